@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Drawing in reference-canvas units. The window backend maps the canvas onto the window
+/// (letterboxed); the headless backend only counts calls.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>A rectangle rotated about its centre.</summary>
+    void FillRect(RectF rect, Color color, float rotation = 0);
+    void FillRoundedRect(RectF rect, float radius, Color color);
+    void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
+    /// <summary>Vertical gradient from top colour to bottom colour.</summary>
+    void FillGradient(RectF rect, Color top, Color bottom);
+    void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>Ring or pie segment; angles in degrees, 0 at 3 o'clock, clockwise on screen.</summary>
+    void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>A polyline with round joints.</summary>
+    void DrawLineStrip(ReadOnlySpan<Vector2> points, float thickness, Color color);
+    /// <summary>A registered image, stretched to the rectangle, rotated about its centre.</summary>
+    void DrawImage(string name, RectF dest, Color tint, float rotation = 0);
+    /// <summary>One line of text with its top-left at the position.</summary>
+    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    /// <summary>Width and height of one line of text.</summary>
+    Vector2 MeasureText(string text, float size);
+    /// <summary>Clips later drawing to the rectangle until the matching pop.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+}
+
+/// <summary>Text metrics without a font: used headless, so layout is the same with or without a window.</summary>
+public static class ApproxTextMetrics
+{
+    public static Vector2 Measure(string text, float size)
+    {
+        float w = 0;
+        foreach (var ch in text) w += CharWidth(ch);
+        return new Vector2(w * size, size);
+    }
+
+    private static float CharWidth(char c) => c switch
+    {
+        ' ' => 0.28f,
+        'i' or 'l' or 'j' or '!' or '.' or ',' or '\'' or ':' or ';' or '|' => 0.26f,
+        'f' or 't' or 'r' or 'I' => 0.36f,
+        'm' or 'w' or 'M' or 'W' => 0.82f,
+        >= 'A' and <= 'Z' => 0.66f,
+        >= '0' and <= '9' => 0.56f,
+        _ => 0.54f,
+    };
+}
+
+/// <summary>A renderer that draws nothing and counts calls (headless host, tests, benchmarks).</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public int Calls;
+    public int ClipDepth;
+    public Func<string, float, Vector2> Measurer { get; set; } = ApproxTextMetrics.Measure;
+    public void FillRect(RectF rect, Color color, float rotation = 0) => Calls++;
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Calls++;
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Calls++;
+    public void FillGradient(RectF rect, Color top, Color bottom) => Calls++;
+    public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Calls++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
+    public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color) => Calls++;
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => Calls++;
+    public void DrawLineStrip(ReadOnlySpan<Vector2> points, float thickness, Color color) => Calls++;
+    public void DrawImage(string name, RectF dest, Color tint, float rotation = 0) => Calls++;
+    public void DrawText(string text, Vector2 topLeft, float size, Color color) => Calls++;
+    public Vector2 MeasureText(string text, float size) => Measurer(text, size);
+    public void PushClip(RectF rect) { ClipDepth++; Calls++; }
+    public void PopClip() { ClipDepth--; }
+}

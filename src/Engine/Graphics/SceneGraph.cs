@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+/// <summary>
+/// Walks the active tree in draw order (sorting layer, then the tree with siblings by depth) to
+/// draw and to hit-test. Buffers are reused so a steady frame allocates nothing.
+/// </summary>
+public sealed class SceneGraph
+{
+    private struct Item
+    {
+        public Component Component;
+        public float Alpha;
+        public int Clip;
+    }
+
+    private readonly World _world;
+    private readonly Dictionary<string, int> _layers = new() { ["Default"] = 0 };
+    private Item[] _items = new Item[256];
+    private long[] _keys = new long[256];
+    private int _count;
+    private Item[] _hits = new Item[64];
+    private long[] _hitKeys = new long[64];
+    private int _hitCount;
+    private readonly List<RectF> _clips = new();
+    private bool _collectDraw;
+    private int _seq;
+
+    internal SceneGraph(World world) { _world = world; }
+
+    /// <summary>Defines a named sorting layer; higher orders draw above lower ones.</summary>
+    public void DefineLayer(string name, int order) => _layers[name] = order;
+    public int LayerOrder(string? name) => name != null && _layers.TryGetValue(name, out var o) ? o : 0;
+
+    /// <summary>Number of drawables submitted by the last draw.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(IRenderer renderer)
+    {
+        Collect(true);
+        int clip = -1;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var it = ref _items[i];
+            if (it.Clip != clip)
+            {
+                if (clip >= 0) renderer.PopClip();
+                clip = it.Clip;
+                if (clip >= 0) renderer.PushClip(_clips[clip]);
+            }
+            try { ((Drawable)it.Component).Draw(renderer, it.Alpha); }
+            catch (Exception e) { Log.Error($"draw of {it.Component.GameObject.Name} failed: {e.Message}"); }
+        }
+        if (clip >= 0) renderer.PopClip();
+        LastDrawCount = _count;
+        for (int i = 0; i < _count; i++) _items[i].Component = null!;
+        _count = 0;
+    }
+
+    /// <summary>The topmost tap area under the point (by draw order), or null.</summary>
+    public TapArea? HitTest(Vector2 point)
+    {
+        Collect(false);
+        TapArea? found = null;
+        for (int i = _hitCount - 1; i >= 0; i--)
+        {
+            ref var it = ref _hits[i];
+            var area = (TapArea)it.Component;
+            if (!area.BlocksTaps) continue;
+            if (it.Clip >= 0 && !_clips[it.Clip].Contains(point)) continue;
+            if (area.HitTest(point)) { found = area; break; }
+        }
+        for (int i = 0; i < _hitCount; i++) _hits[i].Component = null!;
+        _hitCount = 0;
+        return found;
+    }
+
+    /// <summary>Every active tap area in draw order (bottom first); for the harness.</summary>
+    public List<TapArea> TapAreasInOrder()
+    {
+        Collect(false);
+        var list = new List<TapArea>(_hitCount);
+        for (int i = 0; i < _hitCount; i++) list.Add((TapArea)_hits[i].Component);
+        _hitCount = 0;
+        return list;
+    }
+
+    private void Collect(bool draw)
+    {
+        _collectDraw = draw;
+        _clips.Clear();
+        _seq = 0;
+        if (draw) _count = 0; else _hitCount = 0;
+        var roots = _world.RootsInOrder;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            Visit(r, 1f, LayerOrder(r.SortingLayer), -1);
+        }
+        if (draw) SortItems(_items, _keys, _count); else SortItems(_hits, _hitKeys, _hitCount);
+    }
+
+    private void Visit(GameObject go, float alpha, int layer, int clip)
+    {
+        if (!go.ActiveSelf || go._destroyed) return;
+        alpha *= go.Alpha;
+        if (go.SortingLayer != null) layer = LayerOrder(go.SortingLayer);
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IClipper clipper && comps[i].Enabled && !comps[i].IsDestroyed)
+            {
+                var rect = clipper.ClipRect;
+                if (clip >= 0) rect = rect.Intersect(_clips[clip]);
+                _clips.Add(rect);
+                clip = _clips.Count - 1;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (_collectDraw)
+            {
+                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip);
+            }
+            else if (c is TapArea)
+            {
+                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip);
+            }
+        }
+        var children = go._children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip);
+    }
+
+    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip };
+        keys[count] = ((long)(layer + 1_000_000) << 32) | (uint)_seq++;
+        count++;
+    }
+
+    private static void SortItems(Item[] items, long[] keys, int count)
+    {
+        // Keys are unique (sequence number), so an unstable sort keeps tree order within a layer.
+        bool sorted = true;
+        for (int i = 1; i < count; i++) if (keys[i] < keys[i - 1]) { sorted = false; break; }
+        if (!sorted) Array.Sort(keys, items, 0, count);
+    }
+}

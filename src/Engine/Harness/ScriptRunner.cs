@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+/// <summary>One scripted step. Step is called before each frame until it reports done.</summary>
+public abstract class ScriptAction
+{
+    public int Line { get; internal set; }
+    public string Text { get; internal set; } = "";
+    /// <summary>Called before a frame; returns true when the action is complete (and the next may start in the same frame).</summary>
+    public abstract bool Step(Host host, ScriptContext ctx);
+    /// <summary>Called after the frame was drawn (screenshots).</summary>
+    public virtual void AfterFrame(Host host, ScriptContext ctx) { }
+}
+
+/// <summary>State shared by the actions of a run; an action that fails sets Error.</summary>
+public sealed class ScriptContext
+{
+    public string? Error { get; set; }
+    public int FrameInAction { get; set; }
+}
+
+/// <summary>
+/// Input replay: one command a line (blank lines and # comments skipped). An unknown or
+/// malformed line stops the run before it starts, naming its line; a failing step stops it with
+/// a non-zero exit code. The game adds its own commands with <see cref="Register"/>.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public delegate ScriptAction Parser(string[] args);
+
+    private static readonly Dictionary<string, Parser> Builtins = new(StringComparer.Ordinal)
+    {
+        ["wait"] = a => new WaitAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
+        ["frames"] = a => new FramesAction(Int(a, 0, "N"), Arity(a, 1)),
+        ["tap"] = a => new TapAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Arity(a, 2)),
+        ["tap-name"] = a => new TapNameAction(a.Length == 1 ? a[0] : throw new FormatException("tap-name needs one NAME")),
+        ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
+        ["back"] = a => new BackAction(Arity(a, 0)),
+        ["advance-clock"] = a => new AdvanceClockAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
+        ["screenshot"] = a => new ScreenshotAction(a.Length == 1 ? a[0] : throw new FormatException("screenshot needs one FILE")),
+        ["dump-prefs"] = a => new DumpPrefsAction(a.Length == 1 ? a[0] : throw new FormatException("dump-prefs needs one FILE")),
+        ["quit"] = a => new QuitAction(Arity(a, 0)),
+    };
+
+    private readonly Dictionary<string, Parser> _commands;
+    private readonly List<ScriptAction> _actions = new();
+    private readonly ScriptContext _ctx = new();
+    private int _index;
+
+    public ScriptRunner() { _commands = new Dictionary<string, Parser>(Builtins, StringComparer.Ordinal); }
+
+    /// <summary>Adds a command (for example "swipe-word").</summary>
+    public void Register(string name, Parser parser) => _commands[name] = parser;
+    public IReadOnlyCollection<string> CommandNames => _commands.Keys;
+
+    public bool Done => _index >= _actions.Count;
+    public int ExitCode { get; private set; }
+    public string? Error => _ctx.Error;
+
+    /// <summary>Parses a whole script; throws <see cref="ScriptParseException"/> naming the first bad line.</summary>
+    public void Load(string text)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var parsed = new List<ScriptAction>();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (!_commands.TryGetValue(parts[0], out var parser))
+                throw new ScriptParseException(i + 1, $"unknown command '{parts[0]}'");
+            ScriptAction action;
+            try { action = parser(parts[1..]); }
+            catch (FormatException e) { throw new ScriptParseException(i + 1, e.Message); }
+            action.Line = i + 1;
+            action.Text = line;
+            parsed.Add(action);
+        }
+        _actions.AddRange(parsed);
+    }
+
+    public void Enqueue(ScriptAction action) => _actions.Add(action);
+
+    /// <summary>Runs due actions before a frame. False when the run must stop with <see cref="ExitCode"/>.</summary>
+    internal bool BeforeFrame(Host host)
+    {
+        while (_index < _actions.Count)
+        {
+            var a = _actions[_index];
+            bool done;
+            try { done = a.Step(host, _ctx); }
+            catch (Exception e) { _ctx.Error = e.Message; done = true; }
+            if (_ctx.Error != null)
+            {
+                ExitCode = 3;
+                Log.Error($"script line {a.Line} ({a.Text}) failed: {_ctx.Error}");
+                return false;
+            }
+            if (host.Finished) return true;
+            if (!done) { _ctx.FrameInAction++; return true; }
+            _index++;
+            _ctx.FrameInAction = 0;
+        }
+        return true;
+    }
+
+    internal void AfterFrame(Host host)
+    {
+        if (_index < _actions.Count) _actions[_index].AfterFrame(host, _ctx);
+    }
+
+    // ---------------- argument helpers ----------------
+    public static int Arity(string[] a, int n) => a.Length == n ? n : throw new FormatException($"expected {n} argument(s), got {a.Length}");
+
+    public static float Float(string[] a, int i, string what)
+    {
+        if (i >= a.Length) throw new FormatException($"missing {what}");
+        if (!float.TryParse(a[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new FormatException($"{what} is not a number: '{a[i]}'");
+        return v;
+    }
+
+    public static int Int(string[] a, int i, string what)
+    {
+        if (i >= a.Length) throw new FormatException($"missing {what}");
+        if (!int.TryParse(a[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < 0)
+            throw new FormatException($"{what} is not a whole number: '{a[i]}'");
+        return v;
+    }
+
+    // ---------------- built-in actions ----------------
+    private sealed class WaitAction : ScriptAction
+    {
+        private readonly float _s; private double _until = -1;
+        public WaitAction(float s, int _) { _s = s; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var now = h.World.Clock.RealtimeAsDouble;
+            if (_until < 0) _until = now + _s;
+            return now >= _until - 1e-9;
+        }
+    }
+
+    private sealed class FramesAction : ScriptAction
+    {
+        private readonly int _n;
+        public FramesAction(int n, int _) { _n = n; }
+        public override bool Step(Host h, ScriptContext c) => c.FrameInAction >= _n;
+    }
+
+    /// <summary>Press on one frame, release on the next.</summary>
+    public sealed class TapAction : ScriptAction
+    {
+        private readonly Vector2 _p;
+        public TapAction(Vector2 p, int _ = 0) { _p = p; }
+        public override bool Step(Host h, ScriptContext c) => PressRelease(h, c, _p);
+    }
+
+    internal static bool PressRelease(Host h, ScriptContext c, Vector2 p)
+    {
+        if (c.FrameInAction == 0) { h.World.Input.PointerDownAt(p); return false; }
+        if (c.FrameInAction == 1) { h.World.Input.PointerUpAt(p); return false; }
+        return true;
+    }
+
+    private sealed class TapNameAction : ScriptAction
+    {
+        private readonly string _name; private Vector2 _p;
+        public TapNameAction(string n) { _name = n; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 0)
+            {
+                var go = h.World.Find(_name);
+                if (go == null) { c.Error = $"no active object named '{_name}'"; return true; }
+                var area = go.GetComponent<TapArea>();
+                _p = area != null ? area.Bounds.Center : go.Position;
+            }
+            return PressRelease(h, c, _p);
+        }
+    }
+
+    public sealed class DragAction : ScriptAction
+    {
+        private readonly Vector2 _a, _b; private readonly float _s; private double _start;
+        public DragAction(Vector2 a, Vector2 b, float s, int _ = 0) { _a = a; _b = b; _s = s; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            var now = h.World.Clock.RealtimeAsDouble;
+            if (c.FrameInAction == 0) { _start = now; input.PointerDownAt(_a); return false; }
+            float t = _s <= 0 ? 1 : (float)Math.Clamp((now - _start) / _s, 0, 1);
+            if (!input.PointerDown) return true;
+            if (t < 1) { input.PointerMoveTo(Vector2.Lerp(_a, _b, t)); return false; }
+            input.PointerMoveTo(_b);
+            input.PointerUpAt(_b);
+            return false;
+        }
+    }
+
+    private sealed class BackAction : ScriptAction
+    {
+        public BackAction(int _) { }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 0) { h.World.Input.KeyDown(Key.Escape); return false; }
+            h.World.Input.KeyUp(Key.Escape);
+            return true;
+        }
+    }
+
+    private sealed class AdvanceClockAction : ScriptAction
+    {
+        private readonly float _s;
+        public AdvanceClockAction(float s, int _) { _s = s; }
+        public override bool Step(Host h, ScriptContext c) { h.World.Clock.AdvanceDevice(_s); return true; }
+    }
+
+    private sealed class ScreenshotAction : ScriptAction
+    {
+        private readonly string _file;
+        public ScreenshotAction(string f) { _file = f; }
+        // Wait one frame so the picture shows everything done before this line.
+        public override bool Step(Host h, ScriptContext c) => c.FrameInAction >= 1;
+        public override void AfterFrame(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 1) h.Platform.SaveScreenshot(_file);
+        }
+    }
+
+    private sealed class DumpPrefsAction : ScriptAction
+    {
+        private readonly string _file;
+        public DumpPrefsAction(string f) { _file = f; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            SafeFile.WriteAllText(_file, h.World.Settings.ToFlatJson());
+            return true;
+        }
+    }
+
+    private sealed class QuitAction : ScriptAction
+    {
+        public QuitAction(int _) { }
+        public override bool Step(Host h, ScriptContext c) { h.World.RequestQuit(); return true; }
+    }
+}
+
+public sealed class ScriptParseException : Exception
+{
+    public ScriptParseException(int line, string message) : base($"script line {line}: {message}") { LineNumber = line; }
+    public int LineNumber { get; }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+
+namespace Wordlands.Engine;
+
+/// <summary>
+/// Runs a world on a platform: builds the services from the options, steps frames, replays a
+/// script, saves the screenshot and flushes the store on quit. The desktop and headless hosts
+/// differ only in the platform they are given.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private readonly Stopwatch _work = new();
+    private bool _shutDown;
+    private StreamWriter? _logFile;
+    private Action<LogLevel, string>? _logSink;
+
+    public Host(HostOptions options, IPlatform platform, Action<World> configure, ScriptRunner? script = null)
+    {
+        Options = options;
+        Platform = platform;
+        var dataDir = options.ResolvedDataDir;
+        Directory.CreateDirectory(dataDir);
+        if (options.LogFile != null) OpenLog(options.LogFile);
+        var start = options.Now ?? DateTime.Now;
+        long boot = platform.IsHeadless && options.Now != null
+            ? TimeSpan.FromHours(1).Ticks
+            : Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
+        var clock = new GameClock(start, boot, hasBootClock: true);
+        var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json"));
+        var device = new DesktopDevice(dataDir, platform.ScreenSize);
+        World = new World(clock, settings, platform.CreateAudio(() => clock.RealtimeAsDouble), device, options.Seed ?? Environment.TickCount)
+        {
+            DataDir = dataDir,
+            Options = options.Extra,
+        };
+        Script = script;
+        configure(World);
+    }
+
+    public HostOptions Options { get; }
+    public IPlatform Platform { get; }
+    public World World { get; }
+    public ScriptRunner? Script { get; set; }
+    public long FramesRun { get; private set; }
+    /// <summary>Seconds of update work in the last frame (not the frame-rate wait).</summary>
+    public double LastUpdateSeconds { get; private set; }
+    /// <summary>Seconds of draw submission in the last frame.</summary>
+    public double LastDrawSeconds { get; private set; }
+    public int ExitCode { get; private set; }
+    public bool Finished { get; private set; }
+
+    /// <summary>Runs until quit, the frame limit, the script's end with quit, or a closed window.</summary>
+    public int Run()
+    {
+        while (!Finished) Step();
+        return ExitCode;
+    }
+
+    /// <summary>One frame: input, script, update, draw.</summary>
+    public void Step()
+    {
+        if (Finished) return;
+        World.Input.BeginFrame();
+        if (!Platform.Poll(World)) World.RequestQuit();
+        if (Script != null && !Script.BeforeFrame(this)) Fail(Script.ExitCode, null);
+        if (!Finished)
+        {
+            _work.Restart();
+            World.Frame(Platform.FrameDelta);
+            LastUpdateSeconds = _work.Elapsed.TotalSeconds;
+            _work.Restart();
+            Platform.Present(World);
+            LastDrawSeconds = _work.Elapsed.TotalSeconds;
+            FramesRun++;
+            Script?.AfterFrame(this);
+        }
+        if (!Finished && (World.QuitRequested || (Options.Frames > 0 && FramesRun >= Options.Frames)))
+            Finish(World.ExitCode);
+    }
+
+    /// <summary>Stops with an error exit code and a log line.</summary>
+    public void Fail(int code, string? message)
+    {
+        if (message != null) Log.Error(message);
+        Finish(code);
+    }
+
+    private void Finish(int code)
+    {
+        if (Finished) return;
+        Finished = true;
+        ExitCode = code;
+        if (Options.Screenshot != null && !Platform.IsHeadless) Platform.SaveScreenshot(Options.Screenshot);
+        Shutdown();
+    }
+
+    private void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        World.Shutdown();
+    }
+
+    private void OpenLog(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _logFile = new StreamWriter(path, false) { AutoFlush = true };
+            var w = _logFile;
+            _logSink = (lvl, msg) => { lock (w) w.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {lvl,-7} {msg}"); };
+            Log.AddSink(_logSink);
+        }
+        catch (Exception e) { Log.Warn($"cannot open log file {path}: {e.Message}"); }
+    }
+
+    public void Dispose()
+    {
+        if (!Finished) { Finished = true; Shutdown(); }
+        if (_logSink != null) Log.RemoveSink(_logSink);
+        _logFile?.Dispose();
+        Platform.Dispose();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+/// <summary>
+/// A touchable area of an object: a box (Size) or a circle (Radius &gt; 0), offset by Center,
+/// scaled with the object. The UI camera sends it press, release, click, drag and drag-over.
+/// </summary>
+public class TapArea : Component
+{
+    public Vector2 Size { get; set; } = new(100, 100);
+    /// <summary>When above 0 the area is a circle of this radius.</summary>
+    public float Radius { get; set; }
+    public Vector2 Center { get; set; }
+    /// <summary>Taps on a disabled area are swallowed (they do not reach what lies below).</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>When false the area is skipped by hit-testing, so taps fall through.</summary>
+    public bool BlocksTaps { get; set; } = true;
+
+    /// <summary>Press (true) and release (false).</summary>
+    public event Action<bool>? Pressed;
+    public event Action? Clicked;
+    /// <summary>Pointer moved while this area holds the press; canvas-unit delta.</summary>
+    public event Action<Vector2>? Dragged;
+    /// <summary>A drag entered this area (the press started elsewhere or here).</summary>
+    public event Action? DragOver;
+    public event Action? DragOut;
+
+    public bool IsPressed { get; internal set; }
+
+    public bool HitTest(Vector2 worldPoint)
+    {
+        var s = GameObject.LossyScale;
+        var c = GameObject.Position + Center * s;
+        if (Radius > 0)
+        {
+            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            return Vector2.DistanceSquared(c, worldPoint) <= r * r;
+        }
+        var size = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
+        return RectF.FromCenter(c, size).Contains(worldPoint);
+    }
+
+    /// <summary>World-space bounds (for the harness and layout).</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            var s = GameObject.LossyScale;
+            var c = GameObject.Position + Center * s;
+            var size = Radius > 0 ? new Vector2(Radius * 2 * MathF.Abs(s.X), Radius * 2 * MathF.Abs(s.Y))
+                                  : new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
+            return RectF.FromCenter(c, size);
+        }
+    }
+
+    internal void SendPress(bool down) { IsPressed = down; OnPress(down); Pressed?.Invoke(down); }
+    internal void SendClick() { OnClick(); Clicked?.Invoke(); }
+    internal void SendDrag(Vector2 delta) { OnDrag(delta); Dragged?.Invoke(delta); }
+    internal void SendDragOver() { OnDragOver(); DragOver?.Invoke(); }
+    internal void SendDragOut() { OnDragOut(); DragOut?.Invoke(); }
+
+    protected virtual void OnPress(bool down) { }
+    protected virtual void OnClick() { }
+    protected virtual void OnDrag(Vector2 delta) { }
+    protected virtual void OnDragOver() { }
+    protected virtual void OnDragOut() { }
+    /// <summary>Whether a drag from this area scrolls an enclosing scroll view.</summary>
+    internal bool HasDragHandler => Dragged != null;
+}
+
+/// <summary>Something that scrolls when a press that started inside it is dragged.</summary>
+public interface IDragScrollable
+{
+    /// <summary>Returns true once the drag has moved far enough to count as a scroll (cancels the click).</summary>
+    bool ScrollDrag(Vector2 delta);
+    void ScrollPress(bool down);
+}
