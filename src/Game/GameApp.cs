@@ -3,15 +3,40 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>Registers the game's scenes, templates and script commands on a world.</summary>
-public static class GameApp
+public static partial class GameApp
 {
     public const string StartScene = "StartPrest";
+    public const string MainScene = "MainClass";
+
+    /// <summary>
+    /// Run first whenever the start scene is built, before its own objects: the player state comes
+    /// up here, ahead of everything that reads it.
+    /// </summary>
+    public static event Action<World>? StartSceneOpening;
+
+    /// <summary>Called by the start scene's builder before it builds anything else.</summary>
+    public static void OpenStartScene(World world) => StartSceneOpening?.Invoke(world);
 
     public static void Configure(World world)
     {
-        // Scenes and templates are registered by their owners' Register methods.
+        StartSceneOpening = null;
+        RegisterCore(world);
+        RegisterShell(world);
         world.Scenes.Load(StartScene);
     }
 
-    public static ScriptRunner CreateScriptRunner() => new();
+    /// <summary>Player state, configuration and the services' stand-ins.</summary>
+    static partial void RegisterCore(World world);
+    /// <summary>Scenes, screens and their templates.</summary>
+    static partial void RegisterShell(World world);
+
+    public static ScriptRunner CreateScriptRunner()
+    {
+        var runner = new ScriptRunner();
+        RegisterScriptCommands(runner);
+        return runner;
+    }
+
+    /// <summary>Game-specific script commands (for example swiping a word on the wheel).</summary>
+    static partial void RegisterScriptCommands(ScriptRunner runner);
 }

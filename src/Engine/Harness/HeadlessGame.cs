@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+/// <summary>
+/// Runs a whole game headless in-process for tests: the same host, options and script commands
+/// as the command line, stepped frame by frame with the fixed 1/60 s step.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly ScriptRunner _runner;
+
+    /// <param name="configure">The game's world set-up (scenes, templates).</param>
+    /// <param name="dataDir">Player data folder; a fresh temp folder when null (deleted on dispose).</param>
+    public HeadlessGame(Action<World> configure, string? dataDir = null, DateTime? now = null, int seed = 1,
+        Func<ScriptRunner>? makeRunner = null, IEnumerable<string>? extraArgs = null)
+    {
+        OwnsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "wordlands-test-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { "--headless", "--data-dir", DataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (extraArgs != null) args.AddRange(extraArgs);
+        var options = HostOptions.Parse(args.ToArray(), out var error) ?? throw new ArgumentException(error);
+        options.Now = now ?? new DateTime(2026, 12, 27, 10, 0, 0, DateTimeKind.Local);
+        _runner = makeRunner?.Invoke() ?? new ScriptRunner();
+        Platform = new HeadlessPlatform();
+        Host = new Host(options, Platform, configure, _runner);
+    }
+
+    public Host Host { get; }
+    public HeadlessPlatform Platform { get; }
+    public World World => Host.World;
+    public string DataDir { get; }
+    public bool OwnsDataDir { get; }
+    public GameClock Clock => World.Clock;
+    public SettingsStore Settings => World.Settings;
+    public string? ActiveScene => World.Scenes.ActiveScene;
+
+    /// <summary>Runs script lines (the same commands as --script) until they are done.</summary>
+    public HeadlessGame Run(string script, int maxFrames = 100_000)
+    {
+        _runner.Load(script);
+        int n = 0;
+        while (!_runner.Done && !Host.Finished)
+        {
+            Host.Step();
+            if (++n > maxFrames) throw new TimeoutException($"script did not finish within {maxFrames} frames");
+        }
+        if (_runner.Error != null) throw new InvalidOperationException(_runner.Error);
+        return this;
+    }
+
+    public HeadlessGame Frames(int n)
+    {
+        for (int i = 0; i < n && !Host.Finished; i++) Host.Step();
+        return this;
+    }
+
+    /// <summary>Runs frames for the given seconds of game time.</summary>
+    public HeadlessGame Wait(float seconds) => Run($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+    /// <summary>Steps until the condition holds (or fails after maxFrames).</summary>
+    public HeadlessGame Until(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return this;
+            if (Host.Finished) break;
+            Host.Step();
+        }
+        if (!condition()) throw new TimeoutException("condition not met");
+        return this;
+    }
+
+    public HeadlessGame Tap(float x, float y) => Run(FormattableString.Invariant($"tap {x} {y}"));
+    public HeadlessGame TapName(string name) => Run($"tap-name {name}");
+    public HeadlessGame Back() => Run("back");
+    public HeadlessGame Drag(Vector2 a, Vector2 b, float seconds) =>
+        Run(FormattableString.Invariant($"drag {a.X} {a.Y} {b.X} {b.Y} {seconds}"));
+
+    /// <summary>Stops like a clean quit: the store is flushed.</summary>
+    public void Quit()
+    {
+        World.RequestQuit();
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (OwnsDataDir)
+        {
+            try { Directory.Delete(DataDir, true); } catch { /* temp folder; best effort */ }
+        }
+    }
+}
