@@ -104,12 +104,7 @@ public sealed class RaylibPlatform : IPlatform
 
         PollPointer(world.Input, layout);
 
-        for (int i = 0; i < KeyMap.Length; i++)
-        {
-            var k = KeyMap[i];
-            if (Raylib.IsKeyPressed(k.Raylib)) world.Input.KeyDown(k.Game);
-            if (Raylib.IsKeyReleased(k.Raylib)) world.Input.KeyUp(k.Game);
-        }
+        PollKeys(world.Input);
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) world.Input.AddPinch(wheel);
@@ -121,6 +116,26 @@ public sealed class RaylibPlatform : IPlatform
             else if (cp <= 0x10FFFF) world.Input.AddText(char.ConvertFromUtf32(cp));
         }
         return true;
+    }
+
+    private static void PollKeys(InputState input)
+    {
+        // The press queue also holds a tap that went down and up between two frames.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            for (int i = 0; i < KeyMap.Length; i++)
+                if ((int)KeyMap[i].Raylib == k) input.KeyDown(KeyMap[i].Game);
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var game = KeyMap[i].Game;
+            if (input.KeyHeld(game) && !AnyDown(game)) input.KeyUp(game);
+        }
+    }
+
+    private static bool AnyDown(Key game)
+    {
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Game == game && Raylib.IsKeyDown(KeyMap[i].Raylib)) return true;
+        return false;
     }
 
     /// <summary>

@@ -92,6 +92,39 @@ internal sealed class RendererTestCard
         r.DrawText(sym, new Vector2(500, 1130), 56, Red);
         r.DrawText("LEVEL 12", new Vector2(500, 1220), 120, Ink.WithAlpha(0.5f));
         r.DrawText("WHEEL", new Vector2(500, 1360), 140, Color.White);
+
+        DrawInput(r, world);
+    }
+
+    // Input as the backend delivered it: a cross at the pointer, the event and key tallies.
+    private int _downs, _ups, _backs, _enters, _focusChanges;
+    private float _pinch;
+    private bool _lastFocus = true;
+    private readonly System.Text.StringBuilder _typed = new();
+    private string _status = "";
+
+    private void DrawInput(IRenderer r, World world)
+    {
+        var input = world.Input;
+        bool changed = false;
+        foreach (var e in input.PointerEvents)
+        {
+            if (e.Kind == PointerEventKind.Down) { _downs++; changed = true; }
+            if (e.Kind == PointerEventKind.Up) { _ups++; changed = true; }
+        }
+        if (input.BackPressed) { _backs++; changed = true; }
+        if (input.KeyPressed(Key.Enter)) { _enters++; changed = true; }
+        if (input.Pinch != 0) { _pinch += input.Pinch; changed = true; }
+        if (input.HasTypedText) { _typed.Append(input.TypedText); changed = true; }
+        if (world.Focused != _lastFocus) { _lastFocus = world.Focused; _focusChanges++; changed = true; }
+        if (changed || _status.Length == 0)
+            _status = $"down {_downs} up {_ups} back {_backs} enter {_enters} pinch {_pinch:0} focus {(world.Focused ? "on" : "off")}/{_focusChanges} typed '{_typed}'";
+        var p = input.PointerPosition;
+        var c = input.PointerDown ? Red : Ink;
+        r.DrawLine(new Vector2(p.X - 40, p.Y), new Vector2(p.X + 40, p.Y), 6, c);
+        r.DrawLine(new Vector2(p.X, p.Y - 40), new Vector2(p.X, p.Y + 40), 6, c);
+        r.FillRect(new RectF(0, 1860, 1080, 60), Ink.WithAlpha(0.8f));
+        r.DrawText(_status, new Vector2(20, 1872), 36, Color.White);
     }
 
     private static readonly float[] TextSizes = { 16, 24, 36, 48, 64, 96, 140, 200 };
