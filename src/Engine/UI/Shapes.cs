@@ -29,8 +29,9 @@ public static class Shapes
     }
 
     /// <summary>
-    /// A vertical gradient with round corners. The corner rows take the end colours and the middle
-    /// carries the gradient, with no overlap, so translucent colours blend evenly.
+    /// A vertical gradient with round corners: the straight middle is one gradient, the corner rows
+    /// are thin slices that follow the arcs, each in its own colour, with no overlap (translucent
+    /// colours blend evenly, and pill shapes get a smooth gradient too).
     /// </summary>
     public static void FillRoundedGradient(IRenderer r, RectF rect, float radius, Color top, Color bottom)
     {
@@ -38,19 +39,35 @@ public static class Shapes
         radius = ClampRadius(rect, radius);
         if (radius < 0.5f) { r.FillGradient(rect, top, bottom); return; }
         float h = rect.Height;
-        var cTop = Color.Lerp(top, bottom, radius / h * 0.5f);
-        var cBottom = Color.Lerp(top, bottom, 1 - radius / h * 0.5f);
-        var midTop = Color.Lerp(top, bottom, radius / h);
-        var midBottom = Color.Lerp(top, bottom, 1 - radius / h);
-        float x = rect.X, y = rect.Y, w = rect.Width;
-        // Top row: two corner pies and the strip between them.
-        r.FillRing(new Vector2(x + radius, y + radius), 0, radius, 180, 270, cTop);
-        r.FillRing(new Vector2(x + w - radius, y + radius), 0, radius, 270, 360, cTop);
-        if (w > 2 * radius) r.FillRect(new RectF(x + radius, y, w - 2 * radius, radius), cTop);
-        if (h > 2 * radius) r.FillGradient(new RectF(x, y + radius, w, h - 2 * radius), midTop, midBottom);
-        r.FillRing(new Vector2(x + radius, y + h - radius), 0, radius, 90, 180, cBottom);
-        r.FillRing(new Vector2(x + w - radius, y + h - radius), 0, radius, 0, 90, cBottom);
-        if (w > 2 * radius) r.FillRect(new RectF(x + radius, y + h - radius, w - 2 * radius, radius), cBottom);
+        int slices = Math.Clamp((int)(radius / 5), 3, 12);
+        CornerSlices(r, rect, radius, top, bottom, slices, upper: true);
+        if (h > 2 * radius)
+            r.FillGradient(new RectF(rect.X, rect.Y + radius, rect.Width, h - 2 * radius),
+                Color.Lerp(top, bottom, radius / h), Color.Lerp(top, bottom, 1 - radius / h));
+        CornerSlices(r, rect, radius, top, bottom, slices, upper: false);
+    }
+
+    private static void CornerSlices(IRenderer r, RectF rect, float radius, Color top, Color bottom, int slices, bool upper)
+    {
+        Span<Vector2> quad = stackalloc Vector2[4];
+        float x = rect.X, w = rect.Width, h = rect.Height;
+        for (int i = 0; i < slices; i++)
+        {
+            // Slice edges at equal angles along the arc: thin where the arc is flat, so it stays round.
+            float a0 = MathF.PI / 2 * i / slices, a1 = MathF.PI / 2 * (i + 1) / slices;
+            float d0 = radius * (1 - MathF.Sin(a0)), d1 = radius * (1 - MathF.Sin(a1));   // distance from the outer edge
+            float in0 = radius * (1 - MathF.Cos(a0)), in1 = radius * (1 - MathF.Cos(a1)); // inset at that row
+            float y0 = upper ? rect.Y + d0 : rect.Bottom - d0;
+            float y1 = upper ? rect.Y + d1 : rect.Bottom - d1;
+            float ya = MathF.Min(y0, y1), yb = MathF.Max(y0, y1);
+            float ia = y0 < y1 ? in0 : in1, ib = y0 < y1 ? in1 : in0;
+            var col = Color.Lerp(top, bottom, ((ya + yb) * 0.5f - rect.Y) / h);
+            quad[0] = new Vector2(x + ia, ya);
+            quad[1] = new Vector2(x + w - ia, ya);
+            quad[2] = new Vector2(x + w - ib, yb);
+            quad[3] = new Vector2(x + ib, yb);
+            r.FillPolygon(quad, col);
+        }
     }
 
     private static int SegmentsFor(float radius) => Math.Clamp((int)(radius * 0.5f), 16, 64);

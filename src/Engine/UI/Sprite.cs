@@ -107,7 +107,11 @@ public class Sprite : Widget
             var oc = OutlineColor.MulAlpha(alpha);
             float ow = OutlineWidth * s;
             if (ellipse) Shapes.StrokeEllipse(r, rect, ow, oc);
-            else r.StrokeRoundedRect(rect, Shapes.ClampRadius(rect, radius), ow, oc);
+            else
+            {
+                // The renderer centres strokes on the edge; move it in so the outline stays inside.
+                r.StrokeRoundedRect(rect.Inflate(-ow / 2), MathF.Max(0, Shapes.ClampRadius(rect, radius) - ow / 2), ow, oc);
+            }
         }
     }
 

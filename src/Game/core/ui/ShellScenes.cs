@@ -139,9 +139,9 @@ public static partial class GameApp
         // HUD along the top.
         var hud = Theme.Node(world, root, "Hud", new Vector2(540, 96));
         hud.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
-        HudCounter.Create(world, hud, IconKind.Coin, 330, 5000, name: "Coins").GameObject.LocalPosition = new Vector2(-350, 0);
-        HudCounter.Create(world, hud, IconKind.Gem, 280, 40, name: "Gems").GameObject.LocalPosition = new Vector2(-20, 0);
-        HudCounter.Create(world, hud, IconKind.Energy, 280, 20, name: "Energy").GameObject.LocalPosition = new Vector2(320, 0);
+        HudCounter.Create(world, hud, IconKind.Coin, 330, 5000, name: "Coins").GameObject.LocalPosition = new Vector2(-305, 0);
+        HudCounter.Create(world, hud, IconKind.Gem, 280, 40, name: "Gems").GameObject.LocalPosition = new Vector2(30, 0);
+        HudCounter.Create(world, hud, IconKind.Energy, 280, 20, name: "Energy").GameObject.LocalPosition = new Vector2(340, 0);
 
         // The card.
         var card = Theme.Panel(world, root, new Vector2(900, 900), "Card");
@@ -157,12 +157,12 @@ public static partial class GameApp
 
         var heading = Theme.Text(world, card, "Your lands are being built", Theme.HeadingSize * 0.9f, Theme.Ink, 760, "Heading");
         heading.GameObject.LocalPosition = new Vector2(0, 60);
-        var body = Theme.Text(world, card, "New lands, shiny treasures and hundreds of word puzzles are on their way. Check back soon!", Theme.BodySize, Theme.InkSoft, 720, "Body");
+        var body = Theme.Text(world, card, "New lands, shiny treasures and hundreds of puzzles are on their way. Check back soon!", Theme.BodySize, Theme.InkSoft, 760, "Body");
         body.GameObject.LocalPosition = new Vector2(0, 215);
 
         var bar = Theme.ProgressBar(world, card, new Vector2(640, 64), 0.7f, Theme.Green, "Progress");
-        bar.GameObject.Parent!.LocalPosition = new Vector2(0, 345);
-        var pct = Theme.LightText(world, bar.GameObject.Parent, "70%", 38, 0, "Percent");
+        bar.GameObject.LocalPosition = new Vector2(0, 345);
+        var pct = Theme.LightText(world, bar.GameObject, "70%", 38, 0, "Percent");
         pct.GameObject.LocalPosition = new Vector2(0, 2);
 
         var back = Theme.Button(world, root, "Back", new Vector2(440, 150), Theme.Orange, "Back");

@@ -48,7 +48,7 @@ public static class Theme
     public const float SubheadingSize = 60;
     public const float BodySize = 44;
     public const float SmallSize = 34;
-    public const float ButtonTextSize = 66;
+    public const float ButtonTextSize = 88;
     public const float HudTextSize = 46;
 
     public const float PanelRadius = 52;
@@ -109,18 +109,18 @@ public static class Theme
         float lipDepth = MathF.Round(size.Y * 0.09f);
         var faceGo = Node(world, go, "Face", new Vector2(0, -lipDepth / 2));
         var face = faceGo.AddComponent(new Sprite { Size = new Vector2(size.X, size.Y - lipDepth), CornerRadius = MathF.Min(ButtonRadius, (size.Y - lipDepth) / 2) });
-        var glossGo = Node(world, faceGo, "Gloss", new Vector2(0, -(size.Y - lipDepth) * 0.22f));
+        var glossGo = Node(world, faceGo, "Gloss", new Vector2(0, -(size.Y - lipDepth) * 0.26f));
         var gloss = glossGo.AddComponent(new Sprite
         {
-            Size = new Vector2(size.X - 28, (size.Y - lipDepth) * 0.38f),
-            CornerRadius = MathF.Min(ButtonRadius, size.Y * 0.19f),
-            Color = Color.White.WithAlpha(0.22f),
+            Size = new Vector2(size.X - 44, (size.Y - lipDepth) * 0.34f),
+            CornerRadius = MathF.Min(ButtonRadius, size.Y * 0.17f),
+            Color = Color.White.WithAlpha(0.2f),
         });
         var labelGo = Node(world, faceGo, "Label", new Vector2(0, 2));
         var label = labelGo.AddComponent(new Label
         {
             Text = text,
-            FontSize = MathF.Min(ButtonTextSize, size.Y * 0.46f),
+            FontSize = MathF.Min(ButtonTextSize, size.Y * 0.5f),
             Size = new Vector2(size.X - 56, 0),
             ShrinkToFit = true,
             Color = Light,
@@ -158,11 +158,11 @@ public static class Theme
         return l;
     }
 
-    /// <summary>A rounded progress bar; returns the fill sprite (set its FillAmount).</summary>
-    public static Sprite ProgressBar(World world, GameObject? parent, Vector2 size, float fill, Color? color = null, string name = "Bar")
+    /// <summary>A rounded progress bar with a glossy fill, centred on its position.</summary>
+    public static ProgressBar ProgressBar(World world, GameObject? parent, Vector2 size, float value, Color? color = null, string name = "Bar")
     {
         var go = Node(world, parent, name, Vector2.Zero);
-        go.AddComponent(new Sprite
+        var track = go.AddComponent(new Sprite
         {
             Size = size,
             CornerRadius = size.Y / 2,
@@ -170,25 +170,23 @@ public static class Theme
             GradientBottom = Color.Hex("#6B5A8C"),
         });
         var c = color ?? Green;
-        var fillGo = Node(world, go, "Fill", new Vector2(0, 0));
         var inner = new Vector2(size.X - 12, size.Y - 12);
-        var f = fillGo.AddComponent(new Sprite
+        var fill = Node(world, go, "Fill", Vector2.Zero).AddComponent(new Sprite
         {
             Size = inner,
             CornerRadius = inner.Y / 2,
             Color = c.Lighter(0.25f),
             GradientBottom = c.Darker(0.12f),
-            FillAmount = fill,
         });
-        var shine = Node(world, fillGo, "Shine", new Vector2(0, -inner.Y * 0.2f)).AddComponent(new Sprite
+        var shine = Node(world, fill.GameObject, "Shine", new Vector2(0, -inner.Y * 0.2f)).AddComponent(new Sprite
         {
-            Size = new Vector2(inner.X - inner.Y, inner.Y * 0.28f),
-            CornerRadius = inner.Y * 0.14f,
+            Size = new Vector2(inner.X - inner.Y * 0.8f, inner.Y * 0.26f),
+            CornerRadius = inner.Y * 0.13f,
             Color = Color.White.WithAlpha(0.3f),
-            FillAmount = fill,
         });
-        _ = shine;
-        return f;
+        var bar = go.AddComponent(new ProgressBar(track, fill, shine));
+        bar.Value = value;
+        return bar;
     }
 
     /// <summary>A dimmed full-screen backdrop that swallows taps; put it first under a popup's root.</summary>
@@ -219,23 +217,32 @@ public static class Theme
     public static GameObject Sky(World world, GameObject? parent, bool hills = true, int seed = 7)
     {
         var root = Node(world, parent, "Sky", Vector2.Zero);
-        root.AddComponent(new Sprite { FillsCanvas = true, Color = SkyTop, GradientBottom = SkyMiddle });
-        Node(world, root, "Lower", new Vector2(Canvas.Width / 2, Canvas.Height * 0.78f)).AddComponent(new Sprite
+        Node(world, root, "Upper", new Vector2(Canvas.Width / 2, SkySplit / 2)).AddComponent(new Sprite
         {
-            Size = new Vector2(Canvas.Width, Canvas.Height * 0.44f),
+            Size = new Vector2(Canvas.Width, SkySplit + 2),
+            Color = SkyTop,
+            GradientBottom = SkyMiddle,
+        });
+        Node(world, root, "Lower", new Vector2(Canvas.Width / 2, (SkySplit + Canvas.Height) / 2)).AddComponent(new Sprite
+        {
+            Size = new Vector2(Canvas.Width, Canvas.Height - SkySplit),
             Color = SkyMiddle,
             GradientBottom = SkyBottom,
         });
         var rng = new Random(seed);
-        // Large soft glows.
+        // Large soft glows: a few stacked discs, faint at the rim.
         (float x, float y, float r, float a)[] glows =
         {
-            (120, 300, 260, 0.06f), (980, 620, 320, 0.05f), (300, 1150, 380, 0.045f), (900, 1500, 260, 0.05f),
+            (110, 330, 250, 0.05f), (990, 640, 300, 0.045f), (260, 1180, 340, 0.04f), (930, 1430, 240, 0.045f),
         };
         foreach (var (x, y, r, a) in glows)
         {
-            var g = Node(world, root, "Glow", new Vector2(x, y)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(r * 2, r * 2), Color = Color.White.WithAlpha(a) });
-            Node(world, g.GameObject, "Core", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(r * 1.2f, r * 1.2f), Color = Color.White.WithAlpha(a * 0.8f) });
+            var g = Node(world, root, "Glow", new Vector2(x, y));
+            for (int k = 0; k < 8; k++)
+            {
+                float d = r * 2 * (1 - k * 0.11f);
+                Node(world, g, "Ring", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(d, d), Color = Color.White.WithAlpha(a * 0.22f) });
+            }
         }
         // Sparkles.
         for (int i = 0; i < 26; i++)
@@ -260,12 +267,21 @@ public static class Theme
     private static void Cloud(World world, GameObject parent, Vector2 at, float width, float speed)
     {
         var go = Node(world, parent, "Cloud", at);
-        var c = Color.White.WithAlpha(0.16f);
-        (float x, float y, float w, float h)[] puffs = { (0, 0, 1f, 0.36f), (-0.22f, -0.12f, 0.42f, 0.4f), (0.12f, -0.18f, 0.5f, 0.5f) };
+        // Opaque puffs a shade lighter than the sky behind them: overlaps stay invisible.
+        var c = Color.Lerp(SkyAt(at.Y), Color.White, 0.14f);
+        (float x, float y, float w, float h)[] puffs = { (0, 0.02f, 1f, 0.3f), (-0.2f, -0.1f, 0.42f, 0.36f), (0.12f, -0.15f, 0.5f, 0.48f) };
         foreach (var (x, y, w, h) in puffs)
             Node(world, go, "Puff", new Vector2(x * width, y * width)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w * width, h * width), Color = c });
         go.AddComponent(new Drift { Speed = speed, Margin = width });
     }
+
+    /// <summary>Where the two bands of the sky gradient meet.</summary>
+    public const float SkySplit = 1080;
+
+    /// <summary>The sky's colour at a height of the canvas.</summary>
+    public static Color SkyAt(float y) => y < SkySplit
+        ? Color.Lerp(SkyTop, SkyMiddle, Math.Clamp(y / SkySplit, 0, 1))
+        : Color.Lerp(SkyMiddle, SkyBottom, Math.Clamp((y - SkySplit) / (Canvas.Height - SkySplit), 0, 1));
 
     private static void Hills(World world, GameObject parent)
     {
@@ -286,6 +302,32 @@ public static class Theme
             Node(world, t, "Trunk", new Vector2(0, 34 * s)).AddComponent(new Sprite { Size = new Vector2(14 * s, 40 * s), CornerRadius = 5, Color = Color.Hex("#7A4B2A") });
             Node(world, t, "Crown", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(70 * s, 76 * s), Color = Color.Hex("#5ED27A"), GradientBottom = Color.Hex("#2E9A55") });
             Node(world, t, "Shine", new Vector2(-12 * s, -16 * s)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(22 * s, 16 * s), Color = Color.White.WithAlpha(0.3f) });
+        }
+    }
+}
+
+/// <summary>A themed bar (see <see cref="Theme.ProgressBar"/>): the fill and its shine follow <see cref="Value"/>.</summary>
+public sealed class ProgressBar : Component
+{
+    private float _value;
+
+    public ProgressBar(Sprite track, Sprite fill, Sprite shine) { Track = track; Fill = fill; Shine = shine; }
+
+    public Sprite Track { get; }
+    public Sprite Fill { get; }
+    public Sprite Shine { get; }
+
+    /// <summary>0..1 (clamped).</summary>
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            _value = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            Fill.FillAmount = _value;
+            // The shine is shorter than the fill: end it at the same place, inset by the round end.
+            float fillW = Fill.Size.X * _value, inset = (Fill.Size.X - Shine.Size.X) / 2;
+            Shine.FillAmount = Shine.Size.X <= 0 ? 0 : Math.Clamp((fillW - inset - Fill.Size.Y * 0.3f) / Shine.Size.X, 0, 1);
         }
     }
 }
