@@ -72,6 +72,7 @@ public class SpriteTests
         });
         var calls = rig.Renderer.Calls;
         Assert.Equal("stroke", calls[^1].Kind);
+        Assert.Equal(sprite.Bounds.Inflate(-1.5f), calls[^1].Rect);
         Assert.Contains(calls, c => c.Kind == "gradient");
         var box = sprite.Bounds;
         // The body (everything after the shadow) stays inside the box.
