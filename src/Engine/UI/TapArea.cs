@@ -28,7 +28,7 @@ public class TapArea : Component
 
     public bool IsPressed { get; internal set; }
 
-    public bool HitTest(Vector2 worldPoint)
+    public virtual bool HitTest(Vector2 worldPoint)
     {
         var s = GameObject.LossyScale;
         var c = GameObject.Position + Center * s;
@@ -42,7 +42,7 @@ public class TapArea : Component
     }
 
     /// <summary>World-space bounds (for the harness and layout).</summary>
-    public RectF Bounds
+    public virtual RectF Bounds
     {
         get
         {

@@ -63,7 +63,12 @@ public sealed class UICamera
         if (_pressed == null && _scroll == null) return;
         if (!Usable(_pressed)) _pressed = null;
         if (_pressed != null) _pressed.SendDrag(delta);
-        if (_scroll != null && _scroll.ScrollDrag(delta)) _scrolled = true;
+        if (_scroll != null && _scroll.ScrollDrag(delta) && !_scrolled)
+        {
+            _scrolled = true;
+            // The scroll takes the press over: the item lets go now and will not click.
+            if (Usable(_pressed) && _pressed!.IsPressed) _pressed.SendPress(false);
+        }
         var hit = HitTest(p);
         if (hit != null && !hit.Interactable) hit = null;
         if (hit != _hover)
@@ -82,7 +87,7 @@ public sealed class UICamera
         _scroll?.ScrollPress(false);
         _scroll = null;
         if (!Usable(pressed)) { _hover = null; return; }
-        pressed!.SendPress(false);
+        if (pressed!.IsPressed) pressed.SendPress(false);
         var hit = HitTest(p);
         if (hit == pressed && !_scrolled && pressed.Interactable && Usable(pressed)) pressed.SendClick();
         _hover = null;
