@@ -6,7 +6,8 @@ namespace Wordlands.Engine;
 /// A polyline through a list of points (the swipe trail): drawn as one line strip with round
 /// joints and, optionally, round ends. Points are world (canvas) positions unless
 /// <see cref="WorldSpace"/> is off, when they are in the object's own space. The point buffer
-/// only grows, so setting points every frame allocates nothing once it is big enough.
+/// only grows, so setting points every frame allocates nothing once it is big enough. The caps are
+/// separate discs, so with a translucent colour the ends show a little darker.
 /// </summary>
 public sealed class LineTrail : Drawable, IColored
 {

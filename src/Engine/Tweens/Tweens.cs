@@ -21,7 +21,7 @@ public sealed class TweenPosition : Tweener
     protected override void OnUpdate(float f, bool done) => Value = From + (To - From) * f;
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Moves the object from where it is to the local position over the duration (adds the tween if missing).</summary>
+    /// <summary>Moves the object from where it is to the local position over the duration; the object's tween of this type (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenPosition Begin(GameObject go, float duration, Vector2 to)
     {
         var t = BeginOn<TweenPosition>(go, duration);
@@ -43,7 +43,7 @@ public sealed class TweenScale : Tweener
     protected override void OnUpdate(float f, bool done) => Value = From + (To - From) * f;
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Scales the object from its scale now to the scale over the duration (adds the tween if missing).</summary>
+    /// <summary>Scales the object from its scale now to the scale over the duration; the object's tween of this type (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenScale Begin(GameObject go, float duration, Vector2 to)
     {
         var t = BeginOn<TweenScale>(go, duration);
@@ -65,7 +65,7 @@ public sealed class TweenAlpha : Tweener
     protected override void OnUpdate(float f, bool done) => Value = From + (To - From) * f;
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Fades the object from its opacity now to the value over the duration (adds the tween if missing).</summary>
+    /// <summary>Fades the object from its opacity now to the value over the duration; the object's tween of this type (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenAlpha Begin(GameObject go, float duration, float to)
     {
         var t = BeginOn<TweenAlpha>(go, duration);
@@ -92,7 +92,7 @@ public sealed class TweenColor : Tweener
     protected override void OnUpdate(float f, bool done) => Value = Color.Lerp(From, To, f);
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Tints the object from its colour now to the colour over the duration (adds the tween if missing).</summary>
+    /// <summary>Tints the object from its colour now to the colour over the duration; the object's tween of this type (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenColor Begin(GameObject go, float duration, Color to)
     {
         var t = BeginOn<TweenColor>(go, duration);
@@ -114,7 +114,7 @@ public sealed class TweenRotation : Tweener
     protected override void OnUpdate(float f, bool done) => Value = From + (To - From) * f;
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Turns the object from its rotation now to the angle over the duration (adds the tween if missing).</summary>
+    /// <summary>Turns the object from its rotation now to the angle over the duration; the object's tween of this type (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenRotation Begin(GameObject go, float duration, float to)
     {
         var t = BeginOn<TweenRotation>(go, duration);
@@ -145,7 +145,7 @@ public sealed class TweenValue : Tweener
     }
     public override void SetStartToCurrentValue() => From = Value;
     public override void SetEndToCurrentValue() => To = Value;
-    /// <summary>Runs a value from one number to another over the duration, calling back with each value (adds the tween if missing).</summary>
+    /// <summary>Runs a value from one number to another over the duration, calling back with each value; the object's value tween (added if missing) becomes a plain Once, linear one without delay or curve.</summary>
     public static TweenValue Begin(GameObject go, float duration, float from, float to, Action<float>? onValue)
     {
         var t = BeginOn<TweenValue>(go, duration);
