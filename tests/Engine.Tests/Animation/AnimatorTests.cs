@@ -328,9 +328,7 @@ public class AnimatorTests
         anim.AddState("other", new AnimationClip("other", 1f));
         anim.AddTransition("loop", "other").OnTrigger("never").WhenBool("nope");
         fw.Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fw.Frames(120);
-        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        long used = Allocations.Steady(() => fw.Frames(1), 120);
         Assert.True(rec.Count > 20);
         Assert.Equal(0, used);
     }

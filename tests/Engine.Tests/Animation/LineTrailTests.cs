@@ -105,24 +105,20 @@ public class LineTrailTests
     {
         var (fw, trail) = Make();
         using var _ = fw;
-        Span<Vector2> pts = stackalloc Vector2[8];
+        var pts = new Vector2[8];
         var r = new NullRenderer();
-        for (int f = 0; f < 200; f++)
+        int f = 0;
+        void Step()
         {
-            for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(i * 10 + f, i);
-            trail.SetPoints(pts);
-            fw.Frames(1);
-            fw.World.Draw(r);
-        }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 200; f++)
-        {
+            f++;
             for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(i * 10 + f, i);
             trail.SetPoints(pts);
             trail.AddPoint(new Vector2(f, f));
             fw.Frames(1);
             fw.World.Draw(r);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < 50; i++) Step();
+        Assert.Equal(0, Allocations.Steady(Step, 200));
+        Assert.Equal(9, trail.PointCount);
     }
 }

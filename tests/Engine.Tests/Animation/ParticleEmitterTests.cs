@@ -318,9 +318,7 @@ public class ParticleEmitterTests
             Make(fw, e => { e.Shape = s; e.Rate = 120; e.Lifetime = 0.5f; e.MaxParticles = 50; e.Gravity = new Vector2(0, 300); e.Drag = 1; e.Bursts = new[] { new ParticleBurst(0.5f, 10) }; });
         var r = new NullRenderer();
         for (int i = 0; i < 60; i++) { fw.Frames(1); fw.World.Draw(r); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { fw.Frames(1); fw.World.Draw(r); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { fw.Frames(1); fw.World.Draw(r); }, 120));
         Assert.True(r.Calls > 0);
     }
 

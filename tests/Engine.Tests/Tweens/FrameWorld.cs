@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Wordlands.Engine.Tests;
 
-/// <summary>A world on a fixed clock stepped in 1/60 s frames, with the log captured.</summary>
+/// <summary>A world on a fixed clock stepped in 1/60 s frames, with its warnings and errors captured.</summary>
 internal sealed class FrameWorld : IDisposable
 {
     public const double Dt = 1 / 60.0;
@@ -13,7 +13,9 @@ internal sealed class FrameWorld : IDisposable
     public FrameWorld(int seed = 7)
     {
         World = new World(GameClock.Fixed(new DateTime(2026, 1, 1)), new SettingsStore(), seed: seed);
-        _sink = (level, msg) => { if (level >= LogLevel.Warning) lock (Errors) Errors.Add(msg); };
+        // The log is process-wide and tests run in parallel: keep only this test's thread's lines.
+        int thread = Environment.CurrentManagedThreadId;
+        _sink = (level, msg) => { if (level >= LogLevel.Warning && Environment.CurrentManagedThreadId == thread) Errors.Add(msg); };
         Log.AddSink(_sink);
     }
 
@@ -47,4 +49,23 @@ internal sealed class TestHost : Component
     public Action? OnUpdate;
     protected internal override void Update() => OnUpdate?.Invoke();
     public Routine Run(IEnumerator body) => StartRoutine(body);
+}
+
+internal static class Allocations
+{
+    /// <summary>
+    /// Bytes allocated on this thread by running the step n times, the least of three tries: a real
+    /// per-frame allocation shows in every try, one-off runtime work (tiered JIT, type set-up) does not.
+    /// </summary>
+    public static long Steady(Action step, int n)
+    {
+        long best = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && best > 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++) step();
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return best;
+    }
 }

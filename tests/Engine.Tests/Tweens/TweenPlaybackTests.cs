@@ -454,9 +454,8 @@ public class TweenPlaybackTests
         t.Curve = AnimationCurve.Overshoot;
         t.PlayForward();
         fw.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fw.Frames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => fw.Frames(1), 200));
+        Assert.True(t.IsPlaying);
     }
 
     private sealed class Tinted : Component, IColored
