@@ -127,7 +127,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         var outcome = Outcome;
         Dictionary<string, object>? values = null;
         var now = _world.Clock.Now;
-        bool cached = outcome is null or RemoteConfigOutcome.Success && _fetched != null && _lastFetchTime != null && now - _lastFetchTime.Value < cacheExpiration;
+        bool cached = (outcome is null or RemoteConfigOutcome.Success) && _fetched != null && _lastFetchTime != null && now - _lastFetchTime.Value < cacheExpiration;
         if (cached) values = _fetched;
         else if (outcome is null or RemoteConfigOutcome.Success)
         {
