@@ -205,7 +205,8 @@ public class EnergyTests
     public void Advancing_the_device_clock_in_a_script_regenerates_energy_end_to_end()
     {
         using var dir = new TempDir();
-        using var game = TestGame.Start(dir.Path, sceneExtras: w => new GameObject(w, "energy").AddComponent<EnergyCounter>());
+        using var game = TestGame.Start(dir.Path);
+        new GameObject(game.World, "energy") { Persistent = true }.AddComponent<EnergyCounter>();
         var gd = TestGame.Data;
         for (int i = 0; i < 17; i++) gd.UseEnergy(i);
         Assert.Equal(3, gd.getEnergyNew());

@@ -12,19 +12,18 @@ internal static class TestGame
 
     /// <param name="before">Runs first on the new world (tests swap service stand-ins here).</param>
     /// <param name="bareStart">Always use the bare start scene, also when the shell's exists.</param>
-    /// <param name="sceneExtras">Builds more objects into the start scene.</param>
     public static HeadlessGame Start(string? dataDir = null, Action<World>? before = null, IEnumerable<string>? args = null,
-        bool bareStart = false, Action<World>? sceneExtras = null, DateTime? now = null, int frames = 1)
+        bool bareStart = false, DateTime? now = null, int frames = 1)
     {
-        var game = new HeadlessGame(w => Configure(w, before, bareStart, sceneExtras), dataDir, now ?? Start10am, extraArgs: args);
+        var game = new HeadlessGame(w => Configure(w, before, bareStart), dataDir, now ?? Start10am, extraArgs: args);
         game.Frames(frames);
         return game;
     }
 
-    private static void Configure(World w, Action<World>? before, bool bareStart, Action<World>? extras)
+    private static void Configure(World w, Action<World>? before, bool bareStart)
     {
         before?.Invoke(w);
-        Action<World> bare = x => { GameApp.OpenStartScene(x); extras?.Invoke(x); };
+        Action<World> bare = GameApp.OpenStartScene;
         // The shell's start scene, when it exists, replaces this one inside Configure.
         w.Scenes.Register(GameApp.StartScene, bare);
         GameApp.Configure(w);
