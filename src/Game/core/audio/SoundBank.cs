@@ -98,9 +98,11 @@ public static partial class SoundBank
     }
 
     /// <summary>
-    /// Makes every clip available. With a <paramref name="mainThread"/> queue the clips are rendered on a worker
-    /// and each is registered on the main thread as soon as it is ready, so start-up is not held up; the task ends
-    /// when the last one is registered. Without a queue everything is rendered and registered before returning.
+    /// Makes every clip available. With a <paramref name="mainThread"/> queue the clips are rendered on worker
+    /// threads and each is handed to the main thread as soon as it is ready, so start-up is not held up; the task
+    /// ends when the last clip has been handed over (it is registered at the next frame). Without a queue
+    /// everything is rendered and registered before returning. A clip already registered (say by
+    /// <see cref="Get"/>) is left as it is.
     /// </summary>
     public static Task RegisterAll(AudioSystem audio, MainThreadQueue? mainThread = null, CancellationToken cancel = default)
     {
@@ -110,19 +112,18 @@ public static partial class SoundBank
             return Task.CompletedTask;
         }
 
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        Task.Run(() =>
+        return Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             try
             {
-                // A few workers, taking clips in order (title music first), leaving a core for the game itself.
+                // A few workers taking clips in order (title music first), leaving a core for the game itself.
                 var options = new ParallelOptions
                 {
                     CancellationToken = cancel,
                     MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4),
                 };
-                var order = System.Collections.Concurrent.Partitioner.Create(RenderOrder, EnumerablePartitionerOptions.NoBuffering);
+                var order = Partitioner.Create(RenderOrder, EnumerablePartitionerOptions.NoBuffering);
                 Parallel.ForEach(order, options, name =>
                 {
                     var samples = CachedSamples(name);
@@ -130,22 +131,17 @@ public static partial class SoundBank
                     var clip = new AudioClip(name, samples, SoundSynth.Rate);
                     mainThread.Post(() => { if (!audio.HasClip(name)) audio.Register(clip); });
                 });
-                double ms = watch.Elapsed.TotalMilliseconds;
-                mainThread.Post(() =>
-                {
-                    Log.Info($"audio: {ClipNames.Count} clips synthesised in {ms:F0} ms, {CachedBytes() / (1024.0 * 1024.0):F1} MB of samples");
-                    done.TrySetResult();
-                });
+                string line = $"audio: {ClipNames.Count} clips synthesised in {watch.Elapsed.TotalMilliseconds:F0} ms, " +
+                              $"{CachedBytes() / (1024.0 * 1024.0):F1} MB of samples";
+                mainThread.Post(() => Log.Info(line));
             }
-            catch (OperationCanceledException) { done.TrySetCanceled(cancel); }
+            catch (OperationCanceledException) { throw; }
             catch (Exception e)
             {
                 // A broken recipe must never take the game down: the game simply stays quieter.
                 Log.Error($"audio: synthesising clips failed: {e}");
-                mainThread.Post(() => done.TrySetResult());
             }
-        });
-        return done.Task;
+        }, cancel);
     }
 
     /// <summary>Title music first (the start screen wants it), then the effects, then the other tracks.</summary>
