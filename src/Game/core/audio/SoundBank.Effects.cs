@@ -329,7 +329,8 @@ public static partial class SoundBank
                         Noise(b, t0 + r.Range(0, 0.06), 0.008, Env.Pluck(0.006, 0.004), (float)r.Range(0.2, 0.5), r, NoiseFilter.BandPass, r.Range(1800, 3400), q: 1.5);
                     Noise(b, t0, 0.05, Env.Pluck(0.025), 0.2f, r, NoiseFilter.LowPass, 700);
                 }
-                LowPass(b, 5000);
+                LowPass(b, 3500); // twice: crunchy, not hissy
+                LowPass(b, 3500);
                 return b;
             });
             Add("footStep", r =>
@@ -511,6 +512,7 @@ public static partial class SoundBank
         double hit = pickups.Length * step;
         Inst.Brass(b, hit, len * 0.4, top, 0.55f);
         Chord(b, Inst.Brass, hit, len * 0.4, chord, 0.6f);
+        Chord(b, Inst.Pad, hit, len * 0.45, chord, 0.35f); // lets the final chord ring out instead of stopping
         Thump(b, hit, 0.5f, 100, 50, 0.2, 0.5);
         Arpeggio(b, Inst.Glock, hit, 0.06, 0.25, new[] { top + 12, top + 16, top + 19, top + 24 }, 0.18f);
         if (big)
