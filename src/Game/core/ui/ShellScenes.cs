@@ -9,7 +9,7 @@ public static partial class GameApp
     static partial void RegisterShell(World world)
     {
         world.Scenes.Register(StartScene, BuildStartScreen);
-        world.Scenes.Register(MainScene, BuildHomePlaceholder);
+        world.Scenes.Register(MainScene, Wordlands.MainScene.Build);
     }
 
     private static void BuildStartScreen(World world)
@@ -131,9 +131,9 @@ public static partial class GameApp
         }
     }
 
-    private static void BuildHomePlaceholder(World world)
+    internal static void BuildHomePlaceholder(World world, GameObject parent)
     {
-        var root = Theme.Node(world, null, "HomeScreen", Vector2.Zero);
+        var root = Theme.Node(world, parent, "HomeScreen", Vector2.Zero);
         Theme.Sky(world, root, hills: true, seed: 11);
 
         // HUD along the top.

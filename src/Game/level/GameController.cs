@@ -1,0 +1,58 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The word-level hub of the main scene: other components reach the UI root, the home hub and
+/// the level through it. Its parts live in partial files by concern.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public static GameController? gameController;
+
+    /// <summary>Parent of panels and popups (the scene's UI root).</summary>
+    public GameObject uiRoot = null!;
+    public HouseController? houseController;
+    /// <summary>A level is being played.</summary>
+    public bool gameActive;
+    /// <summary>A level move is running; the check and the taps are off meanwhile.</summary>
+    public bool doingMove;
+
+    /// <summary>Whether the level's buttons and the wheel may be pressed now.</summary>
+    public bool canPress() => !doingMove && CanPressParts();
+
+    protected override void Awake()
+    {
+        gameController = this;
+        AwakeParts();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameController == this) gameController = null;
+    }
+
+    protected override void Update()
+    {
+        // While the home hub runs the move home nothing in the level reacts.
+        if (houseController != null && houseController.movingToHome) return;
+        if (World.Input.BackPressed) UpdateBackKey();
+        UpdateLevel();
+    }
+
+    /// <summary>Open hint popups veto presses; each concern adds its own condition.</summary>
+    private bool CanPressParts()
+    {
+        bool ok = true;
+        CanPressCheck(ref ok);
+        return ok;
+    }
+
+    partial void CanPressCheck(ref bool ok);
+    /// <summary>Set-up of each concern's state when the hub comes up.</summary>
+    partial void AwakeParts();
+    /// <summary>The device back key went down this frame.</summary>
+    partial void UpdateBackKey();
+    /// <summary>The level's per-frame step (trail, word check, hint timers).</summary>
+    partial void UpdateLevel();
+}

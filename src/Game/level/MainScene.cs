@@ -1,0 +1,28 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Builds "MainClass": the UI root, the level hub and the home hub, then the home screen and the
+/// level screen, each from its own part.
+/// </summary>
+public static partial class MainScene
+{
+    public static void Build(World world)
+    {
+        var ui = new GameObject(world, "UIRoot");
+        var hubs = new GameObject(world, "Hubs");
+        var house = hubs.AddComponent<HouseController>();
+        var game = hubs.AddComponent<GameController>();
+        game.uiRoot = ui;
+        game.houseController = house;
+        BuildLevel(world, ui, game);
+        BuildHome(world, ui, house);
+    }
+
+    /// <summary>The level screen: board, wheel, level buttons.</summary>
+    static partial void BuildLevel(World world, GameObject ui, GameController game);
+    /// <summary>The home screen: HUD and home buttons, drawn above the level until a level starts.</summary>
+    static partial void BuildHome(World world, GameObject ui, HouseController house);
+}
