@@ -180,6 +180,9 @@ public sealed class World
     private void Refresh(GameObject go)
     {
         bool active = go.ActiveInHierarchy;
+        // Deactivation ends the object's routines at once, so turning it back on in the same
+        // frame does not revive them.
+        if (go._wasActiveInHierarchy && !active) Routines.StopAllOn(go);
         go._wasActiveInHierarchy = active;
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
