@@ -54,11 +54,17 @@ public class TapArea : Component
         }
     }
 
-    internal void SendPress(bool down) { IsPressed = down; OnPress(down); Pressed?.Invoke(down); }
-    internal void SendClick() { OnClick(); Clicked?.Invoke(); }
-    internal void SendDrag(Vector2 delta) { OnDrag(delta); Dragged?.Invoke(delta); }
-    internal void SendDragOver() { OnDragOver(); DragOver?.Invoke(); }
-    internal void SendDragOut() { OnDragOut(); DragOut?.Invoke(); }
+    // A faulty handler is logged; it must not take the frame (and the game) down with it.
+    internal void SendPress(bool down)
+    {
+        IsPressed = down;
+        try { OnPress(down); Pressed?.Invoke(down); } catch (Exception e) { HandlerFailed("press", e); }
+    }
+    internal void SendClick() { try { OnClick(); Clicked?.Invoke(); } catch (Exception e) { HandlerFailed("click", e); } }
+    internal void SendDrag(Vector2 delta) { try { OnDrag(delta); Dragged?.Invoke(delta); } catch (Exception e) { HandlerFailed("drag", e); } }
+    internal void SendDragOver() { try { OnDragOver(); DragOver?.Invoke(); } catch (Exception e) { HandlerFailed("drag-over", e); } }
+    internal void SendDragOut() { try { OnDragOut(); DragOut?.Invoke(); } catch (Exception e) { HandlerFailed("drag-out", e); } }
+    private void HandlerFailed(string what, Exception e) => Log.Error($"{what} handler of {GameObject.Name} failed: {e}");
 
     protected virtual void OnPress(bool down) { }
     protected virtual void OnClick() { }
