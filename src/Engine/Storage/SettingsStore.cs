@@ -154,8 +154,25 @@ public sealed class SettingsStore
                 Log.Error($"settings at {_path} could not be read; starting with an empty store");
             return;
         }
-        if (usedBackup) Log.Warn($"settings restored from backup {SafeFile.BackupPath(_path!)}");
+        if (usedBackup)
+        {
+            Log.Warn($"settings restored from backup {SafeFile.BackupPath(_path!)}");
+            SetAsideCorruptMain();
+        }
         Parse(text);
+    }
+
+    /// <summary>
+    /// Moves a corrupt main file out of the way, so the next flush does not copy it over the good
+    /// backup (a kill during that flush would then leave nothing to load).
+    /// </summary>
+    private void SetAsideCorruptMain()
+    {
+        try
+        {
+            if (File.Exists(_path!)) File.Move(_path!, _path + ".corrupt", true);
+        }
+        catch (Exception e) { Log.Warn($"cannot set aside corrupt settings file {_path}: {e.Message}"); }
     }
 
     private static bool IsValidFile(string text)
