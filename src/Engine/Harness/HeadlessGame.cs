@@ -35,10 +35,14 @@ public sealed class HeadlessGame : IDisposable
     public SettingsStore Settings => World.Settings;
     public string? ActiveScene => World.Scenes.ActiveScene;
 
-    /// <summary>Runs script lines (the same commands as --script) until they are done.</summary>
+    /// <summary>
+    /// Runs script lines (the same commands as --script) until they are done, and no frame more:
+    /// "frames 5" runs five frames.
+    /// </summary>
     public HeadlessGame Run(string script, int maxFrames = 100_000)
     {
         _runner.Load(script);
+        _runner.EnqueuePause();
         int n = 0;
         while (!_runner.Done && !Host.Finished)
         {

@@ -62,8 +62,13 @@ public sealed class Host : IDisposable
         if (Finished) return;
         World.Input.BeginFrame();
         if (!Platform.Poll(World)) World.RequestQuit();
-        if (Script != null && !Script.BeforeFrame(this)) Fail(Script.ExitCode, null);
-        if (!Finished)
+        bool hold = false;
+        if (Script != null)
+        {
+            if (!Script.BeforeFrame(this)) Fail(Script.ExitCode, null);
+            else hold = Script.TakeHold();
+        }
+        if (!Finished && !hold)
         {
             _work.Restart();
             World.Frame(Platform.FrameDelta);
