@@ -179,6 +179,28 @@ public class HeadlessGameTests
     }
 
     [Fact]
+    public void An_unusable_data_folder_is_logged_and_the_game_still_runs()
+    {
+        var dir = TestWorld.TempDir();
+        var blocker = Path.Combine(dir, "taken");
+        File.WriteAllText(blocker, "a file, not a folder");
+        using var log = new LogCapture(blocker);
+        try
+        {
+            using (var game = new HeadlessGame(Configure, blocker))
+            {
+                game.Frames(1).TapName("Left");
+                Assert.Equal(1, game.Settings.GetInt("left"));
+                game.Quit();
+                Assert.Equal(0, game.Host.ExitCode);
+            }
+            Assert.True(log.Has(LogLevel.Error, "data folder"));
+            Assert.True(log.Has(LogLevel.Error, "flush"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Owned_data_folder_is_deleted_on_dispose()
     {
         string dir;
