@@ -1,25 +1,242 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Wordlands.Engine.RaylibBackend;
 
 /// <summary>The window backend: the only place that talks to Raylib.</summary>
 public sealed class RaylibPlatform : IPlatform
 {
-    /// <summary>Opens the window; returns null (with the reason) when no display can be used.</summary>
-    public static RaylibPlatform? TryCreate(HostOptions options, out string? error)
+    public const string Title = "Wordlands";
+    /// <summary>Set to 1 to draw the renderer's test card instead of the game (backend checks).</summary>
+    public const string TestCardVariable = "WORDLANDS_TESTCARD";
+
+    private static readonly KeyBinding[] KeyMap =
     {
-        error = "window backend not built yet";
-        return null;
+        new(KeyboardKey.Escape, Key.Escape),
+        new(KeyboardKey.Backspace, Key.Backspace),
+        new(KeyboardKey.Enter, Key.Enter),
+        new(KeyboardKey.KpEnter, Key.Enter),
+        new(KeyboardKey.Space, Key.Space),
+        new(KeyboardKey.Left, Key.Left),
+        new(KeyboardKey.Right, Key.Right),
+        new(KeyboardKey.Up, Key.Up),
+        new(KeyboardKey.Down, Key.Down),
+        new(KeyboardKey.Tab, Key.Tab),
+    };
+
+    private readonly RaylibRenderer _renderer;
+    private readonly FontSet _font;
+    private readonly RendererTestCard? _testCard;
+    private World? _lastWorld;
+    private bool _pointerDown;
+    private bool? _lastFocus;
+    private bool _disposed;
+
+    private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
+
+    private RaylibPlatform(FontSet font, bool testCard)
+    {
+        _font = font;
+        _renderer = new RaylibRenderer(font);
+        _renderer.SetLayout(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (testCard) _testCard = new RendererTestCard();
+    }
+
+    /// <summary>
+    /// Opens the window; returns null (with the reason) when no display can be used. The font is a
+    /// TrueType file; a relative path is taken from the program's folder.
+    /// </summary>
+    public static RaylibPlatform? TryCreate(HostOptions options, string? fontPath, out string? error)
+    {
+        // raylib carries on after a failed window and takes the process down, so look first.
+        error = NativeChecks.WhyNoDisplay();
+        if (error != null) return null;
+        int w = options.WindowWidth > 0 ? options.WindowWidth : 540;
+        int h = options.WindowHeight > 0 ? options.WindowHeight : 960;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(w, h, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                error = $"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
+        {
+            error = $"the window library could not be loaded: {e.Message}";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(135, 240);
+        Rlgl.DisableBackfaceCulling();
+
+        string? resolved = null;
+        if (!string.IsNullOrEmpty(fontPath))
+            resolved = Path.IsPathRooted(fontPath) ? fontPath : Path.Combine(AppContext.BaseDirectory, fontPath);
+        var font = FontSet.Load(resolved);
+        bool card = Environment.GetEnvironmentVariable(TestCardVariable) == "1";
+        error = null;
+        return new RaylibPlatform(font, card);
     }
 
     public string Name => "raylib";
     public bool IsHeadless => false;
-    public IRenderer Renderer => throw new NotImplementedException();
-    public Vector2 ScreenSize => new(1080, 1920);
-    public IAudioBackend CreateAudio(Func<double> now) => new SilentAudioBackend(now);
-    public bool Poll(World world) => true;
-    public double FrameDelta => 1.0 / 60;
-    public void Present(World world) { }
-    public bool SaveScreenshot(string path) => false;
-    public void Dispose() { }
+    public IRenderer Renderer => _renderer;
+    public Vector2 ScreenSize => new(CanvasLayout.CanvasWidth, CanvasLayout.CanvasHeight);
+    public CanvasLayout Layout => _renderer.Layout;
+
+    public IAudioBackend CreateAudio(Func<double> now) => RaylibAudioBackend.Create(now);
+
+    public bool Poll(World world)
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (layout != _renderer.Layout) _renderer.SetLayout(layout);
+
+        bool focus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // The first reading is only a baseline: a window manager may not have focused us yet.
+        if (_lastFocus is bool last && last != focus) world.SetFocus(focus);
+        _lastFocus = focus;
+
+        PollPointer(world.Input, layout);
+
+        PollKeys(world.Input);
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) world.Input.AddPinch(wheel);
+
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 32 || (cp >= 0x7F && cp < 0xA0)) continue;
+            if (cp <= 0xFFFF) world.Input.AddChar((char)cp);
+            else if (cp <= 0x10FFFF) world.Input.AddText(char.ConvertFromUtf32(cp));
+        }
+        return true;
+    }
+
+    private static void PollKeys(InputState input)
+    {
+        // The press queue also holds a tap that went down and up between two frames.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            for (int i = 0; i < KeyMap.Length; i++)
+                if ((int)KeyMap[i].Raylib == k) input.KeyDown(KeyMap[i].Game);
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var game = KeyMap[i].Game;
+            if (input.KeyHeld(game) && !AnyDown(game)) input.KeyUp(game);
+        }
+    }
+
+    private static bool AnyDown(Key game)
+    {
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Game == game && Raylib.IsKeyDown(KeyMap[i].Raylib)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The mouse as one touch. A press only counts on the canvas (not on the bars); once down, the
+    /// touch follows the mouse clamped to the canvas edge and is let go wherever the button is released.
+    /// </summary>
+    private void PollPointer(InputState input, CanvasLayout layout)
+    {
+        var p = layout.ToCanvas(Raylib.GetMousePosition());
+        bool inside = layout.CanvasRect.Contains(p);
+        var clamped = new Vector2(Math.Clamp(p.X, 0, CanvasLayout.CanvasWidth), Math.Clamp(p.Y, 0, CanvasLayout.CanvasHeight));
+        if (!_pointerDown)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
+            {
+                _pointerDown = true;
+                input.PointerDownAt(p);
+            }
+            else if (inside) input.PointerMoveTo(p);
+            return;
+        }
+        input.PointerMoveTo(clamped);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _pointerDown = false;
+            input.PointerUpAt(clamped);
+        }
+    }
+
+    public double FrameDelta
+    {
+        get
+        {
+            double dt = Raylib.GetFrameTime();
+            return double.IsFinite(dt) && dt > 0 ? dt : 0;
+        }
+    }
+
+    public void Present(World world)
+    {
+        _lastWorld = world;
+        Raylib.BeginDrawing();
+        DrawFrame(world);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawFrame(World world)
+    {
+        Raylib.ClearBackground(BarColor);
+        var win = _renderer.Layout.WindowRect;
+        Raylib.DrawRectangleRec(new Rectangle(win.X, win.Y, win.Width, win.Height), Raylib_cs.Color.Black);
+        _renderer.Begin(world.Images);
+        try
+        {
+            if (_testCard != null) _testCard.Draw(_renderer, world);
+            else world.Draw(_renderer);
+        }
+        catch (Exception e) { Log.Error($"drawing failed: {e}"); }
+        finally { _renderer.End(); }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (_disposed || _lastWorld == null)
+        {
+            Log.Warn($"screenshot {path} skipped: nothing has been drawn yet");
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // The shown frame's buffer is gone after the swap, so draw it once more and read it back
+            // before showing it.
+            Raylib.BeginDrawing();
+            DrawFrame(_lastWorld);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) { Log.Warn($"screenshot {full} could not be written"); return false; }
+            Log.Info($"screenshot saved: {full}");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"screenshot {path} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _renderer.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private readonly record struct KeyBinding(KeyboardKey Raylib, Key Game);
 }

@@ -30,7 +30,7 @@ public static class Program
         if (options.Headless) platform = new HeadlessPlatform();
         else
         {
-            var window = RaylibPlatform.TryCreate(options, out var why);
+            var window = RaylibPlatform.TryCreate(options, "data/fonts/Quicksand-Bold.ttf", out var why);
             if (window == null)
             {
                 Console.Error.WriteLine($"wordlands: {why}");

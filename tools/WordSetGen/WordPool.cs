@@ -12,6 +12,8 @@ public sealed class WordPool
 
     private readonly HashSet<string> _blocked;
     private readonly HashSet<string> _allowed;
+    /// <summary>Every word of the inputs, to tell "spiced" (spice + d) from a blocked stem + ed.</summary>
+    private readonly HashSet<string> _known;
 
     /// <summary>Answer-pool words, sorted, blocked and excluded words removed.</summary>
     public string[] Words { get; }
@@ -25,10 +27,12 @@ public sealed class WordPool
     /// <summary>The checking dictionary to ship: sorted, blocked words removed, every answer included.</summary>
     public string[] Dictionary { get; }
 
-    private WordPool(HashSet<string> blocked, HashSet<string> allowed, List<(string Word, int Tier)> pool, IEnumerable<string> dict)
+    private WordPool(HashSet<string> blocked, HashSet<string> allowed, HashSet<string> known,
+        List<(string Word, int Tier)> pool, IEnumerable<string> dict)
     {
         _blocked = blocked;
         _allowed = allowed;
+        _known = known;
         pool.Sort((a, b) => string.CompareOrdinal(a.Word, b.Word));
         Words = pool.Select(p => p.Word).ToArray();
         Tier = pool.Select(p => p.Tier).ToArray();
@@ -52,18 +56,20 @@ public sealed class WordPool
         var allowed = new HashSet<string>(ReadList(Path.Combine(sourcesDir, "allowlist.txt")), StringComparer.Ordinal);
         var excluded = new HashSet<string>(ReadList(Path.Combine(sourcesDir, "answers-exclude.txt")), StringComparer.Ordinal);
 
-        var probe = new WordPool(blocked, allowed, new List<(string, int)>(), Array.Empty<string>());
-        var pool = new List<(string, int)>();
+        var dict = ReadList(Path.Combine(sourcesDir, "dictionary.txt")).Where(IsPlainWord).ToList();
+        var rawPool = new List<(string Word, int Tier)>();
         foreach (string line in File.ReadLines(Path.Combine(sourcesDir, "answers-pool.txt")))
         {
             if (line.Length == 0 || line[0] == '#') continue;
             string[] parts = line.Split('\t');
             string w = parts[0].Trim();
-            if (!IsPlainWord(w) || excluded.Contains(w) || probe.IsBlocked(w)) continue;
-            pool.Add((w, int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
+            if (IsPlainWord(w)) rawPool.Add((w, int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
         }
-        var dict = ReadList(Path.Combine(sourcesDir, "dictionary.txt")).Where(IsPlainWord);
-        return new WordPool(blocked, allowed, pool, dict);
+        var known = new HashSet<string>(dict.Concat(rawPool.Select(p => p.Word)), StringComparer.Ordinal);
+
+        var probe = new WordPool(blocked, allowed, known, new List<(string, int)>(), Array.Empty<string>());
+        var pool = rawPool.Where(p => !excluded.Contains(p.Word) && !probe.IsBlocked(p.Word)).ToList();
+        return new WordPool(blocked, allowed, known, pool, dict);
     }
 
     /// <summary>3 to 8 letters, lower-case a-z only.</summary>
@@ -76,10 +82,14 @@ public sealed class WordPool
         if (_blocked.Contains(w)) return true;
         foreach (string suffix in BlockedSuffixes)
         {
-            // Short stems ("ass", "tit") only match exactly, or "assess" and "title" would go too.
-            if (w.Length - suffix.Length >= 4 && w.EndsWith(suffix, StringComparison.Ordinal)
-                && _blocked.Contains(w[..^suffix.Length]) && !_allowed.Contains(w[..^suffix.Length]))
-                return true;
+            // Short stems ("ass", "tit") only match exactly, or "assess" and "title" would go too;
+            // an entry already ending in s ("asses") takes no further s.
+            if (w.Length - suffix.Length < 4 || !w.EndsWith(suffix, StringComparison.Ordinal)) continue;
+            string stem = w[..^suffix.Length];
+            if (suffix == "s" && stem.EndsWith('s')) continue;
+            // "spiced", "spicy", "buttes": the real stem is a known word ending in e.
+            if (suffix != "s" && _known.Contains(stem + "e") && !_blocked.Contains(stem + "e")) continue;
+            if (_blocked.Contains(stem) && !_allowed.Contains(stem)) return true;
         }
         return false;
     }

@@ -18,7 +18,10 @@ public sealed class AudioClip
     public object? Handle { get; set; }
 }
 
-/// <summary>One voice of the audio backend: plays one clip at a time.</summary>
+/// <summary>
+/// One voice of the audio backend: plays one clip at a time. Play starts from <see cref="Time"/>
+/// (a clip that ran out starts over), Stop rewinds, and giving it another clip stops and rewinds it.
+/// </summary>
 public interface IAudioVoice : IDisposable
 {
     AudioClip? Clip { get; set; }
@@ -104,31 +107,59 @@ public sealed class SilentAudioBackend : IAudioBackend
     private sealed class SilentVoice : IAudioVoice
     {
         private readonly Func<double> _now;
-        private double _startedAt;
-        private float _pausedAt;
+        private AudioClip? _clip;
+        private double _startedAt; // clock time at which the clip's start played
+        private float _heldAt;     // position while stopped or paused
         private bool _playing, _paused;
         public SilentVoice(Func<double> now) { _now = now; }
-        public AudioClip? Clip { get; set; }
+        public AudioClip? Clip
+        {
+            get => _clip;
+            set
+            {
+                if (ReferenceEquals(value, _clip)) return;
+                _clip = value;
+                _playing = _paused = false;
+                _heldAt = 0;
+            }
+        }
         public float Volume { get; set; } = 1;
         public bool Loop { get; set; }
         public float Time
         {
             get
             {
-                if (Clip == null) return 0;
-                if (_paused || !_playing) return _pausedAt;
-                float t = (float)(_now() - _startedAt);
-                float len = Clip.Length;
+                if (_clip == null) return 0;
+                if (_paused || !_playing) return _heldAt;
+                float len = _clip.Length;
                 if (len <= 0) return 0;
+                float t = (float)(_now() - _startedAt);
                 return Loop ? t % len : Math.Min(t, len);
             }
-            set { _pausedAt = value; _startedAt = _now() - value; }
+            set
+            {
+                float t = _clip == null || !float.IsFinite(value) ? 0 : Math.Clamp(value, 0, _clip.Length);
+                _heldAt = t;
+                _startedAt = _now() - t;
+            }
         }
-        public bool IsPlaying => _playing && !_paused && Clip != null && (Loop || _now() - _startedAt < Clip.Length);
-        public void Play() { _playing = true; _paused = false; _startedAt = _now() - _pausedAt; }
-        public void Stop() { if (_playing) _pausedAt = Time; _playing = false; _paused = false; }
-        public void Pause() { if (_playing) { _pausedAt = Time; _paused = true; } }
-        public void Resume() { if (_paused) { _paused = false; _startedAt = _now() - _pausedAt; } }
+        public bool IsPlaying => _playing && !_paused && _clip != null && (Loop || _now() - _startedAt < _clip.Length);
+        public void Play()
+        {
+            if (_clip == null) return;
+            if (_playing && !_paused)
+            {
+                if (IsPlaying) return;
+                _heldAt = 0; // ran out: play again from the start
+            }
+            else if (!Loop && _heldAt >= _clip.Length) _heldAt = 0;
+            _playing = true;
+            _paused = false;
+            _startedAt = _now() - _heldAt;
+        }
+        public void Stop() { _playing = false; _paused = false; _heldAt = 0; }
+        public void Pause() { if (_playing && !_paused) { _heldAt = Time; _paused = true; } }
+        public void Resume() { if (_paused) { _paused = false; _startedAt = _now() - _heldAt; } }
         public void Dispose() { _playing = false; }
     }
 }

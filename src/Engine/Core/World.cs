@@ -46,6 +46,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     public IDevice Device { get; }
     public ResourceStore Resources { get; }
+    /// <summary>Images by name for the renderer's DrawImage.</summary>
+    public ImageRegistry Images { get; } = new();
     /// <summary>Folder for the player's files (settings, device id, service stand-ins).</summary>
     public string? DataDir { get; set; }
     /// <summary>Command-line options not known to the engine (for example --remote-config FILE).</summary>

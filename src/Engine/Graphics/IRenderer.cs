@@ -13,6 +13,7 @@ public interface IRenderer
     /// <summary>A rectangle rotated about its centre.</summary>
     void FillRect(RectF rect, Color color, float rotation = 0);
     void FillRoundedRect(RectF rect, float radius, Color color);
+    /// <summary>An outline centred on the rectangle's edge (half the thickness inside, half outside).</summary>
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
     /// <summary>Vertical gradient from top colour to bottom colour.</summary>
     void FillGradient(RectF rect, Color top, Color bottom);

@@ -12,6 +12,8 @@
 #                      words of SCOWL sizes 10 to 70
 #   blocklist.txt      profanity entries of two MIT-licensed npm packages
 #   LICENSES/          the licence texts of those npm packages, verbatim
+# and copies SCOWL's copyright file to src/Game/data/LICENSES/, as the
+# shipped dictionary and word sets derive from SCOWL.
 # Every list keeps only plain lower-case a-z words of 3 to 8 letters (the
 # blocklist keeps a-z entries of any length), so proper nouns (capitalised),
 # possessives (apostrophe) and accented words drop out.
@@ -28,6 +30,9 @@ if [ ! -d "$SCOWL_DIR" ]; then
   DEBIAN_FRONTEND=noninteractive apt-get install -y scowl
 fi
 echo "scowl $(dpkg-query -W -f='${Version}' scowl)"
+licences="$here/../../../src/Game/data/LICENSES"
+mkdir -p "$licences"
+cp /usr/share/doc/scowl/copyright "$licences/scowl-copyright.txt"
 
 word_re='^[a-z]{3,8}$'
 

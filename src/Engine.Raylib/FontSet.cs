@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Wordlands.Engine.RaylibBackend;
+
+/// <summary>
+/// One TrueType font baked at a few pixel sizes. Text is drawn from the smallest atlas at least as
+/// large as its size on screen and scaled down with bilinear filtering, so it stays sharp in small
+/// and large windows. Measuring and drawing walk the same glyph advances, so they always agree.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Atlas pixel sizes: each step halves, so a glyph is never scaled below one half.</summary>
+    public static readonly int[] Sizes = { 24, 48, 96, 160 };
+
+    private readonly Face[] _faces;
+
+    private FontSet(Face[] faces) { _faces = faces; }
+
+    /// <summary>Glyphs baked besides ASCII and Latin-1 (only those the font has are used).</summary>
+    private static readonly int[] Symbols =
+    {
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+        0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2715, 0x2716,
+    };
+
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(Symbols);
+        return list.ToArray();
+    }
+
+    /// <summary>Bakes the font file; falls back to the built-in pixel font (logged) when it cannot be read.</summary>
+    public static FontSet Load(string? path)
+    {
+        if (path == null || !File.Exists(path))
+        {
+            Log.Warn($"font {path ?? "(none)"} not found; using the built-in pixel font");
+            return new FontSet(new[] { new Face(Raylib.GetFontDefault(), owned: false) });
+        }
+        var cps = Codepoints();
+        var faces = new List<Face>();
+        foreach (var size in Sizes)
+        {
+            var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize != size)
+            {
+                // raylib hands back its default font when the file cannot be parsed.
+                Log.Warn($"font {path} could not be loaded at {size}px");
+                continue;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            faces.Add(new Face(font, owned: true));
+        }
+        if (faces.Count == 0)
+        {
+            Log.Warn($"font {path} unusable; using the built-in pixel font");
+            faces.Add(new Face(Raylib.GetFontDefault(), owned: false));
+        }
+        return new FontSet(faces.ToArray());
+    }
+
+    /// <summary>Whether the font has its own glyph for the character (others draw as '?').</summary>
+    public bool HasGlyph(int codepoint) => _faces[^1].IndexOf(codepoint) >= 0;
+
+    public int FaceCount => _faces.Length;
+
+    private Face Pick(float pixelSize)
+    {
+        for (int i = 0; i < _faces.Length; i++)
+            if (_faces[i].BaseSize >= pixelSize) return _faces[i];
+        return _faces[^1];
+    }
+
+    /// <summary>Width and height of the text at <paramref name="size"/> canvas units, drawn at <paramref name="pixelSize"/> window pixels.</summary>
+    public Vector2 Measure(string text, float size, float pixelSize)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, Math.Max(0, size));
+        var face = Pick(pixelSize);
+        float scale = size / face.BaseSize;
+        float w = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp < 32) continue;
+            w += face.Advance(face.GlyphFor(cp)) * scale;
+        }
+        return new Vector2(w, size);
+    }
+
+    /// <summary>Draws one line with its top-left at the position (canvas units, camera already set).</summary>
+    public void Draw(string text, Vector2 topLeft, float size, float pixelSize, RlColor tint)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        var face = Pick(pixelSize);
+        var font = face.Font;
+        float scale = size / face.BaseSize;
+        float pad = font.GlyphPadding;
+        float x = topLeft.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp < 32) continue;
+            int g = face.GlyphFor(cp);
+            if (cp != ' ' && cp != 0xA0)
+            {
+                var rec = font.Recs[g];
+                var info = font.Glyphs[g];
+                if (rec.Width > 0 && rec.Height > 0)
+                {
+                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    var dst = new Rectangle(
+                        x + (info.OffsetX - pad) * scale,
+                        topLeft.Y + (info.OffsetY - pad) * scale,
+                        (rec.Width + 2 * pad) * scale,
+                        (rec.Height + 2 * pad) * scale);
+                    Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                }
+            }
+            x += face.Advance(g) * scale;
+        }
+    }
+
+    private static int NextCodepoint(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            int cp = char.ConvertToUtf32(c, s[i + 1]);
+            i++;
+            return cp;
+        }
+        return c;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _faces) if (f.Owned) Raylib.UnloadFont(f.Font);
+    }
+
+    private sealed class Face
+    {
+        private readonly int[] _latin = new int[256];
+        private readonly Dictionary<int, int> _other = new();
+        private readonly int _fallback;
+
+        public Face(Font font, bool owned)
+        {
+            Font = font;
+            Owned = owned;
+            BaseSize = font.BaseSize;
+            Array.Fill(_latin, -1);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var info = font.Glyphs[i];
+                var rec = font.Recs[i];
+                // A codepoint the font lacks comes back with no advance and no pixels.
+                if (info.AdvanceX == 0 && rec.Width <= 0) continue;
+                if (info.Value >= 0 && info.Value < 256) _latin[info.Value] = i;
+                else _other[info.Value] = i;
+            }
+            _fallback = _latin['?'] >= 0 ? _latin['?'] : 0;
+        }
+
+        public Font Font { get; }
+        public bool Owned { get; }
+        public int BaseSize { get; }
+
+        public int IndexOf(int cp) => cp >= 0 && cp < 256 ? _latin[cp] : _other.TryGetValue(cp, out var i) ? i : -1;
+
+        public int GlyphFor(int cp)
+        {
+            int i = IndexOf(cp);
+            return i >= 0 ? i : _fallback;
+        }
+
+        public float Advance(int g)
+        {
+            var info = Font.Glyphs[g];
+            return info.AdvanceX != 0 ? info.AdvanceX : Font.Recs[g].Width;
+        }
+    }
+}
