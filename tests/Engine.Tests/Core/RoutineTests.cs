@@ -105,6 +105,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_wait_object_can_be_kept_and_yielded_again()
+    {
+        var (world, owner) = Setup();
+        world.Frames(1, 0.125);
+        var resumed = new List<long>();
+        var pause = Wait.Seconds(0.25f);
+        IEnumerator Body() { for (int i = 0; i < 3; i++) { yield return pause; resumed.Add(world.Clock.FrameCount); } }
+        owner.StartRoutine(Body());
+        world.Frames(10, 0.125);
+        Assert.Equal(new long[] { 3, 5, 7 }, resumed);
+    }
+
+    [Fact]
     public void Routine_runs_at_once_up_to_its_first_yield()
     {
         var (_, owner) = Setup();
