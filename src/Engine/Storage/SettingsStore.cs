@@ -60,21 +60,28 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key)) { Dirty = true; Changed?.Invoke(key); }
+        if (_entries.Remove(key)) { Dirty = true; RaiseChanged(key); }
     }
 
     public void DeleteAll()
     {
         _entries.Clear();
         Dirty = true;
-        Changed?.Invoke(null);
+        RaiseChanged(null);
     }
 
     private void Put(string key, Entry e)
     {
         _entries[key] = e;
         Dirty = true;
-        Changed?.Invoke(key);
+        RaiseChanged(key);
+    }
+
+    // The value is stored either way; a failing listener must not make the write look failed.
+    private void RaiseChanged(string? key)
+    {
+        try { Changed?.Invoke(key); }
+        catch (Exception ex) { Log.Error($"settings listener failed for key {key ?? "(all)"}: {ex}"); }
     }
 
     /// <summary>Writes the store to disk (atomic, with backup). Errors are logged, never thrown.</summary>

@@ -143,6 +143,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_change_listener_is_logged_and_the_write_still_counts()
+    {
+        var key = "key-" + Guid.NewGuid().ToString("N");
+        using var log = new LogCapture(key);
+        var s = new SettingsStore(PrefsPath);
+        s.Changed += k => throw new InvalidOperationException("listener broke");
+        s.SetInt(key, 3);
+        Assert.Equal(3, s.GetInt(key));
+        Assert.True(log.Has(LogLevel.Error, "listener broke"));
+        s.Flush();
+        Assert.Equal(3, Reload().GetInt(key));
+    }
+
+    [Fact]
     public void Missing_file_starts_an_empty_store_quietly()
     {
         using var log = new LogCapture(_dir);
