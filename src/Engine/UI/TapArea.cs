@@ -31,23 +31,30 @@ public class TapArea : Component
     public bool HitTest(Vector2 worldPoint)
     {
         var s = GameObject.LossyScale;
-        var c = GameObject.Position + Center * s;
+        // The centre goes through the whole transform, so an offset turns with a rotated parent.
+        var c = GameObject.TransformPoint(Center);
         if (Radius > 0)
         {
             float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
             return Vector2.DistanceSquared(c, worldPoint) <= r * r;
         }
+        if (GameObject.Rotation != 0)
+        {
+            // A turned box is tested in the object's own space.
+            var local = GameObject.InverseTransformPoint(worldPoint);
+            return RectF.FromCenter(Center, new Vector2(MathF.Abs(Size.X), MathF.Abs(Size.Y))).Contains(local);
+        }
         var size = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         return RectF.FromCenter(c, size).Contains(worldPoint);
     }
 
-    /// <summary>World-space bounds (for the harness and layout).</summary>
+    /// <summary>World-space bounds, axis-aligned and ignoring rotation (for the harness and layout).</summary>
     public RectF Bounds
     {
         get
         {
             var s = GameObject.LossyScale;
-            var c = GameObject.Position + Center * s;
+            var c = GameObject.TransformPoint(Center);
             var size = Radius > 0 ? new Vector2(Radius * 2 * MathF.Abs(s.X), Radius * 2 * MathF.Abs(s.Y))
                                   : new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
             return RectF.FromCenter(c, size);

@@ -175,6 +175,33 @@ public class HitTestTests
         Assert.Equal(new RectF(525, 475, 50, 50), a.Bounds);
     }
 
+    [Theory]
+    [InlineData(0, 90, true)]    // along the turned long side
+    [InlineData(90, 0, false)]   // where the long side was before turning
+    [InlineData(20, 0, true)]
+    [InlineData(30, 0, false)]
+    public void Boxes_under_a_rotated_parent_turn_with_it(float dx, float dy, bool hit)
+    {
+        var w = TestWorld.Create();
+        var wheel = new GameObject(w, "wheel") { LocalPosition = P, LocalRotation = 90 };
+        var spoke = new GameObject(w, "spoke", wheel);
+        spoke.AddComponent<TapArea>().Size = new(200, 50);
+        Assert.Equal(hit, w.UI.HitTest(P + new Vector2(dx, dy)) != null);
+    }
+
+    [Fact]
+    public void Circle_offset_turns_with_a_rotated_parent()
+    {
+        var w = TestWorld.Create();
+        var wheel = new GameObject(w, "wheel") { LocalPosition = P, LocalRotation = 90 };
+        var letter = new GameObject(w, "letter", wheel).AddComponent<TapArea>();
+        letter.Radius = 40;
+        letter.Center = new(200, 0);      // three o'clock before the turn, six o'clock after it
+        Assert.NotNull(w.UI.HitTest(P + new Vector2(0, 200)));
+        Assert.Null(w.UI.HitTest(P + new Vector2(200, 0)));
+        Assert.Equal(P + new Vector2(0, 200), letter.Bounds.Center);
+    }
+
     [Fact]
     public void Tap_areas_in_order_lists_bottom_first()
     {

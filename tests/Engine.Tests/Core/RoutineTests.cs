@@ -251,8 +251,10 @@ public class RoutineTests
         Assert.True(after);
     }
 
-    [Fact]
-    public void Routine_ends_with_its_owner_at_the_end_of_the_destroy_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routine_ends_with_its_owner_at_the_end_of_the_destroy_frame(bool componentOnly)
     {
         var (world, owner) = Setup();
         int ticks = 0;
@@ -260,7 +262,7 @@ public class RoutineTests
         var r = owner.StartRoutine(Body());
         world.Frames(2);
         Assert.Equal(3, ticks);
-        owner.GameObject.Destroy();
+        if (componentOnly) owner.DestroySelf(); else owner.GameObject.Destroy();
         world.Frames(1); // still alive during this frame
         Assert.Equal(4, ticks);
         world.Frames(3);
