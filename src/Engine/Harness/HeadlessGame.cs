@@ -59,7 +59,7 @@ public sealed class HeadlessGame : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames for the given seconds of game time.</summary>
+    /// <summary>Runs frames for the given real seconds (60 frames a second), whatever the time scale.</summary>
     public HeadlessGame Wait(float seconds) => Run($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
     /// <summary>Steps until the condition holds (or fails after maxFrames).</summary>
