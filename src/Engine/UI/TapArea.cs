@@ -28,7 +28,7 @@ public class TapArea : Component
 
     public bool IsPressed { get; internal set; }
 
-    public bool HitTest(Vector2 worldPoint)
+    public virtual bool HitTest(Vector2 worldPoint)
     {
         var s = GameObject.LossyScale;
         // The centre goes through the whole transform, so an offset turns with a rotated parent.
@@ -49,7 +49,7 @@ public class TapArea : Component
     }
 
     /// <summary>World-space bounds, axis-aligned and ignoring rotation (for the harness and layout).</summary>
-    public RectF Bounds
+    public virtual RectF Bounds
     {
         get
         {

@@ -45,7 +45,7 @@ public sealed class UICamera
     private void Down(Vector2 p)
     {
         // A second press without a release in between (the release was lost): end the old one first.
-        if (Usable(_pressed)) _pressed!.SendPress(false);
+        if (Usable(_pressed) && _pressed!.IsPressed) _pressed.SendPress(false);
         else Drop(ref _pressed);
         _scroll?.ScrollPress(false);
         _scroll = null;
@@ -68,7 +68,12 @@ public sealed class UICamera
         if (_pressed == null && _scroll == null) return;
         if (!Usable(_pressed)) Drop(ref _pressed);
         if (_pressed != null) _pressed.SendDrag(delta);
-        if (_scroll != null && _scroll.ScrollDrag(delta)) _scrolled = true;
+        if (_scroll != null && _scroll.ScrollDrag(delta) && !_scrolled)
+        {
+            _scrolled = true;
+            // The scroll takes the press over: the item lets go now and will not click.
+            if (Usable(_pressed) && _pressed!.IsPressed) _pressed.SendPress(false);
+        }
         var hit = HitTest(p);
         if (hit != null && !hit.Interactable) hit = null;
         if (hit != _hover)
@@ -87,7 +92,7 @@ public sealed class UICamera
         _scroll?.ScrollPress(false);
         _scroll = null;
         if (!Usable(pressed)) { Drop(ref pressed); _hover = null; return; }
-        pressed!.SendPress(false);
+        if (pressed!.IsPressed) pressed.SendPress(false);
         var hit = HitTest(p);
         if (hit == pressed && !_scrolled && pressed.Interactable && Usable(pressed)) pressed.SendClick();
         _hover = null;

@@ -173,7 +173,8 @@ public class UICameraTests
         w.Press(A);
         w.MoveTo(A + new Vector2(0, 30));
         w.Release(A);
-        Assert.Equal(new[] { "item.down", "item.drag(0,30)", "item.drag(0,-30)", "item.up" }, r.Journal);
+        // The scroll takes the press over: the item lets go as soon as the drag counts as a scroll.
+        Assert.Equal(new[] { "item.down", "item.drag(0,30)", "item.up", "item.drag(0,-30)" }, r.Journal);
         Assert.Equal(new[] { true, false }, scroll.Presses);
         Assert.Equal(0f, scroll.Offset, 3);
 
