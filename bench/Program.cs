@@ -15,7 +15,8 @@ public static class Program
     private const double TargetMedianMs = 1.0;
     private const double TargetFirstFrameMs = 1000;
 
-    private readonly record struct Sample(string Screen, double Seconds, long Bytes);
+    /// <summary>One frame. Steady frames belong to a screen at rest; the rest are taps and scene changes.</summary>
+    private readonly record struct Sample(string Screen, double Seconds, long Bytes, bool Steady);
 
     public static int Main(string[] args)
     {
@@ -79,15 +80,16 @@ public static class Program
             {
                 var area = play.GetComponent<TapArea>();
                 runner.Enqueue(new ScriptRunner.TapAction(area != null ? area.Bounds.Center : play.Position));
-                for (int i = 0; i < 10 && !runner.Done && !host.Finished; i++) Step(host, samples);
-                for (int i = 0; i < 600 && world.Scenes.ActiveScene == before && !host.Finished; i++) Step(host, samples);
+                const string tap = "tap Play";
+                for (int i = 0; i < 10 && !runner.Done && !host.Finished; i++) Step(host, samples, tap, steady: false);
+                for (int i = 0; i < 600 && world.Scenes.ActiveScene == before && !host.Finished; i++) Step(host, samples, tap, steady: false);
                 if (world.Scenes.ActiveScene == before) notes.Add("tapping \"Play\" did not change the scene within 10 s");
             }
             else if (world.Scenes.Has(GameApp.MainScene))
             {
                 notes.Add($"no object named \"Play\" on the start screen; loading \"{GameApp.MainScene}\" directly");
                 world.Scenes.Load(GameApp.MainScene);
-                Step(host, samples);
+                Step(host, samples, "load " + GameApp.MainScene, steady: false);
             }
             else notes.Add($"no object named \"Play\" and no scene \"{GameApp.MainScene}\" yet; main screen skipped");
 
@@ -122,12 +124,12 @@ public static class Program
         host.Step();
     }
 
-    private static void Step(Host host, List<Sample> samples, string? screen = null)
+    private static void Step(Host host, List<Sample> samples, string? screen = null, bool steady = true)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        samples.Add(new Sample(screen ?? host.World.Scenes.ActiveScene ?? "(no scene)", host.LastUpdateSeconds + host.LastDrawSeconds, bytes));
+        samples.Add(new Sample(screen ?? host.World.Scenes.ActiveScene ?? "(no scene)", host.LastUpdateSeconds + host.LastDrawSeconds, bytes, steady));
     }
 
     private static void Report(List<Sample> samples, int warmup, long firstMs, long beforeMainMs, int framesPerScreen,
@@ -151,16 +153,23 @@ public static class Program
         foreach (var screen in order)
         {
             var all = byScreen[screen];
-            var steady = all.Count > warmup * 2 ? all.Skip(warmup).ToList() : all;
+            bool transition = !all[0].Steady;
+            // Warm-up frames are left out of steady screens; a transition is reported whole.
+            var steady = transition || all.Count <= warmup * 2 ? all : all.Skip(warmup).ToList();
             var times = steady.Select(s => s.Seconds * 1000).OrderBy(t => t).ToArray();
             var bytes = steady.Select(s => s.Bytes).OrderBy(b => b).ToArray();
             double median = Percentile(times, 0.5), p99 = Percentile(times, 0.99);
             long bMedian = bytes[bytes.Length / 2], bMax = bytes[^1];
-            timeOk &= median < TargetMedianMs;
-            allocOk &= bMax == 0;
-            Console.WriteLine(string.Format(inv, "{0,-16} {1,7} {2,11:F4} {3,9:F4} {4,15} {5,13}", screen, steady.Count, median, p99, bMedian, bMax));
+            if (!transition)
+            {
+                timeOk &= median < TargetMedianMs;
+                allocOk &= bMax == 0;
+            }
+            var label = transition ? $"({screen})" : screen;
+            Console.WriteLine(string.Format(inv, "{0,-16} {1,7} {2,11:F4} {3,9:F4} {4,15} {5,13}", label, steady.Count, median, p99, bMedian, bMax));
         }
 
+        Console.WriteLine("(rows in brackets are taps and scene changes, not steady screens; the targets skip them)");
         Console.WriteLine();
         Console.WriteLine(string.Format(inv, "first interactive frame: {0} ms after process start ({1} ms of it before Main)", firstMs, beforeMainMs));
         Console.WriteLine();

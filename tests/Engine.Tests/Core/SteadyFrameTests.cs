@@ -29,6 +29,20 @@ public class SteadyFrameTests
         }
     }
 
+    [Theory]
+    [InlineData("#FF8000", 1f, 128 / 255f, 0f, 1f)]
+    [InlineData("FF8000", 1f, 128 / 255f, 0f, 1f)]
+    [InlineData("#00000080", 0f, 0f, 0f, 128 / 255f)]
+    [InlineData("#ffffff", 1f, 1f, 1f, 1f)]
+    public void Hex_colours_parse_without_allocating(string hex, float r, float g, float b, float a)
+    {
+        Color.Hex(hex); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var c = Color.Hex(hex);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Color(r, g, b, a), c);
+    }
+
     [Fact]
     public void Frames_with_drawing_routines_and_pointer_moves_allocate_nothing()
     {
