@@ -1,0 +1,64 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+public static partial class GameApp
+{
+    static partial void RegisterCore(World world) => CoreRegistration.Register(world);
+}
+
+/// <summary>
+/// Puts the player state and the outside-service stand-ins on a world: clears the game's statics
+/// (one world at a time per process), registers the services unless a test already put its own,
+/// and brings the persistent player-state object up first whenever the start scene is built.
+/// </summary>
+public static class CoreRegistration
+{
+    public const string PlayerStateObjectName = "GameData";
+
+    public static void Register(World world)
+    {
+        ResetStatics();
+        GameServices.Bind(world);
+        world.Services.GetOrAdd<IRemoteConfigService>(() => LocalRemoteConfigService.ForWorld(world));
+        world.Services.GetOrAdd<IAnalyticsService>(() => new LocalAnalytics());
+        world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
+        world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
+        GameApp.StartSceneOpening += w => EnsurePlayerState(w);
+    }
+
+    /// <summary>The player-state object, created when there is none (a prestige reload keeps the old one).</summary>
+    public static GameData EnsurePlayerState(World world)
+    {
+        var existing = GameData.gameData;
+        if (existing != null && !existing.IsDestroyed && existing.World == world) return existing;
+        using (world.Build())
+        {
+            var go = new GameObject(world, PlayerStateObjectName) { Persistent = true };
+            // Its siblings are the services the player state calls; it comes up before them and
+            // before everything else the start scene builds.
+            var gd = go.AddComponent<GameData>();
+            gd.adMobControl = go.AddComponent<AdMobControl>();
+            gd.oneSigControl = go.AddComponent<OneSignalLXRControl>();
+            gd.ntpGetter = go.AddComponent<NTPGetter>();
+            gd.pushControl = go.AddComponent<PushNotifications>();
+            gd.pushNotifier = gd.pushControl;
+            go.AddComponent<GameMemoryManager>();
+            return gd;
+        }
+    }
+
+    /// <summary>Back to the state of a fresh process.</summary>
+    internal static void ResetStatics()
+    {
+        GameData.ResetStatics();
+        MasterConfig.ResetStatics();
+        OneSignalLXRControl.ResetStatics();
+        NTPGetter.ResetStatics();
+        AdMobControl.ResetStatics();
+        FacebookController.ResetStatics();
+        GameMemoryManager.ResetStatics();
+        Prefs.ResetWarnings();
+        Log.Verbose = true;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Wordlands;
+
+/// <summary>One parameter of an analytics event: an integer, a floating-point number or a text.</summary>
+public readonly record struct AnalyticsParam(string Name, object Value)
+{
+    public static AnalyticsParam Int(string name, long value) => new(name, value);
+    public static AnalyticsParam Float(string name, double value) => new(name, value);
+    public static AnalyticsParam Text(string name, string value) => new(name, value);
+}
+
+/// <summary>
+/// The reporting services the game talks to: the analytics events, the attribution events by
+/// six-character token, the social network's app events and the crash reporter's breadcrumbs.
+/// Reports are fire-and-forget.
+/// </summary>
+public interface IAnalyticsService
+{
+    void LogEvent(string name, params AnalyticsParam[] parameters);
+    void AdjustEvent(string token, double? revenue = null);
+    void FacebookEvent(string name);
+    void Breadcrumb(string text);
+}

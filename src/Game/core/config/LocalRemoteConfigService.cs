@@ -1,0 +1,318 @@
+using System.Globalization;
+using System.Text.Json;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>How the local stand-in answers, for tests and for trying the game's fallbacks.</summary>
+public enum RemoteConfigOutcome
+{
+    /// <summary>Dependencies available, the fetch succeeds (with the file's values, or none).</summary>
+    Success,
+    /// <summary>The dependency check fails: the game stays on its built-in values.</summary>
+    DependencyFailure,
+    /// <summary>The fetch fails as throttled.</summary>
+    Throttled,
+    /// <summary>The fetch fails for another reason.</summary>
+    Error,
+    /// <summary>The fetch never finishes within the run.</summary>
+    Pending,
+}
+
+/// <summary>
+/// The desktop stand-in for the remote-configuration service. Values come from a flat JSON object
+/// of keys (numbers, texts, true/false) in the file given by --remote-config FILE, else in
+/// "remote-config.json" in the data folder; without a readable file the fetch fails, so nothing is
+/// pulled. Every answer is posted to the main thread, optionally late or held until released.
+/// </summary>
+public sealed class LocalRemoteConfigService : IRemoteConfigService
+{
+    public const string FileName = "remote-config.json";
+
+    private readonly World _world;
+    private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _active = new(StringComparer.Ordinal);
+    private Dictionary<string, object>? _fetched;
+    private readonly List<Action> _held = new();
+    private bool _initialised;
+    private DateTime? _lastFetchTime;
+
+    public LocalRemoteConfigService(World world, string? configPath)
+    {
+        _world = world;
+        ConfigPath = configPath;
+    }
+
+    /// <summary>The stand-in for a world: file and behaviour from the command line.</summary>
+    public static LocalRemoteConfigService ForWorld(World world)
+    {
+        string? path = null;
+        if (world.Options.TryGetValue("remote-config", out var p) && p != "true") path = p;
+        else if (world.DataDir != null) path = Path.Combine(world.DataDir, FileName);
+        var svc = new LocalRemoteConfigService(world, path);
+        if (world.Options.TryGetValue("remote-config-outcome", out var o))
+        {
+            if (TryParseOutcome(o, out var outcome)) svc.Outcome = outcome;
+            else Log.Warn($"remote-config: unknown outcome '{o}' (success, dependency-failure, throttled, error, pending); answering from the file");
+        }
+        if (world.Options.TryGetValue("remote-config-delay", out var d))
+        {
+            if (float.TryParse(d, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0) svc.AnswerDelaySeconds = s;
+            else Log.Warn($"remote-config: bad delay '{d}'; answering at once");
+        }
+        return svc;
+    }
+
+    public static bool TryParseOutcome(string text, out RemoteConfigOutcome outcome)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "success": outcome = RemoteConfigOutcome.Success; return true;
+            case "dependency-failure": outcome = RemoteConfigOutcome.DependencyFailure; return true;
+            case "throttled": outcome = RemoteConfigOutcome.Throttled; return true;
+            case "error": outcome = RemoteConfigOutcome.Error; return true;
+            case "pending": outcome = RemoteConfigOutcome.Pending; return true;
+            default: outcome = RemoteConfigOutcome.Success; return false;
+        }
+    }
+
+    /// <summary>The file the fetch reads (may not exist).</summary>
+    public string? ConfigPath { get; set; }
+    /// <summary>Forced answer; null answers from the file (a missing or broken file fails the fetch).</summary>
+    public RemoteConfigOutcome? Outcome { get; set; }
+    /// <summary>Real seconds between a request and its answer.</summary>
+    public float AnswerDelaySeconds { get; set; }
+    /// <summary>Keeps every answer until <see cref="ReleaseHeld"/>.</summary>
+    public bool HoldAnswers { get; set; }
+    /// <summary>Makes every value read throw, as a broken service would.</summary>
+    public bool FailReads { get; set; }
+    /// <summary>How long a throttled fetch says to wait.</summary>
+    public TimeSpan ThrottleFor { get; set; } = TimeSpan.FromHours(1);
+
+    public int DependencyChecks { get; private set; }
+    public int Fetches { get; private set; }
+    public int Activations { get; private set; }
+    public int HeldCount => _held.Count;
+    public IReadOnlyDictionary<string, object> Defaults => _defaults;
+    public RemoteFetchInfo Info { get; private set; } = new(RemoteFetchStatus.Pending, RemoteFetchFailureReason.None, DateTime.MinValue);
+
+    /// <summary>Delivers the held answers (on the next frame).</summary>
+    public void ReleaseHeld()
+    {
+        var list = _held.ToArray();
+        _held.Clear();
+        foreach (var a in list) Deliver(a);
+    }
+
+    public void CheckAndFixDependencies(Action<RemoteDependencyStatus> onAnswer)
+    {
+        DependencyChecks++;
+        var status = Outcome == RemoteConfigOutcome.DependencyFailure ? RemoteDependencyStatus.UnavailableOther : RemoteDependencyStatus.Available;
+        Answer(() =>
+        {
+            if (status == RemoteDependencyStatus.Available) _initialised = true;
+            onAnswer(status);
+        });
+    }
+
+    public void SetDefaults(IReadOnlyDictionary<string, object> defaults)
+    {
+        _defaults.Clear();
+        foreach (var kv in defaults) _defaults[kv.Key] = kv.Value;
+    }
+
+    public void Fetch(TimeSpan cacheExpiration, Action onComplete)
+    {
+        Fetches++;
+        var outcome = Outcome;
+        Dictionary<string, object>? values = null;
+        var now = _world.Clock.Now;
+        bool cached = (outcome is null or RemoteConfigOutcome.Success) && _fetched != null && _lastFetchTime != null && now - _lastFetchTime.Value < cacheExpiration;
+        if (cached) values = _fetched;
+        else if (outcome is null or RemoteConfigOutcome.Success)
+        {
+            values = ReadFile(out bool fileOk);
+            if (outcome == null && !fileOk) outcome = RemoteConfigOutcome.Error;
+            values ??= new Dictionary<string, object>(StringComparer.Ordinal);
+        }
+        outcome ??= RemoteConfigOutcome.Success;
+
+        Answer(() =>
+        {
+            switch (outcome)
+            {
+                case RemoteConfigOutcome.Throttled:
+                    Info = new(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Throttled, _world.Clock.UtcNow + ThrottleFor);
+                    break;
+                case RemoteConfigOutcome.Error:
+                case RemoteConfigOutcome.DependencyFailure:
+                    Info = new(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Error, DateTime.MinValue);
+                    break;
+                case RemoteConfigOutcome.Pending:
+                    Info = new(RemoteFetchStatus.Pending, RemoteFetchFailureReason.None, DateTime.MinValue);
+                    break;
+                default:
+                    _fetched = values;
+                    if (!cached) _lastFetchTime = now;
+                    Info = new(RemoteFetchStatus.Success, RemoteFetchFailureReason.None, DateTime.MinValue);
+                    break;
+            }
+            onComplete();
+        });
+    }
+
+    public void Activate(Action<bool> onComplete)
+    {
+        Activations++;
+        Answer(() =>
+        {
+            bool changed = false;
+            if (_fetched != null)
+            {
+                foreach (var kv in _fetched)
+                {
+                    if (!_active.TryGetValue(kv.Key, out var old) || !Equals(old, kv.Value)) changed = true;
+                    _active[kv.Key] = kv.Value;
+                }
+            }
+            onComplete(changed);
+        });
+    }
+
+    public long GetLong(string key)
+    {
+        var v = Lookup(key);
+        switch (v)
+        {
+            case null: return 0;
+            case bool b: return b ? 1 : 0;
+            case int i: return i;
+            case long l: return l;
+            case float f: return ToLong(f, key);
+            case double d: return ToLong(d, key);
+            case string s:
+                if (long.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var l2)) return l2;
+                if (double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d2)) return ToLong(d2, key);
+                throw new FormatException($"remote value of {key} is not a number: '{s}'");
+            default: throw new FormatException($"remote value of {key} has an unknown type");
+        }
+    }
+
+    public double GetDouble(string key)
+    {
+        var v = Lookup(key);
+        switch (v)
+        {
+            case null: return 0;
+            case bool b: return b ? 1 : 0;
+            case int i: return i;
+            case long l: return l;
+            case float f: return f;
+            case double d: return d;
+            case string s:
+                if (double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d2)) return d2;
+                throw new FormatException($"remote value of {key} is not a number: '{s}'");
+            default: throw new FormatException($"remote value of {key} has an unknown type");
+        }
+    }
+
+    public string GetString(string key)
+    {
+        var v = Lookup(key);
+        return v switch
+        {
+            null => "",
+            bool b => b ? "true" : "false",
+            string s => s,
+            IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+            _ => v.ToString() ?? "",
+        };
+    }
+
+    private object? Lookup(string key)
+    {
+        if (FailReads) throw new InvalidOperationException("remote configuration is not answering");
+        if (!_initialised) throw new InvalidOperationException("remote configuration is not initialised");
+        if (_active.TryGetValue(key, out var v)) return v;
+        return _defaults.TryGetValue(key, out var d) ? d : null;
+    }
+
+    private static long ToLong(double d, string key)
+    {
+        if (double.IsFinite(d) && d >= long.MinValue && d <= long.MaxValue) return (long)d;
+        throw new FormatException($"remote value of {key} is out of range");
+    }
+
+    /// <summary>The file's values; null (logged) when it is missing or not a flat object of keys.</summary>
+    private Dictionary<string, object>? ReadFile(out bool ok)
+    {
+        ok = false;
+        var path = ConfigPath;
+        if (path == null || !File.Exists(path))
+        {
+            Log.Info(path == null ? "remote-config: no configuration file; nothing to fetch" : $"remote-config: {path} not found; nothing to fetch");
+            return null;
+        }
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e)
+        {
+            Log.Warn($"remote-config: cannot read {path}: {e.Message}; nothing pulled");
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warn($"remote-config: {path} must hold one JSON object of keys; nothing pulled");
+                return null;
+            }
+            var map = new Dictionary<string, object>(StringComparer.Ordinal);
+            int skipped = 0;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String: map[p.Name] = p.Value.GetString()!; break;
+                    case JsonValueKind.True: map[p.Name] = true; break;
+                    case JsonValueKind.False: map[p.Name] = false; break;
+                    case JsonValueKind.Number:
+                        map[p.Name] = p.Value.TryGetInt64(out var l) ? l : p.Value.GetDouble();
+                        break;
+                    default: skipped++; break;
+                }
+            }
+            if (skipped > 0) Log.Warn($"remote-config: skipped {skipped} value(s) in {path} that are not numbers, texts or true/false");
+            ok = true;
+            return map;
+        }
+        catch (JsonException e)
+        {
+            Log.Warn($"remote-config: {path} is not valid JSON ({e.Message}); nothing pulled");
+            return null;
+        }
+    }
+
+    private void Answer(Action answer)
+    {
+        if (HoldAnswers) { _held.Add(answer); return; }
+        Deliver(answer);
+    }
+
+    private void Deliver(Action answer)
+    {
+        double due = _world.Clock.RealtimeAsDouble + AnswerDelaySeconds;
+        PostWhenDue(answer, due);
+    }
+
+    // Re-posting waits a frame each time, so a late answer arrives on the first frame at or after its due time.
+    private void PostWhenDue(Action answer, double due)
+    {
+        _world.MainThread.Post(() =>
+        {
+            if (_world.Clock.RealtimeAsDouble + 1e-9 >= due) answer();
+            else PostWhenDue(answer, due);
+        });
+    }
+}
