@@ -73,10 +73,12 @@ public abstract class Component
     private static IEnumerator RepeatBody(Action action, float delay, float rate)
     {
         if (delay > 0) yield return Wait.Seconds(delay);
+        // One wait object for every repeat: a repeating call allocates nothing once running.
+        var every = rate > 0 ? Wait.Seconds(rate) : null;
         while (true)
         {
             action();
-            if (rate > 0) yield return Wait.Seconds(rate); else yield return null;
+            yield return every;
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class GameObject
     private float _localRotation;
     private bool _activeSelf = true;
     private int _depth;
+    /// <summary>Sibling order among equal depths: when it was added or moved by SetSiblingIndex.</summary>
+    internal long _order;
     internal bool _awoken;
     internal bool _destroyed;
     internal bool _destroyQueued;
@@ -47,7 +49,13 @@ public sealed class GameObject
     public int Depth
     {
         get => _depth;
-        set { if (_depth == value) return; _depth = value; _parent?.SortChildren(); }
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            if (_parent != null) _parent.SortChildren();
+            else World.MarkRootsDirty();
+        }
     }
 
     public GameObject? Parent => _parent;
@@ -111,7 +119,7 @@ public sealed class GameObject
         if (_parent != null) _parent._children.Remove(this);
         else World.RemoveRoot(this);
         _parent = parent;
-        if (parent != null) { parent._children.Add(this); parent.SortChildren(); }
+        if (parent != null) { _order = World.NextSiblingOrder(); parent._children.Add(this); parent.SortChildren(); }
         else World.AddRoot(this);
         if (keepWorld)
         {
@@ -126,27 +134,33 @@ public sealed class GameObject
     /// <summary>Index among siblings; later siblings of equal depth draw on top.</summary>
     public void SetSiblingIndex(int index)
     {
-        var list = _parent?._children;
-        if (list == null) return;
-        list.Remove(this);
+        var list = _parent?._children ?? World.RootList;
+        if (!list.Remove(this)) return;
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        _parent!.SortChildren();
+        // The list order becomes the sibling order; depth still sorts above it.
+        for (int i = 0; i < list.Count; i++) list[i]._order = World.NextSiblingOrder();
+        if (_parent != null) _parent.SortChildren();
+        else World.MarkRootsDirty();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    internal void SortChildren()
+    internal void SortChildren() => SortSiblings(_children);
+
+    /// <summary>Insertion sort by depth, then sibling order (lists are nearly sorted already).</summary>
+    internal static void SortSiblings(List<GameObject> c)
     {
-        // Stable insertion sort by depth: keeps creation order among equal depths.
-        var c = _children;
         for (int i = 1; i < c.Count; i++)
         {
             var item = c[i];
             int j = i - 1;
-            while (j >= 0 && c[j]._depth > item._depth) { c[j + 1] = c[j]; j--; }
+            while (j >= 0 && DrawsAfter(c[j], item)) { c[j + 1] = c[j]; j--; }
             c[j + 1] = item;
         }
     }
+
+    private static bool DrawsAfter(GameObject a, GameObject b) =>
+        a._depth > b._depth || (a._depth == b._depth && a._order > b._order);
 
     /// <summary>First descendant (depth-first, self included) with the name.</summary>
     public GameObject? Find(string name)

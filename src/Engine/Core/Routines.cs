@@ -46,6 +46,8 @@ public static class Wait
     {
         private int _left;
         public WaitFrames(int n) { _left = n; }
+        // Zero frames is no wait at all.
+        internal override bool CheckAtOnce => _left <= 0;
         internal override bool KeepWaiting(GameClock c) => --_left > 0;
     }
 }
@@ -95,6 +97,12 @@ public sealed class RoutineRunner
     {
         foreach (var r in _active) if (r.Owner == owner) r.IsRunning = false;
         foreach (var r in _added) if (r.Owner == owner) r.IsRunning = false;
+    }
+
+    internal void StopAllOn(GameObject go)
+    {
+        for (int i = 0; i < _active.Count; i++) if (_active[i].Owner.GameObject == go) _active[i].IsRunning = false;
+        for (int i = 0; i < _added.Count; i++) if (_added[i].Owner.GameObject == go) _added[i].IsRunning = false;
     }
 
     internal void Step()

@@ -13,6 +13,7 @@ public sealed class World
     private readonly List<Component> _destroyComponents = new();
     private readonly List<GameObject> _pendingRefresh = new();
     private int _buildDepth;
+    private long _siblingOrder;
     private bool _rootsDirty;
 
     public World(GameClock clock, SettingsStore settings, IAudioBackend? audio = null, IDevice? device = null, int seed = 0, ResourceStore? resources = null)
@@ -82,20 +83,13 @@ public sealed class World
         }
     }
     internal bool IsRoot(GameObject go) => _roots.Contains(go);
-    internal void AddRoot(GameObject go) { _roots.Add(go); _rootsDirty = true; }
+    internal List<GameObject> RootList => _roots;
+    internal long NextSiblingOrder() => ++_siblingOrder;
+    internal void AddRoot(GameObject go) { go._order = NextSiblingOrder(); _roots.Add(go); _rootsDirty = true; }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal void MarkRootsDirty() => _rootsDirty = true;
 
-    private void SortRoots()
-    {
-        for (int i = 1; i < _roots.Count; i++)
-        {
-            var item = _roots[i];
-            int j = i - 1;
-            while (j >= 0 && _roots[j].Depth > item.Depth) { _roots[j + 1] = _roots[j]; j--; }
-            _roots[j + 1] = item;
-        }
-    }
+    private void SortRoots() => GameObject.SortSiblings(_roots);
 
     /// <summary>First active object with the name, searching every root depth-first.</summary>
     public GameObject? Find(string name)
@@ -182,6 +176,9 @@ public sealed class World
     private void Refresh(GameObject go)
     {
         bool active = go.ActiveInHierarchy;
+        // Deactivation ends the object's routines at once, so turning it back on in the same
+        // frame does not revive them.
+        if (go._wasActiveInHierarchy && !active) Routines.StopAllOn(go);
         go._wasActiveInHierarchy = active;
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)

@@ -12,10 +12,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
     {
-        var h = hex.TrimStart('#');
-        byte P(int i) => byte.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(P(0) / 255f, P(2) / 255f, P(4) / 255f, h.Length >= 8 ? P(6) / 255f : 1f);
+        // Spans, not substrings: drawing code calls this every frame, so it must not allocate.
+        var h = hex.AsSpan().TrimStart('#');
+        return new Color(Channel(h, 0), Channel(h, 2), Channel(h, 4), h.Length >= 8 ? Channel(h, 6) : 1f);
     }
+
+    private static float Channel(ReadOnlySpan<char> h, int i) =>
+        byte.Parse(h.Slice(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
 
     public Color WithAlpha(float a) => this with { A = a };
     public Color MulAlpha(float a) => this with { A = A * a };

@@ -35,10 +35,14 @@ public sealed class HeadlessGame : IDisposable
     public SettingsStore Settings => World.Settings;
     public string? ActiveScene => World.Scenes.ActiveScene;
 
-    /// <summary>Runs script lines (the same commands as --script) until they are done.</summary>
+    /// <summary>
+    /// Runs script lines (the same commands as --script) until they are done, and no frame more:
+    /// "frames 5" runs five frames.
+    /// </summary>
     public HeadlessGame Run(string script, int maxFrames = 100_000)
     {
         _runner.Load(script);
+        _runner.EnqueuePause();
         int n = 0;
         while (!_runner.Done && !Host.Finished)
         {
@@ -55,7 +59,7 @@ public sealed class HeadlessGame : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames for the given seconds of game time.</summary>
+    /// <summary>Runs frames for the given real seconds (60 frames a second), whatever the time scale.</summary>
     public HeadlessGame Wait(float seconds) => Run($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
     /// <summary>Steps until the condition holds (or fails after maxFrames).</summary>

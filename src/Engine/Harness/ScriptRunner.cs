@@ -73,7 +73,9 @@ public sealed class ScriptRunner
                 throw new ScriptParseException(i + 1, $"unknown command '{parts[0]}'");
             ScriptAction action;
             try { action = parser(parts[1..]); }
-            catch (FormatException e) { throw new ScriptParseException(i + 1, e.Message); }
+            catch (ScriptParseException) { throw; }
+            // A game command's parser may fail any way it likes; it is still a bad line, not a crash.
+            catch (Exception e) { throw new ScriptParseException(i + 1, e.Message); }
             action.Line = i + 1;
             action.Text = line;
             parsed.Add(action);
@@ -82,6 +84,19 @@ public sealed class ScriptRunner
     }
 
     public void Enqueue(ScriptAction action) => _actions.Add(action);
+
+    private bool _hold;
+
+    /// <summary>Queues a mark that, when reached, makes the host skip that step's frame.</summary>
+    internal void EnqueuePause() => _actions.Add(new PauseAction(this));
+
+    /// <summary>Whether the last <see cref="BeforeFrame"/> reached a pause mark (cleared by reading).</summary>
+    internal bool TakeHold()
+    {
+        bool h = _hold;
+        _hold = false;
+        return h;
+    }
 
     /// <summary>Runs due actions before a frame. False when the run must stop with <see cref="ExitCode"/>.</summary>
     internal bool BeforeFrame(Host host)
@@ -102,6 +117,7 @@ public sealed class ScriptRunner
             if (!done) { _ctx.FrameInAction++; return true; }
             _index++;
             _ctx.FrameInAction = 0;
+            if (_hold) return true;
         }
         return true;
     }
@@ -239,6 +255,14 @@ public sealed class ScriptRunner
             SafeFile.WriteAllText(_file, h.World.Settings.ToFlatJson());
             return true;
         }
+    }
+
+    /// <summary>Ends a batch of commands without running one more frame after the last of them.</summary>
+    private sealed class PauseAction : ScriptAction
+    {
+        private readonly ScriptRunner _runner;
+        public PauseAction(ScriptRunner runner) { _runner = runner; Text = "(end of batch)"; }
+        public override bool Step(Host h, ScriptContext c) { _runner._hold = true; return true; }
     }
 
     private sealed class QuitAction : ScriptAction

@@ -19,7 +19,12 @@ public sealed class Host : IDisposable
         Options = options;
         Platform = platform;
         var dataDir = options.ResolvedDataDir;
-        Directory.CreateDirectory(dataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Play on without saving rather than not start at all; the store logs each failed flush.
+            Log.Error($"cannot create the data folder {dataDir}: {e.Message}");
+        }
         if (options.LogFile != null) OpenLog(options.LogFile);
         var start = options.Now ?? DateTime.Now;
         long boot = platform.IsHeadless && options.Now != null
@@ -62,8 +67,13 @@ public sealed class Host : IDisposable
         if (Finished) return;
         World.Input.BeginFrame();
         if (!Platform.Poll(World)) World.RequestQuit();
-        if (Script != null && !Script.BeforeFrame(this)) Fail(Script.ExitCode, null);
-        if (!Finished)
+        bool hold = false;
+        if (Script != null)
+        {
+            if (!Script.BeforeFrame(this)) Fail(Script.ExitCode, null);
+            else hold = Script.TakeHold();
+        }
+        if (!Finished && !hold)
         {
             _work.Restart();
             World.Frame(Platform.FrameDelta);

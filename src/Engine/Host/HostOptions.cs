@@ -39,8 +39,14 @@ public sealed class HostOptions
             var a = args[i];
             string Need()
             {
-                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                // "--data-dir --headless" is a forgotten value, not a folder named "--headless".
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value");
                 return args[++i];
+            }
+            int Size()
+            {
+                int v = int.Parse(Need(), CultureInfo.InvariantCulture);
+                return v > 0 ? v : throw new FormatException($"{a} must be more than 0");
             }
             try
             {
@@ -54,8 +60,8 @@ public sealed class HostOptions
                     case "--script": o.ScriptFile = Need(); break;
                     case "--screenshot": o.Screenshot = Need(); break;
                     case "--log": o.LogFile = Need(); break;
-                    case "--width": o.WindowWidth = int.Parse(Need(), CultureInfo.InvariantCulture); break;
-                    case "--height": o.WindowHeight = int.Parse(Need(), CultureInfo.InvariantCulture); break;
+                    case "--width": o.WindowWidth = Size(); break;
+                    case "--height": o.WindowHeight = Size(); break;
                     case "--help": case "-h": error = "help"; return null;
                     default:
                         if (a.StartsWith("--", StringComparison.Ordinal) && a.Length > 2)

@@ -30,8 +30,9 @@ public static class SafeFile
                 fs.Write(data, 0, half);
                 fs.Flush(true);
                 fault(path, half); // throws to simulate the process dying here
+                fs.Write(data, half, data.Length - half);
             }
-            fs.Write(data, 0, data.Length);
+            else fs.Write(data, 0, data.Length);
             fs.Flush(true);
         }
         if (File.Exists(path))

@@ -60,21 +60,28 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key)) { Dirty = true; Changed?.Invoke(key); }
+        if (_entries.Remove(key)) { Dirty = true; RaiseChanged(key); }
     }
 
     public void DeleteAll()
     {
         _entries.Clear();
         Dirty = true;
-        Changed?.Invoke(null);
+        RaiseChanged(null);
     }
 
     private void Put(string key, Entry e)
     {
         _entries[key] = e;
         Dirty = true;
-        Changed?.Invoke(key);
+        RaiseChanged(key);
+    }
+
+    // The value is stored either way; a failing listener must not make the write look failed.
+    private void RaiseChanged(string? key)
+    {
+        try { Changed?.Invoke(key); }
+        catch (Exception ex) { Log.Error($"settings listener failed for key {key ?? "(all)"}: {ex}"); }
     }
 
     /// <summary>Writes the store to disk (atomic, with backup). Errors are logged, never thrown.</summary>
@@ -154,8 +161,25 @@ public sealed class SettingsStore
                 Log.Error($"settings at {_path} could not be read; starting with an empty store");
             return;
         }
-        if (usedBackup) Log.Warn($"settings restored from backup {SafeFile.BackupPath(_path!)}");
+        if (usedBackup)
+        {
+            Log.Warn($"settings restored from backup {SafeFile.BackupPath(_path!)}");
+            SetAsideCorruptMain();
+        }
         Parse(text);
+    }
+
+    /// <summary>
+    /// Moves a corrupt main file out of the way, so the next flush does not copy it over the good
+    /// backup (a kill during that flush would then leave nothing to load).
+    /// </summary>
+    private void SetAsideCorruptMain()
+    {
+        try
+        {
+            if (File.Exists(_path!)) File.Move(_path!, _path + ".corrupt", true);
+        }
+        catch (Exception e) { Log.Warn($"cannot set aside corrupt settings file {_path}: {e.Message}"); }
     }
 
     private static bool IsValidFile(string text)

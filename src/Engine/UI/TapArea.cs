@@ -31,34 +31,47 @@ public class TapArea : Component
     public virtual bool HitTest(Vector2 worldPoint)
     {
         var s = GameObject.LossyScale;
-        var c = GameObject.Position + Center * s;
+        // The centre goes through the whole transform, so an offset turns with a rotated parent.
+        var c = GameObject.TransformPoint(Center);
         if (Radius > 0)
         {
             float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
             return Vector2.DistanceSquared(c, worldPoint) <= r * r;
         }
+        if (GameObject.Rotation != 0)
+        {
+            // A turned box is tested in the object's own space.
+            var local = GameObject.InverseTransformPoint(worldPoint);
+            return RectF.FromCenter(Center, new Vector2(MathF.Abs(Size.X), MathF.Abs(Size.Y))).Contains(local);
+        }
         var size = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         return RectF.FromCenter(c, size).Contains(worldPoint);
     }
 
-    /// <summary>World-space bounds (for the harness and layout).</summary>
+    /// <summary>World-space bounds, axis-aligned and ignoring rotation (for the harness and layout).</summary>
     public virtual RectF Bounds
     {
         get
         {
             var s = GameObject.LossyScale;
-            var c = GameObject.Position + Center * s;
+            var c = GameObject.TransformPoint(Center);
             var size = Radius > 0 ? new Vector2(Radius * 2 * MathF.Abs(s.X), Radius * 2 * MathF.Abs(s.Y))
                                   : new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
             return RectF.FromCenter(c, size);
         }
     }
 
-    internal void SendPress(bool down) { IsPressed = down; OnPress(down); Pressed?.Invoke(down); }
-    internal void SendClick() { OnClick(); Clicked?.Invoke(); }
-    internal void SendDrag(Vector2 delta) { OnDrag(delta); Dragged?.Invoke(delta); }
-    internal void SendDragOver() { OnDragOver(); DragOver?.Invoke(); }
-    internal void SendDragOut() { OnDragOut(); DragOut?.Invoke(); }
+    // A faulty handler is logged; it must not take the frame (and the game) down with it.
+    internal void SendPress(bool down)
+    {
+        IsPressed = down;
+        try { OnPress(down); Pressed?.Invoke(down); } catch (Exception e) { HandlerFailed("press", e); }
+    }
+    internal void SendClick() { try { OnClick(); Clicked?.Invoke(); } catch (Exception e) { HandlerFailed("click", e); } }
+    internal void SendDrag(Vector2 delta) { try { OnDrag(delta); Dragged?.Invoke(delta); } catch (Exception e) { HandlerFailed("drag", e); } }
+    internal void SendDragOver() { try { OnDragOver(); DragOver?.Invoke(); } catch (Exception e) { HandlerFailed("drag-over", e); } }
+    internal void SendDragOut() { try { OnDragOut(); DragOut?.Invoke(); } catch (Exception e) { HandlerFailed("drag-out", e); } }
+    private void HandlerFailed(string what, Exception e) => Log.Error($"{what} handler of {GameObject.Name} failed: {e}");
 
     protected virtual void OnPress(bool down) { }
     protected virtual void OnClick() { }

@@ -44,6 +44,11 @@ public sealed class UICamera
 
     private void Down(Vector2 p)
     {
+        // A second press without a release in between (the release was lost): end the old one first.
+        if (Usable(_pressed) && _pressed!.IsPressed) _pressed.SendPress(false);
+        else Drop(ref _pressed);
+        _scroll?.ScrollPress(false);
+        _scroll = null;
         _last = p;
         _scrolled = false;
         if (!InputEnabled) return;
@@ -61,7 +66,7 @@ public sealed class UICamera
         var delta = p - _last;
         _last = p;
         if (_pressed == null && _scroll == null) return;
-        if (!Usable(_pressed)) _pressed = null;
+        if (!Usable(_pressed)) Drop(ref _pressed);
         if (_pressed != null) _pressed.SendDrag(delta);
         if (_scroll != null && _scroll.ScrollDrag(delta) && !_scrolled)
         {
@@ -86,13 +91,20 @@ public sealed class UICamera
         _pressed = null;
         _scroll?.ScrollPress(false);
         _scroll = null;
-        if (!Usable(pressed)) { _hover = null; return; }
+        if (!Usable(pressed)) { Drop(ref pressed); _hover = null; return; }
         if (pressed!.IsPressed) pressed.SendPress(false);
         var hit = HitTest(p);
         if (hit == pressed && !_scrolled && pressed.Interactable && Usable(pressed)) pressed.SendClick();
         _hover = null;
     }
 
+    /// <summary>Lets go of an area that went away mid-press, so it is not left looking pressed.</summary>
+    private static void Drop(ref TapArea? area)
+    {
+        if (area != null) area.IsPressed = false;
+        area = null;
+    }
+
     /// <summary>Forgets the current press (scene change).</summary>
-    internal void Reset() { _pressed = null; _hover = null; _scroll = null; }
+    internal void Reset() { Drop(ref _pressed); _hover = null; _scroll = null; }
 }

@@ -1,0 +1,214 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Wordlands.Engine.Tests.Harness;
+
+public class HeadlessGameTests
+{
+    /// <summary>
+    /// A tiny game: two buttons, a row of three letters to drag across, and a back-key counter;
+    /// everything it sees goes to the settings store so the tests read it like saved progress.
+    /// </summary>
+    private static void Configure(World w)
+    {
+        w.Scenes.Register("Test", world =>
+        {
+            Button(world, "Left", new(200, 300), "left");
+            Button(world, "Right", new(800, 300), "right");
+            var row = new GameObject(world, "Row");
+            foreach (var (name, x) in new[] { ("L1", 300f), ("L2", 540f), ("L3", 780f) })
+            {
+                var go = new GameObject(world, name, row) { LocalPosition = new(x, 1500) };
+                var a = go.AddComponent<TapArea>();
+                a.Radius = 80;
+                a.Pressed += down => { if (down) Append(world, name); };
+                a.DragOver += () => Append(world, name);
+            }
+            new GameObject(world, "Keys").AddComponent<BackCounter>();
+        });
+        w.Scenes.Load("Test");
+    }
+
+    private static void Button(World world, string name, Vector2 at, string key)
+    {
+        var go = new GameObject(world, name) { LocalPosition = at };
+        var a = go.AddComponent<TapArea>();
+        a.Size = new(200, 120);
+        a.Clicked += () => world.Settings.SetInt(key, world.Settings.GetInt(key) + 1);
+    }
+
+    private static void Append(World world, string letter) =>
+        world.Settings.SetString("path", world.Settings.GetString("path") + letter);
+
+    private sealed class BackCounter : Component
+    {
+        protected internal override void Update()
+        {
+            if (World.Input.BackPressed) World.Settings.SetInt("back", World.Settings.GetInt("back") + 1);
+        }
+    }
+
+    [Fact]
+    public void A_script_taps_drags_goes_back_moves_the_clock_dumps_and_quits()
+    {
+        using var game = new HeadlessGame(Configure);
+        var dump = Path.Combine(game.DataDir, "dump.json");
+        var before = game.Clock.Now;
+        game.Run($"""
+            # a short session
+            frames 2
+            tap 200 300
+            tap 210 310
+            tap-name Right
+            tap 540 900
+            drag 300 1500 780 1500 0.25
+            back
+            advance-clock 3600
+            dump-prefs {dump}
+            quit
+            """);
+
+        Assert.True(game.Host.Finished);
+        Assert.Equal(0, game.Host.ExitCode);
+        Assert.Equal("Test", game.ActiveScene);
+        Assert.Equal(2, game.Settings.GetInt("left"));
+        Assert.Equal(1, game.Settings.GetInt("right"));
+        Assert.Equal("L1L2L3", game.Settings.GetString("path"));
+        Assert.Equal(1, game.Settings.GetInt("back"));
+        Assert.InRange((game.Clock.Now - before).TotalSeconds, 3600, 3600 + 60);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(2, doc.RootElement.GetProperty("left").GetInt32());
+        Assert.Equal("L1L2L3", doc.RootElement.GetProperty("path").GetString());
+
+        // quit flushed the store to the player's file
+        var saved = new SettingsStore(Path.Combine(game.DataDir, "prefs.json"));
+        Assert.Equal(1, saved.GetInt("right"));
+        Assert.Equal(1, saved.GetInt("back"));
+    }
+
+    [Fact]
+    public void Each_command_takes_the_frames_it_says()
+    {
+        using var game = new HeadlessGame(Configure);
+        game.Frames(1);
+        long f = game.Host.FramesRun;
+        game.Run("frames 5");
+        Assert.Equal(f + 5, game.Host.FramesRun);
+        f = game.Host.FramesRun;
+        game.Clock.TimeScale = 0;            // wait counts real seconds
+        game.Wait(0.5f);
+        Assert.Equal(f + 30, game.Host.FramesRun);
+        f = game.Host.FramesRun;
+        game.Run("tap 200 300\nback");
+        Assert.Equal(f + 3, game.Host.FramesRun); // press, release, back key down
+        Assert.Equal(1, game.Settings.GetInt("left"));
+    }
+
+    [Fact]
+    public void Tapping_a_missing_name_fails_the_run_with_an_exit_code()
+    {
+        using var game = new HeadlessGame(Configure);
+        var e = Assert.Throws<InvalidOperationException>(() => game.Run("frames 1\ntap-name Nowhere\ntap 200 300"));
+        Assert.Contains("no active object named 'Nowhere'", e.Message);
+        Assert.True(game.Host.Finished);
+        Assert.Equal(3, game.Host.ExitCode);
+        Assert.Equal(0, game.Settings.GetInt("left")); // nothing after the failing line ran
+    }
+
+    [Fact]
+    public void Tap_name_finds_only_active_objects()
+    {
+        using var game = new HeadlessGame(Configure);
+        game.Frames(1);
+        game.World.Find("Left")!.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => game.TapName("Left"));
+    }
+
+    [Fact]
+    public void Helpers_drive_the_same_input_as_the_script()
+    {
+        using var game = new HeadlessGame(Configure);
+        game.Frames(1).Tap(800, 300).TapName("Left").Back().Drag(new(780, 1500), new(540, 1500), 0.1f);
+        Assert.Equal((1, 1, 1), (game.Settings.GetInt("left"), game.Settings.GetInt("right"), game.Settings.GetInt("back")));
+        Assert.Equal("L3L2", game.Settings.GetString("path"));
+        game.Until(() => game.Clock.FrameCount >= 100);
+        Assert.Equal(100, game.Clock.FrameCount);
+        Assert.Throws<TimeoutException>(() => game.Until(() => false, maxFrames: 10));
+    }
+
+    [Fact]
+    public void Progress_is_kept_between_runs_in_the_same_data_folder()
+    {
+        var dir = TestWorld.TempDir();
+        try
+        {
+            using (var first = new HeadlessGame(Configure, dir))
+            {
+                first.Frames(1).TapName("Left").TapName("Left");
+                first.Quit();
+            }
+            using var second = new HeadlessGame(Configure, dir);
+            Assert.Equal(2, second.Settings.GetInt("left"));
+            second.Frames(1).TapName("Left");
+            second.Dispose(); // disposing without quit still saves
+            Assert.Equal(3, new SettingsStore(Path.Combine(dir, "prefs.json")).GetInt("left"));
+            Assert.True(Directory.Exists(dir)); // a folder given by the caller is theirs to delete
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_frame_limit_option_ends_the_run_cleanly()
+    {
+        using var game = new HeadlessGame(Configure, extraArgs: new[] { "--frames", "7" });
+        Assert.Equal(0, game.Host.Run());
+        Assert.Equal(7, game.Host.FramesRun);
+        Assert.True(File.Exists(Path.Combine(game.DataDir, "prefs.json")));
+    }
+
+    [Fact]
+    public void Clock_starts_at_the_given_time_and_the_seed_repeats()
+    {
+        var now = new DateTime(2030, 5, 6, 7, 8, 9);
+        using var a = new HeadlessGame(Configure, now: now, seed: 42);
+        using var b = new HeadlessGame(Configure, now: now, seed: 42);
+        Assert.Equal(now, a.Clock.Now);
+        Assert.Equal(a.World.Random.Next(), b.World.Random.Next());
+        Assert.Equal(TimeSpan.FromHours(1).Ticks, a.Clock.BootTicks);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_logged_and_the_game_still_runs()
+    {
+        var dir = TestWorld.TempDir();
+        var blocker = Path.Combine(dir, "taken");
+        File.WriteAllText(blocker, "a file, not a folder");
+        using var log = new LogCapture(blocker);
+        try
+        {
+            using (var game = new HeadlessGame(Configure, blocker))
+            {
+                game.Frames(1).TapName("Left");
+                Assert.Equal(1, game.Settings.GetInt("left"));
+                game.Quit();
+                Assert.Equal(0, game.Host.ExitCode);
+            }
+            Assert.True(log.Has(LogLevel.Error, "data folder"));
+            Assert.True(log.Has(LogLevel.Error, "flush"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Owned_data_folder_is_deleted_on_dispose()
+    {
+        string dir;
+        using (var game = new HeadlessGame(Configure))
+        {
+            dir = game.DataDir;
+            game.Frames(1).TapName("Left");
+        }
+        Assert.False(Directory.Exists(dir));
+    }
+}
