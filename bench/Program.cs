@@ -70,6 +70,10 @@ public static class Program
             }
             samples.Clear(); // start-up frames are not steady frames of any screen
 
+            // 1b. The start screen loads the player state and then asks a first-time player for consent:
+            // both are one-off steps, so they count as a transition, and the note is accepted.
+            StartScreenSettles(host, runner, samples);
+
             // 2. The start screen.
             for (int i = 0; i < framesPerScreen && !host.Finished; i++) Step(host, samples);
 
@@ -111,6 +115,20 @@ public static class Program
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
         }
+    }
+
+    private static void StartScreenSettles(Host host, ScriptRunner runner, List<Sample> samples)
+    {
+        var world = host.World;
+        const string loading = "start: loading";
+        for (int i = 0; i < 900 && !host.Finished && world.FindComponent<StartController>() is { loadingDone: false }; i++)
+            Step(host, samples, loading, steady: false);
+        for (int i = 0; i < 60 && !host.Finished; i++) Step(host, samples, loading, steady: false);
+        var accept = world.Find("Accept");
+        if (accept?.GetComponent<TapArea>() is not { } area) return;
+        runner.Enqueue(new ScriptRunner.TapAction(area.Bounds.Center));
+        // The note flies off and is gone about 4.6 s after it was accepted.
+        for (int i = 0; i < 330 && !host.Finished; i++) Step(host, samples, "start: privacy", steady: false);
     }
 
     private static void RunEngineSample(HostOptions options, int frames, List<Sample> samples)

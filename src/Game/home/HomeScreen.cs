@@ -28,7 +28,18 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         if (SoundStorage.soundStorage?.currentName != "MAIN_MUSIC") SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
         if (Data != null) Data.inHome = true;
         // Energy comes back while the player looks at the screen.
-        InvokeRepeating(RefreshEnergy, 5f, 5f);
+        StartRoutine(EnergyTicker());
+    }
+
+    private System.Collections.IEnumerator EnergyTicker()
+    {
+        // One wait for the whole run: a steady home screen allocates nothing.
+        var every = Wait.Seconds(5f);
+        while (true)
+        {
+            yield return every;
+            RefreshEnergy();
+        }
     }
 
     protected override void OnDestroy() => Data?.RemoveEnergyGoldUpdate(GameObject);

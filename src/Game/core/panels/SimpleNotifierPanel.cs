@@ -56,7 +56,15 @@ public sealed class SimpleNotifierPanel : BackHandleClosePanel
         for (int i = 0; i < tints.Length; i++)
         {
             var b = Theme.Node(world, p.Card, "Backing" + i, new Vector2(0, -40));
-            b.AddComponent(new Sprite { Size = new Vector2(740, 380), CornerRadius = Theme.CardRadius, Color = tints[i].WithAlpha(0.12f), GradientBottom = tints[i].WithAlpha(0.04f) });
+            b.AddComponent(new Sprite
+            {
+                Size = new Vector2(740, 380),
+                CornerRadius = Theme.CardRadius,
+                Color = Color.Lerp(Theme.Light, tints[i], 0.1f),
+                GradientBottom = Color.Lerp(Theme.CreamDeep, tints[i], 0.08f),
+                OutlineColor = Color.Lerp(Theme.CreamEdge, tints[i], 0.3f),
+                OutlineWidth = 4,
+            });
             b.SetActive(i == 0);
             panel.backing[i] = b;
         }

@@ -72,14 +72,16 @@ public sealed class StartController : Component
     {
         const float waitTime = LoadingPhaseSeconds;
         float elapsed = 0;
+        var step = Wait.Seconds(0.1f);
         // Adds up frame durations, not the waits, so the bar creeps up while the player state loads.
         while (elapsed < waitTime)
         {
             elapsed += Clock.DeltaTime;
             fill.Value = Math.Min(LoadingBarCap, elapsed / waitTime);
-            yield return Wait.Seconds(0.1f);
+            yield return step;
         }
-        while (Data == null || !Data.gameDataLoaded) yield return Wait.Seconds(0.2f);
+        var poll = Wait.Seconds(0.2f);
+        while (Data == null || !Data.gameDataLoaded) yield return poll;
 
         if (Data.currentLevel > 3) OneSignalLXRControl.LoadOneSignal();
         yield return Wait.Seconds(1f);

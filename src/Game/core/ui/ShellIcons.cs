@@ -125,3 +125,31 @@ public sealed class ShieldIcon : IconWidget
         r.FillCircle(P(0.4f, -0.3f), t / 2, tick);
     }
 }
+
+/// <summary>A medal on two ribbon tails, in the widget's colour (the prestige badge).</summary>
+public sealed class MedalIcon : Widget
+{
+    public override void Draw(IRenderer r, float alpha)
+    {
+        var b = Bounds;
+        float R = MathF.Min(b.Width, b.Height) / 2;
+        if (R < 0.5f) return;
+        var c = new Vector2(b.Center.X, b.Center.Y + R * 0.12f);
+        var red = Theme.Red.MulAlpha(alpha);
+        var blue = Theme.Blue.MulAlpha(alpha);
+        Span<Vector2> tail = stackalloc Vector2[4];
+        tail[0] = c + new Vector2(-R * 0.55f, -R * 0.2f); tail[1] = c + new Vector2(-R * 0.05f, -R * 0.2f);
+        tail[2] = c + new Vector2(-R * 0.3f, -R * 1.05f); tail[3] = c + new Vector2(-R * 0.8f, -R * 1.05f);
+        r.FillPolygon(tail, red);
+        tail[0] = c + new Vector2(R * 0.05f, -R * 0.2f); tail[1] = c + new Vector2(R * 0.55f, -R * 0.2f);
+        tail[2] = c + new Vector2(R * 0.8f, -R * 1.05f); tail[3] = c + new Vector2(R * 0.3f, -R * 1.05f);
+        r.FillPolygon(tail, blue);
+        var tint = Color;
+        r.FillCircle(c + new Vector2(0, R * 0.06f), R * 0.74f, Theme.Shade(tint).MulAlpha(alpha));
+        r.FillCircle(c, R * 0.74f, tint.Darker(0.12f).MulAlpha(alpha));
+        r.FillCircle(c, R * 0.6f, tint.Lighter(0.15f).MulAlpha(alpha));
+        Shapes.FillStar(r, c + new Vector2(0, R * 0.04f), R * 0.4f, R * 0.18f, Theme.Shade(tint).MulAlpha(alpha * 0.6f));
+        Shapes.FillStar(r, c, R * 0.4f, R * 0.18f, Color.White.MulAlpha(alpha));
+        Shapes.FillEllipse(r, new RectF(c.X - R * 0.42f, c.Y - R * 0.5f, R * 0.3f, R * 0.16f), Color.White.WithAlpha(0.5f * alpha));
+    }
+}

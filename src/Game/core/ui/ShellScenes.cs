@@ -42,13 +42,13 @@ public static partial class GameApp
         tagline.GameObject.Alpha = 0;
 
         // The prestige badge beside the title, shown for players who started over.
-        var badge = Theme.Icon(world, root, IconKind.Star, 120, "PrestigeIcon");
-        badge.GameObject.LocalPosition = new Vector2(900, 300);
-        ((StarIcon)badge).Flat = false;
+        var badge = Theme.Node(world, root, "PrestigeIcon", new Vector2(905, 290)).AddComponent(new MedalIcon { Size = new Vector2(130, 130) });
+        var sway = badge.GameObject.AddComponent<TweenRotation>();
+        sway.From = -6; sway.To = 6; sway.Style = TweenStyle.PingPong; sway.Method = EaseMethod.EaseInOut; sway.Duration = 1.6f;
         badge.GameObject.SetActive(false);
         start.prestigeIcon = badge;
         var ptext = Theme.LightText(world, root, "Prestige", Theme.SmallSize, 0, "PrestigeText");
-        ptext.GameObject.LocalPosition = new Vector2(900, 385);
+        ptext.GameObject.LocalPosition = new Vector2(905, 380);
         ptext.GameObject.SetActive(false);
         start.prestigeText = ptext.GameObject;
 
