@@ -72,6 +72,10 @@ public sealed class InputState
     }
 
     public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); }
+    /// <summary>Takes a key press away from the rest of the frame (a focused text field used it).</summary>
+    public void ConsumeKey(Key k) => _pressed.Remove(k);
+    /// <summary>Takes the typed text away from the rest of the frame.</summary>
+    public void ConsumeText() => _text.Clear();
     public void KeyUp(Key k) => _held.Remove(k);
     public void AddPinch(float amount) => Pinch += amount;
     public void AddText(string s) => _text.Append(s);

@@ -25,8 +25,22 @@ public sealed class UICamera
     /// <summary>The topmost live, active tap area under the point, or null.</summary>
     public TapArea? HitTest(Vector2 point) => _world.SceneGraph.HitTest(point);
 
+    /// <summary>The text field that receives typed text, Backspace and Enter, if any.</summary>
+    public ITextInputTarget? FocusedText { get; private set; }
+
+    /// <summary>Gives the keyboard to a text field (null: nobody).</summary>
+    public void Focus(ITextInputTarget? target)
+    {
+        if (FocusedText == target) return;
+        var old = FocusedText;
+        FocusedText = target;
+        old?.OnFocusChanged(false);
+        target?.OnFocusChanged(true);
+    }
+
     internal void Process(InputState input)
     {
+        ProcessText(input);
         var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)
         {
@@ -38,6 +52,21 @@ public sealed class UICamera
                 case PointerEventKind.Up: Up(e.Position); break;
             }
         }
+    }
+
+    private void ProcessText(InputState input)
+    {
+        var t = FocusedText;
+        if (t == null) return;
+        if (!t.CanReceiveText) { Focus(null); return; }
+        // A focused field owns Backspace: it edits the text instead of acting as the back key.
+        if (input.KeyPressed(Key.Backspace)) { input.ConsumeKey(Key.Backspace); t.OnBackspace(); }
+        if (input.HasTypedText) { t.OnText(input.TypedText); input.ConsumeText(); }
+        if (input.KeyPressed(Key.Enter)) { input.ConsumeKey(Key.Enter); t.OnSubmit(); }
+        // A press anywhere else lets go of the keyboard.
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Kind == PointerEventKind.Down && !t.ContainsPoint(events[i].Position)) { Focus(null); break; }
     }
 
     private static bool Usable(TapArea? a) => a != null && Component.Alive(a) && a.IsActiveAndEnabled;
