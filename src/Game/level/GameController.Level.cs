@@ -34,10 +34,13 @@ public sealed partial class GameController
         answerTiles = new List<AnswerLetter>();
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = grammarBonus = 0;
         foundText = new HashSet<string>(StringComparer.Ordinal);
+        // A level read earlier in the run may be played again: its words start unfound.
+        foreach (var wd in md.words) wd.activated = false;
         clearLetters(false);
         gameActive = true;
         BuildWheel(md);
         currentMatch = md;
+        RefillPreviewPool();
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);

@@ -40,9 +40,13 @@ public sealed partial class GameController
     private string? _typedText = "";
     private readonly Vector2[] _points = new Vector2[17];
     private int _pointCount;
-    // Preview tiles wait here between swipes, so a swipe makes no objects.
+    // Preview tiles wait here between swipes, one per wheel letter with its letter already set and
+    // laid out, so a swipe makes no objects and lays out no text.
     private GameObject _previewPool = null!;
-    private readonly Stack<GameObject> _previewFree = new();
+    private readonly List<GameObject> _previewFree = new(16);
+    private long _poolWarmFrame = -1;
+    /// <summary>Where the waiting preview tiles are drawn once, off the canvas, so their text is laid out.</summary>
+    private static readonly Vector2 PoolWarmPosition = new(-4000, -4000);
 
     /// <summary>The letters selected so far (upper case).</summary>
     public string displayedText
@@ -77,7 +81,13 @@ public sealed partial class GameController
             go.LocalPosition = i < tilePositions.Length ? tilePositions[i] : Vector2.Zero;
             lt.init(LetterText.Of(md.letters[i]));
             go.LocalScale *= tileSizeFactor;
-            if (lt.scaleTween != null) lt.scaleTween.To *= tileSizeFactor;
+            if (lt.scaleTween != null)
+            {
+                lt.scaleTween.To *= tileSizeFactor;
+                // Run the pop through once at its end, so the first one during a swipe costs nothing.
+                lt.scaleTween.Factor = 1;
+                lt.scaleTween.PlayForward();
+            }
             letterTiles.Add(lt);
         }
     }
@@ -112,7 +122,7 @@ public sealed partial class GameController
     /// <summary>A preview tile for the letter, at the end of the row.</summary>
     public void createDisplayTile(string letter, LetterTile? letTile)
     {
-        var go = TakePreviewTile();
+        var go = TakePreviewTile(letter);
         if (go == null) return;
         go.SetParent(displayGrid.GameObject, keepWorld: false);
         go.LocalPosition = Vector2.Zero;
@@ -217,36 +227,79 @@ public sealed partial class GameController
         fade.PlayForward();
     }
 
-    private GameObject? TakePreviewTile()
+    private GameObject? TakePreviewTile(string letter)
     {
-        while (_previewFree.Count > 0)
+        int any = -1;
+        for (int i = _previewFree.Count - 1; i >= 0; i--)
         {
-            var go = _previewFree.Pop();
-            if (go.IsAlive && !go.IsDestroyQueued) return go;
+            var go = _previewFree[i];
+            if (!go.IsAlive || go.IsDestroyQueued) { _previewFree.RemoveAt(i); if (any > i) any--; continue; }
+            if (go.GetComponent<PreviewTile>()!.Letter == letter) return TakeAt(i);
+            if (any < 0) any = i;
         }
+        if (any >= 0) return TakeAt(any);
         return GameUtils.AddUIChildToParent(_previewPool, displayTile);
+    }
+
+    private GameObject TakeAt(int i)
+    {
+        var go = _previewFree[i];
+        _previewFree[i] = _previewFree[^1];
+        _previewFree.RemoveAt(_previewFree.Count - 1);
+        return go;
     }
 
     private void ReturnPreviewTile(GameObject go)
     {
         if (!go.IsAlive || go.IsDestroyQueued) return;
-        if (go.GetComponent<PreviewTile>() == null) { go.Destroy(); return; }
-        go.SetActive(false);
+        if (go.GetComponent<PreviewTile>() == null || _previewPool == null) { go.Destroy(); return; }
         go.SetParent(_previewPool, keepWorld: false);
-        _previewFree.Push(go);
+        go.LocalPosition = Vector2.Zero;
+        _previewFree.Add(go);
     }
 
-    /// <summary>Keeps a wheel's worth of preview tiles ready, so the next swipe makes none.</summary>
+    /// <summary>
+    /// Keeps a waiting preview tile for every letter of the wheel (as often as the wheel holds it).
+    /// New ones are drawn once off the canvas, which lays their text out before the next swipe.
+    /// </summary>
     private void RefillPreviewPool()
     {
-        if (_previewPool == null) return;
-        while (_previewFree.Count < 8)
+        if (_previewPool == null || currentMatch == null) return;
+        bool made = false;
+        var letters = currentMatch.letters;
+        for (int i = 0; i < letters.Length; i++)
         {
-            var go = GameUtils.AddUIChildToParent(_previewPool, displayTile);
-            if (go == null) return;
-            go.SetActive(false);
-            _previewFree.Push(go);
+            var let = LetterText.Upper(letters[i]);
+            int need = 0, have = 0;
+            for (int j = 0; j < letters.Length; j++) if (char.ToUpperInvariant(letters[j]) == let[0]) need++;
+            for (int j = 0; j < _previewFree.Count; j++)
+            {
+                var go = _previewFree[j];
+                if (go.IsAlive && !go.IsDestroyQueued && go.GetComponent<PreviewTile>()!.Letter == let) have++;
+            }
+            for (; have < need; have++)
+            {
+                var go = GameUtils.AddUIChildToParent(_previewPool, displayTile);
+                if (go == null) return;
+                go.GetComponent<PreviewTile>()!.tmp.Text = let;
+                // Its hop-in tween is made and run through once now, not during a swipe.
+                TweenScale.Begin(go, 0f, Vector2.One);
+                _previewFree.Add(go);
+                made = true;
+            }
         }
+        if (!made) return;
+        _previewPool.LocalPosition = PoolWarmPosition;
+        _previewPool.SetActive(true);
+        _poolWarmFrame = Clock.FrameCount;
+    }
+
+    /// <summary>Hides the waiting tiles again once they have been drawn.</summary>
+    private void CoolPreviewPool()
+    {
+        if (_poolWarmFrame < 0 || Clock.FrameCount < _poolWarmFrame + 2) return;
+        _poolWarmFrame = -1;
+        _previewPool.SetActive(false);
     }
 
     /// <summary>The first wheel tile with the letter (compared in upper case), or null.</summary>

@@ -48,6 +48,7 @@ public sealed partial class GameController
 
     partial void UpdateLevel()
     {
+        CoolPreviewPool();
         if (!gameActive || doingMove) return;
         showConnector2(World.Input.PointerPosition);
         if (_typedLen > 0 && !World.Input.PointerDown) CheckSwipe();

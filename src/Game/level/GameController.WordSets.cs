@@ -41,12 +41,11 @@ public sealed partial class GameController
     public void LoadGameData()
     {
         resetfields();
-        string? text;
         var s = Store;
         if (TutorialRunning)
         {
-            text = World.Resources.LoadText(TUTORIAL_SET);
             SetLevelControlsVisible(gold: false, buttons: false);
+            LoadSetResource(TUTORIAL_SET);
         }
         else
         {
@@ -63,10 +62,9 @@ public sealed partial class GameController
                 maxLevReached = true;
                 return;
             }
-            text = World.Resources.LoadText(SetResourceName(set, RunTestLevels()));
             SetLevelControlsVisible(gold: true, buttons: true);
+            LoadSetResource(SetResourceName(set, RunTestLevels()));
         }
-        loadDict(text);
         // The tutorial keeps its own level index (0, then 1); the stored level belongs to the real sets.
         if (TutorialRunning) return;
         if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level)) return;
@@ -82,7 +80,7 @@ public sealed partial class GameController
             s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
             s.SetInt(GameData.WORD_SET, currentSetIndex);
             removeHintsAndCompleted();
-            loadDict(World.Resources.LoadText(SetResourceName(currentSetIndex, RunTestLevels())));
+            LoadSetResource(SetResourceName(currentSetIndex, RunTestLevels()));
         }
         else
         {
@@ -114,27 +112,28 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
-    public static List<MatchData> ParseSet(string data)
+    // The last sets read, so starting again from home or moving on within a set reads no file.
+    private readonly List<(string Name, List<MatchData> Levels)> _setCache = new(2);
+
+    /// <summary>Loads a set by resource name (a set read moments ago is taken from memory).</summary>
+    private void LoadSetResource(string resource)
     {
-        using var doc = JsonDocument.Parse(data);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Array) throw new WordSetFormatException("the set is not a JSON array");
-        int n = root.GetArrayLength();
-        var list = new List<MatchData>(n);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < _setCache.Count; i++)
         {
-            var e = root[i];
-            var md = new MatchData();
-            if (e.ValueKind != JsonValueKind.Object) throw new WordSetFormatException($"entry {i} is not an object");
-            if (!e.TryGetProperty("set", out var setNode) || setNode.ValueKind == JsonValueKind.Null)
-                md.init(MatchData.ReadStrings(e, "flatWords", i), MatchData.RequireString(e, "name", i));
-            else
-                md.init(root, i, MatchData.ReadStrings(e, "set", i));
-            list.Add(md);
+            if (_setCache[i].Name != resource) continue;
+            matchDataList = new List<MatchData>(_setCache[i].Levels);
+            if (completeCount > 2) completeCount = 0;
+            foundText = new HashSet<string>(StringComparer.Ordinal);
+            return;
         }
-        return list;
+        loadDict(World.Resources.LoadText(resource));
+        if (matchDataList.Count == 0) return;
+        if (_setCache.Count == 2) _setCache.RemoveAt(0);
+        _setCache.Add((resource, new List<MatchData>(matchDataList)));
     }
+
+    /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
+    public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
 
     public void resetfields() => matchDataList = new List<MatchData>();
 

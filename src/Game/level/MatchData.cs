@@ -115,33 +115,39 @@ public sealed class MatchData
     public bool flatFile;
 
     /// <summary>Fills a crossword entry, element <paramref name="index"/> of the set's array.</summary>
-    public void init(JsonElement root, int index, List<string> ans)
+    public void init(JsonElement root, int index, List<string> ans) => initEntry(root[index], index, ans);
+
+    /// <summary>Fills a crossword entry from its own element (a set is read element by element, not by index).</summary>
+    public void initEntry(JsonElement e, int index, List<string> ans)
     {
-        var e = root[index];
-        answers = ans;
-        letters = RequireString(e, "name", index);
-        difficulty = ReadFloat(e, "val", index);
+        var name = RequireString(e, "name", index);
+        var val = ReadFloat(e, "val", index);
         var wordList = ReadStrings(e, "words", index);
-        wordData = new Dictionary<string, WordData>(StringComparer.Ordinal);
+        var xs = ReadAll(RequireArray(e, "xPos", index), v => ReadInt(v, "xPos", index));
+        var ys = ReadAll(RequireArray(e, "yPos", index), v => ReadInt(v, "yPos", index));
+        var cs = ReadAll(RequireArray(e, "Chars", index), v => ReadChar(v, index));
+        initStandard(name, val, ans, wordList, xs, ys, cs, index);
+    }
+
+    /// <summary>Fills a crossword entry from its values; letter j of word k has index L(0) + ... + L(k-1) + j in the position arrays.</summary>
+    public void initStandard(string name, float val, List<string> ans, List<string> wordList, List<int> xs, List<int> ys, List<char> cs, int index)
+    {
+        answers = ans;
+        letters = name;
+        difficulty = val;
+        wordData = new Dictionary<string, WordData>(wordList.Count, StringComparer.Ordinal);
         words = new List<WordData>(wordList.Count);
-        var xs = RequireArray(e, "xPos", index);
-        var ys = RequireArray(e, "yPos", index);
-        var cs = RequireArray(e, "Chars", index);
         int counter = 0;
         foreach (var w in wordList)
         {
             var wd = new WordData { word = w };
+            wd.letterData.Capacity = w.Length;
             for (int j = 0; j < w.Length; j++)
             {
                 int k = counter + j;
-                if (k >= xs.GetArrayLength() || k >= ys.GetArrayLength() || k >= cs.GetArrayLength())
+                if (k >= xs.Count || k >= ys.Count || k >= cs.Count)
                     throw new WordSetFormatException($"entry {index}: the position arrays are shorter than the letters of \"words\"");
-                wd.letterData.Add(new LetterData
-                {
-                    xPos = ReadInt(xs[k], "xPos", index),
-                    yPos = ReadInt(ys[k], "yPos", index),
-                    c = ReadChar(cs[k], index),
-                });
+                wd.letterData.Add(new LetterData { xPos = xs[k], yPos = ys[k], c = cs[k] });
             }
             Add(wd, index);
             counter += w.Length;
@@ -197,6 +203,13 @@ public sealed class MatchData
         return v;
     }
 
+    private static List<T> ReadAll<T>(JsonElement arr, Func<JsonElement, T> read)
+    {
+        var list = new List<T>(arr.GetArrayLength());
+        foreach (var v in arr.EnumerateArray()) list.Add(read(v));
+        return list;
+    }
+
     internal static List<string> ReadStrings(JsonElement e, string key, int index)
     {
         var arr = RequireArray(e, key, index);
@@ -210,15 +223,11 @@ public sealed class MatchData
     }
 
     // A number may be written as a JSON number or as a numeric string; both read the same.
-    private static float ReadFloat(JsonElement e, string key, int index)
+    internal static float ReadFloat(JsonElement e, string key, int index)
     {
         if (!e.TryGetProperty(key, out var v)) throw new WordSetFormatException($"entry {index}: \"{key}\" is missing");
-        var text = v.ValueKind switch
-        {
-            JsonValueKind.Number => v.GetRawText(),
-            JsonValueKind.String => v.GetString()!.Trim(),
-            _ => null,
-        };
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var n)) return n;
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString()!.Trim() : null;
         if (text == null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
             throw new WordSetFormatException($"entry {index}: \"{key}\" is not a number");
         return f;
@@ -226,12 +235,8 @@ public sealed class MatchData
 
     private static int ReadInt(JsonElement v, string key, int index)
     {
-        var text = v.ValueKind switch
-        {
-            JsonValueKind.Number => v.GetRawText(),
-            JsonValueKind.String => v.GetString()!.Trim(),
-            _ => null,
-        };
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)) return n;
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString()!.Trim() : null;
         if (text == null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
             throw new WordSetFormatException($"entry {index}: a \"{key}\" item is not a whole number");
         return i;
