@@ -173,8 +173,6 @@ public sealed class AnswerLetter : Component
         if (tiedGrid != null && tiedGrid.IsAlive) tiedGrid.Destroy();
         var fall = TweenPosition.Begin(GameObject, 0.9f, GameObject.LocalPosition + new Vector2(0, 1500));
         fall.Method = EaseMethod.EaseIn;
-        var spin = TweenRotation.Begin(GameObject, 0.9f, (xPos + yPos) % 2 == 0 ? 40f : -40f);
-        spin.Method = EaseMethod.EaseIn;
         fall.AddOnFinished(GameObject.Destroy, oneShot: true);
     }
 

@@ -44,6 +44,8 @@ public sealed partial class GameController
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
+        // The very first levels keep the player in the level: no way home yet.
+        if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
         ShowLevelNumber();
         GameData.gameData?.LogBugSnag($"Setting up match on level {GameData.gameData.currentLevel}");
     }

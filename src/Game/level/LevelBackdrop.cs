@@ -59,7 +59,11 @@ public sealed class LevelBackdrop : Component
             float d = 520 * (1 - k * 0.12f);
             Theme.Node(world, glow, "Ring", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(d, d), Color = pal.Glow.WithAlpha(0.035f) });
         }
-        Theme.Node(world, glow, "Disc", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 120), Color = pal.Glow.WithAlpha(0.55f) });
+        Theme.Node(world, glow, "Halo", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150), Color = pal.Glow.WithAlpha(0.18f) });
+        Theme.Node(world, glow, "Disc", Vector2.Zero).AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse, Size = new Vector2(104, 104), Color = pal.Glow.WithAlpha(0.95f), GradientBottom = Color.Lerp(pal.Glow, pal.Middle, 0.25f).WithAlpha(0.95f),
+        });
         // Twinkles high up.
         for (int i = 0; i < 18; i++)
         {
