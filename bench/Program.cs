@@ -109,6 +109,9 @@ public static class Program
             RunEngineSample(options, framesPerScreen, samples);
 
             Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount);
+
+            // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
+            LevelBench.Run(options);
             return 0;
         }
         finally

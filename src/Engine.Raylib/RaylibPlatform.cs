@@ -154,7 +154,8 @@ public sealed class RaylibPlatform : IPlatform
                 _pointerDown = true;
                 input.PointerDownAt(p);
             }
-            else if (inside) input.PointerMoveTo(p);
+            // A scripted press holds the pointer; the idle mouse must not drag it away.
+            else if (inside && !input.PointerDown) input.PointerMoveTo(p);
             return;
         }
         input.PointerMoveTo(clamped);

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Wordlands;
+using Wordlands.Engine;
+
+namespace Wordlands.Bench;
+
+/// <summary>
+/// The word level's own measurements: a cold load of the checking dictionary, the level set-up
+/// (load the set, filter the dictionary, lay out board and wheel) over levels of every set, the
+/// word check on finger lift, and the bytes allocated per frame while a finger drags across the
+/// wheel (picking letters up and backing off them).
+/// </summary>
+public static class LevelBench
+{
+    private const double TargetDictionaryMs = 50;
+    private const double TargetSetupMedianMs = 5;
+    private const double TargetCheckMicros = 50;
+
+    public static void Run(HostOptions options)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<string>();
+        var targets = new List<(string What, bool Met)>();
+
+        // 1. The dictionary, read and split from the packaged file each time.
+        var resources = ResourceStore.Default();
+        var loads = new List<double>();
+        for (int i = 0; i < 7; i++)
+        {
+            CheckingDictionary.ClearCache();
+            var sw = Stopwatch.StartNew();
+            var d = CheckingDictionary.For(resources);
+            sw.Stop();
+            if (d == null) { lines.Add("dictionary: missing, level scenario skipped"); Print(lines, targets); return; }
+            loads.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        lines.Add(string.Format(inv, "dictionary load: first {0:F1} ms, median {1:F1} ms, max {2:F1} ms ({3:N0} lines)",
+            loads[0], Median(loads), loads.Max(), CheckingDictionary.For(resources)!.Count));
+        targets.Add(($"dictionary load under {TargetDictionaryMs} ms (median of 7 cold loads)", Median(loads) < TargetDictionaryMs));
+
+        var runner = GameApp.CreateScriptRunner();
+        using var host = new Host(options, new HeadlessPlatform(), GameApp.Configure, runner);
+        runner.Load("start-level 0 0");
+        for (int i = 0; i < 2000 && !runner.Done && !host.Finished; i++) host.Step();
+        var gc = GameController.gameController;
+        if (gc == null || gc.currentMatch == null) { lines.Add("level: the level never came up, scenario skipped"); Print(lines, targets); return; }
+        var settings = host.World.Settings;
+
+        // 2. Level set-up over levels of every set (the dictionary stays loaded, as in play). The first
+        // start in a set reads its file; the next starts of the run find it in memory.
+        var first = new List<double>();
+        var later = new List<double>();
+        var cellsMade = new List<int>();
+        for (int set = 0; set <= GameData.MAX_WORD_SET; set++)
+            for (int k = 0; k < 4; k++)
+            {
+                gc.removeCurrentGameContent();
+                host.Step();
+                settings.SetInt(GameData.WORD_SET, set);
+                settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, (set * 37 + k * 29) % 120);
+                gc.removeHintsAndCompleted();
+                var sw = Stopwatch.StartNew();
+                gc.startGame();
+                sw.Stop();
+                (k == 0 ? first : later).Add(sw.Elapsed.TotalMilliseconds);
+                cellsMade.Add(gc.answerTiles.Count);
+                host.Step();
+            }
+        var all = first.Concat(later).ToList();
+        lines.Add(string.Format(inv, "level set-up: median {0:F2} ms over {1} starts ({2:F0} cells on average); the start that reads a set's file: median {3:F2} ms, max {4:F2} ms; later starts: median {5:F2} ms, max {6:F2} ms",
+            Median(all), all.Count, cellsMade.Average(), Median(first), first.Max(), Median(later), later.Max()));
+        targets.Add(($"level set-up under {TargetSetupMedianMs} ms at the median", Median(all) < TargetSetupMedianMs));
+
+        // 3. The word check on finger lift, for each kind of word, on an 8-letter level.
+        gc.removeCurrentGameContent();
+        host.Step();
+        settings.SetInt(GameData.WORD_SET, 44);
+        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 60);
+        gc.removeHintsAndCompleted();
+        gc.startGame();
+        host.Step();
+        var md = gc.currentMatch!;
+        string board = md.words[0].word.ToUpperInvariant();
+        string bonus = gc.checkDict.Where(w => w.Length >= 4 && !md.wordData.ContainsKey(w)).OrderBy(w => w, StringComparer.Ordinal).FirstOrDefault()?.ToUpperInvariant() ?? "XYZ";
+        string miss = new string(md.letters.Reverse().ToArray()).ToUpperInvariant();
+        double worst = 0;
+        foreach (var (kind, swiped) in new[] { ("board word", board), ("bonus word", bonus), ("miss", miss) })
+        {
+            const int n = 200_000;
+            WordVerdict v = WordVerdict.Miss;
+            for (int i = 0; i < 1000; i++) v = gc.judgeWord(swiped.ToLowerInvariant());
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < n; i++) v = gc.judgeWord(swiped.ToLowerInvariant());
+            sw.Stop();
+            double us = sw.Elapsed.TotalMilliseconds * 1000 / n;
+            worst = Math.Max(worst, us);
+            lines.Add(string.Format(inv, "word check ({0}, {1} -> {2}): {3:F3} us", kind, swiped, v, us));
+        }
+        targets.Add(($"word check under {TargetCheckMicros} us", worst < TargetCheckMicros));
+
+        // 4. A finger dragging round the wheel: one warm-up swipe, then the measured one.
+        var drag = new List<(long Bytes, bool Changed)>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var action = new RoundTheWheel(gc, 240);
+            runner.Enqueue(action);
+            int before = gc.displayedLength;
+            while (!runner.Done && !host.Finished)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+                int now = gc.displayedLength;
+                if (pass == 1 && action.Dragging) drag.Add((bytes, now != before));
+                before = now;
+            }
+            for (int i = 0; i < 120; i++) host.Step();
+        }
+        long maxAll = drag.Count == 0 ? 0 : drag.Max(d => d.Bytes);
+        long maxSteady = drag.Where(d => !d.Changed).Select(d => d.Bytes).DefaultIfEmpty(0).Max();
+        long maxChange = drag.Where(d => d.Changed).Select(d => d.Bytes).DefaultIfEmpty(0).Max();
+        lines.Add(string.Format(inv, "drag across the wheel: {0} frames, {1} of them adding or taking off a letter; max {2} B/frame (steady {3} B, letter changes {4} B)",
+            drag.Count, drag.Count(d => d.Changed), maxAll, maxSteady, maxChange));
+        targets.Add(("0 bytes allocated per frame while a finger drags across the wheel", maxAll == 0));
+
+        host.World.RequestQuit();
+        host.Step();
+        Print(lines, targets);
+    }
+
+    private static void Print(List<string> lines, List<(string What, bool Met)> targets)
+    {
+        Console.WriteLine();
+        Console.WriteLine("word level:");
+        foreach (var l in lines) Console.WriteLine("  " + l);
+        Console.WriteLine("targets (word level):");
+        foreach (var (what, met) in targets) Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-66} {1}", what, met ? "met" : "MISSED"));
+    }
+
+    private static double Median(List<double> v)
+    {
+        var s = v.OrderBy(x => x).ToArray();
+        return s.Length == 0 ? 0 : s[s.Length / 2];
+    }
+
+    /// <summary>
+    /// Presses the first letter, slides round the ring through every letter, turns back over the
+    /// last two (taking them off again), then lets go.
+    /// </summary>
+    private sealed class RoundTheWheel : ScriptAction
+    {
+        private readonly GameController _gc;
+        private readonly int _frames;
+        private Vector2 _centre;
+        private float _radius, _start;
+
+        public RoundTheWheel(GameController gc, int frames) { _gc = gc; _frames = frames; }
+
+        /// <summary>True on the frames the finger is down and moving.</summary>
+        public bool Dragging { get; private set; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            int f = c.FrameInAction;
+            int n = _gc.letterTiles.Count;
+            if (f == 0)
+            {
+                _centre = _gc.letterTileParent.Position;
+                var first = _gc.letterTiles[0].Area.Bounds.Center - _centre;
+                _radius = first.Length();
+                _start = MathF.Atan2(first.Y, first.X);
+                input.PointerDownAt(_centre + first);
+                return false;
+            }
+            float step = MathF.PI * 2 / n;
+            // Round to the last letter, then back by a letter and a half.
+            float forward = step * (n - 1), back = step * 1.5f;
+            int fwdFrames = _frames * 3 / 4;
+            if (f <= _frames)
+            {
+                Dragging = true;
+                float a = f <= fwdFrames ? forward * f / fwdFrames : forward - back * (f - fwdFrames) / (_frames - fwdFrames);
+                input.PointerMoveTo(_centre + new Vector2(MathF.Cos(_start + a), MathF.Sin(_start + a)) * _radius);
+                return false;
+            }
+            Dragging = false;
+            if (f == _frames + 1) { input.PointerUpAt(input.PointerPosition); return false; }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The packaged checking dictionary ("twl06InGame"), read once per run and kept as its trimmed
+/// lines with a letter mask each, so the filter of every level set-up is one pass of mask tests
+/// instead of re-reading and re-splitting 54,000 lines.
+/// </summary>
+public sealed class CheckingDictionary
+{
+    public const string ResourceName = "twl06InGame";
+
+    private static CheckingDictionary? _cached;
+    private static string? _cachedRoot;
+
+    private readonly string[] _words;
+    /// <summary>Bit i set for letter 'a' + i; -1 marks a word with another character (checked letter by letter).</summary>
+    private readonly int[] _masks;
+
+    private CheckingDictionary(string[] words, int[] masks) { _words = words; _masks = masks; }
+
+    public int Count => _words.Length;
+
+    /// <summary>The dictionary of the resource store, loading it on first use; null (logged) when it is missing.</summary>
+    public static CheckingDictionary? For(ResourceStore resources)
+    {
+        if (_cached != null && _cachedRoot == resources.Root) return _cached;
+        var text = resources.LoadText(ResourceName);
+        if (text == null) return null;
+        _cached = Parse(text);
+        _cachedRoot = resources.Root;
+        return _cached;
+    }
+
+    /// <summary>Forgets the loaded copy (the benchmark times a cold load).</summary>
+    public static void ClearCache() { _cached = null; _cachedRoot = null; }
+
+    /// <summary>Splits at line feeds keeping empty lines; each line is trimmed (carriage returns included).</summary>
+    public static CheckingDictionary Parse(string text)
+    {
+        var lines = text.Split('\n');
+        var words = new string[lines.Length];
+        var masks = new int[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var w = lines[i].Trim();
+            words[i] = w;
+            masks[i] = MaskOf(w);
+        }
+        return new CheckingDictionary(words, masks);
+    }
+
+    /// <summary>The letter mask of a lower-case a–z word; -1 when it holds anything else.</summary>
+    public static int MaskOf(string w)
+    {
+        int m = 0;
+        foreach (var ch in w)
+        {
+            if (ch < 'a' || ch > 'z') return -1;
+            m |= 1 << (ch - 'a');
+        }
+        return m;
+    }
+
+    /// <summary>Adds to <paramref name="into"/> every word made only of the given one-letter strings.</summary>
+    public void Filter(HashSet<string> validLetters, HashSet<string> into)
+    {
+        int valid = 0;
+        bool plain = true;
+        foreach (var s in validLetters)
+        {
+            if (s.Length == 1 && s[0] >= 'a' && s[0] <= 'z') valid |= 1 << (s[0] - 'a');
+            else plain = false;
+        }
+        for (int i = 0; i < _words.Length; i++)
+        {
+            int m = _masks[i];
+            if (m >= 0)
+            {
+                if ((m & ~valid) == 0) into.Add(_words[i]);
+            }
+            else if (!plain && GameController.HasValidLetters(_words[i], validLetters)) into.Add(_words[i]);
+        }
+    }
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Text.Json;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// Word sets: which set and level to play, parsing a set, and the level's checking dictionary.
+public sealed partial class GameController
+{
+    public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
+    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    public const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
+    public const string HINT_LETTERS = "HintLetters";
+    public const string TOKEN_WORD = "TokenWord";
+    public const string FOUND_WORDS = "FoundWords";
+    public const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
+    public const string TUTORIAL_SET = "WordDicts/intro";
+
+    /// <summary>The levels of the loaded set, in play order.</summary>
+    public List<MatchData> matchDataList = new();
+    /// <summary>The loaded set's number.</summary>
+    public int currentSetIndex;
+    /// <summary>The level within the set.</summary>
+    public int currentMatchIndex;
+    public MatchData? currentMatch;
+    /// <summary>The checking dictionary filtered to the current level's letters.</summary>
+    public HashSet<string> checkDict = new(StringComparer.Ordinal);
+    /// <summary>Bonus words found in the current level.</summary>
+    public HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
+    /// <summary>Board words found in the current level.</summary>
+    public HashSet<string> foundText = new(StringComparer.Ordinal);
+    /// <summary>Every word set is done.</summary>
+    public bool maxLevReached;
+    /// <summary>Levels completed, cycling 1, 2, 0.</summary>
+    public int completeCount;
+
+    private SettingsStore Store => World.Settings;
+    private bool TutorialRunning => houseController != null && houseController.tutorialActive;
+
+    /// <summary>Loads the current set (or the tutorial set) and settles the set and level numbers.</summary>
+    public void LoadGameData()
+    {
+        resetfields();
+        var s = Store;
+        if (TutorialRunning)
+        {
+            SetLevelControlsVisible(gold: false, buttons: false);
+            LoadSetResource(TUTORIAL_SET);
+        }
+        else
+        {
+            if (!Prefs.TryInt(s, GameData.WORD_SET, out var set))
+            {
+                set = 0;
+                s.SetInt(GameData.WORD_SET, 0);
+            }
+            currentSetIndex = set;
+            if (set > GameData.MAX_WORD_SET)
+            {
+                setMaxLevelReached();
+                goToHome();
+                maxLevReached = true;
+                return;
+            }
+            SetLevelControlsVisible(gold: true, buttons: true);
+            LoadSetResource(SetResourceName(set, RunTestLevels()));
+        }
+        // The tutorial keeps its own level index (0, then 1); the stored level belongs to the real sets.
+        if (TutorialRunning) return;
+        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level)) return;
+        currentMatchIndex = level;
+        if (currentMatchIndex < matchDataList.Count) return;
+
+        if (currentSetIndex != GameData.MAX_WORD_SET)
+        {
+            // The stored level lies past the end of its set: the next set starts from its first level.
+            resetfields();
+            currentMatchIndex = 0;
+            currentSetIndex++;
+            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(GameData.WORD_SET, currentSetIndex);
+            removeHintsAndCompleted();
+            LoadSetResource(SetResourceName(currentSetIndex, RunTestLevels()));
+        }
+        else
+        {
+            // The last set is done: its last level is played again.
+            setMaxLevelReached();
+            currentMatchIndex = Math.Max(0, matchDataList.Count - 1);
+        }
+    }
+
+    /// <summary>The resource of a set; the test variants exist for sets 0 and 1 only.</summary>
+    public static string SetResourceName(int set, bool testLevels) =>
+        SET_PREFIX + set.ToString(CultureInfo.InvariantCulture) + (testLevels && set <= 1 ? "NEW" : "");
+
+    /// <summary>Parses one set file into a new level list; a broken file leaves the list empty (logged).</summary>
+    public void loadDict(string? data)
+    {
+        matchDataList = new List<MatchData>();
+        if (completeCount > 2) completeCount = 0;
+        foundText = new HashSet<string>(StringComparer.Ordinal);
+        if (data == null) { Log.Error("word set: no set text to load; no level can start"); return; }
+        try
+        {
+            matchDataList = ParseSet(data);
+        }
+        catch (Exception e) when (e is WordSetFormatException or JsonException)
+        {
+            matchDataList = new List<MatchData>();
+            Log.Error($"word set: the set file is broken ({e.Message}); no level can start");
+        }
+    }
+
+    // The last sets read, so starting again from home or moving on within a set reads no file.
+    private readonly List<(string Name, List<MatchData> Levels)> _setCache = new(2);
+
+    /// <summary>Loads a set by resource name (a set read moments ago is taken from memory).</summary>
+    private void LoadSetResource(string resource)
+    {
+        for (int i = 0; i < _setCache.Count; i++)
+        {
+            if (_setCache[i].Name != resource) continue;
+            matchDataList = new List<MatchData>(_setCache[i].Levels);
+            if (completeCount > 2) completeCount = 0;
+            foundText = new HashSet<string>(StringComparer.Ordinal);
+            return;
+        }
+        loadDict(World.Resources.LoadText(resource));
+        if (matchDataList.Count == 0) return;
+        if (_setCache.Count == 2) _setCache.RemoveAt(0);
+        _setCache.Add((resource, new List<MatchData>(matchDataList)));
+    }
+
+    /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
+    public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
+
+    public void resetfields() => matchDataList = new List<MatchData>();
+
+    /// <summary>Picks the level of the loaded set to resume or to start, and sets it up.</summary>
+    public void setupMatchWithLoadedDicts()
+    {
+        currentAlreadyFoundWords = "";
+        if (matchDataList.Count == 0)
+        {
+            Log.Error("word set: the loaded set holds no level");
+            return;
+        }
+        var s = Store;
+        if (TutorialRunning)
+        {
+            currentMatchIndex = Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1);
+            setupMatch(matchDataList[currentMatchIndex], false);
+            return;
+        }
+        if (Prefs.TryInt(s, LEVEL_IN_PROGRESS, out var inProgress))
+        {
+            currentMatchIndex = inProgress;
+            if (currentMatchIndex > matchDataList.Count - 1 || currentMatchIndex < 0)
+            {
+                currentMatchIndex = Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1);
+                s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+                Log.Warn("Crash resolution");
+            }
+            setupCurrentMatch(currentMatchIndex);
+            return;
+        }
+        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level))
+        {
+            level = 0;
+            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+        }
+        currentMatchIndex = Math.Clamp(level, 0, matchDataList.Count - 1);
+        s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        setupMatch(matchDataList[currentMatchIndex], false);
+    }
+
+    /// <summary>Rebuilds the level's dictionary: the packaged words that use only the answers' letters.</summary>
+    public void loadCheckingDict(HashSet<string> validStarts)
+    {
+        checkDict = new HashSet<string>(StringComparer.Ordinal);
+        alreadyFoundInCheckDict = new HashSet<string>(StringComparer.Ordinal);
+        var dict = CheckingDictionary.For(World.Resources);
+        if (dict == null)
+        {
+            Log.Error($"checking dictionary \"{CheckingDictionary.ResourceName}\" is missing; no bonus words this level");
+            return;
+        }
+        dict.Filter(validStarts, checkDict);
+    }
+
+    /// <summary>True when every character of the word is one of the letters (true for the empty word).</summary>
+    public static bool HasValidLetters(string word, HashSet<string> validsStarts)
+    {
+        foreach (var ch in word)
+            if (!validsStarts.Contains(LetterText.Of(ch))) return false;
+        return true;
+    }
+
+    /// <summary>Deletes the saved state of an unfinished level.</summary>
+    public void removeHintsAndCompleted()
+    {
+        var s = Store;
+        s.DeleteKey(LEVEL_IN_PROGRESS);
+        s.DeleteKey(CURRENT_COMPLETE_WORDS);
+        s.DeleteKey(HINT_LETTERS);
+        s.DeleteKey(FOUND_WORDS);
+    }
+
+    // ---------------- player-state calls of the level flow ----------------
+    /// <summary>The player runs the test variants of sets 0 and 1.</summary>
+    private bool RunTestLevels() => Prefs.TryInt(Store, GameData.RUN_TEST_LEVELS, out var v) && v == 1;
+
+    /// <summary>Marks the end of all sets on the player state.</summary>
+    private static void setMaxLevelReached()
+    {
+        if (GameData.gameData != null) GameData.gameData.maxLevelReached = true;
+    }
+
+    /// <summary>Adds one to a quest counter (absent counts as 0).</summary>
+    private void logQuest(string prefName) => Store.SetInt(prefName, Prefs.Int(Store, prefName, 0) + 1);
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+public static partial class GameApp
+{
+    static partial void RegisterScriptCommands(ScriptRunner runner) => LevelScriptCommands.Register(runner);
+}
+
+/// <summary>
+/// Script commands of the word level:
+/// <c>swipe-word WORD [hold]</c> spells WORD on the wheel with real pointer events (press the first
+/// letter, slide through the wheel's middle to each next letter, release);
+/// <c>swipe-tiles I J ... [hold]</c> slides through wheel tiles by index (wheel order), so a swipe
+/// can back off a letter; with <c>hold</c> the finger stays down and <c>release</c> lifts it;
+/// <c>start-level SET INDEX</c> starts level INDEX of word set SET (from any screen).
+/// </summary>
+public static class LevelScriptCommands
+{
+    public static void Register(ScriptRunner runner)
+    {
+        runner.Register("swipe-word", a =>
+        {
+            if (a.Length < 1 || a.Length > 2 || (a.Length == 2 && a[1] != "hold")) throw new FormatException("swipe-word needs WORD and optionally 'hold'");
+            if (a[0].Length == 0 || !a[0].All(char.IsLetter)) throw new FormatException($"swipe-word: '{a[0]}' is not a word");
+            return new SwipeAction(a[0], null, a.Length == 2);
+        });
+        runner.Register("swipe-tiles", a =>
+        {
+            bool hold = a.Length > 0 && a[^1] == "hold";
+            int n = hold ? a.Length - 1 : a.Length;
+            if (n < 1) throw new FormatException("swipe-tiles needs at least one tile index");
+            var idx = new int[n];
+            for (int i = 0; i < n; i++) idx[i] = ScriptRunner.Int(a, i, "TILE");
+            return new SwipeAction(null, idx, hold);
+        });
+        runner.Register("release", a => { ScriptRunner.Arity(a, 0); return new ReleaseAction(); });
+        runner.Register("start-level", a =>
+        {
+            ScriptRunner.Arity(a, 2);
+            return new StartLevelAction(ScriptRunner.Int(a, 0, "SET"), ScriptRunner.Int(a, 1, "INDEX"));
+        });
+    }
+
+    /// <summary>The wheel tiles that spell the word, each tile used once; null when the wheel cannot.</summary>
+    public static List<LetterTile>? TilesFor(IReadOnlyList<LetterTile> tiles, string word)
+    {
+        var used = new bool[tiles.Count];
+        var path = new List<LetterTile>(word.Length);
+        foreach (var ch in word)
+        {
+            int found = -1;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                if (used[i] || tiles[i].letter.Length != 1 || char.ToUpperInvariant(tiles[i].letter[0]) != char.ToUpperInvariant(ch)) continue;
+                found = i;
+                break;
+            }
+            if (found < 0) return null;
+            used[found] = true;
+            path.Add(tiles[found]);
+        }
+        return path;
+    }
+
+    private static string WheelLetters(GameController gc)
+    {
+        var chars = new char[gc.letterTiles.Count];
+        for (int i = 0; i < chars.Length; i++) chars[i] = gc.letterTiles[i].letter.Length > 0 ? gc.letterTiles[i].letter[0] : '?';
+        return new string(chars);
+    }
+
+    /// <summary>Presses, slides and releases across the wheel, one pointer event a frame.</summary>
+    private sealed class SwipeAction : ScriptAction
+    {
+        private const int MaxWaitFrames = 600;
+        private readonly string? _word;
+        private readonly int[]? _indices;
+        private readonly bool _hold;
+        private List<Vector2>? _points;
+        private int _start = -1;
+
+        public SwipeAction(string? word, int[]? indices, bool hold) { _word = word; _indices = indices; _hold = hold; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            if (_points == null)
+            {
+                var gc = GameController.gameController;
+                bool ready = gc != null && Component.Alive(gc) && gc.gameActive && !gc.shuffling && !gc.doingMove && gc.letterTiles.Count > 0 && !input.PointerDown;
+                if (!ready)
+                {
+                    if (c.FrameInAction >= MaxWaitFrames) c.Error = "no level is being played (the wheel never became ready)";
+                    return false;
+                }
+                _points = Plan(gc!, c);
+                if (_points == null) return true;
+                _start = c.FrameInAction;
+            }
+            int f = c.FrameInAction - _start;
+            if (f == 0) { input.PointerDownAt(_points[0]); return false; }
+            if (f < _points.Count) { input.PointerMoveTo(_points[f]); return false; }
+            if (_hold) return true;
+            if (f == _points.Count) { input.PointerUpAt(_points[^1]); return false; }
+            return true;
+        }
+
+        private List<Vector2>? Plan(GameController gc, ScriptContext c)
+        {
+            List<LetterTile> tiles;
+            if (_word != null)
+            {
+                var t = TilesFor(gc.letterTiles, _word);
+                if (t == null)
+                {
+                    c.Error = $"the wheel ({WheelLetters(gc)}) cannot spell '{_word}'";
+                    return null;
+                }
+                tiles = t;
+            }
+            else
+            {
+                tiles = new List<LetterTile>();
+                foreach (var i in _indices!)
+                {
+                    if (i >= gc.letterTiles.Count) { c.Error = $"the wheel has {gc.letterTiles.Count} tiles, no tile {i}"; return null; }
+                    tiles.Add(gc.letterTiles[i]);
+                }
+            }
+            // From letter to letter through the wheel's middle, so the finger crosses no other letter.
+            var middle = gc.letterTileParent.Position;
+            var pts = new List<Vector2> { Center(tiles[0]) };
+            for (int i = 1; i < tiles.Count; i++)
+            {
+                var prev = pts[^1];
+                var next = Center(tiles[i]);
+                pts.Add(Vector2.Lerp(prev, middle, 0.5f));
+                pts.Add(middle);
+                pts.Add(Vector2.Lerp(middle, next, 0.5f));
+                pts.Add(next);
+            }
+            return pts;
+        }
+
+        private static Vector2 Center(LetterTile t) => t.Area.Bounds.Center;
+    }
+
+    private sealed class ReleaseAction : ScriptAction
+    {
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            if (c.FrameInAction == 0)
+            {
+                if (!input.PointerDown) return true;
+                input.PointerUpAt(input.PointerPosition);
+                return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Sets the stored set and level, opens the main scene when needed and starts that level.</summary>
+    private sealed class StartLevelAction : ScriptAction
+    {
+        private const int MaxWaitFrames = 900;
+        private readonly int _set, _index;
+        private bool _loadAsked;
+
+        public StartLevelAction(int set, int index) { _set = set; _index = index; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var world = h.World;
+            if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the main scene did not come up"; return true; }
+            if (GameData.gameData == null) return false;
+            if (world.Scenes.ActiveScene != GameApp.MainScene)
+            {
+                if (!_loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); _loadAsked = true; }
+                return false;
+            }
+            var gc = GameController.gameController;
+            if (gc == null || !Component.Alive(gc)) return false;
+            var s = world.Settings;
+            s.SetInt(GameData.WORD_SET, _set);
+            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, _index);
+            gc.removeHintsAndCompleted();
+            s.DeleteKey(GameData.BONUS_COINS);
+            gc.removeCurrentGameContent();
+            gc.startGame();
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-level: set {_set}, level {_index}"));
+            return true;
+        }
+    }
+}

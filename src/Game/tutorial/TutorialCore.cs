@@ -1,0 +1,48 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The tutorial runner. For now it holds what the word level tells it: a word was found, all of a
+/// tutorial level's words are found, the level is complete. Its script steps wait on these.
+/// </summary>
+public sealed class TutorialCore : Component
+{
+    /// <summary>The runner of the tutorial being played, if any.</summary>
+    public static TutorialCore? running;
+
+    /// <summary>A step waiting for a found word may go on.</summary>
+    public bool wordComplete;
+    /// <summary>A step waiting for the level's end may go on.</summary>
+    public bool levelComplete;
+    /// <summary>Every word of the tutorial level is found.</summary>
+    public bool allWordsFound;
+    /// <summary>Found words counted since the runner came up.</summary>
+    public int wordsFound;
+
+    protected override void Awake() => running = this;
+
+    protected override void OnDestroy()
+    {
+        if (running == this) running = null;
+    }
+
+    /// <summary>Releases the steps that wait for a found word.</summary>
+    public void setWordComplete(bool val)
+    {
+        wordComplete = val;
+        if (val) wordsFound++;
+    }
+
+    /// <summary>Releases the steps that wait for a completed level.</summary>
+    public void setLevelComplete(bool val) => levelComplete = val;
+
+    public void setAllWordsFound() => allWordsFound = true;
+
+    /// <summary>The script has run to its end: the level hub may load the first real level.</summary>
+    public void finish()
+    {
+        var gc = GameController.gameController;
+        if (gc != null) gc.tutFinished = true;
+    }
+}
