@@ -106,18 +106,25 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         beat.From = Vector2.One; beat.To = new Vector2(1.04f, 1.04f);
         beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
 
-        // The HUD along the top.
-        var hud = Theme.Node(world, root, "Hud", new Vector2(540, 96));
-        house.homeHud = hud;
-        hud.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
+        // The HUD along the top, above the level screen: in a level only the coins stay, moved into
+        // the level's top bar.
+        var hudRoot = Theme.Node(world, ui, "HomeHud", Vector2.Zero);
+        hudRoot.Depth = 2;
+        var hud = Theme.Node(world, hudRoot, "Hud", new Vector2(540, 96));
+        house.homeHud = hudRoot;
+        var shade = Theme.Node(world, hud, "Shade", Vector2.Zero);
+        shade.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
+        house.homeOnlyHud.Add(shade);
         int gold = Data?.goldCount ?? 0;
         home.coins = HudCounter.Create(world, hud, IconKind.Coin, 320, gold, name: "Coins");
         home.coins.GameObject.LocalPosition = new Vector2(-330, 0);
         home.gems = HudCounter.Create(world, hud, IconKind.Gem, 260, Data?.gemCount ?? 0, name: "Gems");
         home.gems.GameObject.LocalPosition = new Vector2(-25, 0);
+        house.homeOnlyHud.Add(home.gems.GameObject);
         home.energy = HudCounter.Create(world, hud, IconKind.Energy, 260, Data?.currentEnergy ?? 0, name: "Energy");
         home.energy.GameObject.LocalPosition = new Vector2(255, 0);
         house.energyCrystal = home.energy.GameObject;
+        house.homeOnlyHud.Add(home.energy.GameObject);
 
         var loader = home.coins.GameObject.AddComponent<GoldLoader>();
         loader.goldText = home.coins.Label;
@@ -125,10 +132,16 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         loader.innerTarget = home.coins.Icon.GameObject;
         house.goldLoader = loader;
         var goldTween = home.coins.GameObject.AddComponent<TweenPosition>();
-        goldTween.From = home.coins.GameObject.LocalPosition; goldTween.To = goldTween.From; goldTween.Enabled = false;
+        goldTween.From = home.coins.GameObject.LocalPosition;
+        goldTween.To = new Vector2(372, -4);
+        goldTween.Duration = 0.35f; goldTween.Method = EaseMethod.EaseInOut; goldTween.Enabled = false;
+        var goldShrink = home.coins.GameObject.AddComponent<TweenScale>();
+        goldShrink.From = Vector2.One; goldShrink.To = new Vector2(0.86f, 0.86f);
+        goldShrink.Duration = 0.35f; goldShrink.Method = EaseMethod.EaseInOut; goldShrink.Enabled = false;
         house.goldTween = goldTween;
 
         var menu = MenuButton(world, hud, new Vector2(458, 0));
+        house.homeOnlyHud.Add(menu);
         // The hubs come up after the scene is built, so the level hub is found beside the home hub.
         var game = house.GameObject.GetComponent<GameController>();
         if (game != null)

@@ -126,8 +126,23 @@ public sealed partial class HouseController
         if (gd != null) { gd.inGameMode = true; gd.inHome = false; }
         homeContent?.SetActive(false);
         rankText2?.SetActive(false);
+        HudForLevel(true);
         SoundStorage.playMusic(SoundType.GAME_MUSIC, 0.4f);
     }
+
+    /// <summary>The parts of the HUD that a level hides (all but the coins).</summary>
+    public readonly List<GameObject> homeOnlyHud = new();
+
+    /// <summary>In a level only the coins stay, moved into the level's top bar; home brings the rest back.</summary>
+    private void HudForLevel(bool inLevel)
+    {
+        for (int i = 0; i < homeOnlyHud.Count; i++) homeOnlyHud[i].SetActive(!inLevel);
+        goldTween?.Play(inLevel);
+        goldTween?.GameObject.GetComponent<TweenScale>()?.Play(inLevel);
+    }
+
+    /// <summary>The level shows or hides the coin counter (hidden in the tutorial).</summary>
+    public void ShowGoldCounter(bool on) => goldLoader?.GameObject.SetActive(on);
 
     /// <summary>The hub's start straight into a level (the very first launch goes into the tutorial).</summary>
     public void straightToGame()
@@ -171,6 +186,9 @@ public sealed partial class HouseController
         var gd = Data;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         homeContent?.SetActive(true);
+        rankText2?.SetActive(true);
+        HudForLevel(false);
+        ShowGoldCounter(true);
         goldLoader?.refreshGold();
         gd?.updateGoldEnergy();
         SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);

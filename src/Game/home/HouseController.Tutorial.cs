@@ -1,12 +1,5 @@
 namespace Wordlands;
 
-/// <summary>What the home hub tells a running tutorial script (the tutorial runner implements it).</summary>
-public interface ITutorialNotices
-{
-    void setWordComplete(bool done);
-    void setLevelComplete(bool done);
-}
-
 // The tutorial flags the word level sets and reads.
 public sealed partial class HouseController
 {
@@ -19,20 +12,23 @@ public sealed partial class HouseController
     /// <summary>Map presses are ignored (while a tutorial runs).</summary>
     public bool blockMapPresses;
     /// <summary>The tutorial script to notify, or null.</summary>
-    public ITutorialNotices? tutorialScript;
+    public TutorialCore? tutorialScript;
 
     public void setAllDone() => tutAllWordsDone = true;
 
-    public void setWordDone() => tutorialScript?.setWordComplete(true);
+    public void setWordDone()
+    {
+        if (tutorialScript != null && Alive(tutorialScript)) tutorialScript.setWordComplete(true);
+    }
 
     public void setTutLevelDone()
     {
-        tutorialScript?.setLevelComplete(true);
+        if (tutorialScript != null && Alive(tutorialScript)) tutorialScript.setLevelComplete(true);
         homeButtonsUnlocked = true;
         initialTutorial = false;
     }
 
-    public void setTutorialActive(bool val, ITutorialNotices? tc)
+    public void setTutorialActive(bool val, TutorialCore? tc)
     {
         tutorialActive = val;
         tutorialScript = tc;

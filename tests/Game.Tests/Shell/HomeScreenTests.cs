@@ -133,10 +133,13 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void Play_with_energy_runs_the_move_into_the_level()
+    public void Play_with_energy_moves_into_the_level_and_home_comes_back()
     {
         using var game = ShellGame.Main();
-        var house = ShellGame.Hub.houseController!;
+        var hub = ShellGame.Hub;
+        var house = hub.houseController!;
+        var coins = house.goldLoader!.GameObject;
+        var atHome = coins.LocalPosition;
         game.Wait(0.3f);
         game.TapName("Play");
         Assert.True(house.doingMove);
@@ -146,6 +149,32 @@ public class HomeScreenTests
         Assert.Null(game.World.Find(ExitGamePanel.Template));
         game.Wait(1.5f);
         Assert.False(house.doingMove);
+        Assert.True(hub.gameActive);
+        Assert.NotNull(hub.currentMatch);
+        Assert.False(house.homeContent!.ActiveSelf);
+        Assert.Null(game.World.Find("Gems"));
+        Assert.True(coins.ActiveInHierarchy);
+        Assert.NotEqual(atHome, coins.LocalPosition);
+        Assert.Equal("GAME_MUSIC", SoundStorage.soundStorage!.currentName);
+        Assert.True(TestGame.Data.inGameMode);
+
+        // The quit popup opens above the level and takes taps there.
+        game.Back();
+        game.Wait(0.5f);
+        game.TapName("StayButton");
+        Assert.True(game.World.FindComponent<ExitGamePanel>()!.closed);
+
+        game.Wait(0.8f);
+        hub.goToHome();
+        Assert.True(house.movingToHome);
+        game.Wait(1.2f);
+        Assert.False(house.movingToHome || house.doingMove);
+        Assert.False(hub.gameActive);
+        Assert.True(house.homeContent.ActiveSelf);
+        Assert.NotNull(game.World.Find("Gems"));
+        Assert.Equal(atHome, coins.LocalPosition);
+        Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage.currentName);
+        Assert.False(TestGame.Data.inGameMode);
     }
 
     [Fact]
@@ -171,25 +200,20 @@ public class HomeScreenTests
     {
         using var game = ShellGame.Main();
         var house = ShellGame.Hub.houseController!;
-        var script = new Script();
+        var script = new GameObject(game.World, "Tutorial").AddComponent<TutorialCore>();
+        game.Frames(1);
         house.setTutorialActive(true, script);
         Assert.True(house.tutorialActive && house.blockMapPresses);
         house.setWordDone();
         house.setTutLevelDone();
         house.setAllDone();
-        Assert.Equal(new[] { "word", "level" }, script.Seen);
+        Assert.Equal(1, script.wordsFound);
+        Assert.True(script.levelComplete);
         Assert.True(house.tutAllWordsDone && house.homeButtonsUnlocked);
         house.setTutorialActive(false, null);
         house.setWordDone();
         Assert.False(house.tutorialActive || house.blockMapPresses);
-        Assert.Equal(2, script.Seen.Count);
+        Assert.Equal(1, script.wordsFound);
         Assert.Equal("Humble Home", house.getAreaName(99));
-    }
-
-    private sealed class Script : ITutorialNotices
-    {
-        public readonly List<string> Seen = new();
-        public void setWordComplete(bool done) => Seen.Add("word");
-        public void setLevelComplete(bool done) => Seen.Add("level");
     }
 }

@@ -202,6 +202,7 @@ public sealed class MenuPanel : Panel, BackEventHandler
     private static GameObject Build(World world)
     {
         var root = Theme.Node(world, null, Template, Vector2.Zero);
+        root.Depth = PopupKit.PopupDepth;
         var menu = root.AddComponent<MenuPanel>();
         var body = Theme.Node(world, root, "Body", Vector2.Zero);
         menu.body = body;

@@ -13,6 +13,8 @@ public static class PopupKit
 {
     public const float OpenSeconds = 0.32f;
     public const float FadeSeconds = 0.22f;
+    /// <summary>Popups draw above the screens and the HUD under the same UI root.</summary>
+    public const int PopupDepth = 10;
 
     /// <summary>The parts of a popup built by <see cref="Frame"/>.</summary>
     public sealed class Parts
@@ -37,6 +39,7 @@ public static class PopupKit
     {
         var p = new Parts();
         var root = Theme.Node(world, null, name, Vector2.Zero);
+        root.Depth = PopupDepth;
         p.Root = root;
         p.Backdrop = Theme.Backdrop(world, root, dim);
 

@@ -99,6 +99,7 @@ public sealed class PrivacyPanel : Component, BackEventHandler
     private static GameObject BuildNote(World world)
     {
         var root = Theme.Node(world, null, Template, Vector2.Zero);
+        root.Depth = PopupKit.PopupDepth;
         var panel = root.AddComponent<PrivacyPanel>();
         panel.backdrop = Theme.Backdrop(world, root, 0.55f);
         var fade = root.AddComponent<TweenAlpha>();
