@@ -176,7 +176,8 @@ public sealed partial class SoundStorage : Component
     // ---------------- effects ----------------
     /// <summary>
     /// Plays one effect; null when nothing plays (no sound storage, NONE, effects switched off, a
-    /// value without an effect, or the clip still locked by an earlier request).
+    /// value without an effect, or the clip still locked by an earlier request). A one-shot's sound
+    /// is handed out again once it has stopped: keep it only while it plays.
     /// </summary>
     public static AudioPlayer.Sound? playSound(SoundType st)
     {
@@ -185,9 +186,14 @@ public sealed partial class SoundStorage : Component
         if (!Effects.TryGetValue(st, out var e)) return null;
         var clip = ss.getClip(e.Clip);
         if (clip == null) return null;
-        var s = AudioPlayer.CreateSoundEffect(clip).SetVolume(e.Volume).LockSound(e.LockTime).Delay(e.Delay);
+        // One-shots reuse their sound objects (a finger dragging across the wheel plays a note per
+        // letter); loops get their own, which stay valid until the caller stops them.
+        var s = e.Loop ? AudioPlayer.CreateSoundEffect(clip) : AudioPlayer.RentEffect(clip);
+        s.SetVolume(e.Volume).LockSound(e.LockTime).Delay(e.Delay);
         if (e.Loop) s.Loop();
-        return s.Play();
+        var played = s.Play();
+        if (played == null) AudioPlayer.ReturnUnplayed(s);
+        return played;
     }
 
     // ---------------- music ----------------

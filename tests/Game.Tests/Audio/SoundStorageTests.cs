@@ -175,6 +175,28 @@ public class SoundStorageTests
     }
 
     [Fact]
+    public void Tap_notes_played_frame_after_frame_allocate_nothing_once_warm()
+    {
+        using var game = Lab();
+        long Window()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                // A note per frame, as a fast swipe plays them; each clip's lock (0.2 s) refuses some.
+                SoundStorage.playSound(SoundStorage.getMTAP(1 + i % 8));
+                SoundStorage.playSound(SoundType.WHEEL_CLICK);
+                game.Host.Step();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Window();
+        // The best of three windows: the first of them may still grow a pool or a list.
+        long best = Math.Min(Window(), Math.Min(Window(), Window()));
+        Assert.Equal(0, best);
+    }
+
+    [Fact]
     public void With_effects_off_nothing_plays_but_music_does()
     {
         using var game = Lab(s => s.SetInt(GameData.EFFECTS_ON_KEY, 0));

@@ -5,9 +5,11 @@ namespace Wordlands;
 /// <summary>
 /// The low-level player: hands out voices of the engine's audio system, keeps the set of sounds that
 /// play, recycles the voices of finished effects and refuses to start a clip again while its lock runs.
-/// One instance comes up and survives every scene change; its object hosts every delayed start,
-/// automatic stop, lock release and fade, all on the engine's scaled time (they wait while the time
-/// scale is 0). Without a device the voices are the silent backend's, which keep time like heard ones.
+/// One instance comes up and survives every scene change; it times every delayed start, automatic
+/// stop and lock release in its own update, and hosts the fades, all on the engine's scaled time (they
+/// wait while the time scale is 0). Playing an effect allocates nothing once warm: the timers are
+/// plain lists and the catalogue's one-shot effects reuse their sound objects. Without a device the
+/// voices are the silent backend's, which keep time like heard ones.
 /// </summary>
 public sealed class AudioPlayer : Component
 {
@@ -23,6 +25,13 @@ public sealed class AudioPlayer : Component
     public static Queue<IAudioVoice> unusedSources = new();
     public static HashSet<AudioClip> blockedSounds = new();
 
+    // Lock releases and the sounds waiting for a delayed start or their automatic stop.
+    private readonly record struct LockEntry(AudioClip Clip, double Until);
+    private static readonly List<LockEntry> Locks = new();
+    private static readonly List<Sound> Timed = new();
+    // One-shot effects of the catalogue, free for the next request.
+    private static readonly Stack<Sound> FreeEffects = new();
+
     /// <summary>Back to a fresh process (one world at a time).</summary>
     internal static void ResetStatics()
     {
@@ -31,6 +40,9 @@ public sealed class AudioPlayer : Component
         activeSounds = new HashSet<Sound>();
         unusedSources = new Queue<IAudioVoice>();
         blockedSounds = new HashSet<AudioClip>();
+        Locks.Clear();
+        Timed.Clear();
+        FreeEffects.Clear();
     }
 
     /// <summary>The live player, or null.</summary>
@@ -59,7 +71,59 @@ public sealed class AudioPlayer : Component
         created = false;
     }
 
+    protected override void Update()
+    {
+        double now = Clock.TimeAsDouble;
+        for (int i = Locks.Count - 1; i >= 0; i--)
+        {
+            if (now < Locks[i].Until - 1e-7) continue;
+            blockedSounds.Remove(Locks[i].Clip);
+            Locks.RemoveAt(i);
+        }
+        for (int i = Timed.Count - 1; i >= 0; i--)
+        {
+            // A stop may start other sounds (they are added at the end, after this index).
+            if (!Timed[i].Tick(now)) Timed.RemoveAt(i);
+        }
+    }
+
+    internal static void Lock(AudioClip clip, double until)
+    {
+        blockedSounds.Add(clip);
+        for (int i = 0; i < Locks.Count; i++)
+        {
+            if (!ReferenceEquals(Locks[i].Clip, clip)) continue;
+            Locks[i] = new LockEntry(clip, until);
+            return;
+        }
+        Locks.Add(new LockEntry(clip, until));
+    }
+
+    internal static void Unlock(AudioClip clip)
+    {
+        blockedSounds.Remove(clip);
+        for (int i = Locks.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(Locks[i].Clip, clip)) Locks.RemoveAt(i);
+    }
+
     public static Sound CreateSoundEffect(AudioClip? clip) => new(clip, SoundType.SoundEffect);
+
+    /// <summary>
+    /// A one-shot effect from the free list (for the catalogue): it goes back there when it stops, so
+    /// a caller keeps it only while it plays.
+    /// </summary>
+    internal static Sound RentEffect(AudioClip clip)
+    {
+        if (FreeEffects.Count == 0) return new Sound(clip, SoundType.SoundEffect) { recycle = true };
+        var s = FreeEffects.Pop();
+        s.Reset(clip);
+        return s;
+    }
+    internal static void ReturnUnplayed(Sound s)
+    {
+        if (s.recycle && !s.playing && !FreeEffects.Contains(s)) FreeEffects.Push(s);
+    }
+
     public static Sound CreateMusic(AudioClip? clip) => new(clip, SoundType.Music);
 
     /// <summary>The oldest idle effect voice, else a new voice; null without a player.</summary>
@@ -143,7 +207,11 @@ public sealed class AudioPlayer : Component
         public float playStartTime;
         public float haltedTime;
 
-        private Routine? _startRoutine, _stopRoutine;
+        /// <summary>Back on the free list when it stops (catalogue one-shots only).</summary>
+        internal bool recycle;
+        private bool _waitingStart;
+        private double _startAt, _stopAt;
+        private bool _timed;
 
         internal Sound(AudioClip? clip, SoundType kind)
         {
@@ -151,6 +219,42 @@ public sealed class AudioPlayer : Component
             st = kind;
             gd = GameData.gameData;
             globalVolume = ReadSetting();
+        }
+
+        internal void Reset(AudioClip c)
+        {
+            onComplete = null;
+            source = null;
+            delay = 0;
+            playing = false;
+            clip = c;
+            volume = 1f;
+            lockTime = 0.08f;
+            loop = false;
+            playStartTime = 0;
+            haltedTime = 0;
+            _waitingStart = false;
+            _timed = false;
+            gd = GameData.gameData;
+            globalVolume = ReadSetting();
+        }
+
+        /// <summary>Runs the delayed start and the automatic stop when due; false once nothing is left to time.</summary>
+        internal bool Tick(double now)
+        {
+            if (!_timed || source == null) { _timed = false; return false; }
+            if (_waitingStart && now >= _startAt - 1e-7)
+            {
+                _waitingStart = false;
+                if (playing) source.Play();
+            }
+            if (now >= _stopAt - 1e-7)
+            {
+                _timed = false;
+                Stop(false);
+                return false;
+            }
+            return true;
         }
 
         private float ReadSetting()
@@ -211,11 +315,8 @@ public sealed class AudioPlayer : Component
             // Playing a sound that still plays starts it over (a loop included, which would otherwise
             // leave its old voice playing where nothing can reach it).
             if (playing) Stop(true);
-            if (lockTime > 0)
-            {
-                blockedSounds.Add(c);
-                GameUtils.DelayedCall(host, () => blockedSounds.Remove(c), lockTime);
-            }
+            double now = host.Clock.TimeAsDouble;
+            if (lockTime > 0) Lock(c, now + lockTime);
             var src = GetAudioSource();
             if (src == null) return null;
             source = src;
@@ -223,12 +324,18 @@ public sealed class AudioPlayer : Component
             src.Loop = loop;
             src.Time = 0;
             SetVolume(volume);
-            _stopRoutine = GameUtils.DelayedCall(host, () => { if (source == src) Stop(false); }, c.Length + Math.Max(0f, delay));
-            if (delay <= 0) src.Play();
-            else _startRoutine = GameUtils.DelayedCall(host, () => { if (source == src && playing) src.Play(); }, delay);
+            float d = Math.Max(0f, delay);
+            _stopAt = now + c.Length + d;
+            _waitingStart = delay > 0;
+            _startAt = now + d;
+            if (!_waitingStart) src.Play();
+            // A loop never stops by itself; only a delayed start needs timing then.
+            _timed = !loop || _waitingStart;
+            if (loop) _stopAt = double.PositiveInfinity;
+            if (_timed) Timed.Add(this);
             playing = true;
             activeSounds.Add(this);
-            playStartTime = ScaledNow;
+            playStartTime = (float)now;
             return this;
         }
 
@@ -238,9 +345,8 @@ public sealed class AudioPlayer : Component
             var src = source;
             if (src == null) return this;
             if (loop && !force) return this;
-            _startRoutine?.Stop();
-            _stopRoutine?.Stop();
-            _startRoutine = _stopRoutine = null;
+            _waitingStart = false;
+            _timed = false;
             src.Stop();
             playing = false;
             try { onComplete?.Invoke(clip); }
@@ -248,15 +354,15 @@ public sealed class AudioPlayer : Component
             activeSounds.Remove(this);
             source = null;
             Release(src, st);
+            if (recycle && !FreeEffects.Contains(this)) FreeEffects.Push(this);
             return this;
         }
 
         /// <summary>Ends the sound and drops its voice whatever kind it is (the music in StopAllSounds).</summary>
         internal void Detach()
         {
-            _startRoutine?.Stop();
-            _stopRoutine?.Stop();
-            _startRoutine = _stopRoutine = null;
+            _waitingStart = false;
+            _timed = false;
             playing = false;
             activeSounds.Remove(this);
             var src = source;
@@ -288,7 +394,7 @@ public sealed class AudioPlayer : Component
 
         public Sound UnblockSound()
         {
-            if (clip != null) blockedSounds.Remove(clip);
+            if (clip != null) Unlock(clip);
             return this;
         }
 
