@@ -96,6 +96,18 @@ public class StartSceneTests
         Assert.Equal(started, OneSignalLXRControl.oneSignalLoaded);
     }
 
+    [Fact]
+    public void Loading_asks_for_network_time_once_while_the_tournament_switch_is_on()
+    {
+        using var game = ShellGame.Start(ShellGame.Consent);
+        var time = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
+        game.Wait(1f);
+        Assert.Equal(0, time.Requests);
+        ShellGame.UntilLoaded(game);
+        Assert.Equal(1, time.Requests);
+        Assert.True(NTPGetter.validTimeSet);
+    }
+
     [Theory]
     [InlineData(7, false, 0, -1)]
     [InlineData(8, false, 0, 4)]
