@@ -10,7 +10,7 @@ public sealed partial class HouseController
         var g = Game;
         if (g == null) return;
         g.startGame();
-        started = true;
+        started = g.gameActive && !g.maxLevReached;
     }
 
     partial void RemoveLevelContent()
@@ -26,7 +26,8 @@ public sealed partial class HouseController
     partial void LastWordSetDone(ref bool done)
     {
         // Past the last set means every level has been played.
-        done = Prefs.Int(World.Settings, GameData.WORD_SET, 0) > GameData.MAX_WORD_SET || (Game?.maxLevReached ?? false);
+        done = (Prefs.TryInt(World.Settings, GameData.WORD_SET, out var set) && set > GameData.MAX_WORD_SET)
+            || (Game?.maxLevReached ?? false);
     }
 }
 

@@ -161,7 +161,7 @@ public sealed class AnswerLetter : Component
     {
         notifier.ResetToBeginning();
         notifier.PlayForward();
-        GameController.gameController?.effects?.Stars(GameObject.TransformPoint(Vector2.Zero));
+        GameController.gameController?.effects?.Stars(GameObject.TransformPoint(Vector2.Zero), CellSize * MathF.Abs(GameObject.LossyScale.X));
     }
 
     /// <summary>Level end: the cell leaves its board and falls off the screen.</summary>

@@ -139,14 +139,16 @@ public sealed partial class GameController
 
         if (tutorial)
         {
+            houseController?.setTutLevelDone();
             DestroyWheelTiles();
             currentMatchIndex++;
             if (currentMatchIndex > 1)
             {
-                if (houseController != null) houseController.tutorialActive = false;
+                houseController?.setTutorialActive(false, null);
                 currentMatchIndex = 0;
             }
-            yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !TutorialRunning);
+            // After the second level the tutorial runner's script has the last word (without one, go on).
+            yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !Alive(TutorialCore.running));
             answerTiles = new List<AnswerLetter>();
             LoadGameData();
             if (maxLevReached) yield break;

@@ -1,11 +1,11 @@
 namespace Wordlands;
 
-// What the word level tells the tutorial runner.
+// What the word level tells the home hub (and through it the tutorial runner).
 public sealed partial class GameController
 {
-    partial void TellHomeAllDone() => TutorialCore.running?.setAllWordsFound();
+    partial void TellHomeAllDone() => houseController?.setAllDone();
 
-    partial void TellHomeWordDone() => TutorialCore.running?.setWordComplete(true);
+    partial void TellHomeWordDone() => houseController?.setWordDone();
 
     public void setTutFinished(bool val) => tutFinished = val;
 }

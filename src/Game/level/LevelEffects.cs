@@ -100,18 +100,49 @@ public sealed class LevelEffects : Component
         e.Emit(count);
     }
 
-    /// <summary>A revealed cell lands: a ring of sparkles and soft dust around it.</summary>
-    public void Slam(Vector2 at, float cellSize)
+    /// <summary>
+    /// Shows an instance of the shared effect pool at the point, above the level; false when the
+    /// scene has no pool (the level's own emitters stand in then).
+    /// </summary>
+    public bool Pooled(PooledAsset kind, Vector2 at, float scale, bool behindBoard = false)
     {
-        EmitAt(_slam, at, 7, cellSize * 0.25f);
+        var pool = AssetPool.pool;
+        if (pool == null || !Alive(pool) || pool.World != World) return false;
+        var fx = pool.getAsset(kind);
+        if (fx == null) return false;
+        // Off first, so its particles start again where it is put.
+        fx.SetActive(false);
+        fx.SetParent(behindBoard && BehindBoard != null ? BehindBoard : GameObject, keepWorld: false);
+        fx.Position = at;
+        fx.LocalScale = new Vector2(scale, scale);
+        fx.SetActive(true);
+        return true;
+    }
+
+    /// <summary>Where effects go that billow out from under the board's cells.</summary>
+    public GameObject? BehindBoard { get; set; }
+
+    /// <summary>A revealed cell lands: smoke puffs out from under it (icy shards on a long streak), sparks fly.</summary>
+    public void Slam(Vector2 at, float cellSize, bool ice = false)
+    {
+        EmitAt(_slam, at, 5, cellSize * 0.25f);
+        if (Pooled(ice ? PooledAsset.ICE_SLAM : PooledAsset.SMOKE_SLAM, at, MathF.Max(0.35f, cellSize / 130f), behindBoard: true)) return;
         EmitAt(_dust, at, 6, cellSize * 0.3f);
     }
 
-    /// <summary>A word swiped again: a few stars hop off the cell.</summary>
-    public void Stars(Vector2 at) => EmitAt(_stars, at, 3, 10);
+    /// <summary>A word swiped again: a star pops on the cell.</summary>
+    public void Stars(Vector2 at, float cellSize)
+    {
+        if (Pooled(PooledAsset.ALREADY_DONE_STAR, at, MathF.Max(0.3f, cellSize / 250f))) return;
+        EmitAt(_stars, at, 3, 10);
+    }
 
     /// <summary>A preview tile bursts (a bonus word found again).</summary>
-    public void Puff(Vector2 at) => EmitAt(_puff, at, 7, 18);
+    public void Puff(Vector2 at)
+    {
+        if (Pooled(PooledAsset.SMOKE_SLAM, at, 0.8f)) return;
+        EmitAt(_puff, at, 7, 18);
+    }
 
     /// <summary>Coins land in the jar.</summary>
     public void Glitter(Vector2 at) => EmitAt(_glitter, at, 5, 30);

@@ -32,6 +32,7 @@ public static partial class MainScene
 
         TopBar(world, root, game);
 
+        var behindBoard = Theme.Node(world, root, "BehindBoard", Vector2.Zero);
         // Board: the scale node carries the board's scale, the answer parent its centring.
         var board = Theme.Node(world, root, "Board", LevelLayout.Board);
         var scale = Theme.Node(world, board, "BoardScale", Vector2.Zero);
@@ -61,6 +62,7 @@ public static partial class MainScene
 
         game.coinParent = Theme.Node(world, root, "CoinParent", Vector2.Zero);
         game.effects = LevelEffects.Create(world, root);
+        game.effects.BehindBoard = behindBoard;
         game.AttachPreviewPool(Theme.Node(world, root, "PreviewPool", Vector2.Zero));
         root.SetActive(false);
     }

@@ -191,6 +191,8 @@ public static class LevelScriptCommands
             s.DeleteKey(GameData.BONUS_COINS);
             gc.removeCurrentGameContent();
             gc.startGame();
+            // As the home hub's own move does: the home screen steps aside for the level.
+            gc.houseController?.homeContent?.SetActive(false);
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-level: set {_set}, level {_index}"));
             return true;
         }

@@ -3,8 +3,8 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The tutorial runner. For now it holds what the word level tells it: a word was found, all of a
-/// tutorial level's words are found, the level is complete. Its script steps wait on these.
+/// The tutorial runner. For now it holds what the word level tells it through the home hub: a word
+/// was found, the level is complete. Its script steps wait on these.
 /// </summary>
 public sealed class TutorialCore : Component
 {
@@ -15,8 +15,6 @@ public sealed class TutorialCore : Component
     public bool wordComplete;
     /// <summary>A step waiting for the level's end may go on.</summary>
     public bool levelComplete;
-    /// <summary>Every word of the tutorial level is found.</summary>
-    public bool allWordsFound;
     /// <summary>Found words counted since the runner came up.</summary>
     public int wordsFound;
 
@@ -36,8 +34,6 @@ public sealed class TutorialCore : Component
 
     /// <summary>Releases the steps that wait for a completed level.</summary>
     public void setLevelComplete(bool val) => levelComplete = val;
-
-    public void setAllWordsFound() => allWordsFound = true;
 
     /// <summary>The script has run to its end: the level hub may load the first real level.</summary>
     public void finish()

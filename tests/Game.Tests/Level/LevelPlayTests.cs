@@ -132,7 +132,8 @@ public class LevelPlayTests
         g.Run("start-level 0 0");
         var gc = LevelGame.GC;
         var tut = new GameObject(g.Game.World, "Tutorial").AddComponent<TutorialCore>();
-        gc.houseController!.tutorialActive = true;
+        var house = gc.houseController!;
+        house.setTutorialActive(true, tut);
         gc.removeCurrentGameContent();
         gc.startGame();
         g.Game.Frames(2);
@@ -149,10 +150,25 @@ public class LevelPlayTests
         g.Swipe("ate");
         Assert.Equal(WordVerdict.BoardWord, gc.lastVerdict);
         Assert.True(tut.wordComplete);
-        Assert.False(tut.allWordsFound);
+        Assert.False(house.tutAllWordsDone);
         g.Swipe("tea");
-        Assert.True(tut.allWordsFound);
+        Assert.True(house.tutAllWordsDone);
         Assert.Equal("tea", gc.lastWordEntered);
+
+        // The first tutorial level ends; the second follows at once, then the runner's end lets the real levels in.
+        g.Swipe("eat");
+        Assert.Equal(1, g.Int("INITIAL_TUT_DONE"));
+        g.Game.Until(() => gc.gameActive && gc.currentMatch!.letters == "rea", 600);
+        Assert.True(tut.levelComplete);
+        Assert.True(house.tutorialActive);
+        foreach (var w in g.Match.words) g.Swipe(w.word);
+        g.Wait(3f);
+        Assert.False(house.tutorialActive);
+        Assert.False(gc.gameActive);
+        gc.setTutFinished(true);
+        g.Game.Until(() => gc.gameActive, 120);
+        Assert.Equal("nwo", gc.currentMatch!.letters);
+        Assert.True(gc.shuffleButton!.ActiveSelf);
     }
 
     [Theory]
@@ -195,6 +211,48 @@ public class LevelPlayTests
         // No level follows the last one.
         Assert.Same(md, LevelGame.GC.currentMatch);
         Assert.False(LevelGame.GC.gameActive);
+    }
+
+    [Fact]
+    public void Play_on_the_home_screen_starts_the_stored_level_and_the_home_button_leads_back_to_resume_it()
+    {
+        using var g = LevelGame.Open(w =>
+        {
+            w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt("CURRENT_LEVEL", 3);
+            w.Settings.SetInt("WordSet", 5);
+            w.Settings.SetInt("CurrentLevelActive", 7);
+        });
+        var game = g.Game;
+        game.Until(() => GameData.gameData != null, 600);
+        game.World.Scenes.Load(GameApp.MainScene);
+        game.Until(() => game.ActiveScene == GameApp.MainScene);
+        game.Frames(3);
+        var gc = LevelGame.GC;
+        Assert.False(gc.gameActive);
+
+        game.TapName("Play");
+        game.Until(() => gc.gameActive, 300);
+        game.Wait(0.5f);
+        Assert.Equal(5, gc.currentSetIndex);
+        Assert.Equal(7, g.Int("LevelInProgress"));
+        Assert.False(gc.houseController!.homeContent!.ActiveSelf);
+        var word = g.Match.words[0].word;
+        g.Swipe(word).Wait(0.6f);
+
+        game.TapName("Home");
+        game.Wait(1.2f);
+        Assert.False(gc.gameContentParent.ActiveSelf);
+        Assert.True(gc.houseController.homeContent.ActiveSelf);
+        Assert.Equal(word + ",", g.Text("CurrentMatchCompleteWords"));
+
+        // Play again: the level in progress comes back with its word shown.
+        game.TapName("Play");
+        game.Until(() => gc.gameActive, 300);
+        Assert.Equal(7, gc.currentMatchIndex);
+        Assert.Contains(word, gc.foundText);
+        Assert.True(g.Match.wordData[word].activated);
+        Assert.All(g.Match.wordData[word].letterInstances, c => Assert.NotEqual("", c.tmp.Text));
     }
 
     [Fact]
