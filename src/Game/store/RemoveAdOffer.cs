@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The remove-ads offer: one pack (the beginner bundle, after which no interstitial shows) offered
+/// in place of an interstitial on its own schedule. Type 0 is the plain offer, type 1 the one the
+/// game opens (the player is asked to agree), type 2 adds bonus wheel tokens.
+/// </summary>
+public sealed partial class RemoveAdOffer : Component
+{
+    public const string BuyButtonName = "NoAdBuy";
+    public const string CloseButtonName = "NoAdClose";
+    /// <summary>The price the button shows until the store fills it in.</summary>
+    public const string TemplatePrice = "Only $7.99";
+
+    public int type;
+    public int tokensToReward;
+    /// <summary>The pack this offer sells.</summary>
+    public PackSize pack = PackSize.BEGINNER_BUNDLE;
+    public string productId = Purchaser.beginnner_bundle_product_id;
+    public Label? tokenLabel;
+    public bool fromHandle;
+    private bool _closing;
+    private GameObject _card = null!;
+
+    /// <summary>Sets the offer's type; type 2 draws 40 to 109 bonus tokens and counts them up on its label.</summary>
+    public void init(int offerType)
+    {
+        type = offerType;
+        if (type != 2) return;
+        tokensToReward = World.Random.Range(40, 110);
+        World.Settings.SetInt(GameData.NOBLE_BONUS_TOKENS, tokensToReward);
+        if (tokenLabel != null)
+        {
+            tokenLabel.GameObject.SetActive(true);
+            tokenLabel.Text = "";
+            StartRoutine(CountTokensUp());
+        }
+    }
+
+    private IEnumerator CountTokensUp()
+    {
+        yield return Wait.Seconds(0.2f);
+        var step = Wait.Seconds(0.04f);
+        for (int i = 0; i <= tokensToReward; i++)
+        {
+            if (tokenLabel == null || !tokenLabel.GameObject.IsAlive) yield break;
+            tokenLabel.Text = "+" + i;
+            if (i < tokensToReward) yield return step;
+        }
+    }
+
+    /// <summary>Binds the purchase button; false (logged) when the pack has no product id.</summary>
+    public bool setupPurchButtons()
+    {
+        if (string.IsNullOrEmpty(productId))
+        {
+            Log.Warn($"remove-ads offer: the pack {pack} has no product id");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The buy button. Purchases come with the store; until then the press ends as a failed purchase.</summary>
+    public void buyPressed()
+    {
+        if (_closing) return;
+        GameData.gameData?.setLastInterShownFull();
+        Log.Info($"remove-ads offer: purchases of {productId} are not available in this build");
+        PurchaseFailed();
+    }
+
+    public void PurchaseFailed()
+    {
+        if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
+        closePanel();
+    }
+
+    /// <summary>Closes the offer: its bonus tokens are dropped and the agreement is noted.</summary>
+    public void closePanel()
+    {
+        if (_closing) return;
+        World.Settings.DeleteKey(GameData.NOBLE_BONUS_TOKENS);
+        if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
+        CloseNow();
+    }
+
+    /// <summary>The back key closes the offer like its close button.</summary>
+    public void handleBack()
+    {
+        fromHandle = true;
+        closePanel();
+    }
+
+    private void CloseNow()
+    {
+        _closing = true;
+        var shrink = TweenScale.Begin(_card, 0.22f, new Vector2(0.7f, 0.7f));
+        shrink.Method = EaseMethod.EaseIn;
+        var fade = TweenAlpha.Begin(GameObject, 0.22f, 0f);
+        fade.AddOnFinished(() => World.Destroy(GameObject), oneShot: true);
+    }
+
+    // ---------------- templates ----------------
+
+    /// <summary>Registers the offer's two looks (plain and ascended) once per world.</summary>
+    public static void RegisterTemplates(World world)
+    {
+        var t = world.Templates;
+        if (!t.Has(HouseController.NO_AD_OFFER_TEMPLATE)) t.Register(HouseController.NO_AD_OFFER_TEMPLATE, w => Build(w, ascended: false));
+        if (!t.Has(HouseController.NO_AD_OFFER_ASCEND_TEMPLATE)) t.Register(HouseController.NO_AD_OFFER_ASCEND_TEMPLATE, w => Build(w, ascended: true));
+    }
+
+    private static GameObject Build(World world, bool ascended)
+    {
+        var root = Theme.Node(world, null, ascended ? "NoAdOfferAscend" : "NoAdOffer", Vector2.Zero);
+        Theme.Backdrop(world, root, 0.62f);
+
+        var card = Theme.Panel(world, root, new Vector2(880, 1220), "Card");
+        card.LocalPosition = new Vector2(Canvas.Width / 2, Canvas.Height / 2);
+        var accent = ascended ? Theme.Purple : Theme.Pink;
+
+        var ribbon = Theme.Node(world, card, "Ribbon", new Vector2(0, -610));
+        var rs = ribbon.AddComponent(new Sprite { Size = new Vector2(600, 120), CornerRadius = 60, Color = accent.Lighter(0.2f), GradientBottom = accent.Darker(0.08f) });
+        Theme.ApplyShadow(rs);
+        rs.ShadowOffset = new Vector2(0, 8); rs.ShadowSoftness = 14;
+        var title = Theme.Node(world, ribbon, "Title", new Vector2(0, 2)).AddComponent(new Label { Text = "No More Ads!", FontSize = 64, Color = Theme.Light });
+        title.SetOutline(Theme.Shade(accent), 5);
+
+        // A little screen with "AD" on it, struck through.
+        var sign = Theme.Node(world, card, "Sign", new Vector2(0, -340));
+        var screen = sign.AddComponent(new Sprite { Size = new Vector2(300, 210), CornerRadius = 34, Color = Theme.Blue.Lighter(0.2f), GradientBottom = Theme.Blue.Darker(0.1f), OutlineColor = Theme.Shade(Theme.Blue), OutlineWidth = 8 });
+        Theme.ApplyShadow(screen);
+        var ad = Theme.Node(world, sign, "AD", new Vector2(0, 4)).AddComponent(new Label { Text = "AD", FontSize = 120, Color = Theme.Light });
+        ad.SetOutline(Theme.Shade(Theme.Blue), 6);
+        var strike = Theme.Node(world, sign, "Strike", Vector2.Zero);
+        strike.AddComponent(new Sprite { Size = new Vector2(380, 36), CornerRadius = 18, Color = Theme.Red, OutlineColor = Theme.Light, OutlineWidth = 6 });
+        strike.LocalRotation = -32f;
+        var wobble = sign.AddComponent<TweenScale>();
+        wobble.From = new Vector2(0.96f, 0.96f); wobble.To = new Vector2(1.04f, 1.04f);
+        wobble.Style = TweenStyle.PingPong; wobble.Method = EaseMethod.EaseInOut; wobble.Duration = 0.9f;
+
+        var pitch = Theme.Text(world, card, "Play every level without interruptions, and take this bundle too!", 50, Theme.Ink, 740, "Pitch");
+        pitch.GameObject.LocalPosition = new Vector2(0, -110);
+
+        var contents = MasterConfig.getBundleValues(PackSize.BEGINNER_BUNDLE);
+        var row = Theme.Node(world, card, "Contents", new Vector2(0, 60));
+        row.AddComponent(new Sprite { Size = new Vector2(720, 150), CornerRadius = Theme.CardRadius, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
+        (IconKind icon, int amount)[] items = ascended
+            ? new[] { (IconKind.Gem, Math.Max(contents.gems, 30)), (IconKind.Energy, contents.energy), (IconKind.Key, contents.keys) }
+            : new[] { (IconKind.Coin, contents.coins), (IconKind.Energy, contents.energy), (IconKind.Key, contents.keys) };
+        for (int i = 0; i < items.Length; i++)
+        {
+            var cell = Theme.Node(world, row, "Item" + i, new Vector2((i - 1) * 235, 0));
+            Theme.Icon(world, cell, items[i].icon, 80, "Icon").GameObject.LocalPosition = new Vector2(-60, 0);
+            var n = Theme.Text(world, cell, items[i].amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 46, Theme.Ink, 0, "Amount");
+            n.GameObject.LocalPosition = new Vector2(30, 2);
+        }
+
+        var tokens = Theme.LightText(world, card, "", 56, 0, "Tokens");
+        tokens.GameObject.LocalPosition = new Vector2(0, 200);
+        tokens.Color = Theme.GoldLight;
+        tokens.GameObject.SetActive(false);
+
+        var buy = Theme.Button(world, card, TemplatePrice, new Vector2(560, 170), Theme.Green, BuyButtonName);
+        buy.LocalPosition = new Vector2(0, 380);
+        var beat = buy.AddComponent<TweenScale>();
+        beat.From = Vector2.One; beat.To = new Vector2(1.04f, 1.04f);
+        beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.8f;
+
+        var later = Theme.Text(world, card, "Ads keep the game free. You can remove them any time from the menu.", Theme.SmallSize, Theme.InkSoft, 720, "Note");
+        later.GameObject.LocalPosition = new Vector2(0, 520);
+
+        var close = Theme.Button(world, card, "X", new Vector2(110, 110), Theme.Red, CloseButtonName);
+        close.LocalPosition = new Vector2(380, -560);
+
+        var offer = root.AddComponent(new RemoveAdOffer { tokenLabel = tokens });
+        offer._card = card;
+        buy.GetComponent<Button>()!.Clicked += offer.buyPressed;
+        close.GetComponent<Button>()!.Clicked += offer.closePanel;
+
+        card.LocalScale = new Vector2(0.6f, 0.6f);
+        var pop = TweenScale.Begin(card, 0.35f, Vector2.One);
+        pop.From = new Vector2(0.6f, 0.6f); pop.Curve = AnimationCurve.Overshoot;
+        return root;
+    }
+}
