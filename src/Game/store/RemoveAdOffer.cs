@@ -137,7 +137,7 @@ public sealed partial class RemoveAdOffer : Component
         var ad = Theme.Node(world, sign, "AD", new Vector2(0, 4)).AddComponent(new Label { Text = "AD", FontSize = 120, Color = Theme.Light });
         ad.SetOutline(Theme.Shade(Theme.Blue), 6);
         var strike = Theme.Node(world, sign, "Strike", Vector2.Zero);
-        strike.AddComponent(new Sprite { Size = new Vector2(380, 36), CornerRadius = 18, Color = Theme.Red, OutlineColor = Theme.Light, OutlineWidth = 6 });
+        strike.AddComponent(new Sprite { Size = new Vector2(380, 34), Color = Theme.Red });
         strike.LocalRotation = -32f;
         var wobble = sign.AddComponent<TweenScale>();
         wobble.From = new Vector2(0.96f, 0.96f); wobble.To = new Vector2(1.04f, 1.04f);
@@ -155,9 +155,10 @@ public sealed partial class RemoveAdOffer : Component
         for (int i = 0; i < items.Length; i++)
         {
             var cell = Theme.Node(world, row, "Item" + i, new Vector2((i - 1) * 235, 0));
-            Theme.Icon(world, cell, items[i].icon, 80, "Icon").GameObject.LocalPosition = new Vector2(-60, 0);
-            var n = Theme.Text(world, cell, items[i].amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 46, Theme.Ink, 0, "Amount");
-            n.GameObject.LocalPosition = new Vector2(30, 2);
+            Theme.Icon(world, cell, items[i].icon, 76, "Icon").GameObject.LocalPosition = new Vector2(-70, 0);
+            var n = Theme.Text(world, cell, items[i].amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 42, Theme.Ink, 0, "Amount");
+            n.Pivot = new Vector2(0, 0.5f);
+            n.GameObject.LocalPosition = new Vector2(-24, 2);
         }
 
         var tokens = Theme.LightText(world, card, "", 56, 0, "Tokens");

@@ -57,12 +57,12 @@ public sealed class AdOverlay : Component
             body.GameObject.LocalPosition = new Vector2(0, 160);
 
             var bar = Theme.ProgressBar(world, card, new Vector2(600, 44), 0f, Theme.Blue, "AdProgress");
-            bar.GameObject.LocalPosition = new Vector2(0, 320);
+            bar.GameObject.LocalPosition = new Vector2(0, 285);
             var countdown = Theme.Text(world, card, "", Theme.SmallSize, Theme.InkSoft, 0, "Countdown");
-            countdown.GameObject.LocalPosition = new Vector2(0, 390);
+            countdown.GameObject.LocalPosition = new Vector2(0, 345);
 
             var close = Theme.Button(world, card, "Close", new Vector2(420, 140), Theme.Green, CloseButtonName);
-            close.LocalPosition = new Vector2(0, 470);
+            close.LocalPosition = new Vector2(0, 478);
 
             var overlay = root.AddComponent(new AdOverlay());
             overlay._seconds = MathF.Max(0, seconds);
