@@ -3,11 +3,12 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-/// <summary>The first two screens: the start screen with Play, and a placeholder home.</summary>
+/// <summary>The start screen: title, letter wheel, loading bar, Play, the sound switches and the tip.</summary>
 public static partial class GameApp
 {
     static partial void RegisterShell(World world)
     {
+        ShellRegistration.Register(world);
         world.Scenes.Register(StartScene, BuildStartScreen);
         world.Scenes.Register(MainScene, Wordlands.MainScene.Build);
     }
@@ -15,8 +16,13 @@ public static partial class GameApp
     private static void BuildStartScreen(World world)
     {
         OpenStartScene(world);
+        SoundStorage.Ensure(world);
         var root = Theme.Node(world, null, "StartScreen", Vector2.Zero);
         Theme.Sky(world, root);
+        var start = root.AddComponent<StartController>();
+        start.uiRoot = Theme.Node(world, null, "UIRoot", Vector2.Zero);
+        start.uiRoot.Depth = 10;
+        start.fbslb = root.AddComponent<FBStartLoadButton>();
 
         // Title drops in from above and settles.
         var title = Theme.Title(world, root, "Wordlands");
@@ -35,25 +41,124 @@ public static partial class GameApp
         tagFade.From = 0; tagFade.Delay = 0.3f;
         tagline.GameObject.Alpha = 0;
 
+        // The prestige badge beside the title, shown for players who started over.
+        var badge = Theme.Icon(world, root, IconKind.Star, 120, "PrestigeIcon");
+        badge.GameObject.LocalPosition = new Vector2(900, 300);
+        ((StarIcon)badge).Flat = false;
+        badge.GameObject.SetActive(false);
+        start.prestigeIcon = badge;
+        var ptext = Theme.LightText(world, root, "Prestige", Theme.SmallSize, 0, "PrestigeText");
+        ptext.GameObject.LocalPosition = new Vector2(900, 385);
+        ptext.GameObject.SetActive(false);
+        start.prestigeText = ptext.GameObject;
+
         LetterWheel(world, root, new Vector2(540, 1030));
 
-        // Play: a gentle idle pulse on a holder, the press bounce on the button itself.
+        // Play: pops in once the player state has loaded (and consent is given), then pulses gently.
         var pulse = Theme.Node(world, root, "PlayHolder", new Vector2(540, 1500));
-        var play = Theme.Button(world, pulse, "Play", new Vector2(560, 176), Theme.Green, "Play");
-        play.GetComponent<Button>()!.Clicked += () => world.Scenes.Load(MainScene);
+        var play = PopupKit.Button(world, pulse, "Play", new Vector2(560, 176), Theme.Green, "Play", Vector2.Zero, start.runGame);
         pulse.LocalScale = Vector2.Zero;
-        var pop = TweenScale.Begin(pulse, 0.45f, Vector2.One);
-        pop.From = Vector2.Zero; pop.Delay = 0.35f; pop.Curve = AnimationCurve.Overshoot;
+        var pop = pulse.AddComponent<TweenScale>();
+        pop.From = Vector2.Zero; pop.To = Vector2.One; pop.Duration = 0.45f; pop.Curve = AnimationCurve.Overshoot;
+        pop.Enabled = false;
         pop.AddOnFinished(() =>
         {
+            if (pulse.GetComponents<TweenScale>().Count > 1) return;
             var beat = pulse.AddComponent<TweenScale>();
             beat.From = Vector2.One; beat.To = new Vector2(1.045f, 1.045f);
             beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
         }, oneShot: true);
+        start.playButton = pop;
+        var press = play.AddComponent<TweenScale>();
+        press.From = Vector2.One; press.To = Vector2.Zero; press.Duration = 0.3f; press.Method = EaseMethod.EaseIn;
+        press.Enabled = false;
+        start.playButtonScaler = press;
 
-        var foot = Theme.LightText(world, root, "A cosy word adventure", Theme.SmallSize, 0, "Footer");
-        foot.GameObject.LocalPosition = new Vector2(540, 1850);
-        foot.Color = Theme.Light.WithAlpha(0.8f);
+        // A burst of stars when Play is pressed.
+        var splash = Theme.Node(world, root, "StarSplash", new Vector2(540, 1500)).AddComponent(new ParticleEmitter
+        {
+            Looping = false,
+            Duration = 0.6f,
+            PlayOnEnable = false,
+            Bursts = new[] { new ParticleBurst(0, 28) },
+            Lifetime = new FloatRange(0.6f, 1.1f),
+            Speed = new FloatRange(380, 820),
+            Gravity = new Vector2(0, 900),
+            Drag = 1.5f,
+            StartSize = new FloatRange(26, 52),
+            EndSizeScale = 0.3f,
+            StartColor = Theme.GoldLight,
+            EndColor = Theme.Gold.WithAlpha(0),
+            Spin = new FloatRange(-220, 220),
+            Shape = ParticleShape.Star,
+            EmitRadius = 80,
+        });
+        start.starSplash = splash;
+
+        // "Loading" with three hopping dots while the main scene comes.
+        var loading = Theme.Node(world, root, "LoadingText", new Vector2(540, 1500));
+        var lt = Theme.LightText(world, loading, "Loading", 64, 0, "Label");
+        lt.GameObject.LocalPosition = new Vector2(-30, 0);
+        var dots = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var d = Theme.Node(world, loading, "Dot" + i, new Vector2(130 + i * 34, 16));
+            d.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(20, 20), Color = Theme.Light });
+            d.SetActive(false);
+            dots[i] = d;
+        }
+        loading.SetActive(false);
+        start.loadingText = loading;
+        start.dots = dots;
+
+        // The loading bar under the wheel.
+        var lgroup = Theme.Node(world, root, "Loading", new Vector2(540, 1500));
+        var bar = Theme.ProgressBar(world, lgroup, new Vector2(620, 58), 0, Theme.Gold, "LoadingBar");
+        var bl = Theme.LightText(world, lgroup, "Loading...", Theme.SmallSize + 4, 0, "LoadingLabel");
+        bl.GameObject.LocalPosition = new Vector2(0, -76);
+        start.fill = bar;
+        start.lText = lgroup;
+
+        // Music and sound switches in the top corner.
+        start.musicButton = CornerSwitch(world, root, "MusicButton", new Vector2(820, 110), new MusicNoteIcon(), Theme.Purple, start.toggleMusic, out start.musicCross);
+        start.soundButton = CornerSwitch(world, root, "SoundButton", new Vector2(960, 110), new SpeakerIcon(), Theme.Orange, start.toggleSound, out start.soundCross);
+
+        var tip = Theme.LightText(world, root, "A cosy word adventure", Theme.SmallSize, 900, "Footer");
+        tip.GameObject.LocalPosition = new Vector2(540, 1820);
+        tip.Color = Theme.Light.WithAlpha(0.85f);
+        start.hintText = tip;
+    }
+
+    /// <summary>A round sound switch with an icon, a red cross shown while it is off, and a pop-in tween.</summary>
+    private static TweenScale CornerSwitch(World world, GameObject parent, string name, Vector2 at, IconWidget icon, Color color, Action onPress, out GameObject cross)
+    {
+        var go = Theme.Node(world, parent, name, at);
+        var disc = go.AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse,
+            Size = new Vector2(112, 112),
+            Color = color.Lighter(0.2f),
+            GradientBottom = color.Darker(0.1f),
+            OutlineColor = Color.White.WithAlpha(0.9f),
+            OutlineWidth = 6,
+        });
+        Theme.ApplyShadow(disc);
+        disc.ShadowOffset = new Vector2(0, 8);
+        disc.ShadowSoftness = 12;
+        icon.Size = new Vector2(62, 62);
+        Theme.Node(world, go, "Icon", Vector2.Zero).AddComponent(icon);
+        cross = Theme.Node(world, go, "Cross", Vector2.Zero);
+        Theme.Node(world, cross, "X", Vector2.Zero).AddComponent(new CrossIcon { Size = new Vector2(84, 84), Fill = Theme.Red.Lighter(0.15f), Rim = Theme.Shade(Theme.Red), Thickness = 0.28f });
+        cross.SetActive(false);
+        var b = go.AddComponent<Engine.Button>();
+        b.HitPadding = new Vector2(12, 12);
+        b.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
+        b.Clicked += onPress;
+        go.LocalScale = Vector2.Zero;
+        var pop = go.AddComponent<TweenScale>();
+        pop.From = Vector2.Zero; pop.To = Vector2.One; pop.Duration = 0.35f; pop.Curve = AnimationCurve.Overshoot;
+        pop.Enabled = false;
+        return pop;
     }
 
     /// <summary>The wheel of letters the game is played on, with a word being swiped.</summary>
@@ -131,47 +236,8 @@ public static partial class GameApp
         }
     }
 
-    internal static void BuildHomePlaceholder(World world, GameObject parent)
-    {
-        var root = Theme.Node(world, parent, "HomeScreen", Vector2.Zero);
-        Theme.Sky(world, root, hills: true, seed: 11);
-
-        // HUD along the top.
-        var hud = Theme.Node(world, root, "Hud", new Vector2(540, 96));
-        hud.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
-        HudCounter.Create(world, hud, IconKind.Coin, 330, 5000, name: "Coins").GameObject.LocalPosition = new Vector2(-305, 0);
-        HudCounter.Create(world, hud, IconKind.Gem, 280, 40, name: "Gems").GameObject.LocalPosition = new Vector2(30, 0);
-        HudCounter.Create(world, hud, IconKind.Energy, 280, 20, name: "Energy").GameObject.LocalPosition = new Vector2(340, 0);
-
-        // The card.
-        var card = Theme.Panel(world, root, new Vector2(900, 900), "Card");
-        card.LocalPosition = new Vector2(540, 930);
-        var ribbon = Theme.Node(world, card, "Ribbon", new Vector2(0, -450));
-        var rs = ribbon.AddComponent(new Sprite { Size = new Vector2(560, 110), CornerRadius = 55, Color = Theme.Pink.Lighter(0.2f), GradientBottom = Theme.Pink.Darker(0.08f) });
-        Theme.ApplyShadow(rs);
-        rs.ShadowOffset = new Vector2(0, 8); rs.ShadowSoftness = 14;
-        var rl = Theme.Node(world, ribbon, "Text", new Vector2(0, 2)).AddComponent(new Label { Text = "Coming soon", FontSize = 58, Color = Theme.Light });
-        rl.SetOutline(Theme.Shade(Theme.Pink), 5);
-
-        House(world, card, new Vector2(0, -200));
-
-        var heading = Theme.Text(world, card, "Your lands are being built", Theme.HeadingSize * 0.9f, Theme.Ink, 760, "Heading");
-        heading.GameObject.LocalPosition = new Vector2(0, 60);
-        var body = Theme.Text(world, card, "New lands, shiny treasures and hundreds of puzzles are on their way. Check back soon!", Theme.BodySize, Theme.InkSoft, 760, "Body");
-        body.GameObject.LocalPosition = new Vector2(0, 215);
-
-        var bar = Theme.ProgressBar(world, card, new Vector2(640, 64), 0.7f, Theme.Green, "Progress");
-        bar.GameObject.LocalPosition = new Vector2(0, 345);
-        var pct = Theme.LightText(world, bar.GameObject, "70%", 38, 0, "Percent");
-        pct.GameObject.LocalPosition = new Vector2(0, 2);
-
-        var back = Theme.Button(world, root, "Back", new Vector2(440, 150), Theme.Orange, "Back");
-        back.LocalPosition = new Vector2(540, 1560);
-        back.GetComponent<Button>()!.Clicked += () => world.Scenes.Load(StartScene);
-    }
-
     /// <summary>A little house with a roof, a door and a window, with sparkles around it.</summary>
-    private static void House(World world, GameObject parent, Vector2 at)
+    internal static void House(World world, GameObject parent, Vector2 at)
     {
         var go = Theme.Node(world, parent, "House", at);
         go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(300, 300), Color = Theme.SkyBottom.Lighter(0.65f), GradientBottom = Theme.SkyBottom.Lighter(0.45f) });

@@ -1,0 +1,31 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Puts the app shell on a world: clears the shell's statics (one world at a time per process) and
+/// registers the templates of its panels, popups and effects under their paths.
+/// </summary>
+public static class ShellRegistration
+{
+    public static void Register(World world)
+    {
+        ResetStatics();
+        ExitGamePanel.Register(world);
+        SimpleNotifierPanel.Register(world);
+        MenuPanel.Register(world);
+        PrivacyPanel.Register(world);
+        ImageStorage.Register(world);
+        EffectTemplates.Register(world);
+        GoldLoader.Register(world);
+        GemScatterer.Register(world);
+    }
+
+    internal static void ResetStatics()
+    {
+        AudioPlayer.ResetStatics();
+        SoundStorage.ResetStatics();
+        AssetPool.ResetStatics();
+        GameController.gameController = null;
+    }
+}
