@@ -25,6 +25,8 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
+        RemoveAdOffer.RegisterTemplates(world);
+        GameController.RegisterLevelStartTemplates(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 

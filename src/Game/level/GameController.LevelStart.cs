@@ -105,11 +105,9 @@ public sealed partial class GameController
 
     private void PlayEnergyUse(bool fromHome)
     {
-        EnsureEnergyTemplates();
-        GameObject? counter = null, layer = null;
-        LevelStartAnchors(ref counter, ref layer);
-        counter ??= World.Find("Energy");
-        layer ??= uiRoot;
+        RegisterLevelStartTemplates(World);
+        var counter = Live(houseController?.energyCrystal);
+        var layer = Live(houseController?.cloudPanel) ?? uiRoot;
         if (energyGemInst != null && energyGemInst.IsAlive)
         {
             energyGemInst.SetActive(true);
@@ -131,7 +129,9 @@ public sealed partial class GameController
             fly.Method = EaseMethod.EaseInOut;
             var grow = TweenScale.Begin(gem, 0.6f, Vector2.One);
             grow.From = new Vector2(0.5f, 0.5f);
-            gem.AddComponent(new TimedRemoval { Seconds = 2.6f });
+            // The hub takes it away: the clouds it flies over may be hidden (and their children
+            // with them) before it lands.
+            GameUtils.DelayedCall(this, () => World.Destroy(gem), 2.6f);
             return;
         }
         energyGemInst = World.Templates.Instantiate(energyUse, layer);
@@ -140,12 +140,12 @@ public sealed partial class GameController
     /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
     public static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
 
-    /// <summary>The home screen's energy counter and the layer of the transition clouds, when the home hub has them.</summary>
-    partial void LevelStartAnchors(ref GameObject? energyCounter, ref GameObject? cloudLayer);
+    private static GameObject? Live(GameObject? go) => go != null && go.IsAlive ? go : null;
 
-    private void EnsureEnergyTemplates()
+    /// <summary>Registers the two energy animations (a world without them gets them at the first level start).</summary>
+    public static void RegisterLevelStartTemplates(World world)
     {
-        var t = World.Templates;
+        var t = world.Templates;
         if (!t.Has(ENERGY_USE_TEMPLATE)) t.Register(ENERGY_USE_TEMPLATE, BuildEnergyUse);
         if (!t.Has(ELABORATE_ENERGY_USE_TEMPLATE)) t.Register(ELABORATE_ENERGY_USE_TEMPLATE, BuildElaborateEnergyUse);
     }
@@ -178,18 +178,5 @@ public sealed partial class GameController
         var fade = root.AddComponent<TweenAlpha>();
         fade.From = 1; fade.To = 0; fade.Duration = 0.5f; fade.Delay = 2.0f;
         return root;
-    }
-
-    /// <summary>Destroys its object after the given scaled seconds (the flying gem).</summary>
-    private sealed class TimedRemoval : Component
-    {
-        public float Seconds { get; set; } = 1f;
-        private float _t;
-
-        protected override void Update()
-        {
-            _t += Clock.DeltaTime;
-            if (_t >= Seconds) World.Destroy(GameObject);
-        }
     }
 }

@@ -7,9 +7,10 @@ namespace Wordlands;
 /// <summary>
 /// The remove-ads offer: one pack (the beginner bundle, after which no interstitial shows) offered
 /// in place of an interstitial on its own schedule. Type 0 is the plain offer, type 1 the one the
-/// game opens (the player is asked to agree), type 2 adds bonus wheel tokens.
+/// game opens (the player is asked to agree), type 2 adds bonus wheel tokens. It goes on the back
+/// stack when it comes up; closing it by its button takes its own entry off again.
 /// </summary>
-public sealed partial class RemoveAdOffer : Component
+public sealed partial class RemoveAdOffer : BackHandleClosePanel
 {
     public const string BuyButtonName = "NoAdBuy";
     public const string CloseButtonName = "NoAdClose";
@@ -22,9 +23,8 @@ public sealed partial class RemoveAdOffer : Component
     public PackSize pack = PackSize.BEGINNER_BUNDLE;
     public string productId = Purchaser.beginnner_bundle_product_id;
     public Label? tokenLabel;
+    /// <summary>The close came from the back key.</summary>
     public bool fromHandle;
-    private bool _closing;
-    private GameObject _card = null!;
 
     /// <summary>Sets the offer's type; type 2 draws 40 to 109 bonus tokens and counts them up on its label.</summary>
     public void init(int offerType)
@@ -67,7 +67,7 @@ public sealed partial class RemoveAdOffer : Component
     /// <summary>The buy button. Purchases come with the store; until then the press ends as a failed purchase.</summary>
     public void buyPressed()
     {
-        if (_closing) return;
+        if (closed) return;
         GameData.gameData?.setLastInterShownFull();
         Log.Info($"remove-ads offer: purchases of {productId} are not available in this build");
         PurchaseFailed();
@@ -79,29 +79,27 @@ public sealed partial class RemoveAdOffer : Component
         closePanel();
     }
 
-    /// <summary>Closes the offer: its bonus tokens are dropped and the agreement is noted.</summary>
+    /// <summary>The close button: the bonus tokens are dropped, the agreement noted, and the offer closes.</summary>
     public void closePanel()
     {
-        if (_closing) return;
-        World.Settings.DeleteKey(GameData.NOBLE_BONUS_TOKENS);
-        if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
-        CloseNow();
+        if (closed) return;
+        ForgetOffer();
+        close();
     }
 
     /// <summary>The back key closes the offer like its close button.</summary>
-    public void handleBack()
+    public override void handleBack()
     {
+        if (closed) return;
         fromHandle = true;
-        closePanel();
+        ForgetOffer();
+        base.handleBack();
     }
 
-    private void CloseNow()
+    private void ForgetOffer()
     {
-        _closing = true;
-        var shrink = TweenScale.Begin(_card, 0.22f, new Vector2(0.7f, 0.7f));
-        shrink.Method = EaseMethod.EaseIn;
-        var fade = TweenAlpha.Begin(GameObject, 0.22f, 0f);
-        fade.AddOnFinished(() => World.Destroy(GameObject), oneShot: true);
+        World.Settings.DeleteKey(GameData.NOBLE_BONUS_TOKENS);
+        if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
     }
 
     // ---------------- templates ----------------
@@ -116,22 +114,14 @@ public sealed partial class RemoveAdOffer : Component
 
     private static GameObject Build(World world, bool ascended)
     {
-        var root = Theme.Node(world, null, ascended ? "NoAdOfferAscend" : "NoAdOffer", Vector2.Zero);
-        Theme.Backdrop(world, root, 0.62f);
-
-        var card = Theme.Panel(world, root, new Vector2(880, 1220), "Card");
-        card.LocalPosition = new Vector2(Canvas.Width / 2, Canvas.Height / 2);
         var accent = ascended ? Theme.Purple : Theme.Pink;
-
-        var ribbon = Theme.Node(world, card, "Ribbon", new Vector2(0, -610));
-        var rs = ribbon.AddComponent(new Sprite { Size = new Vector2(600, 120), CornerRadius = 60, Color = accent.Lighter(0.2f), GradientBottom = accent.Darker(0.08f) });
-        Theme.ApplyShadow(rs);
-        rs.ShadowOffset = new Vector2(0, 8); rs.ShadowSoftness = 14;
-        var title = Theme.Node(world, ribbon, "Title", new Vector2(0, 2)).AddComponent(new Label { Text = "No More Ads!", FontSize = 64, Color = Theme.Light });
-        title.SetOutline(Theme.Shade(accent), 5);
+        var p = PopupKit.Frame(world, ascended ? "NoAdOfferAscend" : "NoAdOffer", new Vector2(880, 1200), "No More Ads!", accent,
+            closeButton: true, cardCenter: new Vector2(Canvas.Width / 2, Canvas.Height / 2));
+        var card = p.Card;
+        p.Close!.GameObject.Name = CloseButtonName;
 
         // A little screen with "AD" on it, struck through.
-        var sign = Theme.Node(world, card, "Sign", new Vector2(0, -340));
+        var sign = Theme.Node(world, card, "Sign", new Vector2(0, -330));
         var screen = sign.AddComponent(new Sprite { Size = new Vector2(300, 210), CornerRadius = 34, Color = Theme.Blue.Lighter(0.2f), GradientBottom = Theme.Blue.Darker(0.1f), OutlineColor = Theme.Shade(Theme.Blue), OutlineWidth = 8 });
         Theme.ApplyShadow(screen);
         var ad = Theme.Node(world, sign, "AD", new Vector2(0, 4)).AddComponent(new Label { Text = "AD", FontSize = 120, Color = Theme.Light });
@@ -144,10 +134,10 @@ public sealed partial class RemoveAdOffer : Component
         wobble.Style = TweenStyle.PingPong; wobble.Method = EaseMethod.EaseInOut; wobble.Duration = 0.9f;
 
         var pitch = Theme.Text(world, card, "Play every level without interruptions, and take this bundle too!", 50, Theme.Ink, 740, "Pitch");
-        pitch.GameObject.LocalPosition = new Vector2(0, -110);
+        pitch.GameObject.LocalPosition = new Vector2(0, -100);
 
         var contents = MasterConfig.getBundleValues(PackSize.BEGINNER_BUNDLE);
-        var row = Theme.Node(world, card, "Contents", new Vector2(0, 60));
+        var row = Theme.Node(world, card, "Contents", new Vector2(0, 70));
         row.AddComponent(new Sprite { Size = new Vector2(720, 150), CornerRadius = Theme.CardRadius, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
         (IconKind icon, int amount)[] items = ascended
             ? new[] { (IconKind.Gem, Math.Max(contents.gems, 30)), (IconKind.Energy, contents.energy), (IconKind.Key, contents.keys) }
@@ -162,30 +152,24 @@ public sealed partial class RemoveAdOffer : Component
         }
 
         var tokens = Theme.LightText(world, card, "", 56, 0, "Tokens");
-        tokens.GameObject.LocalPosition = new Vector2(0, 200);
+        tokens.GameObject.LocalPosition = new Vector2(0, 205);
         tokens.Color = Theme.GoldLight;
         tokens.GameObject.SetActive(false);
 
-        var buy = Theme.Button(world, card, TemplatePrice, new Vector2(560, 170), Theme.Green, BuyButtonName);
-        buy.LocalPosition = new Vector2(0, 380);
+        var buy = PopupKit.Button(world, card, TemplatePrice, new Vector2(560, 170), Theme.Green, BuyButtonName, new Vector2(0, 370));
         var beat = buy.AddComponent<TweenScale>();
         beat.From = Vector2.One; beat.To = new Vector2(1.04f, 1.04f);
         beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.8f;
 
-        var later = Theme.Text(world, card, "Ads keep the game free. You can remove them any time from the menu.", Theme.SmallSize, Theme.InkSoft, 720, "Note");
-        later.GameObject.LocalPosition = new Vector2(0, 520);
+        var note = Theme.Text(world, card, "Ads keep the game free. You can remove them any time from the menu.", Theme.SmallSize, Theme.InkSoft, 720, "Note");
+        note.GameObject.LocalPosition = new Vector2(0, 510);
 
-        var close = Theme.Button(world, card, "X", new Vector2(110, 110), Theme.Red, CloseButtonName);
-        close.LocalPosition = new Vector2(380, -560);
-
-        var offer = root.AddComponent(new RemoveAdOffer { tokenLabel = tokens });
-        offer._card = card;
+        var offer = p.Root.AddComponent(new RemoveAdOffer { tokenLabel = tokens });
+        offer.tween = p.Scale;
+        offer.alphaTween = p.Alpha;
+        offer.runBackHandle = true;
         buy.GetComponent<Button>()!.Clicked += offer.buyPressed;
-        close.GetComponent<Button>()!.Clicked += offer.closePanel;
-
-        card.LocalScale = new Vector2(0.6f, 0.6f);
-        var pop = TweenScale.Begin(card, 0.35f, Vector2.One);
-        pop.From = new Vector2(0.6f, 0.6f); pop.Curve = AnimationCurve.Overshoot;
-        return root;
+        p.Close.Clicked += offer.closePanel;
+        return p.Root;
     }
 }

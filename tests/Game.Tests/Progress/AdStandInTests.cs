@@ -60,6 +60,29 @@ public class AdStandInTests
     }
 
     [Fact]
+    public void The_music_stops_for_the_advertisement_and_comes_back_after_it()
+    {
+        using var game = StartInMain();
+        StartAdsAndLoad(game);
+        SoundStorage.playMusic(SoundType.GAME_MUSIC, 0f);
+        game.Frames(2);
+        var ss = SoundStorage.soundStorage!;
+        Assert.NotNull(ss.current);
+
+        StartLevelWithAdDue(game);
+        Assert.Null(ss.current);
+        game.Wait(Ads(game).AdSeconds + 0.5f);
+        Assert.Null(ss.current);
+        game.TapName(AdOverlay.CloseButtonName);
+        game.Wait(0.3f);
+        Assert.Null(ss.current);
+        game.Wait(0.3f);
+        Assert.NotNull(ss.current);
+        Assert.Equal((int)SoundType.GAME_MUSIC, ss.currentType);
+        Assert.False(AdControl.soundStopped);
+    }
+
+    [Fact]
     public void The_advertisement_owns_the_back_key_and_gives_it_up_once_it_can_close()
     {
         using var game = StartInMain();
@@ -80,9 +103,15 @@ public class AdStandInTests
         Assert.False(AdOnScreen(game));
         Assert.Equal(1, TestGame.Data.getTotalInterstitialsShown());
 
+        // The game's back stack never saw those presses: no quit popup came up.
+        Assert.Null(game.World.Find(ExitGamePanel.Template));
+
         // With the advertisement gone the back key reaches the game again.
+        game.Wait(0.6f);
         game.Back();
         Assert.Equal(1, probe.Seen);
+        game.Frames(2);
+        Assert.NotNull(game.World.Find(ExitGamePanel.Template));
     }
 
     [Fact]

@@ -53,18 +53,22 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void A_start_from_home_flies_a_gem_of_its_own_that_goes_away()
+    public void Play_on_the_home_screen_flies_a_gem_of_its_own_over_the_clouds_and_spends_one_energy()
     {
         using var game = StartInMain();
         SetLevel(game, 20);
         SetEnergy(game, 5);
+        var house = Hub.houseController!;
 
-        Hub.doEnergyGem(true);
+        house.moveToGame();
+        game.Frames(1);
+        var gem = house.cloudPanel!.Find("ElaborateEnergyUse");
+        Assert.NotNull(gem);
+        Assert.True(gem!.ActiveInHierarchy);
         Assert.Null(Hub.energyGemInst);
-        Assert.NotNull(game.World.Find("ElaborateEnergyUse"));
-        game.Wait(3f);
-        Assert.Null(game.World.Find("ElaborateEnergyUse"));
         Assert.Equal(4, TestGame.Data.getEnergyNew());
+        game.Wait(3f);
+        Assert.False(gem.IsAlive);
     }
 
     [Theory]
@@ -193,6 +197,28 @@ public class LevelStartTests
         house.showNoInterstitialOfferPanel(false);
         game.Frames(2);
         Assert.True(OfferOpen(game));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_offer_and_takes_its_place_on_the_back_stack()
+    {
+        using var game = StartInMain();
+        StartAdsAndLoad(game);
+        SetLevel(game, 12);
+        MakeInterstitialDue();
+        Hub.doEnergyGem(false);
+        game.Wait(0.6f);
+        Assert.True(OfferOpen(game));
+
+        game.Back();
+        game.Wait(0.6f);
+        Assert.False(OfferOpen(game));
+        Assert.Equal(1, game.Settings.GetInt("ADS_OFFER_ACCEPTED"));
+        Assert.Null(game.World.Find(ExitGamePanel.Template));
+        // The stack is empty again: the next back press asks to quit.
+        game.Back();
+        game.Frames(2);
+        Assert.NotNull(game.World.Find(ExitGamePanel.Template));
     }
 
     [Fact]

@@ -219,7 +219,7 @@ public sealed partial class AdMobControl : Component
     {
         soundStopped = true;
         _playAgainScheduled = false;
-        StopGameSounds();
+        SoundStorage.StopAllSounds();
     }
 
     /// <summary>Once no advertisement is on screen, the sounds come back 0.4 s later.</summary>
@@ -235,16 +235,11 @@ public sealed partial class AdMobControl : Component
         _playAgainScheduled = false;
         if (!soundStopped || showingInterstitial || showingRewardedAd) return;
         soundStopped = false;
-        RestartGameSounds();
+        SoundStorage.PlayAgain();
     }
 
     protected override void Update()
     {
         if (soundStopped && !showingInterstitial && !showingRewardedAd) PlayAgain();
     }
-
-    /// <summary>Silences every playing sound and the music (the audio layer fills it in).</summary>
-    partial void StopGameSounds();
-    /// <summary>Brings the music back after an advertisement.</summary>
-    partial void RestartGameSounds();
 }
