@@ -1,0 +1,195 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Shell;
+
+/// <summary>The home screen of the main scene: its HUD, Play, the menu and the back key.</summary>
+public class HomeScreenTests
+{
+    [Fact]
+    public void Play_on_the_start_screen_opens_the_home_screen_with_grouped_counters()
+    {
+        using var game = ShellGame.Start(ShellGame.Consent);
+        ShellGame.UntilLoaded(game);
+        game.Wait(0.5f);
+        game.TapName("Play");
+        game.Until(() => game.ActiveScene == GameApp.MainScene);
+        game.Frames(2);
+        Assert.Equal("5,000", game.World.Find("Coins")!.GetComponent<HudCounter>()!.Label.Text);
+        Assert.Equal("40", game.World.Find("Gems")!.GetComponent<HudCounter>()!.Label.Text);
+        Assert.Equal("20", game.World.Find("Energy")!.GetComponent<HudCounter>()!.Label.Text);
+        Assert.NotNull(game.World.Find("Play"));
+        Assert.NotNull(game.World.Find("MenuButton"));
+        Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage!.currentName);
+    }
+
+    [Fact]
+    public void Escape_on_an_empty_stack_opens_the_quit_popup_and_stay_closes_it()
+    {
+        using var game = ShellGame.Main();
+        game.Wait(0.3f);
+        game.Back();
+        game.Wait(0.5f);
+        Assert.NotNull(game.World.Find(ExitGamePanel.Template));
+        game.TapName("StayButton");
+        Assert.Empty(ShellGame.Hub.backHandleQueue);
+        game.Wait(0.7f);
+        Assert.Null(game.World.Find(ExitGamePanel.Template));
+        Assert.False(game.Host.Finished);
+
+        // With nothing left on the stack the next press opens it again.
+        game.Back();
+        game.Frames(1);
+        Assert.NotNull(game.World.Find(ExitGamePanel.Template));
+    }
+
+    [Fact]
+    public void The_menu_button_opens_the_settings_and_its_switches_are_stored()
+    {
+        using var game = ShellGame.Main();
+        game.Wait(0.3f);
+        game.TapName("MenuButton");
+        game.Wait(0.6f);
+        var menu = ShellGame.Hub.menu!.GetComponent<MenuPanel>()!;
+        Assert.True(ShellGame.Hub.menuOpen);
+        Assert.Equal("Level: 0", menu.rankLabel.Text);
+        Assert.Equal("ON", menu.hintConfirmText.Text);
+
+        game.TapName("MusicButton");
+        Assert.Equal(0, game.Settings.GetInt(GameData.MUSIC_ON_KEY));
+        Assert.Equal(0, TestGame.Data.musicVolume);
+        Assert.True(menu.musicButtonCross.ActiveSelf);
+        Assert.Equal(0f, SoundStorage.soundStorage!.current!.source!.Volume);
+        game.Wait(0.5f);
+        game.TapName("EffectsButton");
+        Assert.Equal(0, game.Settings.GetInt(GameData.EFFECTS_ON_KEY));
+        game.Wait(0.5f);
+        game.TapName("HintConfirm");
+        Assert.Equal(0, game.Settings.GetInt(GameData.HINT_CONFIRM_PREFERENCE_KEY));
+        Assert.Equal("OFF", menu.hintConfirmText.Text);
+
+        game.Wait(0.5f);
+        game.Back();
+        Assert.False(ShellGame.Hub.menuOpen);
+        game.Wait(0.6f);
+        Assert.Null(game.World.Find("MenuClose"));
+
+        // A fresh menu in the next run shows the stored switches.
+        game.Wait(0.5f);
+        ShellGame.Hub.destroyMenuPanel();
+        game.Frames(1);
+        ShellGame.Hub.showMenuInternal();
+        ShellGame.Hub.showMenuInternal();
+        game.Frames(2);
+        var fresh = ShellGame.Hub.menu!.GetComponent<MenuPanel>()!;
+        Assert.True(fresh.musicButtonCross.ActiveSelf);
+        Assert.True(fresh.effectsButtonCross.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_hides_the_music_switch_when_memory_is_critical()
+    {
+        using var game = ShellGame.Main();
+        GameMemoryManager.memoryCritical = true;
+        ShellGame.Hub.showMenuInternal();
+        game.Frames(2);
+        Assert.False(ShellGame.Hub.menu!.GetComponent<MenuPanel>()!.musicButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quit_game_in_the_menu_quits_once()
+    {
+        using var game = ShellGame.Main();
+        ShellGame.Hub.showMenuInternal();
+        game.Wait(0.6f);
+        game.TapName("MenuQuit");
+        Assert.True(game.Host.Finished);
+    }
+
+    [Fact]
+    public void Play_without_energy_shows_the_out_of_energy_notice_and_moves_nowhere()
+    {
+        using var game = ShellGame.Main(s =>
+        {
+            s.SetInt(GameData.PLAYER_ENERGY, 0);
+            Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks); // the next unit is a full period away
+        });
+        var house = ShellGame.Hub.houseController!;
+        game.Wait(0.3f);
+        game.TapName("Play");
+        game.Wait(0.5f);
+        Assert.False(house.doingMove);
+        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
+        Assert.Equal("Out of energy", notice.panelTitle.Text);
+        Assert.Contains(notice, ShellGame.Hub.backHandleQueue);
+
+        // A second press while it is open does nothing; its button closes it.
+        house.moveToGame();
+        Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
+        game.TapName("OkButton");
+        game.Wait(0.5f);
+        Assert.Null(game.World.FindComponent<SimpleNotifierPanel>());
+        Assert.Empty(ShellGame.Hub.backHandleQueue);
+    }
+
+    [Fact]
+    public void Play_with_energy_runs_the_move_into_the_level()
+    {
+        using var game = ShellGame.Main();
+        var house = ShellGame.Hub.houseController!;
+        game.Wait(0.3f);
+        game.TapName("Play");
+        Assert.True(house.doingMove);
+        Assert.True(house.cloudPanel!.ActiveSelf);
+        // The back key waits while the move runs.
+        game.Back();
+        Assert.Null(game.World.Find(ExitGamePanel.Template));
+        game.Wait(1.5f);
+        Assert.False(house.doingMove);
+    }
+
+    [Fact]
+    public void Moving_home_refuses_a_second_request_and_brings_the_home_content_back()
+    {
+        using var game = ShellGame.Main();
+        var house = ShellGame.Hub.houseController!;
+        house.homeContent!.SetActive(false);
+        TestGame.Data.inGameMode = true;
+        house.moveToHome();
+        Assert.True(house.movingToHome && house.doingMove);
+        int routines = game.World.Routines.Count;
+        house.moveToHome();
+        Assert.Equal(routines, game.World.Routines.Count);
+        game.Wait(1f);
+        Assert.False(house.movingToHome || house.doingMove);
+        Assert.True(house.homeContent.ActiveSelf);
+        Assert.False(TestGame.Data.inGameMode);
+    }
+
+    [Fact]
+    public void The_tutorial_flags_reach_the_registered_script()
+    {
+        using var game = ShellGame.Main();
+        var house = ShellGame.Hub.houseController!;
+        var script = new Script();
+        house.setTutorialActive(true, script);
+        Assert.True(house.tutorialActive && house.blockMapPresses);
+        house.setWordDone();
+        house.setTutLevelDone();
+        house.setAllDone();
+        Assert.Equal(new[] { "word", "level" }, script.Seen);
+        Assert.True(house.tutAllWordsDone && house.homeButtonsUnlocked);
+        house.setTutorialActive(false, null);
+        house.setWordDone();
+        Assert.False(house.tutorialActive || house.blockMapPresses);
+        Assert.Equal(2, script.Seen.Count);
+        Assert.Equal("Humble Home", house.getAreaName(99));
+    }
+
+    private sealed class Script : ITutorialNotices
+    {
+        public readonly List<string> Seen = new();
+        public void setWordComplete(bool done) => Seen.Add("word");
+        public void setLevelComplete(bool done) => Seen.Add("level");
+    }
+}
