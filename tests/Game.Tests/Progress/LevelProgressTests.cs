@@ -72,9 +72,9 @@ public class LevelProgressTests
 
         TestGame.Data.registerLevelComplete();
 
-        static List<string> Expand(string spec) => spec.Length == 0
+        static List<string> Expand(string list) => list.Length == 0
             ? new List<string>()
-            : spec.Contains('*') ? Enumerable.Repeat(spec.Split('*')[0], int.Parse(spec.Split('*')[1])).ToList() : new List<string> { spec };
+            : list.Contains('*') ? Enumerable.Repeat(list.Split('*')[0], int.Parse(list.Split('*')[1])).ToList() : new List<string> { list };
         var expectedEvents = new List<string> { "level_up" };
         expectedEvents.AddRange(Expand(events));
         var expectedTokens = Expand(tokens);
