@@ -24,6 +24,9 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IAnalyticsService>(() => new LocalAnalytics());
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
+        world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
+        RemoveAdOffer.RegisterTemplates(world);
+        GameController.RegisterLevelStartTemplates(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -44,6 +47,7 @@ public static class CoreRegistration
             gd.pushControl = go.AddComponent<PushNotifications>();
             gd.pushNotifier = gd.pushControl;
             go.AddComponent<GameMemoryManager>();
+            go.AddComponent<FriendLoader>();
             return gd;
         }
     }
@@ -56,6 +60,7 @@ public static class CoreRegistration
         OneSignalLXRControl.ResetStatics();
         NTPGetter.ResetStatics();
         AdMobControl.ResetStatics();
+        FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
         Prefs.ResetWarnings();

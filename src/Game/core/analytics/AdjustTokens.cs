@@ -1,7 +1,7 @@
 namespace Wordlands;
 
 /// <summary>The attribution service's event tokens (six lower-case letters or digits each).</summary>
-public static class AdjustTokens
+public static partial class AdjustTokens
 {
     public const string OUT_OF_ENERGY = "o0e2v7";
     public const string ASCENDED_PLAYER = "asc3n1";

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The stand-in interstitial on screen: a dimmed backdrop that swallows taps, a card marked
+/// "Advertisement" with a countdown, and a close button once the countdown ends. It draws above
+/// the game, survives scene changes like a real full-screen advertisement, counts in real time,
+/// and owns the device back key while it is up (the key closes it once closing is allowed).
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public const string ObjectName = "InterstitialAd";
+    public const string CloseButtonName = "AdClose";
+
+    private float _seconds;
+    private float _left;
+    private Action? _onClosed;
+    private bool _closed;
+    private int _shownSecond = -1;
+    private Label _countdown = null!;
+    private ProgressBar _bar = null!;
+    private GameObject _closeButton = null!;
+    private Action _backKeyWatch = null!;
+
+    /// <summary>Seconds left before the close button shows.</summary>
+    public float SecondsLeft => _left;
+    public bool CanClose => _left <= 0;
+
+    public static AdOverlay Create(World world, float seconds, Action onClosed)
+    {
+        if (world.SceneGraph.LayerOrder(LocalAdService.LayerName) == 0)
+            world.SceneGraph.DefineLayer(LocalAdService.LayerName, LocalAdService.LayerOrder);
+        using (world.Build())
+        {
+            var root = new GameObject(world, ObjectName) { Persistent = true, SortingLayer = LocalAdService.LayerName };
+            Theme.Backdrop(world, root, 0.86f);
+
+            var card = Theme.Panel(world, root, new Vector2(860, 1180), "AdCard");
+            card.LocalPosition = new Vector2(Canvas.Width / 2, Canvas.Height / 2);
+
+            var tag = Theme.Node(world, card, "AdTag", new Vector2(0, -520));
+            tag.AddComponent(new Sprite { Size = new Vector2(330, 64), CornerRadius = 32, Color = Theme.InkSoft.WithAlpha(0.16f) });
+            Theme.Node(world, tag, "Text", new Vector2(0, 2)).AddComponent(new Label { Text = "Advertisement", FontSize = Theme.SmallSize, Color = Theme.InkSoft });
+
+            var art = Theme.Node(world, card, "Art", new Vector2(0, -250));
+            art.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(340, 340), Color = Theme.GoldLight, GradientBottom = Theme.Gold, OutlineColor = Theme.GoldDeep, OutlineWidth = 8 });
+            var star = Theme.Icon(world, art, IconKind.Star, 210, "Star");
+            var spin = star.GameObject.AddComponent<TweenScale>();
+            spin.From = new Vector2(0.9f, 0.9f); spin.To = new Vector2(1.06f, 1.06f);
+            spin.Style = TweenStyle.PingPong; spin.Method = EaseMethod.EaseInOut; spin.Duration = 0.8f; spin.IgnoreTimeScale = true;
+
+            var head = Theme.Text(world, card, "A short break", Theme.HeadingSize, Theme.Ink, 760, "Headline");
+            head.GameObject.LocalPosition = new Vector2(0, 20);
+            var body = Theme.Text(world, card, "Ads like this one keep Wordlands free to play. Your game goes on in a moment.", Theme.BodySize, Theme.InkSoft, 700, "Body");
+            body.GameObject.LocalPosition = new Vector2(0, 160);
+
+            var bar = Theme.ProgressBar(world, card, new Vector2(600, 44), 0f, Theme.Blue, "AdProgress");
+            bar.GameObject.LocalPosition = new Vector2(0, 285);
+            var countdown = Theme.Text(world, card, "", Theme.SmallSize, Theme.InkSoft, 0, "Countdown");
+            countdown.GameObject.LocalPosition = new Vector2(0, 345);
+
+            var close = Theme.Button(world, card, "Close", new Vector2(420, 140), Theme.Green, CloseButtonName);
+            close.LocalPosition = new Vector2(0, 478);
+
+            var overlay = root.AddComponent(new AdOverlay());
+            overlay._seconds = MathF.Max(0, seconds);
+            overlay._left = overlay._seconds;
+            overlay._onClosed = onClosed;
+            overlay._countdown = countdown;
+            overlay._bar = bar;
+            overlay._closeButton = close;
+            close.GetComponent<Button>()!.Clicked += overlay.Close;
+            close.SetActive(overlay._left <= 0);
+            overlay.ShowCountdown();
+            return overlay;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _backKeyWatch = WatchBackKey;
+        World.MainThread.Post(_backKeyWatch);
+    }
+
+    protected override void Update()
+    {
+        if (_closed) return;
+        if (_left > 0)
+        {
+            _left -= Clock.UnscaledDeltaTime;
+            if (_left <= 0)
+            {
+                _left = 0;
+                _closeButton.SetActive(true);
+                _closeButton.LocalScale = new Vector2(0.2f, 0.2f);
+                var pop = TweenScale.Begin(_closeButton, 0.3f, Vector2.One);
+                pop.Curve = AnimationCurve.Overshoot;
+                pop.IgnoreTimeScale = true;
+            }
+            ShowCountdown();
+        }
+    }
+
+    private void ShowCountdown()
+    {
+        _bar.Value = _seconds <= 0 ? 1f : 1f - _left / _seconds;
+        int s = (int)MathF.Ceiling(_left);
+        if (s == _shownSecond) return;
+        _shownSecond = s;
+        _countdown.Text = s > 0 ? "You can close this in " + s : "Thanks for watching!";
+    }
+
+    // Runs first thing each frame, before any component sees the input: the back key belongs to
+    // the advertisement while it is up.
+    private void WatchBackKey()
+    {
+        if (_closed || IsDestroyed) return;
+        var input = World.Input;
+        if (input.BackPressed)
+        {
+            input.ConsumeKey(Key.Escape);
+            input.ConsumeKey(Key.Backspace);
+            if (CanClose) { Close(); return; }
+        }
+        World.MainThread.Post(_backKeyWatch);
+    }
+
+    /// <summary>Closes the advertisement (the close button, the back key, or the service).</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        World.Destroy(GameObject);
+        var cb = _onClosed;
+        _onClosed = null;
+        cb?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Taken down by anything else (the game quitting): the service still reports the close.
+        if (_closed) return;
+        _closed = true;
+        var cb = _onClosed;
+        _onClosed = null;
+        cb?.Invoke();
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>How the stand-in answers a load.</summary>
+public enum AdFill
+{
+    /// <summary>Every load brings an advertisement.</summary>
+    Fill,
+    /// <summary>Every load answers with an error.</summary>
+    NoFill,
+    /// <summary>Loads never answer.</summary>
+    Never,
+}
+
+/// <summary>
+/// The desktop stand-in for the advertising service: an interstitial is a full-screen card in the
+/// game's own window with a short countdown, after which a close button appears. Tests and the
+/// command line set how it behaves (--ads fill|none|never|fail-show|instant, --ad-seconds N).
+/// </summary>
+public sealed class LocalAdService : IAdService
+{
+    /// <summary>The sorting layer the advertisement draws in, above everything of the game.</summary>
+    public const string LayerName = "Ads";
+    public const int LayerOrder = 10_000;
+
+    private readonly World _world;
+    private readonly List<(double due, Action answer)> _pending = new();
+    private AdServiceDriver? _driver;
+
+    public LocalAdService(World world) { _world = world; }
+
+    /// <summary>A stand-in set up from the command-line options.</summary>
+    public static LocalAdService ForWorld(World world)
+    {
+        var svc = new LocalAdService(world);
+        if (world.Options.TryGetValue("ads", out var mode))
+        {
+            switch (mode)
+            {
+                case "fill": break;
+                case "none": svc.Fill = AdFill.NoFill; break;
+                case "never": svc.Fill = AdFill.Never; break;
+                case "fail-show": svc.ShowFails = true; break;
+                case "instant": svc.CloseAtOnce = true; break;
+                default: Log.Warn($"ads: unknown --ads mode '{mode}'; advertisements fill as usual"); break;
+            }
+        }
+        if (world.Options.TryGetValue("ad-seconds", out var secs))
+        {
+            if (float.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 60) svc.AdSeconds = s;
+            else Log.Warn($"ads: --ad-seconds '{secs}' is not a number of seconds from 0 to 60; using {svc.AdSeconds}");
+        }
+        return svc;
+    }
+
+    // ---------------- behaviour (tests and options set these) ----------------
+    public AdFill Fill { get; set; } = AdFill.Fill;
+    /// <summary>Real seconds a load takes to answer.</summary>
+    public float LoadSeconds { get; set; } = 0.5f;
+    /// <summary>Real seconds before the close button appears.</summary>
+    public float AdSeconds { get; set; } = 5f;
+    /// <summary>A shown advertisement closes by itself in the next frame.</summary>
+    public bool CloseAtOnce { get; set; }
+    /// <summary>Every show fails with a show-failure event.</summary>
+    public bool ShowFails { get; set; }
+    /// <summary>What each impression pays, in micro-units; 0 sends no paid event.</summary>
+    public long PaidMicros { get; set; } = 9_500;
+
+    // ---------------- what happened (tests read these) ----------------
+    public bool Initialized { get; private set; }
+    public int LoadRequests { get; private set; }
+    public int Shows { get; private set; }
+    /// <summary>The interstitial on screen, if any.</summary>
+    public LocalInterstitial? Showing { get; internal set; }
+
+    public void Initialize(Action onInitialized)
+    {
+        Schedule(0, () =>
+        {
+            Initialized = true;
+            onInitialized();
+        });
+    }
+
+    public void LoadInterstitial(string adUnitId, Action<IFullScreenAd?, string?> onLoaded)
+    {
+        LoadRequests++;
+        var fill = Fill;
+        if (fill == AdFill.Never) return;
+        Schedule(LoadSeconds, () =>
+        {
+            if (fill == AdFill.Fill) onLoaded(new LocalInterstitial(this, adUnitId), null);
+            else onLoaded(null, "no fill");
+        });
+    }
+
+    /// <summary>Every loaded advertisement stops being showable (as when it expires).</summary>
+    public void ExpireLoaded() => ExpiredBefore = ++_generation;
+
+    private int _generation;
+    internal int Generation => _generation;
+    internal int ExpiredBefore { get; private set; }
+
+    internal World World => _world;
+
+    /// <summary>Runs the answer after the given real seconds, on the main thread.</summary>
+    internal void Schedule(float seconds, Action answer)
+    {
+        EnsureDriver();
+        _pending.Add((_world.Clock.RealtimeAsDouble + seconds, answer));
+    }
+
+    private void EnsureDriver()
+    {
+        if (_driver != null && Component.Alive(_driver)) return;
+        var go = new GameObject(_world, "AdNetwork") { Persistent = true };
+        _driver = go.AddComponent(new AdServiceDriver(this));
+    }
+
+    internal void RunDue()
+    {
+        if (_pending.Count == 0) return;
+        double now = _world.Clock.RealtimeAsDouble;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].due > now + 1e-9) continue;
+            var answer = _pending[i].answer;
+            _pending.RemoveAt(i--);
+            try { answer(); }
+            catch (Exception e) { Log.Error($"ads: a service answer failed: {e}"); }
+        }
+    }
+
+    internal void CountShow() => Shows++;
+}
+
+/// <summary>Delivers the stand-in's delayed answers once a frame.</summary>
+internal sealed class AdServiceDriver : Component
+{
+    private readonly LocalAdService _service;
+    public AdServiceDriver(LocalAdService service) { _service = service; }
+    protected override void Update() => _service.RunDue();
+}
+
+/// <summary>One interstitial of the stand-in.</summary>
+public sealed class LocalInterstitial : IFullScreenAd
+{
+    private enum State { Loaded, Showing, Done }
+
+    private readonly LocalAdService _service;
+    private readonly int _generation;
+    private State _state = State.Loaded;
+    private AdOverlay? _overlay;
+
+    internal LocalInterstitial(LocalAdService service, string adUnitId)
+    {
+        _service = service;
+        AdUnitId = adUnitId;
+        _generation = service.Generation;
+    }
+
+    public string AdUnitId { get; }
+    public event Action? Closed;
+    public event Action<string>? ShowFailed;
+    public event Action<AdValue>? Paid;
+
+    public bool CanShowAd() => _state == State.Loaded && _generation >= _service.ExpiredBefore;
+
+    public void Show()
+    {
+        if (!CanShowAd())
+        {
+            _service.Schedule(0, () => ShowFailed?.Invoke("the advertisement is no longer available"));
+            return;
+        }
+        if (_service.ShowFails)
+        {
+            _state = State.Done;
+            _service.Schedule(0, () => ShowFailed?.Invoke("the advertisement could not be shown"));
+            return;
+        }
+        _state = State.Showing;
+        _service.CountShow();
+        _service.Showing = this;
+        _overlay = AdOverlay.Create(_service.World, _service.AdSeconds, OnOverlayClosed);
+        long micros = _service.PaidMicros;
+        if (micros > 0) _service.Schedule(0, () => Paid?.Invoke(new AdValue(micros, "USD", 1)));
+        if (_service.CloseAtOnce) _service.Schedule(0, () => _overlay?.Close());
+    }
+
+    public void Destroy()
+    {
+        if (_state == State.Showing) _overlay?.Close();
+        _state = State.Done;
+    }
+
+    private void OnOverlayClosed()
+    {
+        if (_state != State.Showing) return;
+        _state = State.Done;
+        _overlay = null;
+        if (_service.Showing == this) _service.Showing = null;
+        Closed?.Invoke();
+    }
+}
