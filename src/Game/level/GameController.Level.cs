@@ -232,7 +232,7 @@ public sealed partial class GameController
             currentMatchIndex = 0;
         }
         // After the second level the tutorial runner's script has the last word (without one, go on).
-        yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !Alive(TutorialCore.running));
+        yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !TutorialRunnerHere);
         answerTiles = new List<AnswerLetter>();
         LoadGameData();
         if (maxLevReached) yield break;
@@ -281,6 +281,16 @@ public sealed partial class GameController
         if (owed > 0) giveGold(owed, owed >= 100, true);
         s.DeleteKey(LEVEL_COINS_OWED);
         s.Flush();
+    }
+
+    /// <summary>A tutorial runner of this world is up (one left from an earlier world does not count).</summary>
+    private bool TutorialRunnerHere
+    {
+        get
+        {
+            var r = TutorialCore.running;
+            return r != null && Alive(r) && r.World == World;
+        }
     }
 
     /// <summary>The wheel stands where it is played (not sliding in or out).</summary>
