@@ -192,7 +192,7 @@ public static class LevelScriptCommands
             gc.removeCurrentGameContent();
             gc.startGame();
             // As the home hub's own move does: the home screen steps aside for the level.
-            gc.houseController?.homeContent?.SetActive(false);
+            gc.houseController?.EnterLevelView();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-level: set {_set}, level {_index}"));
             return true;
         }

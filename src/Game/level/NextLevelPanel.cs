@@ -21,11 +21,11 @@ public sealed class NextLevelPanel : Component
     public static NextLevelPanel Open(GameController gc, int coins)
     {
         var world = gc.World;
-        var p = PopupKit.Frame(world, ObjectName, new Vector2(760, coins > 0 ? 560 : 460), "Level complete!", Theme.Green,
+        var p = PopupKit.Frame(world, ObjectName, new Vector2(760, coins > 0 ? 640 : 460), "Level complete!", Theme.Green,
             closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 820), dim: 0.35f);
         p.Root.SetParent(gc.uiRoot, keepWorld: false);
         var card = p.Card;
-        float y = -40;
+        float y = coins > 0 ? -60 : -40;
         PopupKit.Body(world, card, "Well done!", new Vector2(0, y), 600, Theme.SubheadingSize, "Praise");
         if (coins > 0)
         {
