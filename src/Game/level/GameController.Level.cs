@@ -124,11 +124,16 @@ public sealed partial class GameController
             if (!md.wordData.ContainsKey(w)) alreadyFoundInCheckDict.Add(w);
         }
         // Every stored word found (an earlier run stopped on the last one): the level completes now.
-        if (md.wordData.Count > 0 && foundText.Count >= md.wordData.Count)
-        {
-            gameActive = false;
-            StartRoutine(runComplete());
-        }
+        if (md.wordData.Count > 0 && foundText.Count >= md.wordData.Count) StartRoutine(CompleteResumedLevel());
+    }
+
+    // A frame later, so whoever started the level sees it come up before it completes.
+    private IEnumerator CompleteResumedLevel()
+    {
+        yield return null;
+        if (!gameActive) yield break;
+        gameActive = false;
+        StartRoutine(runComplete());
     }
 
     /// <summary>Reveals the stored hint cells: items "hint*X*Y" joined by ","; a broken item or a position without a cell is skipped.</summary>

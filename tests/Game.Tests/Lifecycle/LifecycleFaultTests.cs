@@ -211,4 +211,24 @@ public class LifecycleFaultTests
         // The level stays in progress and comes back from Play.
         Assert.True(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
     }
+
+    [Fact]
+    public void A_resume_that_finds_every_word_already_found_completes_the_level_in_the_level_view()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.WORD_SET, 0);
+            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
+            s.SetInt("CURRENT_LEVEL", 2);
+        });
+        var md = LevelOf(run.Game, 0, 2);
+        run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);
+        run.Settings.SetString(GameController.CURRENT_COMPLETE_WORDS, string.Concat(md.words.Select(w => w.word + ",")));
+        run.Game.TapName("Play");
+        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 600);
+        Assert.True(LifeGame.GC.gameContentParent.ActiveSelf);
+        Assert.Equal(3, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(3, LifeGame.Data.currentLevel);
+    }
 }
