@@ -8,7 +8,7 @@ namespace Wordlands;
 /// The step after a completed level: a small card with the level's coins and Next. Next (or the
 /// card's own timer) starts the next level once.
 /// </summary>
-public sealed class NextLevelPanel : Component
+public sealed class NextLevelPanel : Component, BackEventHandler
 {
     public const string ObjectName = "NextLevelPanel";
     public const string NextButtonName = "Next";
@@ -39,6 +39,8 @@ public sealed class NextLevelPanel : Component
         panel._gc = gc;
         panel._left = GameController.NextLevelAutoSeconds;
         PopupKit.Button(world, card, "Next", new Vector2(420, 150), Theme.Green, NextButtonName, new Vector2(0, y + 150), panel.Next);
+        // The back key goes on too.
+        gc.queueBackHandle(panel);
         p.Scale.PlayForward();
         p.Alpha.PlayForward();
         SoundStorage.playSound(SoundType.SUCCESS_JINGLE);
@@ -59,5 +61,12 @@ public sealed class NextLevelPanel : Component
         _done = true;
         GameObject.Destroy();
         if (Alive(_gc)) _gc.callNewMatchPublic();
+    }
+
+    public void handleBack() => Next();
+
+    protected override void OnDestroy()
+    {
+        if (_gc != null && Alive(_gc)) _gc.removeBackHandle(this);
     }
 }

@@ -151,4 +151,22 @@ public class ResumeTests
         Assert.Equal(13, LifeGame.GC.currentMatchIndex);
         Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
     }
+
+    [Fact]
+    public void The_back_key_on_the_next_level_card_goes_on_to_the_next_level()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 20));
+        run.Play();
+        run.FinishLevel();
+        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
+        run.Game.Frames(20);
+        run.Game.Back();
+        run.Game.Frames(2);
+        Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
+        Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
+        run.UntilPlayable(120);
+        Assert.Equal(21, LifeGame.GC.currentMatchIndex);
+        Assert.Empty(LifeGame.GC.backHandleQueue);
+    }
 }
