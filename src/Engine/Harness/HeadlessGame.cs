@@ -88,9 +88,23 @@ public sealed class HeadlessGame : IDisposable
         Host.Step();
     }
 
+    /// <summary>
+    /// Drops the game as a killed process would: no quit handlers and no store flush, so only what
+    /// the game already wrote to disk survives. The data folder stays for a new run.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_abandoned) return;
+        _abandoned = true;
+        World.Audio.Dispose();
+        Platform.Dispose();
+    }
+
+    private bool _abandoned;
+
     public void Dispose()
     {
-        Host.Dispose();
+        if (!_abandoned) Host.Dispose();
         if (OwnsDataDir)
         {
             try { Directory.Delete(DataDir, true); } catch { /* temp folder; best effort */ }

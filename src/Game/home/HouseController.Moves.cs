@@ -120,7 +120,8 @@ public sealed partial class HouseController
         doingMove = false;
     }
 
-    private void EnterLevelView()
+    /// <summary>The home screen steps aside for the level: only the coins stay, in the level's top bar.</summary>
+    internal void EnterLevelView()
     {
         var gd = Data;
         if (gd != null) { gd.inGameMode = true; gd.inHome = false; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -13,15 +14,29 @@ public sealed partial class GameController
     public bool reloadGameData;
     public int bonusCoinsToGive, grammarBonus, timeStreakBonus, totalPowerupStreak;
 
+    /// <summary>
+    /// Coins a completed level still owes the player. The complete step pays them; until then they
+    /// stay on disk, so a stop between the completion and the payment loses nothing.
+    /// </summary>
+    public const string LEVEL_COINS_OWED = "LEVEL_COINS_OWED";
+    /// <summary>Seconds the next-level step waits for Next before it goes on by itself.</summary>
+    public const float NextLevelAutoSeconds = 4f;
+
+    // Stored found words and bonus words a resume could not place in the level: written back with
+    // the level's own, so a resume never shortens what an earlier run saved.
+    private string _unplacedFoundWords = "";
+
     /// <summary>The home hub starts the level.</summary>
     public void startGame()
     {
         gameActive = true;
         createBackground();
         ShowGameContent(true);
+        payOwedLevelCoins();
         LoadGameData();
         if (maxLevReached) return;
         setupMatchWithLoadedDicts();
+        houseController?.rankText2?.SetActive(false);
     }
 
     /// <summary>Sets a level up: its dictionary, the wheel, the board and the level's counters.</summary>
@@ -29,7 +44,16 @@ public sealed partial class GameController
     {
         loadCheckingDict(md.GetValidLetters());
         alreadyFoundInCheckDict = new HashSet<string>(StringComparer.Ordinal);
-        Store.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        var s = Store;
+        if (TutorialRunning)
+        {
+            // A tutorial level never resumes: it leaves nothing a later start could take for a real level.
+            removeHintsAndCompleted();
+        }
+        else s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        if (!settingUpCurrent) _unplacedFoundWords = "";
+        // On disk now: a stop right after the level-start charge resumes this level without charging again.
+        s.Flush();
         ClearBoard();
         answerTiles = new List<AnswerLetter>();
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = grammarBonus = 0;
@@ -47,7 +71,9 @@ public sealed partial class GameController
         // The very first levels keep the player in the level: no way home yet.
         if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
         ShowLevelNumber();
-        GameData.gameData?.LogBugSnag($"Setting up match on level {GameData.gameData.currentLevel}");
+        HideNextLevelPanel();
+        var gd = GameData.gameData;
+        gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The last step of every board set-up: the cells show.</summary>
@@ -60,42 +86,89 @@ public sealed partial class GameController
         tjc?.init();
     }
 
-    /// <summary>Resumes level <paramref name="index"/>: its found words and bonus words come back.</summary>
+    /// <summary>
+    /// Resumes level <paramref name="index"/>: its found words show at once, its hint cells are
+    /// revealed and its bonus words count as found. A stored word the level does not hold is
+    /// skipped (and kept in the store), so the rest still comes back.
+    /// </summary>
     public void setupCurrentMatch(int index)
     {
         currentAlreadyFoundWords = "";
         var md = matchDataList[index];
         setupMatch(md, true);
         var s = Store;
+        _unplacedFoundWords = "";
+        int skipped = 0;
         foreach (var item in Prefs.String(s, CURRENT_COMPLETE_WORDS).Split(','))
         {
             if (item.Length == 0) continue;
             var w = item.ToLowerInvariant();
             if (!md.wordData.TryGetValue(w, out var wd))
             {
-                Log.Warn($"resume: the level has no word \"{w}\"; the rest is not restored");
-                return;
+                _unplacedFoundWords += item + ",";
+                skipped++;
+                continue;
             }
-            foundText.Add(w);
+            if (!foundText.Add(w)) continue;
             wd.quickActivate();
         }
+        if (skipped > 0)
+            Log.Warn($"resume: {skipped} stored found word(s) are not in this level; they are kept and the rest is restored");
+        RestoreHintLetters(Prefs.String(s, HINT_LETTERS));
         foreach (var item in Prefs.String(s, FOUND_WORDS).Split(','))
         {
             if (item.Length == 0) continue;
-            alreadyFoundInCheckDict.Add(item);
+            // Every stored item stays in the record; only words this level can make count as found.
             currentAlreadyFoundWords += item + ",";
+            var w = item.ToLowerInvariant();
+            if (!md.wordData.ContainsKey(w)) alreadyFoundInCheckDict.Add(w);
+        }
+        // Every stored word found (an earlier run stopped on the last one): the level completes now.
+        if (md.wordData.Count > 0 && foundText.Count >= md.wordData.Count) StartRoutine(CompleteResumedLevel());
+    }
+
+    // A frame later, so whoever started the level sees it come up before it completes.
+    private IEnumerator CompleteResumedLevel()
+    {
+        yield return null;
+        if (!gameActive) yield break;
+        gameActive = false;
+        StartRoutine(runComplete());
+    }
+
+    /// <summary>Reveals the stored hint cells: items "hint*X*Y" joined by ","; a broken item or a position without a cell is skipped.</summary>
+    private void RestoreHintLetters(string stored)
+    {
+        if (stored.Length == 0) return;
+        var seen = new HashSet<(int, int)>();
+        foreach (var item in stored.Split(','))
+        {
+            if (item.Length == 0) continue;
+            var parts = item.Split('*');
+            if (parts.Length < 3
+                || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var x)
+                || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var y))
+            {
+                Log.Warn($"resume: hint item \"{item}\" is unreadable; skipped");
+                continue;
+            }
+            if (!seen.Add((x, y))) continue;
+            var cell = getLetterInstance(x, y);
+            if (cell == null || cell.activated) continue;
+            cell.activateHint(displayGrid?.GameObject, true, false);
         }
     }
 
     /// <summary>
-    /// The level is done: the level's saved state is cleared and the next level is recorded before
-    /// anything else, then the cells tumble and the next level follows.
+    /// The level is done: the level's saved state is cleared, the next level recorded and the coins
+    /// it owes kept on disk before any animation; then the cells tumble and the next-level step follows.
     /// </summary>
     public IEnumerator runComplete()
     {
         completeCount++;
         int a = completeCount;
         currentAlreadyFoundWords = "";
+        _unplacedFoundWords = "";
         highlightCounter = 0;
         var s = Store;
         bool tutorial = TutorialRunning;
@@ -114,7 +187,12 @@ public sealed partial class GameController
                 reloadGameData = true;
             }
         }
-        if (s.HasKey(GameData.BONUS_COINS)) bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
+        if (s.HasKey(GameData.BONUS_COINS))
+        {
+            bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
+            // Moved, not dropped: the coins stay owed until the complete step pays them.
+            if (bonusCoinsToGive > 0) s.SetInt(LEVEL_COINS_OWED, Prefs.Int(s, LEVEL_COINS_OWED, 0) + bonusCoinsToGive);
+        }
         s.DeleteKey(LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
         s.SetInt("CompleteCount", a < 3 ? a : 0);
@@ -131,31 +209,105 @@ public sealed partial class GameController
         yield return Wait.Seconds(0.2f);
         SoundStorage.playSound(SoundType.SUCCESS_BURST);
         StartRoutine(tumbleTiles());
-        levelBanner?.Show();
+        if (tutorial) levelBanner?.Show();
         yield return Wait.Seconds(0.8f);
         resetHype();
-        checkDict = new HashSet<string>(StringComparer.Ordinal);
-        yield return Wait.Seconds(1.4f);
 
-        if (tutorial)
+        if (!tutorial)
         {
-            houseController?.setTutLevelDone();
-            DestroyWheelTiles();
-            currentMatchIndex++;
-            if (currentMatchIndex > 1)
-            {
-                houseController?.setTutorialActive(false, null);
-                currentMatchIndex = 0;
-            }
-            // After the second level the tutorial runner's script has the last word (without one, go on).
-            yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !Alive(TutorialCore.running));
-            answerTiles = new List<AnswerLetter>();
-            LoadGameData();
-            if (maxLevReached) yield break;
-            setupMatchWithLoadedDicts();
+            ToggleLevelSlides(false);
+            showCompleteBanner(false);
+            // Bonus words end with the level; the next set-up builds the next level's dictionary.
+            checkDict = new HashSet<string>(StringComparer.Ordinal);
+            yield return Wait.Seconds(2f);
+            AssetPool.pool?.resetPool();
             yield break;
         }
-        StartRoutine(callNewMatch(false));
+
+        yield return Wait.Seconds(0.5f);
+        houseController?.setTutLevelDone();
+        ToggleLevelSlides(false);
+        yield return Wait.Seconds(1.5f);
+        ClearBoard();
+        DestroyWheelTiles();
+        currentMatchIndex++;
+        if (currentMatchIndex > 1)
+        {
+            houseController?.setTutorialActive(false, null);
+            currentMatchIndex = 0;
+        }
+        // After the second level the tutorial runner's script has the last word (without one, go on).
+        yield return Wait.Until(() => currentMatchIndex == 1 || tutFinished || !TutorialRunnerHere);
+        answerTiles = new List<AnswerLetter>();
+        LoadGameData();
+        if (maxLevReached) yield break;
+        AssetPool.pool?.resetPool();
+        // The set-up builds the level's dictionary; it is kept, so the first level after the
+        // tutorial knows its bonus words.
+        setupMatchWithLoadedDicts();
+        ToggleLevelSlides(true);
+        var gt = houseController?.goldTween;
+        if (gt != null) gt.Play(true);
+        yield return Wait.Seconds(2f);
+    }
+
+    /// <summary>
+    /// The level-complete step: for now a small banner with the coins the level earned and Next
+    /// (which also comes by itself after a few seconds). The coins owed are paid here.
+    /// </summary>
+    public void showCompleteBanner(bool fromGoldGet)
+    {
+        int owed = Prefs.Int(Store, LEVEL_COINS_OWED, 0);
+        var panel = NextLevelPanel.Open(this, owed);
+        _nextLevelPanel = panel;
+        payOwedLevelCoins();
+    }
+
+    private NextLevelPanel? _nextLevelPanel;
+
+    private void HideNextLevelPanel()
+    {
+        if (_nextLevelPanel != null && Alive(_nextLevelPanel)) _nextLevelPanel.GameObject.Destroy();
+        _nextLevelPanel = null;
+    }
+
+    /// <summary>Pays what completed levels still owe (a stop before the payment left it on disk).</summary>
+    public void payOwedLevelCoins()
+    {
+        var s = Store;
+        if (!s.HasKey(LEVEL_COINS_OWED)) return;
+        int owed = Prefs.Int(s, LEVEL_COINS_OWED, 0);
+        if (owed < 0)
+        {
+            Log.Warn($"level coins owed read {owed}; nothing is paid");
+            owed = 0;
+        }
+        if (owed > 0 && GameData.gameData == null) return;
+        if (owed > 0) giveGold(owed, owed >= 100, true);
+        s.DeleteKey(LEVEL_COINS_OWED);
+        s.Flush();
+    }
+
+    /// <summary>A tutorial runner of this world is up (one left from an earlier world does not count).</summary>
+    private bool TutorialRunnerHere
+    {
+        get
+        {
+            var r = TutorialCore.running;
+            return r != null && Alive(r) && r.World == World;
+        }
+    }
+
+    /// <summary>The wheel stands where it is played (not sliding in or out).</summary>
+    public bool WheelInPlace => swipeTilesTween == null || (!swipeTilesTween.IsPlaying && swipeTilesTween.Factor >= 1f);
+
+    /// <summary>The answer board and the wheel slide out (false) or back in (true).</summary>
+    private void ToggleLevelSlides(bool inView)
+    {
+        var t = swipeTilesTween;
+        if (t == null) return;
+        t.Enabled = true;
+        t.Play(inView);
     }
 
     /// <summary>After 0.2 s the cells fall row by row, lowest row first.</summary>
@@ -180,11 +332,20 @@ public sealed partial class GameController
         if (callingNewMatch) yield break;
         if (currentSetIndex > GameData.MAX_WORD_SET)
         {
-            setMaxLevelReached();
+            GameData.gameData?.setMaxLevelReached();
             goToHome();
             yield break;
         }
         if (areaBackground == null || !areaBackground.IsAlive) createBackground();
+        HideNextLevelPanel();
+        // Coins a stop kept from being paid are paid before the next level starts.
+        payOwedLevelCoins();
+        if (doEnergyGem(false))
+        {
+            yield return Wait.Seconds(1f);
+            while (AdMobControl.showingInterstitial) yield return Wait.Seconds(0.1f);
+        }
+        if (moveOutTweens) ToggleLevelSlides(true);
         callingNewMatch = true;
         foundText = new HashSet<string>(StringComparer.Ordinal);
         DestroyWheelTiles();
@@ -203,6 +364,15 @@ public sealed partial class GameController
     }
 
     public void callNewMatchPublic() => StartRoutine(callNewMatch(true));
+    public void callNewMatchButton() => StartRoutine(callNewMatch(false));
+
+    /// <summary>The top answer panel and the wheel slide the other way (the complete panels call it when they close).</summary>
+    public void tweenBackGameUI()
+    {
+        var t = swipeTilesTween;
+        if (t == null) return;
+        ToggleLevelSlides(t.Factor < 0.5f);
+    }
 
     /// <summary>Leaves the level view: the level's objects go and the screen hides.</summary>
     public void removeCurrentGameContent()
@@ -214,6 +384,7 @@ public sealed partial class GameController
         ClearBoard();
         DestroyWheelTiles();
         answerTiles = new List<AnswerLetter>();
+        HideNextLevelPanel();
     }
 
     /// <summary>Back to the home screen, unless a move runs or letters are selected.</summary>
@@ -257,5 +428,5 @@ public sealed partial class GameController
     /// <summary>The home hub's move back home; sets <paramref name="handled"/> when it ran.</summary>
     partial void MoveHome(ref bool handled);
     /// <summary>The player's level rises by one with its reports.</summary>
-    partial void RegisterLevelComplete();
+    private static void RegisterLevelComplete() => GameData.gameData?.registerLevelComplete();
 }

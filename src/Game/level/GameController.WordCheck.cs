@@ -113,6 +113,7 @@ public sealed partial class GameController
                 int earned = BonusCoinsPerLetter * w.Length;
                 s.SetInt(GameData.BONUS_COINS, Prefs.Int(s, GameData.BONUS_COINS, 0) + earned);
                 logQuest("BONUS_WORD_QUEST_COUNT");
+                s.Flush();
                 GameData.gameData?.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
                 StartRoutine(createCoins(earned));
                 displayedText = "";
@@ -141,9 +142,14 @@ public sealed partial class GameController
     /// <summary>Saves the found board words, so an interrupted level resumes with them.</summary>
     public void setCompletedWords()
     {
-        var sb = new StringBuilder();
+        // A tutorial level never resumes, so it keeps no record.
+        if (TutorialRunning) return;
+        var sb = new StringBuilder(_unplacedFoundWords);
         foreach (var w in foundText) sb.Append(w).Append(',');
-        Store.SetString(CURRENT_COMPLETE_WORDS, sb.ToString());
+        var s = Store;
+        s.SetString(CURRENT_COMPLETE_WORDS, sb.ToString());
+        // On disk at once: a stopped game resumes with every word found so far.
+        s.Flush();
     }
 
     /// <summary>A bonus word found again: its letters burst and "Already found" shows.</summary>

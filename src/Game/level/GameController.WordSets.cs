@@ -209,13 +209,10 @@ public sealed partial class GameController
 
     // ---------------- player-state calls of the level flow ----------------
     /// <summary>The player runs the test variants of sets 0 and 1.</summary>
-    private bool RunTestLevels() => Prefs.TryInt(Store, GameData.RUN_TEST_LEVELS, out var v) && v == 1;
+    private bool RunTestLevels() => GameData.gameData?.RunTestLevels() ?? false;
 
     /// <summary>Marks the end of all sets on the player state.</summary>
-    private static void setMaxLevelReached()
-    {
-        if (GameData.gameData != null) GameData.gameData.maxLevelReached = true;
-    }
+    private static void setMaxLevelReached() => GameData.gameData?.setMaxLevelReached();
 
     /// <summary>Adds one to a quest counter (absent counts as 0).</summary>
     private void logQuest(string prefName) => Store.SetInt(prefName, Prefs.Int(Store, prefName, 0) + 1);

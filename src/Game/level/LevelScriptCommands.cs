@@ -90,7 +90,7 @@ public static class LevelScriptCommands
             if (_points == null)
             {
                 var gc = GameController.gameController;
-                bool ready = gc != null && Component.Alive(gc) && gc.gameActive && !gc.shuffling && !gc.doingMove && gc.letterTiles.Count > 0 && !input.PointerDown;
+                bool ready = gc != null && Component.Alive(gc) && gc.gameActive && !gc.shuffling && !gc.doingMove && gc.WheelInPlace && gc.letterTiles.Count > 0 && !input.PointerDown;
                 if (!ready)
                 {
                     if (c.FrameInAction >= MaxWaitFrames) c.Error = "no level is being played (the wheel never became ready)";
@@ -192,7 +192,7 @@ public static class LevelScriptCommands
             gc.removeCurrentGameContent();
             gc.startGame();
             // As the home hub's own move does: the home screen steps aside for the level.
-            gc.houseController?.homeContent?.SetActive(false);
+            gc.houseController?.EnterLevelView();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-level: set {_set}, level {_index}"));
             return true;
         }

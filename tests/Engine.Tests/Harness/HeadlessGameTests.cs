@@ -211,4 +211,34 @@ public class HeadlessGameTests
         }
         Assert.False(Directory.Exists(dir));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Only_what_was_flushed_survives_an_abandoned_game_while_a_quit_keeps_everything(bool abandon, int unflushedLeft)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wordlands-abandon-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var game = new HeadlessGame(Configure, dir);
+            game.Frames(1);
+            game.Settings.SetInt("flushed", 1);
+            game.Settings.Flush();
+            game.Settings.SetInt("unflushed", 1);
+            if (abandon) game.Abandon();
+            else game.Quit();
+            game.Dispose();
+
+            var onDisk = new SettingsStore(Path.Combine(dir, "prefs.json"));
+            Assert.Equal(1, onDisk.GetInt("flushed"));
+            Assert.Equal(unflushedLeft, onDisk.GetInt("unflushed"));
+            // The folder is the player's: a new run starts from it.
+            using var again = new HeadlessGame(Configure, dir);
+            Assert.Equal(1, again.Settings.GetInt("flushed"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch { /* temp folder */ }
+        }
+    }
 }

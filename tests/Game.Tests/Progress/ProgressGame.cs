@@ -6,9 +6,15 @@ namespace Wordlands.Game.Tests.Progress;
 /// <summary>The game headless in its main scene, with handles on the stand-ins the level start uses.</summary>
 internal static class ProgressGame
 {
-    public static HeadlessGame StartInMain(string? dataDir = null, Action<World>? before = null)
+    /// <param name="firstLaunch">Leave the player brand new, so the main scene goes straight into the tutorial.</param>
+    public static HeadlessGame StartInMain(string? dataDir = null, Action<World>? before = null, bool firstLaunch = false)
     {
-        var game = TestGame.Start(dataDir, before);
+        var game = TestGame.Start(dataDir, w =>
+        {
+            // A player past the first tutorial level: the main scene opens on the home screen.
+            if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            before?.Invoke(w);
+        });
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);
         game.Frames(1);

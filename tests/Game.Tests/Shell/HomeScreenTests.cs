@@ -9,7 +9,7 @@ public class HomeScreenTests
     [Fact]
     public void Play_on_the_start_screen_opens_the_home_screen_with_grouped_counters()
     {
-        using var game = ShellGame.Start(ShellGame.Consent);
+        using var game = ShellGame.Start(ShellGame.Returning);
         ShellGame.UntilLoaded(game);
         game.Wait(0.5f);
         game.TapName("Play");

@@ -30,6 +30,13 @@ internal static class ShellGame
 
     public static void Consent(SettingsStore s) => s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
 
+    /// <summary>A player who has given consent and played the first tutorial level: the main scene opens on the home screen.</summary>
+    public static void Returning(SettingsStore s)
+    {
+        Consent(s);
+        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+    }
+
     public static StartController Controller(HeadlessGame game) =>
         game.World.FindComponent<StartController>() ?? throw new InvalidOperationException("no start controller");
 
@@ -44,7 +51,7 @@ internal static class ShellGame
     /// <summary>The main scene after a start with consent given, past the home screen's entrance.</summary>
     public static HeadlessGame Main(Action<SettingsStore>? prefs = null)
     {
-        var game = Start(s => { Consent(s); prefs?.Invoke(s); });
+        var game = Start(s => { Returning(s); prefs?.Invoke(s); });
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene);
         game.Frames(3);

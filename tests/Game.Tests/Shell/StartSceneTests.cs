@@ -49,7 +49,7 @@ public class StartSceneTests
     [Fact]
     public void Play_reaches_the_main_scene_one_second_after_the_press()
     {
-        using var game = ShellGame.Start(ShellGame.Consent);
+        using var game = ShellGame.Start(ShellGame.Returning);
         ShellGame.UntilLoaded(game);
         game.Wait(0.5f);
         game.TapName("Play");

@@ -1,0 +1,93 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Lifecycle;
+
+/// <summary>
+/// One run of the game on a data folder that outlives it: the main scene comes up as after the
+/// start screen, Play is pressed the way a player presses it, and the wheel is driven with the
+/// game's script commands. A run ends with a clean quit or as a killed process would end.
+/// </summary>
+internal sealed class LifeGame : IDisposable
+{
+    public HeadlessGame Game { get; }
+
+    private LifeGame(HeadlessGame game) { Game = game; }
+
+    /// <param name="firstLaunch">A brand-new player (the main scene goes straight into the tutorial).</param>
+    /// <param name="prefs">Written to the store before the player state loads.</param>
+    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null)
+    {
+        var game = new HeadlessGame(w =>
+        {
+            if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            prefs?.Invoke(w.Settings);
+            GameApp.Configure(w);
+        }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
+        game.Frames(1);
+        game.World.Scenes.Load(GameApp.MainScene);
+        game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);
+        game.Frames(3);
+        return new LifeGame(game);
+    }
+
+    public static GameController GC => GameController.gameController ?? throw new InvalidOperationException("the level hub is not up");
+    public SettingsStore Settings => Game.Settings;
+    public MatchData Match => GC.currentMatch ?? throw new InvalidOperationException("no level is set up");
+    public static GameData Data => TestGame.Data;
+
+    /// <summary>Presses Play on the home screen and waits until the level can be played.</summary>
+    public LifeGame Play()
+    {
+        Game.TapName("Play");
+        return UntilPlayable();
+    }
+
+    public LifeGame UntilPlayable(int maxFrames = 900)
+    {
+        // Until the move's cloud cover has faded too: it catches touches while it shows.
+        Game.Until(() => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !(GC.houseController?.doingMove ?? false)
+            && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false), maxFrames);
+        Game.Frames(1);
+        return this;
+    }
+
+    public LifeGame Swipe(string word) { Game.Run($"swipe-word {word}\nframes 1"); return this; }
+
+    /// <summary>Every board word not found yet, in board order.</summary>
+    public List<string> Unfound() => Match.words.Select(w => w.word.ToLowerInvariant()).Where(w => !GC.foundText.Contains(w)).ToList();
+
+    /// <summary>A dictionary word of the level, off the board, that the wheel can spell and that is not found yet.</summary>
+    public string BonusWord() =>
+        GC.checkDict.Where(w => w.Length >= 3 && !Match.wordData.ContainsKey(w) && !GC.alreadyFoundInCheckDict.Contains(w)
+                && LevelScriptCommands.TilesFor(GC.letterTiles, w) != null)
+            .OrderBy(w => w.Length).ThenBy(w => w, StringComparer.Ordinal).First();
+
+    /// <summary>Finds every board word left: the level completes.</summary>
+    public LifeGame FinishLevel()
+    {
+        foreach (var w in Unfound()) Swipe(w);
+        return this;
+    }
+
+    /// <summary>What the store holds on disk now (what a new run would read).</summary>
+    public SettingsStore OnDisk() => new(Path.Combine(Game.DataDir, "prefs.json"));
+
+    /// <summary>Ends the run as a killed process: nothing more is written.</summary>
+    public void Kill() => Game.Abandon();
+
+    /// <summary>Ends the run with the script's quit (the store is flushed on the way out).</summary>
+    public void Quit()
+    {
+        Game.Run("quit");
+        Game.Dispose();
+    }
+
+    public void End(bool kill)
+    {
+        if (kill) Kill();
+        else Quit();
+    }
+
+    public void Dispose() => Game.Dispose();
+}
