@@ -214,6 +214,6 @@ public sealed partial class GameController
     /// <summary>Marks the end of all sets on the player state.</summary>
     private static void setMaxLevelReached() => GameData.gameData?.setMaxLevelReached();
 
-    /// <summary>Adds one to a quest counter (absent counts as 0).</summary>
-    private void logQuest(string prefName) => Store.SetInt(prefName, Prefs.Int(Store, prefName, 0) + 1);
+    /// <summary>Raises a quest counter on the player state.</summary>
+    private static void logQuest(string prefName) => GameData.gameData?.logQuest(prefName);
 }
