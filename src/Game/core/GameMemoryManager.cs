@@ -74,8 +74,7 @@ public sealed class GameMemoryManager : Component
     {
         float now = GameServices.RealTime;
         if (clearedOnce && now - lastClearTime < CLEAR_GAP_SECONDS) return;
-        try { ReleasingResources?.Invoke(); }
-        catch (Exception e) { Log.Error($"memory: releasing resources failed: {e}"); }
+        GameUtils.RunSafely(ReleasingResources, "memory: releasing resources");
         GC.Collect();
         clearedOnce = true;
         lastClearTime = now;

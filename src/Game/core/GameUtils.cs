@@ -7,6 +7,14 @@ namespace Wordlands;
 /// <summary>Small helpers every screen uses.</summary>
 public static class GameUtils
 {
+    /// <summary>Runs a callback of other code; a throw is logged so the caller's own steps still finish.</summary>
+    public static void RunSafely(Action? action, string what)
+    {
+        if (action == null) return;
+        try { action(); }
+        catch (Exception e) { Log.Error($"{what} failed: {e}"); }
+    }
+
     /// <summary>The progress of a stepped call, 0 to 1.</summary>
     public delegate void SteppedFunction(float progress);
 

@@ -35,8 +35,7 @@ public class TimedDestroy : Component
         if (_fired || Clock.Time - startTime <= destroyTime) return;
         _fired = true;
         TimeUp();
-        try { onDest?.Invoke(); }
-        catch (Exception e) { Log.Error($"timed destroy of {GameObject.Name} failed: {e}"); }
+        GameUtils.RunSafely(onDest, $"timed destroy of {GameObject.Name}");
     }
 
     protected virtual void TimeUp()

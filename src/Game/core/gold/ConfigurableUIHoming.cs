@@ -71,8 +71,7 @@ public sealed class ConfigurableUIHoming : Component
         float travel = mainTP != null ? mainTP.Duration + mainTP.Delay : 0f;
         if (travel > 0) yield return Wait.Seconds(travel);
         if (!Exists) yield break;
-        try { onComplete?.Invoke(); }
-        catch (Exception e) { Log.Error($"homing of {GameObject.Name}: completion failed: {e}"); }
+        GameUtils.RunSafely(onComplete, $"homing of {GameObject.Name}: completion");
         yield return null;
         if (!Exists) yield break;
         if (afterWait > 0) yield return Wait.Seconds(afterWait);

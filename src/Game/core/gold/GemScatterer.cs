@@ -38,8 +38,7 @@ public sealed class GemScatterer : Component
             piece.SetActive(false);
             piece.SetActive(true);
         }
-        try { onComp?.Invoke(); }
-        catch (Exception e) { Log.Error($"scatter completion failed: {e}"); }
+        GameUtils.RunSafely(onComp, "scatter completion");
     }
 
     public static void Register(World world)

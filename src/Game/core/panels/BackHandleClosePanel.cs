@@ -52,11 +52,7 @@ public class BackHandleClosePanel : Component, BackEventHandler
         if (!Alive(this) || GameObject.IsDestroyQueued) return;
         var back = onBack;
         onBack = null;
-        if (back != null)
-        {
-            try { back(); }
-            catch (Exception e) { Log.Error($"back action of {GameObject.Name} failed: {e}"); }
-        }
+        GameUtils.RunSafely(back, $"back action of {GameObject.Name}");
         if (runBackHandle) frmBackHandle = true;
         close();
     }
@@ -102,18 +98,10 @@ public class BackHandleClosePanel : Component, BackEventHandler
     {
         var done = onComplete;
         onComplete = null;
-        if (done != null)
-        {
-            try { done(); }
-            catch (Exception e) { Log.Error($"completion of {GameObject.Name} failed: {e}"); }
-        }
+        GameUtils.RunSafely(done, $"completion of {GameObject.Name}");
         GameObject.Destroy();
         var back = onBack;
         onBack = null;
-        if (back != null)
-        {
-            try { back(); }
-            catch (Exception e) { Log.Error($"back action of {GameObject.Name} failed: {e}"); }
-        }
+        GameUtils.RunSafely(back, $"back action of {GameObject.Name}");
     }
 }

@@ -37,11 +37,7 @@ public class BasicClosePanel : Component
     {
         var done = onComplete;
         onComplete = null;
-        if (done != null)
-        {
-            try { done(); }
-            catch (Exception e) { Log.Error($"completion of {GameObject.Name} failed: {e}"); }
-        }
+        GameUtils.RunSafely(done, $"completion of {GameObject.Name}");
         GameObject.Destroy();
     }
 }
