@@ -7,14 +7,8 @@ namespace Wordlands;
 // The answer board: crossword and row boards, their scale, and the level backdrop.
 public sealed partial class GameController
 {
-    /// <summary>Distance between crossword cells at board scale 1, in canvas units.</summary>
-    public const float CellPitch = 108f;
-    /// <summary>Canvas units per row-board unit at the table's grid scale 1.</summary>
-    public const float FlatScale = 1.6f;
-    /// <summary>The space the board may fill, in canvas units.</summary>
-    public static readonly Vector2 BoardArea = new(1000, 820);
-    /// <summary>Distance between the cells of a word row, in row units.</summary>
-    public const float FlatPitch = 108f;
+    /// <summary>Distance between the cells of a word row, in row units (the row template's spacing).</summary>
+    public const float FlatPitch = BoardLayout.FlatPitch;
 
     /// <summary>Parent of the crossword cells; its own parent carries the board scale.</summary>
     public GameObject answerParent = null!;
@@ -35,13 +29,12 @@ public sealed partial class GameController
     public int hiddenGoldFoundCount;
     public bool targetHintActivated;
 
-    /// <summary>Builds the crossword board of the level.</summary>
+    /// <summary>Builds the crossword board of the level, centred and scaled to fit the board area.</summary>
     public void setupMatchStandard(MatchData md, bool settingUpCurrent)
     {
+        var layout = BoardLayout.Crossword(md, ScreenAspect);
         answerParent.LocalPosition = Vector2.Zero;
         var cells = new Dictionary<(int, int), AnswerLetter>();
-        int maxX = 0, maxY = 0, minX = 10000, minY = 10000;
-        float pMaxX = -1000, pMinX = 1000, pMaxY = -1000, pMinY = 1000;
         for (int w = 0; w < md.words.Count; w++)
         {
             var wd = md.words[w];
@@ -58,38 +51,27 @@ public sealed partial class GameController
                 if (cell == null) continue;
                 cells[(ld.xPos, ld.yPos)] = cell;
                 // Grid y grows upward; the canvas grows downward.
-                var p = new Vector2(CellPitch * ld.xPos, -CellPitch * ld.yPos);
-                cell.GameObject.LocalPosition = p;
-                maxX = Math.Max(maxX, ld.xPos); minX = Math.Min(minX, ld.xPos);
-                maxY = Math.Max(maxY, ld.yPos); minY = Math.Min(minY, ld.yPos);
+                cell.GameObject.LocalPosition = new Vector2(BoardLayout.CellPitch * ld.xPos, -BoardLayout.CellPitch * ld.yPos);
                 cell.SetBrightness(whiteTiles);
                 list.Add(cell);
                 ld.instance = cell;
-                pMaxX = MathF.Max(pMaxX, p.X); pMinX = MathF.Min(pMinX, p.X);
-                pMaxY = MathF.Max(pMaxY, p.Y); pMinY = MathF.Min(pMinY, p.Y);
             }
             wd.init(list);
         }
-        if (answerTiles.Count > 0)
-            answerParent.LocalPosition -= new Vector2((pMaxX + pMinX) / 2, (pMaxY + pMinY) / 2);
-        float s = BoardScale(maxX, minX, maxY, minY, ScreenAspect);
+        answerParent.LocalPosition = layout.Offset;
         var scaleNode = answerParent.Parent!;
-        scaleNode.LocalScale = new Vector2(s, s);
+        scaleNode.LocalScale = new Vector2(layout.Scale, layout.Scale);
         finalSetupTasks(-1, -1);
     }
 
-    /// <summary>Builds the row board of the level: one row of cells per word, in two columns.</summary>
+    /// <summary>
+    /// Builds the row board of the level: one row of cells per word, in two columns, the rows
+    /// centred as one block and scaled to fit the board area.
+    /// </summary>
     public void setupMatchFlat(MatchData md, bool settingUpCurrent)
     {
+        var layout = BoardLayout.Rows(md);
         answerParent.LocalPosition = Vector2.Zero;
-        int n = md.answers.Count;
-        int perLine = n / 2 + (n % 2 == 1 ? 1 : 0);
-        int midLen = n > 0 && perLine - 1 < n ? md.answers[perLine - 1].Length : 0;
-        int longest = 5;
-        foreach (var a in md.answers) longest = Math.Max(longest, a.Length);
-        var p = MasterGrid.getSizeModAB(longest, midLen);
-        float columnWidth = p.cellWidth / 47f * FlatPitch;
-
         for (int w = 0; w < md.words.Count; w++)
         {
             var wd = md.words[w];
@@ -98,7 +80,7 @@ public sealed partial class GameController
             row.Name = "Row" + w.ToString(CultureInfo.InvariantCulture);
             // The row's cells start at its column's left edge.
             var cellsNode = row.GetChild(0);
-            cellsNode.LocalPosition = new Vector2(-columnWidth / 2, 0);
+            cellsNode.LocalPosition = new Vector2(layout.RowCellsX, 0);
             var list = new List<AnswerLetter>(wd.letterData.Count);
             foreach (var ld in wd.letterData)
             {
@@ -111,13 +93,11 @@ public sealed partial class GameController
             wd.init(list);
         }
         var grid = masterGrid.Grid;
-        grid.CellSize = new Vector2(columnWidth, FlatPitch * 1.16f);
-        grid.MaxPerLine = perLine;
+        grid.CellSize = new Vector2(layout.ColumnPitch, BoardLayout.FlatRowPitch);
+        grid.MaxPerLine = layout.PerLine;
         grid.Reposition();
-        // The table's scale, kept inside the board area for the widest and tallest boards.
-        float width = columnWidth + longest * FlatPitch, height = perLine * FlatPitch * 1.16f;
-        float g = MathF.Min(p.scale * FlatScale, MathF.Min(BoardArea.X / width, BoardArea.Y / height));
-        masterGrid.GameObject.LocalScale = new Vector2(g, g);
+        masterGrid.GameObject.LocalPosition = layout.Offset;
+        masterGrid.GameObject.LocalScale = new Vector2(layout.Scale, layout.Scale);
         finalSetupTasks(-1, -1);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wordlands.Engine;
 
 namespace Wordlands.Game.Tests.Level;
 
@@ -88,16 +89,71 @@ public class BoardLayoutTests
         Assert.Equal(MainScene.LevelLayout.Board.Y, mid.Y, 1);
     }
 
-    [Fact]
-    public void Every_board_of_the_sets_fits_the_board_area()
+    [Theory]
+    [InlineData(60, 54)] // rows: evolve, love / eel, eve
+    [InlineData(4, 53)]  // rows: reject, eject, jeer / tree, jet, tee
+    [InlineData(3, 71)]  // crossword 13 wide, 12 tall
+    [InlineData(88, 87)] // crossword 13 x 13, eight letters
+    [InlineData(40, 0)]
+    public void A_board_in_play_stays_clear_of_the_screen_edges_the_top_bar_and_the_preview_row_and_is_centred(int set, int index)
     {
-        // The largest boards: 13 cells along the long side, wide and tall.
-        foreach (var (maxX, maxY) in new[] { (12, 0), (0, 12), (12, 12), (4, 4) })
+        using var g = LevelGame.Start(set, index);
+        var gc = LevelGame.GC;
+        var cells = gc.answerTiles.Select(c => c.backing.Bounds).ToArray();
+        Assert.NotEmpty(cells);
+        var board = Union(cells);
+        AssertClearOfTheLevelScreensParts(gc, board);
+        // The cells as one block sit in the middle of the board area.
+        Assert.Equal(MainScene.LevelLayout.Board.X, board.Center.X, 0.5f);
+        Assert.Equal(MainScene.LevelLayout.Board.Y, board.Center.Y, 0.5f);
+        // Cells of different rows or columns never overlap.
+        for (int i = 0; i < cells.Length; i++)
+            for (int j = i + 1; j < cells.Length; j++)
+                Assert.True(cells[i].Intersect(cells[j]).Width < 0.5f || cells[i].Intersect(cells[j]).Height < 0.5f, $"cells {i} and {j} overlap");
+    }
+
+    [Theory]
+    [InlineData(60, 54)]
+    [InlineData(3, 71)]
+    public void The_board_in_play_puts_every_cell_where_the_layout_says(int set, int index)
+    {
+        using var g = LevelGame.Start(set, index);
+        var gc = LevelGame.GC;
+        var layout = BoardLayout.For(gc.currentMatch!, gc.ScreenAspect);
+        Assert.Equal(layout.Cells.Count, gc.answerTiles.Count);
+        for (int i = 0; i < layout.Cells.Count; i++)
         {
-            float s = GameController.BoardScale(maxX, 0, maxY, 0, 1080f / 1920f);
-            float w = ((maxX + 1) * GameController.CellPitch) * s, h = ((maxY + 1) * GameController.CellPitch) * s;
-            Assert.True(w <= GameController.BoardArea.X && h <= GameController.BoardArea.Y + 60, $"{maxX + 1} x {maxY + 1}: {w} x {h}");
+            var b = gc.answerTiles[i].backing.Bounds;
+            Assert.Equal(MainScene.LevelLayout.Board + layout.Cells[i], b.Center, new NearVector(0.5f));
+            Assert.Equal(layout.CellSide, b.Width, 0.5f);
         }
+    }
+
+    [Fact]
+    public void The_space_every_board_is_fitted_into_is_clear_of_the_screen_edges_the_top_bar_and_the_preview_row()
+    {
+        using var g = LevelGame.Start(0, 0);
+        AssertClearOfTheLevelScreensParts(LevelGame.GC, RectF.FromCenter(MainScene.LevelLayout.Board, BoardLayout.Area));
+    }
+
+    private static void AssertClearOfTheLevelScreensParts(GameController gc, RectF board)
+    {
+        var root = gc.gameContentParent;
+        // The bar's own backing fades out downward; its pill and buttons are what a board must not touch.
+        var bar = root.Find("TopBar")!;
+        float barBottom = Union(bar.GetComponentsInChildren<Sprite>().Where(s => s.GameObject != bar).Select(s => s.Bounds)).Bottom;
+        float previewTop = root.Find("RowBack")!.GetComponent<Sprite>()!.Bounds.Top;
+        const float margin = 20;
+        Assert.True(board.Left >= margin && board.Right <= Canvas.Width - margin, $"board x {board.Left:0} to {board.Right:0}");
+        Assert.True(board.Top >= barBottom + margin, $"board top {board.Top:0}, the top bar's buttons end at {barBottom:0}");
+        Assert.True(board.Bottom <= previewTop - margin, $"board bottom {board.Bottom:0}, the preview row starts at {previewTop:0}");
+    }
+
+    private static RectF Union(IEnumerable<RectF> rects)
+    {
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        foreach (var x in rects) { l = Math.Min(l, x.Left); t = Math.Min(t, x.Top); r = Math.Max(r, x.Right); b = Math.Max(b, x.Bottom); }
+        return new RectF(l, t, r - l, b - t);
     }
 
     [Theory]
