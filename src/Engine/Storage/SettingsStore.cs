@@ -7,7 +7,7 @@ namespace Wordlands.Engine;
 /// <summary>
 /// The key-value store of ints, floats and texts that holds the player's state. A key holds one
 /// value of one type; reading it as another type gives the default. Flush writes the JSON file
-/// atomically and keeps a backup; a corrupt file is recovered from the backup, else starts empty.
+/// atomically and keeps a backup; a damaged file is kept aside and the backup loads, else it starts empty.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -23,6 +23,8 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly string? _path;
+    /// <summary>The file in place loaded, or is our own last save: only then may it become the backup.</summary>
+    private bool _mainLoaded;
 
     /// <summary>An in-memory store (tests); Flush writes nothing.</summary>
     public SettingsStore() { }
@@ -91,7 +93,8 @@ public sealed class SettingsStore
         if (_path == null) { Dirty = false; return; }
         try
         {
-            SafeFile.WriteAllText(_path, ToFileJson());
+            SafeFile.WriteAllText(_path, ToFileJson(), backupCurrent: _mainLoaded);
+            _mainLoaded = true;
             Dirty = false;
         }
         catch (Exception e)
@@ -131,7 +134,7 @@ public sealed class SettingsStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
-            foreach (var (section, kind) in new[] { ("ints", Kind.Int), ("floats", Kind.Float), ("texts", Kind.Text) })
+            foreach (var (section, kind) in Sections)
             {
                 w.WriteStartObject(section);
                 foreach (var kv in _entries)
@@ -154,72 +157,104 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        var text = SafeFile.ReadWithBackup(_path!, IsValidFile, out bool usedBackup);
-        if (text == null)
+        Dictionary<string, Entry>? parsed = null;
+        int skipped = 0;
+        // The check parses as it goes, so the text that passes it (the file's, else the backup's) is read once.
+        var read = SafeFile.Read(_path!, text => (parsed = TryParse(text, out skipped)) != null);
+        var bakPath = SafeFile.BackupPath(_path!);
+        string? keptMain = read.MainDamaged ? SafeFile.SetAside(_path!) : null;
+        string? keptBak = read.BackupDamaged ? SafeFile.SetAside(bakPath) : null;
+        if (read.MainDamaged)
+            Log.Warn($"settings file {_path} is damaged; " + (keptMain != null ? $"kept as {keptMain}" : "it stays in place but is never saved as the backup"));
+        if (keptBak != null) Log.Warn($"settings backup {bakPath} is damaged; kept as {keptBak}");
+        if (read.Text == null || parsed == null)
         {
-            if (File.Exists(_path!) || File.Exists(SafeFile.BackupPath(_path!)))
+            if (read.MainDamaged || read.BackupDamaged)
                 Log.Error($"settings at {_path} could not be read; starting with an empty store");
             return;
         }
-        if (usedBackup)
-        {
-            Log.Warn($"settings restored from backup {SafeFile.BackupPath(_path!)}");
-            SetAsideCorruptMain();
-        }
-        Parse(text);
+        // Only a file that loaded may become the backup; a damaged one left in place must not.
+        _mainLoaded = !read.UsedBackup;
+        if (read.UsedBackup) Log.Warn($"settings restored from backup {bakPath}");
+        foreach (var kv in parsed) _entries[kv.Key] = kv.Value;
+        if (skipped > 0) Log.Warn($"settings: skipped {skipped} malformed entries in {(read.UsedBackup ? bakPath : _path)}");
     }
+
+    private static readonly (string Name, Kind Kind)[] Sections = { ("ints", Kind.Int), ("floats", Kind.Float), ("texts", Kind.Text) };
 
     /// <summary>
-    /// Moves a corrupt main file out of the way, so the next flush does not copy it over the good
-    /// backup (a kill during that flush would then leave nothing to load).
+    /// A store as Flush writes it is an object with a "version" number and the three sections as
+    /// objects. A hand-made or older file may lack the version or some sections; anything else is
+    /// not a store ("{}", a flat dump, a section that is not an object) and would otherwise load as
+    /// a fresh player and be saved over the backup.
     /// </summary>
-    private void SetAsideCorruptMain()
+    private static bool HasStoreShape(JsonElement root)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object) return false;
+        if (root.TryGetProperty("version", out var version) && version.ValueKind != JsonValueKind.Number) return false;
+        bool anySection = false;
+        foreach (var (name, _) in Sections)
         {
-            if (File.Exists(_path!)) File.Move(_path!, _path + ".corrupt", true);
+            if (!root.TryGetProperty(name, out var section)) continue;
+            if (section.ValueKind != JsonValueKind.Object) return false;
+            anySection = true;
         }
-        catch (Exception e) { Log.Warn($"cannot set aside corrupt settings file {_path}: {e.Message}"); }
+        return anySection;
     }
 
-    private static bool IsValidFile(string text)
+    /// <summary>The entries of a store file, or null when it is not one. Entries that cannot be read are skipped and counted.</summary>
+    private static Dictionary<string, Entry>? TryParse(string text, out int skipped)
     {
+        skipped = 0;
         try
         {
             using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
+            var root = doc.RootElement;
+            if (!HasStoreShape(root)) return null;
+            var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (var (name, kind) in Sections)
+            {
+                if (!root.TryGetProperty(name, out var section)) continue;
+                foreach (var p in section.EnumerateObject())
+                {
+                    if (TryDecode(p, kind, out var key, out var entry)) entries[key] = entry;
+                    else skipped++;
+                }
+            }
+            return entries;
         }
-        catch (JsonException) { return false; }
+        catch (JsonException) { return null; }
     }
 
-    private void Parse(string text)
+    private static bool TryDecode(JsonProperty p, Kind kind, out string key, out Entry entry)
     {
-        using var doc = JsonDocument.Parse(text);
-        var root = doc.RootElement;
-        int skipped = 0;
-        if (root.TryGetProperty("ints", out var ints) && ints.ValueKind == JsonValueKind.Object)
-            foreach (var p in ints.EnumerateObject())
+        key = ""; entry = default;
+        try
+        {
+            // A name or text with a lone surrogate escape ("\ud800") parses but cannot become a string.
+            key = p.Name;
+            var v = p.Value;
+            switch (kind)
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt64(out var v) && v >= int.MinValue && v <= int.MaxValue)
-                    _entries[p.Name] = new Entry((int)v);
-                else skipped++;
+                case Kind.Int:
+                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out var i) || i < int.MinValue || i > int.MaxValue) return false;
+                    entry = new Entry((int)i);
+                    return true;
+                case Kind.Float:
+                    float f;
+                    if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)
+                        || v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out f))
+                    {
+                        entry = new Entry(f);
+                        return true;
+                    }
+                    return false;
+                default:
+                    if (v.ValueKind != JsonValueKind.String) return false;
+                    entry = new Entry(v.GetString()!);
+                    return true;
             }
-        if (root.TryGetProperty("floats", out var floats) && floats.ValueKind == JsonValueKind.Object)
-            foreach (var p in floats.EnumerateObject())
-            {
-                float f;
-                if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f))
-                    _entries[p.Name] = new Entry(f);
-                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out f))
-                    _entries[p.Name] = new Entry(f);
-                else skipped++;
-            }
-        if (root.TryGetProperty("texts", out var texts) && texts.ValueKind == JsonValueKind.Object)
-            foreach (var p in texts.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.String) _entries[p.Name] = new Entry(p.Value.GetString()!);
-                else skipped++;
-            }
-        if (skipped > 0) Log.Warn($"settings: skipped {skipped} malformed entries in {_path}");
+        }
+        catch (InvalidOperationException) { return false; }
     }
 }

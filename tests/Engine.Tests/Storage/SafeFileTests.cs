@@ -1,15 +1,28 @@
+using Xunit.Abstractions;
+
 namespace Wordlands.Engine.Tests.Storage;
 
 /// <summary>Writes killed half-way, simulated with the fault hook. The hook is process-wide, so it only fails this class's own files.</summary>
 public sealed class SafeFileTests : IDisposable
 {
     private readonly string _dir = TestWorld.TempDir();
+    private readonly ITestOutputHelper _out;
     private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    public SafeFileTests(ITestOutputHelper output) => _out = output;
 
     public void Dispose()
     {
         SafeFile.FaultAfterBytes = null;
-        try { Directory.Delete(_dir, true); } catch { /* temp folder */ }
+        SafeFile.Step = null;
+        SafeFile.UseHardLinks = true;
+        try
+        {
+            // Windows will not delete read-only files.
+            foreach (var f in Directory.EnumerateFiles(_dir, "*", SearchOption.AllDirectories)) File.SetAttributes(f, FileAttributes.Normal);
+            Directory.Delete(_dir, true);
+        }
+        catch { /* temp folder */ }
     }
 
     private void KillWritesInMyFolder() => SafeFile.FaultAfterBytes = (path, _) =>
@@ -122,5 +135,125 @@ public sealed class SafeFileTests : IDisposable
         var got = SafeFile.ReadWithBackup(PrefsPath, t => t != "bad", out bool fromBackup);
         Assert.Equal(expected, got);
         Assert.Equal(usedBackup, fromBackup);
+    }
+
+    [Theory]
+    [InlineData("main", true)]
+    [InlineData("backup", true)]
+    [InlineData("temp", true)]
+    [InlineData("main,backup,temp", true)]
+    [InlineData("main,backup,temp", false)]
+    public void Read_only_files_are_replaced_not_written_and_never_block_a_save(string which, bool hardLinks)
+    {
+        SafeFile.UseHardLinks = hardLinks;
+        var bak = SafeFile.BackupPath(PrefsPath);
+        var tmp = SafeFile.TempPath(PrefsPath);
+        SafeFile.WriteAllText(PrefsPath, "one");
+        SafeFile.WriteAllText(PrefsPath, "two");
+        File.WriteAllText(tmp, "left by a kill");
+        var files = which.Split(',').Select(w => w switch { "main" => PrefsPath, "backup" => bak, _ => tmp }).ToArray();
+        var before = files.ToDictionary(f => f, f => File.ReadAllText(f));
+        foreach (var f in files) File.SetAttributes(f, FileAttributes.ReadOnly);
+
+        // As root the flag stops nothing, so the save itself would pass either way; a file held open
+        // still shows the bytes of a write in place, while one replaced by a rename keeps its own.
+        bool enforced = files.All(WriteIsRefused);
+        bool holdOpen = !OperatingSystem.IsWindows();
+        _out.WriteLine($"read-only {(enforced ? "is" : "is not")} enforced here; in-place writes {(holdOpen ? "are" : "are not")} watched through open handles");
+        Assert.True(enforced || holdOpen, "this run could not tell a write in place from a replacement");
+        var held = holdOpen ? files.Select(f => new FileStream(f, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)).ToList() : new List<FileStream>();
+        try
+        {
+            SafeFile.WriteAllText(PrefsPath, "three");
+            SafeFile.WriteAllText(PrefsPath, "four");
+            Assert.Equal("four", File.ReadAllText(PrefsPath));
+            Assert.Equal("three", File.ReadAllText(bak));
+            Assert.False(File.Exists(tmp));
+            foreach (var h in held)
+                Assert.Equal(before[h.Name], new StreamReader(h).ReadToEnd());
+        }
+        finally { foreach (var h in held) h.Dispose(); }
+    }
+
+    private static bool WriteIsRefused(string path)
+    {
+        try { using var _ = new FileStream(path, FileMode.Open, FileAccess.Write); return false; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_made_does_not_stop_the_save()
+    {
+        using var log = new LogCapture(_dir);
+        var s = new SettingsStore(PrefsPath);
+        s.SetInt("level", 1);
+        s.Flush();
+        // Not even root can put a file where a folder with something in it stands.
+        Directory.CreateDirectory(Path.Combine(SafeFile.BackupPath(PrefsPath), "in-the-way"));
+        s.SetInt("level", 2);
+        s.Flush();
+        Assert.False(s.Dirty);
+        Assert.Equal(2, new SettingsStore(PrefsPath).GetInt("level"));
+        Assert.True(log.Has(LogLevel.Warning, "backup"));
+        SafeFile.WriteAllText(PrefsPath, "plain text");
+        Assert.Equal("plain text", File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_step_of_a_write_is_on_disk_in_order_before_it_returns(bool hardLinks)
+    {
+        SafeFile.UseHardLinks = hardLinks;
+        SafeFile.WriteAllText(PrefsPath, "one");
+        var steps = new List<string>();
+        string Show(string path) => File.Exists(path) ? File.ReadAllText(path) : "-";
+        SafeFile.Step = (step, path) =>
+        {
+            if (path.StartsWith(_dir, StringComparison.Ordinal))
+                steps.Add($"{step}: {Show(PrefsPath)} {Show(SafeFile.BackupPath(PrefsPath))} {Show(SafeFile.TempPath(PrefsPath))}");
+        };
+        SafeFile.WriteAllText(PrefsPath, "two");
+
+        var expected = new List<string>
+        {
+            "temp synced: one - two",
+            (hardLinks ? "backup linked" : "backup copied") + ": one one two",
+            "replaced: two one -",
+        };
+        // The folder flush is what makes the renames survive a power cut; Windows has no such call.
+        if (!OperatingSystem.IsWindows()) expected.Add("folder synced: two one -");
+        Assert.Equal(expected, steps);
+    }
+
+    [Fact]
+    public void A_write_told_not_to_keep_a_backup_leaves_the_old_backup_alone()
+    {
+        SafeFile.WriteAllText(PrefsPath, "good");
+        SafeFile.WriteAllText(PrefsPath, "damaged", backupCurrent: true);
+        SafeFile.WriteAllText(PrefsPath, "new", backupCurrent: false);
+        Assert.Equal("new", File.ReadAllText(PrefsPath));
+        Assert.Equal("good", File.ReadAllText(SafeFile.BackupPath(PrefsPath)));
+    }
+
+    [Fact]
+    public void Set_aside_keeps_earlier_copies_and_makes_room_from_the_oldest()
+    {
+        var names = SafeFile.SetAsideNames(PrefsPath).ToList();
+        Assert.Equal(PrefsPath + ".corrupt", names[0]);
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < names.Count; i++)
+        {
+            File.WriteAllText(PrefsPath, "damage " + i);
+            Assert.Equal(names[i], SafeFile.SetAside(PrefsPath));
+            // The oldest kept copy is the third one.
+            File.SetLastWriteTimeUtc(names[i], start.AddDays(i == 2 ? -1 : i));
+        }
+        File.WriteAllText(PrefsPath, "one more");
+        Assert.Equal(names[2], SafeFile.SetAside(PrefsPath));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal("one more", File.ReadAllText(names[2]));
+        Assert.Equal("damage 0", File.ReadAllText(names[0]));
+        Assert.Equal(names.Count, names.Count(File.Exists));
     }
 }

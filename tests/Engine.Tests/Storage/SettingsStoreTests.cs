@@ -201,6 +201,8 @@ public sealed class SettingsStoreTests : IDisposable
         var s = Reload();
         Assert.Equal(0, s.Count);
         Assert.True(log.Has(LogLevel.Error, "empty store"));
+        Assert.Equal(garbage, File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal(garbage, File.ReadAllText(SafeFile.BackupPath(PrefsPath) + ".corrupt"));
         s.SetInt("fresh", 1);
         s.Flush();
         Assert.Equal(1, Reload().GetInt("fresh"));
@@ -230,13 +232,162 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(log.Has(LogLevel.Warning, "skipped 10"));
     }
 
-    [Fact]
-    public void Sections_of_the_wrong_shape_are_ignored()
+    /// <summary>Files that parse but are not a store; the first three are what a flat dump looks like.</summary>
+    public static TheoryData<string> WrongShapes()
     {
-        File.WriteAllText(PrefsPath, """{ "ints": [1, 2], "floats": 5, "texts": { "ok": "yes" } }""");
+        var dumped = new SettingsStore();
+        dumped.SetInt("level", 10);
+        dumped.SetString("name", "Zoë");
+        dumped.SetFloat("volume", 0.5f);
+        return new()
+        {
+            dumped.ToFlatJson(),
+            new SettingsStore().ToFlatJson(),
+            "{\"version\": 1}",
+            """{ "version": 1, "ints": [], "floats": {}, "texts": {} }""",
+            """{ "ints": [1, 2], "floats": 5, "texts": { "ok": "yes" } }""",
+            """{ "version": "1", "ints": { "level": 3 }, "floats": {}, "texts": {} }""",
+            """{ "ints": { "level": 3 }, "texts": null }""",
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void A_file_of_the_wrong_shape_is_damaged_and_the_backup_loads(string damaged)
+    {
+        using var log = new LogCapture(_dir);
+        var s = new SettingsStore(PrefsPath);
+        s.SetInt("level", 10);
+        s.Flush();
+        s.SetInt("level", 11);
+        s.Flush();                                   // backup now holds level 10
+        File.WriteAllText(PrefsPath, damaged);
+
+        var back = Reload();
+        Assert.Equal(10, back.GetInt("level"));
+        Assert.True(log.Has(LogLevel.Warning, "backup"));
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath + ".corrupt"));
+
+        back.SetInt("level", 12);
+        back.Flush();
+        Assert.Equal(12, Reload().GetInt("level"));
+        // The damaged file never became the backup: damage the store again and the backup still loads.
+        File.WriteAllText(PrefsPath, damaged);
+        Assert.Equal(10, Reload().GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("""{ "texts": { "ok": "yes" } }""", 1)]
+    [InlineData("""{ "version": 1, "ints": { "a": 1 }, "added-later": [true] }""", 1)]
+    [InlineData("""{ "version": 2, "ints": {}, "floats": {}, "texts": {} }""", 0)]
+    public void Files_of_the_store_shape_load_in_place(string file, int count)
+    {
+        using var log = new LogCapture(_dir);
+        File.WriteAllText(PrefsPath, file);
+        Assert.Equal(count, Reload().Count);
+        Assert.False(log.Any(LogLevel.Warning));
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void An_empty_store_saved_by_flush_loads_and_is_kept_as_the_backup()
+    {
+        using var log = new LogCapture(_dir);
+        new SettingsStore(PrefsPath).Flush();
+        var empty = Reload();
+        Assert.Equal(0, empty.Count);
+        empty.SetInt("level", 1);
+        empty.Flush();
+        Assert.False(log.Any(LogLevel.Warning));
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
+        File.WriteAllText(PrefsPath, "{ damaged");
+        Assert.Equal(0, Reload().Count);             // the empty store, from the backup
+        Assert.False(log.Any(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Both_files_damaged_are_kept_aside_without_replacing_an_earlier_kept_copy()
+    {
+        using var log = new LogCapture(_dir);
+        var bak = SafeFile.BackupPath(PrefsPath);
+        File.WriteAllText(PrefsPath + ".corrupt", "kept last week");
+        File.WriteAllText(PrefsPath, "{}");
+        File.WriteAllText(bak, """{ "ints": [] }""");
+
         var s = Reload();
-        Assert.Equal(1, s.Count);
+        Assert.Equal(0, s.Count);
+        Assert.True(log.Has(LogLevel.Error, "empty store"));
+        Assert.Equal("kept last week", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal("{}", File.ReadAllText(PrefsPath + ".corrupt.2"));
+        Assert.Equal("""{ "ints": [] }""", File.ReadAllText(bak + ".corrupt"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(File.Exists(bak));
+
+        s.SetInt("fresh", 1);
+        s.Flush();
+        s.Flush();
+        Assert.Equal(1, Reload().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_never_becomes_the_backup()
+    {
+        var s = new SettingsStore(PrefsPath);
+        s.SetInt("level", 10);
+        s.Flush();
+        s.Flush();                                   // backup holds level 10
+        File.WriteAllText(PrefsPath, "{ damaged");
+        // Folders in the way: no name is free for the kept copy, so the damaged file stays where it is.
+        foreach (var name in SafeFile.SetAsideNames(PrefsPath)) Directory.CreateDirectory(Path.Combine(name, "in-the-way"));
+
+        var back = Reload();
+        Assert.Equal(10, back.GetInt("level"));
+        back.SetInt("level", 11);
+        back.Flush();
+        Assert.False(back.Dirty);
+        Assert.Equal(11, Reload().GetInt("level"));
+        File.WriteAllText(PrefsPath, "{ damaged again");
+        Assert.Equal(10, Reload().GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("texts", """ "name": "\ud800" """)]
+    [InlineData("texts", """ "name": "abc\udfff" """)]
+    [InlineData("texts", """ "name": "\ud83dA" """)]
+    [InlineData("texts", """ "\udc00": "v" """)]
+    [InlineData("ints", """ "a\ud800": 1 """)]
+    [InlineData("floats", """ "\udbffz": "1.5" """)]
+    public void An_entry_that_cannot_be_decoded_is_skipped_and_the_rest_loads(string section, string badEntry)
+    {
+        using var log = new LogCapture(_dir);
+        var entries = new Dictionary<string, string> { ["ints"] = "\"level\": 4", ["floats"] = "\"volume\": \"0.5\"", ["texts"] = "\"ok\": \"yes\"" };
+        entries[section] += "," + badEntry;
+        File.WriteAllText(PrefsPath, $$"""{ "version": 1, "ints": { {{entries["ints"]}} }, "floats": { {{entries["floats"]}} }, "texts": { {{entries["texts"]}} } }""");
+        File.WriteAllText(SafeFile.BackupPath(PrefsPath), """{ "version": 1, "ints": { "level": 1 } }""");
+
+        var s = Reload();
+        Assert.Equal(3, s.Count);
+        Assert.Equal(4, s.GetInt("level"));
+        Assert.Equal(0.5f, s.GetFloat("volume"));
         Assert.Equal("yes", s.GetString("ok"));
+        Assert.True(log.Has(LogLevel.Warning, "skipped 1"));
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void Lone_surrogates_in_memory_are_saved_as_replacement_characters()
+    {
+        var s = new SettingsStore(PrefsPath);
+        s.SetInt("level", 5);
+        s.SetString("name", "Zo\ud83d");              // an emoji cut in half
+        s.SetString("\udc4dkey", "v");
+        s.Flush();
+        Assert.False(s.Dirty);
+        var back = Reload();
+        Assert.Equal(5, back.GetInt("level"));
+        Assert.Equal("Zo\uFFFD", back.GetString("name"));
+        Assert.Equal("v", back.GetString("\uFFFDkey"));
+        Assert.Contains("Zo", s.ToFlatJson());
     }
 
     [Fact]

@@ -92,6 +92,64 @@ public class DamagedSettingsTests
         Assert.Equal(0, TestGame.Data.startedGameCount);
     }
 
+    /// <summary>Plays a first run that earns 10 coins; returns the path of its store, whose last save is also the backup.</summary>
+    private static string PlayAFirstRun(TempDir dir)
+    {
+        using (var game = TestGame.Start(dir.Path, frames: 30))
+        {
+            TestGame.Data.addGold(10);
+            game.Frames(5);
+        }
+        var prefs = dir.File("prefs.json");
+        File.Copy(prefs, SafeFile.BackupPath(prefs), true);
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("dump-prefs")]
+    [InlineData("{\"version\": 1, \"ints\": [], \"floats\": {}, \"texts\": {}}")]
+    public void A_save_of_the_wrong_shape_is_restored_from_the_backup_and_never_saved_over_it(string damage)
+    {
+        using var dir = new TempDir();
+        var prefs = PlayAFirstRun(dir);
+        var damaged = damage == "dump-prefs" ? new SettingsStore(prefs).ToFlatJson() : damage;
+        File.WriteAllText(prefs, damaged);
+
+        using var log = new LogCapture();
+        using (var game = TestGame.Start(dir.Path, frames: 30))
+        {
+            Assert.Equal(5010, TestGame.Data.goldCount);
+            Assert.Equal(1, TestGame.Data.startedGameCount);
+            TestGame.Data.addGold(5);
+            game.Frames(5);
+        }
+        Assert.True(log.Has("restored from backup"));
+        Assert.Equal(damaged, File.ReadAllText(prefs + ".corrupt"));
+
+        // Damaged again after that run: its backup is a good save, not the damaged file.
+        File.WriteAllText(prefs, damaged);
+        using (TestGame.Start(dir.Path))
+            Assert.InRange(TestGame.Data.goldCount, 5010, 5015);
+    }
+
+    [Fact]
+    public void A_text_that_cannot_be_decoded_is_skipped_and_the_rest_of_the_save_loads()
+    {
+        using var dir = new TempDir();
+        var prefs = PlayAFirstRun(dir);
+        var text = File.ReadAllText(prefs);
+        Assert.Contains("\"texts\": {", text);
+        File.WriteAllText(prefs, text.Replace("\"texts\": {", "\"texts\": {\n    \"PLAYER_NAME\": \"Zo\\ud83d\","));
+
+        using var log = new LogCapture();
+        using var game = TestGame.Start(dir.Path, frames: 30);
+        Assert.True(TestGame.Data.gameDataLoaded);
+        Assert.Equal(5010, TestGame.Data.goldCount);
+        Assert.True(log.Has("skipped 1"));
+        Assert.False(log.Has("restored from backup"));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
