@@ -203,4 +203,18 @@ public class DamagedSettingsTests
         Assert.True(gd.tournamentCompleted);
         Assert.Equal(1, game.Settings.GetInt("TOURNAMENT_SUCESS"));
     }
+
+    [Fact]
+    public void A_push_tag_file_with_an_undecodable_entry_loads_the_rest()
+    {
+        using var dir = new TempDir();
+        var path = dir.File(LocalPushService.FileName);
+        File.WriteAllText(path, "{\"externalUserId\":\"\\ud800\",\"tags\":{\"GOLD_COUNT\":\"5000\",\"\\udc00\":\"1\",\"LOW_EN\":\"\\ud800x\"}}");
+        using var log = new LogCapture();
+        var push = new LocalPushService(path);
+        Assert.Equal("5000", push.Tags["GOLD_COUNT"]);
+        Assert.Single(push.Tags);
+        Assert.Null(push.ExternalUserId);
+        Assert.True(log.Has("cannot be decoded"));
+    }
 }

@@ -95,10 +95,21 @@ public sealed class LocalPushService : IPushService
         }
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
-        if (root.TryGetProperty("externalUserId", out var id) && id.ValueKind == JsonValueKind.String) ExternalUserId = id.GetString();
+        int skipped = 0;
+        // A name or text that cannot be decoded (a lone surrogate escape) throws on reading: skip just that one.
+        try
+        {
+            if (root.TryGetProperty("externalUserId", out var id) && id.ValueKind == JsonValueKind.String) ExternalUserId = id.GetString();
+        }
+        catch (InvalidOperationException) { skipped++; }
         if (root.TryGetProperty("tags", out var tags) && tags.ValueKind == JsonValueKind.Object)
             foreach (var p in tags.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.String) _tags[p.Name] = p.Value.GetString()!;
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) continue;
+                try { _tags[p.Name] = p.Value.GetString()!; }
+                catch (InvalidOperationException) { skipped++; }
+            }
+        if (skipped > 0) Log.Warn($"push: skipped {skipped} entries of {path} that cannot be decoded");
     }
 
     private static bool IsValid(string text)
