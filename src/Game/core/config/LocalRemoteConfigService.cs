@@ -28,6 +28,18 @@ public enum RemoteConfigOutcome
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
     public const string FileName = "remote-config.json";
+    public const string FileOption = "remote-config";
+    public const string OutcomeOption = "remote-config-outcome";
+    public const string DelayOption = "remote-config-delay";
+
+    /// <summary>The command-line options this stand-in reads.</summary>
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
+    {
+        GameOption.Text(FileOption, "FILE", "values for the remote-configuration stand-in (default: remote-config.json in the data folder)"),
+        GameOption.Choice(OutcomeOption, "OUTCOME", "force the remote-configuration stand-in's answer: success, dependency-failure, throttled, error or pending",
+            "success", "dependency-failure", "throttled", "error", "pending"),
+        GameOption.Number(DelayOption, "SECONDS", "real seconds before the remote-configuration stand-in answers (default 0)", 0, double.PositiveInfinity),
+    };
 
     private readonly World _world;
     private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
@@ -47,15 +59,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public static LocalRemoteConfigService ForWorld(World world)
     {
         string? path = null;
-        if (world.Options.TryGetValue("remote-config", out var p) && p != "true") path = p;
+        if (world.Options.TryGetValue(FileOption, out var p)) path = p;
         else if (world.DataDir != null) path = Path.Combine(world.DataDir, FileName);
         var svc = new LocalRemoteConfigService(world, path);
-        if (world.Options.TryGetValue("remote-config-outcome", out var o))
+        if (world.Options.TryGetValue(OutcomeOption, out var o))
         {
             if (TryParseOutcome(o, out var outcome)) svc.Outcome = outcome;
             else Log.Warn($"remote-config: unknown outcome '{o}' (success, dependency-failure, throttled, error, pending); answering from the file");
         }
-        if (world.Options.TryGetValue("remote-config-delay", out var d))
+        if (world.Options.TryGetValue(DelayOption, out var d))
         {
             if (float.TryParse(d, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0) svc.AnswerDelaySeconds = s;
             else Log.Warn($"remote-config: bad delay '{d}'; answering at once");
