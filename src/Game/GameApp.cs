@@ -7,6 +7,15 @@ public static partial class GameApp
 {
     public const string StartScene = "StartPrest";
     public const string MainScene = "MainClass";
+    public const string VerboseOption = "verbose";
+
+    /// <summary>The game's own command-line options, declared to the engine's parser.</summary>
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions =
+    [
+        GameOption.Flag(VerboseOption, "keep the game's info and debug log lines (the game mutes them once it starts)"),
+        .. LocalRemoteConfigService.CommandLineOptions,
+        .. LocalAdService.CommandLineOptions,
+    ];
 
     /// <summary>
     /// Run first whenever the start scene is built, before its own objects: the player state comes

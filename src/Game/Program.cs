@@ -7,23 +7,33 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        HostOptions.GameOptions = GameApp.CommandLineOptions;
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
             if (error == "help") { Console.WriteLine(HostOptions.Usage); return 0; }
-            Console.Error.WriteLine($"wordlands: {error}");
+            foreach (var reason in (error ?? "bad arguments").Split('\n')) Console.Error.WriteLine($"wordlands: {reason}");
+            Console.Error.WriteLine();
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
-        Log.AddSink((level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {msg}"); });
+        Action<LogLevel, string> console = (level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {msg}"); };
+        Log.AddSink(console);
+        try { return Run(options); }
+        finally { Log.RemoveSink(console); }
+    }
 
+    private static int Run(HostOptions options)
+    {
         ScriptRunner? script = null;
         if (options.ScriptFile != null)
         {
+            var path = options.ScriptFile;
+            if (Directory.Exists(path)) { Console.Error.WriteLine($"wordlands: --script {path} is a folder, not a script file"); return 2; }
             script = GameApp.CreateScriptRunner();
-            try { script.Load(File.ReadAllText(options.ScriptFile)); }
-            catch (ScriptParseException e) { Console.Error.WriteLine($"wordlands: {options.ScriptFile}: {e.Message}"); return 2; }
-            catch (IOException e) { Console.Error.WriteLine($"wordlands: cannot read script: {e.Message}"); return 2; }
+            try { script.Load(File.ReadAllText(path)); }
+            catch (ScriptParseException e) { Console.Error.WriteLine($"wordlands: {path}: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"wordlands: cannot read script {path}: {e.Message}"); return 2; }
         }
 
         IPlatform platform;

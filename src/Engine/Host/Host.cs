@@ -12,6 +12,7 @@ public sealed class Host : IDisposable
     private readonly Stopwatch _work = new();
     private bool _shutDown;
     private StreamWriter? _logFile;
+    private string? _logPath;
     private Action<LogLevel, string>? _logSink;
 
     public Host(HostOptions options, IPlatform platform, Action<World> configure, ScriptRunner? script = null)
@@ -113,23 +114,52 @@ public sealed class Host : IDisposable
 
     private void OpenLog(string path)
     {
+        _logPath = path;
         try
         {
+            if (Directory.Exists(path)) throw new IOException("it is a folder");
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             _logFile = new StreamWriter(path, false) { AutoFlush = true };
-            var w = _logFile;
-            _logSink = (lvl, msg) => { lock (w) w.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {lvl,-7} {msg}"); };
+            _logSink = WriteLogLine;
             Log.AddSink(_logSink);
         }
-        catch (Exception e) { Log.Warn($"cannot open log file {path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"cannot write the log file {path}: {e.Message}; going on without it");
+        }
+    }
+
+    private void WriteLogLine(LogLevel level, string message)
+    {
+        var w = _logFile;
+        if (w == null) return;
+        try
+        {
+            lock (w) w.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level,-7} {message}");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A full disk or a vanished device: say so once, then play on without the file.
+            if (CloseLog() != null) Log.Warn($"cannot write the log file {_logPath}: {e.Message}; going on without it");
+        }
+    }
+
+    /// <summary>Stops writing the log file; returns the writer it closed, or null when none was open.</summary>
+    private StreamWriter? CloseLog()
+    {
+        var w = Interlocked.Exchange(ref _logFile, null);
+        if (w == null) return null;
+        // Closing flushes again, which fails again on a full disk: the lines are lost either way.
+        try { w.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
+        return w;
     }
 
     public void Dispose()
     {
         if (!Finished) { Finished = true; Shutdown(); }
         if (_logSink != null) Log.RemoveSink(_logSink);
-        _logFile?.Dispose();
+        CloseLog();
         Platform.Dispose();
     }
 }

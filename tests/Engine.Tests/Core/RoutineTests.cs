@@ -339,7 +339,9 @@ public class RoutineTests
         var (world, owner) = Setup(name);
         int healthy = 0;
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
-        IEnumerator BadAtOnce() { throw new InvalidOperationException("boom at once"); yield break; }
+        // Throws on its first step, not when called: the throw sits in a helper so the iterator keeps a yield.
+        IEnumerator BadAtOnce() { Throw("boom at once"); yield break; }
+        static void Throw(string message) => throw new InvalidOperationException(message);
         IEnumerator Good() { while (true) { healthy++; yield return null; } }
         var bad = owner.StartRoutine(Bad());
         var badAtOnce = owner.StartRoutine(BadAtOnce());

@@ -43,11 +43,9 @@ internal sealed class FrameWorld : IDisposable
     public void Dispose() => Log.RemoveSink(_sink);
 }
 
-/// <summary>A component that only hosts routines and per-frame hooks for tests.</summary>
+/// <summary>A component that only hosts routines for tests.</summary>
 internal sealed class TestHost : Component
 {
-    public Action? OnUpdate;
-    protected internal override void Update() => OnUpdate?.Invoke();
     public Routine Run(IEnumerator body) => StartRoutine(body);
 }
 

@@ -173,12 +173,15 @@ public class RemoteConfigTests
     [Theory]
     [InlineData("{ this is not json", "is not valid JSON")]
     [InlineData("[1, 2, 3]", "must hold one JSON object")]
-    [InlineData(null, "not found")]
+    [InlineData(null, "absent.json not found; nothing pulled")]
     public void A_missing_or_malformed_file_pulls_nothing_and_the_game_runs_on_its_built_in_values(string? fileText, string logLine)
     {
         using var dir = new TempDir();
         using var log = new LogCapture();
-        using var game = StartWithRemoteFile(dir, fileText);
+        // Without text: a file named on the command line that is not there, which is a failed fetch.
+        using var game = fileText != null
+            ? StartWithRemoteFile(dir, fileText)
+            : TestGame.Start(dir.Path, args: new[] { "--verbose", "--remote-config", dir.File("absent.json") });
         TestGame.Data.initPartners();
         game.Frames(60);
         Assert.True(log.Has(logLine), $"log lacks '{logLine}'");
@@ -187,6 +190,21 @@ public class RemoteConfigTests
         Assert.Equal(11, MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
         Assert.Equal(new MasterConfig.BundleVals(290000, 25, 100, 0, 0, 0), MasterConfig.getBundleValues(PackSize.REGAL_BUNDLE));
         Assert.False(game.Host.Finished);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Without_a_file_the_log_says_so_plainly_and_the_game_runs_on_its_built_in_values()
+    {
+        using var dir = new TempDir();
+        using var log = new LogCapture();
+        using var game = StartWithRemoteFile(dir, text: null);
+        TestGame.Data.initPartners();
+        game.Frames(60);
+        Assert.Contains((LogLevel.Info, "remote configuration: no file, built-in values"), log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning && (l.Text.Contains("remote-config", StringComparison.Ordinal) || l.Text.Contains("Fetch", StringComparison.Ordinal)));
+        Assert.Equal(11, MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
+        Assert.Equal(new MasterConfig.BundleVals(290000, 25, 100, 0, 0, 0), MasterConfig.getBundleValues(PackSize.REGAL_BUNDLE));
         Assert.Empty(log.Errors);
     }
 

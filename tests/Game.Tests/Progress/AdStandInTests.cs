@@ -251,22 +251,31 @@ public class AdStandInTests
     }
 
     [Theory]
-    [InlineData("fill", 5f, false, false, AdFill.Fill)]
-    [InlineData("none", 5f, false, false, AdFill.NoFill)]
-    [InlineData("never", 5f, false, false, AdFill.Never)]
-    [InlineData("fail-show", 5f, true, false, AdFill.Fill)]
-    [InlineData("instant", 5f, false, true, AdFill.Fill)]
-    [InlineData("bogus", 5f, false, false, AdFill.Fill)]
-    public void The_command_line_chooses_how_the_stand_in_behaves(string mode, float seconds, bool showFails, bool closeAtOnce, AdFill fill)
+    [InlineData("fill", null, 5f, false, false, AdFill.Fill)]
+    [InlineData("none", null, 5f, false, false, AdFill.NoFill)]
+    [InlineData("never", null, 5f, false, false, AdFill.Never)]
+    [InlineData("fail-show", "0", 0f, true, false, AdFill.Fill)]
+    [InlineData("instant", "2.5", 2.5f, false, true, AdFill.Fill)]
+    public void The_command_line_chooses_how_the_stand_in_behaves(string mode, string? secondsArg, float seconds, bool showFails, bool closeAtOnce, AdFill fill)
     {
         using var log = new LogCapture();
-        using var game = TestGame.Start(args: new[] { "--ads", mode, "--ad-seconds", "abc" });
+        var args = secondsArg == null ? new[] { "--ads", mode } : new[] { "--ads", mode, "--ad-seconds", secondsArg };
+        using var game = TestGame.Start(args: args);
         var ads = Ads(game);
         Assert.Equal(fill, ads.Fill);
         Assert.Equal(showFails, ads.ShowFails);
         Assert.Equal(closeAtOnce, ads.CloseAtOnce);
         Assert.Equal(seconds, ads.AdSeconds);
-        Assert.True(log.Has("--ad-seconds 'abc'"));
-        Assert.Equal(mode == "bogus", log.Has("unknown --ads mode"));
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("ads:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--ads", "bogus", "bad value for --ads: 'bogus' is not one of fill, none, never, fail-show, instant")]
+    [InlineData("--ad-seconds", "abc", "bad value for --ad-seconds: 'abc' is not a number from 0 to 60")]
+    [InlineData("--ad-seconds", "61", "bad value for --ad-seconds")]
+    public void A_bad_stand_in_option_is_refused_before_the_game_starts(string option, string value, string reason)
+    {
+        var e = Assert.Throws<ArgumentException>(() => TestGame.Start(args: new[] { option, value }));
+        Assert.StartsWith(reason, e.Message);
     }
 }

@@ -9,7 +9,7 @@ public class EffectPoolTests
 {
     private static (HeadlessGame Game, AssetPool Pool) Home()
     {
-        var game = ShellGame.Main();
+        var game = ShellGame.InMainScene();
         return (game, AssetPool.pool!);
     }
 

@@ -9,7 +9,7 @@ public class GoldLoaderTests
 {
     private static (HeadlessGame Game, GoldLoader Gold) Home()
     {
-        var game = ShellGame.Main();
+        var game = ShellGame.InMainScene();
         var gold = ShellGame.Hub.houseController!.goldLoader!;
         return (game, gold);
     }

@@ -26,7 +26,7 @@ public class HomeScreenTests
     [Fact]
     public void Escape_on_an_empty_stack_opens_the_quit_popup_and_stay_closes_it()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         game.Wait(0.3f);
         game.Back();
         game.Wait(0.5f);
@@ -46,7 +46,7 @@ public class HomeScreenTests
     [Fact]
     public void The_menu_button_opens_the_settings_and_its_switches_are_stored()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         game.Wait(0.3f);
         game.TapName("MenuButton");
         game.Wait(0.6f);
@@ -89,7 +89,7 @@ public class HomeScreenTests
     [Fact]
     public void The_menu_hides_the_music_switch_when_memory_is_critical()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         GameMemoryManager.memoryCritical = true;
         ShellGame.Hub.showMenuInternal();
         game.Frames(2);
@@ -99,7 +99,7 @@ public class HomeScreenTests
     [Fact]
     public void Quit_game_in_the_menu_quits_once()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         ShellGame.Hub.showMenuInternal();
         game.Wait(0.6f);
         game.TapName("MenuQuit");
@@ -109,7 +109,7 @@ public class HomeScreenTests
     [Fact]
     public void Play_without_energy_shows_the_out_of_energy_notice_and_moves_nowhere()
     {
-        using var game = ShellGame.Main(s =>
+        using var game = ShellGame.InMainScene(s =>
         {
             s.SetInt(GameData.PLAYER_ENERGY, 0);
             Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks); // the next unit is a full period away
@@ -135,7 +135,7 @@ public class HomeScreenTests
     [Fact]
     public void Play_with_energy_moves_into_the_level_and_home_comes_back()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         var hub = ShellGame.Hub;
         var house = hub.houseController!;
         var coins = house.goldLoader!.GameObject;
@@ -180,7 +180,7 @@ public class HomeScreenTests
     [Fact]
     public void Moving_home_refuses_a_second_request_and_brings_the_home_content_back()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         var house = ShellGame.Hub.houseController!;
         house.homeContent!.SetActive(false);
         TestGame.Data.inGameMode = true;
@@ -198,7 +198,7 @@ public class HomeScreenTests
     [Fact]
     public void The_tutorial_flags_reach_the_registered_script()
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         var house = ShellGame.Hub.houseController!;
         var script = new GameObject(game.World, "Tutorial").AddComponent<TutorialCore>();
         game.Frames(1);

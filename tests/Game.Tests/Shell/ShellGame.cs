@@ -49,7 +49,7 @@ internal static class ShellGame
     }
 
     /// <summary>The main scene after a start with consent given, past the home screen's entrance.</summary>
-    public static HeadlessGame Main(Action<SettingsStore>? prefs = null)
+    public static HeadlessGame InMainScene(Action<SettingsStore>? prefs = null)
     {
         var game = Start(s => { Returning(s); prefs?.Invoke(s); });
         game.World.Scenes.Load(GameApp.MainScene);

@@ -22,12 +22,26 @@ public enum RemoteConfigOutcome
 /// <summary>
 /// The desktop stand-in for the remote-configuration service. Values come from a flat JSON object
 /// of keys (numbers, texts, true/false) in the file given by --remote-config FILE, else in
-/// "remote-config.json" in the data folder; without a readable file the fetch fails, so nothing is
-/// pulled. Every answer is posted to the main thread, optionally late or held until released.
+/// "remote-config.json" in the data folder. Without a file the fetch succeeds with no values, so the
+/// game runs on its built-in values; a named file that is missing, or a file that cannot be read or
+/// is malformed, fails the fetch. Every answer is posted to the main thread, optionally late or held
+/// until released.
 /// </summary>
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
     public const string FileName = "remote-config.json";
+    public const string FileOption = "remote-config";
+    public const string OutcomeOption = "remote-config-outcome";
+    public const string DelayOption = "remote-config-delay";
+
+    /// <summary>The command-line options this stand-in reads.</summary>
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
+    {
+        GameOption.Text(FileOption, "FILE", "values for the remote-configuration stand-in (default: remote-config.json in the data folder)"),
+        GameOption.Choice(OutcomeOption, "OUTCOME", "force the remote-configuration stand-in's answer: success, dependency-failure, throttled, error or pending",
+            "success", "dependency-failure", "throttled", "error", "pending"),
+        GameOption.Number(DelayOption, "SECONDS", "real seconds before the remote-configuration stand-in answers (default 0)", 0, double.PositiveInfinity),
+    };
 
     private readonly World _world;
     private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
@@ -47,15 +61,16 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public static LocalRemoteConfigService ForWorld(World world)
     {
         string? path = null;
-        if (world.Options.TryGetValue("remote-config", out var p) && p != "true") path = p;
+        bool named = world.Options.TryGetValue(FileOption, out var p);
+        if (named) path = p;
         else if (world.DataDir != null) path = Path.Combine(world.DataDir, FileName);
-        var svc = new LocalRemoteConfigService(world, path);
-        if (world.Options.TryGetValue("remote-config-outcome", out var o))
+        var svc = new LocalRemoteConfigService(world, path) { FileNamed = named };
+        if (world.Options.TryGetValue(OutcomeOption, out var o))
         {
             if (TryParseOutcome(o, out var outcome)) svc.Outcome = outcome;
             else Log.Warn($"remote-config: unknown outcome '{o}' (success, dependency-failure, throttled, error, pending); answering from the file");
         }
-        if (world.Options.TryGetValue("remote-config-delay", out var d))
+        if (world.Options.TryGetValue(DelayOption, out var d))
         {
             if (float.TryParse(d, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0) svc.AnswerDelaySeconds = s;
             else Log.Warn($"remote-config: bad delay '{d}'; answering at once");
@@ -78,6 +93,8 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     /// <summary>The file the fetch reads (may not exist).</summary>
     public string? ConfigPath { get; set; }
+    /// <summary>The file was asked for by name: its absence fails the fetch instead of meaning "no values".</summary>
+    public bool FileNamed { get; set; }
     /// <summary>Forced answer; null answers from the file (a missing or broken file fails the fetch).</summary>
     public RemoteConfigOutcome? Outcome { get; set; }
     /// <summary>Real seconds between a request and its answer.</summary>
@@ -243,15 +260,25 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         throw new FormatException($"remote value of {key} is out of range");
     }
 
-    /// <summary>The file's values; null (logged) when it is missing or not a flat object of keys.</summary>
+    /// <summary>
+    /// The file's values: none when there is no file; null (logged) when a named file is missing or
+    /// the file cannot be read or is not a flat object of keys.
+    /// </summary>
     private Dictionary<string, object>? ReadFile(out bool ok)
     {
         ok = false;
         var path = ConfigPath;
         if (path == null || !File.Exists(path))
         {
-            Log.Info(path == null ? "remote-config: no configuration file; nothing to fetch" : $"remote-config: {path} not found; nothing to fetch");
-            return null;
+            if (path != null && FileNamed)
+            {
+                Log.Warn($"remote-config: {path} not found; nothing pulled");
+                return null;
+            }
+            // The usual desktop run: no service values, which is no fault.
+            Log.Info("remote configuration: no file, built-in values");
+            ok = true;
+            return new Dictionary<string, object>(StringComparer.Ordinal);
         }
         string text;
         try { text = File.ReadAllText(path); }

@@ -24,6 +24,16 @@ public sealed class LocalAdService : IAdService
     /// <summary>The sorting layer the advertisement draws in, above everything of the game.</summary>
     public const string LayerName = "Ads";
     public const int LayerOrder = 10_000;
+    public const string ModeOption = "ads";
+    public const string SecondsOption = "ad-seconds";
+
+    /// <summary>The command-line options this stand-in reads.</summary>
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
+    {
+        GameOption.Choice(ModeOption, "MODE", "how the advertisement stand-in answers: fill (default), none (every load fails), never (loads never answer), fail-show (every show fails), instant (each closes at once)",
+            "fill", "none", "never", "fail-show", "instant"),
+        GameOption.Number(SecondsOption, "SECONDS", "the advertisement stand-in's countdown before its close button (default 5)", 0, 60),
+    };
 
     private readonly World _world;
     private readonly List<(double due, Action answer)> _pending = new();
@@ -35,7 +45,7 @@ public sealed class LocalAdService : IAdService
     public static LocalAdService ForWorld(World world)
     {
         var svc = new LocalAdService(world);
-        if (world.Options.TryGetValue("ads", out var mode))
+        if (world.Options.TryGetValue(ModeOption, out var mode))
         {
             switch (mode)
             {
@@ -47,7 +57,7 @@ public sealed class LocalAdService : IAdService
                 default: Log.Warn($"ads: unknown --ads mode '{mode}'; advertisements fill as usual"); break;
             }
         }
-        if (world.Options.TryGetValue("ad-seconds", out var secs))
+        if (world.Options.TryGetValue(SecondsOption, out var secs))
         {
             if (float.TryParse(secs, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 60) svc.AdSeconds = s;
             else Log.Warn($"ads: --ad-seconds '{secs}' is not a number of seconds from 0 to 60; using {svc.AdSeconds}");
