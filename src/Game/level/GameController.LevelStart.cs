@@ -72,11 +72,15 @@ public sealed partial class GameController
         switch (choice)
         {
             case LevelStartAd.RemoveAdsOffer:
-                if (houseController != null) houseController.showNoInterstitialOfferPanel(false);
+                bool shown = false;
+                if (houseController != null) shown = houseController.showNoInterstitialOfferPanel(false);
                 else Log.Warn("level start: no home hub to open the remove-ads offer");
-                // Written whether or not the popup could open, so the schedule moves on.
-                s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-                s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                // The schedule counts offers the player saw: one that did not open is still due.
+                if (shown)
+                {
+                    s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
+                    s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                }
                 break;
             case LevelStartAd.Interstitial:
                 gd.adMobControl?.ShowInterstitial();

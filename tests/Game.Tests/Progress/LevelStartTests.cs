@@ -173,6 +173,30 @@ public class LevelStartTests
     }
 
     [Theory]
+    [InlineData("one already open")]
+    [InlineData("template without the offer")]
+    public void An_offer_that_does_not_open_leaves_its_schedule_as_it_was(string why)
+    {
+        using var game = StartInMain();
+        StartAdsAndLoad(game);
+        SetLevel(game, 13);
+        MakeInterstitialDue();
+        var s = game.Settings;
+        s.SetInt("TOTAL_INTERSTITIALS_SHOWN", 2);
+        var house = Hub.houseController!;
+        if (why == "one already open") Assert.True(house.showNoInterstitialOfferPanel(false));
+        else game.World.Templates.Register(HouseController.NO_AD_OFFER_TEMPLATE, w => new GameObject(w, "NotAnOffer"));
+
+        Hub.doEnergyGem(false);
+        game.Wait(0.4f);
+
+        Assert.Equal(why == "one already open", OfferOpen(game));
+        // The player saw no new offer: it stays due on the next start.
+        Assert.False(s.HasKey("INITIAL_NOADAGREE_DONE"));
+        Assert.False(s.HasKey("LAST_NO_AD_OFFER"));
+    }
+
+    [Theory]
     [InlineData(false, "NoAdOffer")]
     [InlineData(true, "NoAdOfferAscend")]
     public void The_offer_opens_once_in_its_look_and_closes_with_its_button(bool ascended, string look)
