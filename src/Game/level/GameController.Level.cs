@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -97,7 +98,8 @@ public sealed partial class GameController
         var md = matchDataList[index];
         setupMatch(md, true);
         var s = Store;
-        _unplacedFoundWords = "";
+        // The records may be long (a level played for a long time): each is rebuilt in one pass.
+        var unplaced = new StringBuilder();
         int skipped = 0;
         foreach (var item in Prefs.String(s, CURRENT_COMPLETE_WORDS).Split(','))
         {
@@ -105,24 +107,27 @@ public sealed partial class GameController
             var w = item.ToLowerInvariant();
             if (!md.wordData.TryGetValue(w, out var wd))
             {
-                _unplacedFoundWords += item + ",";
+                unplaced.Append(item).Append(',');
                 skipped++;
                 continue;
             }
             if (!foundText.Add(w)) continue;
             wd.quickActivate();
         }
+        _unplacedFoundWords = unplaced.ToString();
         if (skipped > 0)
             Log.Warn($"resume: {skipped} stored found word(s) are not in this level; they are kept and the rest is restored");
         RestoreHintLetters(Prefs.String(s, HINT_LETTERS));
+        var bonus = new StringBuilder();
         foreach (var item in Prefs.String(s, FOUND_WORDS).Split(','))
         {
             if (item.Length == 0) continue;
             // Every stored item stays in the record; only words this level can make count as found.
-            currentAlreadyFoundWords += item + ",";
+            bonus.Append(item).Append(',');
             var w = item.ToLowerInvariant();
             if (!md.wordData.ContainsKey(w)) alreadyFoundInCheckDict.Add(w);
         }
+        currentAlreadyFoundWords = bonus.ToString();
         // Every stored word found (an earlier run stopped on the last one): the level completes now.
         if (md.wordData.Count > 0 && foundText.Count >= md.wordData.Count) StartRoutine(CompleteResumedLevel());
     }

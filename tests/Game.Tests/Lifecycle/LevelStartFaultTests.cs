@@ -1,0 +1,58 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Lifecycle;
+
+/// <summary>
+/// Faults of the level start found in play and under kills: going on from the next-level card
+/// without energy, the energy animation on a free resume, a second charge after a stop between the
+/// charge and the level, a damaged word-set file, and a resume with a very long stored record.
+/// </summary>
+public class LevelStartFaultTests
+{
+    private static void AtLevel(SettingsStore s, int set, int index, int playerLevel = 20)
+    {
+        s.SetInt(GameData.WORD_SET, set);
+        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
+        s.SetInt("CURRENT_LEVEL", playerLevel);
+    }
+
+    private static int Energy => LifeGame.Data.getEnergyNew();
+
+    private static string ChimeClip => SoundStorage.Effects[SoundType.ENERGY_CHIME].Clip;
+    private static bool ChimePlaying => AudioPlayer.activeSounds.Any(s => s.playing && s.clip?.Name == ChimeClip);
+
+    /// <summary>An energy animation is on screen (the kept "-1" or a gem flying from the counter).</summary>
+    private static bool EnergyAnimationShowing(World w) =>
+        (w.Find("EnergyUse")?.ActiveInHierarchy ?? false) || (w.Find("ElaborateEnergyUse")?.ActiveInHierarchy ?? false);
+
+    // ---------------- a long stored record ----------------
+
+    [Fact]
+    public void A_resume_with_thousands_of_stored_bonus_words_keeps_every_one_in_order()
+    {
+        using var dir = new TempDir();
+        var stored = Enumerable.Range(0, 5000).Select(i => "zq" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var strays = Enumerable.Range(0, 2000).Select(i => "xq" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            AtLevel(s, 0, 4);
+            s.SetInt(GameController.LEVEL_IN_PROGRESS, 4);
+            s.SetString(GameController.FOUND_WORDS, string.Concat(stored.Select(w => w + ",")));
+            s.SetString(GameController.CURRENT_COMPLETE_WORDS, string.Concat(strays.Select(w => w + ",")));
+        });
+        run.Play();
+        var gc = LifeGame.GC;
+        Assert.Equal(string.Concat(stored.Select(w => w + ",")), gc.currentAlreadyFoundWords);
+        Assert.All(stored, w => Assert.Contains(w, gc.alreadyFoundInCheckDict));
+        Assert.Empty(gc.foundText);
+
+        // New finds go after the stored ones.
+        var word = run.Unfound()[0];
+        run.Swipe(word);
+        Assert.Equal(string.Concat(strays.Select(w => w + ",")) + word + ",", run.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS));
+        var bonus = run.BonusWord();
+        run.Swipe(bonus);
+        Assert.Equal(string.Concat(stored.Select(w => w + ",")) + bonus + ",", run.Settings.GetString(GameController.FOUND_WORDS));
+    }
+}
