@@ -371,6 +371,26 @@ public sealed partial class GameController
     public void callNewMatchPublic() => StartRoutine(callNewMatch(true));
     public void callNewMatchButton() => StartRoutine(callNewMatch(false));
 
+    /// <summary>
+    /// Whether the complete step may go straight on to the next level: it costs one energy, so a
+    /// player without any goes home instead; ascended players pay nothing and always go on.
+    /// </summary>
+    public bool canPlayNextLevel()
+    {
+        var gd = GameData.gameData;
+        return gd == null || gd.CheckAscended() || gd.GetEnergy() > 0;
+    }
+
+    /// <summary>No energy for the next level: home, where the out-of-energy notice says when the next unit comes.</summary>
+    public void goHomeOutOfEnergy()
+    {
+        // The board and the wheel slid out for the complete step; the next start finds them in place.
+        ToggleLevelSlides(true);
+        var house = houseController;
+        if (house != null && Alive(house)) house.moveToHomeOutOfEnergy();
+        else loadHome();
+    }
+
     /// <summary>The top answer panel and the wheel slide the other way (the complete panels call it when they close).</summary>
     public void tweenBackGameUI()
     {

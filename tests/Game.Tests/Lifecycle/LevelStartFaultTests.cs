@@ -26,6 +26,67 @@ public class LevelStartFaultTests
     private static bool EnergyAnimationShowing(World w) =>
         (w.Find("EnergyUse")?.ActiveInHierarchy ?? false) || (w.Find("ElaborateEnergyUse")?.ActiveInHierarchy ?? false);
 
+    // ---------------- the next-level card without energy ----------------
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("timer")]
+    [InlineData("back")]
+    public void Without_energy_the_next_level_card_sends_the_player_home_to_the_out_of_energy_notice(string how)
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3));
+        run.SetEnergy(1).Play();
+        Assert.Equal(0, Energy);
+        run.FinishLevel().UntilNextLevelCard();
+
+        switch (how)
+        {
+            case "next": run.Game.TapName(NextLevelPanel.NextButtonName); break;
+            case "back": run.Game.Back(); break;
+            case "timer": run.Game.Wait(GameController.NextLevelAutoSeconds + 0.2f); break;
+        }
+        run.Game.Until(() => run.AtHome, 600);
+        run.Game.Frames(5);
+
+        var gc = LifeGame.GC;
+        var house = gc.houseController!;
+        Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
+        Assert.Equal(0, Energy);
+        // No new level was set up: the completed one is recorded and nothing is in progress.
+        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(gc.gameContentParent.ActiveSelf);
+        // The home screen says why, as its Play does.
+        Assert.True(house.outOfEnergyPanel != null && house.outOfEnergyPanel.IsAlive);
+        Assert.Equal("Out of energy", house.outOfEnergyPanel!.GetComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+
+        // With energy again, Play starts the next level and charges it.
+        house.outOfEnergyPanel.GetComponent<SimpleNotifierPanel>()!.close();
+        run.Game.Wait(0.6f);
+        run.SetEnergy(2).Play();
+        Assert.Equal(4, gc.currentMatchIndex);
+        Assert.Equal(1, Energy);
+    }
+
+    [Fact]
+    public void An_ascended_player_without_energy_goes_on_from_the_card()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            AtLevel(s, 0, 3);
+            s.SetInt("PLAYER_HAS_ASCENDED", 1);
+        });
+        run.SetEnergy(0).Play();
+        run.FinishLevel().UntilNextLevelCard();
+        run.Game.TapName(NextLevelPanel.NextButtonName);
+        run.UntilPlayable();
+        Assert.Equal(4, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(0, Energy);
+        Assert.Null(LifeGame.GC.houseController!.outOfEnergyPanel);
+    }
+
     // ---------------- a long stored record ----------------
 
     [Fact]
