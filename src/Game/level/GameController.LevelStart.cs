@@ -43,6 +43,8 @@ public sealed partial class GameController
         }
         if (World.Settings.HasKey(LevelInProgressKey) || gd.CheckAscended())
         {
+            // Nothing is spent, so nothing may look spent.
+            HideEnergyUse();
             checkInters(false, false);
             return false;
         }
@@ -111,10 +113,10 @@ public sealed partial class GameController
     {
         RegisterLevelStartTemplates(World);
         var counter = Live(houseController?.energyCrystal);
-        var layer = Live(houseController?.cloudPanel) ?? uiRoot;
+        var clouds = Live(houseController?.cloudPanel);
         if (energyGemInst != null && energyGemInst.IsAlive)
         {
-            energyGemInst.SetActive(true);
+            ShowEnergyUse(energyGemInst, clouds);
             Tweener.PlayAll(energyGemInst, true, resetToBeginning: true);
             return;
         }
@@ -122,6 +124,7 @@ public sealed partial class GameController
         if (fromHome)
         {
             // Each start from home without a kept animation flies a gem of its own.
+            var layer = clouds ?? uiRoot;
             var gem = World.Templates.Instantiate(elaborateEnergyUse, layer);
             if (gem == null) return;
             var from = counter != null ? counter.Position : new Vector2(Canvas.Width - 200, 96);
@@ -138,7 +141,28 @@ public sealed partial class GameController
             GameUtils.DelayedCall(this, () => World.Destroy(gem), 2.6f);
             return;
         }
-        energyGemInst = World.Templates.Instantiate(energyUse, layer);
+        var made = World.Templates.Instantiate(energyUse, uiRoot);
+        if (made == null) return;
+        energyGemInst = made;
+        ShowEnergyUse(made, clouds);
+    }
+
+    /// <summary>
+    /// The kept animation plays on the UI root, above the clouds when they cover the move: under the
+    /// cloud cover it would freeze whenever the clouds are put away, and play on when they next
+    /// come up, on a start that charged nothing.
+    /// </summary>
+    private void ShowEnergyUse(GameObject anim, GameObject? clouds)
+    {
+        if (anim.Parent != uiRoot) anim.SetParent(uiRoot, keepWorld: false);
+        anim.Depth = (clouds?.Depth ?? 0) + 1;
+        anim.SetActive(true);
+    }
+
+    /// <summary>Puts the kept animation away (a free start shows none).</summary>
+    private void HideEnergyUse()
+    {
+        if (energyGemInst != null && energyGemInst.IsAlive) energyGemInst.SetActive(false);
     }
 
     /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
@@ -170,6 +194,8 @@ public sealed partial class GameController
         rise.From = EnergyGemTarget; rise.To = EnergyGemTarget - new Vector2(0, 140); rise.Duration = 1.2f; rise.Delay = 0.35f; rise.Method = EaseMethod.EaseIn;
         var fade = root.AddComponent<TweenAlpha>();
         fade.From = 1; fade.To = 0; fade.Duration = 0.6f; fade.Delay = 0.95f;
+        // Faded out, it goes away until the next paid start plays it again.
+        fade.AddOnFinished(() => root.SetActive(false));
         return root;
     }
 

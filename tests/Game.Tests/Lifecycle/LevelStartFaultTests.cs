@@ -87,6 +87,45 @@ public class LevelStartFaultTests
         Assert.Null(LifeGame.GC.houseController!.outOfEnergyPanel);
     }
 
+    // ---------------- the energy animation ----------------
+
+    [Fact]
+    public void A_paid_start_from_the_card_shows_the_energy_animation_and_a_free_resume_shows_none()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3));
+        run.SetEnergy(5).Play();
+        run.FinishLevel().UntilNextLevelCard();
+        run.Game.TapName(NextLevelPanel.NextButtonName);
+        // The paid start from the card: the "-1" and the chime, where the player sees them.
+        run.Game.Frames(2);
+        Assert.True(EnergyAnimationShowing(run.Game.World));
+        Assert.True(ChimePlaying);
+        Assert.Equal(3, Energy);
+        run.UntilPlayable();
+        run.Game.Wait(2.5f);
+        Assert.False(EnergyAnimationShowing(run.Game.World));
+
+        // Part way through the level the player goes home and comes back: the level resumes for free.
+        run.Swipe(run.Unfound()[0]);
+        run.Game.TapName("Home");
+        run.Game.Until(() => run.AtHome, 600);
+        run.Game.Wait(1f);
+        run.Game.TapName("Play");
+        bool shown = false, chimed = false;
+        for (int i = 0; i < 240; i++)
+        {
+            run.Game.Frames(1);
+            shown |= EnergyAnimationShowing(run.Game.World);
+            chimed |= ChimePlaying;
+        }
+        Assert.True(LifeGame.GC.gameActive);
+        Assert.Equal(4, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(3, Energy);
+        Assert.False(shown, "the energy animation showed on a free resume");
+        Assert.False(chimed, "the energy chime played on a free resume");
+    }
+
     // ---------------- a long stored record ----------------
 
     [Fact]

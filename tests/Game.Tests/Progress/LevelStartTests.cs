@@ -45,6 +45,10 @@ public class LevelStartTests
         var first = Hub.energyGemInst;
         Assert.NotNull(first);
         game.Wait(2.5f);
+        // Played out, it is put away.
+        Assert.False(first!.ActiveSelf);
+        // That level was played; the next start is for the next one.
+        game.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 1);
         Hub.doEnergyGem(false);
         Assert.Same(first, Hub.energyGemInst);
         Assert.True(first!.ActiveSelf);
