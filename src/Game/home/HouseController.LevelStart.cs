@@ -9,6 +9,9 @@ public sealed partial class HouseController
 {
     partial void ChargeLevelStart() => Game?.doEnergyGem(true);
 
+    /// <summary>A charge has already paid for the level Play would start (a stop came before it was set up).</summary>
+    private bool LevelStartPaid() => Game?.levelStartPaid() ?? false;
+
     /// <summary>
     /// From a completed level without energy for the next one: the move home, then the out-of-energy
     /// notice that Play would open (unless energy came back meanwhile).

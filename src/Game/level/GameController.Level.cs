@@ -51,9 +51,14 @@ public sealed partial class GameController
             // A tutorial level never resumes: it leaves nothing a later start could take for a real level.
             removeHintsAndCompleted();
         }
-        else s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        else
+        {
+            s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+            // The level in progress now says what the charge paid for.
+            s.DeleteKey(LEVEL_START_PAID);
+        }
         if (!settingUpCurrent) _unplacedFoundWords = "";
-        // On disk now: a stop right after the level-start charge resumes this level without charging again.
+        // On disk now: a stop from here on resumes this level without charging again.
         s.Flush();
         ClearBoard();
         answerTiles = new List<AnswerLetter>();

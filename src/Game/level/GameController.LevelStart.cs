@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordlands.Engine;
 
@@ -19,6 +20,13 @@ public sealed partial class GameController
     public const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
     public const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
     private const string LevelInProgressKey = "LevelInProgress";
+    /// <summary>
+    /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
+    /// in the same flush as the spend, and the set-up removes it in the same flush that records the
+    /// level in progress, so a stop between the two (Play waits before the level comes up) never
+    /// charges the same level twice.
+    /// </summary>
+    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
 
     /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
     public GameObject? energyGemInst;
@@ -29,9 +37,9 @@ public sealed partial class GameController
 
     /// <summary>
     /// The charge at the start of a level: the advertisement decision, then one energy with its
-    /// animation and chime. A resumed level and ascended mode only pass the decision. Below the
-    /// home-screen level a player with fewer than 2 energy plays without paying. Returns false:
-    /// the caller never waits for it.
+    /// animation and chime. A resumed level, a level already paid for and ascended mode only pass
+    /// the decision. Below the home-screen level a player with fewer than 2 energy plays without
+    /// paying. Returns false: the caller never waits for it.
     /// </summary>
     public bool doEnergyGem(bool fromHome)
     {
@@ -41,21 +49,43 @@ public sealed partial class GameController
             Log.Warn("level start: no player state; nothing is charged");
             return false;
         }
-        if (World.Settings.HasKey(LevelInProgressKey) || gd.CheckAscended())
+        var s = World.Settings;
+        if (s.HasKey(LevelInProgressKey) || levelStartPaid() || gd.CheckAscended())
         {
             // Nothing is spent, so nothing may look spent.
             HideEnergyUse();
             checkInters(false, false);
             return false;
         }
+        // A marker left for another level (the back end's restore moved the player) pays for nothing.
+        s.DeleteKey(LEVEL_START_PAID);
         checkInters(true, false);
         PlayEnergyUse(fromHome);
         if (gd.currentLevel < gd.GetHouseStartLevel() && gd.getEnergyNew() < 2)
             Log.Info("Blocking initial energy");
         else
-            gd.UseEnergy(1);
+        {
+            // The spend flushes the store: the marker goes to disk with it.
+            s.SetString(LEVEL_START_PAID, NextLevelKey());
+            if (!gd.UseEnergy(1)) s.DeleteKey(LEVEL_START_PAID);
+        }
         SoundStorage.playSound(SoundType.ENERGY_CHIME);
         return false;
+    }
+
+    /// <summary>True when a charge has already paid for the level the next start sets up (a stop came between).</summary>
+    public bool levelStartPaid()
+    {
+        var s = World.Settings;
+        return s.HasKey(LEVEL_START_PAID) && Prefs.String(s, LEVEL_START_PAID) == NextLevelKey();
+    }
+
+    /// <summary>The level a start sets up unless one is in progress: the stored set and next level.</summary>
+    private string NextLevelKey()
+    {
+        var s = World.Settings;
+        return Prefs.Int(s, GameData.WORD_SET, 0).ToString(CultureInfo.InvariantCulture) + "/"
+            + Prefs.Int(s, CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

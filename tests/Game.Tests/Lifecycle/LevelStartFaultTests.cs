@@ -126,6 +126,104 @@ public class LevelStartFaultTests
         Assert.False(chimed, "the energy chime played on a free resume");
     }
 
+    // ---------------- one charge per level, whatever stops the game ----------------
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1)] // the charge took the last unit: the paid level still starts after the restart
+    public void A_kill_between_the_charge_of_Play_and_the_level_start_costs_nothing_on_the_next_start(int energy)
+    {
+        using var dir = new TempDir();
+        using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 7)))
+        {
+            run.SetEnergy(energy);
+            run.Game.TapName("Play");
+            run.Game.Frames(3);
+            // Charged and on disk, but the level is not set up yet.
+            Assert.Equal(energy - 1, run.OnDisk().GetInt("PLAYER_ENERGY"));
+            Assert.False(run.OnDisk().HasKey(GameController.LEVEL_IN_PROGRESS));
+            Assert.Null(LifeGame.GC.currentMatch);
+            run.Kill();
+        }
+
+        using (var again = LifeGame.Open(dir.Path))
+        {
+            Assert.Equal(energy - 1, Energy);
+            again.Game.TapName("Play");
+            bool shown = false;
+            for (int i = 0; i < 120; i++)
+            {
+                again.Game.Frames(1);
+                shown |= EnergyAnimationShowing(again.Game.World);
+            }
+            again.UntilPlayable();
+            Assert.Equal(7, LifeGame.GC.currentMatchIndex);
+            Assert.Equal(energy - 1, Energy);
+            Assert.False(shown, "the energy animation showed for a level already paid for");
+            Assert.Equal(7, again.OnDisk().GetInt(GameController.LEVEL_IN_PROGRESS));
+
+            // Killed again inside the level: a resume, still free.
+            again.Kill();
+        }
+
+        using var third = LifeGame.Open(dir.Path);
+        third.Play();
+        Assert.Equal(7, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(energy - 1, Energy);
+        // The next level is a new start: it is charged, once.
+        third.SetEnergy(3);
+        third.FinishLevel().UntilNextLevelCard();
+        third.Game.TapName(NextLevelPanel.NextButtonName);
+        third.UntilPlayable();
+        Assert.Equal(8, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(2, Energy);
+        third.Kill();
+
+        using var fourth = LifeGame.Open(dir.Path);
+        fourth.Play();
+        Assert.Equal(8, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(2, Energy);
+    }
+
+    [Fact]
+    public void A_kill_between_the_two_saves_of_Next_costs_nothing_on_the_next_start()
+    {
+        using var dir = new TempDir();
+        using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 7)))
+        {
+            run.SetEnergy(5).Play();
+            run.FinishLevel().UntilNextLevelCard();
+            // Next charges (one save) and then sets the level up (another): the process dies between them.
+            LifeGame.GC.doEnergyGem(false);
+            Assert.Equal(3, run.OnDisk().GetInt("PLAYER_ENERGY"));
+            Assert.False(run.OnDisk().HasKey(GameController.LEVEL_IN_PROGRESS));
+            run.Kill();
+        }
+        using var again = LifeGame.Open(dir.Path);
+        again.Play();
+        Assert.Equal(8, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(3, Energy);
+    }
+
+    [Fact]
+    public void A_start_paid_for_an_earlier_level_does_not_make_a_later_level_free()
+    {
+        using var dir = new TempDir();
+        using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 7)))
+        {
+            run.SetEnergy(5);
+            run.Game.TapName("Play");
+            run.Game.Frames(3);
+            run.Kill();
+        }
+        // The back end's restore moves the player elsewhere before the next start.
+        using var again = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 2, 30, 300));
+        again.Play();
+        Assert.Equal(2, LifeGame.GC.currentSetIndex);
+        Assert.Equal(30, LifeGame.GC.currentMatchIndex);
+        Assert.Equal(3, Energy);
+    }
+
     // ---------------- a long stored record ----------------
 
     [Fact]
