@@ -31,11 +31,18 @@ public sealed partial class GameController
     public void startGame()
     {
         gameActive = true;
+        // The load below reads the stored set afresh, so a reload a completed level asked for is done.
+        reloadGameData = false;
         createBackground();
         ShowGameContent(true);
         payOwedLevelCoins();
         LoadGameData();
         if (maxLevReached) return;
+        if (setLoadFailed)
+        {
+            LevelCouldNotLoad(inLevelView: false);
+            return;
+        }
         setupMatchWithLoadedDicts();
         houseController?.rankText2?.SetActive(false);
     }
@@ -251,6 +258,11 @@ public sealed partial class GameController
         answerTiles = new List<AnswerLetter>();
         LoadGameData();
         if (maxLevReached) yield break;
+        if (setLoadFailed)
+        {
+            LevelCouldNotLoad(inLevelView: true);
+            yield break;
+        }
         AssetPool.pool?.resetPool();
         // The set-up builds the level's dictionary; it is kept, so the first level after the
         // tutorial knows its bonus words.
@@ -365,6 +377,12 @@ public sealed partial class GameController
             LoadGameData();
             reloadGameData = false;
             if (maxLevReached) { callingNewMatch = false; yield break; }
+            if (setLoadFailed)
+            {
+                callingNewMatch = false;
+                LevelCouldNotLoad(inLevelView: true);
+                yield break;
+            }
         }
         if (matchDataList.Count > 0)
             setupMatch(matchDataList[Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1)], false);
@@ -394,6 +412,48 @@ public sealed partial class GameController
         var house = houseController;
         if (house != null && Alive(house)) house.moveToHomeOutOfEnergy();
         else loadHome();
+    }
+
+    public const string LevelNotLoadedTitle = "Level unavailable";
+    public const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
+
+    /// <summary>
+    /// The set of the level to play would not load (its file is missing or broken; the load logged
+    /// which and why): no level is set up, every progress key stays as it was, the energy a charge
+    /// took for it is given back, and the player stays at or goes back to the home screen, where a
+    /// short notice says so.
+    /// </summary>
+    private void LevelCouldNotLoad(bool inLevelView)
+    {
+        gameActive = false;
+        RefundLevelStart();
+        if (inLevelView)
+        {
+            ToggleLevelSlides(true);
+            loadHome();
+            var house = houseController;
+            if (house != null && Alive(house) && house.movingToHome)
+            {
+                StartRoutine(ShowLevelNotLoadedOnceHome(house));
+                return;
+            }
+        }
+        else removeCurrentGameContent();
+        ShowLevelNotLoaded();
+    }
+
+    private IEnumerator ShowLevelNotLoadedOnceHome(HouseController house)
+    {
+        yield return Wait.Until(() => !Alive(house) || !house.movingToHome);
+        ShowLevelNotLoaded();
+    }
+
+    private void ShowLevelNotLoaded()
+    {
+        var go = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.Template);
+        var panel = go?.GetComponent<SimpleNotifierPanel>();
+        if (panel == null) { Log.Warn("level start: no message popup to say the level could not be loaded"); return; }
+        panel.Init(LevelNotLoadedTitle, LevelNotLoadedMessage, 0, null, 0.5f, 1f, "Ok");
     }
 
     /// <summary>The top answer panel and the wheel slide the other way (the complete panels call it when they close).</summary>

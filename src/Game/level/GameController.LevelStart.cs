@@ -80,6 +80,21 @@ public sealed partial class GameController
         return s.HasKey(LEVEL_START_PAID) && Prefs.String(s, LEVEL_START_PAID) == NextLevelKey();
     }
 
+    /// <summary>
+    /// Gives back the energy a charge took for a level that could not be set up (its set would not
+    /// load); nothing when no charge paid for it.
+    /// </summary>
+    private void RefundLevelStart()
+    {
+        if (!levelStartPaid()) return;
+        var s = World.Settings;
+        s.DeleteKey(LEVEL_START_PAID);
+        var gd = GameData.gameData;
+        if (gd == null) { s.Flush(); return; }
+        Log.Info("level start: the level could not be set up; its energy is given back");
+        gd.addEnergy(1, true);
+    }
+
     /// <summary>The level a start sets up unless one is in progress: the stored set and next level.</summary>
     private string NextLevelKey()
     {

@@ -224,6 +224,113 @@ public class LevelStartFaultTests
         Assert.Equal(3, Energy);
     }
 
+    // ---------------- a damaged word-set file ----------------
+
+    public static IEnumerable<object?[]> Damage => new[]
+    {
+        new object?[] { "missing", null },
+        new object?[] { "not JSON", "[{\"name\":\"abc\",\"flatWords\":[\"abc\"" },
+        new object?[] { "bad entry", """[{"name":"ab","val":2,"set":["ab"],"words":["ab"],"xPos":[0],"yPos":[0],"Chars":["a"]}]""" },
+        new object?[] { "no levels", "[]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_set_file_keeps_the_progress_says_so_and_leaves_the_player_at_home(string what, string? text)
+    {
+        _ = what;
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 3, 5),
+            world: w => w.Resources.Override(GameController.SetResourceName(3, false), text));
+        run.SetEnergy(4);
+        using var log = new LogCapture();
+        run.Game.TapName("Play");
+        run.Game.Wait(2f);
+
+        var gc = LifeGame.GC;
+        Assert.True(run.AtHome);
+        Assert.False(gc.gameContentParent.ActiveSelf);
+        Assert.Null(gc.currentMatch);
+        Assert.Equal(3, run.Settings.GetInt(GameData.WORD_SET));
+        Assert.Equal(5, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        // The energy of a level that could not be played is not lost.
+        Assert.Equal(4, Energy);
+        Assert.Equal(4, run.OnDisk().GetInt("PLAYER_ENERGY"));
+        Assert.Contains(log.Errors, e => e.Contains("word-set-3"));
+        var notice = run.Game.World.Find(SimpleNotifierPanel.Template)?.GetComponent<SimpleNotifierPanel>();
+        Assert.NotNull(notice);
+        Assert.Contains("could not be loaded", notice!.notifierMessage.Text);
+    }
+
+    [Fact]
+    public void A_damaged_set_file_keeps_a_level_in_progress_with_everything_it_stored()
+    {
+        using var dir = new TempDir();
+        var kept = new Dictionary<string, string>
+        {
+            [GameController.CURRENT_COMPLETE_WORDS] = "cat,act,",
+            [GameController.FOUND_WORDS] = "tac,",
+            [GameController.HINT_LETTERS] = "hint*1*1,",
+        };
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            AtLevel(s, 3, 5);
+            s.SetInt(GameController.LEVEL_IN_PROGRESS, 5);
+            foreach (var (k, v) in kept) s.SetString(k, v);
+        }, world: w => w.Resources.Override(GameController.SetResourceName(3, false), "{"));
+        run.SetEnergy(4);
+        run.Game.TapName("Play");
+        run.Game.Wait(2f);
+
+        Assert.True(run.AtHome);
+        Assert.Equal(3, run.Settings.GetInt(GameData.WORD_SET));
+        Assert.Equal(5, run.Settings.GetInt(GameController.LEVEL_IN_PROGRESS));
+        foreach (var (k, v) in kept) Assert.Equal(v, run.Settings.GetString(k));
+        Assert.Equal(4, Energy);
+        Assert.NotNull(run.Game.World.Find(SimpleNotifierPanel.Template));
+    }
+
+    [Fact]
+    public void A_damaged_next_set_after_the_last_level_of_a_set_sends_the_player_home_without_skipping_it()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 124),
+            world: w => w.Resources.Override(GameController.SetResourceName(1, false), null));
+        run.SetEnergy(4).Play();
+        Assert.Equal(3, Energy);
+        run.FinishLevel().UntilNextLevelCard();
+        run.Game.TapName(NextLevelPanel.NextButtonName);
+        run.Game.Until(() => run.AtHome, 600);
+        run.Game.Frames(5);
+
+        Assert.Equal(1, run.Settings.GetInt(GameData.WORD_SET));
+        Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(3, Energy);
+        Assert.NotNull(run.Game.World.Find(SimpleNotifierPanel.Template));
+    }
+
+    [Fact]
+    public void A_stored_level_past_the_end_of_its_set_stays_put_when_the_next_set_is_damaged()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            AtLevel(s, 0, 125);
+            s.SetString(GameController.CURRENT_COMPLETE_WORDS, "cat,");
+        }, world: w => w.Resources.Override(GameController.SetResourceName(1, false), "nonsense"));
+        run.SetEnergy(4);
+        run.Game.TapName("Play");
+        run.Game.Wait(2f);
+
+        Assert.True(run.AtHome);
+        Assert.Equal(0, run.Settings.GetInt(GameData.WORD_SET));
+        Assert.Equal(125, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal("cat,", run.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS));
+        Assert.Equal(4, Energy);
+    }
+
     // ---------------- a long stored record ----------------
 
     [Fact]
