@@ -9,14 +9,18 @@ namespace Wordlands.Bench;
 /// <summary>
 /// The word level's own measurements: a cold load of the checking dictionary, the level set-up
 /// (load the set, filter the dictionary, lay out board and wheel) over levels of every set, the
-/// word check on finger lift, and the bytes allocated per frame while a finger drags across the
-/// wheel (picking letters up and backing off them).
+/// word check on finger lift, the bytes allocated per frame while a finger drags across the
+/// wheel (picking letters up and backing off them), and resuming a level whose stored records
+/// hold very many words.
 /// </summary>
 public static class LevelBench
 {
     private const double TargetDictionaryMs = 50;
     private const double TargetSetupMedianMs = 5;
     private const double TargetCheckMicros = 50;
+    // The set-up writes the store (with its long records) to disk once; that write is most of it.
+    private const double TargetResumeMs = 50;
+    private const int ResumeStoredWords = 20_000;
 
     public static void Run(HostOptions options)
     {
@@ -120,6 +124,31 @@ public static class LevelBench
         targets.Add(("0 B per frame while a finger drags across the wheel (sound off)", levelMax == 0));
         if (withSound.Count > 0 && withSound.Max(d => d.Bytes) > levelMax)
             lines.Add("note: with sound on, the letter frames' bytes are the tap notes' sound objects made by the audio layer");
+
+        // 5. Resuming a level with a long record: many stored bonus words and found words the level
+        // does not hold (both are rebuilt and kept on resume).
+        var resumes = new List<double>();
+        var storedBonus = string.Concat(Enumerable.Range(0, ResumeStoredWords).Select(i => "zq" + i.ToString(inv) + ","));
+        var storedFound = string.Concat(Enumerable.Range(0, ResumeStoredWords / 4).Select(i => "xq" + i.ToString(inv) + ","));
+        for (int k = 0; k < 5; k++)
+        {
+            gc.removeCurrentGameContent();
+            host.Step();
+            settings.SetInt(GameData.WORD_SET, 12);
+            settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            settings.SetInt(GameController.LEVEL_IN_PROGRESS, 40);
+            settings.SetString(GameController.FOUND_WORDS, storedBonus);
+            settings.SetString(GameController.CURRENT_COMPLETE_WORDS, storedFound);
+            var sw = Stopwatch.StartNew();
+            gc.startGame();
+            sw.Stop();
+            resumes.Add(sw.Elapsed.TotalMilliseconds);
+            host.Step();
+        }
+        gc.removeHintsAndCompleted();
+        lines.Add(string.Format(inv, "resume with {0:N0} stored bonus words and {1:N0} stored found words off the board: median {2:F2} ms, max {3:F2} ms",
+            ResumeStoredWords, ResumeStoredWords / 4, Median(resumes), resumes.Max()));
+        targets.Add(($"resume of a long record under {TargetResumeMs} ms at the median", Median(resumes) < TargetResumeMs));
 
         host.World.RequestQuit();
         host.Step();

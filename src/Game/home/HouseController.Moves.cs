@@ -64,7 +64,7 @@ public sealed partial class HouseController
         if (IsOpen(maxReachedPanel) || IsOpen(outOfEnergyPanel)) return;
         var gd = Data;
         if (gd == null) return;
-        bool inProgress = World.Settings.HasKey(LEVEL_IN_PROGRESS);
+        bool inProgress = World.Settings.HasKey(LEVEL_IN_PROGRESS) || LevelStartPaid();
         bool lastDone = false;
         LastWordSetDone(ref lastDone);
         if (!inProgress && lastDone)

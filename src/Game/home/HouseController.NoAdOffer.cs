@@ -13,36 +13,37 @@ public sealed partial class HouseController
 
     /// <summary>
     /// Opens the remove-ads offer (its ascended look in ascended mode) unless one is open; an offer
-    /// whose purchase button cannot be filled is taken down before it is seen.
-    /// <paramref name="forHouse"/> changes nothing.
+    /// whose purchase button cannot be filled is taken down before it is seen. True when a new
+    /// offer came up. <paramref name="forHouse"/> changes nothing.
     /// </summary>
-    public void showNoInterstitialOfferPanel(bool forHouse)
+    public bool showNoInterstitialOfferPanel(bool forHouse)
     {
-        if (noAdInst != null && noAdInst.IsAlive) return;
+        if (noAdInst != null && noAdInst.IsAlive) return false;
         noAdInst = null;
         var parent = GameController.gameController?.uiRoot;
         if (parent == null)
         {
             Log.Warn("remove-ads offer: no UI root to open it under");
-            return;
+            return false;
         }
         RemoveAdOffer.RegisterTemplates(World);
         bool ascended = GameData.gameData?.CheckAscended() == true;
         var inst = GameUtils.AddUIChildToParent(parent, ascended ? NO_AD_OFFER_ASCEND_TEMPLATE : NO_AD_OFFER_TEMPLATE);
-        if (inst == null) return;
+        if (inst == null) return false;
         var offer = inst.GetComponent<RemoveAdOffer>();
         if (offer == null)
         {
             Log.Warn("remove-ads offer: the template has no offer on it");
             World.DestroyImmediate(inst);
-            return;
+            return false;
         }
         offer.init(1);
         if (!offer.setupPurchButtons())
         {
             World.DestroyImmediate(inst);
-            return;
+            return false;
         }
         noAdInst = inst;
+        return true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -30,11 +31,18 @@ public sealed partial class GameController
     public void startGame()
     {
         gameActive = true;
+        // The load below reads the stored set afresh, so a reload a completed level asked for is done.
+        reloadGameData = false;
         createBackground();
         ShowGameContent(true);
         payOwedLevelCoins();
         LoadGameData();
         if (maxLevReached) return;
+        if (setLoadFailed)
+        {
+            LevelCouldNotLoad(inLevelView: false);
+            return;
+        }
         setupMatchWithLoadedDicts();
         houseController?.rankText2?.SetActive(false);
     }
@@ -50,9 +58,14 @@ public sealed partial class GameController
             // A tutorial level never resumes: it leaves nothing a later start could take for a real level.
             removeHintsAndCompleted();
         }
-        else s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        else
+        {
+            s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+            // The level in progress now says what the charge paid for.
+            s.DeleteKey(LEVEL_START_PAID);
+        }
         if (!settingUpCurrent) _unplacedFoundWords = "";
-        // On disk now: a stop right after the level-start charge resumes this level without charging again.
+        // On disk now: a stop from here on resumes this level without charging again.
         s.Flush();
         ClearBoard();
         answerTiles = new List<AnswerLetter>();
@@ -97,7 +110,8 @@ public sealed partial class GameController
         var md = matchDataList[index];
         setupMatch(md, true);
         var s = Store;
-        _unplacedFoundWords = "";
+        // The records may be long (a level played for a long time): each is rebuilt in one pass.
+        var unplaced = new StringBuilder();
         int skipped = 0;
         foreach (var item in Prefs.String(s, CURRENT_COMPLETE_WORDS).Split(','))
         {
@@ -105,24 +119,27 @@ public sealed partial class GameController
             var w = item.ToLowerInvariant();
             if (!md.wordData.TryGetValue(w, out var wd))
             {
-                _unplacedFoundWords += item + ",";
+                unplaced.Append(item).Append(',');
                 skipped++;
                 continue;
             }
             if (!foundText.Add(w)) continue;
             wd.quickActivate();
         }
+        _unplacedFoundWords = unplaced.ToString();
         if (skipped > 0)
             Log.Warn($"resume: {skipped} stored found word(s) are not in this level; they are kept and the rest is restored");
         RestoreHintLetters(Prefs.String(s, HINT_LETTERS));
+        var bonus = new StringBuilder();
         foreach (var item in Prefs.String(s, FOUND_WORDS).Split(','))
         {
             if (item.Length == 0) continue;
             // Every stored item stays in the record; only words this level can make count as found.
-            currentAlreadyFoundWords += item + ",";
+            bonus.Append(item).Append(',');
             var w = item.ToLowerInvariant();
             if (!md.wordData.ContainsKey(w)) alreadyFoundInCheckDict.Add(w);
         }
+        currentAlreadyFoundWords = bonus.ToString();
         // Every stored word found (an earlier run stopped on the last one): the level completes now.
         if (md.wordData.Count > 0 && foundText.Count >= md.wordData.Count) StartRoutine(CompleteResumedLevel());
     }
@@ -241,6 +258,11 @@ public sealed partial class GameController
         answerTiles = new List<AnswerLetter>();
         LoadGameData();
         if (maxLevReached) yield break;
+        if (setLoadFailed)
+        {
+            LevelCouldNotLoad(inLevelView: true);
+            yield break;
+        }
         AssetPool.pool?.resetPool();
         // The set-up builds the level's dictionary; it is kept, so the first level after the
         // tutorial knows its bonus words.
@@ -355,6 +377,12 @@ public sealed partial class GameController
             LoadGameData();
             reloadGameData = false;
             if (maxLevReached) { callingNewMatch = false; yield break; }
+            if (setLoadFailed)
+            {
+                callingNewMatch = false;
+                LevelCouldNotLoad(inLevelView: true);
+                yield break;
+            }
         }
         if (matchDataList.Count > 0)
             setupMatch(matchDataList[Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1)], false);
@@ -365,6 +393,68 @@ public sealed partial class GameController
 
     public void callNewMatchPublic() => StartRoutine(callNewMatch(true));
     public void callNewMatchButton() => StartRoutine(callNewMatch(false));
+
+    /// <summary>
+    /// Whether the complete step may go straight on to the next level: it costs one energy, so a
+    /// player without any goes home instead; ascended players pay nothing and always go on.
+    /// </summary>
+    public bool canPlayNextLevel()
+    {
+        var gd = GameData.gameData;
+        return gd == null || gd.CheckAscended() || gd.GetEnergy() > 0;
+    }
+
+    /// <summary>No energy for the next level: home, where the out-of-energy notice says when the next unit comes.</summary>
+    public void goHomeOutOfEnergy()
+    {
+        // The board and the wheel slid out for the complete step; the next start finds them in place.
+        ToggleLevelSlides(true);
+        var house = houseController;
+        if (house != null && Alive(house)) house.moveToHomeOutOfEnergy();
+        else loadHome();
+    }
+
+    public const string LevelNotLoadedTitle = "Level unavailable";
+    public const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
+
+    /// <summary>
+    /// The set of the level to play would not load (its file is missing or broken; the load logged
+    /// which and why): no level is set up, every progress key stays as it was, the energy a charge
+    /// took for it is given back, and the player stays at or goes back to the home screen, where a
+    /// short notice says so.
+    /// </summary>
+    private void LevelCouldNotLoad(bool inLevelView)
+    {
+        gameActive = false;
+        RefundLevelStart();
+        if (inLevelView)
+        {
+            ToggleLevelSlides(true);
+            loadHome();
+            var house = houseController;
+            if (house != null && Alive(house) && house.movingToHome)
+            {
+                StartRoutine(ShowLevelNotLoadedOnceHome(house));
+                return;
+            }
+        }
+        else removeCurrentGameContent();
+        ShowLevelNotLoaded();
+    }
+
+    private IEnumerator ShowLevelNotLoadedOnceHome(HouseController house)
+    {
+        yield return Wait.Until(() => !Alive(house) || !house.movingToHome);
+        ShowLevelNotLoaded();
+    }
+
+    private void ShowLevelNotLoaded()
+    {
+        var go = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.Template);
+        var panel = go?.GetComponent<SimpleNotifierPanel>();
+        if (panel == null) { Log.Warn("level start: no message popup to say the level could not be loaded"); return; }
+        panel.Init(LevelNotLoadedTitle, LevelNotLoadedMessage, 0, null, 0.5f, 1f, "Ok");
+    }
 
     /// <summary>The top answer panel and the wheel slide the other way (the complete panels call it when they close).</summary>
     public void tweenBackGameUI()

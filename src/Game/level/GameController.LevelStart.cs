@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wordlands.Engine;
 
@@ -19,6 +20,13 @@ public sealed partial class GameController
     public const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
     public const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
     private const string LevelInProgressKey = "LevelInProgress";
+    /// <summary>
+    /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
+    /// in the same flush as the spend, and the set-up removes it in the same flush that records the
+    /// level in progress, so a stop between the two (Play waits before the level comes up) never
+    /// charges the same level twice.
+    /// </summary>
+    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
 
     /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
     public GameObject? energyGemInst;
@@ -29,9 +37,9 @@ public sealed partial class GameController
 
     /// <summary>
     /// The charge at the start of a level: the advertisement decision, then one energy with its
-    /// animation and chime. A resumed level and ascended mode only pass the decision. Below the
-    /// home-screen level a player with fewer than 2 energy plays without paying. Returns false:
-    /// the caller never waits for it.
+    /// animation and chime. A resumed level, a level already paid for and ascended mode only pass
+    /// the decision. Below the home-screen level a player with fewer than 2 energy plays without
+    /// paying. Returns false: the caller never waits for it.
     /// </summary>
     public bool doEnergyGem(bool fromHome)
     {
@@ -41,19 +49,58 @@ public sealed partial class GameController
             Log.Warn("level start: no player state; nothing is charged");
             return false;
         }
-        if (World.Settings.HasKey(LevelInProgressKey) || gd.CheckAscended())
+        var s = World.Settings;
+        if (s.HasKey(LevelInProgressKey) || levelStartPaid() || gd.CheckAscended())
         {
+            // Nothing is spent, so nothing may look spent.
+            HideEnergyUse();
             checkInters(false, false);
             return false;
         }
+        // A marker left for another level (the back end's restore moved the player) pays for nothing.
+        s.DeleteKey(LEVEL_START_PAID);
         checkInters(true, false);
         PlayEnergyUse(fromHome);
         if (gd.currentLevel < gd.GetHouseStartLevel() && gd.getEnergyNew() < 2)
             Log.Info("Blocking initial energy");
         else
-            gd.UseEnergy(1);
+        {
+            // The spend flushes the store: the marker goes to disk with it.
+            s.SetString(LEVEL_START_PAID, NextLevelKey());
+            if (!gd.UseEnergy(1)) s.DeleteKey(LEVEL_START_PAID);
+        }
         SoundStorage.playSound(SoundType.ENERGY_CHIME);
         return false;
+    }
+
+    /// <summary>True when a charge has already paid for the level the next start sets up (a stop came between).</summary>
+    public bool levelStartPaid()
+    {
+        var s = World.Settings;
+        return s.HasKey(LEVEL_START_PAID) && Prefs.String(s, LEVEL_START_PAID) == NextLevelKey();
+    }
+
+    /// <summary>
+    /// Gives back the energy a charge took for a level that could not be set up (its set would not
+    /// load); nothing when no charge paid for it.
+    /// </summary>
+    private void RefundLevelStart()
+    {
+        if (!levelStartPaid()) return;
+        var s = World.Settings;
+        s.DeleteKey(LEVEL_START_PAID);
+        var gd = GameData.gameData;
+        if (gd == null) { s.Flush(); return; }
+        Log.Info("level start: the level could not be set up; its energy is given back");
+        gd.addEnergy(1, true);
+    }
+
+    /// <summary>The level a start sets up unless one is in progress: the stored set and next level.</summary>
+    private string NextLevelKey()
+    {
+        var s = World.Settings;
+        return Prefs.Int(s, GameData.WORD_SET, 0).ToString(CultureInfo.InvariantCulture) + "/"
+            + Prefs.Int(s, CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -72,11 +119,15 @@ public sealed partial class GameController
         switch (choice)
         {
             case LevelStartAd.RemoveAdsOffer:
-                if (houseController != null) houseController.showNoInterstitialOfferPanel(false);
+                bool shown = false;
+                if (houseController != null) shown = houseController.showNoInterstitialOfferPanel(false);
                 else Log.Warn("level start: no home hub to open the remove-ads offer");
-                // Written whether or not the popup could open, so the schedule moves on.
-                s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-                s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                // The schedule counts offers the player saw: one that did not open is still due.
+                if (shown)
+                {
+                    s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
+                    s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                }
                 break;
             case LevelStartAd.Interstitial:
                 gd.adMobControl?.ShowInterstitial();
@@ -107,10 +158,10 @@ public sealed partial class GameController
     {
         RegisterLevelStartTemplates(World);
         var counter = Live(houseController?.energyCrystal);
-        var layer = Live(houseController?.cloudPanel) ?? uiRoot;
+        var clouds = Live(houseController?.cloudPanel);
         if (energyGemInst != null && energyGemInst.IsAlive)
         {
-            energyGemInst.SetActive(true);
+            ShowEnergyUse(energyGemInst, clouds);
             Tweener.PlayAll(energyGemInst, true, resetToBeginning: true);
             return;
         }
@@ -118,6 +169,7 @@ public sealed partial class GameController
         if (fromHome)
         {
             // Each start from home without a kept animation flies a gem of its own.
+            var layer = clouds ?? uiRoot;
             var gem = World.Templates.Instantiate(elaborateEnergyUse, layer);
             if (gem == null) return;
             var from = counter != null ? counter.Position : new Vector2(Canvas.Width - 200, 96);
@@ -134,7 +186,28 @@ public sealed partial class GameController
             GameUtils.DelayedCall(this, () => World.Destroy(gem), 2.6f);
             return;
         }
-        energyGemInst = World.Templates.Instantiate(energyUse, layer);
+        var made = World.Templates.Instantiate(energyUse, uiRoot);
+        if (made == null) return;
+        energyGemInst = made;
+        ShowEnergyUse(made, clouds);
+    }
+
+    /// <summary>
+    /// The kept animation plays on the UI root, above the clouds when they cover the move: under the
+    /// cloud cover it would freeze whenever the clouds are put away, and play on when they next
+    /// come up, on a start that charged nothing.
+    /// </summary>
+    private void ShowEnergyUse(GameObject anim, GameObject? clouds)
+    {
+        if (anim.Parent != uiRoot) anim.SetParent(uiRoot, keepWorld: false);
+        anim.Depth = (clouds?.Depth ?? 0) + 1;
+        anim.SetActive(true);
+    }
+
+    /// <summary>Puts the kept animation away (a free start shows none).</summary>
+    private void HideEnergyUse()
+    {
+        if (energyGemInst != null && energyGemInst.IsAlive) energyGemInst.SetActive(false);
     }
 
     /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
@@ -166,6 +239,8 @@ public sealed partial class GameController
         rise.From = EnergyGemTarget; rise.To = EnergyGemTarget - new Vector2(0, 140); rise.Duration = 1.2f; rise.Delay = 0.35f; rise.Method = EaseMethod.EaseIn;
         var fade = root.AddComponent<TweenAlpha>();
         fade.From = 1; fade.To = 0; fade.Duration = 0.6f; fade.Delay = 0.95f;
+        // Faded out, it goes away until the next paid start plays it again.
+        fade.AddOnFinished(() => root.SetActive(false));
         return root;
     }
 

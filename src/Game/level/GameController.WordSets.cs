@@ -37,15 +37,22 @@ public sealed partial class GameController
     private SettingsStore Store => World.Settings;
     private bool TutorialRunning => houseController != null && houseController.tutorialActive;
 
+    /// <summary>
+    /// The last <see cref="LoadGameData"/> found the set it needed missing or broken: nothing is
+    /// loaded, no progress key was changed, and no level may be set up.
+    /// </summary>
+    public bool setLoadFailed;
+
     /// <summary>Loads the current set (or the tutorial set) and settles the set and level numbers.</summary>
     public void LoadGameData()
     {
         resetfields();
+        setLoadFailed = false;
         var s = Store;
         if (TutorialRunning)
         {
             SetLevelControlsVisible(gold: false, buttons: false);
-            LoadSetResource(TUTORIAL_SET);
+            if (!LoadSetResource(TUTORIAL_SET)) { setLoadFailed = true; return; }
         }
         else
         {
@@ -63,7 +70,7 @@ public sealed partial class GameController
                 return;
             }
             SetLevelControlsVisible(gold: true, buttons: true);
-            LoadSetResource(SetResourceName(set, RunTestLevels()));
+            if (!LoadSetResource(SetResourceName(set, RunTestLevels()))) { setLoadFailed = true; return; }
         }
         // The tutorial keeps its own level index (0, then 1); the stored level belongs to the real sets.
         if (TutorialRunning) return;
@@ -74,13 +81,14 @@ public sealed partial class GameController
         if (currentSetIndex != GameData.MAX_WORD_SET)
         {
             // The stored level lies past the end of its set: the next set starts from its first level.
-            resetfields();
+            // It is read before anything is written, so a set that will not load changes nothing.
+            int next = currentSetIndex + 1;
+            if (!LoadSetResource(SetResourceName(next, RunTestLevels()))) { setLoadFailed = true; return; }
             currentMatchIndex = 0;
-            currentSetIndex++;
+            currentSetIndex = next;
             s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
             s.SetInt(GameData.WORD_SET, currentSetIndex);
             removeHintsAndCompleted();
-            LoadSetResource(SetResourceName(currentSetIndex, RunTestLevels()));
         }
         else
         {
@@ -95,12 +103,19 @@ public sealed partial class GameController
         SET_PREFIX + set.ToString(CultureInfo.InvariantCulture) + (testLevels && set <= 1 ? "NEW" : "");
 
     /// <summary>Parses one set file into a new level list; a broken file leaves the list empty (logged).</summary>
-    public void loadDict(string? data)
+    public void loadDict(string? data) => ParseSetText(data, "the set text");
+
+    // True when the text gave at least one level; otherwise the list is empty and the reason logged.
+    private bool ParseSetText(string? data, string source)
     {
         matchDataList = new List<MatchData>();
         if (completeCount > 2) completeCount = 0;
         foundText = new HashSet<string>(StringComparer.Ordinal);
-        if (data == null) { Log.Error("word set: no set text to load; no level can start"); return; }
+        if (data == null)
+        {
+            Log.Error($"word set {source}: missing; no level is set up");
+            return false;
+        }
         try
         {
             matchDataList = ParseSet(data);
@@ -108,15 +123,19 @@ public sealed partial class GameController
         catch (Exception e) when (e is WordSetFormatException or JsonException)
         {
             matchDataList = new List<MatchData>();
-            Log.Error($"word set: the set file is broken ({e.Message}); no level can start");
+            Log.Error($"word set {source}: broken ({e.Message}); no level is set up");
+            return false;
         }
+        if (matchDataList.Count > 0) return true;
+        Log.Error($"word set {source}: holds no level; no level is set up");
+        return false;
     }
 
     // The last sets read, so starting again from home or moving on within a set reads no file.
     private readonly List<(string Name, List<MatchData> Levels)> _setCache = new(2);
 
-    /// <summary>Loads a set by resource name (a set read moments ago is taken from memory).</summary>
-    private void LoadSetResource(string resource)
+    /// <summary>Loads a set by resource name (a set read moments ago is taken from memory); false when it gave no level.</summary>
+    private bool LoadSetResource(string resource)
     {
         for (int i = 0; i < _setCache.Count; i++)
         {
@@ -124,12 +143,12 @@ public sealed partial class GameController
             matchDataList = new List<MatchData>(_setCache[i].Levels);
             if (completeCount > 2) completeCount = 0;
             foundText = new HashSet<string>(StringComparer.Ordinal);
-            return;
+            return true;
         }
-        loadDict(World.Resources.LoadText(resource));
-        if (matchDataList.Count == 0) return;
+        if (!ParseSetText(World.Resources.LoadText(resource), "\"" + resource + "\"")) return false;
         if (_setCache.Count == 2) _setCache.RemoveAt(0);
         _setCache.Add((resource, new List<MatchData>(matchDataList)));
+        return true;
     }
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>

@@ -6,7 +6,8 @@ namespace Wordlands;
 
 /// <summary>
 /// The step after a completed level: a small card with the level's coins and Next. Next (or the
-/// card's own timer) starts the next level once.
+/// card's own timer, or the back key) starts the next level once; without the energy to pay for
+/// it the player goes home instead.
 /// </summary>
 public sealed class NextLevelPanel : Component, BackEventHandler
 {
@@ -54,13 +55,15 @@ public sealed class NextLevelPanel : Component, BackEventHandler
         if (_left <= 0) Next();
     }
 
-    /// <summary>Closes the card and starts the next level (once).</summary>
+    /// <summary>Closes the card and starts the next level (once), or goes home when there is no energy for it.</summary>
     public void Next()
     {
         if (_done) return;
         _done = true;
         GameObject.Destroy();
-        if (Alive(_gc)) _gc.callNewMatchPublic();
+        if (!Alive(_gc)) return;
+        if (_gc.canPlayNextLevel()) _gc.callNewMatchPublic();
+        else _gc.goHomeOutOfEnergy();
     }
 
     public void handleBack() => Next();

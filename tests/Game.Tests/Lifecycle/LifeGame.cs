@@ -16,12 +16,14 @@ internal sealed class LifeGame : IDisposable
 
     /// <param name="firstLaunch">A brand-new player (the main scene goes straight into the tutorial).</param>
     /// <param name="prefs">Written to the store before the player state loads.</param>
-    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null)
+    /// <param name="world">Runs on the new world before the game is configured (e.g. to damage packaged data).</param>
+    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null, Action<World>? world = null)
     {
         var game = new HeadlessGame(w =>
         {
             if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
             prefs?.Invoke(w.Settings);
+            world?.Invoke(w);
             GameApp.Configure(w);
         }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
@@ -69,6 +71,26 @@ internal sealed class LifeGame : IDisposable
         foreach (var w in Unfound()) Swipe(w);
         return this;
     }
+
+    /// <summary>The energy count with its regeneration period just started (no unit is due during the test).</summary>
+    public LifeGame SetEnergy(int energy)
+    {
+        Settings.SetInt("PLAYER_ENERGY", energy);
+        Settings.SetString("lost_energy", Game.Clock.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Settings.Flush();
+        return this;
+    }
+
+    /// <summary>Waits for the next-level card after a completed level.</summary>
+    public LifeGame UntilNextLevelCard()
+    {
+        Game.Until(() => Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
+        return this;
+    }
+
+    /// <summary>Back on the home screen, the move finished.</summary>
+    public bool AtHome => !GC.gameActive && !(GC.houseController?.doingMove ?? true) && !(GC.houseController?.movingToHome ?? true)
+        && (GC.houseController?.homeContent?.ActiveSelf ?? false);
 
     /// <summary>What the store holds on disk now (what a new run would read).</summary>
     public SettingsStore OnDisk() => new(Path.Combine(Game.DataDir, "prefs.json"));

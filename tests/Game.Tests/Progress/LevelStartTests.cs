@@ -45,6 +45,10 @@ public class LevelStartTests
         var first = Hub.energyGemInst;
         Assert.NotNull(first);
         game.Wait(2.5f);
+        // Played out, it is put away.
+        Assert.False(first!.ActiveSelf);
+        // That level was played; the next start is for the next one.
+        game.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 1);
         Hub.doEnergyGem(false);
         Assert.Same(first, Hub.energyGemInst);
         Assert.True(first!.ActiveSelf);
@@ -170,6 +174,30 @@ public class LevelStartTests
         Assert.True(AdOnScreen(game));
         Assert.Equal(4, TestGame.Data.getEnergyNew());
         Assert.Null(game.World.Find("ElaborateEnergyUse"));
+    }
+
+    [Theory]
+    [InlineData("one already open")]
+    [InlineData("template without the offer")]
+    public void An_offer_that_does_not_open_leaves_its_schedule_as_it_was(string why)
+    {
+        using var game = StartInMain();
+        StartAdsAndLoad(game);
+        SetLevel(game, 13);
+        MakeInterstitialDue();
+        var s = game.Settings;
+        s.SetInt("TOTAL_INTERSTITIALS_SHOWN", 2);
+        var house = Hub.houseController!;
+        if (why == "one already open") Assert.True(house.showNoInterstitialOfferPanel(false));
+        else game.World.Templates.Register(HouseController.NO_AD_OFFER_TEMPLATE, w => new GameObject(w, "NotAnOffer"));
+
+        Hub.doEnergyGem(false);
+        game.Wait(0.4f);
+
+        Assert.Equal(why == "one already open", OfferOpen(game));
+        // The player saw no new offer: it stays due on the next start.
+        Assert.False(s.HasKey("INITIAL_NOADAGREE_DONE"));
+        Assert.False(s.HasKey("LAST_NO_AD_OFFER"));
     }
 
     [Theory]
