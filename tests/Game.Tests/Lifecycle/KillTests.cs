@@ -1,0 +1,261 @@
+using System.Globalization;
+using Wordlands.Engine;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Lifecycle;
+
+/// <summary>
+/// Scripted play killed at random frames, again and again on one data folder. After every kill the
+/// store on disk must account for exactly what the player did: each level started is charged once,
+/// every coin earned is held once (in the purse, owed, or in the level's bonus coins), and every
+/// word found comes back. The action running at the kill may or may not have landed; the next
+/// check settles which, and nothing else is allowed to move.
+/// </summary>
+public class KillTests
+{
+    private const int Energy0 = 100;
+    private const int Gold0 = 5000;
+    private const int Level0 = 30;
+
+    [Fact]
+    public void Kills_at_random_moments_of_play_lose_and_double_no_coins_energy_or_found_words()
+    {
+        int rounds = EnvInt("WORDLANDS_KILL_ROUNDS", 30);
+        var rng = new Random(EnvInt("WORDLANDS_KILL_SEED", 20261227));
+        using var dir = new TempDir();
+        var ledger = new Ledger();
+        for (int r = 0; r < rounds; r++)
+        {
+            ledger.CheckDisk(OnDisk(dir.Path), $"after kill {r}");
+            using var run = KillRun.Open(dir.Path, firstRun: r == 0);
+            // A third of the kills land in the short time between a level-start press and the level.
+            run.KillSoonAfterStart = rng.Next(3) == 0 ? rng.Next(0, 70) : -1;
+            run.PlayUntil(rng.Next(40, 1500), rng, ledger);
+            run.Game.Abandon();
+        }
+        ledger.CheckDisk(OnDisk(dir.Path), "after the last kill");
+
+        // A clean run settles the last pending start: it is charged at most once in all.
+        using (var run = KillRun.Open(dir.Path, firstRun: false))
+        {
+            run.PlayUntil(int.MaxValue, rng, ledger, stopWhenPlayable: true);
+            run.Game.Quit();
+        }
+        var end = OnDisk(dir.Path);
+        ledger.CheckDisk(end, "after a clean quit");
+        Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(GameData.PLAYER_ENERGY));
+        Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
+        Assert.True(ledger.BonusLetters > 0, "the scripted play found no bonus word");
+    }
+
+    private static int EnvInt(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+
+    private static SettingsStore OnDisk(string dir) => new(Path.Combine(dir, "prefs.json"));
+
+    private readonly record struct LevelId(int Set, int Index);
+
+    /// <summary>What the player has done for certain, and the one action that the kill may have cut.</summary>
+    private sealed class Ledger
+    {
+        public readonly HashSet<LevelId> Started = new();
+        public LevelId? PendingStart;
+        /// <summary>The highest player level seen in play (each completion raises it at once, on disk too).</summary>
+        public int SeenLevel = Level0;
+        public int Completed => SeenLevel - Level0;
+        public int BonusLetters;
+        public string? BonusInFlight;
+        public readonly Dictionary<LevelId, HashSet<string>> BoardWords = new();
+
+        public HashSet<string> WordsOf(LevelId id) =>
+            BoardWords.TryGetValue(id, out var set) ? set : BoardWords[id] = new HashSet<string>(StringComparer.Ordinal);
+
+        public void CheckDisk(SettingsStore s, string when)
+        {
+            if (s.Count == 0) return; // nothing written yet: the first run was killed before its first save
+
+            int spent = Energy0 - s.GetInt(GameData.PLAYER_ENERGY);
+            int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
+            Assert.True(spent >= Started.Count && spent <= maySpend,
+                $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
+
+            long held = (long)s.GetInt(GameData.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(GameData.BONUS_COINS);
+            long earned = Gold0 + 10L * BonusLetters;
+            long inFlight = BonusInFlight == null ? 0 : 10L * BonusInFlight.Length;
+            Assert.True(held == earned || held == earned + inFlight,
+                $"{when}: {held} coins held, {earned} earned for certain (+{inFlight} in flight)");
+            if (held == earned + inFlight && inFlight > 0) BonusLetters += BonusInFlight!.Length;
+            BonusInFlight = null;
+
+            // The level's bonus coins are exactly its stored bonus words.
+            if (s.HasKey(GameController.LEVEL_IN_PROGRESS))
+            {
+                int letters = s.GetString(GameController.FOUND_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries).Sum(w => w.Length);
+                Assert.True(s.GetInt(GameData.BONUS_COINS) == 10 * letters,
+                    $"{when}: bonus coins {s.GetInt(GameData.BONUS_COINS)} for {letters} stored bonus letters");
+            }
+
+            // A completion seen in play is on disk; one more may have landed in the frame of the kill.
+            int level = s.GetInt(GameData.CURRENT_LEVEL_KEY);
+            Assert.True(level == SeenLevel || level == SeenLevel + 1, $"{when}: level {level} on disk, {SeenLevel} seen in play");
+            SeenLevel = level;
+
+            // Every board word found for certain in the level in progress is on disk.
+            if (s.HasKey(GameController.LEVEL_IN_PROGRESS))
+            {
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var stored = s.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(w => w.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
+                var missing = WordsOf(id).Where(w => !stored.Contains(w)).ToList();
+                Assert.True(missing.Count == 0, $"{when}: found words of level {id} lost: {string.Join(",", missing)}");
+            }
+        }
+    }
+
+    /// <summary>One process lifetime: the main scene, then play driven frame by frame up to a frame budget.</summary>
+    private sealed class KillRun : IDisposable
+    {
+        public HeadlessGame Game { get; }
+        private int _frames, _budget;
+        /// <summary>Frames after a Play or Next press at which the run is killed (-1: the budget alone decides).</summary>
+        public int KillSoonAfterStart = -1;
+
+        private KillRun(HeadlessGame game) { Game = game; }
+
+        public static KillRun Open(string dataDir, bool firstRun)
+        {
+            var game = new HeadlessGame(w =>
+            {
+                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                if (firstRun)
+                {
+                    // Above the energy cap: no regeneration muddles the count of charges.
+                    w.Settings.SetInt(GameData.PLAYER_ENERGY, Energy0);
+                    w.Settings.SetInt(GameData.GOLD_COUNT_KEY, Gold0);
+                    w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Level0);
+                    w.Settings.SetInt(GameData.WORD_SET, 1);
+                    w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
+                }
+                GameApp.Configure(w);
+            }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
+            game.Frames(1);
+            game.World.Scenes.Load(GameApp.MainScene);
+            game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);
+            return new KillRun(game);
+        }
+
+        private static GameController GC => GameController.gameController!;
+
+        private Ledger _ledger = null!;
+
+        private bool Step()
+        {
+            if (_frames >= _budget || Game.Host.Finished) return false;
+            Game.Host.Step();
+            _frames++;
+            if (GameData.gameData is { } gd) _ledger.SeenLevel = Math.Max(_ledger.SeenLevel, gd.currentLevel);
+            return true;
+        }
+
+        private bool Script(string text)
+        {
+            var runner = Game.Host.Script!;
+            runner.Load(text);
+            while (!runner.Done) if (!Step()) return false;
+            Assert.Null(runner.Error);
+            return Step();
+        }
+
+        private void ArmStartKill()
+        {
+            if (KillSoonAfterStart < 0) return;
+            _budget = Math.Min(_budget, _frames + KillSoonAfterStart);
+            KillSoonAfterStart = -1;
+        }
+
+        private bool Playable => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !GC.callingNewMatch
+            && !(GC.houseController?.doingMove ?? false) && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false);
+
+        private LevelId Current => new(GC.currentSetIndex, GC.currentMatchIndex);
+
+        /// <summary>Plays until the frame budget runs out (the kill), or until a level is playable when asked.</summary>
+        public void PlayUntil(int budget, Random rng, Ledger ledger, bool stopWhenPlayable = false)
+        {
+            _budget = budget;
+            _ledger = ledger;
+            int idle = 0;
+            NextLevelPanel? card = null;
+            bool tapCard = false;
+            while (true)
+            {
+                if (Playable)
+                {
+                    idle = 0;
+                    var id = Current;
+                    if (ledger.Started.Add(id) || ledger.PendingStart == id) ledger.PendingStart = null;
+                    if (stopWhenPlayable) return;
+                    if (!PlayOne(rng, ledger, id)) return;
+                    continue;
+                }
+                var next = Game.World.Find(NextLevelPanel.NextButtonName);
+                var play = Game.World.Find("Play");
+                if (next != null)
+                {
+                    // The card starts the next level by Next or by its own timer: either may charge.
+                    ledger.PendingStart = Current;
+                    var shown = next.GetComponentInParent<NextLevelPanel>();
+                    if (shown != card) { card = shown; tapCard = rng.Next(10) < 7; }
+                    if (tapCard)
+                    {
+                        tapCard = false;
+                        ArmStartKill();
+                        if (!Script($"tap-name {NextLevelPanel.NextButtonName}")) return;
+                        continue;
+                    }
+                }
+                else if (play != null && !GC.gameActive)
+                {
+                    ledger.PendingStart = Current;
+                    ArmStartKill();
+                    if (!Script("tap-name Play")) return;
+                    continue;
+                }
+                if (!Step()) return;
+                Assert.True(++idle < 3000, "the scripted play got stuck");
+            }
+        }
+
+        private bool PlayOne(Random rng, Ledger ledger, LevelId id)
+        {
+            var md = GC.currentMatch!;
+            var unfound = md.words.Select(w => w.word.ToLowerInvariant()).Where(w => !GC.foundText.Contains(w)).ToList();
+            int roll = rng.Next(100);
+            if (roll < 8 && GC.homeButton != null && GC.homeButton.ActiveInHierarchy)
+                return Script("tap-name Home");
+            if (roll < 35)
+            {
+                var bonus = GC.checkDict.Where(w => w.Length >= 3 && !md.wordData.ContainsKey(w) && !GC.alreadyFoundInCheckDict.Contains(w)
+                        && LevelScriptCommands.TilesFor(GC.letterTiles, w) != null)
+                    .OrderBy(w => w, StringComparer.Ordinal).ToList();
+                if (bonus.Count > 0)
+                {
+                    var w = bonus[rng.Next(bonus.Count)];
+                    ledger.BonusInFlight = w;
+                    if (!Script($"swipe-word {w}")) return false;
+                    Assert.Equal(WordVerdict.BonusWord, GC.lastVerdict);
+                    ledger.BonusInFlight = null;
+                    ledger.BonusLetters += w.Length;
+                    return true;
+                }
+            }
+            if (roll < 45 && GC.foundText.Count > 0)
+                return Script($"swipe-word {GC.foundText.First()}"); // a repeat changes nothing
+            var word = unfound[rng.Next(unfound.Count)];
+            if (!Script($"swipe-word {word}")) return false;
+            ledger.WordsOf(id).Add(word);
+            return true;
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+}
