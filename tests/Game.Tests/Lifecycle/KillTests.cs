@@ -13,7 +13,7 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// </summary>
 public class KillTests
 {
-    private const int Energy0 = 100;
+    private const int Energy0 = 5000;
     private const int Gold0 = 5000;
     private const int Level0 = 30;
 
@@ -197,6 +197,7 @@ public class KillTests
                     if (!PlayOne(rng, ledger, id)) return;
                     continue;
                 }
+                Assert.True(++idle < 3000, "the scripted play got stuck");
                 var next = Game.World.Find(NextLevelPanel.NextButtonName);
                 var play = Game.World.Find("Play");
                 if (next != null)
@@ -221,7 +222,6 @@ public class KillTests
                     continue;
                 }
                 if (!Step()) return;
-                Assert.True(++idle < 3000, "the scripted play got stuck");
             }
         }
 
