@@ -28,8 +28,14 @@ public class TapArea : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// Whether the point lies in the area. An area of zero size, or on an object scaled to zero
+    /// (a button that has not popped in yet), catches nothing: the player cannot see it, so a tap
+    /// at its centre must not press it.
+    /// </summary>
     public virtual bool HitTest(Vector2 worldPoint)
     {
+        if (IsEmpty) return false;
         var s = GameObject.LossyScale;
         // The centre goes through the whole transform, so an offset turns with a rotated parent.
         var c = GameObject.TransformPoint(Center);
@@ -46,6 +52,23 @@ public class TapArea : Component
         }
         var size = new Vector2(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y));
         return RectF.FromCenter(c, size).Contains(worldPoint);
+    }
+
+    /// <summary>
+    /// True for an area that covers nothing: zero size, or its object (or a parent) scaled to zero
+    /// on either axis. (A <see cref="TapCatcher"/> covers the canvas whatever its scale: a modal
+    /// backdrop blocks from the first frame of its popup's pop-in.)
+    /// </summary>
+    private bool IsEmpty
+    {
+        get
+        {
+            const float tiny = 1e-6f;
+            var scale = GameObject.LossyScale;
+            if (!(MathF.Abs(scale.X) >= tiny && MathF.Abs(scale.Y) >= tiny)) return true;
+            if (Radius > 0) return false;
+            return !(MathF.Abs(Size.X) >= tiny && MathF.Abs(Size.Y) >= tiny);
+        }
     }
 
     /// <summary>World-space bounds, axis-aligned and ignoring rotation (for the harness and layout).</summary>

@@ -4,7 +4,7 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 // Currencies and their observers. No operation refuses or clamps below zero: callers check that
-// the player can afford a spend first.
+// the player can afford a spend first. Sums stop at the ends of the integer range (Counters).
 public sealed partial class GameData
 {
     private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -14,7 +14,7 @@ public sealed partial class GameData
 
     public void addGold(int amount)
     {
-        goldCount += amount;
+        goldCount = Counters.Add(goldCount, amount);
         Settings.SetInt(GOLD_COUNT_KEY, goldCount);
         updateGoldEnergy();
         if (amount > 2200) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GOLD_COUNT, Text(goldCount));
@@ -22,7 +22,7 @@ public sealed partial class GameData
 
     public void takeGold(int amount)
     {
-        goldCount -= amount;
+        goldCount = Counters.Subtract(goldCount, amount);
         Settings.SetInt(GOLD_COUNT_KEY, goldCount);
         updateGoldEnergy();
         if (amount > 2200) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GOLD_COUNT, Text(goldCount));
@@ -33,7 +33,7 @@ public sealed partial class GameData
 
     public void addKey(int amount)
     {
-        keyCount += amount;
+        keyCount = Counters.Add(keyCount, amount);
         Settings.SetInt(KEY_COUNT, keyCount);
         Settings.Flush();
         updateGoldEnergy();
@@ -42,7 +42,7 @@ public sealed partial class GameData
 
     public void takeKeys(int amount)
     {
-        keyCount -= amount;
+        keyCount = Counters.Subtract(keyCount, amount);
         Settings.SetInt(KEY_COUNT, keyCount);
         Settings.Flush();
         updateGoldEnergy();
@@ -62,7 +62,7 @@ public sealed partial class GameData
 
     public void AddGems(int toAdd, bool updateAll)
     {
-        gemCount += toAdd;
+        gemCount = Counters.Add(gemCount, toAdd);
         Settings.SetInt(CUR_PLAYER_GEM_COUNT, gemCount);
         if (updateAll) updateGoldEnergy();
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GEM_COUNT, Text(gemCount));
@@ -70,7 +70,7 @@ public sealed partial class GameData
 
     public void TakeGems(int toTake)
     {
-        gemCount -= toTake;
+        gemCount = Counters.Subtract(gemCount, toTake);
         Settings.SetInt(CUR_PLAYER_GEM_COUNT, gemCount);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GEM_COUNT, Text(gemCount));
     }
@@ -85,14 +85,14 @@ public sealed partial class GameData
 
     public void addToken(int count)
     {
-        int total = Prefs.Int(Settings, TOKEN_COUNT, 0) + count;
+        int total = Counters.Add(Prefs.Int(Settings, TOKEN_COUNT, 0), count);
         Settings.SetInt(TOKEN_COUNT, total);
         if (count > 2) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.TOKEN_COUNT, Text(total));
     }
 
     public void useTokens(int tokensToUse)
     {
-        int total = Prefs.Int(Settings, TOKEN_COUNT, 0) - tokensToUse;
+        int total = Counters.Subtract(Prefs.Int(Settings, TOKEN_COUNT, 0), tokensToUse);
         Settings.SetInt(TOKEN_COUNT, total);
         if (tokensToUse > 0) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.TOKEN_COUNT, Text(total));
     }
@@ -105,27 +105,27 @@ public sealed partial class GameData
         return 0;
     }
 
-    public void addFestToken(int count) => Settings.SetInt(FEST_TOKEN_COUNT, Prefs.Int(Settings, FEST_TOKEN_COUNT, 0) + count);
-    public void useFestTokens(int tokensToUse) => Settings.SetInt(FEST_TOKEN_COUNT, Prefs.Int(Settings, FEST_TOKEN_COUNT, 0) - tokensToUse);
+    public void addFestToken(int count) => Settings.SetInt(FEST_TOKEN_COUNT, Counters.Add(Prefs.Int(Settings, FEST_TOKEN_COUNT, 0), count));
+    public void useFestTokens(int tokensToUse) => Settings.SetInt(FEST_TOKEN_COUNT, Counters.Subtract(Prefs.Int(Settings, FEST_TOKEN_COUNT, 0), tokensToUse));
 
     // ---------------- target hints ----------------
     public int getTargetHintCount() => Prefs.Int(Settings, TARGET_HINT_COUNT, 0);
-    public void addTargetHint(int countToAdd) => Settings.SetInt(TARGET_HINT_COUNT, getTargetHintCount() + countToAdd);
-    public void useTargetHint(int countToTake) => Settings.SetInt(TARGET_HINT_COUNT, getTargetHintCount() - countToTake);
+    public void addTargetHint(int countToAdd) => Settings.SetInt(TARGET_HINT_COUNT, Counters.Add(getTargetHintCount(), countToAdd));
+    public void useTargetHint(int countToTake) => Settings.SetInt(TARGET_HINT_COUNT, Counters.Subtract(getTargetHintCount(), countToTake));
 
     // ---------------- pet food (add and take start from the stored value) ----------------
     public int getPetFoodCount() => currentPetFood;
 
     public void addPetFood(int val)
     {
-        currentPetFood = Prefs.Int(Settings, CURRENT_PET_FOOD_COUNT, 0) + val;
+        currentPetFood = Counters.Add(Prefs.Int(Settings, CURRENT_PET_FOOD_COUNT, 0), val);
         Settings.SetInt(CURRENT_PET_FOOD_COUNT, currentPetFood);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.PET_FOOD_COUNT, Text(currentPetFood));
     }
 
     public void takePetFood(int val)
     {
-        currentPetFood = Prefs.Int(Settings, CURRENT_PET_FOOD_COUNT, 0) - val;
+        currentPetFood = Counters.Subtract(Prefs.Int(Settings, CURRENT_PET_FOOD_COUNT, 0), val);
         Settings.SetInt(CURRENT_PET_FOOD_COUNT, currentPetFood);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.PET_FOOD_COUNT, Text(currentPetFood));
     }

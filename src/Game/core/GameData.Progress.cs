@@ -23,7 +23,7 @@ public sealed partial class GameData
     public void registerLevelComplete()
     {
         var s = Settings;
-        currentLevel += 1;
+        currentLevel = Counters.Add(currentLevel, 1);
         s.SetInt(CURRENT_LEVEL_KEY, currentLevel);
 
         logLevelComplete();
@@ -66,7 +66,7 @@ public sealed partial class GameData
     public int getPrestigeRank()
     {
         if (Settings.HasKey(PLAYER_HAS_PRESTIGED) && prestigeCount != 0)
-            return currentLevel + prestigeCount * MAX_PLAYER_RANK;
+            return Counters.Add(currentLevel, Counters.Multiply(prestigeCount, MAX_PLAYER_RANK));
         return currentLevel;
     }
 

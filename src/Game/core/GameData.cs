@@ -18,6 +18,8 @@ public sealed partial class GameData : Component
     public static bool doInitialTournamentOpenPanel;
     public static bool doInitialFestival;
 
+    /// <summary>The game's name as texts (tips, share and invite texts) show it to the player.</summary>
+    public const string GAME_NAME = "Wordlands";
     public const int MAX_PLAYER_RANK = 11164;
     public const string WORD_SET = "WordSet";
     public const int MAX_WORD_SET = 88;

@@ -214,6 +214,48 @@ public sealed partial class MasterConfig
     public const string BUILD_SECOND_TIER_GEMAWARD_KEY = "BUILD_SECOND_TIER_GEMAWARD_KEY";
     public const string do_book_bonus_key = "do_book_bonus_key";
 
+    // ---------------- sane ranges of the numeric values ----------------
+
+    /// <summary>The values a numeric key may take; a remote value outside keeps the built-in one.</summary>
+    public readonly record struct ValueRange(double Min, double Max)
+    {
+        public bool Contains(double v) => v >= Min && v <= Max;
+    }
+
+    /// <summary>
+    /// The rule for every integer key not listed in <see cref="IntRanges"/>: amounts, prices, levels,
+    /// waits and switches are whole numbers from 0 up, within the 32-bit range.
+    /// </summary>
+    public static readonly ValueRange AnyIntCount = new(0, int.MaxValue);
+    private static readonly ValueRange AnyInt = new(int.MinValue, int.MaxValue);
+
+    /// <summary>Integer keys with a range of their own.</summary>
+    public static readonly IReadOnlyDictionary<string, ValueRange> IntRanges = new Dictionary<string, ValueRange>(StringComparer.Ordinal)
+    {
+        // Energy regenerates only below the cap: a cap of 0 or less would stop it for good.
+        [minimum_gem_energy_key] = new(1, int.MaxValue),
+        [energy_initial_key] = new(0, int.MaxValue),
+        // Exclusive upper bounds of random rolls: a roll needs at least one outcome.
+        [pet_dig_chance_max_key] = new(1, int.MaxValue),
+        [pet_bonus_chance_max_key] = new(1, int.MaxValue),
+        // Modifiers may lower a chest tier as well as raise it.
+        [tier_1_mod_key] = AnyInt,
+        [tier_2_mod_key] = AnyInt,
+        [tier_3_mod_key] = AnyInt,
+        // Switches read as "nonzero is on" (or "any other value is on"): a negative value means on.
+        [ASCEND_TEST_KEY] = AnyInt,
+        [inter_on_off_key] = AnyInt,
+        [hint_panel_force_key] = AnyInt,
+        [run_badge_test_key] = AnyInt,
+        [run_test_levels_key] = AnyInt,
+    };
+
+    /// <summary>The range of a float key: finite, and from 0 up (multipliers and prices per 1000 of cost).</summary>
+    public static readonly ValueRange AnyFloatAmount = new(0, float.MaxValue);
+
+    /// <summary>The range an integer key's remote value must lie in.</summary>
+    public static ValueRange IntRangeOf(string key) => IntRanges.TryGetValue(key, out var r) ? r : AnyIntCount;
+
     /// <summary>Pack amounts: the pack, its key and its built-in amount.</summary>
     internal static readonly (PackSize Pack, string Key, int Amount)[] PackTable =
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -31,6 +32,7 @@ public sealed partial class MasterConfig : Component
         backupDictFloat = new(StringComparer.Ordinal);
         masterConfigFull = new(StringComparer.Ordinal);
         pulledMinEnergyValue = minimum_gem_energy_value;
+        warnedKeys = new(StringComparer.Ordinal);
     }
 
     protected override void Awake() => pulledMinEnergyValue = minimum_gem_energy_value;
@@ -120,15 +122,45 @@ public sealed partial class MasterConfig : Component
     public static int getConfigIntValue(string key)
     {
         if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
+        long raw;
         try
         {
             var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
-            return unchecked((int)svc.GetLong(key));
+            raw = svc.GetLong(key);
         }
         catch (Exception)
         {
-            return backupDict.TryGetValue(key, out var v) ? v : 0;
+            return BuiltInInt(key);
         }
+        return InRange(key, raw);
+    }
+
+    private static int BuiltInInt(string key) => backupDict.TryGetValue(key, out var v) ? v : 0;
+
+    /// <summary>Keys whose out-of-range remote value has been reported in this run.</summary>
+    private static HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+
+    // A value the service should never send (a cap of 0, a negative start energy, a number past the
+    // 32-bit range) is not used: the built-in value stands in, with one warning per key.
+    private static int InRange(string key, long raw)
+    {
+        if (IntRangeOf(key).Contains(raw)) return (int)raw;
+        int builtIn = BuiltInInt(key);
+        WarnOutOfRange(key, raw.ToString(CultureInfo.InvariantCulture), builtIn.ToString(CultureInfo.InvariantCulture));
+        return builtIn;
+    }
+
+    private static float InRange(string key, double raw)
+    {
+        if (double.IsFinite(raw) && AnyFloatAmount.Contains(raw)) return (float)raw;
+        float builtIn = backupDictFloat.TryGetValue(key, out var v) ? v : 0f;
+        WarnOutOfRange(key, raw.ToString(CultureInfo.InvariantCulture), builtIn.ToString(CultureInfo.InvariantCulture));
+        return builtIn;
+    }
+
+    private static void WarnOutOfRange(string key, string raw, string builtIn)
+    {
+        if (warnedKeys.Add(key)) Log.Warn($"remote-config: \"{key}\" = {raw} is out of range; keeping {builtIn}");
     }
 
     /// <summary>
@@ -138,16 +170,17 @@ public sealed partial class MasterConfig : Component
     public static int getConfigIntValueWithCache(string key)
     {
         if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
-        int v;
+        long raw;
         try
         {
             var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
-            v = unchecked((int)svc.GetLong(key));
+            raw = svc.GetLong(key);
         }
         catch (Exception)
         {
-            return backupDict.TryGetValue(key, out var bv) ? bv : 0;
+            return BuiltInInt(key);
         }
+        int v = InRange(key, raw);
         var settings = GameServices.Settings;
         if (settings == null) return v;
         if (GameData.gameData?.configValuesReceived == true)
@@ -155,7 +188,11 @@ public sealed partial class MasterConfig : Component
             settings.SetInt(key, v);
             return v;
         }
-        return Prefs.TryInt(settings, key, out var cached) ? cached : v;
+        // The cache is the settings store, which a damaged save can fill with anything.
+        if (!Prefs.TryInt(settings, key, out var cached)) return v;
+        if (IntRangeOf(key).Contains(cached)) return cached;
+        WarnOutOfRange(key, cached.ToString(CultureInfo.InvariantCulture), v.ToString(CultureInfo.InvariantCulture));
+        return v;
     }
 
     public static float getConfigFloatVal(string key)
@@ -164,7 +201,7 @@ public sealed partial class MasterConfig : Component
         try
         {
             var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
-            return (float)svc.GetDouble(key);
+            return InRange(key, svc.GetDouble(key));
         }
         catch (Exception)
         {

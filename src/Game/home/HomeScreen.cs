@@ -19,26 +19,43 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
     public Label landName = null!;
     public HouseController house = null!;
 
+    /// <summary>How often the energy counter and the out-of-energy countdown are brought up to date.</summary>
+    public const float TickSeconds = 1f;
+
     private static GameData? Data => GameData.gameData;
+    private bool _begun;
 
     protected override void Start()
     {
         Data?.AddToEnergyGoldUpdate(GameObject);
-        Refresh();
         if (SoundStorage.soundStorage?.currentName != "MAIN_MUSIC") SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
         if (Data != null) Data.inHome = true;
-        // Energy comes back while the player looks at the screen.
-        StartRoutine(EnergyTicker());
+        _begun = true;
+        Resume();
     }
 
-    private System.Collections.IEnumerator EnergyTicker()
+    // A level hides the home screen, which ends its routines; coming back starts them again and
+    // shows what the level changed (the level to play next above all).
+    protected override void OnEnable()
+    {
+        if (_begun) Resume();
+    }
+
+    private void Resume()
+    {
+        Refresh();
+        StartRoutine(Ticker());
+    }
+
+    private System.Collections.IEnumerator Ticker()
     {
         // One wait for the whole run: a steady home screen allocates nothing.
-        var every = Wait.Seconds(5f);
+        var every = Wait.Seconds(TickSeconds);
         while (true)
         {
             yield return every;
             RefreshEnergy();
+            RefreshOutOfEnergyNotice();
         }
     }
 
@@ -56,13 +73,38 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         if (gd != null && gd.gameDataLoaded) energy.Value = gd.getEnergyNew();
     }
 
+    /// <summary>The out-of-energy notice counts down to the next unit while it is open.</summary>
+    private void RefreshOutOfEnergyNotice()
+    {
+        var gd = Data;
+        var notice = house.outOfEnergyPanel;
+        if (gd == null || notice == null || !notice.IsAlive || notice.IsDestroyQueued) return;
+        var panel = notice.GetComponent<SimpleNotifierPanel>();
+        if (panel == null) return;
+        panel.notifierMessage.Text = OutOfEnergyText(gd);
+        if (gd.getQuickEnergy() > 0) panel.panelTitle.Text = "Energy is back!";
+    }
+
+    /// <summary>The out-of-energy notice's message: the wait for the next unit, or that energy is back.</summary>
+    public static string OutOfEnergyText(GameData gd)
+    {
+        if (gd.getEnergyNew() > 0) return "Your energy is back. Close this and press Play!";
+        var t = gd.getTimeToLifeNew();
+        if (t < TimeSpan.Zero) t = TimeSpan.Zero;
+        return $"Every level costs one energy. Your next energy arrives in {(int)t.TotalMinutes}:{t.Seconds:00}.";
+    }
+
+    /// <summary>The label's text for the level the player plays next (levels count from 1 on screen).</summary>
+    public static string LevelText(int currentLevel) =>
+        "Level " + Counters.Add(currentLevel, 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
     public void Refresh()
     {
         var gd = Data;
         if (gd == null) return;
         energy.Value = gd.getEnergyNew();
         gems.Value = gd.gemCount;
-        levelLabel.Text = "Level " + (gd.currentLevel + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        levelLabel.Text = LevelText(gd.currentLevel);
         landName.Text = house.getAreaName(house.currentSetIndex);
     }
 
@@ -140,6 +182,8 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         goldShrink.Duration = 0.35f; goldShrink.Method = EaseMethod.EaseInOut; goldShrink.Enabled = false;
         house.goldTween = goldTween;
 
+        home.WireStoreButtons();
+
         var menu = MenuButton(world, hud, new Vector2(458, 0));
         house.homeOnlyHud.Add(menu);
         // The hubs come up after the scene is built, so the level hub is found beside the home hub.
@@ -156,6 +200,43 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
 
         // The cloud overlay that covers the move between home and level, above everything else.
         house.cloudPanel = CloudCover(world, ui);
+    }
+
+    // ---------------- the HUD's "+" buttons ----------------
+    public const string StoreComingTitle = "Store coming soon";
+    public const string CoinsComingText = "Bags of coins, from a handful to a whole chest, will be on sale here soon. Until then, play levels to earn more!";
+    public const string GemsComingText = "Pouches, boxes and chests of gems will be on sale here soon. Until then, build your land to earn more!";
+    public const string EnergyComingText = "Energy packs will be on sale here soon. Until then, energy comes back by itself: one every 29 minutes.";
+
+    /// <summary>The open store notice, if any (one at a time).</summary>
+    public GameObject? storeNotice;
+
+    // Until the store opens, each "+" says what it will sell there rather than doing nothing.
+    private void WireStoreButtons()
+    {
+        Wire(coins, CoinsComingText);
+        Wire(gems, GemsComingText);
+        Wire(energy, EnergyComingText);
+    }
+
+    private void Wire(HudCounter counter, string message)
+    {
+        var plus = counter.Plus;
+        if (plus == null) return;
+        plus.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
+        plus.Clicked += () => showStoreComing(message);
+    }
+
+    /// <summary>Opens the store-coming notice with the message, unless a notice of it is open.</summary>
+    public void showStoreComing(string message)
+    {
+        if (storeNotice != null && storeNotice.IsAlive && !storeNotice.IsDestroyQueued) return;
+        if (house.doingMove) return;
+        var hub = GameController.gameController;
+        var ui = hub != null && Alive(hub) && hub.World == World ? hub.uiRoot : null;
+        if (ui == null) return;
+        storeNotice = GameUtils.AddUIChildToParent(ui, SimpleNotifierPanel.Template);
+        storeNotice?.GetComponent<SimpleNotifierPanel>()?.Init(StoreComingTitle, message, 1, null, 0.5f, 1f, "Ok");
     }
 
     private static GameObject MenuButton(World world, GameObject parent, Vector2 at)

@@ -83,12 +83,7 @@ public sealed partial class HouseController
 
     private static bool IsOpen(GameObject? go) => go != null && go.IsAlive && !go.IsDestroyQueued;
 
-    private static string OutOfEnergyText(GameData gd)
-    {
-        var t = gd.getTimeToLifeNew();
-        if (t < TimeSpan.Zero) t = TimeSpan.Zero;
-        return $"Every level costs one energy. Your next energy arrives in {(int)t.TotalMinutes}:{t.Seconds:00}.";
-    }
+    private static string OutOfEnergyText(GameData gd) => HomeScreen.OutOfEnergyText(gd);
 
     private GameObject? Notice(string title, string message, int backing)
     {

@@ -99,6 +99,40 @@ public class HitTestTests
         Assert.Equal("top", Hit(w));
     }
 
+    [Theory]
+    [InlineData("zero size")]
+    [InlineData("zero width")]
+    [InlineData("circle on a zero-scale object")]
+    [InlineData("parent scaled to zero")]
+    [InlineData("parent flattened on one axis")]
+    [InlineData("hidden parent")]
+    public void An_area_that_covers_nothing_or_is_hidden_catches_nothing_even_at_its_centre(string how)
+    {
+        var w = TestWorld.Create();
+        Area(w, "bottom");
+        // The holder sits on the point, so scaling it leaves the area centred there.
+        var holder = new GameObject(w, "holder") { LocalPosition = P };
+        var top = Area(w, "top", holder);
+        Assert.Equal("top", Hit(w));
+        switch (how)
+        {
+            case "zero size": top.Size = Vector2.Zero; break;
+            case "zero width": top.Size = new Vector2(0, 200); break;
+            case "circle on a zero-scale object": top.Radius = 50; top.GameObject.LocalScale = Vector2.Zero; break;
+            case "parent scaled to zero": holder.LocalScale = Vector2.Zero; break;   // a button that has not popped in yet
+            case "parent flattened on one axis": holder.LocalScale = new Vector2(1, 0); break;
+            case "hidden parent": holder.SetActive(false); break;
+        }
+        Assert.Equal("bottom", Hit(w));
+
+        // Shown again at a size, it catches again.
+        holder.SetActive(true);
+        holder.LocalScale = Vector2.One;
+        top.GameObject.LocalScale = new Vector2(0.05f, 0.05f);
+        top.Size = new Vector2(200, 200);
+        Assert.Equal("top", Hit(w));
+    }
+
     [Fact]
     public void Destroyed_areas_are_not_hit()
     {

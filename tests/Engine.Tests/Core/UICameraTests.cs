@@ -88,6 +88,22 @@ public class UICameraTests
     }
 
     [Fact]
+    public void A_tap_on_an_area_still_scaled_to_zero_reaches_what_lies_below()
+    {
+        var w = TestWorld.Create();
+        var r = new Recorder();
+        r.Add(w, "below", A);
+        var holder = new GameObject(w, "holder") { LocalPosition = A, LocalScale = Vector2.Zero };
+        r.Add(w, "popIn", Vector2.Zero, holder);
+        w.Press(A);
+        w.Release(A);
+        holder.LocalScale = Vector2.One;
+        w.Press(A);
+        w.Release(A);
+        Assert.Equal(new[] { "below.down", "below.up", "below.click", "popIn.down", "popIn.up", "popIn.click" }, r.Journal);
+    }
+
+    [Fact]
     public void Non_interactable_area_swallows_the_tap()
     {
         var w = TestWorld.Create();

@@ -222,6 +222,79 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void Remote_values_outside_their_ranges_keep_the_built_in_values_with_one_warning_each()
+    {
+        using var dir = new TempDir();
+        using var log = new LogCapture();
+        using var game = StartWithRemoteFile(dir, """
+            {
+              "minimum_gem_energy_key": 0,
+              "energy_initial_key": -100,
+              "first_ad_level_key": 2147483659,
+              "handful_product_id": -5,
+              "noble_coin_key": -9000000000,
+              "pet_dig_chance_key": 0,
+              "modify_build_reward_key": -1.5,
+              "modify_house_cost_key": 1e300,
+              "tier_1_mod_key": -2,
+              "ASCEND_TEST_KEY": -1,
+              "not_a_built_in_key": 4294967296
+            }
+            """);
+        TestGame.Data.initPartners();
+        game.Frames(10);
+        Assert.True(TestGame.Data.getConfigValuesReceived());
+
+        // A cap of 0 would stop regeneration for good; a new player keeps the built-in 20 energy.
+        Assert.Equal(MasterConfig.minimum_gem_energy_value, MasterConfig.pulledMinEnergyValue);
+        Assert.Equal(20, game.Settings.GetInt("PLAYER_ENERGY"));
+        Assert.Equal(11, MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));      // 2^31 + 11, not cut to its low bits
+        Assert.Equal(10000, MasterConfig.getStandardValue(PackSize.HANDFUL));
+        Assert.Equal(120000, MasterConfig.getBundleValues(PackSize.NOBLE_BUNDLE).coins);
+        Assert.Equal(8, MasterConfig.getConfigIntValue(MasterConfig.pet_dig_chance_max_key));
+        Assert.Equal(1.0f, MasterConfig.getConfigFloatVal(MasterConfig.modify_build_reward_key));
+        Assert.Equal(0.0f, MasterConfig.getConfigFloatVal(MasterConfig.modify_house_cost_key));
+        Assert.Equal(0, MasterConfig.getConfigIntValue("not_a_built_in_key"));
+        // Keys known to take negatives keep them.
+        Assert.Equal(-2, MasterConfig.getConfigIntValueWithCache(MasterConfig.tier_1_mod_key));
+        Assert.Equal(-1, MasterConfig.getConfigIntValue(MasterConfig.ASCEND_TEST_KEY));
+
+        // Read again: still one warning per key.
+        MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key);
+        MasterConfig.pullConfigValues();
+        foreach (var key in new[] { "minimum_gem_energy_key", "energy_initial_key", "first_ad_level_key", "handful_product_id",
+                     "noble_coin_key", "pet_dig_chance_key", "modify_build_reward_key", "modify_house_cost_key", "not_a_built_in_key" })
+            Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains('"' + key + '"')));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("\"tier_1_mod_key\"") || l.Text.Contains("\"ASCEND_TEST_KEY\""));
+
+        // With the built-in cap, energy below it comes back.
+        game.Settings.SetInt("PLAYER_ENERGY", 3);
+        Prefs.SetTicks(game.Settings, GameData.LOST_ENERGY, game.Clock.Now.AddMinutes(-30).Ticks);
+        Assert.Equal(4, TestGame.Data.getEnergyNew());
+    }
+
+    [Fact]
+    public void A_cached_remote_value_out_of_range_is_not_used()
+    {
+        using var dir = new TempDir();
+        var store = new SettingsStore(dir.File("prefs.json"));
+        store.SetInt(MasterConfig.pet_bonus_chance_max_key, -4);   // a damaged cache from an earlier run
+        store.Flush();
+        using var game = StartWithRemoteFile(dir, """{ "pet_bonus_chance_max_key": 12 }""");
+        var svc = Service(game);
+        svc.HoldAnswers = true;
+        TestGame.Data.initPartners();
+        svc.HoldAnswers = false;
+        svc.ReleaseHeld();
+        game.Frames(1);
+        // Set up, not activated yet: the cache is consulted, and its damaged value is passed over.
+        Assert.False(TestGame.Data.configValuesReceived);
+        Assert.Equal(10, MasterConfig.getConfigIntValueWithCache(MasterConfig.pet_bonus_chance_max_key));
+        game.Frames(5);
+        Assert.Equal(12, MasterConfig.getConfigIntValueWithCache(MasterConfig.pet_bonus_chance_max_key));
+    }
+
+    [Fact]
     public void The_command_line_names_the_file_and_the_answer()
     {
         using var dir = new TempDir();

@@ -1,4 +1,5 @@
 using Wordlands.Engine;
+using Wordlands.Game.Tests.Lifecycle;
 using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Shell;
@@ -52,7 +53,7 @@ public class HomeScreenTests
         game.Wait(0.6f);
         var menu = ShellGame.Hub.menu!.GetComponent<MenuPanel>()!;
         Assert.True(ShellGame.Hub.menuOpen);
-        Assert.Equal("Level: 0", menu.rankLabel.Text);
+        Assert.Equal("Level: 1", menu.rankLabel.Text);
         Assert.Equal("ON", menu.hintConfirmText.Text);
 
         game.TapName("MusicButton");
@@ -123,9 +124,10 @@ public class HomeScreenTests
         Assert.Equal("Out of energy", notice.panelTitle.Text);
         Assert.Contains(notice, ShellGame.Hub.backHandleQueue);
 
-        // A second press while it is open does nothing; its button closes it.
+        // A second press while it is open does nothing; its button, once popped in, closes it.
         house.moveToGame();
         Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
+        game.Wait(0.5f);
         game.TapName("OkButton");
         game.Wait(0.5f);
         Assert.Null(game.World.FindComponent<SimpleNotifierPanel>());
@@ -175,6 +177,105 @@ public class HomeScreenTests
         Assert.Equal(atHome, coins.LocalPosition);
         Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage.currentName);
         Assert.False(TestGame.Data.inGameMode);
+    }
+
+    private static string Shown(HeadlessGame game, string counter) => game.World.Find(counter)!.GetComponent<HudCounter>()!.Label.Text;
+
+    [Fact]
+    public void After_a_completed_level_home_and_the_menu_show_the_level_to_play_next()
+    {
+        using var dir = new TempDir();
+        using var life = LifeGame.Open(dir.Path);
+        var game = life.Game;
+        var home = game.World.FindComponent<HomeScreen>()!;
+        Assert.Equal("Level 1", home.levelLabel.Text);
+        LifeGame.GC.showMenu();
+        game.Wait(0.6f);
+        Assert.Equal("Level: 1", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
+        game.Back();
+        game.Wait(0.7f);
+
+        life.Play().FinishLevel();
+        // The next-level card goes on by itself; the second level comes up, and the player goes home.
+        life.UntilPlayable(1200);
+        Assert.Equal(1, TestGame.Data.currentLevel);
+        LifeGame.GC.goToHome();
+        game.Wait(1.2f);
+        Assert.True(home.GameObject.ActiveInHierarchy);
+        Assert.Equal("Level 2", home.levelLabel.Text);
+        LifeGame.GC.showMenu();
+        game.Wait(0.6f);
+        Assert.Equal("Level: 2", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
+    }
+
+    [Fact]
+    public void The_out_of_energy_countdown_and_the_energy_counter_follow_the_clock_also_after_a_trip_into_a_level()
+    {
+        // No energy, the next unit's period started when the game did; a player past the levels
+        // that are free on low energy, with no interstitials.
+        using var game = ShellGame.Main(s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 12);
+            s.SetInt(GameData.BEGINNER_BUNDLE_BOUGHT, 1);
+            s.SetInt(GameData.PLAYER_ENERGY, 0);
+            Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+        });
+        var hub = ShellGame.Hub;
+        game.Wait(0.3f);
+        game.TapName("Play");
+        game.Wait(0.5f);
+        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
+        string first = notice.notifierMessage.Text;
+        Assert.Contains("arrives in 28:", first);
+        game.Wait(2.1f);
+        Assert.NotEqual(first, notice.notifierMessage.Text);
+        Assert.Contains("arrives in 28:", notice.notifierMessage.Text);
+
+        // The period ends while the player looks: the counter and the notice say so.
+        game.Clock.AdvanceDevice(29 * 60);
+        game.Wait(1.1f);
+        Assert.Equal("1", Shown(game, "Energy"));
+        Assert.Contains("energy is back", notice.notifierMessage.Text);
+
+        // Into a level with that unit and back home: the counter still follows the clock.
+        game.TapName("OkButton");
+        game.Wait(0.6f);
+        game.TapName("Play");
+        game.Wait(1.5f);
+        Assert.True(hub.gameActive);
+        hub.goToHome();
+        game.Wait(1.2f);
+        Assert.Equal("0", Shown(game, "Energy"));
+        game.Clock.AdvanceDevice(29 * 60);
+        game.Wait(1.1f);
+        Assert.Equal("1", Shown(game, "Energy"));
+    }
+
+    [Theory]
+    [InlineData("CoinsPlus", "coins")]
+    [InlineData("GemsPlus", "gems")]
+    [InlineData("EnergyPlus", "energy")]
+    public void Each_plus_button_of_the_hud_says_the_store_is_coming_and_what_it_will_sell(string button, string goods)
+    {
+        using var game = ShellGame.Main();
+        game.Wait(0.3f);
+        game.TapName(button);
+        game.Wait(0.3f);
+        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
+        Assert.Equal("Store coming soon", notice.panelTitle.Text);
+        Assert.Contains(goods, notice.notifierMessage.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(notice, ShellGame.Hub.backHandleQueue);
+
+        // One at a time; its button, once popped in, closes it and the "+" opens it again.
+        game.TapName(button);
+        Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
+        game.Wait(0.6f);
+        game.TapName("OkButton");
+        game.Wait(0.5f);
+        Assert.Null(game.World.FindComponent<SimpleNotifierPanel>());
+        game.TapName(button);
+        game.Frames(1);
+        Assert.NotNull(game.World.FindComponent<SimpleNotifierPanel>());
     }
 
     [Fact]

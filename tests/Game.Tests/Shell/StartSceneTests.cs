@@ -62,6 +62,31 @@ public class StartSceneTests
     }
 
     [Fact]
+    public void Play_cannot_be_pressed_while_the_start_screen_is_loading()
+    {
+        using var game = ShellGame.Start(ShellGame.Returning);
+        game.Wait(0.3f);
+        var sc = ShellGame.Controller(game);
+        Assert.False(sc.loadingDone);
+        Assert.False(PlayShown(game));
+
+        // Play is still scaled to nothing: a tap on its place, or a press that reaches the controller, is ignored.
+        game.TapName("Play");
+        sc.runGame();
+        game.Wait(2f);
+        Assert.False(sc.runningGame);
+        Assert.Equal(GameApp.StartScene, game.ActiveScene);
+
+        // Once it has popped in, Play leads on, after the partner start-up.
+        ShellGame.UntilLoaded(game);
+        Assert.True(FacebookController.initialised);
+        game.Wait(0.5f);
+        game.TapName("Play");
+        game.Wait(1.2f);
+        Assert.Equal(GameApp.MainScene, game.ActiveScene);
+    }
+
+    [Fact]
     public void A_login_that_never_ends_holds_the_main_scene_back_about_9_s()
     {
         using var game = ShellGame.Start(ShellGame.Consent);
@@ -142,6 +167,14 @@ public class StartSceneTests
         Assert.Equal("", StartController.getTipSt(9));
     }
 
+    [Fact]
+    public void Tips_call_the_game_by_its_name()
+    {
+        using var game = ShellGame.Start();
+        Assert.Equal("Tip: Wordlands starts easy, but it gets harder!", StartController.getTipSt(0));
+        for (int i = 0; i <= 8; i++) Assert.DoesNotContain("Lexaria", StartController.getTipSt(i));
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(3, 2)]
@@ -176,6 +209,30 @@ public class StartSceneTests
         Assert.Same(note.GameObject, ShellGame.Controller(game).backHandler);
         game.Wait(0.7f);
         Assert.Null(game.World.Find(ExitGamePanel.Template));
+    }
+
+    [Fact]
+    public void Back_on_the_full_policy_text_closes_the_text_first()
+    {
+        using var game = ShellGame.Start();
+        ShellGame.UntilLoaded(game);
+        game.Wait(0.7f);
+        var note = game.World.FindComponent<PrivacyPanel>()!;
+        game.TapName("PolicyLink");
+        game.Wait(0.3f);
+        Assert.NotNull(game.World.Find(PrivacyPanel.FullTextTemplate));
+
+        game.Back();
+        game.Frames(1);
+        Assert.Null(game.World.Find(PrivacyPanel.FullTextTemplate));
+        Assert.Null(game.World.Find(ExitGamePanel.Template));
+        Assert.True(note.tween.Forward);
+
+        // With the text gone, the next press asks whether to quit, as on the note itself.
+        game.Wait(0.7f);
+        game.Back();
+        game.Frames(1);
+        Assert.NotNull(game.World.Find(ExitGamePanel.Template));
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class GoldLoader : Component
         bool inLevel = Data?.inGameMode ?? false;
         if (coinCore != null && (!inLevel || ignoreGameMode)) StartRoutine(FlyCoins());
         double running = goldCount;
-        goldCount += amount;
+        goldCount = Counters.Add(goldCount, amount);
         double remaining = amount;
         double step = slowAdd ? Math.Max(1, amount / SlowGainFrames) : amount / (double)GainFrames;
         int target = goldCount;
@@ -124,7 +124,7 @@ public sealed class GoldLoader : Component
     private IEnumerator CountDown(int amount)
     {
         int running = goldCount;
-        goldCount -= amount;
+        goldCount = Counters.Subtract(goldCount, amount);
         int remaining = amount;
         int step = Math.Max(1, amount / SpendFrames);
         while (remaining > 0)

@@ -101,17 +101,13 @@ public sealed class MenuPanel : Panel, BackEventHandler
         if (!_shown) body.SetActive(false);
     }
 
+    // The level the player plays next, as the home screen shows it; earlier prestiges count as
+    // full spans of levels.
     private void refreshRank()
     {
         var gd = GameData.gameData;
-        int rank = 0;
-        if (gd != null)
-        {
-            // The rank shown to the player counts earlier prestiges as full spans of levels.
-            rank = gd.currentLevel;
-            if (Settings.HasKey(GameData.PLAYER_HAS_PRESTIGED) && gd.prestigeCount != 0) rank += gd.prestigeCount * GameData.MAX_PLAYER_RANK;
-        }
-        rankLabel.Text = "Level: " + rank.ToString("N0", CultureInfo.InvariantCulture);
+        int next = gd != null ? Counters.Add(gd.getPrestigeRank(), 1) : 1;
+        rankLabel.Text = "Level: " + next.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The close button: takes the menu's own entry off the back stack and closes it.</summary>
@@ -239,7 +235,7 @@ public sealed class MenuPanel : Panel, BackEventHandler
         var pill = PopupKit.Button(world, row, "ON", new Vector2(200, 96), Theme.Green, "HintConfirm", new Vector2(250, -4), menu.toggleHintConfirm);
         menu.hintConfirmText = pill.GetComponent<ThemeButton>()!.Label;
 
-        var rank = Theme.Text(world, card, "Level: 0", Theme.SubheadingSize, Theme.Ink, 0, "RankLabel");
+        var rank = Theme.Text(world, card, "Level: 1", Theme.SubheadingSize, Theme.Ink, 0, "RankLabel");
         rank.GameObject.LocalPosition = new Vector2(0, 170);
         menu.rankLabel = rank;
 

@@ -66,16 +66,28 @@ public sealed class PrivacyPanel : Component, BackEventHandler
         GameObject.Destroy();
     }
 
+    private bool FullTextOpen => pTextFull != null && pTextFull.IsAlive && !pTextFull.IsDestroyQueued;
+
     /// <summary>The policy link: opens the full text inside the note, once at a time.</summary>
     public void showPrivacyPolicy()
     {
-        if (pTextFull != null && pTextFull.IsAlive && !pTextFull.IsDestroyQueued) return;
+        if (FullTextOpen) return;
         pTextFull = GameUtils.AddUIChildToParent(textParent ?? GameObject, FullTextTemplate);
     }
 
+    /// <summary>
+    /// The back key: closes the full policy text when it is open; otherwise slides the note away
+    /// under a quit popup.
+    /// </summary>
     public void handleBack()
     {
         if (!Alive(this) || GameObject.IsDestroyQueued) return;
+        if (FullTextOpen)
+        {
+            pTextFull!.Destroy();
+            pTextFull = null;
+            return;
+        }
         var sc = startController;
         quitPanInst = GameUtils.AddUIChildToParent(uiRoot, ExitGamePanel.Template);
         if (sc != null) sc.backHandler = quitPanInst;

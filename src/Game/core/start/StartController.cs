@@ -150,7 +150,7 @@ public sealed class StartController : Component
 
     public static string getTipSt(int index) => index switch
     {
-        0 => "Tip: Lexaria starts easy, but it gets harder!",
+        0 => "Tip: " + GameData.GAME_NAME + " starts easy, but it gets harder!",
         1 => GameData.gameData?.CheckAscended() == true
             ? "Tip: Upgrade your home to earn gems!"
             : "Tip: Upgrade your home to earn bonus energy",
@@ -165,10 +165,13 @@ public sealed class StartController : Component
     };
 
     // ---------------- play ----------------
-    /// <summary>The Play button: ignored before consent and after the first accepted press.</summary>
+    /// <summary>
+    /// The Play button: ignored before consent, after the first accepted press, and while the
+    /// start screen is still loading (the main scene must not come before the partner start-up).
+    /// </summary>
     public void runGame()
     {
-        if (runningGame || !HasConsent) return;
+        if (runningGame || !HasConsent || !loadingDone) return;
         runningGame = true;
         allowMainStart = true;
         fbButton?.SetActive(false);

@@ -14,7 +14,7 @@ public sealed class HudCounter : Component
     public Sprite Pill { get; private set; } = null!;
     public Widget Icon { get; private set; } = null!;
     public Label Label { get; private set; } = null!;
-    /// <summary>The plus button, or null when the counter has none.</summary>
+    /// <summary>The plus button (named after the counter, "CoinsPlus"), or null when the counter has none.</summary>
     public Engine.Button? Plus { get; private set; }
 
     /// <summary>The shown value ("N0").</summary>
@@ -59,7 +59,8 @@ public sealed class HudCounter : Component
         counter.Label = label;
         if (plus)
         {
-            var pg = Theme.Node(world, go, "Plus", new Vector2(width / 2 - plusW / 2 - 6, 0));
+            // Named after its counter ("CoinsPlus"), so each can be found and tapped by name.
+            var pg = Theme.Node(world, go, go.Name + "Plus", new Vector2(width / 2 - plusW / 2 - 6, 0));
             var disc = pg.AddComponent(new Sprite
             {
                 Shape = SpriteShape.Ellipse,
