@@ -39,6 +39,9 @@ public sealed class ScriptRunner
         ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["back"] = a => new BackAction(Arity(a, 0)),
         ["advance-clock"] = a => new AdvanceClockAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
+        ["skip"] = a => a.Length is 1 or 2
+            ? new SkipAction(Float(a, 0, "SECONDS"), a.Length == 2 ? Int(a, 1, "FRAMES") : SkipAction.DefaultFrames)
+            : throw new FormatException("skip needs SECONDS and optionally FRAMES"),
         ["screenshot"] = a => new ScreenshotAction(a.Length == 1 ? a[0] : throw new FormatException("screenshot needs one FILE")),
         ["dump-prefs"] = a => new DumpPrefsAction(a.Length == 1 ? a[0] : throw new FormatException("dump-prefs needs one FILE")),
         ["quit"] = a => new QuitAction(Arity(a, 0)),
@@ -232,6 +235,23 @@ public sealed class ScriptRunner
         private readonly float _s;
         public AdvanceClockAction(float s, int _) { _s = s; }
         public override bool Step(Host h, ScriptContext c) { h.World.Clock.AdvanceDevice(_s); return true; }
+    }
+
+    /// <summary>Jumps every clock forward without frames, then runs a few frames for the waits that ended.</summary>
+    private sealed class SkipAction : ScriptAction
+    {
+        public const int DefaultFrames = 3;
+        private readonly float _s; private readonly int _frames;
+        public SkipAction(float s, int frames)
+        {
+            if (s < 0) throw new FormatException($"skip cannot go back in time: {s.ToString(CultureInfo.InvariantCulture)}");
+            _s = s; _frames = frames;
+        }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 0) h.World.Clock.Skip(_s);
+            return c.FrameInAction >= _frames;
+        }
     }
 
     private sealed class ScreenshotAction : ScriptAction
