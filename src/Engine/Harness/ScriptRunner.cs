@@ -44,6 +44,7 @@ public sealed class ScriptRunner
             : throw new FormatException("skip needs SECONDS and optionally FRAMES"),
         ["screenshot"] = a => new ScreenshotAction(a.Length == 1 ? a[0] : throw new FormatException("screenshot needs one FILE")),
         ["dump-prefs"] = a => new DumpPrefsAction(a.Length == 1 ? a[0] : throw new FormatException("dump-prefs needs one FILE")),
+        ["dump-tree"] = a => new DumpTreeAction(a.Length == 1 ? a[0] : throw new FormatException("dump-tree needs one FILE")),
         ["quit"] = a => new QuitAction(Arity(a, 0)),
     };
 
@@ -275,6 +276,61 @@ public sealed class ScriptRunner
             SafeFile.WriteAllText(_file, h.World.Settings.ToFlatJson());
             return true;
         }
+    }
+
+    /// <summary>
+    /// Writes what a script can tap: every active tap area, front to back, with its object's name,
+    /// the names from the root down to it, its canvas rectangle, whether it takes taps, and whether
+    /// a tap at its centre reaches it (nothing in front) and tap-name of its name finds it.
+    /// </summary>
+    private sealed class DumpTreeAction : ScriptAction
+    {
+        private readonly string _file;
+        public DumpTreeAction(string f) { _file = f; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            SafeFile.WriteAllText(_file, TreeJson(h.World));
+            return true;
+        }
+    }
+
+    /// <summary>The tap areas of the world as dump-tree writes them.</summary>
+    public static string TreeJson(World world)
+    {
+        var areas = world.SceneGraph.TapAreasInOrder();
+        using var ms = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(ms, new System.Text.Json.JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", world.Scenes.ActiveScene);
+            w.WriteStartArray("objects");
+            for (int i = areas.Count - 1; i >= 0; i--)
+            {
+                var area = areas[i];
+                var go = area.GameObject;
+                var r = area.Bounds;
+                w.WriteStartObject();
+                w.WriteString("name", go.Name);
+                w.WriteStartArray("path");
+                var chain = new List<string>();
+                for (var p = go; p != null; p = p.Parent) chain.Add(p.Name);
+                for (int k = chain.Count - 1; k >= 0; k--) w.WriteStringValue(chain[k]);
+                w.WriteEndArray();
+                w.WriteStartObject("rect");
+                w.WriteNumber("x", MathF.Round(r.X, 1));
+                w.WriteNumber("y", MathF.Round(r.Y, 1));
+                w.WriteNumber("width", MathF.Round(r.Width, 1));
+                w.WriteNumber("height", MathF.Round(r.Height, 1));
+                w.WriteEndObject();
+                w.WriteBoolean("interactable", area.Interactable);
+                w.WriteBoolean("reachable", world.UI.HitTest(r.Center) == area);
+                w.WriteBoolean("byName", world.Find(go.Name) == go);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(ms.ToArray());
     }
 
     /// <summary>Ends a batch of commands without running one more frame after the last of them.</summary>
