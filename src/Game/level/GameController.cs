@@ -21,6 +21,13 @@ public sealed partial class GameController : Component
     /// <summary>Whether the level's buttons and the wheel may be pressed now.</summary>
     public bool canPress() => !doingMove && CanPressParts();
 
+    /// <summary>Back to a fresh process: no hub, and the set sizes are read again from this world's data.</summary>
+    internal static void ResetStatics()
+    {
+        gameController = null;
+        _setSizes = null;
+    }
+
     protected override void Awake()
     {
         gameController = this;
