@@ -3,5 +3,5 @@ namespace Wordlands;
 // The home screen's Play charges the level start before it moves into the level.
 public sealed partial class HouseController
 {
-    partial void ChargeLevelStart() => Game?.doEnergyGem(true);
+    private void ChargeLevelStart() => Game?.doEnergyGem(true);
 }

@@ -47,7 +47,10 @@ public sealed partial class GameController : Component
         UpdateLevel();
     }
 
-    /// <summary>Open hint popups veto presses; each concern adds its own condition.</summary>
+    /// <summary>
+    /// Whether anything besides a move holds presses back (the hints' open popups and target panel).
+    /// A partial method has one body: the hints fill it, and a later condition joins that body.
+    /// </summary>
     private bool CanPressParts()
     {
         bool ok = true;

@@ -96,7 +96,7 @@ public class StaticsResetTests
     public void The_process_wide_list_names_only_statics_that_exist()
     {
         var names = MutableStatics().Select(Name).ToHashSet(StringComparer.Ordinal);
-        Assert.Empty(ProcessWide.Keys.Where(k => !names.Contains(k)));
+        Assert.DoesNotContain(ProcessWide.Keys, k => !names.Contains(k));
     }
 
     // ---------------- fresh values ----------------
