@@ -42,6 +42,7 @@ public static partial class GameApp
     public static ScriptRunner CreateScriptRunner()
     {
         var runner = new ScriptRunner();
+        CoreScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;
     }

@@ -62,6 +62,18 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs frames for the given real seconds (60 frames a second), whatever the time scale.</summary>
     public HeadlessGame Wait(float seconds) => Run($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
+    /// <summary>
+    /// Jumps the clocks forward by the seconds without running frames (see <see cref="GameClock"/>'s
+    /// skip), then runs a few frames so that what waited on the time goes on: an hours-long timer
+    /// is tested in a handful of frames. Per-frame behaviour is not simulated across the jump.
+    /// </summary>
+    public HeadlessGame Skip(double seconds, int frames = 3)
+    {
+        if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), "a skip cannot go back in time");
+        Clock.Skip(seconds);
+        return Frames(frames);
+    }
+
     /// <summary>Steps until the condition holds (or fails after maxFrames).</summary>
     public HeadlessGame Until(Func<bool> condition, int maxFrames = 6000)
     {

@@ -39,8 +39,12 @@ public sealed class ScriptRunner
         ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["back"] = a => new BackAction(Arity(a, 0)),
         ["advance-clock"] = a => new AdvanceClockAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
+        ["skip"] = a => a.Length is 1 or 2
+            ? new SkipAction(Float(a, 0, "SECONDS"), a.Length == 2 ? Int(a, 1, "FRAMES") : SkipAction.DefaultFrames)
+            : throw new FormatException("skip needs SECONDS and optionally FRAMES"),
         ["screenshot"] = a => new ScreenshotAction(a.Length == 1 ? a[0] : throw new FormatException("screenshot needs one FILE")),
         ["dump-prefs"] = a => new DumpPrefsAction(a.Length == 1 ? a[0] : throw new FormatException("dump-prefs needs one FILE")),
+        ["dump-tree"] = a => new DumpTreeAction(a.Length == 1 ? a[0] : throw new FormatException("dump-tree needs one FILE")),
         ["quit"] = a => new QuitAction(Arity(a, 0)),
     };
 
@@ -234,6 +238,23 @@ public sealed class ScriptRunner
         public override bool Step(Host h, ScriptContext c) { h.World.Clock.AdvanceDevice(_s); return true; }
     }
 
+    /// <summary>Jumps every clock forward without frames, then runs a few frames for the waits that ended.</summary>
+    private sealed class SkipAction : ScriptAction
+    {
+        public const int DefaultFrames = 3;
+        private readonly float _s; private readonly int _frames;
+        public SkipAction(float s, int frames)
+        {
+            if (s < 0) throw new FormatException($"skip cannot go back in time: {s.ToString(CultureInfo.InvariantCulture)}");
+            _s = s; _frames = frames;
+        }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 0) h.World.Clock.Skip(_s);
+            return c.FrameInAction >= _frames;
+        }
+    }
+
     private sealed class ScreenshotAction : ScriptAction
     {
         private readonly string _file;
@@ -255,6 +276,61 @@ public sealed class ScriptRunner
             SafeFile.WriteAllText(_file, h.World.Settings.ToFlatJson());
             return true;
         }
+    }
+
+    /// <summary>
+    /// Writes what a script can tap: every active tap area, front to back, with its object's name,
+    /// the names from the root down to it, its canvas rectangle, whether it takes taps, and whether
+    /// a tap at its centre reaches it (nothing in front) and tap-name of its name finds it.
+    /// </summary>
+    private sealed class DumpTreeAction : ScriptAction
+    {
+        private readonly string _file;
+        public DumpTreeAction(string f) { _file = f; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            SafeFile.WriteAllText(_file, TreeJson(h.World));
+            return true;
+        }
+    }
+
+    /// <summary>The tap areas of the world as dump-tree writes them.</summary>
+    public static string TreeJson(World world)
+    {
+        var areas = world.SceneGraph.TapAreasInOrder();
+        using var ms = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(ms, new System.Text.Json.JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", world.Scenes.ActiveScene);
+            w.WriteStartArray("objects");
+            for (int i = areas.Count - 1; i >= 0; i--)
+            {
+                var area = areas[i];
+                var go = area.GameObject;
+                var r = area.Bounds;
+                w.WriteStartObject();
+                w.WriteString("name", go.Name);
+                w.WriteStartArray("path");
+                var chain = new List<string>();
+                for (var p = go; p != null; p = p.Parent) chain.Add(p.Name);
+                for (int k = chain.Count - 1; k >= 0; k--) w.WriteStringValue(chain[k]);
+                w.WriteEndArray();
+                w.WriteStartObject("rect");
+                w.WriteNumber("x", MathF.Round(r.X, 1));
+                w.WriteNumber("y", MathF.Round(r.Y, 1));
+                w.WriteNumber("width", MathF.Round(r.Width, 1));
+                w.WriteNumber("height", MathF.Round(r.Height, 1));
+                w.WriteEndObject();
+                w.WriteBoolean("interactable", area.Interactable);
+                w.WriteBoolean("reachable", world.UI.HitTest(r.Center) == area);
+                w.WriteBoolean("byName", world.Find(go.Name) == go);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(ms.ToArray());
     }
 
     /// <summary>Ends a batch of commands without running one more frame after the last of them.</summary>

@@ -5,6 +5,9 @@ namespace Wordlands;
 public static partial class GameApp
 {
     static partial void RegisterCore(World world) => CoreRegistration.Register(world);
+
+    /// <summary>Drops the start-scene handlers of an earlier world (each registration adds its own).</summary>
+    internal static void ResetStatics() => StartSceneOpening = null;
 }
 
 /// <summary>
@@ -52,9 +55,17 @@ public static class CoreRegistration
         }
     }
 
-    /// <summary>Back to the state of a fresh process.</summary>
+    /// <summary>
+    /// Back to the state of a fresh process: every static the game changes while it runs. A test
+    /// checks that each mutable static of the game is put back here.
+    /// </summary>
     internal static void ResetStatics()
     {
+        GameApp.ResetStatics();
+        GameServices.Bind(null);
+        ShellRegistration.ResetStatics();
+        GameController.ResetStatics();
+        TutorialCore.ResetStatics();
         GameData.ResetStatics();
         MasterConfig.ResetStatics();
         OneSignalLXRControl.ResetStatics();

@@ -5,15 +5,17 @@ namespace Wordlands;
 // The home hub's side of the level screen: starting, leaving and what it knows of the word sets.
 public sealed partial class HouseController
 {
-    partial void StartLevel(ref bool started)
+    /// <summary>Starts the level; true when a level came up.</summary>
+    private bool StartLevel()
     {
         var g = Game;
-        if (g == null) return;
+        if (g == null) return false;
         g.startGame();
-        started = g.gameActive && !g.maxLevReached;
+        return g.gameActive && !g.maxLevReached;
     }
 
-    partial void RemoveLevelContent()
+    /// <summary>Clears the level off the screen on the way home.</summary>
+    private void RemoveLevelContent()
     {
         var g = Game;
         if (g == null) return;
@@ -21,14 +23,11 @@ public sealed partial class HouseController
         g.removeCurrentGameContent();
     }
 
-    partial void ToggleSwipeBoardDelay(float seconds) => Game?.toggleSwipeBoardDelay(seconds);
-
-    partial void LastWordSetDone(ref bool done)
-    {
+    /// <summary>Whether the last word set is done (nothing new to play).</summary>
+    private bool LastWordSetDone() =>
         // Past the last set means every level has been played.
-        done = (Prefs.TryInt(World.Settings, GameData.WORD_SET, out var set) && set > GameData.MAX_WORD_SET)
+        (Prefs.TryInt(World.Settings, GameData.WORD_SET, out var set) && set > GameData.MAX_WORD_SET)
             || (Game?.maxLevReached ?? false);
-    }
 }
 
 // The level hub hands the way home and the gold counter to the home hub.

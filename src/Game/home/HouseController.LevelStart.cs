@@ -7,7 +7,7 @@ namespace Wordlands;
 // complete step sends a player without energy back here.
 public sealed partial class HouseController
 {
-    partial void ChargeLevelStart() => Game?.doEnergyGem(true);
+    private void ChargeLevelStart() => Game?.doEnergyGem(true);
 
     /// <summary>A charge has already paid for the level Play would start (a stop came before it was set up).</summary>
     private bool LevelStartPaid() => Game?.levelStartPaid() ?? false;

@@ -40,17 +40,6 @@ public sealed partial class HouseController
         }
     }
 
-    // ---- call points of the level screen (the word level fills them in) ----
-    /// <summary>Charges the level start: <c>GameController.doEnergyGem(true)</c>.</summary>
-    partial void ChargeLevelStart();
-    /// <summary>Starts the level: <c>GameController.startGame()</c>; sets <paramref name="started"/> when a level came up.</summary>
-    partial void StartLevel(ref bool started);
-    /// <summary>Clears the level off the screen on the way home: <c>GameController.removeCurrentGameContent()</c>.</summary>
-    partial void RemoveLevelContent();
-    /// <summary>Holds the board's swipe back for a moment: <c>GameController.toggleSwipeBoardDelay(seconds)</c>.</summary>
-    partial void ToggleSwipeBoardDelay(float seconds);
-    /// <summary>Whether the last word set is done (nothing new to play).</summary>
-    partial void LastWordSetDone(ref bool done);
     /// <summary>The first launch: hide the key counter and show the top answer panel of the level.</summary>
     partial void PrepareFirstLaunchLevel();
 
@@ -65,9 +54,7 @@ public sealed partial class HouseController
         var gd = Data;
         if (gd == null) return;
         bool inProgress = World.Settings.HasKey(LEVEL_IN_PROGRESS) || LevelStartPaid();
-        bool lastDone = false;
-        LastWordSetDone(ref lastDone);
-        if (!inProgress && lastDone)
+        if (!inProgress && LastWordSetDone())
         {
             maxReachedPanel = Notice("You did it!", "You have played every level there is. New levels are on their way!", 1);
             return;
@@ -100,11 +87,9 @@ public sealed partial class HouseController
         ChargeLevelStart();
         Cover(true);
         yield return Wait.Seconds(LevelStartDelay);
-        bool started = false;
-        StartLevel(ref started);
-        if (!started)
+        if (!StartLevel())
         {
-            // No level screen in this build: stay home rather than show an empty screen.
+            // No level came up (no level hub, or nothing left to play): stay home rather than show an empty screen.
             Log.Warn("home: no level screen to start; staying home");
             Cover(false);
             doingMove = false;
@@ -152,9 +137,8 @@ public sealed partial class HouseController
             if (ui != null && World.Templates.Has(INITIAL_TUT_TEMPLATE)) GameUtils.AddUIChildToParent(ui, INITIAL_TUT_TEMPLATE);
             tutorialActive = true;
         }
-        bool started = false;
-        StartLevel(ref started);
-        ToggleSwipeBoardDelay(0.5f);
+        bool started = StartLevel();
+        Game?.toggleSwipeBoardDelay(0.5f);
         if (!started)
         {
             Log.Warn("home: no level screen to start; staying home");

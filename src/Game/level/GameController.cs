@@ -21,6 +21,13 @@ public sealed partial class GameController : Component
     /// <summary>Whether the level's buttons and the wheel may be pressed now.</summary>
     public bool canPress() => !doingMove && CanPressParts();
 
+    /// <summary>Back to a fresh process: no hub, and the set sizes are read again from this world's data.</summary>
+    internal static void ResetStatics()
+    {
+        gameController = null;
+        _setSizes = null;
+    }
+
     protected override void Awake()
     {
         gameController = this;
@@ -40,7 +47,10 @@ public sealed partial class GameController : Component
         UpdateLevel();
     }
 
-    /// <summary>Open hint popups veto presses; each concern adds its own condition.</summary>
+    /// <summary>
+    /// Whether anything besides a move holds presses back (the hints' open popups and target panel).
+    /// A partial method has one body: the hints fill it, and a later condition joins that body.
+    /// </summary>
     private bool CanPressParts()
     {
         bool ok = true;

@@ -11,6 +11,9 @@ public sealed class TutorialCore : Component
     /// <summary>The runner of the tutorial being played, if any.</summary>
     public static TutorialCore? running;
 
+    /// <summary>No runner of an earlier world is left as the running one.</summary>
+    internal static void ResetStatics() => running = null;
+
     /// <summary>A step waiting for a found word may go on.</summary>
     public bool wordComplete;
     /// <summary>A step waiting for the level's end may go on.</summary>

@@ -66,15 +66,15 @@ public class AdPacingTests
         SetLevel(game, 20);
         gd.lastInterShownLevel = 20;
         Assert.False(gd.checkShouldShowInterstitials(false));
-        game.Wait(60f);
+        game.Skip(60);
         Assert.True(gd.checkShouldShowInterstitials(false));
 
         gd.logInterstitial();
         Assert.Equal(1, gd.getTotalInterstitialsShown());
         Assert.False(gd.checkShouldShowInterstitials(false));
-        game.Wait(359f);
+        game.Skip(359);
         Assert.False(gd.checkShouldShowInterstitials(false));
-        game.Wait(1.1f);
+        game.Skip(1.1);
         Assert.True(gd.checkShouldShowInterstitials(false));
         // A purchase press restarts the rule without counting.
         gd.setLastInterShownFull();

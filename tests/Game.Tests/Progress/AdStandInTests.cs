@@ -147,7 +147,7 @@ public class AdStandInTests
         // A load that never answers is forgotten after 14 s; the readiness check then asks again.
         Assert.False(TestGame.Data.CheckInterAdready());
         Assert.Equal(1, Ads(game).LoadRequests);
-        game.Wait(14.5f);
+        game.Skip(14.5);
         Assert.False(TestGame.Data.CheckInterAdready());
         Assert.Equal(2, Ads(game).LoadRequests);
     }
@@ -188,7 +188,7 @@ public class AdStandInTests
         game.Wait(0.5f);
         AssertConsistentWithoutAd(game);
 
-        game.Wait(8f);
+        game.Skip(8);
         Assert.True(AdControl.CheckInterstitialAdReady());
         MakeInterstitialDue();
         Hub.doEnergyGem(false);

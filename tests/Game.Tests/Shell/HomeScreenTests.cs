@@ -213,7 +213,7 @@ public class HomeScreenTests
     {
         // No energy, the next unit's period started when the game did; a player past the levels
         // that are free on low energy, with no interstitials.
-        using var game = ShellGame.Main(s =>
+        using var game = ShellGame.InMainScene(s =>
         {
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 12);
             s.SetInt(GameData.BEGINNER_BUNDLE_BOUGHT, 1);
@@ -257,7 +257,7 @@ public class HomeScreenTests
     [InlineData("EnergyPlus", "energy")]
     public void Each_plus_button_of_the_hud_says_the_store_is_coming_and_what_it_will_sell(string button, string goods)
     {
-        using var game = ShellGame.Main();
+        using var game = ShellGame.InMainScene();
         game.Wait(0.3f);
         game.TapName(button);
         game.Wait(0.3f);

@@ -146,20 +146,21 @@ public class SharedHelpersTests
         int released = 0;
         GameMemoryManager.ReleasingResources += () => released++;
 
+        // The gaps and the hold are read off the real-time clock, so the time can be skipped.
         game.World.Device.RaiseLowMemory();
-        game.Wait(5f);
+        game.Skip(5);
         game.World.Device.RaiseLowMemory();
         Assert.Equal(1, GameMemoryManager.clearCount);
         Assert.Equal(1, released);
         Assert.Equal(critical, GameMemoryManager.memoryCritical);
 
-        game.Wait(16f);
+        game.Skip(16);
         game.World.Device.RaiseLowMemory();
         Assert.Equal(2, GameMemoryManager.clearCount);
 
-        game.Wait(590f);
+        game.Skip(590);
         Assert.Equal(critical, GameMemoryManager.memoryCritical);
-        game.Wait(15f);
+        game.Skip(15);
         Assert.False(GameMemoryManager.memoryCritical);
     }
 }

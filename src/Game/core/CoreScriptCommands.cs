@@ -1,0 +1,93 @@
+using System.Globalization;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Script commands of the player state:
+/// <c>set-pref KEY int|float|text VALUE</c> writes KEY to the settings store (text takes the rest of
+/// the line) and, when the player state is up, brings the values it keeps from the store up to date
+/// (coins, energy, level, keys, gems, pet food and the other values it reads at start), tells the
+/// currency displays and saves. Before the player state is up the value is simply there when it loads.
+/// </summary>
+public static class CoreScriptCommands
+{
+    public static void Register(ScriptRunner runner)
+    {
+        runner.Register("set-pref", a =>
+        {
+            if (a.Length < 3) throw new FormatException("set-pref needs KEY, a type (int, float or text) and VALUE");
+            var key = a[0];
+            switch (a[1])
+            {
+                case "int":
+                    ScriptRunner.Arity(a, 3);
+                    if (!int.TryParse(a[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
+                        throw new FormatException($"set-pref: '{a[2]}' is not a whole number");
+                    return new SetPrefAction(key, s => s.SetInt(key, i));
+                case "float":
+                    ScriptRunner.Arity(a, 3);
+                    var f = ScriptRunner.Float(a, 2, "VALUE");
+                    return new SetPrefAction(key, s => s.SetFloat(key, f));
+                case "text":
+                    var text = string.Join(' ', a[2..]);
+                    return new SetPrefAction(key, s => s.SetString(key, text));
+                default:
+                    throw new FormatException($"set-pref: the type is int, float or text, not '{a[1]}'");
+            }
+        });
+    }
+
+    private sealed class SetPrefAction : ScriptAction
+    {
+        private readonly string _key;
+        private readonly Action<SettingsStore> _write;
+        public SetPrefAction(string key, Action<SettingsStore> write) { _key = key; _write = write; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var world = h.World;
+            _write(world.Settings);
+            var gd = GameData.gameData;
+            if (gd != null && Component.Alive(gd) && gd.World == world)
+            {
+                Follow(gd, world.Settings, _key);
+                gd.updateGoldEnergy();
+            }
+            world.Settings.Flush();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Reloads the player state's copy of one stored value, read as its start-up load reads it. Keys
+    /// it keeps no copy of are read from the store whenever they are needed, so they need nothing.
+    /// </summary>
+    internal static void Follow(GameData gd, SettingsStore s, string key)
+    {
+        switch (key)
+        {
+            case GameData.PLAYER_ENERGY:
+            case GameData.LOST_ENERGY:
+                gd.currentEnergy = gd.getEnergyNew();
+                break;
+            case GameData.CURRENT_LEVEL_KEY: gd.setCurrentLevel(Prefs.Int(s, key, 0)); break;
+            case GameData.KEY_COUNT: gd.keyCount = Prefs.Int(s, key, 0); break;
+            case GameData.GOLD_COUNT_KEY: gd.goldCount = Prefs.Int(s, key, 5000); break;
+            case GameData.CUR_PLAYER_GEM_COUNT: gd.SetGemCount(Prefs.Int(s, key, 40)); break;
+            case GameData.CURRENT_PET_FOOD_COUNT: gd.setPetFood(Prefs.Int(s, key, 3)); break;
+            case GameData.STARTED_GAME_KEY: gd.startedGameCount = Prefs.Int(s, key, 0); break;
+            case GameData.EFFECTS_ON_KEY: gd.soundVolume = Prefs.Int(s, key, 1); break;
+            case GameData.MUSIC_ON_KEY: gd.musicVolume = Prefs.Int(s, key, 1); break;
+            case GameData.TOTAL_OUT_OF_ENERGY_COUNT: gd.totalOutOfEnergy = Prefs.Int(s, key, 0); break;
+            case GameData.HIDDEN_GOLD_WORD_COUNT: gd.hiddenGoldWordCount = Prefs.Int(s, key, 0); break;
+            case GameData.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(Prefs.Int(s, key, 0)); break;
+            case GameData.BOUGHT_ITEM: gd.playerBoughtCount = Prefs.Int(s, key, 0); break;
+            case GameData.LAST_LEVEL_OOE: gd.lastLoggedOOE = gd.getLastLevelOOE(); break;
+            case GameData.TOURNAMENT_ACTIVE:
+            case GameData.CUR_TOURNAMENT_TYPE:
+                if (s.HasKey(GameData.TOURNAMENT_ACTIVE) && s.HasKey(GameData.CUR_TOURNAMENT_TYPE)) gd.EstablishTournamentVals();
+                break;
+        }
+    }
+}
