@@ -37,7 +37,7 @@ public sealed partial class GameData
             return e;
         }
         int b = PeriodsSince(baseTicks, now);
-        e += b;
+        e = Counters.Add(e, b);
         if (e >= cap)
         {
             s.DeleteKey(LOST_ENERGY);
@@ -129,7 +129,7 @@ public sealed partial class GameData
     public void addEnergy(int count, bool updateAll)
     {
         var s = Settings;
-        int total = getEnergyNew() + count;
+        int total = Counters.Add(getEnergyNew(), count);
         if (total >= getMaxEnergy()) s.DeleteKey(LOST_ENERGY);
         s.SetInt(PLAYER_ENERGY, total);
         s.Flush();

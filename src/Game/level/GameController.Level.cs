@@ -208,7 +208,7 @@ public sealed partial class GameController
         {
             bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
             // Moved, not dropped: the coins stay owed until the complete step pays them.
-            if (bonusCoinsToGive > 0) s.SetInt(LEVEL_COINS_OWED, Prefs.Int(s, LEVEL_COINS_OWED, 0) + bonusCoinsToGive);
+            if (bonusCoinsToGive > 0) s.SetInt(LEVEL_COINS_OWED, Counters.Add(Prefs.Int(s, LEVEL_COINS_OWED, 0), bonusCoinsToGive));
         }
         s.DeleteKey(LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);

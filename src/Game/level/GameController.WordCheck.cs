@@ -111,7 +111,7 @@ public sealed partial class GameController
                 currentAlreadyFoundWords += w + ",";
                 s.SetString(FOUND_WORDS, currentAlreadyFoundWords);
                 int earned = BonusCoinsPerLetter * w.Length;
-                s.SetInt(GameData.BONUS_COINS, Prefs.Int(s, GameData.BONUS_COINS, 0) + earned);
+                s.SetInt(GameData.BONUS_COINS, Counters.Add(Prefs.Int(s, GameData.BONUS_COINS, 0), earned));
                 logQuest("BONUS_WORD_QUEST_COUNT");
                 s.Flush();
                 GameData.gameData?.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);

@@ -25,6 +25,7 @@ public class CounterLimitTests
     [InlineData("addTargetHint", Max, 1, "TARGET_HINT_COUNT", Max)]
     [InlineData("addPetFood", Max, 1, "CURRENT_PET_FOOD_COUNT", Max)]
     [InlineData("takePetFood", Min, 1, "CURRENT_PET_FOOD_COUNT", Min)]
+    [InlineData("addEnergy", Max, 5, "PLAYER_ENERGY", Max)]
     public void Additions_stop_at_the_end_of_the_range_instead_of_wrapping_round(string op, int? before, int amount, string key, int after)
     {
         using var game = TestGame.Start(before: w => { if (before is int b) w.Settings.SetInt(key, b); });
@@ -43,15 +44,39 @@ public class CounterLimitTests
             case "addTargetHint": gd.addTargetHint(amount); break;
             case "addPetFood": gd.addPetFood(amount); break;
             case "takePetFood": gd.takePetFood(amount); break;
+            case "addEnergy": gd.addEnergy(amount, true); break;
             default: throw new ArgumentException(op);
         }
         Assert.Equal(after, game.Settings.GetInt(key));
     }
 
     [Fact]
+    public void A_level_s_bonus_coins_and_the_coins_it_owes_stop_at_the_limit()
+    {
+        using var dir = new TempDir();
+        using var run = Lifecycle.LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.WORD_SET, 0);
+            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 12);
+            s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
+            s.SetInt(GameData.BONUS_COINS, Max - 5);
+        });
+        run.Play();
+        run.Swipe(run.BonusWord());
+        Assert.Equal(WordVerdict.BonusWord, Lifecycle.LifeGame.GC.lastVerdict);
+        Assert.Equal(Max, run.Settings.GetInt(GameData.BONUS_COINS));
+        // Coins still owed from before pile onto the level's own without wrapping.
+        run.Settings.SetInt(GameController.LEVEL_COINS_OWED, 10);
+        run.FinishLevel();
+        Assert.False(Lifecycle.LifeGame.GC.gameActive);
+        Assert.Equal(Max, run.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+    }
+
+    [Fact]
     public void Owed_level_coins_near_the_limit_are_paid_without_wrapping_the_balance()
     {
-        using var game = ShellGame.Main(s => s.SetInt(GameController.LEVEL_COINS_OWED, Max));
+        using var game = ShellGame.InMainScene(s => s.SetInt(GameController.LEVEL_COINS_OWED, Max));
         ShellGame.Hub.payOwedLevelCoins();
         game.Wait(2.5f);
         Assert.Equal(Max, TestGame.Data.getGoldCount());
