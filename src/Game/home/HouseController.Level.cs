@@ -29,17 +29,3 @@ public sealed partial class HouseController
         (Prefs.TryInt(World.Settings, GameData.WORD_SET, out var set) && set > GameData.MAX_WORD_SET)
             || (Game?.maxLevReached ?? false);
 }
-
-// The level hub hands the way home and the gold counter to the home hub.
-public sealed partial class GameController
-{
-    partial void MoveHome(ref bool handled)
-    {
-        var house = houseController;
-        if (house == null || !Alive(house)) return;
-        house.moveToHome();
-        handled = true;
-    }
-
-    partial void ShowGoldCounter(bool on) => houseController?.ShowGoldCounter(on);
-}

@@ -29,8 +29,6 @@ public sealed partial class GameController
 
     private float Now => Clock.Time;
 
-    partial void UpdateBackKey() => handleBackPress();
-
     /// <summary>Pushes a handler, unless it is the one pushed last less than 0.4 s ago; locks the back key for 0.2 s.</summary>
     public void queueBackHandle(BackEventHandler? beh)
     {

@@ -489,9 +489,8 @@ public sealed partial class GameController
     /// <summary>Back to the home screen without the checks (the complete flow's home button).</summary>
     public void loadHome()
     {
-        bool handled = false;
-        MoveHome(ref handled);
-        if (handled) return;
+        var house = houseController;
+        if (house != null && Alive(house)) { house.moveToHome(); return; }
         // Without the home hub's own move the level simply steps aside for the home screen.
         gameActive = false;
         removeCurrentGameContent();
@@ -515,8 +514,6 @@ public sealed partial class GameController
         if (gameContentParent != null && gameContentParent.ActiveSelf != on) gameContentParent.SetActive(on);
     }
 
-    /// <summary>The home hub's move back home; sets <paramref name="handled"/> when it ran.</summary>
-    partial void MoveHome(ref bool handled);
     /// <summary>The player's level rises by one with its reports.</summary>
     private static void RegisterLevelComplete() => GameData.gameData?.registerLevelComplete();
 }

@@ -46,7 +46,8 @@ public sealed partial class GameController
     public string lastJudgedWord = "";
     public WordVerdict lastVerdict = WordVerdict.Miss;
 
-    partial void UpdateLevel()
+    /// <summary>The level's per-frame step (trail, word check, hint timers).</summary>
+    private void UpdateLevel()
     {
         CoolPreviewPool();
         if (!gameActive || doingMove) return;
@@ -91,8 +92,8 @@ public sealed partial class GameController
                 finishMove(stuck);
                 if (TutorialRunning)
                 {
-                    if (foundText.Count > 1) TellHomeAllDone();
-                    TellHomeWordDone();
+                    if (foundText.Count > 1) houseController?.setAllDone();
+                    houseController?.setWordDone();
                 }
                 break;
             }
@@ -249,8 +250,4 @@ public sealed partial class GameController
     partial void runSizeHint();
     /// <summary>The level has run long: the first unfound word is reported.</summary>
     partial void LogStuckWord();
-    /// <summary>The tutorial level's words are all found (the home hub's tutorial flag).</summary>
-    partial void TellHomeAllDone();
-    /// <summary>A tutorial word was found (the home hub tells its tutorial script).</summary>
-    partial void TellHomeWordDone();
 }

@@ -43,7 +43,7 @@ public sealed partial class GameController : Component
     {
         // While the home hub runs the move home nothing in the level reacts.
         if (houseController != null && houseController.movingToHome) return;
-        if (World.Input.BackPressed) UpdateBackKey();
+        if (World.Input.BackPressed) handleBackPress();
         UpdateLevel();
     }
 
@@ -61,8 +61,4 @@ public sealed partial class GameController : Component
     partial void CanPressCheck(ref bool ok);
     /// <summary>Set-up of each concern's state when the hub comes up.</summary>
     partial void AwakeParts();
-    /// <summary>The device back key went down this frame.</summary>
-    partial void UpdateBackKey();
-    /// <summary>The level's per-frame step (trail, word check, hint timers).</summary>
-    partial void UpdateLevel();
 }

@@ -262,7 +262,7 @@ public sealed partial class GameController
     private void SetLevelControlsVisible(bool gold, bool buttons)
     {
         if (shuffleButton != null) shuffleButton.SetActive(buttons);
-        ShowGoldCounter(gold);
+        houseController?.ShowGoldCounter(gold);
     }
 
     /// <summary>The top label: the level's number counted over all sets.</summary>
@@ -300,7 +300,4 @@ public sealed partial class GameController
             return Array.Empty<int>();
         }
     }
-
-    /// <summary>The home hub's gold counter shows or hides with the level.</summary>
-    partial void ShowGoldCounter(bool on);
 }

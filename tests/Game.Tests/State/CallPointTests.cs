@@ -86,7 +86,7 @@ public class CallPointTests
         var methods = PartialMethods();
         // The scan sees the game's call points, filled and unfilled alike.
         Assert.Contains(methods, m => m.Key == "GameApp.RegisterCore" && m.Body);
-        Assert.Contains(methods, m => m.Key == "GameController.UpdateLevel" && !m.Body);
+        Assert.Contains(methods, m => m.Key == "GameController.CanPressCheck" && !m.Body);
 
         var filled = methods.Where(m => m.Body).Select(m => m.Key).ToHashSet(StringComparer.Ordinal);
         var empty = methods.Where(m => !m.Body && !filled.Contains(m.Key))
