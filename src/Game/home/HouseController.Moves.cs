@@ -90,7 +90,7 @@ public sealed partial class HouseController
         if (!StartLevel())
         {
             // No level came up (no level hub, or nothing left to play): stay home rather than show an empty screen.
-            Log.Warn("home: no level screen to start; staying home");
+            if (!(Game?.setLoadFailed ?? false)) Log.Warn("home: no level screen to start; staying home");
             Cover(false);
             doingMove = false;
             yield break;
@@ -141,7 +141,7 @@ public sealed partial class HouseController
         Game?.toggleSwipeBoardDelay(0.5f);
         if (!started)
         {
-            Log.Warn("home: no level screen to start; staying home");
+            if (!(Game?.setLoadFailed ?? false)) Log.Warn("home: no level screen to start; staying home");
             if (gd != null) gd.inGameMode = false;
             return;
         }
