@@ -72,6 +72,7 @@ public sealed partial class GameData
 
         // The desktop build has the boot clock, so the first-start boot-clock origins are set here.
         if (!s.HasKey(ElapsedTimeControl.ATTEMPTED_TO_SET_ELAPSED)) ElapsedTimeControl.setInitialSystemElapse();
+        ElapsedTimeControl.checkForRestart();
 
         // Brings the stored energy and its timer up to date.
         getEnergyNew();

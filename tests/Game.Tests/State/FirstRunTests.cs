@@ -27,7 +27,7 @@ public class FirstRunTests
         ["LAST_ELAPSED_DAY_GIVEN"] = 0,
     };
 
-    private static readonly string[] BootClockTimes = { "ELAPSED_TIME_KEY", "ELAPSED_TIME_GIFT_KEY", "INITIAL_DATE_TIME_OPEN" };
+    private static readonly string[] BootClockTimes = { "ELAPSED_TIME_KEY", "ELAPSED_TIME_GIFT_KEY", "INITIAL_DATE_TIME_OPEN", "BOOT_CLOCK_LAST_READING" };
 
     [Fact]
     public void A_fresh_data_folder_holds_exactly_the_first_run_keys_after_one_start()

@@ -70,7 +70,7 @@ public class SharedHelpersTests
     }
 
     [Fact]
-    public void Boot_clock_day_counts_follow_the_boot_clock_not_the_wall_clock_and_stop_after_a_reboot()
+    public void Boot_clock_day_counts_follow_the_boot_clock_not_the_wall_clock()
     {
         using var game = TestGame.Start();
         var clock = game.Clock;
@@ -101,20 +101,6 @@ public class SharedHelpersTests
         clock.AdvanceDevice(0.5 * Day);
         Assert.Equal(1, ElapsedTimeControl.checkDailyRewardReadyTS());
         clock.AdvanceDevice(1.0 * Day);
-        Assert.Equal(2, ElapsedTimeControl.checkDailyRewardReadyTS());
-
-        // A reboot puts every stored origin in the future of the boot clock.
-        clock.Reboot(TimeSpan.FromMinutes(5).Ticks);
-        Assert.False(ElapsedTimeControl.checkDailyRewardReady());
-        Assert.False(ElapsedTimeControl.checkIfTimeSinceGivenLongEnough());
-        Assert.Equal(0, ElapsedTimeControl.checkDailyRewardReadyTS());
-        clock.AdvanceDevice(0.5 * Day);
-        Assert.False(ElapsedTimeControl.checkIfTimeSinceGivenLongEnough());
-        Assert.Equal(0, ElapsedTimeControl.checkDailyRewardReadyTS());
-
-        // Until the owners write new origins.
-        ElapsedTimeControl.setInitialTimeKey();
-        clock.AdvanceDevice(1.2 * Day);
         Assert.Equal(2, ElapsedTimeControl.checkDailyRewardReadyTS());
     }
 
