@@ -187,10 +187,4 @@ public sealed partial class HouseController
         if (fade == null) { cloudPanel.SetActive(on); return; }
         fade.Play(on);
     }
-
-    /// <summary>The display name of a land, or "Humble Home" past the end of the list.</summary>
-    public string getAreaName(int index) => index >= 0 && index < areaNames.Length ? areaNames[index] : "Humble Home";
-
-    /// <summary>The lands' display names, in land order.</summary>
-    public string[] areaNames = { "Humble Home" };
 }
