@@ -3,8 +3,8 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The friends list and the player's cloud record. This part holds the call points the level
-/// flow uses; the back-end connection and the upload itself come with the online services.
+/// The friends list and the player's cloud record. This part holds the call points the rest of
+/// the game uses; the back-end connection and the friends themselves come with the online services.
 /// </summary>
 public sealed partial class FriendLoader : Component
 {
@@ -12,7 +12,20 @@ public sealed partial class FriendLoader : Component
     /// <summary>Real time of the last friends refresh asked for.</summary>
     public float lastFriendsRefresh = float.NegativeInfinity;
 
-    protected override void Awake() => friendLoader = this;
+    /// <summary>The connected friends have been loaded at least once.</summary>
+    public bool connectedFriendsLoaded;
+    /// <summary>A load of friends is running.</summary>
+    public bool loadingUsers;
+
+    /// <summary>The player's own entry of the friends list before any connect.</summary>
+    public sealed record PlayerEntry(string firstName, Houses house, bool you);
+    public PlayerEntry? unloadedYou;
+
+    protected override void Awake()
+    {
+        friendLoader = this;
+        refreshYouItem();
+    }
 
     protected override void OnDestroy()
     {
@@ -30,6 +43,11 @@ public sealed partial class FriendLoader : Component
 
     /// <summary>Reloads the friends list from the back end.</summary>
     partial void ReloadFriends();
+
     /// <summary>Uploads the player's progress record (the cloud save).</summary>
-    partial void UploadCloudRecord();
+    private void UploadCloudRecord() => SetAllDataInBatches();
+
+    /// <summary>Rebuilds the player's own entry from the current player state (the house may have changed).</summary>
+    public void refreshYouItem() =>
+        unloadedYou = new PlayerEntry("You", GameData.gameData?.getHouse() ?? Houses.SERPENTE, true);
 }
