@@ -86,7 +86,7 @@ public sealed partial class GameController
         ShowLevelNumber();
         HideNextLevelPanel();
         var gd = GameData.gameData;
-        gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture));
+        gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The last step of every board set-up: the cells show.</summary>
