@@ -51,6 +51,7 @@ public static class CoreRegistration
             gd.pushNotifier = gd.pushControl;
             go.AddComponent<GameMemoryManager>();
             go.AddComponent<FriendLoader>();
+            go.AddComponent<TimeKeeper>();
             return gd;
         }
     }
