@@ -24,7 +24,7 @@ public class CallPointTests
         ["HouseController.PrepareFirstLaunchLevel"] = "in-level counters (the key counter) and the first tutorial",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
         ["FriendLoader.UploadCloudRecord"] = "cloud save",
-        ["GameData.LogAdImpressionRevenue"] = "ad revenue reports",
+        ["GameData.UploadAfterPurchase"] = "cloud save (the upload after a purchase)",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);

@@ -19,6 +19,9 @@ public sealed class AnalyticsLogFile
     public const int DefaultMaxBytes = 1 << 20;
 
     private readonly object _gate = new();
+    // One write at a time in the process: a game dropped without quitting (a simulated kill) may
+    // still be writing the file that the next game on the same folder writes.
+    private static readonly object DiskGate = new();
     private List<AnalyticsRecord> _pending = new();
     private Task? _writer;
     private bool _closed;
@@ -82,7 +85,10 @@ public sealed class AnalyticsLogFile
                 batch = _pending;
                 _pending = new List<AnalyticsRecord>();
             }
-            try { Write(batch); }
+            try
+            {
+                lock (DiskGate) Write(batch);
+            }
             catch (Exception e) { WarnOnce(e.Message); }
         }
     }
