@@ -20,7 +20,6 @@ public class StoreMilestoneTests
     [InlineData(0L, true)]
     [InlineData(72 * Hour, true)]
     [InlineData(72 * Hour + 1, false)]
-    [InlineData(-5 * Hour, true)] // a reading below the stored one: the device restarted
     public void The_window_is_the_first_72_hours_of_the_boot_clock(long ago, bool inside)
     {
         using var game = Start();

@@ -71,47 +71,48 @@ public sealed class LocalAnalytics : IAnalyticsService
     public void LogEvent(string name, params AnalyticsParam[] parameters)
     {
         var copy = parameters == null || parameters.Length == 0 ? None : (AnalyticsParam[])parameters.Clone();
-        Add(new AnalyticsRecord(AnalyticsChannel.Event, name, copy));
+        Add(new AnalyticsRecord(AnalyticsChannel.Event, name, copy) { Time = Now });
         Log.Debug("analytics: event " + name + Describe(copy));
     }
 
     public void AdjustEvent(string token, double? revenue = null, string? currency = null)
     {
-        Add(new AnalyticsRecord(AnalyticsChannel.Attribution, token, None, revenue, revenue == null ? null : currency));
+        Add(new AnalyticsRecord(AnalyticsChannel.Attribution, token, None, revenue, revenue == null ? null : currency) { Time = Now });
         Log.Debug("analytics: attribution " + token + (revenue is double r ? " revenue " + Amount(r, currency) : ""));
     }
 
     public void AdjustAdRevenue(string source, double revenue, string currency)
     {
-        Add(new AnalyticsRecord(AnalyticsChannel.AdRevenue, source, None, revenue, currency));
+        Add(new AnalyticsRecord(AnalyticsChannel.AdRevenue, source, None, revenue, currency) { Time = Now });
         Log.Debug("analytics: ad revenue " + source + " " + Amount(revenue, currency));
     }
 
     public void FacebookEvent(string name)
     {
-        Add(new AnalyticsRecord(AnalyticsChannel.Social, name, None));
+        Add(new AnalyticsRecord(AnalyticsChannel.Social, name, None) { Time = Now });
         Log.Debug("analytics: social event " + name);
     }
 
     public void FacebookPurchase(double amount, string? currency = null)
     {
-        Add(new AnalyticsRecord(AnalyticsChannel.SocialPurchase, "purchase", None, amount, currency));
+        Add(new AnalyticsRecord(AnalyticsChannel.SocialPurchase, "purchase", None, amount, currency) { Time = Now });
         Log.Debug("analytics: social purchase " + Amount(amount, currency));
     }
 
     public void Breadcrumb(string text)
     {
-        Add(new AnalyticsRecord(AnalyticsChannel.Breadcrumb, text, None));
+        Add(new AnalyticsRecord(AnalyticsChannel.Breadcrumb, text, None) { Time = Now });
         Log.Debug("analytics: breadcrumb " + text);
     }
 
     private void Add(AnalyticsRecord record)
     {
-        if (_clock != null) record = record with { Time = _clock.Now };
         if (_records.Count >= MaxRecordsInMemory) _records.RemoveRange(0, MaxRecordsInMemory / 10);
         _records.Add(record);
         File?.Enqueue(record);
     }
+
+    private DateTime Now => _clock?.Now ?? default;
 
     private static string Amount(double v, string? currency) =>
         v.ToString(CultureInfo.InvariantCulture) + (currency == null ? "" : " " + currency);
