@@ -24,7 +24,7 @@ public static class CoreRegistration
         ResetStatics();
         GameServices.Bind(world);
         world.Services.GetOrAdd<IRemoteConfigService>(() => LocalRemoteConfigService.ForWorld(world));
-        world.Services.GetOrAdd<IAnalyticsService>(() => new LocalAnalytics());
+        world.Services.GetOrAdd<IAnalyticsService>(() => LocalAnalytics.ForWorld(world));
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
@@ -51,6 +51,7 @@ public static class CoreRegistration
             gd.pushNotifier = gd.pushControl;
             go.AddComponent<GameMemoryManager>();
             go.AddComponent<FriendLoader>();
+            go.AddComponent<TimeKeeper>();
             return gd;
         }
     }

@@ -9,6 +9,8 @@ namespace Wordlands;
 /// the line) and, when the player state is up, brings the values it keeps from the store up to date
 /// (coins, energy, level, keys, gems, pet food and the other values it reads at start), tells the
 /// currency displays and saves. Before the player state is up the value is simply there when it loads.
+/// <c>grant-purchase PACK</c> records a purchase of the pack (a <see cref="PackSize"/> name) as the
+/// store's grant does, once the player state is up.
 /// </summary>
 public static class CoreScriptCommands
 {
@@ -36,6 +38,47 @@ public static class CoreScriptCommands
                     throw new FormatException($"set-pref: the type is int, float or text, not '{a[1]}'");
             }
         });
+        runner.Register("grant-purchase", a =>
+        {
+            ScriptRunner.Arity(a, 1);
+            if (!TryPack(a[0], out var pack))
+                throw new FormatException($"grant-purchase: '{a[0]}' is not a pack (a name such as HANDFUL, CHEST or PIGGY_BANK)");
+            return new GrantPurchaseAction(pack);
+        });
+    }
+
+    /// <summary>A pack by its exact name (a number or a list of names is not one).</summary>
+    internal static bool TryPack(string name, out PackSize pack)
+    {
+        foreach (var p in Enum.GetValues<PackSize>())
+        {
+            if (!string.Equals(p.ToString(), name, StringComparison.Ordinal)) continue;
+            pack = p;
+            return true;
+        }
+        pack = default;
+        return false;
+    }
+
+    private sealed class GrantPurchaseAction : ScriptAction
+    {
+        private const int MaxWaitFrames = 900;
+        private readonly PackSize _pack;
+        public GrantPurchaseAction(PackSize pack) { _pack = pack; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var gd = GameData.gameData;
+            if (gd == null || !Component.Alive(gd) || gd.World != h.World)
+            {
+                if (c.FrameInAction >= MaxWaitFrames) { c.Error = "grant-purchase: the player state did not come up"; return true; }
+                return false;
+            }
+            var name = _pack.ToString();
+            gd.logPurchase(_pack, name, "PACK");
+            Log.Info($"grant-purchase: {name}");
+            return true;
+        }
     }
 
     private sealed class SetPrefAction : ScriptAction

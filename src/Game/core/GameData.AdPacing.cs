@@ -90,27 +90,4 @@ public sealed partial class GameData
 
     /// <summary>There are no banner advertisements.</summary>
     public bool checkShouldLoadBanner() => false;
-
-    /// <summary>
-    /// One paid interstitial impression (value in micro-units of the currency). Its value joins the
-    /// last four that the rewarded-interstitial choice compares; revenue totals come with the store.
-    /// </summary>
-    public void logInterstitialPingback(AdValue adValue, string adUnitId)
-    {
-        if (adValue.Value > 0 && !fireBaseUnsafe)
-        {
-            Analytics?.LogEvent("paid_ad_interSt_impress",
-                AnalyticsParam.Int("valuemicros", adValue.Value),
-                AnalyticsParam.Text("currency", adValue.CurrencyCode),
-                AnalyticsParam.Int("precision", adValue.Precision),
-                AnalyticsParam.Text("adunitid", adUnitId),
-                AnalyticsParam.Float("value", adValue.Value / 1_000_000.0));
-        }
-        if (adValue.Value > 0) LogAdImpressionRevenue(adValue, adUnitId, rewarded: false);
-        while (rollingInterValue.Count >= 4) rollingInterValue.Dequeue();
-        rollingInterValue.Enqueue(adValue.Value);
-    }
-
-    /// <summary>The revenue reports of an impression (totals, goals, bands).</summary>
-    partial void LogAdImpressionRevenue(AdValue adValue, string adUnitId, bool rewarded);
 }

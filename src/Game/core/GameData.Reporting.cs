@@ -3,7 +3,8 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 // Reporting: analytics events, attribution events, social app events and crash-reporter
-// breadcrumbs. Fire-and-forget; while the service is marked unsafe most reports are dropped.
+// breadcrumbs. Fire-and-forget. While the service is marked unsafe the reports are dropped, but
+// what the game itself keeps (counters, pacing times, push tags) still moves.
 public sealed partial class GameData
 {
     private static IAnalyticsService? Analytics => GameServices.Analytics;
@@ -61,28 +62,53 @@ public sealed partial class GameData
         return 0f;
     }
 
-    private AnalyticsParam[] BaseFour() => new[]
+    /// <summary>
+    /// The first spending moment after a purchase: the purchase's waiting marker goes and the push
+    /// service is told what the player spent on.
+    /// </summary>
+    private void SpendingTag(SIGNAL_PURCH_EVENT_TYPES kind)
     {
-        AnalyticsParam.Int("CURRENT_LEVEL", currentLevel),
-        AnalyticsParam.Int("GOLD_COUNT", goldCount),
-        AnalyticsParam.Int("STARTED_GAME", startedGameCount),
-        AnalyticsParam.Text("VERSION", VERSION),
-    };
+        var s = Settings;
+        if (!s.HasKey(PURCHASE_EVENT_WAITER)) return;
+        s.DeleteKey(PURCHASE_EVENT_WAITER);
+        OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PRCH_EVENT, OneSignalLXRControl.TranslatePurchEvent(kind));
+    }
 
+    // ---------------- common parameters ----------------
+    private AnalyticsParam LevelP => AnalyticsParam.Int("CURRENT_LEVEL", currentLevel);
+    private AnalyticsParam GoldP => AnalyticsParam.Int("GOLD_COUNT", goldCount);
+    private AnalyticsParam StartedP => AnalyticsParam.Int("STARTED_GAME", startedGameCount);
+    private AnalyticsParam VersionP => AnalyticsParam.Text("VERSION", VERSION);
+    private AnalyticsParam SpendCountP => AnalyticsParam.Int("SPEND_COUNT", Prefs.Int(Settings, BOUGHT_ITEM, 0));
+    private AnalyticsParam SinceOoeP => AnalyticsParam.Int("SINCE_OOE", currentLevel - lastLoggedOOE);
+    private AnalyticsParam HintCountP => AnalyticsParam.Int("TOTAL_HINT_COUNT", Prefs.Int(Settings, TOTAL_HINTS_BOUGHT, 0));
+
+    private AnalyticsParam[] BaseFour() => new[] { LevelP, GoldP, StartedP, VersionP };
+
+    /// <summary>Coins and level, the parameters of most single-moment events.</summary>
+    private AnalyticsParam[] Pair() => new[] { GoldP, LevelP };
+
+    /// <summary>An event with coins and level, unless the service is unsafe.</summary>
+    private void LogPairEvent(string name)
+    {
+        if (fireBaseUnsafe) return;
+        Analytics?.LogEvent(name, Pair());
+    }
+
+    // ---------------- out of energy ----------------
     public void logOutOfEnergy()
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("OUT_OF_ENERGY", BaseFour());
     }
 
-    /// <summary>The player ran out of energy on a new level.</summary>
+    /// <summary>The player ran out of energy on a new level: counted always, reported when the service is usable.</summary>
     public void logOutOfEnergyProper()
     {
-        if (fireBaseUnsafe) return;
-        totalOutOfEnergy++;
+        totalOutOfEnergy = Counters.Add(totalOutOfEnergy, 1);
         Settings.SetInt(TOTAL_OUT_OF_ENERGY_COUNT, totalOutOfEnergy);
-        var ps = new List<AnalyticsParam>(BaseFour()) { AnalyticsParam.Int("TOTAL_OUT_ENERGY", totalOutOfEnergy) };
-        Analytics?.LogEvent("V2_OUT_OF_ENERGY", ps.ToArray());
+        if (fireBaseUnsafe) return;
+        Analytics?.LogEvent("V2_OUT_OF_ENERGY", LevelP, GoldP, StartedP, VersionP, AnalyticsParam.Int("TOTAL_OUT_ENERGY", totalOutOfEnergy));
         Analytics?.AdjustEvent(AdjustTokens.OUT_OF_ENERGY);
     }
 }

@@ -56,11 +56,29 @@ public class LevelProgressTests
     [InlineData(6, "reached_level_5_EVENT", "", AdjustTokens.REACHED_LEVEL_5)]
     [InlineData(11, "reached_level_10_EVENT", "", AdjustTokens.REACHED_LEVEL_10)]
     [InlineData(21, "reached_level_20_EVENT", "REACHED_LEVEL_20", AdjustTokens.REACHED_LEVEL_20)]
+    [InlineData(31, "reached_level_30_EVENT", "REACHED_LEVEL_30", AdjustTokens.REACHED_LEVEL_30)]
     [InlineData(51, "reached_level_50_EVENT", "REACHED_LEVEL_50", AdjustTokens.REACHED_LEVEL_50)]
     [InlineData(71, "reached_level_70_EVENT*5", "REACHED_LEVEL_70*5", AdjustTokens.REACHED_LEVEL_70 + "*5")]
     [InlineData(100, "", "", "")]
     [InlineData(101, "reached_level_100_EVENT", "", AdjustTokens.REACHED_LEVEL_100)]
+    [InlineData(151, "reached_level_150_EVENT", "", AdjustTokens.REACHED_LEVEL_150)]
+    [InlineData(201, "reached_level_200_EVENT", "", AdjustTokens.REACHED_LEVEL_200)]
+    [InlineData(251, "reached_level_250_EVENT", "", AdjustTokens.REACHED_LEVEL_250)]
+    [InlineData(301, "reached_level_300_EVENT", "", AdjustTokens.REACHED_LEVEL_300)]
+    [InlineData(351, "reached_level_350_EVENT", "", AdjustTokens.REACHED_LEVEL_350)]
+    [InlineData(401, "reached_level_400_EVENT", "", AdjustTokens.REACHED_LEVEL_400)]
+    [InlineData(501, "reached_level_500_EVENT", "", AdjustTokens.REACHED_LEVEL_500)]
+    [InlineData(601, "reached_level_600_EVENT", "", AdjustTokens.REACHED_LEVEL_600)]
+    [InlineData(701, "reached_level_700_EVENT", "", AdjustTokens.REACHED_LEVEL_700)]
+    [InlineData(801, "reached_level_800_EVENT", "", AdjustTokens.REACHED_LEVEL_800)]
+    [InlineData(901, "reached_level_900_EVENT", "", AdjustTokens.REACHED_LEVEL_900)]
+    [InlineData(1001, "reached_level_1000_EVENT", "", AdjustTokens.REACHED_LEVEL_1000)]
+    [InlineData(1501, "reached_level_1500_EVENT", "", AdjustTokens.REACHED_LEVEL_1500)]
+    [InlineData(2001, "reached_level_2000_EVENT", "", AdjustTokens.REACHED_LEVEL_2000)]
+    [InlineData(2002, "", "", "")]
     [InlineData(3001, "reached_level_3000_EVENT", "", AdjustTokens.REACHED_LEVEL_3000)]
+    [InlineData(4001, "reached_level_4000_EVENT", "", AdjustTokens.REACHED_LEVEL_4000)]
+    [InlineData(5001, "reached_level_5000_EVENT", "", AdjustTokens.REACHED_LEVEL_5000)]
     [InlineData(10001, "reached_level_10000_EVENT", "", AdjustTokens.REACHED_LEVEL_10000)]
     public void Milestone_levels_send_their_own_events(int reached, string events, string social, string tokens)
     {
@@ -82,6 +100,7 @@ public class LevelProgressTests
         Assert.Equal(expectedEvents, a.Records.Where(r => r.Channel == AnalyticsChannel.Event).Select(r => r.Name));
         Assert.Equal(Expand(social), a.Records.Where(r => r.Channel == AnalyticsChannel.Social).Select(r => r.Name));
         Assert.Equal(expectedTokens, a.Records.Where(r => r.Channel == AnalyticsChannel.Attribution).Select(r => r.Name));
+        Reporting.ReportingGame.AssertFileEndsWith(game, a.Records);
     }
 
     [Fact]

@@ -76,6 +76,8 @@ public class BootClockRestartTests
         Assert.False(ElapsedTimeControl.insideFirstOpenWindow(Window));
         Restart(game, TimeSpan.Zero);
         Assert.False(ElapsedTimeControl.insideFirstOpenWindow(Window));
+        // The store milestones ask the same window.
+        Assert.False(TestGame.Data.check72HourWindow());
     }
 
     [Fact]

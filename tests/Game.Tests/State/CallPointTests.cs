@@ -23,7 +23,6 @@ public class CallPointTests
         ["GameController.ClaimPendingBonus"] = "bonus book",
         ["HouseController.PrepareFirstLaunchLevel"] = "in-level counters (the key counter) and the first tutorial",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
-        ["GameData.LogAdImpressionRevenue"] = "ad revenue reports",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);
