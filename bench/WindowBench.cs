@@ -202,13 +202,14 @@ public static class WindowBench
         Console.WriteLine("(CPU time is the whole process's, the renderer's threads included; the virtual screen's own work is not in it)");
 
         Console.WriteLine();
-        Console.WriteLine("memory at the end of each run (resident MB: managed heap in use / the collector's committed memory; anonymous; files):");
+        Console.WriteLine("memory (MB): peak resident; at the end resident = anonymous (the managed heap, garbage included, is part of it) + mapped from files (libraries)");
         foreach (var (label, r) in reports)
         {
             var m = r.End;
-            Console.WriteLine(string.Format(inv, "  {0,-19} peak {1,4:F0}, now {2,4:F0} = managed {3:F0} / {4:F0} committed; anonymous {5:F0}; files {6:F0}",
-                label, m.PeakRssMb, m.RssMb, m.ManagedMb, m.GcCommittedMb, m.AnonMb, m.FileMb));
+            Console.WriteLine(string.Format(inv, "  {0,-19} peak {1,4:F0}; at the end {2,4:F0} = {3,4:F0} anonymous (managed heap {4:F0}) + {5,3:F0} files",
+                label, m.PeakRssMb, m.RssMb, m.AnonMb, m.ManagedMb, m.FileMb));
             if (!o.MemoryDetail) continue;
+            Console.WriteLine("      (managed: allocated / committed at the last collection)");
             foreach (var mark in r.Marks.Append(m))
                 Console.WriteLine(string.Format(inv, "      {0,-14} RSS {1,4:F0} (peak {2,4:F0}), anonymous {3,4:F0}, files {4,3:F0}, managed {5,4:F0} / {6,4:F0} committed",
                     mark.Label, mark.RssMb, mark.PeakRssMb, mark.AnonMb, mark.FileMb, mark.ManagedMb, mark.GcCommittedMb));
