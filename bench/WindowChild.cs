@@ -158,8 +158,12 @@ internal static class WindowChild
             if (o.MemoryDetail)
             {
                 // After the peak is read: what of the managed heap is live, and the largest known part of it.
-                notes.Add(string.Format(CultureInfo.InvariantCulture, "synthesised sound samples: {0:F1} MB; live managed heap after a full collection: {1:F1} MB; collections: {2} / {3} / {4} (gen 0 / 1 / 2)",
-                    SoundBank.CachedBytes() / 1048576.0, GC.GetTotalMemory(true) / 1048576.0, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
+                var inv = CultureInfo.InvariantCulture;
+                notes.Add(string.Format(inv, "collections: {0} / {1} / {2} (gen 0 / 1 / 2), paused {3:F1} ms in all, the longest pause of the last gen 2 {4:F1} ms",
+                    GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds,
+                    GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations.ToArray().DefaultIfEmpty().Max().TotalMilliseconds));
+                notes.Add(string.Format(inv, "synthesised sound samples: {0:F1} MB; live managed heap after a full collection: {1:F1} MB",
+                    SoundBank.CachedBytes() / 1048576.0, GC.GetTotalMemory(true) / 1048576.0));
             }
             world.RequestQuit();
             host.Step();
