@@ -162,8 +162,9 @@ internal static class WindowChild
                 notes.Add(string.Format(inv, "collections: {0} / {1} / {2} (gen 0 / 1 / 2), paused {3:F1} ms in all, the longest pause of the last gen 2 {4:F1} ms",
                     GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds,
                     GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations.ToArray().DefaultIfEmpty().Max().TotalMilliseconds));
-                notes.Add(string.Format(inv, "synthesised sound samples: {0:F1} MB; live managed heap after a full collection: {1:F1} MB",
-                    SoundBank.CachedBytes() / 1048576.0, GC.GetTotalMemory(true) / 1048576.0));
+                long pixels = world.Images.Names.Sum(n => (long)(world.Images.Get(n)?.Rgba.Length ?? 0));
+                notes.Add(string.Format(inv, "synthesised sound samples: {0:F1} MB; images: {1}, {2:F1} MB of pixels; live managed heap after a full collection: {3:F1} MB",
+                    SoundBank.CachedBytes() / 1048576.0, world.Images.Count, pixels / 1048576.0, GC.GetTotalMemory(true) / 1048576.0));
             }
             world.RequestQuit();
             host.Step();
