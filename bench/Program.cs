@@ -20,6 +20,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (WindowBench.Wants(args)) return WindowBench.Run(args);
+
         // Where the process started, on the tick clock, before anything else runs.
         long ticksAtMain = Environment.TickCount64;
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -1,21 +1,49 @@
 namespace Wordlands.Engine;
 
-/// <summary>Sound data by name: mono float samples (the game synthesises its own clips).</summary>
+/// <summary>
+/// Sound data by name: mono 16-bit samples (the game synthesises its own clips). Sixteen bits hold
+/// a clip in half the memory of floats, with the rounding noise far below anything heard.
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    /// <summary>The sample value of full scale (1.0).</summary>
+    public const float FullScale = 32767f;
+
+    public AudioClip(string name, short[] pcm, int sampleRate = 44100)
     {
         Name = name;
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
     }
 
+    /// <summary>From float samples in -1..1: see <see cref="ToPcm"/>.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate = 44100) : this(name, ToPcm(samples), sampleRate) { }
+
     public string Name { get; }
-    public float[] Samples { get; }
+    /// <summary>The samples, <see cref="FullScale"/> being 1.0.</summary>
+    public short[] Pcm { get; }
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public int SampleCount => Pcm.Length;
+    public float Length => Pcm.Length / (float)SampleRate;
     /// <summary>Backend data (the window backend's loaded sound).</summary>
     public object? Handle { get; set; }
+
+    /// <summary>Sample <paramref name="index"/> as a float in -1..1.</summary>
+    public float Sample(int index) => Pcm[index] / FullScale;
+
+    /// <summary>Rounds float samples to 16 bits: past full scale clips, a non-finite sample is silence.</summary>
+    public static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm(samples[i]);
+        return pcm;
+    }
+
+    public static short ToPcm(float sample)
+    {
+        if (!float.IsFinite(sample)) return 0;
+        return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * FullScale);
+    }
 }
 
 /// <summary>

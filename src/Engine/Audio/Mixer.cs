@@ -94,7 +94,7 @@ public sealed class MixerVoice : IAudioVoice
     public void Play()
     {
         if (_mixer == null) return;
-        if (_clip != null && _pos >= _clip.Samples.Length) _pos = 0;
+        if (_clip != null && _pos >= _clip.SampleCount) _pos = 0;
         _playing = true;
         _paused = false;
     }
@@ -120,10 +120,11 @@ public sealed class MixerVoice : IAudioVoice
     {
         if (!IsPlaying) return;
         var clip = _clip!;
-        var src = clip.Samples;
+        var src = clip.Pcm;
         int n = src.Length;
         if (n == 0) { _playing = false; _pos = 0; return; }
-        float vol = _volume;
+        // The volume scales the 16-bit samples straight to -1..1.
+        float vol = _volume / AudioClip.FullScale;
         double step = clip.SampleRate / (double)outputRate;
         double pos = _pos;
         int i = 0;

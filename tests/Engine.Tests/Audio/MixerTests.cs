@@ -5,6 +5,16 @@ public class MixerTests
     private static AudioClip Constant(float value, int samples, int rate = 1000, string name = "c") =>
         new(name, Enumerable.Repeat(value, samples).ToArray(), rate);
 
+    /// <summary>Clips hold 16-bit samples: a mixed value is exact to one step of 1/32767 for each voice in it.</summary>
+    private static void Near(float expected, float actual, int voices = 1) =>
+        Assert.InRange(actual, expected - voices / AudioClip.FullScale, expected + voices / AudioClip.FullScale);
+
+    private static void Near(float[] expected, float[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++) Near(expected[i], actual[i]);
+    }
+
     private static float[] Mix(Mixer m, int frames)
     {
         var block = new float[frames];
@@ -23,10 +33,10 @@ public class MixerTests
         b.Volume = 0.5f;
         a.Play();
         b.Play();
-        Assert.All(Mix(m, 10), s => Assert.Equal(0.5f, s, 5));
+        Assert.All(Mix(m, 10), s => Near(0.5f, s, voices: 2));
 
         m.MasterVolume = 0.5f;
-        Assert.All(Mix(m, 10), s => Assert.Equal(0.25f, s, 5));
+        Assert.All(Mix(m, 10), s => Near(0.25f, s, voices: 2));
     }
 
     [Fact]
@@ -39,7 +49,7 @@ public class MixerTests
             v.Clip = Constant(i == 0 ? 0.9f : -0.9f, 10, name: "v" + i);
             v.Play();
         }
-        Assert.All(Mix(m, 5), s => Assert.Equal(-0.9f, s, 5));
+        Assert.All(Mix(m, 5), s => Near(-0.9f, s, voices: 3));
 
         var loud = new Mixer(1000);
         for (int i = 0; i < 2; i++)
@@ -61,8 +71,8 @@ public class MixerTests
         v.Play();
         var first = Mix(m, 3);
         var second = Mix(m, 7);
-        Assert.Equal(new[] { 0.1f, 0.2f, 0.3f }, first);
-        Assert.Equal(new[] { 0.4f, 0.1f, 0.2f, 0.3f, 0.4f, 0.1f, 0.2f }, second);
+        Near(new[] { 0.1f, 0.2f, 0.3f }, first);
+        Near(new[] { 0.4f, 0.1f, 0.2f, 0.3f, 0.4f, 0.1f, 0.2f }, second);
         Assert.Equal(0.002f, v.Time, 5);
         Assert.True(v.IsPlaying);
     }
@@ -75,7 +85,7 @@ public class MixerTests
         v.Clip = Constant(0.5f, 4);
         v.Play();
         var block = Mix(m, 8);
-        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 0f, 0f }, block);
+        Near(new[] { 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 0f, 0f }, block);
         Assert.False(v.IsPlaying);
         Assert.Equal(0.004f, v.Time, 5);
         Assert.All(Mix(m, 4), s => Assert.Equal(0f, s));
@@ -132,6 +142,6 @@ public class MixerTests
             v.Clip = clip;
             v.Play();
         }
-        Assert.All(Mix(m, 10), s => Assert.Equal(0.4f, s, 4));
+        Assert.All(Mix(m, 10), s => Near(0.4f, s, voices: 40));
     }
 }

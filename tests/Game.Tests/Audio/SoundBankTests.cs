@@ -49,19 +49,14 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(AllFields))]
-    public void Every_clip_is_audible_finite_and_unclipped(string name)
+    public void Every_clip_is_audible_and_unclipped(string name)
     {
         var clip = SoundBank.Get(NewAudio(), name);
         Assert.NotNull(clip);
         Assert.Equal(name, clip!.Name);
         Assert.Equal(SoundSynth.Rate, clip.SampleRate);
-        Assert.NotEmpty(clip.Samples);
-        float peak = 0;
-        foreach (var s in clip.Samples)
-        {
-            Assert.True(float.IsFinite(s), $"{name} has a non-finite sample");
-            peak = Math.Max(peak, Math.Abs(s));
-        }
+        Assert.NotEmpty(clip.Pcm);
+        float peak = Floats(clip.Pcm).Max(Math.Abs);
         Assert.InRange(peak, 0.3f, 1f); // a recipe that failed falls back to silence: that must show here
         if (SoundBank.IsMusic(name)) Assert.InRange(clip.Length, 8f, 20f);
         else Assert.InRange(clip.Length, 0.015f, 3.5f);
@@ -71,7 +66,7 @@ public class SoundBankTests
     [MemberData(nameof(AllFields))]
     public void Building_again_gives_identical_samples(string name)
     {
-        var fresh = SoundBank.Build(name)!.Samples;
+        var fresh = SoundBank.Build(name)!.Pcm;
         var cached = SoundBank.CachedSamples(name)!;
         Assert.NotSame(fresh, cached);
         Assert.Equal(cached.Length, fresh.Length);
@@ -83,7 +78,7 @@ public class SoundBankTests
     [MemberData(nameof(Loops))]
     public void Loops_join_without_a_click_or_offset(string name)
     {
-        var s = SoundBank.Build(name)!.Samples;
+        var s = Floats(SoundBank.Build(name)!.Pcm);
         Assert.True(SoundBank.IsLoop(name));
         float maxStep = 0;
         double sum = 0;
@@ -104,7 +99,7 @@ public class SoundBankTests
     [MemberData(nameof(OneShots))]
     public void One_shot_effects_start_and_end_at_silence(string name)
     {
-        var s = SoundBank.CachedSamples(name)!;
+        var s = Floats(SoundBank.CachedSamples(name)!);
         Assert.False(SoundBank.IsLoop(name));
         Assert.InRange(Math.Abs(s[0]), 0f, 0.01f);
         Assert.InRange(Math.Abs(s[^1]), 0f, 0.01f);
@@ -118,7 +113,7 @@ public class SoundBankTests
         double last = 0;
         for (int i = 0; i < count; i++)
         {
-            double f = Pitch(SoundBank.CachedSamples(prefix + i)!, from, 0.1);
+            double f = Pitch(Floats(SoundBank.CachedSamples(prefix + i)!), from, 0.1);
             Assert.True(f > last * 1.04, $"{prefix}{i} at {f:F0} Hz is not above {prefix}{i - 1} at {last:F0} Hz");
             last = f;
         }
@@ -187,6 +182,8 @@ public class SoundBankTests
         Assert.True(SoundBank.RegisterAll(audio).IsCompleted);
         Assert.All(SoundBank.ClipNames, n => Assert.True(audio.HasClip(n), n));
     }
+
+    private static float[] Floats(short[] pcm) => pcm.Select(v => v / AudioClip.FullScale).ToArray();
 
     /// <summary>Frequency from the rate of upward zero crossings over a window where the tone is nearly pure.</summary>
     private static double Pitch(float[] s, double from, double length)

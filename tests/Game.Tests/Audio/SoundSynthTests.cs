@@ -24,6 +24,22 @@ public class SoundSynthTests
         Assert.InRange(Math.Abs(folded[0] - folded[^1]), 0f, maxSlope);
     }
 
+    [Theory]
+    [InlineData(1.0, 1.5)]   // a tail shorter than the loop
+    [InlineData(0.3, 1.0)]   // a tail that wraps round more than twice
+    [InlineData(1.0, 1.0)]   // nothing past the loop
+    public void Folding_inside_the_render_gives_the_same_loop_as_folding_into_a_new_one(double loopSeconds, double renderSeconds)
+    {
+        var render = SoundSynth.Buffer(renderSeconds);
+        SoundSynth.Tone(render, loopSeconds * 0.8, renderSeconds, 330, Env.Organ(0.05), 0.5f, Wave.Saw);
+        SoundSynth.Noise(render, 0, renderSeconds, Env.Organ(0.05), 0.1f, SynthRng.FromName("fold"));
+        int loop = SoundSynth.Samples(loopSeconds);
+        var copied = SoundSynth.FoldLoop(render, loop);
+
+        var inPlace = SoundSynth.FoldLoopInPlace(render, loop);
+        Assert.Equal(copied, inPlace.ToArray());
+    }
+
     [Fact]
     public void Looped_reverb_lets_the_end_echo_over_the_start()
     {

@@ -1,10 +1,11 @@
+using Wordlands.Engine;
 using static Wordlands.SoundSynth;
 
 namespace Wordlands;
 
 public static partial class SoundBank
 {
-    private static float[] RenderMusic(string name) => name switch
+    private static short[] RenderMusic(string name) => name switch
     {
         "startMusic" => StartMusic(),
         "mainMusic" => MainMusic(),
@@ -21,7 +22,7 @@ public static partial class SoundBank
     // ------------------------------------------------------------------ the tracks
 
     /// <summary>Title: gentle. Soft pad, music box tune, long bass notes.</summary>
-    private static float[] StartMusic()
+    private static short[] StartMusic()
     {
         var s = new Song("startMusic", root: 65, minor: false, bpm: 100, new[] { 0, 4, 5, 3, 0, 4, 3, 4 });
         s.Pads(Inst.Pad, low: 57, amp: 0.32f, notes: 4);
@@ -32,7 +33,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Home: warm and relaxed. Electric piano comping, marimba tune, soft shaker.</summary>
-    private static float[] MainMusic()
+    private static short[] MainMusic()
     {
         var s = new Song("mainMusic", root: 67, minor: false, bpm: 104, new[] { 0, 5, 1, 4, 0, 5, 3, 4 });
         s.Comp(Inst.EPiano, low: 55, amp: 0.3f, "x..x..x.", notes: 4);
@@ -44,7 +45,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 1: calm. Sustained seventh chords, rippling marimba, an occasional flute phrase.</summary>
-    private static float[] InGame1()
+    private static short[] InGame1()
     {
         var s = new Song("inGameMusic1", root: 60, minor: false, bpm: 76, new[] { 0, 3, 5, 4 });
         s.Pads(Inst.Pad, low: 52, amp: 0.3f, notes: 4);
@@ -55,7 +56,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 2: calm, floating. Plucked arpeggios and a glockenspiel line.</summary>
-    private static float[] InGame2()
+    private static short[] InGame2()
     {
         var s = new Song("inGameMusic2", root: 57, minor: false, bpm: 82, new[] { 3, 0, 4, 5 });
         s.Pads(Inst.Pad, low: 52, amp: 0.26f);
@@ -66,7 +67,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 3: calm and slow. Music box broken chords over electric piano.</summary>
-    private static float[] InGame3()
+    private static short[] InGame3()
     {
         var s = new Song("inGameMusic3", root: 63, minor: false, bpm: 70, new[] { 5, 3, 0, 4 });
         s.Comp(Inst.EPiano, low: 51, amp: 0.26f, "x.......", notes: 4);
@@ -78,7 +79,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 4: calm, a little wistful (minor). Flute over marimba, a soft shaker.</summary>
-    private static float[] InGame4()
+    private static short[] InGame4()
     {
         var s = new Song("inGameMusic4", root: 62, minor: true, bpm: 80, new[] { 0, 5, 2, 6 });
         s.Pads(Inst.Pad, low: 50, amp: 0.28f);
@@ -90,7 +91,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Winning: triumphant. Brass tune and chords, driving bass, full drums.</summary>
-    private static float[] WinMusic()
+    private static short[] WinMusic()
     {
         var s = new Song("winMusic", root: 60, minor: false, bpm: 120, new[] { 0, 3, 4, 0, 5, 3, 1, 4 });
         s.Comp(Inst.Brass, low: 55, amp: 0.3f, "x...x.x.", notes: 3, gate: 0.45);
@@ -103,7 +104,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Big wheel and prize box: bouncy. Oom-pah bass, off-beat chords, calliope tune.</summary>
-    private static float[] CarnivalMusic()
+    private static short[] CarnivalMusic()
     {
         var s = new Song("carnivalMusic", root: 65, minor: false, bpm: 132, new[] { 0, 0, 4, 4, 3, 0, 4, 4 });
         s.BassLine(Inst.BassPluck, s.Root - 24, 0.45f, BassStyle.OomPah);
@@ -115,7 +116,7 @@ public static partial class SoundBank
     }
 
     /// <summary>Loot scene and pet land: mysterious and sparkly. Dark pad, echoing bell arpeggios, twinkles.</summary>
-    private static float[] ChestSceneMusic()
+    private static short[] ChestSceneMusic()
     {
         var s = new Song("chestSceneMusic", root: 57, minor: true, bpm: 80, new[] { 0, 5, 3, 4 });
         s.Pads(Inst.Pad, low: 45, amp: 0.32f, notes: 3);
@@ -400,20 +401,21 @@ public static partial class SoundBank
         public void Echo(double delayBeats, float feedback, float mix) => _echo = (delayBeats, feedback, mix);
 
         /// <summary>Folds the spill-over onto the start, adds room and echo around the loop, levels it.</summary>
-        public float[] Finish(float reverb)
+        /// <summary>The finished loop as 16-bit samples; it is worked on inside the render buffer, which is then let go.</summary>
+        public short[] Finish(float reverb)
         {
-            var loop = FoldLoop(_buf, _loopSamples);
+            var loop = FoldLoopInPlace(_buf, _loopSamples);
             if (_echo is { } e) SoundSynth.Echo(loop, e.delayBeats * Beat, e.feedback, e.mix, loop: true);
             Reverb(loop, reverb, 0.65f, 0.45f, loop: true);
             HighPassLoop(loop, 25);
             RemoveDc(loop);
             SmoothSeam(loop);
             Normalize(loop, DefaultPeak);
-            return loop;
+            return AudioClip.ToPcm(loop);
         }
 
         /// <summary>High-pass around the loop (state warmed on one pass) to keep sub-bass rumble and DC out.</summary>
-        private static void HighPassLoop(float[] loop, double cutoff)
+        private static void HighPassLoop(Span<float> loop, double cutoff)
         {
             float a = OnePole.Coefficient(cutoff), z = 0;
             for (int i = 0; i < loop.Length; i++) z += a * (loop[i] - z);

@@ -9,7 +9,8 @@ namespace Wordlands;
 /// storage's clip fields ("coinReceive", "startMusic", ...); array fields get their index appended:
 /// "mtaps0".."mtaps7", "enups0".."enups4", "gameMusic0".."gameMusic3".
 /// <para>
-/// Rendered samples are cached for the process, so several worlds (or a clip asked for twice) share one copy.
+/// Rendered samples are cached for the process as 16-bit samples, so several worlds (or a clip asked for twice)
+/// share one copy.
 /// <see cref="RegisterAll"/> renders on a worker and registers on the main thread; <see cref="Get"/> renders on
 /// demand when a clip is wanted before the worker got to it.
 /// </para>
@@ -64,15 +65,15 @@ public static partial class SoundBank
 
     // ------------------------------------------------------------------ cache and registration
 
-    private static readonly ConcurrentDictionary<string, Lazy<float[]?>> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<short[]?>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The cached samples of a clip, rendered on first use (thread-safe: one render per name).</summary>
-    internal static float[]? CachedSamples(string name)
+    internal static short[]? CachedSamples(string name)
     {
         if (!Known.Contains(name)) return null;
         // The indexed music list plays the same tunes as the in-game tracks: share their samples.
         string source = SampleSource(name);
-        return Cache.GetOrAdd(source, n => new Lazy<float[]?>(() => Render(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return Cache.GetOrAdd(source, n => new Lazy<short[]?>(() => Render(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     private static string SampleSource(string name)
@@ -117,11 +118,12 @@ public static partial class SoundBank
             var watch = Stopwatch.StartNew();
             try
             {
-                // A few workers taking clips in order (title music first), leaving a core for the game itself.
+                // Two workers taking clips in order (title music first), leaving a core for the game itself:
+                // every worker holds a track's render buffer at once, and two still finish in about half a second.
                 var options = new ParallelOptions
                 {
                     CancellationToken = cancel,
-                    MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4),
+                    MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 2),
                 };
                 var order = Partitioner.Create(RenderOrder, EnumerablePartitionerOptions.NoBuffering);
                 Parallel.ForEach(order, options, name =>
@@ -160,30 +162,26 @@ public static partial class SoundBank
     {
         long total = 0;
         foreach (var kv in Cache)
-            if (kv.Value.IsValueCreated && kv.Value.Value is { } s) total += s.Length * sizeof(float);
+            if (kv.Value.IsValueCreated && kv.Value.Value is { } s) total += s.Length * sizeof(short);
         return total;
     }
 
     /// <summary>Renders one clip by name, finishing it the same way for every recipe.</summary>
-    private static float[]? Render(string name)
+    private static short[]? Render(string name)
     {
-        float[]? buf;
         try
         {
-            if (Effects.TryGetValue(name, out var fx)) buf = FinishEffect(name, fx(SynthRng.FromName(name)));
-            else if (TryParseIndexed(name, "mtaps", MtapCount, out int mi)) buf = FinishEffect(name, Mtap(mi));
-            else if (TryParseIndexed(name, "enups", EnupCount, out int ei)) buf = FinishEffect(name, Enup(ei));
-            else if (Music.Contains(name)) buf = RenderMusic(SampleSource(name));
-            else return null;
+            if (Effects.TryGetValue(name, out var fx)) return FinishEffect(name, fx(SynthRng.FromName(name)));
+            if (TryParseIndexed(name, "mtaps", MtapCount, out int mi)) return FinishEffect(name, Mtap(mi));
+            if (TryParseIndexed(name, "enups", EnupCount, out int ei)) return FinishEffect(name, Enup(ei));
+            if (Music.Contains(name)) return RenderMusic(SampleSource(name));
+            return null;
         }
         catch (Exception e)
         {
             Log.Error($"audio: cannot synthesise {name}: {e.Message}");
-            buf = new float[SoundSynth.Samples(0.05)];
+            return new short[SoundSynth.Samples(0.05)];
         }
-        for (int i = 0; i < buf.Length; i++)
-            if (!float.IsFinite(buf[i])) buf[i] = 0;
-        return buf;
     }
 
     private static bool TryParseIndexed(string name, string prefix, int count, out int index)
@@ -193,18 +191,19 @@ public static partial class SoundBank
             && int.TryParse(name.AsSpan(prefix.Length), out index) && index >= 0 && index < count;
     }
 
-    private static float[] FinishEffect(string name, float[] buf)
+    /// <summary>Trims, levels and fades an effect (a loop is levelled and joined instead) and rounds it to 16 bits.</summary>
+    private static short[] FinishEffect(string name, float[] buf)
     {
         if (name == "twinkleLoop")
         {
             SoundSynth.RemoveDc(buf);
             SoundSynth.SmoothSeam(buf);
             SoundSynth.Normalize(buf, 0.7f);
-            return buf;
+            return AudioClip.ToPcm(buf);
         }
-        buf = SoundSynth.TrimTail(buf);
-        SoundSynth.Normalize(buf, PeakOf(name));
-        SoundSynth.Fade(buf, 0.001, Math.Min(0.03, SoundSynth.Seconds(buf) * 0.2));
-        return buf;
+        var kept = buf.AsSpan(0, SoundSynth.TrimmedLength(buf));
+        SoundSynth.Normalize(kept, PeakOf(name));
+        SoundSynth.Fade(kept, 0.001, Math.Min(0.03, kept.Length / (double)SoundSynth.Rate * 0.2));
+        return AudioClip.ToPcm(kept);
     }
 }

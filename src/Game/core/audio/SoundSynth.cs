@@ -305,14 +305,14 @@ public static class SoundSynth
     // ------------------------------------------------------------------ whole-buffer processing
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loops: skip the slow first JIT tier
-    public static void LowPass(float[] buf, double cutoff)
+    public static void LowPass(Span<float> buf, double cutoff)
     {
         float a = OnePole.Coefficient(cutoff), z = 0;
         for (int i = 0; i < buf.Length; i++) { z += a * (buf[i] - z); buf[i] = z; }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loops: skip the slow first JIT tier
-    public static void HighPass(float[] buf, double cutoff)
+    public static void HighPass(Span<float> buf, double cutoff)
     {
         float a = OnePole.Coefficient(cutoff), z = 0;
         for (int i = 0; i < buf.Length; i++) { z += a * (buf[i] - z); buf[i] -= z; }
@@ -320,7 +320,7 @@ public static class SoundSynth
 
     /// <summary>Feedback echo. With <paramref name="loop"/> the echo of the end wraps round onto the start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loops: skip the slow first JIT tier
-    public static void Echo(float[] buf, double delay, float feedback, float mix, bool loop = false)
+    public static void Echo(Span<float> buf, double delay, float feedback, float mix, bool loop = false)
     {
         int d = Math.Max(1, Samples(delay));
         var line = new float[d];
@@ -345,33 +345,33 @@ public static class SoundSynth
     /// sounds over the start and a music loop stays seamless.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loops: skip the slow first JIT tier
-    public static void Reverb(float[] buf, float mix = 0.25f, float size = 0.6f, float damp = 0.4f, bool loop = false)
+    public static void Reverb(Span<float> buf, float mix = 0.25f, float size = 0.6f, float damp = 0.4f, bool loop = false)
     {
         var rev = new Reverb(size, damp);
         if (loop) for (int i = 0; i < buf.Length; i++) rev.Process(buf[i]);
         for (int i = 0; i < buf.Length; i++) buf[i] += rev.Process(buf[i]) * mix;
     }
 
-    public static float Peak(float[] buf)
+    public static float Peak(ReadOnlySpan<float> buf)
     {
         float p = 0;
         for (int i = 0; i < buf.Length; i++) { float a = Math.Abs(buf[i]); if (a > p) p = a; }
         return p;
     }
 
-    public static void Normalize(float[] buf, float peak = DefaultPeak)
+    public static void Normalize(Span<float> buf, float peak = DefaultPeak)
     {
         float p = Peak(buf);
         if (p <= 1e-9f) return;
         Scale(buf, peak / p);
     }
 
-    public static void Scale(float[] buf, float gain)
+    public static void Scale(Span<float> buf, float gain)
     {
         for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
     }
 
-    public static void RemoveDc(float[] buf)
+    public static void RemoveDc(Span<float> buf)
     {
         double sum = 0;
         for (int i = 0; i < buf.Length; i++) sum += buf[i];
@@ -380,7 +380,7 @@ public static class SoundSynth
     }
 
     /// <summary>Short linear fades at both ends so a clip never starts or stops with a click.</summary>
-    public static void Fade(float[] buf, double fadeIn = 0.002, double fadeOut = 0.01)
+    public static void Fade(Span<float> buf, double fadeIn = 0.002, double fadeOut = 0.01)
     {
         int a = Math.Min(buf.Length, Samples(fadeIn)), b = Math.Min(buf.Length, Samples(fadeOut));
         for (int i = 0; i < a; i++) buf[i] *= i / (float)a;
@@ -390,13 +390,19 @@ public static class SoundSynth
     /// <summary>Cuts the buffer after the last sample louder than <paramref name="threshold"/> (keeps a few ms).</summary>
     public static float[] TrimTail(float[] buf, float threshold = 0.0005f)
     {
-        int last = buf.Length - 1;
-        while (last > 0 && Math.Abs(buf[last]) < threshold) last--;
-        int keep = Math.Min(buf.Length, last + 1 + Samples(0.005));
+        int keep = TrimmedLength(buf, threshold);
         if (keep >= buf.Length) return buf;
-        var outBuf = new float[Math.Max(1, keep)];
+        var outBuf = new float[keep];
         Array.Copy(buf, outBuf, outBuf.Length);
         return outBuf;
+    }
+
+    /// <summary>The length <see cref="TrimTail"/> cuts the buffer to (at least 1).</summary>
+    public static int TrimmedLength(ReadOnlySpan<float> buf, float threshold = 0.0005f)
+    {
+        int last = buf.Length - 1;
+        while (last > 0 && Math.Abs(buf[last]) < threshold) last--;
+        return Math.Max(1, Math.Min(buf.Length, last + 1 + Samples(0.005)));
     }
 
     /// <summary>
@@ -412,10 +418,22 @@ public static class SoundSynth
     }
 
     /// <summary>
+    /// <see cref="FoldLoop"/> within the render itself: the loop is its first <paramref name="loopLength"/>
+    /// samples afterwards (the same sums in the same order, so the same values), and no second buffer is made.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // hot loops: skip the slow first JIT tier
+    public static Span<float> FoldLoopInPlace(Span<float> rendered, int loopLength)
+    {
+        if (loopLength >= rendered.Length) return rendered;
+        for (int i = loopLength; i < rendered.Length; i++) rendered[i % loopLength] += rendered[i];
+        return rendered[..loopLength];
+    }
+
+    /// <summary>
     /// Makes the seam of a loop smooth even where something starts right on the downbeat: the last few
     /// milliseconds are crossfaded into the sound just before the start, and the join is levelled out.
     /// </summary>
-    public static void SmoothSeam(float[] loop, double seconds = 0.004)
+    public static void SmoothSeam(Span<float> loop, double seconds = 0.004)
     {
         int n = Math.Min(loop.Length / 4, Samples(seconds));
         if (n < 2) return;
@@ -442,7 +460,7 @@ public static class SoundSynth
     }
 
     /// <summary>Gentle saturation: rounds off peaks instead of clipping them.</summary>
-    public static void SoftClip(float[] buf, float drive = 1.5f)
+    public static void SoftClip(Span<float> buf, float drive = 1.5f)
     {
         float norm = MathF.Tanh(drive);
         for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(buf[i] * drive) / norm;

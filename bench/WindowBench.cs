@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Wordlands.Bench;
+
+/// <summary>
+/// The window benchmark: the game drawn in a real window on a virtual screen with one software
+/// rendering thread, beside a plain window drawing one rectangle. Each measurement runs in a child
+/// process of its own (this program again, with a hidden flag) so that each peak memory figure is
+/// its own; the children run under the game's runtime configuration, so they collect garbage the
+/// way the game does. Without a display the benchmark starts itself again under xvfb-run.
+/// </summary>
+public static class WindowBench
+{
+    private const double TargetBusiestFrameMs = 8;
+    private const double TargetIdleHomeShare = 0.10;
+    private const double TargetPeakMb = 150;
+    private const string XvfbScreen = "-screen 0 1280x1024x24";
+    /// <summary>Set on the run that xvfb-run started, so that a missing display there is an error, not a loop.</summary>
+    private const string UnderXvfbVariable = "WORDLANDS_BENCH_XVFB";
+    private const string RenderThreadsVariable = "LP_NUM_THREADS";
+
+    private static readonly (string Kind, string Label)[] Runs =
+    {
+        (WindowChild.Baseline, "baseline"),
+        (WindowChild.BaselineMsaa, "baseline, 4x MSAA"),
+        (WindowChild.GameWindow, "game in a window"),
+        (WindowChild.GameHeadless, "game headless"),
+    };
+
+    public static bool Wants(string[] args) =>
+        args.Contains(WindowBenchOptions.WindowFlag) || args.Contains(WindowBenchOptions.ChildFlag);
+
+    public static int Run(string[] args)
+    {
+        var o = WindowBenchOptions.Parse(args, out var child, out var error);
+        if (o == null)
+        {
+            Console.Error.WriteLine($"bench: {error}");
+            Console.Error.WriteLine(WindowBenchOptions.Usage);
+            return 2;
+        }
+        if (child != null) return WindowChild.Run(child, o);
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("bench: the window benchmark runs on Linux, on a virtual screen (xvfb-run)");
+            return 1;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RestartUnderXvfb(args);
+        return RunAll(o);
+    }
+
+    // ---------------------------------------------------------------- processes
+
+    private static int RestartUnderXvfb(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable(UnderXvfbVariable) == "1")
+        {
+            Console.Error.WriteLine("bench: xvfb-run started the benchmark without a display");
+            return 1;
+        }
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            Console.Error.WriteLine("bench: no display and no xvfb-run: install xvfb, xauth and libgl1-mesa-dri, or run it on a display");
+            return 1;
+        }
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", XvfbScreen, DotnetHost(), "exec", BenchDll }.Concat(args)) start.ArgumentList.Add(a);
+        start.Environment[UnderXvfbVariable] = "1";
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    private static int RunAll(WindowBenchOptions o)
+    {
+        var threads = Environment.GetEnvironmentVariable(RenderThreadsVariable);
+        if (string.IsNullOrEmpty(threads)) threads = "1";
+        var config = Path.Combine(AppContext.BaseDirectory, "wordlands.runtimeconfig.json");
+        bool gameConfig = File.Exists(config);
+
+        var reports = new List<(string Label, ChildReport Report)>();
+        var failures = new List<string>();
+        foreach (var (kind, label) in Runs)
+        {
+            if (o.Only != null && !o.Only.Contains(kind)) continue;
+            Console.Error.WriteLine($"bench: measuring {label} ...");
+            var r = RunChild(kind, o, threads, gameConfig ? config : null, out var why);
+            if (r != null) reports.Add((label, r));
+            else failures.Add($"{label}: {why}");
+        }
+        Print(o, threads, gameConfig, reports, failures);
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static ChildReport? RunChild(string kind, WindowBenchOptions o, string threads, string? runtimeConfig, out string? why)
+    {
+        why = null;
+        var dataDir = Path.Combine(Path.GetTempPath(), "wordlands-winbench-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true };
+        var args = new List<string> { "exec" };
+        if (runtimeConfig != null) args.AddRange(new[] { "--runtimeconfig", runtimeConfig, "--depsfile", Path.Combine(AppContext.BaseDirectory, "bench.deps.json") });
+        args.AddRange(new[] { BenchDll, WindowBenchOptions.ChildFlag, kind, "--data-dir", dataDir });
+        args.AddRange(o.ToArgs());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment[RenderThreadsVariable] = threads;
+
+        string? json = null;
+        try
+        {
+            using var p = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
+            var reader = Task.Run(() =>
+            {
+                for (string? line; (line = p.StandardOutput.ReadLine()) != null;)
+                {
+                    int at = line.IndexOf(WindowChild.Marker, StringComparison.Ordinal);
+                    if (at >= 0) json = line[(at + WindowChild.Marker.Length)..];
+                    // The native libraries print to the same stream; pass their lines on, apart.
+                    if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
+                }
+            });
+            // Three screens, each settled, measured and left idle, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + 3 * (o.SettleSeconds + o.IdleSeconds + o.Frames * 0.5));
+            if (!p.WaitForExit(limit))
+            {
+                p.Kill(entireProcessTree: true);
+                why = $"did not finish within {limit.TotalSeconds:F0} s";
+                return null;
+            }
+            reader.Wait();
+            if (p.ExitCode != 0) { why = $"exited with code {p.ExitCode}"; return null; }
+        }
+        finally
+        {
+            try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); } catch (IOException) { /* a temp folder */ }
+        }
+        if (json == null) { why = "reported nothing"; return null; }
+        try { return JsonSerializer.Deserialize<ChildReport>(json, WindowChild.Json) ?? throw new JsonException("empty report"); }
+        catch (JsonException e) { why = $"sent a report that does not read: {e.Message}"; return null; }
+    }
+
+    private static string BenchDll => Path.Combine(AppContext.BaseDirectory, "bench.dll");
+
+    /// <summary>The dotnet program that runs this one: the children are started through it with the game's runtime configuration.</summary>
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        // The shared runtime lives in <root>/shared/Microsoft.NETCore.App/<version>/, beside <root>/dotnet.
+        var runtimeDir = Path.GetDirectoryName(typeof(object).Assembly.Location);
+        if (runtimeDir != null)
+        {
+            var candidate = Path.GetFullPath(Path.Combine(runtimeDir, "..", "..", "..", "dotnet"));
+            if (File.Exists(candidate)) return candidate;
+        }
+        return FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- the table
+
+    private static void Print(WindowBenchOptions o, string threads, bool gameConfig, List<(string Label, ChildReport Report)> reports, List<string> failures)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        bool ours = Environment.GetEnvironmentVariable(UnderXvfbVariable) == "1";
+        var renderer = reports.Select(r => r.Report.Renderer).FirstOrDefault(r => r != null) ?? "unknown";
+        Console.WriteLine($"wordlands window benchmark: 540 x 960 window on display {display}{(ours ? " (a virtual screen the benchmark started)" : "")}, {RenderThreadsVariable}={threads}");
+        Console.WriteLine($"OpenGL: {renderer}");
+        Console.WriteLine(string.Format(inv,
+            "each screen: {0:0.##} s to settle, {1} frames with the frame cap lifted (CPU and wall time per frame, frames a second), then {2:0.##} s idle at the game's own pace (process CPU share in % of one core, frames a second)",
+            o.SettleSeconds, o.Frames, o.IdleSeconds));
+        if (!gameConfig) Console.WriteLine("note: the game's runtime configuration was not found beside the benchmark; the children ran under the benchmark's own");
+        Console.WriteLine();
+        Console.WriteLine(string.Format(inv, "{0,-19} {1,-10} {2,6} {3,13} {4,14} {5,13} {6,10} {7,9} {8,8} {9,9}",
+            "run", "screen", "frames", "CPU ms/frame", "wall ms/frame", "fps uncapped", "idle CPU", "idle fps", "RSS MB", "peak MB"));
+        foreach (var (label, r) in reports)
+        {
+            bool first = true;
+            foreach (var s in r.Screens)
+            {
+                Console.WriteLine(string.Format(inv, "{0,-19} {1,-10} {2,6} {3,13:F2} {4,14:F2} {5,13:F1} {6,10} {7,9} {8,8:F0} {9,9}",
+                    first ? label : "", s.Screen, s.Frames, s.CpuMsMedian, s.WallMsMedian, s.Fps,
+                    s.IdleCpuShare is double share ? (share * 100).ToString("F1", inv) + " %" : "-",
+                    s.IdleFps is double fps ? fps.ToString("F1", inv) : "-",
+                    s.Memory.RssMb, first ? r.End.PeakRssMb.ToString("F0", inv) : ""));
+                first = false;
+            }
+            if (first) Console.WriteLine(string.Format(inv, "{0,-19} {1,-10}", label, "(none)"));
+        }
+        Console.WriteLine("(CPU time is the whole process's, the renderer's threads included; the virtual screen's own work is not in it)");
+
+        Console.WriteLine();
+        Console.WriteLine("memory (MB): peak resident; at the end resident = anonymous (the managed heap, garbage included, is part of it) + mapped from files (libraries)");
+        foreach (var (label, r) in reports)
+        {
+            var m = r.End;
+            Console.WriteLine(string.Format(inv, "  {0,-19} peak {1,4:F0}; at the end {2,4:F0} = {3,4:F0} anonymous (managed heap {4:F0}) + {5,3:F0} files",
+                label, m.PeakRssMb, m.RssMb, m.AnonMb, m.ManagedMb, m.FileMb));
+            if (!o.MemoryDetail) continue;
+            Console.WriteLine("      (managed: allocated / committed at the last collection)");
+            foreach (var mark in r.Marks.Append(m))
+                Console.WriteLine(string.Format(inv, "      {0,-14} RSS {1,4:F0} (peak {2,4:F0}), anonymous {3,4:F0}, files {4,3:F0}, managed {5,4:F0} / {6,4:F0} committed",
+                    mark.Label, mark.RssMb, mark.PeakRssMb, mark.AnonMb, mark.FileMb, mark.ManagedMb, mark.GcCommittedMb));
+            foreach (var s in r.Screens)
+                Console.WriteLine(string.Format(inv, "      after {0,-8} RSS {1,4:F0} (peak {2,4:F0}), anonymous {3,4:F0}, files {4,3:F0}, managed {5,4:F0} / {6,4:F0} committed",
+                    s.Screen, s.Memory.RssMb, s.Memory.PeakRssMb, s.Memory.AnonMb, s.Memory.FileMb, s.Memory.ManagedMb, s.Memory.GcCommittedMb));
+            if (r.TopMappings != null)
+                Console.WriteLine("      largest mappings: " + string.Join(", ", r.TopMappings.Select(t => string.Format(inv, "{0} {1:F1}", t.Name, t.RssMb))));
+        }
+
+        Console.WriteLine();
+        Console.WriteLine("targets:");
+        var game = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameWindow).Report;
+        var baseline = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.Baseline).Report;
+        var headless = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameHeadless).Report;
+        var busiest = game?.Screens.Where(s => s.Frames > 0).MaxBy(s => s.CpuMsMedian);
+        Target(busiest == null ? $"busiest screen's median frame within {TargetBusiestFrameMs} ms on one rendering thread (not measured)"
+                : string.Format(inv, "busiest screen's median frame within {0} ms on one rendering thread ({1}: {2:F1} ms)", TargetBusiestFrameMs, busiest.Screen, busiest.CpuMsMedian),
+            busiest != null && busiest.CpuMsMedian <= TargetBusiestFrameMs);
+        var home = game?.Screens.FirstOrDefault(s => s.Screen == "home");
+        Target(home?.IdleCpuShare is double idle
+                ? string.Format(inv, "idle home screen below {0:F0} % of one core ({1:F1} %)", TargetIdleHomeShare * 100, idle * 100)
+                : string.Format(inv, "idle home screen below {0:F0} % of one core (not measured)", TargetIdleHomeShare * 100),
+            home?.IdleCpuShare is double homeShare && homeShare < TargetIdleHomeShare);
+        var beside = string.Join(", ", new[] { ("baseline window", baseline), ("headless", headless) }
+            .Where(b => b.Item2 != null).Select(b => string.Format(inv, "{0} {1:F0} MB", b.Item1, b.Item2!.End.PeakRssMb)));
+        Target(game == null ? $"peak resident memory of the game's window below {TargetPeakMb} MB (not measured)"
+                : string.Format(inv, "peak resident memory of the game's window below {0} MB ({1:F0} MB; {2})", TargetPeakMb, game.End.PeakRssMb, beside),
+            game != null && game.End.PeakRssMb < TargetPeakMb);
+
+        foreach (var (label, r) in reports)
+        {
+            foreach (var n in r.Notes) Console.WriteLine($"note ({label}): {n}");
+            if (r.Problems > 5) Console.WriteLine($"note ({label}): {r.Problems} warnings or errors in all");
+        }
+        foreach (var f in failures) Console.WriteLine($"FAILED: {f}");
+    }
+
+    private static void Target(string what, bool met) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-110} {1}", what, met ? "met" : "MISSED"));
+}
