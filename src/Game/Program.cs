@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime;
 using Wordlands.Engine;
 using Wordlands.Engine.RaylibBackend;
 
@@ -7,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OwnProcess)
+        {
+            StartJitProfile();
+            CompileAhead(StartScreenTypes);
+        }
         HostOptions.GameOptions = GameApp.CommandLineOptions;
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
@@ -22,6 +29,43 @@ public static class Program
         try { return Run(options); }
         finally { Log.RemoveSink(console); }
     }
+
+    /// <summary>The game is the process, not called in-process (tests): then it may set the runtime up for its start.</summary>
+    private static bool OwnProcess => Assembly.GetEntryAssembly() == typeof(Program).Assembly;
+
+    /// <summary>The runtime's record of the methods a start compiled, kept beside the program.</summary>
+    public const string JitProfileFile = "wordlands.jitprofile";
+
+    /// <summary>
+    /// Most of a start is the JIT compiling methods for their first call. The runtime records which
+    /// ones a run compiles and, from the next start on, compiles them ahead on a spare core while the
+    /// main thread goes through the same start. A build folder it cannot write to, or a record of an
+    /// older build, only means compiling as usual.
+    /// </summary>
+    private static void StartJitProfile()
+    {
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile(JitProfileFile);
+    }
+
+    /// <summary>
+    /// What the start runs up to its first frame, in about the order it runs it: the host and the
+    /// world, the registration and the player state, the start scene's builders, then the frame.
+    /// </summary>
+    private static readonly Type[] StartScreenTypes =
+    {
+        typeof(Host), typeof(SettingsStore), typeof(World), typeof(SceneGraph), typeof(GameObject),
+        typeof(CoreRegistration), typeof(ShellRegistration), typeof(MasterConfig), typeof(GameData),
+        typeof(GameApp), typeof(Theme), typeof(Label), typeof(Sprite), typeof(Shapes), typeof(StartController),
+        typeof(Tweener), typeof(SoundStorage), typeof(AudioPlayer),
+    };
+
+    /// <summary>
+    /// Compiles the types' code on a worker (the first run of a build has no record of the runtime's
+    /// own to go by), so the main thread mostly finds it compiled.
+    /// </summary>
+    private static void CompileAhead(Type[] types) =>
+        new Thread(() => StartupCompiler.Compile(types)) { IsBackground = true, Name = "compile ahead" }.Start();
 
     private static int Run(HostOptions options)
     {
@@ -40,6 +84,8 @@ public static class Program
         if (options.Headless) platform = new HeadlessPlatform();
         else
         {
+            // The window takes a while to open; meanwhile its drawing code is compiled too.
+            if (OwnProcess) CompileAhead(typeof(RaylibPlatform).Assembly.GetTypes());
             var window = RaylibPlatform.TryCreate(options, "data/fonts/Quicksand-Bold.ttf", out var why);
             if (window == null)
             {
@@ -51,6 +97,31 @@ public static class Program
         }
 
         using var host = new Host(options, platform, GameApp.Configure, script);
-        return host.Run();
+        return RunHost(host);
     }
+
+    /// <summary>Steps the host until it finishes; with --verbose, logs when the first interactive frame was shown.</summary>
+    private static int RunHost(Host host)
+    {
+        bool shown = false;
+        while (!host.Finished)
+        {
+            host.Step();
+            if (shown || host.World.Scenes.ActiveScene != GameApp.StartScene) continue;
+            shown = true;
+            if (Log.Verbose) LogFirstFrame();
+        }
+        return host.ExitCode;
+    }
+
+    /// <summary>The start screen's first frame has been presented: how long after the process start.</summary>
+    private static void LogFirstFrame()
+    {
+        // The process start time is kept by the system in 10 ms steps; the benchmark times it from outside.
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info(FormattableString.Invariant($"{FirstFrameLine} {ms:F0} ms after the process start"));
+    }
+
+    /// <summary>The start of the log line (with --verbose) that says the first interactive frame was shown.</summary>
+    public const string FirstFrameLine = "first interactive frame:";
 }
