@@ -9,13 +9,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var steps = new StartSteps();
         if (OwnProcess)
         {
             StartJitProfile();
-            CompileAhead(StartScreenTypes);
+            CompileStartAhead();
         }
         HostOptions.GameOptions = GameApp.CommandLineOptions;
         var options = HostOptions.Parse(args, out var error);
+        steps.Mark("command line");
         if (options == null)
         {
             if (error == "help") { Console.WriteLine(HostOptions.Usage); return 0; }
@@ -26,7 +28,7 @@ public static class Program
         }
         Action<LogLevel, string> console = (level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {msg}"); };
         Log.AddSink(console);
-        try { return Run(options); }
+        try { return Run(options, steps); }
         finally { Log.RemoveSink(console); }
     }
 
@@ -61,13 +63,18 @@ public static class Program
     };
 
     /// <summary>
-    /// Compiles the types' code on a worker (the first run of a build has no record of the runtime's
-    /// own to go by), so the main thread mostly finds it compiled.
+    /// Starts compiling the first screen's code on a worker (the first run of a build has no record
+    /// of the runtime's to go by), so the main thread mostly finds it compiled. The benchmark calls
+    /// it too, to start the way the game does.
     /// </summary>
+    internal static void CompileStartAhead() => CompileAhead(StartScreenTypes);
+
     private static void CompileAhead(Type[] types) =>
         new Thread(() => StartupCompiler.Compile(types)) { IsBackground = true, Name = "compile ahead" }.Start();
 
-    private static int Run(HostOptions options)
+    private const string FontFile = "data/fonts/Quicksand-Bold.ttf";
+
+    private static int Run(HostOptions options, StartSteps steps)
     {
         ScriptRunner? script = null;
         if (options.ScriptFile != null)
@@ -84,9 +91,10 @@ public static class Program
         if (options.Headless) platform = new HeadlessPlatform();
         else
         {
-            // The window takes a while to open; meanwhile its drawing code is compiled too.
+            // The window takes a while to open; meanwhile its font is baked and its drawing code compiled.
+            FontBakery.Start(Path.Combine(AppContext.BaseDirectory, FontFile));
             if (OwnProcess) CompileAhead(typeof(RaylibPlatform).Assembly.GetTypes());
-            var window = RaylibPlatform.TryCreate(options, "data/fonts/Quicksand-Bold.ttf", out var why);
+            var window = RaylibPlatform.TryCreate(options, FontFile, out var why);
             if (window == null)
             {
                 Console.Error.WriteLine($"wordlands: {why}");
@@ -94,14 +102,16 @@ public static class Program
                 return 1;
             }
             platform = window;
+            steps.Mark("window");
         }
 
         using var host = new Host(options, platform, GameApp.Configure, script);
-        return RunHost(host);
+        steps.Mark("host and registration");
+        return RunHost(host, steps);
     }
 
     /// <summary>Steps the host until it finishes; with --verbose, logs when the first interactive frame was shown.</summary>
-    private static int RunHost(Host host)
+    private static int RunHost(Host host, StartSteps steps)
     {
         bool shown = false;
         while (!host.Finished)
@@ -109,17 +119,37 @@ public static class Program
             host.Step();
             if (shown || host.World.Scenes.ActiveScene != GameApp.StartScene) continue;
             shown = true;
-            if (Log.Verbose) LogFirstFrame();
+            steps.Mark("first frame");
+            if (Log.Verbose) LogFirstFrame(steps, host);
         }
         return host.ExitCode;
     }
 
-    /// <summary>The start screen's first frame has been presented: how long after the process start.</summary>
-    private static void LogFirstFrame()
+    /// <summary>The start screen's first frame has been presented: how long after the process start, and on what.</summary>
+    private static void LogFirstFrame(StartSteps steps, Host host)
     {
         // The process start time is kept by the system in 10 ms steps; the benchmark times it from outside.
         double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Log.Info(FormattableString.Invariant($"{FirstFrameLine} {ms:F0} ms after the process start"));
+        Log.Info(FormattableString.Invariant(
+            $"{FirstFrameLine} {ms:F0} ms after the process start ({steps}; its update {host.LastUpdateSeconds * 1000:F0} ms, its drawing {host.LastDrawSeconds * 1000:F0} ms)"));
+    }
+
+    /// <summary>Milliseconds of each step of the start since Main began.</summary>
+    private sealed class StartSteps
+    {
+        private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+        private readonly List<(string Step, double Ms)> _steps = new();
+        private double _last;
+
+        public void Mark(string step)
+        {
+            double now = _clock.Elapsed.TotalMilliseconds;
+            _steps.Add((step, now - _last));
+            _last = now;
+        }
+
+        public override string ToString() =>
+            "in Main: " + string.Join(", ", _steps.Select(s => FormattableString.Invariant($"{s.Step} {s.Ms:F0} ms")));
     }
 
     /// <summary>The start of the log line (with --verbose) that says the first interactive frame was shown.</summary>
