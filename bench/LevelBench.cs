@@ -7,8 +7,9 @@ using Wordlands.Engine;
 namespace Wordlands.Bench;
 
 /// <summary>
-/// The word level's own measurements: a cold load of the checking dictionary, the level set-up
-/// (load the set, filter the dictionary, lay out board and wheel) over levels of every set, the
+/// The word level's own measurements: the first level start of the run, a cold load of the checking
+/// dictionary, the level set-up (load the set, filter the dictionary, lay out board and wheel, save
+/// the store) over levels of every set, the
 /// word check on finger lift, the bytes allocated per frame while a finger drags across the
 /// wheel (picking letters up and backing off them), and resuming a level whose stored records
 /// hold very many words.
@@ -16,7 +17,7 @@ namespace Wordlands.Bench;
 public static class LevelBench
 {
     private const double TargetDictionaryMs = 50;
-    private const double TargetSetupMedianMs = 5;
+    private const double TargetStartMs = 5;
     private const double TargetCheckMicros = 50;
     // The set-up writes the store (with its long records) to disk once; that write is most of it.
     private const double TargetResumeMs = 50;
@@ -28,7 +29,25 @@ public static class LevelBench
         var lines = new List<string>();
         var targets = new List<(string What, bool Met)>();
 
-        // 1. The dictionary, read and split from the packaged file each time.
+        // 1. The first level start of the run, as a player meets it: the start screen has had its
+        // real time (about 2 s) and the home screen is up, but no level has been set up yet in this
+        // process, so the JIT compiles the level's code and the dictionary may still be on its way.
+        CheckingDictionary.ClearCache();
+        var runner = GameApp.CreateScriptRunner();
+        // A returning player: the tutorial is done, so the home screen's Play leads to the stored level.
+        using var host = new Host(options, new HeadlessPlatform(), w =>
+        {
+            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            GameApp.Configure(w);
+        }, runner);
+        var firstStart = FirstLevelStart(host);
+        if (firstStart == null) { lines.Add("level: the main scene never came up, scenario skipped"); Print(lines, targets); return; }
+        var gc = GameController.gameController!;
+        var settings = host.World.Settings;
+        lines.Add(string.Format(inv, "first level start of the run (the level code's first use; set 0, level 0): {0:F2} ms", firstStart.Value));
+        targets.Add(($"the first level start of the run under {TargetStartMs} ms", firstStart.Value < TargetStartMs));
+
+        // 2. The dictionary, read and split from the packaged file each time.
         var resources = ResourceStore.Default();
         var loads = new List<double>();
         for (int i = 0; i < 7; i++)
@@ -44,19 +63,13 @@ public static class LevelBench
             loads[0], Median(loads), loads.Max(), CheckingDictionary.For(resources)!.Count));
         targets.Add(($"dictionary load under {TargetDictionaryMs} ms (median of 7 cold loads)", Median(loads) < TargetDictionaryMs));
 
-        var runner = GameApp.CreateScriptRunner();
-        using var host = new Host(options, new HeadlessPlatform(), GameApp.Configure, runner);
-        runner.Load("start-level 0 0");
-        for (int i = 0; i < 2000 && !runner.Done && !host.Finished; i++) host.Step();
-        var gc = GameController.gameController;
-        if (gc == null || gc.currentMatch == null) { lines.Add("level: the level never came up, scenario skipped"); Print(lines, targets); return; }
-        var settings = host.World.Settings;
-
-        // 2. Level set-up over levels of every set (the dictionary stays loaded, as in play). The first
-        // start in a set reads its file; the next starts of the run find it in memory.
+        // 3. Level set-up over levels of every set (the dictionary stays loaded, as in play). The first
+        // start in a set reads its file; the next starts of the run find it in memory. Each start
+        // writes the store to disk once (flushed), so the disk's flush time is shown beside it.
         var first = new List<double>();
         var later = new List<double>();
         var cellsMade = new List<int>();
+        int collections = GC.CollectionCount(0);
         for (int set = 0; set <= GameData.MAX_WORD_SET; set++)
             for (int k = 0; k < 4; k++)
             {
@@ -72,10 +85,21 @@ public static class LevelBench
                 cellsMade.Add(gc.answerTiles.Count);
                 host.Step();
             }
+        collections = GC.CollectionCount(0) - collections;
+        var flushes = new List<double>();
+        for (int i = 0; i < 100; i++)
+        {
+            settings.SetInt(GameController.LEVEL_IN_PROGRESS, i);
+            var sw = Stopwatch.StartNew();
+            settings.Flush();
+            flushes.Add(sw.Elapsed.TotalMilliseconds);
+        }
         var all = first.Concat(later).ToList();
-        lines.Add(string.Format(inv, "level set-up: median {0:F2} ms over {1} starts ({2:F0} cells on average); the start that reads a set's file: median {3:F2} ms, max {4:F2} ms; later starts: median {5:F2} ms, max {6:F2} ms",
-            Median(all), all.Count, cellsMade.Average(), Median(first), first.Max(), Median(later), later.Max()));
-        targets.Add(($"level set-up under {TargetSetupMedianMs} ms at the median", Median(all) < TargetSetupMedianMs));
+        lines.Add(string.Format(inv, "level set-up: median {0:F2} ms, max {1:F2} ms over {2} starts ({3:F0} cells on average, {4} collections in all); the start that reads a set's file: median {5:F2} ms, max {6:F2} ms; later starts: median {7:F2} ms, max {8:F2} ms",
+            Median(all), all.Max(), all.Count, cellsMade.Average(), collections, Median(first), first.Max(), Median(later), later.Max()));
+        lines.Add(string.Format(inv, "  the store flush each start makes, alone (disk write and sync): median {0:F2} ms, max {1:F2} ms over {2} flushes",
+            Median(flushes), flushes.Max(), flushes.Count));
+        targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
 
         // 3. The word check on finger lift, for each kind of word, on an 8-letter level.
         gc.removeCurrentGameContent();
@@ -153,6 +177,38 @@ public static class LevelBench
         host.World.RequestQuit();
         host.Step();
         Print(lines, targets);
+    }
+
+    /// <summary>
+    /// Lets the start screen load in real time (about 2 s, as a player sees it), brings the home
+    /// screen up and times the first level set-up of the process; null when the main scene never came.
+    /// </summary>
+    private static double? FirstLevelStart(Host host)
+    {
+        var world = host.World;
+        for (int i = 0; i < 900 && !host.Finished && world.FindComponent<StartController>() is not { loadingDone: true }; i++)
+        {
+            host.Step();
+            Thread.Sleep(16);
+        }
+        world.Scenes.Load(GameApp.MainScene);
+        for (int i = 0; i < 900 && !host.Finished && (world.Scenes.ActiveScene != GameApp.MainScene || GameController.gameController == null); i++)
+            host.Step();
+        for (int i = 0; i < 30; i++) host.Step();
+        var gc = GameController.gameController;
+        if (gc == null) return null;
+        // As the script's start-level does it.
+        var s = world.Settings;
+        s.SetInt(GameData.WORD_SET, 0);
+        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 0);
+        gc.removeHintsAndCompleted();
+        gc.removeCurrentGameContent();
+        var sw = Stopwatch.StartNew();
+        gc.startGame();
+        sw.Stop();
+        gc.houseController?.EnterLevelView();
+        for (int i = 0; i < 60; i++) host.Step();
+        return sw.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>One warm-up drag round the wheel, then a measured one: bytes per frame while the finger moves.</summary>

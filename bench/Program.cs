@@ -13,25 +13,27 @@ namespace Wordlands.Bench;
 public static class Program
 {
     private const double TargetMedianMs = 1.0;
-    private const double TargetFirstFrameMs = 1000;
 
     /// <summary>One frame. Steady frames belong to a screen at rest; the rest are taps and scene changes.</summary>
     private readonly record struct Sample(string Screen, double Seconds, long Bytes, bool Steady);
 
     public static int Main(string[] args)
     {
+        // Where the process started, on the stopwatch clock, before anything else runs.
+        long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
-
-        // Where the process started, on the tick clock, before anything else runs.
-        long ticksAtMain = Environment.TickCount64;
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        long processStartTicks = ticksAtMain - (long)sinceProcessStartMs;
+        long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
-        int framesPerScreen = 600, warmup = 120;
-        for (int i = 0; i + 1 < args.Length; i++)
+        int framesPerScreen = 600, warmup = 120, startupRuns = 7;
+        bool startupWindow = false;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames") framesPerScreen = Math.Max(10, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            if (args[i] == "--startup-window") startupWindow = true;
+            else if (i + 1 >= args.Length) break;
+            else if (args[i] == "--frames") framesPerScreen = Math.Max(10, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--warmup") warmup = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--startup-runs") startupRuns = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
         warmup = Math.Min(warmup, framesPerScreen / 2);
 
@@ -45,16 +47,31 @@ public static class Program
             if (problems.Count < 5) problems.Add($"[{level}] {Shorten(msg)}");
         });
 
+        // As the game's own start does (without the runtime's record, which is the game's own file).
+        Wordlands.Program.CompileStartAhead();
+        var timeline = new StartupTimeline(processStartTicks);
+        timeline.Mark("before Main (runtime start-up)", ticksAtMain);
+        timeline.Mark("bench set-up (its clock, its log sink)");
         var dataDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Guid.NewGuid().ToString("N"));
         var options = HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out var error)
             ?? throw new InvalidOperationException(error);
+        timeline.Mark("command line");
         var runner = GameApp.CreateScriptRunner();
+        timeline.Mark("script commands");
         var samples = new List<Sample>(framesPerScreen * 3);
         var notes = new List<string>();
 
         try
         {
-            using var host = new Host(options, new HeadlessPlatform(), GameApp.Configure, runner);
+            using var host = new Host(options, new HeadlessPlatform(), w =>
+            {
+                timeline.Mark("host: store, world, audio");
+                GameApp.Configure(w);
+                timeline.Mark("registration");
+                bool built = false;
+                GameApp.StartSceneOpening += _ => { if (!built) timeline.Mark("frame 1: player state"); };
+                w.Scenes.SceneLoaded += _ => { if (!built) timeline.Mark("frame 1: start scene build"); built = true; };
+            }, runner);
             var world = host.World;
 
             // 1. Up to the first frame drawn with the start scene loaded.
@@ -62,8 +79,9 @@ public static class Program
             for (int i = 0; i < 120 && !host.Finished; i++)
             {
                 Step(host, samples);
-                if (firstFrameMs < 0) firstFrameMs = Environment.TickCount64 - processStartTicks;
-                if (world.Scenes.ActiveScene == GameApp.StartScene) { firstInteractiveMs = Environment.TickCount64 - processStartTicks; break; }
+                timeline.Mark(i == 0 ? "frame 1: Start, Update, routines, draw" : "later frames");
+                if (firstFrameMs < 0) firstFrameMs = (long)timeline.NowMs;
+                if (world.Scenes.ActiveScene == GameApp.StartScene) { firstInteractiveMs = (long)timeline.NowMs; break; }
             }
             if (firstInteractiveMs < 0)
             {
@@ -110,7 +128,9 @@ public static class Program
             // 5. The engine on its own: a busy sample screen, still and then under a long swipe.
             RunEngineSample(options, framesPerScreen, samples);
 
-            Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount);
+            var launches = new List<GameStartup.Result> { GameStartup.Run(startupRuns, window: false) };
+            if (startupWindow) launches.Add(GameStartup.Run(startupRuns, window: true));
+            Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount, timeline, launches);
 
             // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
             LevelBench.Run(options);
@@ -156,7 +176,7 @@ public static class Program
     }
 
     private static void Report(List<Sample> samples, int warmup, long firstMs, long beforeMainMs, int framesPerScreen,
-        List<string> notes, List<string> problems, int problemCount)
+        List<string> notes, List<string> problems, int problemCount, StartupTimeline timeline, List<GameStartup.Result> launches)
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"wordlands headless benchmark: {framesPerScreen} frames per screen, first {warmup} of each left out as warm-up");
@@ -194,17 +214,139 @@ public static class Program
 
         Console.WriteLine("(rows in brackets are taps and scene changes, not steady screens; the targets skip them)");
         Console.WriteLine();
-        Console.WriteLine(string.Format(inv, "first interactive frame: {0} ms after process start ({1} ms of it before Main)", firstMs, beforeMainMs));
+        Console.WriteLine(string.Format(inv, "first interactive frame in this process: {0} ms after its start ({1} ms of it before Main; the bench's own start-up included)", firstMs, beforeMainMs));
+        timeline.Print();
+        Console.WriteLine();
+        foreach (var l in launches) Console.WriteLine(l.Line);
         Console.WriteLine();
         Console.WriteLine("targets:");
-        Console.WriteLine(string.Format(inv, "  {0,-56} {1}", $"median frame time under {TargetMedianMs.ToString(inv)} ms headless", timeOk ? "met" : "MISSED"));
-        Console.WriteLine(string.Format(inv, "  {0,-56} {1}", "0 bytes allocated per steady frame on a static screen", allocOk ? "met" : "MISSED"));
-        Console.WriteLine(string.Format(inv, "  {0,-56} {1}", $"first interactive frame under {TargetFirstFrameMs.ToString(inv)} ms", firstMs < TargetFirstFrameMs ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(inv, "  {0,-64} {1}", $"median frame time under {TargetMedianMs.ToString(inv)} ms headless", timeOk ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(inv, "  {0,-64} {1}", "0 bytes allocated per steady frame on a static screen", allocOk ? "met" : "MISSED"));
+        foreach (var l in launches)
+            foreach (var (what, met) in l.Targets) Console.WriteLine(string.Format(inv, "  {0,-64} {1}", what, met ? "met" : "MISSED"));
         foreach (var n in notes) Console.WriteLine($"note: {n}");
         if (problemCount > 0)
         {
             Console.WriteLine($"the game logged {problemCount} warning(s)/error(s); the first ones:");
             foreach (var p in problems) Console.WriteLine("  " + p);
+        }
+    }
+
+    /// <summary>
+    /// Starts the built game as its own process, as a player would (a fresh save each time), and
+    /// times from the launch to the log line the game writes once its first interactive frame has
+    /// been presented. The first launch is shown apart: it may find the files cold.
+    /// </summary>
+    private static class GameStartup
+    {
+        public const double TargetHeadlessMs = 200, TargetWindowMs = 400;
+
+        /// <summary>What the launches gave: the line to print and the targets judged.</summary>
+        public sealed record Result(string Line, List<(string What, bool Met)> Targets);
+
+        /// <summary>
+        /// The first launch finds no record of the runtime's (the game keeps one beside itself, see
+        /// its Program) and compiles everything on its way; the later ones are a returning player's.
+        /// </summary>
+        public static Result Run(int runs, bool window)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            string label = window ? "in the window" : "headless";
+            var none = new List<(string, bool)>();
+            if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                return new Result($"game launches {label}: skipped, no display (run under xvfb-run)", none);
+            var exe = Path.Combine(AppContext.BaseDirectory, "wordlands");
+            if (!File.Exists(exe)) return new Result($"game launches {label}: skipped, {exe} is missing", none);
+            // This process's own launching code is compiled before anything is timed.
+            Launch("/bin/true", Array.Empty<string>(), null, out _);
+            File.Delete(Path.Combine(AppContext.BaseDirectory, Wordlands.Program.JitProfileFile));
+            var times = new List<double>();
+            string own = "none";
+            for (int r = 0; r < runs + 1; r++)
+            {
+                var dir = Path.Combine(Path.GetTempPath(), "wordlands-start-" + Guid.NewGuid().ToString("N"));
+                try
+                {
+                    var args = new List<string> { "--frames", "3", "--data-dir", dir, "--seed", "1", "--now", "2026-12-27T10:00:00", "--verbose", "--log", "/dev/stdout" };
+                    if (!window) args.Insert(0, "--headless");
+                    var ms = Launch(exe, args, Wordlands.Program.FirstFrameLine, out var line);
+                    if (ms < 0) return new Result($"game launches {label}: the game never logged its first frame ({line ?? "no output"})", none);
+                    times.Add(ms);
+                    if (r == 1 && line != null) own = line[(line.IndexOf(Wordlands.Program.FirstFrameLine, StringComparison.Ordinal) + Wordlands.Program.FirstFrameLine.Length)..].Trim();
+                }
+                finally { try { Directory.Delete(dir, true); } catch { /* temp folder */ } }
+            }
+            var later = times.Skip(1).OrderBy(t => t).ToArray();
+            double median = later[later.Length / 2], target = window ? TargetWindowMs : TargetHeadlessMs;
+            var line2 = string.Format(inv, "game launches {0}, launch to the first interactive frame presented: first launch of the build {1:F0} ms; the next {2}: median {3:F0} ms, max {4:F0} ms (the game's own figure for the second: {5})",
+                label, times[0], later.Length, median, later[^1], own);
+            return new Result(line2, new List<(string, bool)>
+            {
+                ($"first interactive frame {label} under {target.ToString(inv)} ms (median launch)", median < target),
+                ($"first interactive frame {label} under {target.ToString(inv)} ms (first launch of the build)", times[0] < target),
+            });
+        }
+
+        /// <summary>Milliseconds from the launch to the first output line holding <paramref name="marker"/> (-1 when none came).</summary>
+        private static double Launch(string exe, IEnumerable<string> args, string? marker, out string? line)
+        {
+            var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            long found = -1;
+            string? seen = null, last = null;
+            using var p = new Process { StartInfo = psi };
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                last = e.Data;
+                if (marker != null && found < 0 && e.Data.Contains(marker, StringComparison.Ordinal)) { found = Stopwatch.GetTimestamp(); seen = e.Data; }
+            };
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) last = e.Data; };
+            long start = Stopwatch.GetTimestamp();
+            p.Start();
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            if (!p.WaitForExit(60_000)) { try { p.Kill(true); } catch (InvalidOperationException) { } }
+            p.WaitForExit();
+            line = seen ?? last;
+            return found < 0 ? -1 : (found - start) * 1000.0 / Stopwatch.Frequency;
+        }
+    }
+
+    /// <summary>
+    /// Where the start-up time goes: the time from the process start to each mark, with the JIT time,
+    /// the methods compiled and the collections in each step (all threads).
+    /// </summary>
+    private sealed class StartupTimeline
+    {
+        private readonly long _origin;
+        private readonly List<(string What, long At, TimeSpan Jit, int Methods, int Gcs)> _marks = new();
+
+        public StartupTimeline(long origin) { _origin = origin; }
+
+        public double NowMs => Ms(Stopwatch.GetTimestamp());
+
+        private double Ms(long at) => (at - _origin) * 1000.0 / Stopwatch.Frequency;
+
+        public void Mark(string what, long? at = null) =>
+            _marks.Add((what, at ?? Stopwatch.GetTimestamp(), System.Runtime.JitInfo.GetCompilationTime(false),
+                (int)System.Runtime.JitInfo.GetCompiledMethodCount(false), GC.CollectionCount(0)));
+
+        public void Print()
+        {
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine("start-up, step by step (ms from process start; JIT time and methods compiled in the step, all threads):");
+            Console.WriteLine(string.Format(inv, "  {0,-36} {1,8} {2,8} {3,8} {4,8} {5,4}", "step", "took", "at", "JIT ms", "methods", "GCs"));
+            long prev = _origin;
+            TimeSpan prevJit = TimeSpan.Zero;
+            int prevMethods = 0, prevGcs = 0;
+            foreach (var (what, at, jit, methods, gcs) in _marks)
+            {
+                // Before Main, the counters hold what the runtime compiled for itself.
+                Console.WriteLine(string.Format(inv, "  {0,-36} {1,8:F1} {2,8:F1} {3,8:F1} {4,8} {5,4}",
+                    what, Ms(at) - Ms(prev), Ms(at), (jit - prevJit).TotalMilliseconds, methods - prevMethods, gcs - prevGcs));
+                prev = at; prevJit = jit; prevMethods = methods; prevGcs = gcs;
+            }
         }
     }
 

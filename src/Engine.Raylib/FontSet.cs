@@ -34,23 +34,47 @@ internal sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
+    // A bake started before the window opened (see FontBakery), and the file it bakes.
+    private static (string Path, Task<Baked[]?> Bake)? _ahead;
+    private static readonly object AheadGate = new();
+
+    /// <summary>Starts baking the file on workers; <see cref="Load"/> of the same path takes the result.</summary>
+    internal static void BakeAhead(string path)
+    {
+        lock (AheadGate) _ahead = (path, Task.Run(() => BakeAll(path)));
+    }
+
     /// <summary>Bakes the font file; falls back to the built-in pixel font (logged) when it cannot be read.</summary>
     public static FontSet Load(string? path)
     {
-        if (path == null || !File.Exists(path))
+        Task<Baked[]?>? ahead = null;
+        lock (AheadGate)
+        {
+            if (_ahead is { } a && a.Path == path) ahead = a.Bake;
+            _ahead = null;
+        }
+        var baked = path == null ? null : ahead != null ? ahead.GetAwaiter().GetResult() : BakeAll(path);
+        if (baked == null)
         {
             Log.Warn($"font {path ?? "(none)"} not found; using the built-in pixel font");
             return new FontSet(new[] { new Face(Raylib.GetFontDefault(), owned: false) });
         }
-        var cps = Codepoints();
         var faces = new List<Face>();
-        foreach (var size in Sizes)
+        foreach (var b in baked)
         {
-            var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize != size)
+            if (b.Atlas.Data == null)
             {
-                // raylib hands back its default font when the file cannot be parsed.
-                Log.Warn($"font {path} could not be loaded at {size}px");
+                Log.Warn($"font {path} could not be loaded at {b.Font.BaseSize}px");
+                continue;
+            }
+            // Only the textures need the window.
+            var font = b.Font;
+            font.Texture = Raylib.LoadTextureFromImage(b.Atlas);
+            Raylib.UnloadImage(b.Atlas);
+            if (font.Texture.Id == 0)
+            {
+                Log.Warn($"font {path} could not be loaded at {font.BaseSize}px");
+                Raylib.UnloadFont(font);
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -62,6 +86,53 @@ internal sealed unsafe class FontSet : IDisposable
             faces.Add(new Face(Raylib.GetFontDefault(), owned: false));
         }
         return new FontSet(faces.ToArray());
+    }
+
+    /// <summary>Every size of the file, baked without the window, all at once; null when the file cannot be read.</summary>
+    private static Baked[]? BakeAll(string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var cps = Codepoints();
+        var baked = new Baked[Sizes.Length];
+        Parallel.For(0, Sizes.Length, i => baked[i] = Bake(file, Sizes[i], cps));
+        return baked;
+    }
+
+    /// <summary>A size baked without the window: the font with no texture yet, and the atlas image to make it from.</summary>
+    private readonly struct Baked
+    {
+        public Baked(Font font, Image atlas) { Font = font; Atlas = atlas; }
+        public Font Font { get; }
+        public Image Atlas { get; }
+    }
+
+    /// <summary>The glyph padding raylib gives a TrueType font.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// What raylib's font loading does short of the texture, step for step, so the atlas and the
+    /// glyphs are the ones it would make: the glyphs rasterised, packed into an atlas, each glyph's
+    /// image then cut from the atlas. No atlas (a null data pointer) when the file gives no glyphs.
+    /// </summary>
+    private static Baked Bake(byte[] file, int size, int[] cps)
+    {
+        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = 0 };
+        fixed (byte* data = file)
+        fixed (int* points = cps)
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, points, cps.Length, FontType.Default);
+        if (font.Glyphs == null) return new Baked(font, default);
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
+        font.Recs = recs;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+        }
+        return new Baked(font, atlas);
     }
 
     /// <summary>Whether the font has its own glyph for the character (others draw as '?').</summary>
@@ -184,4 +255,14 @@ internal sealed unsafe class FontSet : IDisposable
             return info.AdvanceX != 0 ? info.AdvanceX : Font.Recs[g].Width;
         }
     }
+}
+
+/// <summary>
+/// Starts baking the window's font before the window exists: the glyphs and atlases need no
+/// window, so they are drawn on workers while it opens, and opening it only uploads the atlases.
+/// </summary>
+public static class FontBakery
+{
+    /// <param name="path">The font file as the window will be given it.</param>
+    public static void Start(string path) => FontSet.BakeAhead(path);
 }

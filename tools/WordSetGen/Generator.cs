@@ -320,6 +320,7 @@ public sealed class Generator
         }
         sb.Append("]\n");
         File.WriteAllText(path, sb.ToString(), new UTF8Encoding(false));
+        LevelIndex.Write(path);
     }
 
     /// <summary>One level as a single line of JSON, keys in the order the loader documents.</summary>

@@ -1,8 +1,12 @@
 // Checks the packaged word content: the 89 word sets, the test variants of sets 0
-// and 1, the tutorial set, the manifest and the checking dictionary.
+// and 1, the tutorial set, the level index of each set file, the manifest and the
+// checking dictionary.
 // Self-contained on purpose (only the base library and System.Text.Json), so test
 // projects can link this one file and call Validate on the data folder.
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace WordSetGen;
@@ -118,8 +122,62 @@ public static class WordSetValidator
                 if (e != null) list.Add(e);
             }
             if (list.Count == 0) p.Add($"{file}: no levels");
+            CheckIndex(path, file, doc.RootElement, p);
             return list;
         }
+    }
+
+    /// <summary>The index of a set file: index/NAME.json beside it (the game reads single levels through it).</summary>
+    public static string IndexPathOf(string setPath) =>
+        Path.Combine(Path.GetDirectoryName(setPath)!, "index", Path.GetFileName(setPath));
+
+    /// <summary>
+    /// The set's index must describe the file exactly: its size, its CRC-32C, and for each level
+    /// the offset and length of that level's entry, byte for byte.
+    /// </summary>
+    private static void CheckIndex(string setPath, string file, JsonElement levels, Problems p)
+    {
+        string path = IndexPathOf(setPath);
+        string where = $"{file} index";
+        if (!File.Exists(path)) { p.Add($"{where}: missing {path}"); return; }
+        byte[] bytes = File.ReadAllBytes(setPath);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            long size = root.GetProperty("bytes").GetInt64();
+            string crc = root.GetProperty("crc32c").GetString() ?? "";
+            var ranges = root.GetProperty("levels").EnumerateArray().Select(r => (r[0].GetInt32(), r[1].GetInt32())).ToList();
+            if (size != bytes.Length) p.Add($"{where}: says {size} bytes, the file has {bytes.Length} (regenerate)");
+            string actual = Crc32C(bytes).ToString("x8", CultureInfo.InvariantCulture);
+            if (crc != actual) p.Add($"{where}: CRC-32C {crc}, the file's is {actual} (regenerate)");
+            var entries = levels.EnumerateArray().ToList();
+            if (ranges.Count != entries.Count) { p.Add($"{where}: {ranges.Count} levels, the file has {entries.Count}"); return; }
+            for (int i = 0; i < ranges.Count; i++)
+            {
+                var (offset, length) = ranges[i];
+                bool inside = offset >= 0 && length > 0 && offset <= bytes.Length - length;
+                if (!inside || Encoding.UTF8.GetString(bytes, offset, length) != entries[i].GetRawText())
+                {
+                    p.Add($"{where}: level {i} at [{offset}, {length}] is not that level's entry");
+                    return;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or FormatException)
+        {
+            p.Add($"{where}: unreadable ({ex.Message}); expected {{\"bytes\":N,\"crc32c\":\"hex\",\"levels\":[[offset,length],...]}}");
+        }
+    }
+
+    /// <summary>CRC-32C (Castagnoli), all-ones start and final inversion, as the game checks it.</summary>
+    public static uint Crc32C(ReadOnlySpan<byte> data)
+    {
+        uint crc = uint.MaxValue;
+        int i = 0;
+        for (; i + 8 <= data.Length; i += 8) crc = BitOperations.Crc32C(crc, BinaryPrimitives.ReadUInt64LittleEndian(data[i..]));
+        for (; i < data.Length; i++) crc = BitOperations.Crc32C(crc, data[i]);
+        return ~crc;
     }
 
     private static Entry? ReadEntry(JsonElement el, string file, int index, Problems p, HashSet<string>? dict, Func<string, bool>? isBlocked)

@@ -16,8 +16,8 @@ public sealed partial class GameController
     public const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
     public const string TUTORIAL_SET = "WordDicts/intro";
 
-    /// <summary>The levels of the loaded set, in play order.</summary>
-    public List<MatchData> matchDataList = new();
+    /// <summary>The levels of the loaded set, in play order (a packaged set's are parsed as they are asked for).</summary>
+    public IReadOnlyList<MatchData> matchDataList = WordSetLevels.Empty;
     /// <summary>The loaded set's number.</summary>
     public int currentSetIndex;
     /// <summary>The level within the set.</summary>
@@ -108,53 +108,81 @@ public sealed partial class GameController
     // True when the text gave at least one level; otherwise the list is empty and the reason logged.
     private bool ParseSetText(string? data, string source)
     {
-        matchDataList = new List<MatchData>();
+        var levels = WordSetLevels.FromText(data, source);
+        UseLevels(levels ?? WordSetLevels.Empty);
+        return levels != null;
+    }
+
+    private void UseLevels(IReadOnlyList<MatchData> levels)
+    {
+        matchDataList = levels;
         if (completeCount > 2) completeCount = 0;
         foundText = new HashSet<string>(StringComparer.Ordinal);
-        if (data == null)
-        {
-            Log.Error($"word set {source}: missing; no level is set up");
-            return false;
-        }
-        try
-        {
-            matchDataList = ParseSet(data);
-        }
-        catch (Exception e) when (e is WordSetFormatException or JsonException)
-        {
-            matchDataList = new List<MatchData>();
-            Log.Error($"word set {source}: broken ({e.Message}); no level is set up");
-            return false;
-        }
-        if (matchDataList.Count > 0) return true;
-        Log.Error($"word set {source}: holds no level; no level is set up");
-        return false;
     }
 
     // The last sets read, so starting again from home or moving on within a set reads no file.
-    private readonly List<(string Name, List<MatchData> Levels)> _setCache = new(2);
+    private readonly List<(string Name, IReadOnlyList<MatchData> Levels)> _setCache = new(2);
 
-    /// <summary>Loads a set by resource name (a set read moments ago is taken from memory); false when it gave no level.</summary>
+    /// <summary>
+    /// Loads a set by resource name; false when it gave no level. A set read moments ago is taken
+    /// from memory. A packaged file that matches its index is only checked, not parsed: its levels
+    /// are read one by one as they are played. Any other file is read whole, every level checked.
+    /// </summary>
     private bool LoadSetResource(string resource)
     {
         for (int i = 0; i < _setCache.Count; i++)
         {
             if (_setCache[i].Name != resource) continue;
-            matchDataList = new List<MatchData>(_setCache[i].Levels);
-            if (completeCount > 2) completeCount = 0;
-            foundText = new HashSet<string>(StringComparer.Ordinal);
+            UseLevels(_setCache[i].Levels);
             return true;
         }
-        if (!ParseSetText(World.Resources.LoadText(resource), "\"" + resource + "\"")) return false;
+        var levels = WordSetLevels.Load(World.Resources, resource);
+        UseLevels(levels ?? WordSetLevels.Empty);
+        if (levels == null) return false;
         if (_setCache.Count == 2) _setCache.RemoveAt(0);
-        _setCache.Add((resource, new List<MatchData>(matchDataList)));
+        _setCache.Add((resource, matchDataList));
         return true;
     }
+
+    /// <summary>
+    /// Readies the first level start of the run while the start screen shows, on workers: the
+    /// checking dictionary is read and kept, the level code is compiled, and the stored level is
+    /// read once through its set's index and dropped (so its file is in the system's cache). The
+    /// first level start then has only its own work to do. Nothing here changes what a level start
+    /// does or finds.
+    /// </summary>
+    public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
+    {
+        var resource = SetResourceName(Prefs.Int(settings, GameData.WORD_SET, 0), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
+        int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
+        CheckingDictionary.Preload(resources);
+        return Task.Run(() =>
+        {
+            StartupCompiler.Compile(LevelStartTypes);
+            try
+            {
+                var levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
+                if (levels != null && levels.Count > 0) _ = levels[Math.Clamp(level, 0, levels.Count - 1)];
+            }
+            catch (Exception e) when (e is WordSetFormatException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                // The level start reads the set itself and reports what is wrong with it.
+            }
+        });
+    }
+
+    /// <summary>The types whose code a level start runs (their nested helpers come along).</summary>
+    private static readonly Type[] LevelStartTypes =
+    {
+        typeof(GameController), typeof(MatchData), typeof(WordData), typeof(WordSetLevels), typeof(WordSetReader),
+        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterTile), typeof(AnswerLetter),
+        typeof(PreviewTile), typeof(MasterGrid),
+    };
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
     public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
 
-    public void resetfields() => matchDataList = new List<MatchData>();
+    public void resetfields() => matchDataList = WordSetLevels.Empty;
 
     /// <summary>Picks the level of the loaded set to resume or to start, and sets it up.</summary>
     public void setupMatchWithLoadedDicts()

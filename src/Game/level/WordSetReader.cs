@@ -8,14 +8,19 @@ namespace Wordlands;
 /// <summary>
 /// Reads a word-set file in one forward pass over its bytes, straight into the level records, with
 /// every format rule checked on the way (a set is read at each level start, so no document tree is
-/// built). Numbers may be JSON numbers or numeric strings; unknown keys are skipped.
+/// built). Numbers may be JSON numbers or numeric strings; unknown keys are skipped. A single
+/// level can be read from its own entry (see <see cref="WordSetIndex"/>).
 /// </summary>
 public static class WordSetReader
 {
-    public static List<MatchData> Read(string text)
+    private static readonly JsonReaderOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static List<MatchData> Read(string text) => Read(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Every level of a set file's UTF-8 bytes, in file order; throws on any entry that breaks the format.</summary>
+    public static List<MatchData> Read(ReadOnlySpan<byte> bytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(bytes, Options);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) throw new WordSetFormatException("the set is not a JSON array");
         var list = new List<MatchData>(128);
         var xs = new List<int>(128);
@@ -31,6 +36,20 @@ public static class WordSetReader
             index++;
         }
         return list;
+    }
+
+    /// <summary>
+    /// The level of one entry of a set (the bytes of that object alone), read as the whole-file
+    /// read reads entry <paramref name="index"/>; throws when it is not exactly one valid entry.
+    /// </summary>
+    public static MatchData ReadLevel(ReadOnlySpan<byte> entry, int index)
+    {
+        var reader = new Utf8JsonReader(entry, Options);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new WordSetFormatException($"entry {index} is not an object");
+        var md = ReadEntry(ref reader, index, new List<int>(64), new List<int>(64), new List<char>(64));
+        // Anything but white space after the object (a second entry, say) breaks the reader here.
+        if (reader.Read()) throw new WordSetFormatException($"entry {index} runs on past its object");
+        return md;
     }
 
     private static MatchData ReadEntry(ref Utf8JsonReader r, int index, List<int> xs, List<int> ys, List<char> cs)

@@ -198,4 +198,26 @@ public class WordSetLoadingTests
         dict.Filter(new HashSet<string> { "c", "-", "t" }, withDash);
         Assert.Contains("c-t", withDash);
     }
+
+    [Fact]
+    public void A_dictionary_read_ahead_is_the_one_a_level_start_gets_and_only_for_its_own_folder()
+    {
+        using var a = new TempDir();
+        using var b = new TempDir();
+        File.WriteAllText(a.File("twl06InGame.txt"), "cat\nact\ncab\n");
+        File.WriteAllText(b.File("twl06InGame.txt"), "tac\n");
+        var fromA = new ResourceStore(a.Path);
+        CheckingDictionary.Preload(fromA);
+        CheckingDictionary.Preload(fromA);
+        // Another folder's dictionary is never the one read ahead.
+        var other = CheckingDictionary.For(new ResourceStore(b.Path))!;
+        var dict = CheckingDictionary.For(fromA)!;
+        // Lines as the game splits them: the empty one after the last line feed counts.
+        Assert.Equal(4, dict.Count);
+        Assert.Equal(2, other.Count);
+        Assert.Same(dict, CheckingDictionary.For(new ResourceStore(a.Path)));
+        var into = new HashSet<string>();
+        dict.Filter(new HashSet<string> { "a", "c", "t" }, into);
+        Assert.Equal(new HashSet<string> { "cat", "act", "" }, into);
+    }
 }

@@ -25,6 +25,7 @@ public class StaticsResetTests
         // and never changed once parsed: parsing it again for every world would only cost time.
         ["Wordlands.CheckingDictionary._cached"] = "parsed packaged data",
         ["Wordlands.CheckingDictionary._cachedRoot"] = "parsed packaged data",
+        ["Wordlands.CheckingDictionary._loading"] = "parsed packaged data",
         // The synthesised sound samples: the same for every world, and slow to render.
         ["Wordlands.SoundBank.Cache"] = "rendered sounds",
         // Lookups filled by their initializers and only read afterwards.

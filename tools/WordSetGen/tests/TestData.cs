@@ -66,8 +66,12 @@ public static class SetFile
     public static JsonArray Load(string dataDir, string set) =>
         JsonNode.Parse(File.ReadAllText(PathOf(dataDir, set)))!.AsArray();
 
-    public static void Save(string dataDir, string set, JsonArray levels) =>
+    /// <summary>Writes the set and, as the generator does, its level index.</summary>
+    public static void Save(string dataDir, string set, JsonArray levels)
+    {
         File.WriteAllText(PathOf(dataDir, set), levels.ToJsonString());
+        LevelIndex.Write(PathOf(dataDir, set));
+    }
 }
 
 /// <summary>Builds a crossword entry from words and their places (vertical words read down, y falling).</summary>

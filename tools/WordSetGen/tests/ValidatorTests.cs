@@ -198,7 +198,26 @@ public sealed class ValidatorTests
         ["tutorial with three levels"] = (dir => Append(dir, "intro", SetFile.Load(dir, "intro")[0]!.DeepClone()), "intro: 3 levels"),
         ["game opens with a big wheel"] = (dir => SwapFirst(dir, "0", "60"), "must open with a 3- or 4-letter wheel"),
         ["a wheel comes back too soon"] = (dir => CopyLevel(dir, ("50", 3), ("50", 40)), "already played at level"),
+        ["a set edited after it was indexed"] = (dir => Edit(dir, "WordDicts/FinalComp/word-set-7.json", t => t.Replace("\"val\":", "\"val\": ")),
+            "word-set-7 index: says"),
+        ["a set changed in place after it was indexed"] = (dir => Edit(dir, "WordDicts/FinalComp/word-set-7.json", SwapTwoDigits),
+            "word-set-7 index: CRC-32C"),
+        ["an index that lost its last level"] = (dir => Edit(dir, "WordDicts/FinalComp/index/word-set-0.json",
+            t => t[..t.LastIndexOf(",[", StringComparison.Ordinal)] + "]}\n"), "word-set-0 index: 124 levels, the file has 125"),
+        ["an index pointing into the wrong place"] = (dir => Edit(dir, "WordDicts/FinalComp/index/word-set-9.json",
+            t => t.Replace("\"levels\":[[2,", "\"levels\":[[3,")), "word-set-9 index: level 0 at [3,"),
+        ["the tutorial's index is missing"] = (dir => File.Delete(Path.Combine(dir, "WordDicts", "index", "intro.json")), "intro index: missing"),
     };
+
+    /// <summary>The first two different digits of the text swap places: same length, other bytes.</summary>
+    private static string SwapTwoDigits(string t)
+    {
+        int a = t.IndexOf("\"xPos\":[", StringComparison.Ordinal) + 8;
+        var c = t.ToCharArray();
+        int b = Enumerable.Range(a + 1, 200).First(i => char.IsAsciiDigit(c[i]) && c[i] != c[a]);
+        (c[a], c[b]) = (c[b], c[a]);
+        return new string(c);
+    }
 
     [Theory]
     [MemberData(nameof(FileCases))]

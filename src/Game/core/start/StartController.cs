@@ -100,6 +100,8 @@ public sealed class StartController : Component
     /// <summary>The player state has loaded: consent or the privacy note, the prestige badge, the switches.</summary>
     public void gdLoaded()
     {
+        // What the first level start would read for the first time is read now, on a worker.
+        GameController.ReadyFirstLevelStart(World.Resources, Settings);
         var gd = Data;
         if (HasConsent)
         {
