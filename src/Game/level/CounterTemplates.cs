@@ -68,6 +68,8 @@ public static class CounterTemplates
         label.SetOutline(Theme.Night.WithAlpha(0.7f), 4);
         var bounce = label.GameObject.AddComponent(new TweenPosition { From = countAt, To = countAt + new Vector2(0, -18), Duration = TokenGameControl.BounceGapSeconds, Curve = AnimationCurve.SineArch });
         bounce.Enabled = false;
+        // Takes no taps; it lets the harness's tree dump list the counter where it stands.
+        root.AddComponent(new TapArea { Size = new Vector2(250, 96), Center = new Vector2(-4, 0), BlocksTaps = false });
         var c = root.AddComponent<TokenGameControl>();
         c.tweenMover = slide;
         c.tokenCount = label;
