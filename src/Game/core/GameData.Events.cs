@@ -105,6 +105,15 @@ public sealed partial class GameData
         lastHintWatchTime = Clock.RealtimeSinceStartup;
     }
 
+    /// <summary>A target hint was used, bought or free: the spend is remembered after a purchase, the report goes when the service is usable.</summary>
+    public void logBoughtTargetHint()
+    {
+        SpendingTag(SIGNAL_PURCH_EVENT_TYPES.TARG_HINT_BUY);
+        if (fireBaseUnsafe) return;
+        Analytics?.LogEvent("BOUGHT_TARGET_HINT", BaseFour());
+        LogAdjustEvent(AdjustTokens.BOUGHT_TARGET_HINT);
+    }
+
     public void logTargetSignal()
     {
         if (fireBaseUnsafe) return;

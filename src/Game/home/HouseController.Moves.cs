@@ -98,6 +98,8 @@ public sealed partial class HouseController
         EnterLevelView();
         Cover(false);
         doingMove = false;
+        // What the player could build when the level began: the home badge counts only more than this.
+        lastBuildCheckVal = GetBuildPossibleCount();
     }
 
     /// <summary>The home screen steps aside for the level: only the coins stay, in the level's top bar.</summary>
@@ -163,6 +165,7 @@ public sealed partial class HouseController
         Cover(true);
         yield return Wait.Seconds(0.5f);
         RemoveLevelContent();
+        Game?.DestroyHomeNotifier();
         var gd = Data;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         homeContent?.SetActive(true);

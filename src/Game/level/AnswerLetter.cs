@@ -176,12 +176,21 @@ public sealed class AnswerLetter : Component
         fall.AddOnFinished(GameObject.Destroy, oneShot: true);
     }
 
-    private void OnPressed(bool down)
+    /// <summary>
+    /// The press on a cell: it places an armed target hint. The hint is paid, logged and the cell
+    /// saved to disk before the letter shows, so a stop from here on neither loses the letter nor
+    /// leaves it unpaid, and a second press (the cell is revealed by then) does nothing.
+    /// </summary>
+    internal void OnPressed(bool down)
     {
-        // A cell is pressed only to place an armed target hint.
-        if (!down || activated) return;
+        // A copy of a cell (the target-hint panel's) has its cell component off.
+        if (!Enabled || !down || activated) return;
         var gc = GameController.gameController;
         if (gc == null || !gc.targetHintActivated) return;
+        gc.PayTargetHint();
+        gc.SaveTargetHintCell(this);
+        GameData.gameData?.logBoughtTargetHint();
         activateHint(gc.displayGrid?.GameObject, false, true);
+        gc.cancelTargetHint();
     }
 }

@@ -75,12 +75,14 @@ public sealed partial class GameController
         foreach (var wd in md.words) wd.activated = false;
         clearLetters(false);
         gameActive = true;
+        keyControl?.init();
         BuildWheel(md);
         currentMatch = md;
         RefillPreviewPool();
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
+        ShowKeyCounterWhenAscended();
         // The very first levels keep the player in the level: no way home yet.
         if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
         ShowLevelNumber();
@@ -89,14 +91,19 @@ public sealed partial class GameController
         gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The last step of every board set-up: the cells show.</summary>
+    /// <summary>The last step of every board set-up: the cells show, the counters and buttons are brought up to date.</summary>
     public void finalSetupTasks(int tokenWord, int petfoodWord)
     {
         for (int i = 0; i < answerTiles.Count; i++)
             if (Component.Alive(answerTiles[i])) answerTiles[i].GameObject.SetActive(true);
+        if (tokenWord >= 0) GetTokenParent();
+        if (petfoodWord >= 0) GetPetParent();
+        RefreshTargetButton();
         hintTimeStarted = false;
         highlightCounter = 0;
         tjc?.init();
+        ShowTargetButton();
+        IntroduceTokensOrTargetHints(tokenWord);
     }
 
     /// <summary>

@@ -64,6 +64,7 @@ public static partial class MainScene
         game.effects = LevelEffects.Create(world, root);
         game.effects.BehindBoard = behindBoard;
         game.AttachPreviewPool(Theme.Node(world, root, "PreviewPool", Vector2.Zero));
+        BuildCounters(world, root, game);
         root.SetActive(false);
     }
 

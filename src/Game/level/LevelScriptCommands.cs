@@ -15,7 +15,8 @@ public static partial class GameApp
 /// letter, slide through the wheel's middle to each next letter, release);
 /// <c>swipe-tiles I J ... [hold]</c> slides through wheel tiles by index (wheel order), so a swipe
 /// can back off a letter; with <c>hold</c> the finger stays down and <c>release</c> lifts it;
-/// <c>start-level SET INDEX</c> starts level INDEX of word set SET (from any screen).
+/// <c>start-level SET INDEX</c> starts level INDEX of word set SET (from any screen);
+/// <c>tap-cell X Y</c> taps the answer cell at grid position (X, Y) where it stands on screen.
 /// </summary>
 public static class LevelScriptCommands
 {
@@ -37,11 +38,24 @@ public static class LevelScriptCommands
             return new SwipeAction(null, idx, hold);
         });
         runner.Register("release", a => { ScriptRunner.Arity(a, 0); return new ReleaseAction(); });
+        runner.Register("tap-cell", a =>
+        {
+            ScriptRunner.Arity(a, 2);
+            return new TapCellAction(GridInt(a, 0, "X"), GridInt(a, 1, "Y"));
+        });
         runner.Register("start-level", a =>
         {
             ScriptRunner.Arity(a, 2);
             return new StartLevelAction(ScriptRunner.Int(a, 0, "SET"), ScriptRunner.Int(a, 1, "INDEX"));
         });
+    }
+
+    /// <summary>A grid coordinate: a whole number, negative ones included.</summary>
+    private static int GridInt(string[] a, int i, string what)
+    {
+        if (!int.TryParse(a[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            throw new FormatException($"{what} is not a whole number: '{a[i]}'");
+        return v;
     }
 
     /// <summary>The wheel tiles that spell the word, each tile used once; null when the wheel cannot.</summary>
@@ -159,6 +173,38 @@ public static class LevelScriptCommands
                 input.PointerUpAt(input.PointerPosition);
                 return false;
             }
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Presses at the centre of the answer cell at a grid position for one frame and releases on the
+    /// next, as a finger would (whatever lies on top there takes the press); fails without such a cell.
+    /// </summary>
+    private sealed class TapCellAction : ScriptAction
+    {
+        private readonly int _x, _y;
+        private Vector2 _at;
+
+        public TapCellAction(int x, int y) { _x = x; _y = y; }
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            if (c.FrameInAction == 0)
+            {
+                var gc = GameController.gameController;
+                var cell = gc != null && Component.Alive(gc) ? gc.getLetterInstance(_x, _y) : null;
+                if (cell == null)
+                {
+                    c.Error = string.Create(CultureInfo.InvariantCulture, $"the level has no answer cell at ({_x}, {_y})");
+                    return true;
+                }
+                _at = cell.GameObject.TransformPoint(Vector2.Zero);
+                input.PointerDownAt(_at);
+                return false;
+            }
+            if (c.FrameInAction == 1) { input.PointerUpAt(_at); return false; }
             return true;
         }
     }

@@ -135,6 +135,8 @@ public class KillTests
                     w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Level0);
                     w.Settings.SetInt(GameData.WORD_SET, 1);
                     w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
+                    // Seen before: its popup would hold the swipes of the first level.
+                    w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });

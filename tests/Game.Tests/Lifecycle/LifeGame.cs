@@ -21,7 +21,12 @@ internal sealed class LifeGame : IDisposable
     {
         var game = new HeadlessGame(w =>
         {
-            if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            if (!firstLaunch)
+            {
+                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                // A returning player has met the target hint; a test of its introduction deletes this.
+                w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
             GameApp.Configure(w);

@@ -59,6 +59,7 @@ public class EventCatalogueTests
             new object[] { P("AD_REWARD_VAL", 50L), P("TOTAL_WATCHED", 4L), P("ENERGY_COUNT", (long)PlayerEnergy), "CURRENT_LEVEL", "GOLD_COUNT", "STARTED_GAME", "VERSION", P("TOTALREV", 1.25) }),
         ["logTargetSignal"] = new(g => g.logTargetSignal(), new[] { "E:TARGET_SIGNAL_P", "A:" + AdjustTokens.TARGET_SIGNAL },
             new object[] { "CURRENT_LEVEL", "TOTAL_HINT_COUNT", "GOLD_COUNT", "STARTED_GAME", "VERSION" }),
+        ["logBoughtTargetHint"] = new(g => g.logBoughtTargetHint(), new[] { "E:BOUGHT_TARGET_HINT", "A:" + AdjustTokens.BOUGHT_TARGET_HINT }, BaseFour, "targ_buy"),
         ["logQuestComplete"] = new(g => g.logQuestComplete("Find 10 words"), new[] { "E:QUEST_COMPLETE", "A:" + AdjustTokens.QUEST_COMPLETE },
             new object[] { P("QUEST_NAME", "Find 10 words"), "CURRENT_LEVEL", "TOTAL_HINT_COUNT", "GOLD_COUNT", "STARTED_GAME", "VERSION" }),
         ["logTapjoyBigOfferComplete"] = new(g => g.logTapjoyBigOfferComplete(300, 900), new[] { "E:TAPJOY_BIG_OFFER", "A:" + AdjustTokens.BIG_OFFER_COMPLETE },

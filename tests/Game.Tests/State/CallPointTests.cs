@@ -21,7 +21,8 @@ public class CallPointTests
         ["GameController.registerGoodWord"] = "cheer streak",
         ["GameController.resetHype"] = "cheer streak",
         ["GameController.ClaimPendingBonus"] = "bonus book",
-        ["HouseController.PrepareFirstLaunchLevel"] = "in-level counters (the key counter) and the first tutorial",
+        ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
+        ["GameController.IntroduceTokens"] = "special letters (the token introduction)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };
 

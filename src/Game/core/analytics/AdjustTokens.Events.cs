@@ -13,6 +13,7 @@ public static partial class AdjustTokens
     public const string BUILT_UPGRADE_427 = "upg427";
     public const string BUILT_FIVE_UPGRADES = "upg5x5";
     public const string TARGET_SIGNAL = "tsg1p8";
+    public const string BOUGHT_TARGET_HINT = "btg7h3";
     public const string QUEST_COMPLETE = "qst0c6";
     public const string BIG_OFFER_COMPLETE = "tbo7f2";
     public const string CLAIMED_FRIEND_GOLD = "cfg4d0";
