@@ -98,6 +98,7 @@ public sealed partial class HouseController
         EnterLevelView();
         Cover(false);
         doingMove = false;
+        lastBuildCheckVal = GetBuildPossibleCount();
     }
 
     /// <summary>The home screen steps aside for the level: only the coins stay, in the level's top bar.</summary>

@@ -137,9 +137,14 @@ public sealed class AnswerLetter : Component
         backing.ShadowColor = Theme.ShadowColor.WithAlpha(0.28f);
     }
 
-    /// <summary>Reveal by a hint: the letter shows in the hint style and bounces in.</summary>
+    /// <summary>
+    /// Reveal by a hint: the letter shows in the hint style and bounces in. A live hint strikes the
+    /// cell (at once with <paramref name="speedActivate"/>, else the letter waits 0.5 s for the
+    /// strike); a hint restored at the level's start (<paramref name="start"/>) shows quietly.
+    /// </summary>
     public void activateHint(GameObject? grid, bool start, bool speedActivate)
     {
+        if (!start) payHintedSpecials();
         quickSet(grid);
         tmp.GameObject.SetActive(false);
         hintText.Text = tmp.Text;
@@ -152,8 +157,19 @@ public sealed class AnswerLetter : Component
         if (!start)
         {
             SoundStorage.playSound(SoundType.HINT_SOUND);
+            var gc = GameController.gameController;
+            var strike = gc == null ? null : speedActivate ? gc.lightningStrikeNoDelay : gc.lightningStrike;
+            if (strike != null) GameUtils.AddUIChildToParent(GameObject, strike);
             if (!speedActivate) grow.Delay = 0.5f;
         }
+    }
+
+    /// <summary>
+    /// A live hint pays the cell's special letters before it reveals the cell (the reveal drops any
+    /// marker left unpaid). No special letter is placed on the board yet, so there is nothing to pay.
+    /// </summary>
+    private void payHintedSpecials()
+    {
     }
 
     /// <summary>The cell's word was swiped again: the cell wiggles and a star pops on it.</summary>

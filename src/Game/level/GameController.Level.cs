@@ -14,6 +14,9 @@ public sealed partial class GameController
     public bool callingNewMatch;
     public bool reloadGameData;
     public int bonusCoinsToGive, grammarBonus, timeStreakBonus, totalPowerupStreak;
+    /// <summary>The banner area (the board) and its own scale, which it keeps while no banner advertisement shows.</summary>
+    public GameObject? boardBannerParent;
+    public System.Numerics.Vector2 boardBannerOriginal = System.Numerics.Vector2.One;
 
     /// <summary>
     /// Coins a completed level still owes the player. The complete step pays them; until then they
@@ -81,23 +84,31 @@ public sealed partial class GameController
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
+        if (hintButton != null) hintButton.SetActive(!TutorialRunning);
         // The very first levels keep the player in the level: no way home yet.
         if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
+        var gd = GameData.gameData;
+        // There are no banner advertisements: the banner area keeps its own scale.
+        if (!(gd?.checkShouldLoadBanner() ?? false) && boardBannerParent != null) boardBannerParent.LocalScale = boardBannerOriginal;
         ShowLevelNumber();
         HideNextLevelPanel();
-        var gd = GameData.gameData;
         gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The last step of every board set-up: the cells show.</summary>
+    /// <summary>The last step of every board set-up: the cells show, the hint price is brought up to date, and the first hint level introduces the helpers.</summary>
     public void finalSetupTasks(int tokenWord, int petfoodWord)
     {
         for (int i = 0; i < answerTiles.Count; i++)
             if (Component.Alive(answerTiles[i])) answerTiles[i].GameObject.SetActive(true);
+        hintControl?.init();
         hintTimeStarted = false;
         highlightCounter = 0;
         tjc?.init();
+        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel) houseController?.setupHintShuffleClue();
     }
+
+    /// <summary>The player level at which the shuffle and hint buttons are introduced.</summary>
+    public const int HintShuffleIntroLevel = 2;
 
     /// <summary>
     /// Resumes level <paramref name="index"/>: its found words show at once, its hint cells are
