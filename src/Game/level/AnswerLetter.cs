@@ -150,6 +150,8 @@ public sealed class AnswerLetter : Component
         hintText.Text = tmp.Text;
         hintText.GameObject.SetActive(true);
         backing.Color = backingOrigColor;
+        backing.GradientBottom = null;
+        backing.OutlineColor = Theme.GoldLight.WithAlpha(0.75f);
         var scale = hintText.GameObject.LocalScale;
         hintText.GameObject.LocalScale = Vector2.Zero;
         var grow = TweenScale.Begin(hintText.GameObject, 0.6f, scale);

@@ -192,11 +192,11 @@ public sealed class HintPanel : BackHandleClosePanel
         var card = p.Card;
 
         // A glowing bulb over the question.
-        var glow = Theme.Node(world, card, "Glow", new Vector2(0, -210));
-        glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(250, 250), Color = Theme.GoldLight.WithAlpha(0.35f) });
+        var glow = Theme.Node(world, card, "Glow", new Vector2(0, -200));
+        glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(270, 270), Color = Theme.GoldLight.WithAlpha(0.35f) });
         var pulse = glow.AddComponent(new TweenScale { From = new Vector2(0.92f, 0.92f), To = new Vector2(1.06f, 1.06f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = pulse;
-        Theme.Node(world, card, "Bulb", new Vector2(0, -210)).AddComponent(new HintBulbIcon { Size = new Vector2(210, 210), Rays = true });
+        Theme.Node(world, card, "Bulb", new Vector2(0, -200)).AddComponent(new HintBulbIcon { Size = new Vector2(290, 290), Rays = true });
         PopupKit.Body(world, card, "Stuck? Reveal one letter on the board.", new Vector2(0, -40), 720);
 
         var row = Theme.Node(world, card, "Buttons", new Vector2(0, 200));
