@@ -118,6 +118,41 @@ public class HintPopupTests
     }
 
     [Fact]
+    public void Two_hints_then_a_kill_both_come_back_and_one_whose_word_was_found_shows_as_found()
+    {
+        using var dir = new TempDir();
+        var hinted = new List<(int, int)>();
+        string foundWord;
+        using (var g = Open(dir.Path, gold: 5000).Play())
+        {
+            Hub.buyHintInternal(true, false, null, false);
+            Hub.buyHintInternal(true, false, null, false);
+            hinted.AddRange(HintedCells().Select(c => (c.xPos, c.yPos)));
+            Assert.Equal(2, hinted.Count);
+            var first = Hub.getLetterInstance(hinted[0].Item1, hinted[0].Item2)!;
+            foundWord = g.Match.words.First(w => w.letterInstances.Contains(first)).word.ToLowerInvariant();
+            // Not the level's last word, so the level goes on.
+            Assert.True(g.Unfound().Count > 1);
+            g.Swipe(foundWord);
+            g.Game.Wait(0.6f);
+            g.Kill();
+        }
+        using (var g = Open(dir.Path, stage: false).Play())
+        {
+            Assert.Contains(foundWord, Hub.foundText);
+            foreach (var (x, y) in hinted)
+            {
+                var cell = Hub.getLetterInstance(x, y)!;
+                Assert.True(cell.activated);
+                bool inFoundWord = g.Match.words.Any(w => w.activated && w.letterInstances.Contains(cell));
+                Assert.Equal(!inFoundWord, cell.hintText.GameObject.ActiveSelf);
+                Assert.Equal(inFoundWord, cell.tmp.GameObject.ActiveSelf);
+            }
+            Assert.Equal(5000 - 2 * Price, Data.goldCount);
+        }
+    }
+
+    [Fact]
     public void With_no_free_cell_left_the_hint_button_does_nothing_and_a_reveal_charges_nothing()
     {
         using var g = Open(gold: 5000).Play();
