@@ -248,6 +248,10 @@ public sealed partial class MasterConfig
         [hint_panel_force_key] = AnyInt,
         [run_badge_test_key] = AnyInt,
         [run_test_levels_key] = AnyInt,
+        // Hint mania is three-way: a negative value lets a running half-price window end and starts none.
+        [hint_mania_active_key] = AnyInt,
+        // Any tier but 1 to 3, a negative one too, is the default price table.
+        [hint_cost_tier_key] = AnyInt,
     };
 
     /// <summary>The range of a float key: finite, and from 0 up (multipliers and prices per 1000 of cost).</summary>

@@ -137,14 +137,21 @@ public sealed class AnswerLetter : Component
         backing.ShadowColor = Theme.ShadowColor.WithAlpha(0.28f);
     }
 
-    /// <summary>Reveal by a hint: the letter shows in the hint style and bounces in.</summary>
+    /// <summary>
+    /// Reveal by a hint: the letter shows in the hint style and bounces in. A live hint strikes the
+    /// cell (at once with <paramref name="speedActivate"/>, else the letter waits 0.5 s for the
+    /// strike); a hint restored at the level's start (<paramref name="start"/>) shows quietly.
+    /// </summary>
     public void activateHint(GameObject? grid, bool start, bool speedActivate)
     {
+        if (!start) payHintedSpecials();
         quickSet(grid);
         tmp.GameObject.SetActive(false);
         hintText.Text = tmp.Text;
         hintText.GameObject.SetActive(true);
         backing.Color = backingOrigColor;
+        backing.GradientBottom = null;
+        backing.OutlineColor = Theme.GoldLight.WithAlpha(0.75f);
         var scale = hintText.GameObject.LocalScale;
         hintText.GameObject.LocalScale = Vector2.Zero;
         var grow = TweenScale.Begin(hintText.GameObject, 0.6f, scale);
@@ -152,8 +159,21 @@ public sealed class AnswerLetter : Component
         if (!start)
         {
             SoundStorage.playSound(SoundType.HINT_SOUND);
+            var gc = GameController.gameController;
+            var strike = gc == null ? null : speedActivate ? gc.lightningStrikeNoDelay : gc.lightningStrike;
+            if (strike != null) GameUtils.AddUIChildToParent(GameObject, strike);
             if (!speedActivate) grow.Delay = 0.5f;
         }
+        // Any reveal closes an armed target hint (the pressed cell's reveal among them).
+        GameController.gameController?.cancelTargetHint();
+    }
+
+    /// <summary>
+    /// A live hint pays the cell's special letters before it reveals the cell (the reveal drops any
+    /// marker left unpaid). No special letter is placed on the board yet, so there is nothing to pay.
+    /// </summary>
+    private void payHintedSpecials()
+    {
     }
 
     /// <summary>The cell's word was swiped again: the cell wiggles and a star pops on it.</summary>
@@ -188,9 +208,9 @@ public sealed class AnswerLetter : Component
         var gc = GameController.gameController;
         if (gc == null || !gc.targetHintActivated) return;
         gc.PayTargetHint();
-        gc.SaveTargetHintCell(this);
+        gc.addToSavedHints(GameObject);
         GameData.gameData?.logBoughtTargetHint();
+        // The reveal also closes the armed target hint.
         activateHint(gc.displayGrid?.GameObject, false, true);
-        gc.cancelTargetHint();
     }
 }

@@ -83,28 +83,39 @@ public sealed partial class GameController
         else setupMatchStandard(md, settingUpCurrent);
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
         ShowKeyCounterWhenAscended();
+        if (hintButton != null) hintButton.SetActive(!TutorialRunning);
         // The very first levels keep the player in the level: no way home yet.
         if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
+        var gd = GameData.gameData;
+        // There are no banner advertisements: the banner area keeps its own scale.
+        if (!(gd?.checkShouldLoadBanner() ?? false) && boardBannerParent != null) boardBannerParent.LocalScale = boardBannerOriginal;
         ShowLevelNumber();
         HideNextLevelPanel();
-        var gd = GameData.gameData;
         gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The last step of every board set-up: the cells show, the counters and buttons are brought up to date.</summary>
+    /// <summary>
+    /// The last step of every board set-up: the cells show, the counters and the hint buttons are
+    /// brought up to date, and the levels that introduce a helper show it.
+    /// </summary>
     public void finalSetupTasks(int tokenWord, int petfoodWord)
     {
         for (int i = 0; i < answerTiles.Count; i++)
             if (Component.Alive(answerTiles[i])) answerTiles[i].GameObject.SetActive(true);
         if (tokenWord >= 0) GetTokenParent();
         if (petfoodWord >= 0) GetPetParent();
+        hintControl?.init();
         RefreshTargetButton();
         hintTimeStarted = false;
         highlightCounter = 0;
         tjc?.init();
         ShowTargetButton();
+        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel) houseController?.setupHintShuffleClue();
         IntroduceTokensOrTargetHints(tokenWord);
     }
+
+    /// <summary>The player level at which the shuffle and hint buttons are introduced.</summary>
+    public const int HintShuffleIntroLevel = 2;
 
     /// <summary>
     /// Resumes level <paramref name="index"/>: its found words show at once, its hint cells are

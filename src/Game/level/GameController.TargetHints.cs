@@ -16,7 +16,6 @@ public sealed partial class GameController
     public const int IntroTargetHints = 3;
     public const string TargetHintGemsTitle = "Hint";
     public const string TargetHintGemsMessage = "You don't have enough gems to buy a hint.";
-    public const string TargetHintCoinsMessage = "You don't have enough coins to purchase a hint";
 
     /// <summary>The open target-hint panel, if any.</summary>
     public GameObject? hintTargPanInst;
@@ -56,7 +55,7 @@ public sealed partial class GameController
         }
         else if (gd.goldCount < cost && !free)
         {
-            TooFewCoinsForTargetHint();
+            houseController?.showCoinHintPanel(0);
             return;
         }
 
@@ -145,19 +144,6 @@ public sealed partial class GameController
         var gl = goldLoader ?? houseController?.goldLoader;
         if (gl != null && Alive(gl)) gl.takeGold(cost);
         else gd.takeGold(cost);
-    }
-
-    /// <summary>
-    /// Appends the cell to the level's hinted cells and puts the store on disk, so that a stop after
-    /// the reveal brings the letter back and never lets it be paid again.
-    /// </summary>
-    internal void SaveTargetHintCell(AnswerLetter cell)
-    {
-        var s = Store;
-        var stored = Prefs.String(s, HINT_LETTERS);
-        var sep = stored.Length > 0 && !stored.EndsWith(',') ? "," : "";
-        s.SetString(HINT_LETTERS, string.Create(CultureInfo.InvariantCulture, $"{stored}{sep}hint*{cell.xPos}*{cell.yPos},"));
-        s.Flush();
     }
 
     /// <summary>The button's price or free count, after a change of either.</summary>
@@ -266,21 +252,6 @@ public sealed partial class GameController
     private void TooFewGemsForTargetHint()
     {
         var go = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.NegativeTemplate);
-        go?.GetComponent<SimpleNotifierPanel>()?.Init(TargetHintGemsTitle, TargetHintGemsMessage, 0, OpenCoinShopForTargetHint, 0.5f, 1f, "Ok");
-    }
-
-    // Too dear in coins: the notice about too few coins, whose button leads to the store.
-    private void TooFewCoinsForTargetHint()
-    {
-        var go = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.NegativeTemplate);
-        go?.GetComponent<SimpleNotifierPanel>()?.Init(TargetHintGemsTitle, TargetHintCoinsMessage, 0, OpenCoinShopForTargetHint, 0.5f, 1f, "Ok");
-    }
-
-    // Until the store opens, its coin tab is the short notice the HUD's "+" buttons show.
-    private void OpenCoinShopForTargetHint()
-    {
-        var house = houseController;
-        if (house == null || !Alive(house) || house.tutorialActive) return;
-        house.homeContent?.GetComponent<HomeScreen>()?.showStoreComing(HomeScreen.CoinsComingText);
+        go?.GetComponent<SimpleNotifierPanel>()?.Init(TargetHintGemsTitle, TargetHintGemsMessage, 0, () => houseController?.showCoinShop(), 0.5f, 1f, "Ok");
     }
 }

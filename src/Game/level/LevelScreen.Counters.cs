@@ -12,7 +12,7 @@ public static partial class MainScene
         public static readonly Vector2 KeyCounter = new(-292, 0);
         public const float KeyCounterWidth = 176;
         /// <summary>The target-hint button, beside the wheel above shuffle.</summary>
-        public static readonly Vector2 TargetButton = new(112, 1562);
+        public static readonly Vector2 TargetButton = new(112, 1354);
         public const float TargetButtonSize = 132;
     }
 
@@ -46,6 +46,7 @@ public static partial class MainScene
 
         if (game.shuffleButton != null) game.mainButtons.Add(game.shuffleButton);
         if (game.homeButton != null) game.mainButtons.Add(game.homeButton);
+        if (game.hintButton != null) game.mainButtons.Add(game.hintButton);
         game.mainButtons.Add(target);
     }
 

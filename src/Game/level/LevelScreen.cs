@@ -47,6 +47,7 @@ public static partial class MainScene
         var shuffle = RoundButton(world, root, "Shuffle", LevelLayout.Shuffle, Theme.Blue, new ShuffleIcon());
         shuffle.GetComponent<Button>()!.Clicked += game.shuffleLetters;
         game.shuffleButton = shuffle;
+        HintButton(world, root, game);
 
         game.tjc = TipJar(world, root, LevelLayout.TipJar);
 

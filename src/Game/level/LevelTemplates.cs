@@ -56,7 +56,9 @@ public static class LevelTemplates
             ShadowSoftness = 7,
         });
         var letter = Theme.Node(w, body, "Letter", new Vector2(0, 3)).AddComponent(new Label { FontSize = s * 0.7f, Color = Theme.Ink });
-        var hint = Theme.Node(w, body, "HintLetter", new Vector2(0, 3)).AddComponent(new Label { FontSize = s * 0.7f, Color = Theme.Purple.Darker(0.25f) });
+        // A hinted letter glows gold on the cell's own dark backing.
+        var hint = Theme.Node(w, body, "HintLetter", new Vector2(0, 3)).AddComponent(new Label { FontSize = s * 0.7f, Color = Theme.GoldLight });
+        hint.SetOutline(Theme.GoldRim.Darker(0.35f), 4);
         hint.GameObject.SetActive(false);
         var notifier = body.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(s * 0.12f, 0), Duration = 0.45f, Curve = Wiggle });
         notifier.Enabled = false;

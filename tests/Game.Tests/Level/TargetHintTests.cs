@@ -96,7 +96,7 @@ public class TargetHintTests
         Assert.Equal(1, Reports(run, "BOUGHT_TARGET_HINT"));
         var disk = run.OnDisk();
         Assert.Equal(5000 - CoinPrice, disk.GetInt("GoldCount"));
-        Assert.Equal($"hint*{cell.xPos}*{cell.yPos},", disk.GetString(GameController.HINT_LETTERS));
+        Assert.Equal($"hint*{cell.xPos}*{cell.yPos}", disk.GetString(GameController.HINT_LETTERS));
         AssertIdle();
 
         // The cell is revealed and nothing is armed: further presses cost nothing.
@@ -168,13 +168,22 @@ public class TargetHintTests
         run.Game.Frames(2);
 
         AssertIdle();
-        var notice = run.Game.World.Find(SimpleNotifierPanel.NegativeTemplate)!.GetComponent<SimpleNotifierPanel>()!;
-        Assert.Equal(ascended ? GameController.TargetHintGemsMessage : GameController.TargetHintCoinsMessage, notice.notifierMessage.Text);
         Assert.Equal(ascended ? 5000 : CoinPrice - 1, Data.goldCount);
         Assert.Equal(GemPrice - 1, Data.gemCount);
-        // Its button leads on to the store (for now the notice that says it is coming).
+        // The gems notice, or the hints' too-few-coins popup; either leads on to the store (for now
+        // the notice that says it is coming).
         run.Game.Wait(0.6f);
-        run.Game.TapName("OkButton");
+        if (ascended)
+        {
+            var notice = run.Game.World.Find(SimpleNotifierPanel.NegativeTemplate)!.GetComponent<SimpleNotifierPanel>()!;
+            Assert.Equal(GameController.TargetHintGemsMessage, notice.notifierMessage.Text);
+            run.Game.TapName("OkButton");
+        }
+        else
+        {
+            Assert.NotNull(run.Game.World.Find(TooFewCoinsPanel.Template));
+            run.Game.TapName(TooFewCoinsPanel.ShopButtonName);
+        }
         run.Game.Wait(0.6f);
         var store = run.Game.World.Find(SimpleNotifierPanel.Template)!.GetComponent<SimpleNotifierPanel>()!;
         Assert.Equal(HomeScreen.StoreComingTitle, store.panelTitle.Text);
@@ -234,7 +243,7 @@ public class TargetHintTests
         Assert.Equal(5000 - CoinPrice, Data.goldCount);
         Assert.Equal(5000 - CoinPrice, run.OnDisk().GetInt("GoldCount"));
         Assert.Equal(1, Reports(run, "BOUGHT_TARGET_HINT"));
-        Assert.Equal($"hint*{cell.xPos}*{cell.yPos},", run.OnDisk().GetString(GameController.HINT_LETTERS));
+        Assert.Equal($"hint*{cell.xPos}*{cell.yPos}", run.OnDisk().GetString(GameController.HINT_LETTERS));
     }
 
     [Theory]

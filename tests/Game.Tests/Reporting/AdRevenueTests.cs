@@ -57,6 +57,41 @@ public class AdRevenueTests
         AssertFileEndsWith(game, a.Records);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_advertisement_watched_through_the_stand_in_moves_the_revenue_total_and_its_own_recent_values(bool interstitial)
+    {
+        using var game = ProgressGame.StartInMain();
+        ProgressGame.SetLevel(game, 40);
+        var ads = ProgressGame.Ads(game);
+        ads.PaidMicros = 1_500_000;
+        ads.AdSeconds = 1f;
+        ProgressGame.StartAdsAndLoad(game);
+        game.Until(() => ProgressGame.AdControl.CheckRewardedAdReady(), 300);
+        var a = Analytics(game);
+        a.Clear();
+        var earned = new List<bool>();
+
+        if (interstitial) TestGame.Data.ShowRewardedInterstitial(0, earned.Add, false, AD_TYPE.HINT_WATCH_AD);
+        else TestGame.Data.showRewardAd(0, earned.Add, false, AD_TYPE.HINT_WATCH_AD);
+        game.Wait(1.2f);
+        game.TapName(AdOverlay.CloseButtonName);
+        game.Frames(3);
+
+        Assert.Equal(new[] { true }, earned);
+        var s = game.Settings;
+        Assert.Equal(1.5f, s.GetFloat(GameData.TOTAL_ADREV_VALUE));
+        Assert.Equal(1, s.GetInt(GameData.TOTAL_COMBINED_ADWATCHES));
+        var gd = TestGame.Data;
+        Assert.Equal(new[] { 1_500_000d }, interstitial ? gd.rollingInterValue : gd.rollingRewardedValue);
+        Assert.Empty(interstitial ? gd.rollingRewardedValue : gd.rollingInterValue);
+        Assert.Contains(a.Records, r => r.Channel == AnalyticsChannel.AdRevenue && r.Revenue == 1.5);
+        // The revenue goals up to the total are reached.
+        Assert.Contains("E:REV_GOAL_08", Trace(a));
+        Assert.DoesNotContain("E:REV_GOAL_2", Trace(a));
+    }
+
     public static TheoryData<string> Kinds => new() { "rewarded", "interstitial", "rewarded interstitial" };
 
     private static void Impression(GameData gd, string kind, AdValue v)

@@ -88,6 +88,11 @@ public class EventCatalogueTests
             UnsafeTrace: new[] { "A:" + AdjustTokens.BADGE_PANEL_OPEN }),
         ["LogOpenedPiggyBank"] = new(g => g.LogOpenedPiggyBank(), new[] { "E:PiggyBankPanelOpened", "A:" + AdjustTokens.PIGGY_BANK_OPENED }, Array.Empty<object>(),
             UnsafeTrace: new[] { "E:PiggyBankPanelOpened", "A:" + AdjustTokens.PIGGY_BANK_OPENED }),
+        ["logBuyHint"] = new(g => g.logBuyHint(), new[] { "E:spend_virtual_currency", "A:" + AdjustTokens.BUY_HINT },
+            new object[] { P("item_id", (long)PlayerLevel), P("item_name", "HINT_PURCHASE"), "CURRENT_LEVEL", "GOLD_COUNT", P("BOUGHT_HINT", (long)PlayerLevel), "STARTED_GAME" },
+            "hint_buy"),
+        ["logUsed15Hints"] = new(g => g.logUsed15Hints(),
+            new[] { "E:BOUGHT_15_HINTS", "A:" + AdjustTokens.BOUGHT_15_HINTS, "S:BOUGHT_15_HINTS" }, ThePair),
         ["LogBoughtPetOffer"] = new(g => g.LogBoughtPetOffer(), new[] { "A:" + AdjustTokens.BOUGHT_PET_OFFER }, Array.Empty<object>(),
             UnsafeTrace: new[] { "A:" + AdjustTokens.BOUGHT_PET_OFFER }),
     };
@@ -166,6 +171,7 @@ public class EventCatalogueTests
     [InlineData("logOutOfEnergyProper")]
     [InlineData("logGotDailyReward")]
     [InlineData("logRewardAdWatched")]
+    [InlineData("logBuyHint")]
     public void While_the_service_is_unsafe_the_counters_and_pacing_times_still_move(string which)
     {
         using var game = Start();
@@ -192,6 +198,9 @@ public class EventCatalogueTests
                 break;
             case "logGotDailyReward":
                 Assert.Equal(10, s.GetInt(GameData.TOTAL_DAILYS_RECEIVED));
+                break;
+            case "logBuyHint":
+                Assert.Equal(1, s.GetInt(GameData.TOTAL_HINTS_BOUGHT));
                 break;
             default:
                 Assert.Equal(now, gd.lastRewardAdTime);

@@ -12,12 +12,6 @@ public class CallPointTests
     /// <summary>Type.Method → the capability that fills it.</summary>
     private static readonly Dictionary<string, string> Unfilled = new(StringComparer.Ordinal)
     {
-        ["GameController.AwakeParts"] = "hints (the stuck word is restored when the hub comes up)",
-        ["GameController.CanPressCheck"] = "hints (open hint popups and the target-hint panel hold presses back)",
-        ["GameController.CheckHintNotifier"] = "hints (the hint-for-an-advertisement notifier)",
-        ["GameController.runSizeHint"] = "hints (the size hint)",
-        ["GameController.LogStuckWord"] = "hints (the stuck-word signal)",
-        ["GameController.ReSetStuckWord"] = "hints (the stuck-word signal)",
         ["GameController.registerGoodWord"] = "cheer streak",
         ["GameController.resetHype"] = "cheer streak",
         ["GameController.ClaimPendingBonus"] = "bonus book",
@@ -85,6 +79,7 @@ public class CallPointTests
         var methods = PartialMethods();
         // The scan sees the game's call points, filled and unfilled alike.
         Assert.Contains(methods, m => m.Key == "GameApp.RegisterCore" && m.Body);
+        Assert.Contains(methods, m => m.Key == "GameController.CanPressCheck" && m.Body);
         Assert.Contains(methods, m => m.Key == "GameController.CanPressCheck" && !m.Body);
 
         var filled = methods.Where(m => m.Body).Select(m => m.Key).ToHashSet(StringComparer.Ordinal);

@@ -4,9 +4,11 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The advertising component: its consent step, the start of the advertising service, and the
-/// interstitial (kept loaded, shown on request, counted and reported when it closes). Rewarded
-/// advertisements come with the store. Sounds stop while an advertisement is on screen.
+/// The advertising component: its consent step, the start of the advertising service, the
+/// interstitial (kept loaded, shown on request, counted and reported when it closes) and the
+/// rewarded advertisement (its own part). The interstitial slot also serves rewarded
+/// interstitials: the interstitial shown in place of a rewarded advertisement, for the same
+/// reward. Sounds stop while an advertisement is on screen.
 /// </summary>
 public sealed partial class AdMobControl : Component
 {
@@ -106,6 +108,7 @@ public sealed partial class AdMobControl : Component
         adInitDone = true;
         Log.Info("ads: service started");
         RequestAndLoadInterstitialAd();
+        RequestAndLoadRewardedAd();
     }
 
     // ---------------- interstitial ----------------
@@ -141,9 +144,16 @@ public sealed partial class AdMobControl : Component
         lastAdLoadTime = Clock.RealtimeSinceStartup;
         interstitialAd = ad;
         ad.ShowFailed += reason => OnInterstitialShowFailed(ad, reason);
-        ad.Closed += () => World.MainThread.Post(OnInterstitialClosed);
+        ad.RewardEarned += () => OnRewardEarned(ad);
+        ad.Closed += () => World.MainThread.Post(() => OnInterstitialClosed(ad));
         ad.Paid += value =>
         {
+            // Shown for a reward it is paid as a rewarded interstitial.
+            if (IsRewardShow(ad))
+            {
+                World.MainThread.Post(() => GameData.gameData?.logRewardedInterPingback(value, INTERSTITIAL_AD_UNIT));
+                return;
+            }
             applyInterAdValue = true;
             World.MainThread.Post(() => GameData.gameData?.logInterstitialPingback(value, INTERSTITIAL_AD_UNIT));
         };
@@ -195,6 +205,7 @@ public sealed partial class AdMobControl : Component
         showingInterstitial = false;
         if (interstitialAd == ad) interstitialAd = null;
         ad.Destroy();
+        FinishRewardShow(ad);
     }
 
     /// <summary>The interstitial closed: it is counted, the flag clears, and the next one loads a second later.</summary>
@@ -206,9 +217,18 @@ public sealed partial class AdMobControl : Component
         Invoke(RequestAndLoadInterstitialAd, 1f);
     }
 
-    private void OnInterstitialClosed()
+    private void OnInterstitialClosed(IFullScreenAd ad)
     {
         if (IsDestroyed) { showingInterstitial = false; return; }
+        if (IsRewardShow(ad))
+        {
+            // A rewarded interstitial is not counted as an interstitial; its slot loads again.
+            showingInterstitial = false;
+            if (interstitialAd == ad) interstitialAd = null;
+            FinishRewardShow(ad);
+            Invoke(RequestAndLoadInterstitialAd, 1f);
+            return;
+        }
         ProcessInterstitialClosed();
     }
 

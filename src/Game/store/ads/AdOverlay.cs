@@ -4,31 +4,42 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The stand-in interstitial on screen: a dimmed backdrop that swallows taps, a card marked
-/// "Advertisement" with a countdown, and a close button once the countdown ends. It draws above
-/// the game, survives scene changes like a real full-screen advertisement, counts in real time,
-/// and owns the device back key while it is up (the key closes it once closing is allowed).
+/// The stand-in advertisement on screen: a dimmed backdrop that swallows taps, a card marked
+/// "Advertisement" with a countdown, and a close button once the countdown ends. One shown for a
+/// reward also has a skip control while the countdown runs: skipping closes it at once and earns
+/// nothing. It draws above the game, survives scene changes like a real full-screen advertisement,
+/// counts in real time, and owns the device back key while it is up (the key closes it once
+/// closing is allowed).
 /// </summary>
 public sealed class AdOverlay : Component
 {
     public const string ObjectName = "InterstitialAd";
     public const string CloseButtonName = "AdClose";
+    public const string SkipButtonName = "AdSkip";
 
     private float _seconds;
     private float _left;
-    private Action? _onClosed;
+    private Action<bool>? _onClosed;
+    private bool _rewarded;
     private bool _closed;
     private int _shownSecond = -1;
     private Label _countdown = null!;
     private ProgressBar _bar = null!;
     private GameObject _closeButton = null!;
+    private GameObject? _skipButton;
     private Action _backKeyWatch = null!;
 
     /// <summary>Seconds left before the close button shows.</summary>
     public float SecondsLeft => _left;
     public bool CanClose => _left <= 0;
+    /// <summary>Shown for a reward (with the skip control).</summary>
+    public bool Rewarded => _rewarded;
 
-    public static AdOverlay Create(World world, float seconds, Action onClosed)
+    public static AdOverlay Create(World world, float seconds, Action onClosed) => Create(world, seconds, _ => onClosed(), rewarded: false);
+
+    /// <param name="onClosed">Runs once when it closes: true when the countdown had run out (watched to the end).</param>
+    /// <param name="rewarded">Shown for a reward: a skip control closes it early.</param>
+    public static AdOverlay Create(World world, float seconds, Action<bool> onClosed, bool rewarded)
     {
         if (world.SceneGraph.LayerOrder(LocalAdService.LayerName) == 0)
             world.SceneGraph.DefineLayer(LocalAdService.LayerName, LocalAdService.LayerOrder);
@@ -51,9 +62,11 @@ public sealed class AdOverlay : Component
             spin.From = new Vector2(0.9f, 0.9f); spin.To = new Vector2(1.06f, 1.06f);
             spin.Style = TweenStyle.PingPong; spin.Method = EaseMethod.EaseInOut; spin.Duration = 0.8f; spin.IgnoreTimeScale = true;
 
-            var head = Theme.Text(world, card, "A short break", Theme.HeadingSize, Theme.Ink, 760, "Headline");
+            var head = Theme.Text(world, card, rewarded ? "Your reward is coming" : "A short break", Theme.HeadingSize, Theme.Ink, 760, "Headline");
             head.GameObject.LocalPosition = new Vector2(0, 20);
-            var body = Theme.Text(world, card, "Ads like this one keep Wordlands free to play. Your game goes on in a moment.", Theme.BodySize, Theme.InkSoft, 700, "Body");
+            var body = Theme.Text(world, card, rewarded
+                ? "Watch this ad to the end to earn your reward. Skipping it earns nothing."
+                : "Ads like this one keep Wordlands free to play. Your game goes on in a moment.", Theme.BodySize, Theme.InkSoft, 700, "Body");
             body.GameObject.LocalPosition = new Vector2(0, 160);
 
             var bar = Theme.ProgressBar(world, card, new Vector2(600, 44), 0f, Theme.Blue, "AdProgress");
@@ -68,6 +81,19 @@ public sealed class AdOverlay : Component
             overlay._seconds = MathF.Max(0, seconds);
             overlay._left = overlay._seconds;
             overlay._onClosed = onClosed;
+            overlay._rewarded = rewarded;
+            if (rewarded)
+            {
+                // A quiet text button in the card's corner, as real rewarded ads have.
+                var skip = Theme.Node(world, card, SkipButtonName, new Vector2(300, -520));
+                skip.AddComponent(new Sprite { Size = new Vector2(180, 64), CornerRadius = 32, Color = Theme.Night.WithAlpha(0.55f), OutlineColor = Color.White.WithAlpha(0.6f), OutlineWidth = 3 });
+                Theme.Node(world, skip, "Text", new Vector2(0, 2)).AddComponent(new Label { Text = "Skip", FontSize = Theme.SmallSize, Color = Theme.Light });
+                var sb = skip.AddComponent<Engine.Button>();
+                sb.HitPadding = new Vector2(16, 16);
+                sb.Clicked += overlay.Close;
+                skip.SetActive(overlay._left > 0);
+                overlay._skipButton = skip;
+            }
             overlay._countdown = countdown;
             overlay._bar = bar;
             overlay._closeButton = close;
@@ -93,6 +119,7 @@ public sealed class AdOverlay : Component
             if (_left <= 0)
             {
                 _left = 0;
+                _skipButton?.SetActive(false);
                 _closeButton.SetActive(true);
                 _closeButton.LocalScale = new Vector2(0.2f, 0.2f);
                 var pop = TweenScale.Begin(_closeButton, 0.3f, Vector2.One);
@@ -109,7 +136,8 @@ public sealed class AdOverlay : Component
         int s = (int)MathF.Ceiling(_left);
         if (s == _shownSecond) return;
         _shownSecond = s;
-        _countdown.Text = s > 0 ? "You can close this in " + s : "Thanks for watching!";
+        if (_rewarded) _countdown.Text = s > 0 ? "Your reward in " + s : "Reward earned!";
+        else _countdown.Text = s > 0 ? "You can close this in " + s : "Thanks for watching!";
     }
 
     // Runs first thing each frame, before any component sees the input: the back key belongs to
@@ -127,7 +155,10 @@ public sealed class AdOverlay : Component
         World.MainThread.Post(_backKeyWatch);
     }
 
-    /// <summary>Closes the advertisement (the close button, the back key, or the service).</summary>
+    /// <summary>
+    /// Closes the advertisement (the close or skip control, the back key, or the service); it counts
+    /// as watched to the end only once the countdown has run out.
+    /// </summary>
     public void Close()
     {
         if (_closed) return;
@@ -135,7 +166,14 @@ public sealed class AdOverlay : Component
         World.Destroy(GameObject);
         var cb = _onClosed;
         _onClosed = null;
-        cb?.Invoke();
+        cb?.Invoke(CanClose);
+    }
+
+    /// <summary>Plays the advertisement to its end at once and closes it (a stand-in that closes each at once).</summary>
+    public void Complete()
+    {
+        _left = 0;
+        Close();
     }
 
     protected override void OnDestroy()
@@ -145,6 +183,6 @@ public sealed class AdOverlay : Component
         _closed = true;
         var cb = _onClosed;
         _onClosed = null;
-        cb?.Invoke();
+        cb?.Invoke(CanClose);
     }
 }

@@ -15,9 +15,11 @@ public enum AdFill
 }
 
 /// <summary>
-/// The desktop stand-in for the advertising service: an interstitial is a full-screen card in the
-/// game's own window with a short countdown, after which a close button appears. Tests and the
-/// command line set how it behaves (--ads fill|none|never|fail-show|instant, --ad-seconds N).
+/// The desktop stand-in for the advertising service: an advertisement is a full-screen card in the
+/// game's own window with a short countdown, after which a close button appears; one shown for a
+/// reward can also be skipped, which earns nothing. Interstitials and rewarded advertisements load
+/// and show the same way. Tests and the command line set how it behaves (--ads
+/// fill|none|never|fail-show|instant, --ad-seconds N), for both kinds alike.
 /// </summary>
 public sealed class LocalAdService : IAdService
 {
@@ -71,7 +73,7 @@ public sealed class LocalAdService : IAdService
     public float LoadSeconds { get; set; } = 0.5f;
     /// <summary>Real seconds before the close button appears.</summary>
     public float AdSeconds { get; set; } = 5f;
-    /// <summary>A shown advertisement closes by itself in the next frame.</summary>
+    /// <summary>A shown advertisement ends by itself in the next frame, as if watched to the end.</summary>
     public bool CloseAtOnce { get; set; }
     /// <summary>Every show fails with a show-failure event.</summary>
     public bool ShowFails { get; set; }
@@ -80,10 +82,14 @@ public sealed class LocalAdService : IAdService
 
     // ---------------- what happened (tests read these) ----------------
     public bool Initialized { get; private set; }
+    /// <summary>Interstitial loads asked for.</summary>
     public int LoadRequests { get; private set; }
+    /// <summary>Interstitials shown (as such or for a reward).</summary>
     public int Shows { get; private set; }
-    /// <summary>The interstitial on screen, if any.</summary>
-    public LocalInterstitial? Showing { get; internal set; }
+    public int RewardedLoadRequests { get; private set; }
+    public int RewardedShows { get; private set; }
+    /// <summary>The advertisement on screen, if any.</summary>
+    public LocalFullScreenAd? Showing { get; internal set; }
 
     public void Initialize(Action onInitialized)
     {
@@ -97,11 +103,22 @@ public sealed class LocalAdService : IAdService
     public void LoadInterstitial(string adUnitId, Action<IFullScreenAd?, string?> onLoaded)
     {
         LoadRequests++;
+        Load(adUnitId, rewardedKind: false, onLoaded);
+    }
+
+    public void LoadRewarded(string adUnitId, Action<IFullScreenAd?, string?> onLoaded)
+    {
+        RewardedLoadRequests++;
+        Load(adUnitId, rewardedKind: true, onLoaded);
+    }
+
+    private void Load(string adUnitId, bool rewardedKind, Action<IFullScreenAd?, string?> onLoaded)
+    {
         var fill = Fill;
         if (fill == AdFill.Never) return;
         Schedule(LoadSeconds, () =>
         {
-            if (fill == AdFill.Fill) onLoaded(new LocalInterstitial(this, adUnitId), null);
+            if (fill == AdFill.Fill) onLoaded(new LocalFullScreenAd(this, adUnitId, rewardedKind), null);
             else onLoaded(null, "no fill");
         });
     }
@@ -143,7 +160,11 @@ public sealed class LocalAdService : IAdService
         }
     }
 
-    internal void CountShow() => Shows++;
+    internal void CountShow(bool rewardedKind)
+    {
+        if (rewardedKind) RewardedShows++;
+        else Shows++;
+    }
 }
 
 /// <summary>Delivers the stand-in's delayed answers once a frame.</summary>
@@ -154,31 +175,42 @@ internal sealed class AdServiceDriver : Component
     protected override void Update() => _service.RunDue();
 }
 
-/// <summary>One interstitial of the stand-in.</summary>
-public sealed class LocalInterstitial : IFullScreenAd
+/// <summary>One advertisement of the stand-in: an interstitial or a rewarded one.</summary>
+public sealed class LocalFullScreenAd : IFullScreenAd
 {
     private enum State { Loaded, Showing, Done }
 
     private readonly LocalAdService _service;
     private readonly int _generation;
+    private readonly bool _rewardedKind;
     private State _state = State.Loaded;
     private AdOverlay? _overlay;
 
-    internal LocalInterstitial(LocalAdService service, string adUnitId)
+    internal LocalFullScreenAd(LocalAdService service, string adUnitId, bool rewardedKind)
     {
         _service = service;
         AdUnitId = adUnitId;
+        _rewardedKind = rewardedKind;
         _generation = service.Generation;
     }
 
     public string AdUnitId { get; }
+    /// <summary>Loaded as a rewarded advertisement (else as an interstitial).</summary>
+    public bool RewardedKind => _rewardedKind;
+    /// <summary>The card on screen while it shows.</summary>
+    public AdOverlay? Overlay => _overlay;
     public event Action? Closed;
     public event Action<string>? ShowFailed;
     public event Action<AdValue>? Paid;
+    public event Action? RewardEarned;
 
     public bool CanShowAd() => _state == State.Loaded && _generation >= _service.ExpiredBefore;
 
-    public void Show()
+    public void Show() => Show(forReward: false);
+
+    public void ShowForReward() => Show(forReward: true);
+
+    private void Show(bool forReward)
     {
         if (!CanShowAd())
         {
@@ -192,12 +224,12 @@ public sealed class LocalInterstitial : IFullScreenAd
             return;
         }
         _state = State.Showing;
-        _service.CountShow();
+        _service.CountShow(_rewardedKind);
         _service.Showing = this;
-        _overlay = AdOverlay.Create(_service.World, _service.AdSeconds, OnOverlayClosed);
+        _overlay = AdOverlay.Create(_service.World, _service.AdSeconds, watched => OnOverlayClosed(forReward && watched), forReward);
         long micros = _service.PaidMicros;
         if (micros > 0) _service.Schedule(0, () => Paid?.Invoke(new AdValue(micros, "USD", 1)));
-        if (_service.CloseAtOnce) _service.Schedule(0, () => _overlay?.Close());
+        if (_service.CloseAtOnce) _service.Schedule(0, () => _overlay?.Complete());
     }
 
     public void Destroy()
@@ -206,12 +238,13 @@ public sealed class LocalInterstitial : IFullScreenAd
         _state = State.Done;
     }
 
-    private void OnOverlayClosed()
+    private void OnOverlayClosed(bool earned)
     {
         if (_state != State.Showing) return;
         _state = State.Done;
         _overlay = null;
         if (_service.Showing == this) _service.Showing = null;
+        if (earned) RewardEarned?.Invoke();
         Closed?.Invoke();
     }
 }

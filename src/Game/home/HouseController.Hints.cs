@@ -1,0 +1,51 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// What the hints need of the home hub: the notices about too few coins or gems, the way to the
+// store and the introduction of the shuffle and hint buttons.
+public sealed partial class HouseController
+{
+    public const string HintShuffleTemplate = "HintShufflePanel";
+
+    /// <summary>
+    /// The notice that the player cannot pay for a hint: <paramref name="val"/> 0 for coins, 3 for
+    /// gems. It goes on the back stack.
+    /// </summary>
+    public void showCoinHintPanel(int val)
+    {
+        var g = Game;
+        var ui = g?.uiRoot;
+        if (g == null || ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, TooFewCoinsPanel.Template);
+        var panel = go?.GetComponent<TooFewCoinsPanel>();
+        if (panel == null)
+        {
+            Log.Warn("home: the too-few-coins notice is missing");
+            go?.Destroy();
+            return;
+        }
+        panel.Init(val);
+        g.queueBackHandle(panel);
+    }
+
+    /// <summary>The store on its coin tab (gems in ascended mode); until the store opens, the notice that it is coming. Not during a tutorial.</summary>
+    public void showCoinShop()
+    {
+        if (tutorialActive) return;
+        var home = homeContent?.GetComponent<HomeScreen>();
+        if (home == null) return;
+        bool gems = Data?.CheckAscended() ?? false;
+        home.showStoreComing(gems ? HomeScreen.GemsComingText : HomeScreen.CoinsComingText);
+    }
+
+    /// <summary>Introduces the shuffle and hint buttons, shown raised above the popup until it closes.</summary>
+    public void setupHintShuffleClue()
+    {
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, HintShuffleTemplate);
+        // The raised hint button shows the real price.
+        go?.Find("HintCopy")?.GetComponent<HintControl>()?.init();
+    }
+}

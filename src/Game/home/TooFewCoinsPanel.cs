@@ -1,0 +1,82 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// "TooFewCoinsPanel": the player cannot pay for a hint. It names coins or (ascended) gems with the
+/// matching picture, and offers the way to the store. Its opener puts it on the back stack; any
+/// close takes its own entry off again.
+/// </summary>
+public sealed class TooFewCoinsPanel : BackHandleClosePanel
+{
+    public const string Template = "TooFewCoinsPanel";
+    public const string OkButtonName = "TooFewCoinsOk";
+    public const string ShopButtonName = "TooFewCoinsShop";
+    public const string CoinsTitle = "Coins";
+    public const string CoinsText = "You don't have enough coins to purchase a hint";
+    public const string GemsTitle = "Gems";
+    public const string GemsText = "You don't have enough gems to purchase a hint.";
+
+    public Label title = null!;
+    public Label message = null!;
+    public GameObject coinPicture = null!;
+    public GameObject gemPicture = null!;
+    public ThemeButton? shopLabel;
+
+    // The opener puts the notice on the back stack.
+    protected override void Start() { }
+
+    /// <summary>0: coins; 3: gems.</summary>
+    public void Init(int val)
+    {
+        bool gems = val == 3;
+        title.Text = gems ? GemsTitle : CoinsTitle;
+        message.Text = gems ? GemsText : CoinsText;
+        coinPicture.SetActive(!gems);
+        gemPicture.SetActive(gems);
+        if (shopLabel != null) shopLabel.Text = gems ? "Get gems" : "Get coins";
+    }
+
+    private void GoToShop()
+    {
+        var house = Hub?.houseController;
+        close();
+        house?.showCoinShop();
+    }
+
+    public static void Register(World world) => world.Templates.Register(Template, Build);
+
+    private static GameObject Build(World world)
+    {
+        var p = PopupKit.Frame(world, Template, new Vector2(860, 780), CoinsTitle, Theme.Orange, closeButton: true, cardCenter: new Vector2(540, 920));
+        var panel = p.Root.AddComponent<TooFewCoinsPanel>();
+        panel.tween = p.Scale;
+        panel.alphaTween = p.Alpha;
+        panel.runBackHandle = true;
+        panel.title = p.Title!;
+        p.Close!.Clicked += panel.close;
+        var card = p.Card;
+
+        // An empty purse: the coin (or gem) with a little pile beside it.
+        var art = Theme.Node(world, card, "Art", new Vector2(0, -170));
+        art.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(230, 230), Color = Theme.GoldLight.WithAlpha(0.35f) });
+        var coins = Theme.Node(world, art, "Coins", Vector2.Zero);
+        Theme.Icon(world, coins, IconKind.Coin, 150, "Coin");
+        Theme.Icon(world, coins, IconKind.Coin, 70, "Small").GameObject.LocalPosition = new Vector2(92, 50);
+        panel.coinPicture = coins;
+        var gems = Theme.Node(world, art, "Gems", Vector2.Zero);
+        Theme.Icon(world, gems, IconKind.Gem, 150, "Gem");
+        Theme.Icon(world, gems, IconKind.Gem, 70, "Small").GameObject.LocalPosition = new Vector2(92, 50);
+        gems.SetActive(false);
+        panel.gemPicture = gems;
+        var bob = art.AddComponent(new TweenPosition { From = new Vector2(0, -170), To = new Vector2(0, -182), Duration = 1.1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        _ = bob;
+
+        panel.message = PopupKit.Body(world, card, CoinsText, new Vector2(0, 25), 700, Theme.BodySize + 6);
+        PopupKit.Button(world, card, "Ok", new Vector2(320, 150), Theme.Purple, OkButtonName, new Vector2(-180, 240), panel.close);
+        var shop = PopupKit.Button(world, card, "Get coins", new Vector2(320, 150), Theme.Green, ShopButtonName, new Vector2(180, 240), panel.GoToShop);
+        panel.shopLabel = shop.GetComponent<ThemeButton>();
+        return p.Root;
+    }
+}
