@@ -173,31 +173,42 @@ internal sealed class HostCommandLine
     private static Option<bool> Flag(string name, string help) => new(name) { Description = help };
 
     private static Option<string> Text(string name, string valueName, string help) =>
-        Valued<string>(name, valueName, help, text => string.IsNullOrWhiteSpace(text) ? (null, $"{name} must not be empty") : (text, null));
+        Valued<string>(name, valueName, help, text => ReadText(name, text));
 
     private static Option<string> Checked(string name, GameOption declared) =>
-        Valued<string>(name, declared.ValueName ?? "VALUE", declared.Help, text =>
-        {
-            var why = declared.Check(text);
-            return why == null ? (text, null) : (null, why.StartsWith("must", StringComparison.Ordinal) ? $"{name} {why}" : $"bad value for {name}: {why}");
-        });
+        Valued<string>(name, declared.ValueName ?? "VALUE", declared.Help, text => ReadDeclared(name, declared, text));
 
     private static Option<int> Whole(string name, string valueName, string help, int? min, string? belowMin) =>
-        Valued<int>(name, valueName, help, text =>
-        {
-            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
-            {
-                bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
-                return (0, $"bad value for {name}: '{text}' is {(digits ? "too large" : "not a whole number")}");
-            }
-            return min != null && v < min ? (0, $"{name} {belowMin}") : (v, null);
-        });
+        Valued<int>(name, valueName, help, text => ReadWhole(name, text, min, belowMin));
 
     private static Option<DateTime> Clock(string name, string valueName, string help) =>
-        Valued<DateTime>(name, valueName, help, text =>
-            DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)
-                ? (t, null)
-                : (default, $"bad value for {name}: '{text}' is not a date and time such as 2026-12-27T10:00:00"));
+        Valued<DateTime>(name, valueName, help, text => ReadClock(name, text));
+
+    // ---------------- the values' readers, shared with the quick path ----------------
+
+    internal static (string? Value, string? Why) ReadText(string name, string text) =>
+        string.IsNullOrWhiteSpace(text) ? (null, $"{name} must not be empty") : (text, null);
+
+    internal static (string? Value, string? Why) ReadDeclared(string name, GameOption declared, string text)
+    {
+        var why = declared.Check(text);
+        return why == null ? (text, null) : (null, why.StartsWith("must", StringComparison.Ordinal) ? $"{name} {why}" : $"bad value for {name}: {why}");
+    }
+
+    internal static (int Value, string? Why) ReadWhole(string name, string text, int? min, string? belowMin)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
+            return (0, $"bad value for {name}: '{text}' is {(digits ? "too large" : "not a whole number")}");
+        }
+        return min != null && v < min ? (0, $"{name} {belowMin}") : (v, null);
+    }
+
+    internal static (DateTime Value, string? Why) ReadClock(string name, string text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)
+            ? (t, null)
+            : (default, $"bad value for {name}: '{text}' is not a date and time such as 2026-12-27T10:00:00");
 
     /// <summary>An option with one value, read by <paramref name="read"/> (the value, or why it is bad).</summary>
     private static Option<T> Valued<T>(string name, string valueName, string help, Func<string, (T? Value, string? Why)> read) =>

@@ -41,8 +41,11 @@ public sealed class HostOptions
     public static HostOptions? Parse(string[] args, out string? error) => Parse(args, GameOptions, out error);
 
     /// <summary>Parses against the given game options.</summary>
-    public static HostOptions? Parse(string[] args, IReadOnlyList<GameOption> gameOptions, out string? error) =>
-        new HostCommandLine(gameOptions).Parse(args, out error);
+    public static HostOptions? Parse(string[] args, IReadOnlyList<GameOption> gameOptions, out string? error)
+    {
+        error = null;
+        return QuickCommandLine.TryParse(args, gameOptions) ?? new HostCommandLine(gameOptions).Parse(args, out error);
+    }
 
     /// <summary>The usage with the engine's options and <see cref="GameOptions"/>.</summary>
     public static string Usage => UsageWith(GameOptions);

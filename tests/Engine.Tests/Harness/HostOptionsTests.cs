@@ -171,4 +171,44 @@ public class HostOptionsTests
         Assert.Throws<ArgumentException>(() => HostOptions.Parse(Array.Empty<string>(), clash, out _));
         Assert.Throws<ArgumentException>(() => GameOption.Flag("--ads", "with dashes"));
     }
+
+    /// <summary>What the parsed options hold, as one text, so that two readings can be compared.</summary>
+    private static string Describe(HostOptions o) => string.Join("|",
+        o.Headless, o.Frames, o.DataDir, o.Now?.ToString("O", CultureInfo.InvariantCulture), o.Now?.Kind, o.Seed, o.ScriptFile,
+        o.Screenshot, o.LogFile, o.WindowWidth, o.WindowHeight,
+        string.Join(",", o.Extra.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => kv.Key + "=" + kv.Value)));
+
+    [Theory]
+    // Well formed: the quick reading gives what the full parser gives.
+    [InlineData(true, "")]
+    [InlineData(true, "--headless --frames 600")]
+    [InlineData(true, "--data-dir /tmp/wl --now 2026-12-27T10:00:00 --seed 1 --headless")]
+    [InlineData(true, "--width 720 --height 1280 --log run.log --screenshot s.png --script x.txt")]
+    [InlineData(true, "--cheats --ads none --ad-seconds 0 --remote-config cfg.json")]
+    // Left to the full parser, which reads them its own way or refuses them.
+    [InlineData(false, "--headless false")]
+    [InlineData(false, "--cheats true")]
+    [InlineData(false, "--seed -5")]
+    [InlineData(false, "--frames 10 --frames 20")]
+    [InlineData(false, "--frmes 10")]
+    [InlineData(false, "--frames ten")]
+    [InlineData(false, "--ads bogus")]
+    [InlineData(false, "--data-dir --headless")]
+    [InlineData(false, "--frames=10")]
+    [InlineData(false, "-h")]
+    [InlineData(false, "stray")]
+    public void The_quick_reading_agrees_with_the_full_parser_or_leaves_the_arguments_to_it(bool quick, string line)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var fast = QuickCommandLine.TryParse(args, Game);
+        var full = new HostCommandLine(Game).Parse(args, out var error);
+        if (!quick)
+        {
+            Assert.Null(fast);
+            return;
+        }
+        Assert.NotNull(fast);
+        Assert.Null(error);
+        Assert.Equal(Describe(full!), Describe(fast!));
+    }
 }
