@@ -112,6 +112,8 @@ public sealed partial class GameController
         var forced = forcedSpecialChoice;
         forcedSpecialChoice = null;
         var c = forced ?? DrawSpecialLetters(md, rowBoard);
+        // A row board carries neither pet food nor a festival item.
+        if (rowBoard) c.petFoodWord = c.tourneyWord = -1;
         s.SetInt(TOKEN_WORD, c.tokenWord);
         s.SetInt(GameData.LIGHTNING_CURRENT_CHOICE, c.lightningWord);
         if (!rowBoard) s.SetInt(GameData.PETFOOD_CURRENT_CHOICE, c.petFoodWord);
