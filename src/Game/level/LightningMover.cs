@@ -32,7 +32,7 @@ public sealed class LightningMover : Component
 
     private IEnumerator Fly()
     {
-        TweenPosition.Begin(GameObject, FlightSeconds, Vector2.Zero).Method = EaseMethod.EaseIn;
+        TweenPosition.Begin(GameObject, FlightSeconds, Vector2.Zero).Method = EaseMethod.EaseOut;
         yield return Wait.Seconds(FlightSeconds);
         GameUtils.AddUIChildToParent(GameObject, lightningBurst);
         yield return Wait.Seconds(LingerSeconds);

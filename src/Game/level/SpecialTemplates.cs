@@ -21,8 +21,8 @@ public static class SpecialTemplates
     public static readonly string[] FestivalMarkers = { FestivalMarker };
 
     /// <summary>A marker alone on its cell fills most of it; one beside another sits in a corner.</summary>
-    public const float MarkerScale = 0.64f, CornerScale = 0.42f;
-    private static readonly Vector2[] Corners = { new(30, -30), new(-30, -30), new(30, 30) };
+    public const float MarkerScale = 0.8f, CornerScale = 0.46f;
+    private static readonly Vector2[] Corners = { new(28, -28), new(-28, -28), new(28, 28) };
 
     public static void Register(World world)
     {
@@ -104,10 +104,7 @@ public static class SpecialTemplates
         Theme.ApplyShadow(disc);
         disc.ShadowOffset = new Vector2(0, size * 0.06f);
         disc.ShadowSoftness = size * 0.1f;
-        Theme.Node(w, go, "Bolt", new Vector2(0, -size * 0.02f)).AddComponent(new BoltWidget
-        {
-            Size = new Vector2(size * 0.46f, size * 0.78f), Color = Theme.Gold,
-        });
+        Theme.Node(w, go, "Bolt", Vector2.Zero).AddComponent(new LightningIcon { Size = new Vector2(size * 0.72f, size * 0.72f) });
         return go;
     }
 
@@ -118,29 +115,34 @@ public static class SpecialTemplates
         return root;
     }
 
-    /// <summary>A strike's bolt: a glowing bolt with a trail of sparks.</summary>
+    /// <summary>A strike's bolt: a bright bolt in a glow, trailing sparks as it crosses the board.</summary>
     private static GameObject Bolt(World w)
     {
         var root = new GameObject(w, "LightningBolt");
         Theme.Node(w, root, "Glow", Vector2.Zero).AddComponent(new Sprite
         {
-            Shape = SpriteShape.Ellipse, Size = new Vector2(120, 120), Color = Theme.GoldLight.WithAlpha(0.45f),
+            Shape = SpriteShape.Ellipse, Size = new Vector2(170, 170), Color = Theme.GoldLight.WithAlpha(0.5f),
+            GradientBottom = Theme.Gold.WithAlpha(0.35f),
         });
-        Theme.Node(w, root, "Bolt", new Vector2(0, -60)).AddComponent(new BoltWidget { Size = new Vector2(70, 120), Color = Theme.GoldLight });
+        Theme.Node(w, root, "Core", Vector2.Zero).AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse, Size = new Vector2(96, 96), Color = Color.White.WithAlpha(0.9f),
+        });
+        Theme.Node(w, root, "Bolt", Vector2.Zero).AddComponent(new LightningIcon { Size = new Vector2(120, 120) });
         new GameObject(w, "Trail", root).AddComponent(new ParticleEmitter
         {
             Looping = true,
-            Rate = 40,
+            Rate = 60,
             Space = ParticleSpace.World,
             Shape = ParticleShape.Sparkle,
             StartColor = Color.White,
             EndColor = Theme.Gold.WithAlpha(0),
             Speed = new FloatRange(20, 80),
-            StartSize = new FloatRange(14, 26),
+            StartSize = new FloatRange(22, 40),
             Lifetime = new FloatRange(0.25f, 0.45f),
             EndSizeScale = 0.2f,
             Spread = 360,
-            MaxParticles = 24,
+            MaxParticles = 32,
         });
         root.AddComponent<LightningMover>();
         return root;
