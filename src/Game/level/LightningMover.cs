@@ -25,8 +25,6 @@ public sealed class LightningMover : Component
             return;
         }
         GameObject.SetParent(to, keepWorld: true);
-        // The struck cell draws above its neighbours while the bolt flies over them into it.
-        to.Depth = 1;
         StartRoutine(Fly());
     }
 
