@@ -162,8 +162,6 @@ public sealed class AnswerLetter : Component
             if (keyActive) doKey();
             DoCollectable();
         }
-        if (copy != null && copy.IsAlive) copy.Destroy();
-        copy = null;
     }
 
     /// <summary>A reveal without effect: the token, lightning and pet-food markers go unpaid (a key stays).</summary>
