@@ -9,8 +9,8 @@ namespace Wordlands.Bench;
 /// <summary>
 /// The word level's own measurements: the first level start of the run, a cold load of the checking
 /// dictionary, the level set-up (load the set, filter the dictionary, lay out board and wheel, save
-/// the store) over levels of every set, the
-/// word check on finger lift, the bytes allocated per frame while a finger drags across the
+/// the store) over levels of every set, the same with special letters on every level and the level
+/// screen at rest with their markers on the board, the word check on finger lift, the bytes allocated per frame while a finger drags across the
 /// wheel (picking letters up and backing off them), and resuming a level whose stored records
 /// hold very many words.
 /// </summary>
@@ -100,6 +100,19 @@ public static class LevelBench
         lines.Add(string.Format(inv, "  the store flush each start makes, alone (disk write and sync): median {0:F2} ms, max {1:F2} ms over {2} flushes",
             Median(flushes), flushes.Max(), flushes.Count));
         targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
+
+        // 3b. Level set-up with special letters: a player at level 400 with a pet, whose levels all get
+        // a token word, a lightning letter, pet food and a key word (the choice, the placement on
+        // the cells and the markers). Then the level screen at rest with those markers on the board.
+        var specials = SpecialStarts(host, gc, settings);
+        lines.Add(string.Format(inv, "level set-up with special letters: first {0:F2} ms (the special letters' code's first use), then median {1:F2} ms, max {2:F2} ms over {3} starts of sets in memory ({4:F1} special cells on average)",
+            specials.Starts[0], Median(specials.Starts.Skip(1).ToList()), specials.Starts.Skip(1).Max(), specials.Starts.Count - 1, specials.Cells));
+        // The first use compiles the choice, the placement and the marker and counter templates (a
+        // once-per-process cost, reported above); the target is on the starts after it.
+        targets.Add(($"every level start with special letters under {TargetStartMs} ms (max after the first use)", specials.Starts.Skip(1).Max() < TargetStartMs));
+        lines.Add(string.Format(inv, "level screen at rest with special-letter markers ({0} markers): max {1} B/frame over {2} frames",
+            specials.Markers, specials.RestMax, specials.RestFrames));
+        targets.Add(("0 B per frame on the level screen at rest with markers on the board", specials.RestMax == 0));
 
         // 3. The word check on finger lift, for each kind of word, on an 8-letter level.
         gc.removeCurrentGameContent();
@@ -209,6 +222,63 @@ public static class LevelBench
         gc.houseController?.EnterLevelView();
         for (int i = 0; i < 60; i++) host.Step();
         return sw.Elapsed.TotalMilliseconds;
+    }
+
+    private sealed record SpecialRun(List<double> Starts, double Cells, int Markers, long RestMax, int RestFrames);
+
+    private static SpecialRun SpecialStarts(Host host, GameController gc, SettingsStore settings)
+    {
+        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 400);
+        GameData.gameData!.currentLevel = 400;
+        settings.SetInt(GameData.CURRENT_PET, 3);
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, GameData.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO })
+            settings.SetInt(seen, 1);
+        // Lightning and pet food by chance would leave most starts without them: both are asked
+        // (the pet-food draw included) and answered yes.
+        var q = gc.specialQuestions;
+        q.LightningLevel = md => { LightningChecker.checkIfLightningLevel(md); return true; };
+        q.PetLevel = () => { PetLevelChecker.checkIfPetLevel(); return true; };
+        var starts = new List<double>();
+        var cells = new List<int>();
+        double Start(int set, int level)
+        {
+            gc.removeCurrentGameContent();
+            host.Step();
+            settings.SetInt(GameData.WORD_SET, set);
+            settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
+            // More than 5 levels since the last token word and 15 since the last key: both come for sure.
+            settings.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
+            settings.SetInt(GameData.LAST_KEY_GIVEN, 0);
+            gc.removeHintsAndCompleted();
+            var sw = Stopwatch.StartNew();
+            gc.startGame();
+            sw.Stop();
+            host.Step();
+            return sw.Elapsed.TotalMilliseconds;
+        }
+        // The first start uses the special letters' code for the first time; it is reported alone.
+        starts.Add(Start(1, 3));
+        for (int set = 0; set <= GameData.MAX_WORD_SET; set += 2)
+        {
+            // The first start of a set reads its file (measured above with the plain starts); the next is measured.
+            Start(set, (set * 31 + 7) % 120);
+            starts.Add(Start(set, (set * 31 + 50) % 120));
+            cells.Add(gc.answerTiles.Count(c => c.tokenClaimable || c.lightningActive || c.petFoodActive || c.keyActive));
+        }
+        for (int i = 0; i < 180; i++) host.Step();
+        int markers = gc.answerTiles.Count(c => c.tokenInst != null || c.lightningInst != null || c.petInst != null);
+        long max = 0;
+        const int frames = 300;
+        for (int i = 0; i < frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
+        }
+        gc.specialQuestions = new SpecialLetterQuestions();
+        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 0);
+        GameData.gameData!.currentLevel = 0;
+        return new SpecialRun(starts, cells.Average(), markers, max, frames);
     }
 
     /// <summary>One warm-up drag round the wheel, then a measured one: bytes per frame while the finger moves.</summary>

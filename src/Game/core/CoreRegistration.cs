@@ -66,6 +66,7 @@ public static class CoreRegistration
         GameServices.Bind(null);
         ShellRegistration.ResetStatics();
         GameController.ResetStatics();
+        CollectEventControl.ResetStatics();
         TutorialCore.ResetStatics();
         GameData.ResetStatics();
         MasterConfig.ResetStatics();

@@ -39,7 +39,32 @@ public sealed class AnswerLetter : Component
     public bool activated;
     /// <summary>The wiggle played when the cell's word is swiped again.</summary>
     public TweenPosition notifier = null!;
+
+    // Special letters: each is set up by the word that owns the cell and paid once, when the cell
+    // is revealed with effect or by a live hint; a reveal without effect drops its marker unpaid.
+    /// <summary>A wheel token waits on the cell; its marker flies into the token counter when paid.</summary>
+    public bool tokenClaimable;
+    public string tokenPref = SpecialTemplates.TokenMarker;
+    public GameObject? tokenInst;
+    /// <summary>A lightning letter: three free strikes when paid.</summary>
+    public bool lightningActive;
+    public GameObject? lightningInst;
+    public string lightningPref = SpecialTemplates.LightningMarker;
+    /// <summary>A festival item (no level places one).</summary>
+    public bool festivalActive;
+    public GameObject? festivalInst;
+    /// <summary>Pet food waits on the cell; its marker flies into the pet-food counter when paid.</summary>
+    public bool petFoodActive;
+    public GameObject? petInst;
+    public string petfoodPref = SpecialTemplates.PetFoodMarker;
+    /// <summary>The cell holds a key (nothing shows it on the board).</summary>
     public bool keyActive;
+
+    /// <summary>The hype count from which a revealed cell slams with ice instead of smoke.</summary>
+    public const int IceSlamHype = 8;
+    /// <summary>Seconds an ascended key waits on its cell before it flies into the receiver.</summary>
+    public const float AscendedKeyWait = 0.75f;
+    public const int FlightDepth = 4;
 
     private TapArea? _area;
 
@@ -123,10 +148,36 @@ public sealed class AnswerLetter : Component
             var pop = TweenScale.Begin(body, 0.32f, Vector2.One);
             pop.Curve = AnimationCurve.Overshoot;
             var c = GameObject.TransformPoint(Vector2.Zero);
-            GameController.gameController?.effects?.Slam(c, CellSize * MathF.Abs(GameObject.LossyScale.X));
+            var gc = GameController.gameController;
+            gc?.effects?.Slam(c, CellSize * MathF.Abs(GameObject.LossyScale.X), ice: gc.HypeCount >= IceSlamHype);
         }
+        else DropMarkers();
         tmp.Color = originalColor;
         if (hintText.GameObject.ActiveSelf) hintText.GameObject.SetActive(false);
+        if (doEffect)
+        {
+            if (tokenClaimable) doToken();
+            if (lightningActive) doLightning();
+            if (petFoodActive) doPetFood();
+            if (keyActive) doKey();
+            DoCollectable();
+        }
+    }
+
+    /// <summary>A reveal without effect: the token, lightning and pet-food markers go unpaid (a key stays).</summary>
+    private void DropMarkers()
+    {
+        if (Drop(ref tokenInst)) tokenClaimable = false;
+        if (Drop(ref lightningInst)) lightningActive = false;
+        if (Drop(ref petInst)) petFoodActive = false;
+    }
+
+    private static bool Drop(ref GameObject? marker)
+    {
+        if (marker == null) return false;
+        if (marker.IsAlive) marker.Destroy();
+        marker = null;
+        return true;
     }
 
     private void ShowRevealed()
@@ -144,6 +195,8 @@ public sealed class AnswerLetter : Component
     /// </summary>
     public void activateHint(GameObject? grid, bool start, bool speedActivate)
     {
+        // Revealed before anything is paid: the strikes of a lightning letter pick other cells.
+        activated = true;
         if (!start) payHintedSpecials();
         quickSet(grid);
         tmp.GameObject.SetActive(false);
@@ -164,16 +217,190 @@ public sealed class AnswerLetter : Component
             if (strike != null) GameUtils.AddUIChildToParent(GameObject, strike);
             if (!speedActivate) grow.Delay = 0.5f;
         }
+        else if (tokenInst != null)
+        {
+            // A hint restored at the start pays nothing: a token left on the cell goes.
+            tokenInst.SetActive(false);
+            tokenClaimable = false;
+        }
         // Any reveal closes an armed target hint (the pressed cell's reveal among them).
         GameController.gameController?.cancelTargetHint();
     }
 
     /// <summary>
-    /// A live hint pays the cell's special letters before it reveals the cell (the reveal drops any
-    /// marker left unpaid). No special letter is placed on the board yet, so there is nothing to pay.
+    /// A live hint pays the cell's token, pet food and lightning before it reveals the cell (the
+    /// reveal drops any marker left unpaid). A key waits for the cell's word to be found.
     /// </summary>
     private void payHintedSpecials()
     {
+        doToken();
+        doPetFood();
+        if (lightningActive) doLightning();
+    }
+
+    // ---------------- special letters: set-up ----------------
+
+    /// <summary>Every cell of the level's token word holds a wheel token.</summary>
+    public void setupToken()
+    {
+        tokenClaimable = true;
+        tokenInst ??= AddMarker(tokenPref);
+    }
+
+    public void setupLightning()
+    {
+        lightningActive = true;
+        lightningInst ??= AddMarker(lightningPref);
+    }
+
+    public void setupPetFood()
+    {
+        petFoodActive = true;
+        petInst ??= AddMarker(petfoodPref);
+    }
+
+    /// <summary>A key has no marker: it shows when its cell is revealed.</summary>
+    public void setupKey() => keyActive = true;
+
+    /// <summary>The running festival's item ("CUR_FESTIVAL_TYPE" picks the marker); none when the hub has no such marker.</summary>
+    public void setupFestival()
+    {
+        festivalActive = true;
+        var gc = GameController.gameController;
+        int type = Prefs.Int(World.Settings, GameData.CUR_FESTIVAL_TYPE, 0);
+        var markers = gc?.festivalTokens;
+        if (markers == null || type < 0 || type >= markers.Length)
+        {
+            festivalActive = false;
+            return;
+        }
+        festivalInst ??= AddMarker(markers[type]);
+    }
+
+    /// <summary>
+    /// A marker on the cell, above its letter: the first one in the middle of the empty cell, any
+    /// further one (two special words may cross here) smaller in a corner.
+    /// </summary>
+    private GameObject? AddMarker(string template)
+    {
+        int already = (tokenInst != null ? 1 : 0) + (lightningInst != null ? 1 : 0) + (petInst != null ? 1 : 0) + (festivalInst != null ? 1 : 0);
+        var m = GameUtils.AddUIChildToParent(GameObject, template);
+        if (m == null)
+        {
+            Log.Warn($"special letters: marker template \"{template}\" is missing");
+            return null;
+        }
+        SpecialTemplates.PlaceMarker(m, already);
+        return m;
+    }
+
+    // ---------------- special letters: payouts ----------------
+
+    /// <summary>The token flies from the cell into the level's token counter; one more token is the player's.</summary>
+    public void doToken()
+    {
+        var marker = tokenInst;
+        if (marker == null || !marker.IsAlive) return;
+        tokenInst = null;
+        tokenClaimable = false;
+        FlyIntoCounter(marker, GameController.gameController?.GetTokenParent());
+        GameData.gameData?.addToken(1);
+        SoundStorage.playSound(SoundType.TOKEN_DING);
+    }
+
+    /// <summary>The pet food flies from the cell into the level's pet-food counter; one more is the player's.</summary>
+    public void doPetFood()
+    {
+        var marker = petInst;
+        if (marker == null || !marker.IsAlive) return;
+        petInst = null;
+        petFoodActive = false;
+        FlyIntoCounter(marker, GameController.gameController?.GetPetParent());
+        GameData.gameData?.addPetFood(1);
+        SoundStorage.playSound(SoundType.TOKEN_DING);
+    }
+
+    private static void FlyIntoCounter(GameObject marker, TokenGameControl? counter)
+    {
+        var mover = marker.GetComponent<TokenMover>();
+        if (counter == null || !Alive(counter) || mover == null)
+        {
+            // Paid all the same; there is nothing on screen to fly into.
+            marker.Destroy();
+            return;
+        }
+        marker.SetParent(counter.tokenTarget, keepWorld: true);
+        marker.SetActive(true);
+        mover.move(counter.registerToken, FlightDepth);
+        counter.addToMoveFlyingCount(1);
+        counter.moveOut();
+    }
+
+    /// <summary>Three free strikes, each revealing a free cell in the hint style.</summary>
+    public void doLightning()
+    {
+        lightningActive = false;
+        var gc = GameController.gameController;
+        if (gc != null && Alive(gc))
+            for (int i = 0; i < 3; i++) gc.buyHintInternal(false, true, GameObject, false);
+        Drop(ref lightningInst);
+    }
+
+    /// <summary>
+    /// The key of the cell: it flies into the key counter, or in ascended mode into the key receiver
+    /// of the board, made when the first key comes.
+    /// </summary>
+    public void doKey()
+    {
+        keyActive = false;
+        SoundStorage.playSound(SoundType.STAR_SLAM);
+        var gc = GameController.gameController;
+        if (gc == null || !Alive(gc)) { GameData.gameData?.addKey(1); return; }
+        var gd = GameData.gameData;
+        if (gd == null || !gd.CheckAscended())
+        {
+            gc.doKeyMove(GameObject);
+            return;
+        }
+        var key = GameUtils.AddUIChildToParent(GameObject, CounterTemplates.KeyMoverAscend);
+        var receiver = gc.GetKeyParent();
+        if (key == null || receiver == null || !Alive(receiver))
+        {
+            key?.Destroy();
+            PayAscendedKey(gc, null, null);
+            return;
+        }
+        key.LocalPosition = Vector2.Zero;
+        key.SetParent(receiver.tokenTarget, keepWorld: true);
+        key.SetActive(false);
+        key.SetActive(true);
+        receiver.addToMoveFlyingCount(1);
+        receiver.moveOut();
+        GameUtils.DelayedCall(gc, () => PayAscendedKey(gc, key, receiver), AscendedKeyWait);
+    }
+
+    private static void PayAscendedKey(GameController gc, GameObject? key, TokenGameControl? receiver)
+    {
+        if (key != null && key.IsAlive && receiver != null && Alive(receiver))
+        {
+            key.SetActive(true);
+            var mover = key.GetComponent<TokenMover>();
+            if (mover != null) mover.move(receiver.registerToken, FlightDepth);
+            else key.Destroy();
+        }
+        GameData.gameData?.addKey(1);
+        SoundStorage.playSound(SoundType.TOKEN_DING);
+        if (!gc.World.Settings.HasKey(GameData.KEY_INTRO_DONE)) gc.houseController?.showKeyIntroPanel();
+    }
+
+    /// <summary>While a collect event runs, a revealed cell may pop one of its items.</summary>
+    public void DoCollectable()
+    {
+        var cec = CollectEventControl.cec;
+        if (cec == null || !Alive(cec) || cec.World != World) return;
+        if (!cec.DoPop() || cec.ReachedMax()) return;
+        GameController.CollectSpecial(GameObject);
+        SoundStorage.playSound(SoundType.SPECIAL_COLLECT);
     }
 
     /// <summary>The cell's word was swiped again: the cell wiggles and a star pops on it.</summary>

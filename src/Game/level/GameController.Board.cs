@@ -33,6 +33,7 @@ public sealed partial class GameController
     public void setupMatchStandard(MatchData md, bool settingUpCurrent)
     {
         var layout = BoardLayout.Crossword(md, ScreenAspect);
+        var specials = PrepareSpecialLetters(md, settingUpCurrent, rowBoard: false);
         answerParent.LocalPosition = Vector2.Zero;
         var cells = new Dictionary<(int, int), AnswerLetter>();
         for (int w = 0; w < md.words.Count; w++)
@@ -56,12 +57,12 @@ public sealed partial class GameController
                 list.Add(cell);
                 ld.instance = cell;
             }
-            wd.init(list);
+            InitWordWithSpecials(wd, w, list, specials);
         }
         answerParent.LocalPosition = layout.Offset;
         var scaleNode = answerParent.Parent!;
         scaleNode.LocalScale = new Vector2(layout.Scale, layout.Scale);
-        finalSetupTasks(-1, -1);
+        finalSetupTasks(specials.tokenWord, specials.petFoodWord);
     }
 
     /// <summary>
@@ -71,6 +72,7 @@ public sealed partial class GameController
     public void setupMatchFlat(MatchData md, bool settingUpCurrent)
     {
         var layout = BoardLayout.Rows(md);
+        var specials = PrepareSpecialLetters(md, settingUpCurrent, rowBoard: true);
         answerParent.LocalPosition = Vector2.Zero;
         for (int w = 0; w < md.words.Count; w++)
         {
@@ -90,7 +92,7 @@ public sealed partial class GameController
                 list.Add(cell);
                 ld.instance = cell;
             }
-            wd.init(list);
+            InitWordWithSpecials(wd, w, list, specials);
         }
         var grid = masterGrid.Grid;
         grid.CellSize = new Vector2(layout.ColumnPitch, BoardLayout.FlatRowPitch);
@@ -98,7 +100,8 @@ public sealed partial class GameController
         grid.Reposition();
         masterGrid.GameObject.LocalPosition = layout.Offset;
         masterGrid.GameObject.LocalScale = new Vector2(layout.Scale, layout.Scale);
-        finalSetupTasks(-1, -1);
+        // A row level has no pet-food word.
+        finalSetupTasks(specials.tokenWord, -1);
     }
 
     private AnswerLetter? MakeCell(GameObject parent, char c, int x, int y)

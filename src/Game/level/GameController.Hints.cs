@@ -12,8 +12,8 @@ public sealed partial class GameController
     public const string HINT_QUEST_COUNT = "HINT_QUEST_COUNT";
     /// <summary>Players whose first recorded version code is below this get the strike effect without delay.</summary>
     public const int SpeedHintVersionBelow = 23;
-    /// <summary>Seconds a strike's bolt flies before its cell is revealed.</summary>
-    public const float LightningFlightSeconds = 0.6f;
+    /// <summary>Seconds from a strike's start to the reveal of its cell (the bolt lands a little after, with the reveal's strike).</summary>
+    public const float LightningFlightSeconds = 0.5f;
 
     /// <summary>The open hint confirmation popup.</summary>
     public GameObject? hintConfirmInst;
@@ -173,11 +173,19 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// One lightning strike on a cell chosen and saved by <see cref="buyHintInternal"/>: the cell is
-    /// revealed in the hint style once the strike lands. Strikes cost nothing.
+    /// One lightning strike on a cell chosen and saved by <see cref="buyHintInternal"/>: a bolt
+    /// flies from the lightning cell to it, and the cell is revealed in the hint style as it lands.
+    /// Strikes cost nothing.
     /// </summary>
     public IEnumerator runLightningInternal(GameObject? lightningFrom, AnswerLetter chosenTile)
     {
+        if (lightningFrom != null && lightningFrom.IsAlive && Alive(chosenTile))
+        {
+            var bolt = GameUtils.AddUIChildToParent(lightningFrom, lightningMover);
+            var mover = bolt?.GetComponent<LightningMover>();
+            if (mover != null) mover.init(chosenTile.GameObject);
+            else bolt?.Destroy();
+        }
         yield return Wait.Seconds(LightningFlightSeconds);
         if (!Alive(chosenTile) || chosenTile.activated) yield break;
         chosenTile.activateHint(displayGrid?.GameObject, false, false);

@@ -65,8 +65,6 @@ public sealed partial class GameController
             s.DeleteKey(LEVEL_START_PAID);
         }
         if (!settingUpCurrent) _unplacedFoundWords = "";
-        // On disk now: a stop from here on resumes this level without charging again.
-        s.Flush();
         ClearBoard();
         answerTiles = new List<AnswerLetter>();
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = grammarBonus = 0;
@@ -81,6 +79,9 @@ public sealed partial class GameController
         RefillPreviewPool();
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
+        // On disk now, the level in progress with the special letters the board build chose: a
+        // stop from here on resumes this level, with these letters, without charging again.
+        s.Flush();
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
         ShowKeyCounterWhenAscended();
         if (hintButton != null) hintButton.SetActive(!TutorialRunning);

@@ -21,11 +21,12 @@ public sealed partial class GameController : Component
     /// <summary>Whether the level's buttons and the wheel may be pressed now.</summary>
     public bool canPress() => !doingMove && CanPressParts();
 
-    /// <summary>Back to a fresh process: no hub, and the set sizes are read again from this world's data.</summary>
+    /// <summary>Back to a fresh process: no hub, no collect-event listener, and the set sizes are read again from this world's data.</summary>
     internal static void ResetStatics()
     {
         gameController = null;
         _setSizes = null;
+        ResetSpecialStatics();
     }
 
     protected override void Awake()

@@ -35,10 +35,16 @@ public sealed class WordData
     public int chosenLightningLetter = -1, chosenPetLetter = -1, chosenTourneyLetter = -1;
     public List<int> chosenKeyLetters = new();
 
-    /// <summary>Gives the word its cells and remembers which special letters it carries.</summary>
+    /// <summary>
+    /// Gives the word its cells and places the special letters it carries on them. A letter of -1
+    /// is chosen now (a cell not taken by an earlier token, lightning or pet-food choice) and saved;
+    /// the key letters are the level's one shared list, so an empty list gets one random index,
+    /// appended to the saved ones. An index beyond the word places nothing.
+    /// </summary>
+    /// <param name="board">The board build's taken cells, store and generator (the hub's when null).</param>
     public void init(List<AnswerLetter> letterInstances, bool setupToken = false, bool setupLightning = false, bool setupPetFood = false,
         bool setupTourneyItem = false, bool setupKey = false, int chosenLightningLetter = -1, int chosenPetLetter = -1,
-        int chosenTourneyLetter = -1, List<int>? chosenKeyLetters = null)
+        int chosenTourneyLetter = -1, List<int>? chosenKeyLetters = null, SpecialLetterBoard? board = null)
     {
         this.letterInstances = letterInstances;
         this.setupToken = setupToken;
@@ -50,6 +56,56 @@ public sealed class WordData
         this.chosenPetLetter = chosenPetLetter;
         this.chosenTourneyLetter = chosenTourneyLetter;
         this.chosenKeyLetters = chosenKeyLetters ?? new List<int>();
+        if (!(setupToken || setupLightning || setupPetFood || setupTourneyItem || setupKey)) return;
+        board ??= GameController.gameController?.SpecialBoard();
+        if (board == null) return;
+        PlaceSpecialLetters(board);
+    }
+
+    private void PlaceSpecialLetters(SpecialLetterBoard b)
+    {
+        var cells = letterInstances;
+        if (setupToken)
+            for (int i = 0; i < cells.Count; i++)
+            {
+                if (!Component.Alive(cells[i])) continue;
+                cells[i].setupToken();
+                b.Take(cells[i]);
+            }
+        if (setupLightning) chosenLightningLetter = PlaceOne(b, chosenLightningLetter, GameData.LIGHTNING_CURRENT_LCHOICE, static c => c.setupLightning());
+        if (setupPetFood) chosenPetLetter = PlaceOne(b, chosenPetLetter, GameData.PETFOOD_CURRENT_LCHOICE, static c => c.setupPetFood());
+        if (setupTourneyItem) chosenTourneyLetter = PlaceOne(b, chosenTourneyLetter, GameData.TOURNEY_CURRENT_LCHOICE, static c => c.setupFestival());
+        if (!setupKey || cells.Count == 0) return;
+        // Any cell may hold the key, one of the token word's included.
+        if (chosenKeyLetters.Count == 0)
+        {
+            int k = b.Random.Next(cells.Count);
+            SpecialLetters.AppendKeyLetter(b.Store, k);
+            chosenKeyLetters.Add(k);
+        }
+        bool placed = false;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (!chosenKeyLetters.Contains(i) || !Component.Alive(cells[i])) continue;
+            cells[i].setupKey();
+            placed = true;
+        }
+        if (!placed) Log.Warn($"special letters: no key letter of \"{word}\" lies within its {cells.Count} cells; no key placed");
+    }
+
+    private int PlaceOne(SpecialLetterBoard b, int letter, string key, Action<AnswerLetter> setup)
+    {
+        var cells = letterInstances;
+        if (letter == -1)
+        {
+            letter = b.PickFree(cells);
+            if (letter >= 0) b.Take(cells[letter]);
+            // Saved even when no cell was free, so a stale choice of an earlier level never comes back.
+            b.Store.SetInt(key, letter);
+        }
+        if (letter >= 0 && letter < cells.Count && Component.Alive(cells[letter])) setup(cells[letter]);
+        else if (letter != -1) Log.Warn($"special letters: letter {letter} of \"{word}\" ({key}) lies outside its {cells.Count} cells; nothing placed");
+        return letter;
     }
 
     /// <summary>
@@ -74,13 +130,22 @@ public sealed class WordData
         yield return null;
     }
 
-    /// <summary>Shows the word at once (a level being resumed).</summary>
+    /// <summary>
+    /// Shows the word at once (a level being resumed). Its cells paid their special letters when
+    /// the word was found: their markers go, and so do their keys, which a crossing word found
+    /// later would otherwise pay a second time.
+    /// </summary>
     public void quickActivate()
     {
         activated = true;
         var grid = GameController.gameController?.displayGrid?.GameObject;
         for (int i = 0; i < letterInstances.Count; i++)
-            if (Component.Alive(letterInstances[i])) letterInstances[i].quickSet(grid);
+        {
+            var cell = letterInstances[i];
+            if (!Component.Alive(cell)) continue;
+            cell.keyActive = false;
+            cell.quickSet(grid);
+        }
     }
 
     /// <summary>The word was swiped again: every cell wiggles.</summary>

@@ -122,7 +122,11 @@ public class LevelCounterTests
     public void A_key_from_a_cell_is_on_disk_at_once_lands_in_the_key_counter_and_the_first_one_introduces_keys()
     {
         using var dir = new TempDir();
-        using var run = Level40(dir, s => s.SetInt("GAME_KEY_COUNT", 4));
+        using var run = Level40(dir, s =>
+        {
+            s.SetInt("GAME_KEY_COUNT", 4);
+            s.DeleteKey(GameData.KEY_INTRO_DONE);
+        });
         var keys = GC.keyControl!;
         Assert.Equal("4", keys.keyText.Text);
         // As after the first launch: the counter is hidden until a key comes.

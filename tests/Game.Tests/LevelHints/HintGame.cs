@@ -34,8 +34,10 @@ internal sealed class HintGame : IDisposable
                 return;
             }
             s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            // The target-hint introduction (from level 14) would stand over the level.
+            // The target-hint, token and key introductions would stand over the level.
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+            s.SetInt(GameData.KEY_INTRO_DONE, 1);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);

@@ -135,8 +135,10 @@ public class KillTests
                     w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Level0);
                     w.Settings.SetInt(GameData.WORD_SET, 1);
                     w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
-                    // Seen before: its popup would hold the swipes of the first level.
+                    // Seen before: their popups would hold the swipes back.
                     w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                    w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+                    w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });

@@ -17,20 +17,24 @@ internal sealed class LifeGame : IDisposable
     /// <param name="firstLaunch">A brand-new player (the main scene goes straight into the tutorial).</param>
     /// <param name="prefs">Written to the store before the player state loads.</param>
     /// <param name="world">Runs on the new world before the game is configured (e.g. to damage packaged data).</param>
-    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null, Action<World>? world = null)
+    /// <param name="seed">Seed of the run's shared generator (the special letters draw from it).</param>
+    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null, Action<World>? world = null, int seed = 1)
     {
         var game = new HeadlessGame(w =>
         {
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                // A returning player has met the target hint; a test of its introduction deletes this.
+                // A returning player has met the target hint, wheel tokens and keys (their popups would
+                // hold the swipes back); a test of an introduction deletes its marker.
                 w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+                w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
             GameApp.Configure(w);
-        }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
+        }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);

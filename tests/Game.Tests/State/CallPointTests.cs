@@ -16,7 +16,6 @@ public class CallPointTests
         ["GameController.resetHype"] = "cheer streak",
         ["GameController.ClaimPendingBonus"] = "bonus book",
         ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
-        ["GameController.IntroduceTokens"] = "special letters (the token introduction)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };
 

@@ -9,6 +9,8 @@ public sealed partial class KeyDistributor : Component
     private static readonly float[] TableB = { 78, 81, 82, 84 };
     private static readonly float[] TableC = { 81, 83, 86, 90 };
     private static readonly float[] TableD = { 77, 80, 83, 85 };
+    /// <summary>The base of the wealth-adjusted threshold.</summary>
+    public const int AdjustedBase = 80;
 
     /// <summary>
     /// 1 when the level holds a key, else 0. <paramref name="sinceOOE"/> and <paramref name="md"/> (the
@@ -26,8 +28,12 @@ public sealed partial class KeyDistributor : Component
         if (curLevel - lastGiven > 15) return 1;
         int a = rnd.Next(0, 100);
         var table = GetKeyOptions(MasterConfig.getConfigIntValue(MasterConfig.key_dispense_group_key));
-        // The wealth-adjusted threshold joins when the home hub is built.
         float threshold = curLevel < 90 ? table[0] : curLevel < 300 ? table[1] : curLevel < 500 ? table[2] : table[3];
+        // Drops may follow the player's wealth instead, while the level hub is up to ask the home hub.
+        var hub = GameController.gameController;
+        var house = hub != null && Alive(hub) ? hub.houseController : null;
+        if (house != null && Alive(house) && MasterConfig.getConfigIntValue(MasterConfig.do_adjusted_prob_key) == 1)
+            threshold = house.GetAdjustedHouseProbability(AdjustedBase, threshold);
         return threshold < a ? 1 : 0;
     }
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// What the level's special letters ask of the home hub: the introductions of the lightning letter,
+// pet food and wheel tokens, and the wealth-adjusted threshold of token and key drops.
+public sealed partial class HouseController
+{
+    public const string LightningIntroTemplate = "CherryPanel";
+    public const string PetIntroTemplate = "PetIntroPanel";
+    public const string TokenIntroTemplate = "TokenInfoPanel";
+
+    /// <summary>The lightning letter's introduction; it is the starter panel while it is open.</summary>
+    public GameObject? setupLightningPanel() => starterPanel = OpenOnLevel(LightningIntroTemplate);
+
+    /// <summary>The pet food's introduction (on the back stack); it is the starter panel while it is open.</summary>
+    public GameObject? setupPetPanel() => starterPanel = OpenOnLevel(PetIntroTemplate);
+
+    /// <summary>The wheel tokens' introduction (the level gives the first tokens with it).</summary>
+    public GameObject? setupTokenPanel() => OpenOnLevel(TokenIntroTemplate);
+
+    private GameObject? OpenOnLevel(string template)
+    {
+        var ui = Game?.uiRoot;
+        if (ui == null) return null;
+        var panel = GameUtils.AddUIChildToParent(ui, template);
+        if (panel == null) Log.Warn($"home: the introduction \"{template}\" is missing");
+        return panel;
+    }
+
+    /// <summary>
+    /// The threshold a token or key drop must beat when drops follow the player's wealth:
+    /// <paramref name="valueBase"/> plus a term for the coins against the next land item's cost.
+    /// No land item has a cost yet, so the caller's own threshold of the level band stands.
+    /// </summary>
+    public float GetAdjustedHouseProbability(int valueBase, float bandThreshold)
+    {
+        _ = valueBase;
+        return bandThreshold;
+    }
+}
+
+/// <summary>The popups that introduce the special letters.</summary>
+public static class SpecialIntroPanels
+{
+    public const string LightningTitle = "Lightning!";
+    public const string LightningText = "Find the word with the lightning letter: three bolts strike the board and reveal three letters for free!";
+    public const string PetTitle = "Pet food";
+    public const string PetText = "Letters with pet food are treats for your pet. Find their word to collect the food!";
+    public const string TokenTitle = "Wheel tokens";
+    public const string TokenText = "Find the words with tokens to collect them, then spin the big wheel for prizes!\nHere are 30 tokens to start.";
+
+    public static void Register(World world)
+    {
+        var t = world.Templates;
+        t.Register(HouseController.LightningIntroTemplate, w => Build(w, HouseController.LightningIntroTemplate, LightningTitle, LightningText, Theme.Purple, LightningArt));
+        t.Register(HouseController.PetIntroTemplate, w => Build(w, HouseController.PetIntroTemplate, PetTitle, PetText, Theme.Blue, PetArt));
+        t.Register(HouseController.TokenIntroTemplate, w => Build(w, HouseController.TokenIntroTemplate, TokenTitle, TokenText, Theme.Pink, TokenArt));
+    }
+
+    private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art)
+    {
+        var p = PopupKit.Frame(world, name, new Vector2(880, 780), title, ribbon, closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 860));
+        var panel = p.Root.AddComponent<BackHandleClosePanel>();
+        panel.tween = p.Scale;
+        panel.alphaTween = p.Alpha;
+        // The back key closes it like its button.
+        panel.runBackHandle = true;
+        var from = new Vector2(0, -170);
+        var pic = art(world, p.Card);
+        pic.LocalPosition = from;
+        var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        _ = bob;
+        PopupKit.Body(world, p.Card, text, new Vector2(0, 50), 740);
+        PopupKit.Button(world, p.Card, "Great!", new Vector2(420, 150), Theme.Green, name + "Ok", new Vector2(0, 270), panel.close);
+        return p.Root;
+    }
+
+    private static GameObject LightningArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        SpecialTemplates.LightningBadge(world, go, 170);
+        return go;
+    }
+
+    private static GameObject PetArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        go.AddComponent(new PetFoodIcon { Size = new Vector2(170, 170) });
+        return go;
+    }
+
+    private static GameObject TokenArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        go.AddComponent(new WheelTokenIcon { Size = new Vector2(170, 170) });
+        var plus = Theme.Node(world, go, "Gift", new Vector2(120, 46)).AddComponent(new Label { Text = "+30", FontSize = 64, Color = Theme.GoldLight });
+        plus.SetOutline(Theme.GoldRim.Darker(0.25f), 5);
+        return go;
+    }
+}
