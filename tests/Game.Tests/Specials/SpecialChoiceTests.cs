@@ -75,7 +75,7 @@ public class SpecialChoiceTests
 
         using var again = Reopen(dir.Path).Play();
         Assert.All(Word(0).letterInstances, c => Assert.True(c.tokenClaimable));
-        Assert.False(Word(2).letterInstances.Any(c => c.tokenClaimable && !Word(0).letterInstances.Contains(c)));
+        Assert.DoesNotContain(Word(2).letterInstances, c => c.tokenClaimable && !Word(0).letterInstances.Contains(c));
         Assert.Single(Hub.answerTiles, c => c.lightningActive);
         Assert.Contains(Word(1).letterInstances, c => c.lightningActive);
     }
