@@ -56,7 +56,7 @@ public sealed class RaylibPlatform : IPlatform
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(w, h, Title);
             if (!Raylib.IsWindowReady())
             {
