@@ -92,6 +92,65 @@ internal sealed partial class RaylibRenderer
         Rlgl.End();
     }
 
+    public void StrokeEllipse(RectF rect, float thickness, Color color)
+    {
+        if (color.A <= 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        float rx = rect.Width / 2, ry = rect.Height / 2;
+        if (thickness >= MathF.Min(rx, ry)) { FillEllipse(rect, color, color); return; }
+        int n = CircleSegments(MathF.Max(rx, ry));
+        Span<Vector2> both = Points(2 * n);
+        var o = both[..n];
+        var i = both[n..];
+        EllipseOutline(rect.Center, rx, ry, o);
+        EllipseOutline(rect.Center, rx - thickness, ry - thickness, i);
+        var c = ToRl(color);
+        Band(o, i, c);
+        Fringe(o, default, c, inward: false);
+        Fringe(i, default, c, inward: true);
+    }
+
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (feather * Layout.Scale < 1) { FillRoundedRect(rect, radius, color); return; }
+        radius = Math.Max(0, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2));
+        // The same number of points on the shape and on its faded rim, which is as round again as
+        // the feather is wide.
+        int steps = CornerSegments(radius + feather);
+        int n = 4 * (steps + 1);
+        Span<Vector2> both = Points(2 * n);
+        var inner = both[..n];
+        var outer = both[n..];
+        Shapes.RoundedOutline(rect, radius, steps, inner);
+        Shapes.RoundedOutline(rect.Inflate(feather), radius + feather, steps, outer);
+        var c = ToRl(color);
+        Fan(inner, default, c);
+        Fade(inner, outer, c);
+    }
+
+    public void FillSoftEllipse(RectF rect, float feather, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (feather * Layout.Scale < 1) { FillEllipse(rect, color, color); return; }
+        float rx = rect.Width / 2, ry = rect.Height / 2;
+        int n = CircleSegments(MathF.Max(rx, ry) + feather);
+        Span<Vector2> both = Points(2 * n);
+        var inner = both[..n];
+        var outer = both[n..];
+        EllipseOutline(rect.Center, rx, ry, inner);
+        EllipseOutline(rect.Center, rx + feather, ry + feather, outer);
+        var c = ToRl(color);
+        Fan(inner, default, c);
+        Fade(inner, outer, c);
+    }
+
+    private static void EllipseOutline(Vector2 c, float rx, float ry, Span<Vector2> points)
+    {
+        int n = points.Length;
+        float step = MathF.PI * 2 / n;
+        for (int k = 0; k < n; k++) points[k] = new Vector2(c.X + MathF.Cos(k * step) * rx, c.Y + MathF.Sin(k * step) * ry);
+    }
+
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (color.A <= 0 || radius <= 0) return;
@@ -324,6 +383,21 @@ internal sealed partial class RaylibRenderer
         {
             int j = (k + 1) % n;
             Vertex(outer[k], c); Vertex(outer[j], c); Vertex(inner[j], c); Vertex(inner[k], c);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Quads from an outline in the colour out to a wider one of the same length in clear.</summary>
+    private void Fade(ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> outer, RlColor c)
+    {
+        int n = inner.Length;
+        var clear = c;
+        clear.A = 0;
+        Start(4 * n);
+        for (int k = 0; k < n; k++)
+        {
+            int j = (k + 1) % n;
+            Vertex(inner[k], c); Vertex(inner[j], c); Vertex(outer[j], clear); Vertex(outer[k], clear);
         }
         Rlgl.End();
     }

@@ -8,7 +8,7 @@ namespace Wordlands.Engine.RaylibBackend;
 /// Draws in canvas units through a 2D camera that scales the reference canvas into the window.
 /// Clip rectangles are turned into window pixels for the scissor test and nest by intersection.
 /// </summary>
-internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces, IDisposable
 {
     private readonly FontSet _font;
     private readonly Stack<RectF> _clips = new();
@@ -16,6 +16,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private ImageRegistry? _images;
     private bool _unbalancedReported;
+    /// <summary>Where the target drawn into sits in the window (a layer's texture is not at 0, 0).</summary>
+    private int _targetX, _targetY;
 
     public RaylibRenderer(FontSet font)
     {
@@ -26,16 +28,30 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The canvas→window mapping of this frame.</summary>
     public CanvasLayout Layout { get; private set; } = CanvasLayout.For(1080, 1920);
 
-    public void SetLayout(CanvasLayout layout) => Layout = layout;
+    public void SetLayout(CanvasLayout layout)
+    {
+        if (layout == Layout) return;
+        Layout = layout;
+        // Layer textures hold pixels of the old size.
+        DropSurfaces();
+    }
 
     /// <summary>Starts drawing the canvas: camera on, everything clipped to the canvas.</summary>
     public void Begin(ImageRegistry? images)
     {
         _images = images;
         _clips.Clear();
-        var cam = new Camera2D(new Vector2(Layout.OffsetX, Layout.OffsetY), Vector2.Zero, 0f, Layout.Scale);
-        Raylib.BeginMode2D(cam);
+        BeginCamera(0, 0);
         ApplyScissor(Layout.CanvasRect);
+    }
+
+    /// <summary>The canvas camera for a target whose top-left is at window pixel (x, y).</summary>
+    private void BeginCamera(int x, int y)
+    {
+        _targetX = x;
+        _targetY = y;
+        var cam = new Camera2D(new Vector2(Layout.OffsetX - x, Layout.OffsetY - y), Vector2.Zero, 0f, Layout.Scale);
+        Raylib.BeginMode2D(cam);
     }
 
     /// <summary>Ends the canvas; clips left open by a drawable are closed (and reported once).</summary>
@@ -123,8 +139,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF rect)
     {
-        var top = _clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect;
-        var r = top.Intersect(rect);
+        var r = TopClip.Intersect(rect);
         _clips.Push(r);
         ApplyScissor(r);
     }
@@ -133,19 +148,49 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect);
+        ApplyScissor(TopClip);
     }
 
     private void ApplyScissor(RectF canvasRect)
     {
-        // BeginScissorMode takes window pixels; round outward so edges are not eaten.
-        var l = Layout;
-        float x0 = l.OffsetX + canvasRect.X * l.Scale, y0 = l.OffsetY + canvasRect.Y * l.Scale;
-        float x1 = l.OffsetX + canvasRect.Right * l.Scale, y1 = l.OffsetY + canvasRect.Bottom * l.Scale;
-        int ix = (int)MathF.Floor(x0), iy = (int)MathF.Floor(y0);
-        int iw = Math.Max(0, (int)MathF.Ceiling(x1) - ix), ih = Math.Max(0, (int)MathF.Ceiling(y1) - iy);
+        // BeginScissorMode takes pixels of the target (the window, or a layer's texture); round
+        // outward so edges are not eaten.
+        var px = PixelsOut(canvasRect);
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(ix, iy, iw, ih);
+        Raylib.BeginScissorMode(px.X - _targetX, px.Y - _targetY, px.Width, px.Height);
+    }
+
+    private RectF TopClip => _clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect;
+
+    /// <summary>The window pixels a canvas rectangle touches.</summary>
+    private PixelRect PixelsOut(RectF canvasRect)
+    {
+        var l = Layout;
+        int x0 = (int)MathF.Floor(l.OffsetX + canvasRect.X * l.Scale), y0 = (int)MathF.Floor(l.OffsetY + canvasRect.Y * l.Scale);
+        int x1 = (int)MathF.Ceiling(l.OffsetX + canvasRect.Right * l.Scale), y1 = (int)MathF.Ceiling(l.OffsetY + canvasRect.Bottom * l.Scale);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The window pixels wholly inside a canvas rectangle.</summary>
+    private PixelRect PixelsIn(RectF canvasRect)
+    {
+        var l = Layout;
+        int x0 = (int)MathF.Ceiling(l.OffsetX + canvasRect.X * l.Scale), y0 = (int)MathF.Ceiling(l.OffsetY + canvasRect.Y * l.Scale);
+        int x1 = (int)MathF.Floor(l.OffsetX + canvasRect.Right * l.Scale), y1 = (int)MathF.Floor(l.OffsetY + canvasRect.Bottom * l.Scale);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private readonly record struct PixelRect(int X, int Y, int Width, int Height)
+    {
+        public int Right => X + Width;
+        public int Bottom => Y + Height;
+        public bool IsEmpty => Width <= 0 || Height <= 0;
+        public bool Contains(PixelRect o) => o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom;
+        public PixelRect Intersect(PixelRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(Right, o.Right), y1 = Math.Min(Bottom, o.Bottom);
+            return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
     }
 
     // ---------------- helpers ----------------
@@ -156,6 +201,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        DropSurfaces();
         _discs.Dispose();
         foreach (var t in _textures.Values) if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
         _textures.Clear();

@@ -22,6 +22,12 @@ public interface IRenderer
     void FillCircle(Vector2 center, float radius, Color color);
     /// <summary>The ellipse inside the rectangle, a vertical gradient (the same colour twice for a plain one).</summary>
     void FillEllipse(RectF rect, Color top, Color bottom);
+    /// <summary>The outline of the ellipse inside the rectangle, <paramref name="thickness"/> wide inward from its edge.</summary>
+    void StrokeEllipse(RectF rect, float thickness, Color color);
+    /// <summary>A rounded rectangle whose colour fades to clear over <paramref name="feather"/> units beyond its edge (a soft shadow).</summary>
+    void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color);
+    /// <summary>An ellipse whose colour fades to clear over <paramref name="feather"/> units beyond its edge.</summary>
+    void FillSoftEllipse(RectF rect, float feather, Color color);
     /// <summary>Ring or pie segment; angles in degrees, 0 at 3 o'clock, clockwise on screen.</summary>
     void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color);
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
@@ -50,6 +56,14 @@ public interface IRenderer
     /// </summary>
     void BeginLayer(int id) { }
     void EndLayer() { }
+
+    /// <summary>
+    /// Starts drawing that moves only as decoration (a drifting cloud, a twinkle, a gentle bob): a
+    /// window where nothing else changes may show it at a lower frame rate. Up to the matching
+    /// <see cref="EndAmbient"/>; renderers that do not pace themselves draw it as it comes.
+    /// </summary>
+    void BeginAmbient() { }
+    void EndAmbient() { }
 }
 
 /// <summary>Text metrics without a font: used headless, so layout is the same with or without a window.</summary>
@@ -87,6 +101,9 @@ public sealed class NullRenderer : IRenderer
     public void FillGradient(RectF rect, Color top, Color bottom) => Calls++;
     public void FillCircle(Vector2 center, float radius, Color color) => Calls++;
     public void FillEllipse(RectF rect, Color top, Color bottom) => Calls++;
+    public void StrokeEllipse(RectF rect, float thickness, Color color) => Calls++;
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color) => Calls++;
+    public void FillSoftEllipse(RectF rect, float feather, Color color) => Calls++;
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Calls++;
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
     public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color) => Calls++;

@@ -69,25 +69,14 @@ public static class Shapes
         r.FillEllipse(rect, top, bottom);
     }
 
+    /// <summary>The outline of the ellipse inside the rectangle, <paramref name="thickness"/> wide inward.</summary>
     public static void StrokeEllipse(IRenderer r, RectF rect, float thickness, Color color)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0 || color.A <= 0) return;
         var c = rect.Center;
         float rx = rect.Width / 2, ry = rect.Height / 2;
-        if (MathF.Abs(rx - ry) < 0.5f)
-        {
-            r.FillRing(c, MathF.Max(0, rx - thickness), rx, 0, 360, color);
-            return;
-        }
-        int n = SegmentsFor(MathF.Max(rx, ry));
-        Span<Vector2> pts = stackalloc Vector2[n + 1];
-        float ix = rx - thickness / 2, iy = ry - thickness / 2;
-        for (int i = 0; i <= n; i++)
-        {
-            float a = i * (MathF.PI * 2 / n);
-            pts[i] = new Vector2(c.X + MathF.Cos(a) * ix, c.Y + MathF.Sin(a) * iy);
-        }
-        r.DrawLineStrip(pts, thickness, color);
+        if (MathF.Abs(rx - ry) < 0.5f) r.FillRing(c, MathF.Max(0, rx - thickness), rx, 0, 360, color);
+        else r.StrokeEllipse(rect, thickness, color);
     }
 
     /// <summary>
@@ -108,7 +97,10 @@ public static class Shapes
         r.FillPolygon(outline, color);
     }
 
-    /// <summary>A soft shadow: a few expanding translucent copies of the shape, darkest in the middle.</summary>
+    /// <summary>
+    /// A soft shadow: the shape a little larger, fading to clear over most of the softness, darkest
+    /// in the middle. (It stands for four growing translucent copies, drawn as one.)
+    /// </summary>
     public static void SoftShadow(IRenderer r, RectF rect, float radius, Color color, float softness, bool ellipse = false)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
@@ -117,14 +109,13 @@ public static class Shapes
             if (ellipse) FillEllipse(r, rect, color); else FillRoundedRect(r, rect, radius, color);
             return;
         }
+        // Four copies of a fifth of the colour's weight (times 1.6) stacked: as dark as that in the
+        // middle, thinning out from a tenth of the softness beyond the edge to nothing past it.
         const int layers = 4;
-        var layer = color.WithAlpha(color.A / (layers + 1) * 1.6f);
-        for (int i = layers; i >= 1; i--)
-        {
-            float grow = softness * i / layers;
-            var rr = rect.Inflate(grow - softness * 0.35f);
-            if (ellipse) FillEllipse(r, rr, layer);
-            else FillRoundedRect(r, rr, radius + grow, layer);
-        }
+        float one = Math.Clamp(color.A / (layers + 1) * 1.6f, 0, 1);
+        var core = color.WithAlpha(1 - MathF.Pow(1 - one, layers));
+        var body = rect.Inflate(softness * 0.1f);
+        if (ellipse) r.FillSoftEllipse(body, softness * 0.9f, core);
+        else r.FillSoftRoundedRect(body, ClampRadius(body, radius + softness * 0.45f), softness * 0.9f, core);
     }
 }

@@ -21,6 +21,9 @@ public sealed class RecordingRenderer : IRenderer
     public void FillGradient(RectF rect, Color top, Color bottom) => Calls.Add(new("gradient", rect, top));
     public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add(new("circle", default, color, Point: center, Size: radius));
     public void FillEllipse(RectF rect, Color top, Color bottom) => Calls.Add(new("ellipse", rect, top, Point: rect.Center, Size: rect.Width / 2));
+    public void StrokeEllipse(RectF rect, float thickness, Color color) => Calls.Add(new("ellipsestroke", rect, color, Size: thickness));
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color) => Calls.Add(new("softround", rect, color, Size: feather));
+    public void FillSoftEllipse(RectF rect, float feather, Color color) => Calls.Add(new("softellipse", rect, color, Size: feather));
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) =>
         Calls.Add(new("ring", default, color, Point: center, Size: outerRadius, A0: startAngle, A1: endAngle));
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", default, color));

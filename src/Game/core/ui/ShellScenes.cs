@@ -26,6 +26,8 @@ public static partial class GameApp
 
         // Title drops in from above and settles.
         var title = Theme.Title(world, root, "Wordlands");
+        // Drawn once it has settled: outlined text at this size is dear to draw every frame.
+        title.AddComponent<CachedLayer>();
         title.LocalPosition = new Vector2(540, 430);
         var drop = TweenPosition.Begin(title, 0.7f, title.LocalPosition);
         drop.From = new Vector2(540, 250);
@@ -36,6 +38,7 @@ public static partial class GameApp
 
         var tagline = Theme.LightText(world, root, "Swipe letters. Find words. Build your lands!", 44, 900, "Tagline");
         tagline.GameObject.LocalPosition = new Vector2(540, 590);
+        tagline.GameObject.AddComponent<CachedLayer>();
         tagline.Color = Theme.Cream;
         var tagFade = TweenAlpha.Begin(tagline.GameObject, 0.6f, 1);
         tagFade.From = 0; tagFade.Delay = 0.3f;
@@ -64,6 +67,8 @@ public static partial class GameApp
         pop.AddOnFinished(() =>
         {
             if (pulse.GetComponents<TweenScale>().Count > 1) return;
+            // The pop-in runs at the full frame rate; the gentle beat after it is decoration.
+            pulse.AddComponent<AmbientMotion>();
             var beat = pulse.AddComponent<TweenScale>();
             beat.From = Vector2.One; beat.To = new Vector2(1.045f, 1.045f);
             beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
@@ -125,6 +130,8 @@ public static partial class GameApp
 
         var tip = Theme.LightText(world, root, "A cosy word adventure", Theme.SmallSize, 900, "Footer");
         tip.GameObject.LocalPosition = new Vector2(540, 1820);
+        // Outlined text is dear to draw; the tip changes only now and then.
+        tip.GameObject.AddComponent<CachedLayer>();
         tip.Color = Theme.Light.WithAlpha(0.85f);
         start.hintText = tip;
     }
@@ -165,6 +172,7 @@ public static partial class GameApp
     private static void LetterWheel(World world, GameObject parent, Vector2 at)
     {
         var wheel = Theme.Node(world, parent, "Wheel", at);
+        wheel.AddComponent<CachedLayer>();
         const float radius = 250;
         var disc = wheel.AddComponent(new Sprite
         {
