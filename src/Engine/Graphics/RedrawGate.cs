@@ -9,8 +9,10 @@ namespace Wordlands.Engine;
 /// </summary>
 public sealed class RedrawGate
 {
-    private DrawList _frame = new();
-    private DrawList _shown = new();
+    // Always the same list to draw into: labels lay out again when the renderer they draw with
+    // changes. What is shown is copied out.
+    private readonly DrawList _frame = new();
+    private readonly DrawList _shown = new();
     private bool _shownValid;
     private double _shownAt;
     private double _inputAt = double.NegativeInfinity;
@@ -31,7 +33,7 @@ public sealed class RedrawGate
     /// <summary>The drawing on screen (when <see cref="HasShown"/>).</summary>
     public DrawList Shown => _shown;
     /// <summary>The frame recorded last, drawn or not.</summary>
-    public DrawList Latest => Change == DrawChange.None && HasShown ? _shown : _frame;
+    public DrawList Latest => _frame;
     /// <summary>Whether a frame has been shown since the window opened.</summary>
     public bool HasShown { get; private set; }
     /// <summary>How this frame differs from the picture on screen (after <see cref="Record"/>).</summary>
@@ -85,7 +87,9 @@ public sealed class RedrawGate
     /// <summary>The frame recorded last is now on screen.</summary>
     public void MarkShown(double now)
     {
-        (_frame, _shown) = (_shown, _frame);
+        _shown.CopyFrom(_frame, 0, _frame.Count);
+        _shown.Images = _frame.Images;
+        _shown.Measurer = _frame.Measurer;
         _shownValid = true;
         HasShown = true;
         _shownAt = now;
