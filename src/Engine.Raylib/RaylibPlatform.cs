@@ -34,6 +34,9 @@ public sealed class RaylibPlatform : IPlatform
     private readonly Action<IRenderer>? _drawTestCard;
     private readonly RedrawGate _gate = new();
     private readonly LayerCache _layers = new();
+    private readonly List<RectF> _damage = new();
+    /// <summary>Whether the window's copy holds the picture on screen.</summary>
+    private bool _copyHoldsShown;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _nextFrame, _frameStart = -1, _frameDelta;
     private World? _lastWorld;
@@ -121,6 +124,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             _renderer.SetLayout(layout);
             _gate.Invalidate();
+            _copyHoldsShown = false;
         }
 
         bool minimized = Raylib.IsWindowMinimized();
@@ -213,11 +217,15 @@ public sealed class RaylibPlatform : IPlatform
         _gate.NoteInput(world.Input, now);
         if (!_wasMinimized && (DrawEveryFrame || _gate.ShouldDraw(now)))
         {
+            var change = _gate.Change;
             Raylib.BeginDrawing();
-            DrawFrame(_gate.Frame);
+            if (DrawEveryFrame) DrawWhole(_gate.Frame, intoCopy: false);
+            else Draw(change);
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
-            _gate.MarkShown(_clock.Elapsed.TotalSeconds);
+            double done = _clock.Elapsed.TotalSeconds;
+            if (change == DrawChange.Ambient) _gate.ReportAmbientCost(done - now);
+            _gate.MarkShown(done);
             FramesDrawn++;
         }
         WaitForNextFrame();
@@ -237,6 +245,76 @@ public sealed class RaylibPlatform : IPlatform
         if (_nextFrame < now - step) _nextFrame = now;
         int ms = (int)Math.Round((_nextFrame - now) * 1000);
         if (ms > 0) Thread.Sleep(ms);
+    }
+
+    /// <summary>
+    /// Draws the recorded frame. One that moves only decoration, over a small part of the canvas,
+    /// goes into the window's copy (just where it changed, when the copy holds the picture on
+    /// screen) and the copy is shown; a still one shows the copy again; any other is drawn whole,
+    /// straight to the window.
+    /// </summary>
+    private void Draw(DrawChange change)
+    {
+        var frame = _gate.Frame;
+        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) return;
+        bool small = change == DrawChange.Ambient && SmallDamage(frame);
+        if (small && _copyHoldsShown && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        DrawWhole(frame, intoCopy: small);
+    }
+
+    private void DrawWhole(DrawList frame, bool intoCopy)
+    {
+        _copyHoldsShown = false;
+        if (intoCopy && _renderer.BeginCopy())
+        {
+            DrawFrame(frame);
+            _renderer.EndCopy();
+            if (_renderer.ShowCopy()) { _copyHoldsShown = true; return; }
+        }
+        DrawFrame(frame);
+    }
+
+    /// <summary>
+    /// Whether the frame changed only in decoration, over little of the canvas: then it is drawn
+    /// over the copy where it changed. (Past a third of the canvas, drawing it whole costs less.)
+    /// </summary>
+    private bool SmallDamage(DrawList frame)
+    {
+        // Rectangles within a 48-pixel square's area of each other are drawn as one.
+        float slack = MathF.Pow(48 / _renderer.Layout.Scale, 2);
+        if (!frame.AmbientDamage(_gate.Shown, _renderer, _damage, 32, slack)) return false;
+        float area = 0;
+        foreach (var d in _damage) area += d.Width * d.Height;
+        return area < CanvasLayout.CanvasWidth * CanvasLayout.CanvasHeight / 3;
+    }
+
+    /// <summary>Draws the frame into the copy only inside the damaged rectangles, each cleared first.</summary>
+    private bool DrawDamage(DrawList frame)
+    {
+        _copyHoldsShown = false;
+        if (!_renderer.BeginCopy()) return false;
+        _renderer.Begin(_lastWorld?.Images);
+        try
+        {
+            // Two pixels of room: edges are softened a pixel beyond a shape's outline.
+            float margin = 2 / _renderer.Layout.Scale;
+            for (int i = 0; i < _damage.Count; i++)
+            {
+                var area = _damage[i].Inflate(margin);
+                _renderer.ClearCanvasArea(area);
+                _renderer.PushClip(area);
+                _layers.Replay(frame, _renderer, _renderer, area);
+                _renderer.PopClip();
+            }
+        }
+        catch (Exception e) { Log.Error($"drawing failed: {e}"); }
+        finally
+        {
+            _renderer.End();
+            _renderer.EndCopy();
+        }
+        _copyHoldsShown = true;
+        return true;
     }
 
     private void DrawFrame(DrawList frame)

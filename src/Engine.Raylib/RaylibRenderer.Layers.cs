@@ -45,8 +45,12 @@ internal sealed partial class RaylibRenderer
         if (!_surfaces.TryGetValue(id, out var s)) _surfaces[id] = s = new Surface();
         if (s.Target.Id == 0 || s.Target.Texture.Width != px.Width || s.Target.Texture.Height != px.Height)
         {
+            // Making or freeing a render texture leaves the window bound: what is pending goes
+            // where it was meant first, and the target is bound again after.
+            Rlgl.DrawRenderBatchActive();
             if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
             s.Target = Raylib.LoadRenderTexture(px.Width, px.Height);
+            BindTarget();
             if (s.Target.Id == 0 || s.Target.Texture.Id == 0)
             {
                 _surfaces.Remove(id);
@@ -88,14 +92,18 @@ internal sealed partial class RaylibRenderer
         Raylib.EndTextureMode();
         _drawing = null;
         s.Drawn = true;
+        if (_intoCopy) Raylib.BeginTextureMode(_copy);
         BeginCamera(0, 0);
         ApplyScissor(TopClip);
     }
 
-    public bool DrawSurface(int id)
+    public bool DrawSurface(int id, Vector2 shift)
     {
         if (_drawing != null || !_surfaces.TryGetValue(id, out var s) || !s.Drawn) return false;
         var px = s.Pixels;
+        // Moved by whole pixels, so the copy stays one to one (at most half a pixel off).
+        int dx = (int)MathF.Round(shift.X * Layout.Scale), dy = (int)MathF.Round(shift.Y * Layout.Scale);
+        px = px with { X = px.X + dx, Y = px.Y + dy };
         var clip = PixelsOut(TopClip);
         if (s.Opaque && !_blitUnavailable && clip.Contains(px))
         {
@@ -103,12 +111,13 @@ internal sealed partial class RaylibRenderer
             {
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndScissorMode();
+                uint into = _intoCopy ? _copy.Id : 0;
                 BindFramebuffer(GlReadFramebuffer, s.Target.Id);
-                BindFramebuffer(GlDrawFramebuffer, 0);
+                BindFramebuffer(GlDrawFramebuffer, into);
                 // Framebuffer rows count from the bottom; the texture's were drawn the same way up.
-                int h = Raylib.GetRenderHeight();
+                int h = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
                 BlitFramebuffer(0, 0, px.Width, px.Height, px.X, h - px.Bottom, px.Right, h - px.Y, GlColorBufferBit);
-                BindFramebuffer(GlFramebuffer, 0);
+                BindFramebuffer(GlFramebuffer, into);
                 ApplyScissor(TopClip);
                 return true;
             }
@@ -142,7 +151,18 @@ internal sealed partial class RaylibRenderer
     {
         if (!_surfaces.Remove(id, out var s)) return;
         if (s == _drawing) _drawing = null;
-        if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
+        if (s.Target.Id == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(s.Target);
+        BindTarget();
+    }
+
+    /// <summary>Binds the framebuffer being drawn into again: a layer's texture, the window's copy, or the window.</summary>
+    private void BindTarget()
+    {
+        if (_drawing != null) Rlgl.EnableFramebuffer(_drawing.Target.Id);
+        else if (_intoCopy) Rlgl.EnableFramebuffer(_copy.Id);
+        else Rlgl.DisableFramebuffer();
     }
 
     private void DropSurfaces()
@@ -150,6 +170,80 @@ internal sealed partial class RaylibRenderer
         foreach (var s in _surfaces.Values) if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
         _surfaces.Clear();
         _drawing = null;
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+        _copy = default;
+        _intoCopy = false;
+    }
+
+    // ---------------- the window's copy ----------------
+    // A texture the window's size holding the picture on screen, so a frame that only moves
+    // decoration can be drawn over the last one where it changed, then shown whole.
+
+    private RenderTexture2D _copy;
+    private bool _intoCopy;
+    private bool _copyFailureReported;
+
+    /// <summary>Starts drawing into the window's copy (made, or made anew for a new size, here); false when there can be none.</summary>
+    public bool BeginCopy()
+    {
+        if (_drawing != null || _intoCopy) return false;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (_copy.Id == 0 || _copy.Texture.Width != w || _copy.Texture.Height != h)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+            _copy = Raylib.LoadRenderTexture(w, h);
+            if (_copy.Id == 0 || _copy.Texture.Id == 0)
+            {
+                _copy = default;
+                if (!_copyFailureReported) { _copyFailureReported = true; Log.Warn($"renderer: cannot make a {w}x{h} copy of the window; every frame is drawn whole"); }
+                return false;
+            }
+        }
+        Raylib.BeginTextureMode(_copy);
+        _intoCopy = true;
+        return true;
+    }
+
+    public void EndCopy()
+    {
+        if (!_intoCopy) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        _intoCopy = false;
+    }
+
+    /// <summary>Shows the window's copy as it is (the whole window).</summary>
+    public bool ShowCopy()
+    {
+        if (_copy.Id == 0 || _intoCopy || _blitUnavailable) return false;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            int w = _copy.Texture.Width, h = _copy.Texture.Height;
+            BindFramebuffer(GlReadFramebuffer, _copy.Id);
+            BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            BindFramebuffer(GlFramebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _blitUnavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>Clears a canvas rectangle of the target to black (the canvas under everything).</summary>
+    public void ClearCanvasArea(RectF area)
+    {
+        var px = PixelsOut(area).Intersect(PixelsOut(Layout.CanvasRect));
+        if (px.IsEmpty) return;
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(px.X - _targetX, px.Y - _targetY, px.Width, px.Height);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ApplyScissor(TopClip);
     }
 }
 

@@ -61,6 +61,7 @@ public sealed class DrawList : IRenderer
 
     public void Clear()
     {
+        _extentsValid = false;
         Array.Clear(_refs, 0, _count);
         Array.Clear(_images, 0, _count);
         _count = 0;
@@ -71,6 +72,7 @@ public sealed class DrawList : IRenderer
 
     private ref Cmd Add(Op op)
     {
+        _extentsValid = false;
         if (_count == _cmds.Length)
         {
             Array.Resize(ref _cmds, _count * 2);
@@ -242,6 +244,62 @@ public sealed class DrawList : IRenderer
     }
 
     /// <summary>
+    /// Whether commands [start, end) draw what [otherStart, otherEnd) of the other list draws, moved
+    /// as a whole by <paramref name="shift"/> (canvas units; within a thousandth of a unit, the
+    /// rounding of a moved transform).
+    /// </summary>
+    public bool RangeEqualsMoved(int start, int end, DrawList other, int otherStart, int otherEnd, out Vector2 shift)
+    {
+        shift = default;
+        if (end - start != otherEnd - otherStart) return false;
+        bool known = false;
+        for (int i = start, j = otherStart; i < end; i++, j++)
+        {
+            ref var a = ref _cmds[i];
+            ref var b = ref other._cmds[j];
+            if (a.Op != b.Op || a.Aux != b.Aux || a.Count != b.Count || !a.C0.Equals(b.C0) || !a.C1.Equals(b.C1)) return false;
+            if (!ReferenceEquals(_images[i], other._images[j])) return false;
+            var ra = _refs[i];
+            var rb = other._refs[j];
+            if (!ReferenceEquals(ra, rb) && !(ra is string sa && rb is string sb && string.Equals(sa, sb, StringComparison.Ordinal))) return false;
+            switch (a.Op)
+            {
+                case Op.Triangle:
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || !Moved(a.E, a.F, b.E, b.F, ref shift, ref known)) return false;
+                    break;
+                case Op.Line:
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || a.E != b.E) return false;
+                    break;
+                case Op.Polygon:
+                case Op.Strip:
+                    if (a.E != b.E) return false;
+                    for (int k = 0; k < a.Count; k++)
+                    {
+                        var p = _points[a.Start + k];
+                        var q = other._points[b.Start + k];
+                        if (!Moved(p.X, p.Y, q.X, q.Y, ref shift, ref known)) return false;
+                    }
+                    break;
+                case Op.PopClip: case Op.BeginLayer: case Op.EndLayer: case Op.BeginAmbient: case Op.EndAmbient:
+                    break;
+                default:
+                    // A position in A, B; sizes, radii and angles in C to F stay as they were.
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || a.C != b.C || a.D != b.D || a.E != b.E || a.F != b.F) return false;
+                    break;
+            }
+        }
+        return known;
+    }
+
+    private static bool Moved(float x, float y, float ox, float oy, ref Vector2 shift, ref bool known)
+    {
+        const float slack = 1e-3f;
+        var d = new Vector2(x - ox, y - oy);
+        if (!known) { shift = d; known = true; return true; }
+        return MathF.Abs(d.X - shift.X) <= slack && MathF.Abs(d.Y - shift.Y) <= slack;
+    }
+
+    /// <summary>
     /// How this drawing differs from <paramref name="shown"/>: not at all, only inside decoration in
     /// motion (BeginAmbient/EndAmbient), or elsewhere too.
     /// </summary>
@@ -262,6 +320,99 @@ public sealed class DrawList : IRenderer
             i = ia + 1;
             j = ja + 1;
         }
+    }
+
+    /// <summary>
+    /// Where a frame that differs from <paramref name="shown"/> only inside decoration in motion
+    /// differs: rectangles (canvas units) around each changed command, as it was and as it is, into
+    /// <paramref name="damage"/>, merged where that adds less than <paramref name="slack"/> square
+    /// units and down to at most <paramref name="most"/>; for drawing such a frame over the last
+    /// one only there. False when anything else differs (draw it all).
+    /// </summary>
+    public bool AmbientDamage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0)
+    {
+        damage.Clear();
+        int i = 0, j = 0;
+        while (true)
+        {
+            int ie = NextAmbient(i), je = shown.NextAmbient(j);
+            if (!RangeEquals(i, ie, shown, j, je)) return false;
+            if (ie == _count && je == shown._count) break;
+            if (ie == _count || je == shown._count) return false;
+            int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
+            if (ia < 0 || ja < 0) return false;
+            if (ia - ie == ja - je)
+            {
+                for (int a = ie + 1, b = je + 1; a < ia; a++, b++)
+                {
+                    if (Same(a, shown, b)) continue;
+                    if (Extent(a, measurer, out var now)) damage.Add(now);
+                    if (shown.Extent(b, measurer, out var was)) damage.Add(was);
+                }
+            }
+            else
+            {
+                // Things came or went: all of the group, before and after.
+                var now = Bounds(ie + 1, ia, measurer);
+                var was = shown.Bounds(je + 1, ja, measurer);
+                if (now.Width > 0) damage.Add(now);
+                if (was.Width > 0) damage.Add(was);
+            }
+            i = ia + 1;
+            j = ja + 1;
+        }
+        Merge(damage, most, slack);
+        return true;
+    }
+
+    /// <summary>
+    /// Joins rectangles that overlap, and pairs whose union is barely larger than the two (under
+    /// <paramref name="slack"/> square units more), then the pairs that grow least by it, down to
+    /// <paramref name="most"/>.
+    /// </summary>
+    private static void Merge(List<RectF> rects, int most, float slack)
+    {
+        bool joined = true;
+        while (joined)
+        {
+            joined = false;
+            for (int a = 0; a < rects.Count && !joined; a++)
+                for (int b = a + 1; b < rects.Count; b++)
+                {
+                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) continue;
+                    rects[a] = Union(rects[a], rects[b]);
+                    rects.RemoveAt(b);
+                    joined = true;
+                    break;
+                }
+        }
+        while (rects.Count > most)
+        {
+            int ba = 0, bb = 1;
+            float best = float.PositiveInfinity;
+            for (int a = 0; a < rects.Count; a++)
+                for (int b = a + 1; b < rects.Count; b++)
+                {
+                    float grow = Growth(rects[a], rects[b]);
+                    if (grow < best) { best = grow; ba = a; bb = b; }
+                }
+            rects[ba] = Union(rects[ba], rects[bb]);
+            rects.RemoveAt(bb);
+        }
+    }
+
+    private static float Growth(RectF a, RectF b)
+    {
+        var u = Union(a, b);
+        return u.Width * u.Height - a.Width * a.Height - b.Width * b.Height;
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
     }
 
     private int NextAmbient(int from)
@@ -371,7 +522,26 @@ public sealed class DrawList : IRenderer
         return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
-    private bool Extent(int i, IRenderer measurer, out RectF e)
+    private RectF[] _extents = new RectF[256];
+    private bool _extentsValid;
+
+    /// <summary>
+    /// What each command covers, worked out once for the list as it stands (text measured with
+    /// <paramref name="measurer"/>): empty for clips, brackets and the like.
+    /// </summary>
+    public ReadOnlySpan<RectF> Extents(IRenderer measurer)
+    {
+        if (!_extentsValid)
+        {
+            if (_extents.Length < _count) _extents = new RectF[Math.Max(_count, _extents.Length * 2)];
+            for (int i = 0; i < _count; i++) _extents[i] = Extent(i, measurer, out var e) ? e : default;
+            _extentsValid = true;
+        }
+        return _extents.AsSpan(0, _count);
+    }
+
+    /// <summary>What command i covers (canvas units, clips aside); false for clips, brackets and the like.</summary>
+    public bool Extent(int i, IRenderer measurer, out RectF e)
     {
         ref var c = ref _cmds[i];
         switch (c.Op)

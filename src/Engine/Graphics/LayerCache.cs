@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wordlands.Engine;
 
 /// <summary>What a window offers for cached layers: a texture per layer to draw into and show.</summary>
@@ -11,17 +13,21 @@ public interface ILayerSurfaces
     bool BeginSurface(int id, RectF bounds, RectF opaque);
     /// <summary>Ends drawing into the texture begun last.</summary>
     void EndSurface();
-    /// <summary>Shows the layer's texture as last drawn; false when it has none (never drawn, or lost).</summary>
-    bool DrawSurface(int id);
+    /// <summary>
+    /// Shows the layer's texture as last drawn, moved by <paramref name="shift"/> (canvas units; the
+    /// layer's drawing moved as a whole since); false when it has none (never drawn, or lost).
+    /// </summary>
+    bool DrawSurface(int id, Vector2 shift);
     /// <summary>Frees the layer's texture.</summary>
     void ReleaseSurface(int id);
 }
 
 /// <summary>
 /// Replays a frame's drawing with its cached layers shown from textures: a layer is drawn into its
-/// texture when what it draws differs from the last time, and the texture is shown otherwise. A
-/// layer that changes frame after frame is drawn directly until it settles, and the textures of
-/// layers that are no longer drawn are freed after a while.
+/// texture when what it draws differs from the last time, and the texture is shown otherwise, moved
+/// along when the whole layer only moved (a bob, a slide). A layer that changes frame after frame
+/// is drawn directly until it settles, and the textures of layers that are no longer drawn are
+/// freed after a while.
 /// </summary>
 public sealed class LayerCache
 {
@@ -45,29 +51,54 @@ public sealed class LayerCache
     /// <summary>Layers shown from their textures without drawing them in the last replay.</summary>
     public int Reused { get; private set; }
     /// <summary>Layers drawn directly in the last replay (changing, or no texture to be had).</summary>
-    public int Direct { get; private set; }
+    public int DrawnDirectly { get; private set; }
     /// <summary>Layers with a texture kept.</summary>
     public int Kept => _entries.Count;
 
-    /// <summary>Makes the frame on the target, showing its layers from the surfaces.</summary>
-    public void Replay(DrawList frame, IRenderer target, ILayerSurfaces surfaces)
+    /// <summary>
+    /// Makes the frame on the target, showing its layers from the surfaces. With
+    /// <paramref name="within"/>, only what reaches into that rectangle is drawn (the target clips
+    /// to it): part of a frame drawn over the last one.
+    /// </summary>
+    public void Replay(DrawList frame, IRenderer target, ILayerSurfaces surfaces, RectF? within = null)
     {
-        _frame++;
-        Redrawn = Reused = Direct = 0;
+        if (within == null) _frame++;
+        Redrawn = Reused = DrawnDirectly = 0;
         int n = frame.Count, from = 0;
         for (int i = 0; i < n; i++)
         {
             if (frame.OpAt(i) != DrawList.Op.BeginLayer) continue;
             int end = frame.MatchingEnd(i);
             if (end < 0) continue; // never closed: its drawing goes as it comes
-            frame.Replay(target, from, i);
-            Show(frame, frame.LayerIdAt(i), i + 1, end, target, surfaces);
+            Direct(frame, target, from, i, within);
+            if (within is not RectF area || Reaches(frame.Extents(target)[(i + 1)..end], area))
+                Show(frame, frame.LayerIdAt(i), i + 1, end, target, surfaces);
             from = end + 1;
             i = end;
         }
-        frame.Replay(target, from, n);
-        if (_frame % 30 == 0) FreeUnused(surfaces);
+        Direct(frame, target, from, n, within);
+        if (within == null && _frame % 30 == 0) FreeUnused(surfaces);
     }
+
+    private static void Direct(DrawList frame, IRenderer target, int from, int to, RectF? within)
+    {
+        if (within is not RectF area) { frame.Replay(target, from, to); return; }
+        var extents = frame.Extents(target);
+        for (int k = from; k < to; k++)
+        {
+            // Clips and brackets always, so they stay paired; shapes only where they reach the area.
+            var e = extents[k];
+            if (e.Width <= 0 || Touches(e, area)) frame.Replay(target, k, k + 1);
+        }
+    }
+
+    private static bool Reaches(ReadOnlySpan<RectF> extents, RectF area)
+    {
+        foreach (var e in extents) if (Touches(e, area)) return true;
+        return false;
+    }
+
+    private static bool Touches(RectF a, RectF b) => a.Width > 0 && a.Height > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private void Show(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces)
     {
@@ -77,7 +108,13 @@ public sealed class LayerCache
         if (same)
         {
             e.Changes = 0;
-            if (e.HasSurface && surfaces.DrawSurface(id)) { Reused++; return; }
+            if (e.HasSurface && surfaces.DrawSurface(id, Vector2.Zero)) { Reused++; return; }
+        }
+        else if (e.HasSurface && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out var shift) && surfaces.DrawSurface(id, shift))
+        {
+            e.Changes = 0;
+            Reused++;
+            return;
         }
         else
         {
@@ -85,7 +122,7 @@ public sealed class LayerCache
             e.HasSurface = false;
             // Changing frame after frame (a fade, a slide): drawing it twice, into the texture and
             // out again, would only cost more. It goes back into the texture once it holds still.
-            if (++e.Changes > 1) { frame.Replay(target, start, end); Direct++; return; }
+            if (++e.Changes > 1) { frame.Replay(target, start, end); DrawnDirectly++; return; }
         }
         var bounds = frame.Bounds(start, end, target);
         if (bounds.Width > 0 && bounds.Height > 0 && surfaces.BeginSurface(id, bounds, frame.OpaqueCover(start, end)))
@@ -93,11 +130,11 @@ public sealed class LayerCache
             frame.Replay(target, start, end);
             surfaces.EndSurface();
             e.HasSurface = true;
-            if (surfaces.DrawSurface(id)) { Redrawn++; return; }
+            if (surfaces.DrawSurface(id, Vector2.Zero)) { Redrawn++; return; }
             e.HasSurface = false;
         }
         frame.Replay(target, start, end);
-        Direct++;
+        DrawnDirectly++;
     }
 
     private void FreeUnused(ILayerSurfaces surfaces)

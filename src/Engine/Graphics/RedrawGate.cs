@@ -3,9 +3,10 @@ namespace Wordlands.Engine;
 /// <summary>
 /// Decides, frame by frame, whether a window has to draw. The frame's drawing is recorded and
 /// compared with the picture on screen: a frame that draws exactly the same is still and need not
-/// be drawn; one where only decoration in motion differs is drawn at a lower rate; any other
-/// difference is drawn at once. A still screen is drawn again now and then all the same, in case
-/// the window lost its picture without saying so.
+/// be drawn; one where only decoration in motion differs is drawn at a rate that keeps its drawing
+/// within a share of one core (every frame where drawing is cheap, a few a second where it is
+/// dear); any other difference is drawn at once. A still screen is drawn again now and then all
+/// the same, in case the window lost its picture without saying so.
 /// </summary>
 public sealed class RedrawGate
 {
@@ -18,8 +19,18 @@ public sealed class RedrawGate
     private double _inputAt = double.NegativeInfinity;
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
-    /// <summary>Least seconds between frames that only move decoration.</summary>
-    public double AmbientInterval { get; set; } = 0.1;
+    private double _ambientCost = -1;
+
+    /// <summary>Share of one core that drawing frames which only move decoration may take.</summary>
+    public double AmbientShare { get; set; } = 0.08;
+    /// <summary>Most seconds between frames that only move decoration, however dear they are.</summary>
+    public double MaxAmbientInterval { get; set; } = 0.25;
+
+    /// <summary>
+    /// Least seconds between frames that only move decoration: what drawing one costs (as
+    /// reported, smoothed) spread over the share; a tenth of a second until a cost is known.
+    /// </summary>
+    public double AmbientInterval => _ambientCost < 0 ? 0.1 : Math.Min(MaxAmbientInterval, _ambientCost / AmbientShare);
     /// <summary>Most seconds a still picture stays without being drawn again.</summary>
     public double RefreshInterval { get; set; } = 0.5;
     /// <summary>
@@ -83,6 +94,13 @@ public sealed class RedrawGate
         DrawChange.Ambient => now - _shownAt >= AmbientInterval || now - _inputAt < InteractionSeconds,
         _ => !_shownValid || now - _shownAt >= RefreshInterval,
     };
+
+    /// <summary>What drawing a frame that only moved decoration took, in seconds.</summary>
+    public void ReportAmbientCost(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return;
+        _ambientCost = _ambientCost < 0 ? seconds : _ambientCost * 0.8 + seconds * 0.2;
+    }
 
     /// <summary>The frame recorded last is now on screen.</summary>
     public void MarkShown(double now)

@@ -120,5 +120,7 @@ public sealed class LevelBackdrop : Component
             Theme.Node(world, go, "Puff", new Vector2(x * width, y * width)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w * width, h * width), Color = c });
         go.AddComponent(new Drift { Speed = speed, Margin = width });
         go.AddComponent<AmbientMotion>();
+        // Drawn once into a texture that drifts along.
+        go.AddComponent<CachedLayer>();
     }
 }

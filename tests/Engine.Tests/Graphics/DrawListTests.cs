@@ -109,6 +109,40 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Damage_of_moved_decoration_covers_where_it_was_and_where_it_is()
+    {
+        DrawList Frame(float star, float cloud, float box = 0)
+        {
+            var r = new DrawList();
+            r.FillGradient(new RectF(0, 0, 1080, 1920), Color.Black, Color.White);
+            r.FillRect(new RectF(box, 0, 10, 10), Color.White);
+            r.BeginAmbient();
+            r.FillCircle(new Vector2(star, 100), 10, Color.White);
+            r.FillEllipse(new RectF(cloud, 800, 200, 80), Color.White, Color.White);
+            r.EndAmbient();
+            return r;
+        }
+        var measurer = new NullRenderer();
+        var damage = new List<RectF>();
+
+        Assert.True(Frame(100, 500).AmbientDamage(Frame(100, 500), measurer, damage));
+        Assert.Empty(damage);
+
+        Assert.True(Frame(115, 510).AmbientDamage(Frame(100, 500), measurer, damage));
+        Assert.Equal(2, damage.Count); // the star's old and new places overlap; so do the cloud's
+        Assert.Contains(new RectF(90, 90, 35, 20), damage);
+        Assert.Contains(new RectF(500, 800, 210, 80), damage);
+
+        // Apart, unless a little extra area is allowed to draw them as one.
+        Assert.True(Frame(160, 510).AmbientDamage(Frame(100, 500), measurer, damage));
+        Assert.Equal(3, damage.Count);
+        Assert.True(Frame(160, 510).AmbientDamage(Frame(100, 500), measurer, damage, slack: 1e6f));
+        Assert.Single(damage);
+
+        Assert.False(Frame(115, 510, box: 5).AmbientDamage(Frame(100, 500), measurer, damage));
+    }
+
+    [Fact]
     public void Bounds_hold_what_a_range_draws_within_its_clips()
     {
         var r = new DrawList();

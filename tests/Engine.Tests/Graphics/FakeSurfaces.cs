@@ -22,10 +22,10 @@ internal sealed class FakeSurfaces : ILayerSurfaces
 
     public void EndSurface() => Note("end");
 
-    public bool DrawSurface(int id)
+    public bool DrawSurface(int id, System.Numerics.Vector2 shift)
     {
         if (!Made.ContainsKey(id)) return false;
-        if (Keep) Note($"show {id}");
+        if (Keep) Note(shift == default ? $"show {id}" : $"show {id} moved {shift.X:0.##},{shift.Y:0.##}");
         return true;
     }
 

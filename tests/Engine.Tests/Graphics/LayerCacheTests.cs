@@ -82,9 +82,30 @@ public class LayerCacheTests
             if (i == 0) continue;
             Assert.Empty(r.Surfaces.Journal);
             Assert.Equal(1, r.Drawn("ellipse"));
-            Assert.Equal(1, r.Cache.Direct);
+            Assert.Equal(1, r.Cache.DrawnDirectly);
         }
         // At rest again: one frame into the texture, then shown from it.
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        r.Step();
+        Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+    }
+
+    [Fact]
+    public void A_layer_that_only_moves_as_a_whole_is_shown_moved_without_being_drawn_again()
+    {
+        var r = new Rig();
+        r.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            r.Layer.LocalPosition = new Vector2(0, -7 * i);
+            r.Step();
+            Assert.Equal(new[] { $"show {r.Id} moved 0,{-7 * i}" }, r.Surfaces.Journal);
+            Assert.Equal(0, r.Drawn("ellipse"));
+        }
+        // Moved and changed: drawn again, then shown from the new texture where it is.
+        r.Layer.LocalPosition = new Vector2(0, -50);
+        r.Hill.Color = Color.Black;
         r.Step();
         Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
         r.Step();
@@ -105,7 +126,7 @@ public class LayerCacheTests
         r.Step();
         Assert.Empty(r.Surfaces.Journal);
         Assert.Equal(1, r.Drawn("ellipse"));
-        Assert.Equal(1, r.Cache.Direct);
+        Assert.Equal(1, r.Cache.DrawnDirectly);
     }
 
     [Fact]

@@ -191,6 +191,22 @@ public class StillFrameTests
         Assert.True(drift.Enabled);
     }
 
+    [Theory]
+    [InlineData(0.001, 60, 60)] // cheap to draw: every frame
+    [InlineData(0.008, 9, 11)]  // a tenth of a second at the default share of 8 %
+    [InlineData(0.05, 4, 5)]    // dear: no fewer than four a second
+    public void Decoration_is_drawn_as_often_as_its_cost_allows(double cost, int least, int most)
+    {
+        var s = new Screen();
+        var star = new GameObject(s.World, "star") { LocalPosition = new Vector2(100, 600) };
+        star.AddComponent(new Sprite { Size = new Vector2(20, 20) });
+        star.AddComponent<AmbientMotion>();
+        star.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Duration = 1.5f });
+        s.Settle();
+        for (int i = 0; i < 10; i++) s.Gate.ReportAmbientCost(cost);
+        Assert.InRange(s.Drawn(60), least, most);
+    }
+
     [Fact]
     public void Decoration_moves_at_the_full_rate_for_a_while_after_input()
     {

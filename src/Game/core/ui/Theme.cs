@@ -280,6 +280,8 @@ public static class Theme
             Node(world, go, "Puff", new Vector2(x * width, y * width)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w * width, h * width), Color = c });
         go.AddComponent(new Drift { Speed = speed, Margin = width });
         go.AddComponent<AmbientMotion>();
+        // Drawn once into a texture that drifts along.
+        go.AddComponent<CachedLayer>();
     }
 
     /// <summary>Where the two bands of the sky gradient meet.</summary>
