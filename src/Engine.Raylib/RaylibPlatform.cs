@@ -218,14 +218,16 @@ public sealed class RaylibPlatform : IPlatform
         if (!_wasMinimized && (DrawEveryFrame || _gate.ShouldDraw(now)))
         {
             var change = _gate.Change;
+            // Decoration's share is of processor time: with several rendering threads a frame
+            // costs more than the time it takes.
+            var cpu = Environment.CpuUsage.TotalTime;
             Raylib.BeginDrawing();
             if (DrawEveryFrame) DrawWhole(_gate.Frame, intoCopy: false);
             else Draw(change);
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
-            double done = _clock.Elapsed.TotalSeconds;
-            if (change == DrawChange.Ambient) _gate.ReportAmbientCost(done - now);
-            _gate.MarkShown(done);
+            if (change == DrawChange.Ambient) _gate.ReportAmbientCost((Environment.CpuUsage.TotalTime - cpu).TotalSeconds);
+            _gate.MarkShown(_clock.Elapsed.TotalSeconds);
             FramesDrawn++;
         }
         WaitForNextFrame();
@@ -248,19 +250,25 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Draws the recorded frame. One that moves only decoration, over a small part of the canvas,
-    /// goes into the window's copy (just where it changed, when the copy holds the picture on
-    /// screen) and the copy is shown; a still one shows the copy again; any other is drawn whole,
-    /// straight to the window.
+    /// Draws the recorded frame. One that differs from the picture on screen over a small part of
+    /// the canvas goes into the window's copy (just where it changed, when the copy holds the
+    /// picture on screen) and the copy is shown; a still one shows the copy again; any other is
+    /// drawn whole, straight to the window.
     /// </summary>
     private void Draw(DrawChange change)
     {
         var frame = _gate.Frame;
         if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) return;
-        bool small = change == DrawChange.Ambient && SmallDamage(frame);
-        if (small && _copyHoldsShown && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        bool small = _gate.HasShown && SmallDamage(frame);
+        // Now and then the copy is drawn whole all the same, so no pixel can stay stale for long.
+        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        _partials = 0;
         DrawWhole(frame, intoCopy: small);
     }
+
+    /// <summary>Frames drawn into the copy only where they changed before one is drawn whole.</summary>
+    private const int WholeEvery = 30;
+    private int _partials;
 
     private void DrawWhole(DrawList frame, bool intoCopy)
     {
@@ -275,14 +283,14 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Whether the frame changed only in decoration, over little of the canvas: then it is drawn
-    /// over the copy where it changed. (Past a third of the canvas, drawing it whole costs less.)
+    /// Whether the frame differs from the picture on screen over little of the canvas: then it is
+    /// drawn over the copy where it changed. (Past a third of the canvas, drawing it whole costs less.)
     /// </summary>
     private bool SmallDamage(DrawList frame)
     {
         // Rectangles within a 48-pixel square's area of each other are drawn as one.
         float slack = MathF.Pow(48 / _renderer.Layout.Scale, 2);
-        if (!frame.AmbientDamage(_gate.Shown, _renderer, _damage, 32, slack)) return false;
+        frame.Damage(_gate.Shown, _renderer, _damage, 32, slack);
         float area = 0;
         foreach (var d in _damage) area += d.Width * d.Height;
         return area < CanvasLayout.CanvasWidth * CanvasLayout.CanvasHeight / 3;
@@ -296,14 +304,15 @@ public sealed class RaylibPlatform : IPlatform
         _renderer.Begin(_lastWorld?.Images);
         try
         {
-            // Two pixels of room: edges are softened a pixel beyond a shape's outline.
+            // Two pixels of room, as edges are softened a pixel beyond a shape's outline; and what is
+            // drawn there includes shapes that end that close to it, whose soft edge reaches in.
             float margin = 2 / _renderer.Layout.Scale;
             for (int i = 0; i < _damage.Count; i++)
             {
                 var area = _damage[i].Inflate(margin);
                 _renderer.ClearCanvasArea(area);
                 _renderer.PushClip(area);
-                _layers.Replay(frame, _renderer, _renderer, area);
+                _layers.Replay(frame, _renderer, _renderer, area.Inflate(margin));
                 _renderer.PopClip();
             }
         }

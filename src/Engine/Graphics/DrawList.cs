@@ -323,46 +323,43 @@ public sealed class DrawList : IRenderer
     }
 
     /// <summary>
-    /// Where a frame that differs from <paramref name="shown"/> only inside decoration in motion
-    /// differs: rectangles (canvas units) around each changed command, as it was and as it is, into
+    /// Where this drawing differs from <paramref name="shown"/>: rectangles (canvas units) around
+    /// each changed command as it was and as it is (a clip's rectangle too), into
     /// <paramref name="damage"/>, merged where that adds less than <paramref name="slack"/> square
-    /// units and down to at most <paramref name="most"/>; for drawing such a frame over the last
-    /// one only there. False when anything else differs (draw it all).
+    /// units and down to at most <paramref name="most"/>. Where commands came or went, all that
+    /// lies between the parts the two have in common. Drawing just there over the picture of
+    /// <paramref name="shown"/> gives the picture of this one.
     /// </summary>
-    public bool AmbientDamage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0)
+    public void Damage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0)
     {
         damage.Clear();
-        int i = 0, j = 0;
-        while (true)
+        int n = _count, m = shown._count, head = 0;
+        while (head < n && head < m && Same(head, shown, head)) head++;
+        if (head == n && head == m) return;
+        int end = n, shownEnd = m;
+        while (end > head && shownEnd > head && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
+        if (end - head == shownEnd - head)
         {
-            int ie = NextAmbient(i), je = shown.NextAmbient(j);
-            if (!RangeEquals(i, ie, shown, j, je)) return false;
-            if (ie == _count && je == shown._count) break;
-            if (ie == _count || je == shown._count) return false;
-            int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
-            if (ia < 0 || ja < 0) return false;
-            if (ia - ie == ja - je)
+            for (int a = head, b = head; a < end; a++, b++)
             {
-                for (int a = ie + 1, b = je + 1; a < ia; a++, b++)
-                {
-                    if (Same(a, shown, b)) continue;
-                    if (Extent(a, measurer, out var now)) damage.Add(now);
-                    if (shown.Extent(b, measurer, out var was)) damage.Add(was);
-                }
+                if (Same(a, shown, b)) continue;
+                AddDamage(a, measurer, damage);
+                shown.AddDamage(b, measurer, damage);
             }
-            else
-            {
-                // Things came or went: all of the group, before and after.
-                var now = Bounds(ie + 1, ia, measurer);
-                var was = shown.Bounds(je + 1, ja, measurer);
-                if (now.Width > 0) damage.Add(now);
-                if (was.Width > 0) damage.Add(was);
-            }
-            i = ia + 1;
-            j = ja + 1;
+        }
+        else
+        {
+            // Things came or went: all of what lies between, before and after.
+            for (int a = head; a < end; a++) AddDamage(a, measurer, damage);
+            for (int b = head; b < shownEnd; b++) shown.AddDamage(b, measurer, damage);
         }
         Merge(damage, most, slack);
-        return true;
+    }
+
+    private void AddDamage(int i, IRenderer measurer, List<RectF> damage)
+    {
+        if (_cmds[i].Op == Op.PushClip) { damage.Add(RectOf(_cmds[i])); return; }
+        if (Extent(i, measurer, out var e) && e.Width > 0 && e.Height > 0) damage.Add(e);
     }
 
     /// <summary>

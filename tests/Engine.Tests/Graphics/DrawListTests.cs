@@ -109,37 +109,45 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Damage_of_moved_decoration_covers_where_it_was_and_where_it_is()
+    public void Damage_covers_each_changed_thing_where_it_was_and_where_it_is()
     {
-        DrawList Frame(float star, float cloud, float box = 0)
+        DrawList Frame(float star, float cloud, float box = 0, bool clipMoved = false, bool extra = false)
         {
             var r = new DrawList();
             r.FillGradient(new RectF(0, 0, 1080, 1920), Color.Black, Color.White);
             r.FillRect(new RectF(box, 0, 10, 10), Color.White);
-            r.BeginAmbient();
             r.FillCircle(new Vector2(star, 100), 10, Color.White);
+            if (extra) r.FillCircle(new Vector2(700, 1500), 20, Color.White);
             r.FillEllipse(new RectF(cloud, 800, 200, 80), Color.White, Color.White);
-            r.EndAmbient();
+            r.PushClip(new RectF(0, clipMoved ? 1100 : 1000, 500, 500));
+            r.FillRect(new RectF(0, 1000, 1080, 920), Color.Black);
+            r.PopClip();
             return r;
         }
         var measurer = new NullRenderer();
         var damage = new List<RectF>();
 
-        Assert.True(Frame(100, 500).AmbientDamage(Frame(100, 500), measurer, damage));
+        Frame(100, 500).Damage(Frame(100, 500), measurer, damage);
         Assert.Empty(damage);
 
-        Assert.True(Frame(115, 510).AmbientDamage(Frame(100, 500), measurer, damage));
+        Frame(115, 510).Damage(Frame(100, 500), measurer, damage);
         Assert.Equal(2, damage.Count); // the star's old and new places overlap; so do the cloud's
         Assert.Contains(new RectF(90, 90, 35, 20), damage);
         Assert.Contains(new RectF(500, 800, 210, 80), damage);
 
         // Apart, unless a little extra area is allowed to draw them as one.
-        Assert.True(Frame(160, 510).AmbientDamage(Frame(100, 500), measurer, damage));
+        Frame(160, 510).Damage(Frame(100, 500), measurer, damage);
         Assert.Equal(3, damage.Count);
-        Assert.True(Frame(160, 510).AmbientDamage(Frame(100, 500), measurer, damage, slack: 1e6f));
+        Frame(160, 510).Damage(Frame(100, 500), measurer, damage, slack: 1e6f);
         Assert.Single(damage);
 
-        Assert.False(Frame(115, 510, box: 5).AmbientDamage(Frame(100, 500), measurer, damage));
+        // A moved clip shows other parts of what it holds: both its rectangles.
+        Frame(100, 500, clipMoved: true).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(new RectF(0, 1000, 500, 600), Assert.Single(damage));
+
+        // Something new: everything from it up to what the two have in common again.
+        Frame(100, 500, extra: true).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(new RectF(680, 1480, 40, 40), Assert.Single(damage));
     }
 
     [Fact]
