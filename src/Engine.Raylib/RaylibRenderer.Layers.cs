@@ -72,20 +72,22 @@ internal sealed partial class RaylibRenderer
         // Colour blends as usual; alpha adds up as coverage, leaving premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _savedClips = _clips.Count;
+        _clipBase = _clips.Count;
         BeginCamera(px.X, px.Y);
         ApplyScissor(TopClip);
         return true;
     }
 
-    private int _savedClips;
+    /// <summary>Clips below this many belong to the frame around the layer being drawn into its texture.</summary>
+    private int _clipBase;
 
     public void EndSurface()
     {
         var s = _drawing;
         if (s == null) return;
         // A clip left open inside the layer ends with it.
-        while (_clips.Count > _savedClips) _clips.Pop();
+        while (_clips.Count > _clipBase) _clips.Pop();
+        _clipBase = 0;
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
         Raylib.EndBlendMode();

@@ -41,6 +41,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
     {
         _images = images;
         _clips.Clear();
+        _clipBase = 0;
         BeginCamera(0, 0);
         ApplyScissor(Layout.CanvasRect);
     }
@@ -63,6 +64,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
             Log.Warn($"renderer: {_clips.Count} clip(s) pushed without a pop this frame");
         }
         _clips.Clear();
+        _clipBase = 0;
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
@@ -146,7 +148,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
 
     public void PopClip()
     {
-        if (_clips.Count == 0) return;
+        if (_clips.Count <= _clipBase) return;
         _clips.Pop();
         ApplyScissor(TopClip);
     }
@@ -160,7 +162,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
         Raylib.BeginScissorMode(px.X - _targetX, px.Y - _targetY, px.Width, px.Height);
     }
 
-    private RectF TopClip => _clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect;
+    /// <summary>
+    /// The clip in force. A layer drawn into its texture starts from the whole canvas, whatever
+    /// clips the frame around it (only part of a frame may be being drawn): its texture must hold
+    /// all of it.
+    /// </summary>
+    private RectF TopClip => _clips.Count > _clipBase ? _clips.Peek() : Layout.CanvasRect;
 
     /// <summary>The window pixels a canvas rectangle touches.</summary>
     private PixelRect PixelsOut(RectF canvasRect)

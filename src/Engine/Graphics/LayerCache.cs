@@ -8,7 +8,9 @@ public interface ILayerSurfaces
     /// <summary>
     /// Starts drawing into the layer's texture, which covers <paramref name="bounds"/> (canvas
     /// units) and is clear; <paramref name="opaque"/> is a part the drawing leaves opaque (may be
-    /// empty). False when there is no texture to be had: the layer is then drawn directly.
+    /// empty). Clips pushed before do not reach into it: the texture holds the whole layer even
+    /// while only part of a frame is drawn. False when there is no texture to be had: the layer is
+    /// then drawn directly.
     /// </summary>
     bool BeginSurface(int id, RectF bounds, RectF opaque);
     /// <summary>Ends drawing into the texture begun last.</summary>
