@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -24,12 +25,24 @@ public sealed class RaylibPlatform : IPlatform
         new(KeyboardKey.Tab, Key.Tab),
     };
 
+    /// <summary>Frames a second the window keeps to, drawn or not.</summary>
+    public const int FrameRate = 60;
+
     private readonly RaylibRenderer _renderer;
     private readonly FontSet _font;
     private readonly RendererTestCard? _testCard;
+    private readonly Action<IRenderer>? _drawTestCard;
+    private readonly RedrawGate _gate = new();
+    private readonly LayerCache _layers = new();
+    private readonly List<RectF> _damage = new();
+    /// <summary>Whether the window's copy holds the picture on screen.</summary>
+    private bool _copyHoldsShown;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _nextFrame, _frameStart = -1, _frameDelta;
     private World? _lastWorld;
     private bool _pointerDown;
     private bool? _lastFocus;
+    private bool _wasMinimized;
     private bool _disposed;
 
     private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
@@ -39,8 +52,18 @@ public sealed class RaylibPlatform : IPlatform
         _font = font;
         _renderer = new RaylibRenderer(font);
         _renderer.SetLayout(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (testCard) _testCard = new RendererTestCard();
+        if (testCard)
+        {
+            _testCard = new RendererTestCard();
+            _drawTestCard = r => { if (_lastWorld != null) _testCard.Draw(r, _lastWorld); };
+        }
     }
+
+    /// <summary>Frames drawn (not skipped as still) since the window opened.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Draws every frame, still or not: what drawing costs, for measurements.</summary>
+    public bool DrawEveryFrame { get; set; }
 
     /// <summary>
     /// Opens the window; returns null (with the reason) when no display can be used. The font is a
@@ -56,7 +79,7 @@ public sealed class RaylibPlatform : IPlatform
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(w, h, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -70,7 +93,9 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
-        Raylib.SetTargetFPS(60);
+        // No target frame rate: the window paces itself, sleeping, also through frames it does not
+        // draw (raylib's own wait spins for part of every frame).
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(135, 240);
         Rlgl.DisableBackfaceCulling();
 
@@ -95,12 +120,21 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (Raylib.WindowShouldClose()) return false;
         var layout = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (layout != _renderer.Layout) _renderer.SetLayout(layout);
+        if (layout != _renderer.Layout)
+        {
+            _renderer.SetLayout(layout);
+            _gate.Invalidate();
+            _copyHoldsShown = false;
+        }
 
-        bool focus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        bool minimized = Raylib.IsWindowMinimized();
+        bool focus = Raylib.IsWindowFocused() && !minimized;
         // The first reading is only a baseline: a window manager may not have focused us yet.
         if (_lastFocus is bool last && last != focus) world.SetFocus(focus);
+        // Coming back or being uncovered may have cost the picture.
+        if (_lastFocus != focus || minimized != _wasMinimized) _gate.Invalidate();
         _lastFocus = focus;
+        _wasMinimized = minimized;
 
         PollPointer(world.Input, layout);
 
@@ -166,34 +200,143 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    public double FrameDelta
-    {
-        get
-        {
-            double dt = Raylib.GetFrameTime();
-            return double.IsFinite(dt) && dt > 0 ? dt : 0;
-        }
-    }
+    /// <summary>Real seconds between the starts of the last two frames (0 on the first).</summary>
+    public double FrameDelta => _frameDelta;
 
+    /// <summary>
+    /// Records the frame's drawing and draws it only when it differs from the picture on screen
+    /// (decoration alone at a lower rate); then waits for the next frame and takes in input. The
+    /// world runs every frame either way.
+    /// </summary>
     public void Present(World world)
     {
         _lastWorld = world;
-        Raylib.BeginDrawing();
-        DrawFrame(world);
-        Raylib.EndDrawing();
+        if (_drawTestCard != null) _gate.Record(_drawTestCard, world.Images, _renderer);
+        else _gate.Record(world, _renderer);
+        double now = _clock.Elapsed.TotalSeconds;
+        _gate.NoteInput(world.Input, now);
+        if (!_wasMinimized && (DrawEveryFrame || _gate.ShouldDraw(now)))
+        {
+            var change = _gate.Change;
+            // Decoration's share is of processor time: with several rendering threads a frame
+            // costs more than the time it takes.
+            var cpu = Environment.CpuUsage.TotalTime;
+            Raylib.BeginDrawing();
+            if (DrawEveryFrame) DrawWhole(_gate.Frame, intoCopy: false);
+            else Draw(change);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
+            if (change == DrawChange.Ambient) _gate.ReportAmbientCost((Environment.CpuUsage.TotalTime - cpu).TotalSeconds);
+            _gate.MarkShown(_clock.Elapsed.TotalSeconds);
+            FramesDrawn++;
+        }
+        WaitForNextFrame();
+        // What EndDrawing would do after its wait: input for the next frame, read as late as can be.
+        Raylib.PollInputEvents();
+        double t = _clock.Elapsed.TotalSeconds;
+        _frameDelta = _frameStart < 0 ? 0 : t - _frameStart;
+        _frameStart = t;
     }
 
-    private void DrawFrame(World world)
+    private void WaitForNextFrame()
     {
-        Raylib.ClearBackground(BarColor);
-        var win = _renderer.Layout.WindowRect;
-        Raylib.DrawRectangleRec(new Rectangle(win.X, win.Y, win.Width, win.Height), Raylib_cs.Color.Black);
-        _renderer.Begin(world.Images);
+        const double step = 1.0 / FrameRate;
+        double now = _clock.Elapsed.TotalSeconds;
+        _nextFrame += step;
+        // Fallen behind (a slow frame, a stall): keep time from here rather than rush to catch up.
+        if (_nextFrame < now - step) _nextFrame = now;
+        int ms = (int)Math.Round((_nextFrame - now) * 1000);
+        if (ms > 0) Thread.Sleep(ms);
+    }
+
+    /// <summary>
+    /// Draws the recorded frame. One that differs from the picture on screen over a small part of
+    /// the canvas goes into the window's copy (just where it changed, when the copy holds the
+    /// picture on screen) and the copy is shown; a still one shows the copy again; any other is
+    /// drawn whole, straight to the window.
+    /// </summary>
+    private void Draw(DrawChange change)
+    {
+        var frame = _gate.Frame;
+        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) return;
+        bool small = _gate.HasShown && SmallDamage(frame);
+        // Now and then the copy is drawn whole all the same, so no pixel can stay stale for long.
+        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        _partials = 0;
+        DrawWhole(frame, intoCopy: small);
+    }
+
+    /// <summary>Frames drawn into the copy only where they changed before one is drawn whole.</summary>
+    private const int WholeEvery = 30;
+    private int _partials;
+
+    private void DrawWhole(DrawList frame, bool intoCopy)
+    {
+        _copyHoldsShown = false;
+        if (intoCopy && _renderer.BeginCopy())
+        {
+            DrawFrame(frame);
+            _renderer.EndCopy();
+            if (_renderer.ShowCopy()) { _copyHoldsShown = true; return; }
+        }
+        DrawFrame(frame);
+    }
+
+    /// <summary>
+    /// Whether the frame differs from the picture on screen over little of the canvas: then it is
+    /// drawn over the copy where it changed. (Past a third of the canvas, drawing it whole costs less.)
+    /// </summary>
+    private bool SmallDamage(DrawList frame)
+    {
+        // Rectangles within a 48-pixel square's area of each other are drawn as one.
+        float slack = MathF.Pow(48 / _renderer.Layout.Scale, 2);
+        frame.Damage(_gate.Shown, _renderer, _damage, 32, slack);
+        float area = 0;
+        foreach (var d in _damage) area += d.Width * d.Height;
+        return area < CanvasLayout.CanvasWidth * CanvasLayout.CanvasHeight / 3;
+    }
+
+    /// <summary>Draws the frame into the copy only inside the damaged rectangles, each cleared first.</summary>
+    private bool DrawDamage(DrawList frame)
+    {
+        _copyHoldsShown = false;
+        if (!_renderer.BeginCopy()) return false;
+        _renderer.Begin(_lastWorld?.Images);
         try
         {
-            if (_testCard != null) _testCard.Draw(_renderer, world);
-            else world.Draw(_renderer);
+            // Two pixels of room, as edges are softened a pixel beyond a shape's outline; and what is
+            // drawn there includes shapes that end that close to it, whose soft edge reaches in.
+            float margin = 2 / _renderer.Layout.Scale;
+            for (int i = 0; i < _damage.Count; i++)
+            {
+                var area = _damage[i].Inflate(margin);
+                _renderer.ClearCanvasArea(area);
+                _renderer.PushClip(area);
+                _layers.Replay(frame, _renderer, _renderer, area.Inflate(margin));
+                _renderer.PopClip();
+            }
         }
+        catch (Exception e) { Log.Error($"drawing failed: {e}"); }
+        finally
+        {
+            _renderer.End();
+            _renderer.EndCopy();
+        }
+        _copyHoldsShown = true;
+        return true;
+    }
+
+    private void DrawFrame(DrawList frame)
+    {
+        Raylib.ClearBackground(BarColor);
+        // The canvas starts black; a scissored clear costs far less than a rectangle over it.
+        var win = _renderer.Layout.WindowRect;
+        int x0 = (int)MathF.Floor(win.X), y0 = (int)MathF.Floor(win.Y);
+        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(win.X + win.Width) - x0, (int)MathF.Ceiling(win.Y + win.Height) - y0);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndScissorMode();
+        _renderer.Begin(_lastWorld?.Images);
+        try { _layers.Replay(frame, _renderer, _renderer); }
         catch (Exception e) { Log.Error($"drawing failed: {e}"); }
         finally { _renderer.End(); }
     }
@@ -210,13 +353,12 @@ public sealed class RaylibPlatform : IPlatform
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // The shown frame's buffer is gone after the swap, so draw it once more and read it back
-            // before showing it.
+            // The shown frame's buffer is gone after the swap, so draw it once more into the back
+            // buffer and read it there; the picture on screen stays as it is.
             Raylib.BeginDrawing();
-            DrawFrame(_lastWorld);
+            DrawFrame(_gate.Latest);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (!ok) { Log.Warn($"screenshot {full} could not be written"); return false; }
@@ -234,6 +376,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (_disposed) return;
         _disposed = true;
+        _layers.Clear(_renderer);
         _renderer.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();

@@ -8,7 +8,7 @@ namespace Wordlands.Engine.RaylibBackend;
 /// Draws in canvas units through a 2D camera that scales the reference canvas into the window.
 /// Clip rectangles are turned into window pixels for the scissor test and nest by intersection.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces, IDisposable
 {
     private readonly FontSet _font;
     private readonly Stack<RectF> _clips = new();
@@ -16,22 +16,43 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private ImageRegistry? _images;
     private bool _unbalancedReported;
+    /// <summary>Where the target drawn into sits in the window (a layer's texture is not at 0, 0).</summary>
+    private int _targetX, _targetY;
 
-    public RaylibRenderer(FontSet font) { _font = font; }
+    public RaylibRenderer(FontSet font)
+    {
+        _font = font;
+        _discs = DiscAtlas.Create();
+    }
 
     /// <summary>The canvas→window mapping of this frame.</summary>
     public CanvasLayout Layout { get; private set; } = CanvasLayout.For(1080, 1920);
 
-    public void SetLayout(CanvasLayout layout) => Layout = layout;
+    public void SetLayout(CanvasLayout layout)
+    {
+        if (layout == Layout) return;
+        Layout = layout;
+        // Layer textures hold pixels of the old size.
+        DropSurfaces();
+    }
 
     /// <summary>Starts drawing the canvas: camera on, everything clipped to the canvas.</summary>
     public void Begin(ImageRegistry? images)
     {
         _images = images;
         _clips.Clear();
-        var cam = new Camera2D(new Vector2(Layout.OffsetX, Layout.OffsetY), Vector2.Zero, 0f, Layout.Scale);
-        Raylib.BeginMode2D(cam);
+        _clipBase = 0;
+        BeginCamera(0, 0);
         ApplyScissor(Layout.CanvasRect);
+    }
+
+    /// <summary>The canvas camera for a target whose top-left is at window pixel (x, y).</summary>
+    private void BeginCamera(int x, int y)
+    {
+        _targetX = x;
+        _targetY = y;
+        var cam = new Camera2D(new Vector2(Layout.OffsetX - x, Layout.OffsetY - y), Vector2.Zero, 0f, Layout.Scale);
+        Raylib.BeginMode2D(cam);
     }
 
     /// <summary>Ends the canvas; clips left open by a drawable are closed (and reported once).</summary>
@@ -43,104 +64,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Log.Warn($"renderer: {_clips.Count} clip(s) pushed without a pop this frame");
         }
         _clips.Clear();
+        _clipBase = 0;
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
-    }
-
-    // ---------------- shapes ----------------
-
-    public void FillRect(RectF rect, Color color, float rotation = 0)
-    {
-        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var c = ToRl(color);
-        if (rotation == 0) Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), c);
-        else
-        {
-            var ctr = rect.Center;
-            Raylib.DrawRectanglePro(new Rectangle(ctr.X, ctr.Y, rect.Width, rect.Height),
-                new Vector2(rect.Width / 2, rect.Height / 2), rotation, c);
-        }
-    }
-
-    public void FillRoundedRect(RectF rect, float radius, Color color)
-    {
-        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        float half = Math.Min(rect.Width, rect.Height) / 2;
-        if (radius <= 0) { Raylib.DrawRectangleRec(r, ToRl(color)); return; }
-        float roundness = Math.Min(1f, radius / half);
-        Raylib.DrawRectangleRounded(r, roundness, CornerSegments(Math.Min(radius, half)), ToRl(color));
-    }
-
-    /// <summary>The stroke is centred on the rectangle's edge: half inside, half outside.</summary>
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
-    {
-        if (color.A <= 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        // raylib strokes outward from the rectangle it is given, so hand it the inner edge.
-        float t = thickness;
-        float iw = rect.Width - t, ih = rect.Height - t;
-        if (iw <= 0 || ih <= 0) { FillRoundedRect(rect.Inflate(t / 2), radius + t / 2, color); return; }
-        var inner = new Rectangle(rect.X + t / 2, rect.Y + t / 2, iw, ih);
-        float innerRadius = Math.Max(0, radius - t / 2);
-        float half = Math.Min(iw, ih) / 2;
-        float roundness = Math.Min(1f, innerRadius / half);
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(Math.Min(innerRadius, half) + t), t, ToRl(color));
-    }
-
-    public void FillGradient(RectF rect, Color top, Color bottom)
-    {
-        if ((top.A <= 0 && bottom.A <= 0) || rect.Width <= 0 || rect.Height <= 0) return;
-        var t = ToRl(top);
-        var b = ToRl(bottom);
-        // Corners in raylib's order: top-left, bottom-left, bottom-right, top-right.
-        Raylib.DrawRectangleGradientEx(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), t, b, b, t);
-    }
-
-    public void FillCircle(Vector2 center, float radius, Color color)
-    {
-        if (color.A <= 0 || radius <= 0) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, CircleSegments(radius), ToRl(color));
-    }
-
-    public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
-    {
-        if (color.A <= 0 || outerRadius <= 0 || startAngle == endAngle) return;
-        if (innerRadius < 0) innerRadius = 0;
-        if (innerRadius > outerRadius) (innerRadius, outerRadius) = (outerRadius, innerRadius);
-        float sweep = Math.Min(360f, Math.Abs(endAngle - startAngle));
-        int segs = Math.Max(2, (int)MathF.Ceiling(CircleSegments(outerRadius) * sweep / 360f));
-        Raylib.DrawRing(center, innerRadius, outerRadius, startAngle, endAngle, segs, ToRl(color));
-    }
-
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        if (color.A <= 0) return;
-        Triangle(a, b, c, ToRl(color));
-    }
-
-    public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color)
-    {
-        if (color.A <= 0 || convexPoints.Length < 3) return;
-        var c = ToRl(color);
-        var p0 = convexPoints[0];
-        for (int i = 1; i + 1 < convexPoints.Length; i++) Triangle(p0, convexPoints[i], convexPoints[i + 1], c);
-    }
-
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
-    {
-        if (color.A <= 0 || thickness <= 0) return;
-        Raylib.DrawLineEx(a, b, thickness, ToRl(color));
-    }
-
-    /// <summary>Segments joined (and capped) by discs. A translucent strip shows its overlaps slightly darker.</summary>
-    public void DrawLineStrip(ReadOnlySpan<Vector2> points, float thickness, Color color)
-    {
-        if (color.A <= 0 || thickness <= 0 || points.Length == 0) return;
-        var c = ToRl(color);
-        float r = thickness / 2;
-        int segs = CircleSegments(r);
-        for (int i = 0; i + 1 < points.Length; i++) Raylib.DrawLineEx(points[i], points[i + 1], thickness, c);
-        for (int i = 0; i < points.Length; i++) Raylib.DrawCircleSector(points[i], r, 0, 360, segs, c);
     }
 
     // ---------------- images ----------------
@@ -215,53 +141,66 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(RectF rect)
     {
-        var top = _clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect;
-        var r = top.Intersect(rect);
+        var r = TopClip.Intersect(rect);
         _clips.Push(r);
         ApplyScissor(r);
     }
 
     public void PopClip()
     {
-        if (_clips.Count == 0) return;
+        if (_clips.Count <= _clipBase) return;
         _clips.Pop();
-        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : Layout.CanvasRect);
+        ApplyScissor(TopClip);
     }
 
     private void ApplyScissor(RectF canvasRect)
     {
-        // BeginScissorMode takes window pixels; round outward so edges are not eaten.
-        var l = Layout;
-        float x0 = l.OffsetX + canvasRect.X * l.Scale, y0 = l.OffsetY + canvasRect.Y * l.Scale;
-        float x1 = l.OffsetX + canvasRect.Right * l.Scale, y1 = l.OffsetY + canvasRect.Bottom * l.Scale;
-        int ix = (int)MathF.Floor(x0), iy = (int)MathF.Floor(y0);
-        int iw = Math.Max(0, (int)MathF.Ceiling(x1) - ix), ih = Math.Max(0, (int)MathF.Ceiling(y1) - iy);
+        // BeginScissorMode takes pixels of the target (the window, or a layer's texture); round
+        // outward so edges are not eaten.
+        var px = PixelsOut(canvasRect);
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(ix, iy, iw, ih);
+        Raylib.BeginScissorMode(px.X - _targetX, px.Y - _targetY, px.Width, px.Height);
+    }
+
+    /// <summary>
+    /// The clip in force. A layer drawn into its texture starts from the whole canvas, whatever
+    /// clips the frame around it (only part of a frame may be being drawn): its texture must hold
+    /// all of it.
+    /// </summary>
+    private RectF TopClip => _clips.Count > _clipBase ? _clips.Peek() : Layout.CanvasRect;
+
+    /// <summary>The window pixels a canvas rectangle touches.</summary>
+    private PixelRect PixelsOut(RectF canvasRect)
+    {
+        var l = Layout;
+        int x0 = (int)MathF.Floor(l.OffsetX + canvasRect.X * l.Scale), y0 = (int)MathF.Floor(l.OffsetY + canvasRect.Y * l.Scale);
+        int x1 = (int)MathF.Ceiling(l.OffsetX + canvasRect.Right * l.Scale), y1 = (int)MathF.Ceiling(l.OffsetY + canvasRect.Bottom * l.Scale);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The window pixels wholly inside a canvas rectangle.</summary>
+    private PixelRect PixelsIn(RectF canvasRect)
+    {
+        var l = Layout;
+        int x0 = (int)MathF.Ceiling(l.OffsetX + canvasRect.X * l.Scale), y0 = (int)MathF.Ceiling(l.OffsetY + canvasRect.Y * l.Scale);
+        int x1 = (int)MathF.Floor(l.OffsetX + canvasRect.Right * l.Scale), y1 = (int)MathF.Floor(l.OffsetY + canvasRect.Bottom * l.Scale);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private readonly record struct PixelRect(int X, int Y, int Width, int Height)
+    {
+        public int Right => X + Width;
+        public int Bottom => Y + Height;
+        public bool IsEmpty => Width <= 0 || Height <= 0;
+        public bool Contains(PixelRect o) => o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom;
+        public PixelRect Intersect(PixelRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(Right, o.Right), y1 = Math.Min(Bottom, o.Bottom);
+            return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
     }
 
     // ---------------- helpers ----------------
-
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
-    {
-        // raylib wants counter-clockwise as seen on screen (y down): a negative cross product.
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) Raylib.DrawTriangle(a, c, b, color);
-        else if (cross < 0) Raylib.DrawTriangle(a, b, c, color);
-    }
-
-    /// <summary>Segments for a quarter circle of the radius (canvas units), fine enough at this window size.</summary>
-    private int CornerSegments(float radius)
-    {
-        float px = radius * Layout.Scale;
-        return Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(Math.Max(px, 0)) * 2f), 4, 32);
-    }
-
-    private int CircleSegments(float radius)
-    {
-        float px = radius * Layout.Scale;
-        return Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(Math.Max(px, 0)) * 7f), 16, 160);
-    }
 
     public static RlColor ToRl(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
@@ -269,6 +208,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        DropSurfaces();
+        _discs.Dispose();
         foreach (var t in _textures.Values) if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
         _textures.Clear();
     }

@@ -346,26 +346,21 @@ public sealed class ParticleEmitter : Drawable
         }
     }
 
-    // Points run counter-clockwise on screen (decreasing screen angle), the winding backends expect.
+    // One outline, tips and notches in turn, counter-clockwise on screen (decreasing screen angle):
+    // a fading star shows no seams between its tips and its middle.
     private static void DrawStar(IRenderer r, Span<Vector2> pts, Vector2 c, float radius, float rotation, Color color)
     {
         float inner = radius * 0.45f;
         float a0 = (rotation - 90f) * (MathF.PI / 180f);
         const float step = MathF.PI * 2 / 5;
-        var core = pts[..5];
+        var outline = pts[..10];
         for (int k = 0; k < 5; k++)
         {
-            float ai = a0 - (k + 0.5f) * step;
-            core[k] = c + new Vector2(MathF.Cos(ai), MathF.Sin(ai)) * inner;
+            float ao = a0 - k * step, ai = a0 - (k + 0.5f) * step;
+            outline[2 * k] = c + new Vector2(MathF.Cos(ao), MathF.Sin(ao)) * radius;
+            outline[2 * k + 1] = c + new Vector2(MathF.Cos(ai), MathF.Sin(ai)) * inner;
         }
-        r.FillPolygon(core, color);
-        for (int k = 0; k < 5; k++)
-        {
-            float ao = a0 - k * step;
-            var tip = c + new Vector2(MathF.Cos(ao), MathF.Sin(ao)) * radius;
-            // The tip between the core points either side of it, counter-clockwise on screen.
-            r.FillTriangle(tip, core[k], core[(k + 4) % 5], color);
-        }
+        r.FillPolygon(outline, color);
     }
 
     private static void DrawCoin(IRenderer r, Span<Vector2> pts, Vector2 c, float radius, float rotation, Color color)

@@ -13,6 +13,9 @@ public sealed class SceneGraph
         public Component Component;
         public float Alpha;
         public int Clip;
+        /// <summary>The cached layer the item belongs to (its id), or 0.</summary>
+        public int Layer;
+        public bool Ambient;
     }
 
     private readonly World _world;
@@ -26,6 +29,8 @@ public sealed class SceneGraph
     private readonly List<RectF> _clips = new();
     private bool _collectDraw;
     private int _seq;
+    private int[] _layersDrawn = new int[8];
+    private int _layersDrawnCount;
 
     internal SceneGraph(World world) { _world = world; }
 
@@ -36,26 +41,62 @@ public sealed class SceneGraph
     /// <summary>Number of drawables submitted by the last draw.</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>
+    /// Draws every active drawable in order. A cached layer's items are bracketed with
+    /// BeginLayer/EndLayer, decoration in motion with BeginAmbient/EndAmbient, and no clip crosses
+    /// a bracket: each opens inside it and closes before it ends.
+    /// </summary>
     public void Draw(IRenderer renderer)
     {
         Collect(true);
-        int clip = -1;
+        int clip = -1, layer = 0;
+        bool ambient = false;
+        _layersDrawnCount = 0;
         for (int i = 0; i < _count; i++)
         {
             ref var it = ref _items[i];
-            if (it.Clip != clip)
+            int wantLayer = it.Layer;
+            // A layer split by another sorting layer caches its first run; the rest draws as usual.
+            if (wantLayer != 0 && wantLayer != layer && LayerDrawn(wantLayer)) wantLayer = 0;
+            if (wantLayer != layer || it.Ambient != ambient || it.Clip != clip)
             {
-                if (clip >= 0) renderer.PopClip();
-                clip = it.Clip;
-                if (clip >= 0) renderer.PushClip(_clips[clip]);
+                bool reopen = wantLayer != layer || it.Ambient != ambient;
+                if (clip >= 0 && (reopen || it.Clip != clip)) { renderer.PopClip(); clip = -1; }
+                if (ambient && (wantLayer != layer || !it.Ambient)) { renderer.EndAmbient(); ambient = false; }
+                if (wantLayer != layer)
+                {
+                    if (layer != 0) renderer.EndLayer();
+                    layer = wantLayer;
+                    if (layer != 0) { renderer.BeginLayer(layer); MarkLayerDrawn(layer); }
+                }
+                if (it.Ambient && !ambient) { renderer.BeginAmbient(); ambient = true; }
+                if (it.Clip != clip)
+                {
+                    clip = it.Clip;
+                    if (clip >= 0) renderer.PushClip(_clips[clip]);
+                }
             }
             try { ((Drawable)it.Component).Draw(renderer, it.Alpha); }
             catch (Exception e) { Log.Error($"draw of {it.Component.GameObject.Name} failed: {e.Message}"); }
         }
         if (clip >= 0) renderer.PopClip();
+        if (ambient) renderer.EndAmbient();
+        if (layer != 0) renderer.EndLayer();
         LastDrawCount = _count;
         for (int i = 0; i < _count; i++) _items[i].Component = null!;
         _count = 0;
+    }
+
+    private bool LayerDrawn(int id)
+    {
+        for (int i = 0; i < _layersDrawnCount; i++) if (_layersDrawn[i] == id) return true;
+        return false;
+    }
+
+    private void MarkLayerDrawn(int id)
+    {
+        if (_layersDrawnCount == _layersDrawn.Length) Array.Resize(ref _layersDrawn, _layersDrawnCount * 2);
+        _layersDrawn[_layersDrawnCount++] = id;
     }
 
     /// <summary>The topmost tap area under the point (by draw order), or null.</summary>
@@ -96,12 +137,12 @@ public sealed class SceneGraph
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            Visit(r, 1f, LayerOrder(r.SortingLayer), -1);
+            Visit(r, 1f, LayerOrder(r.SortingLayer), -1, 0, false);
         }
         if (draw) SortItems(_items, _keys, _count); else SortItems(_hits, _hitKeys, _hitCount);
     }
 
-    private void Visit(GameObject go, float alpha, int layer, int clip)
+    private void Visit(GameObject go, float alpha, int layer, int clip, int cached, bool ambient)
     {
         if (!go.ActiveSelf || go._destroyed) return;
         alpha *= go.Alpha;
@@ -109,13 +150,17 @@ public sealed class SceneGraph
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is IClipper clipper && comps[i].Enabled && !comps[i].IsDestroyed)
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is IClipper clipper)
             {
                 var rect = clipper.ClipRect;
                 if (clip >= 0) rect = rect.Intersect(_clips[clip]);
                 _clips.Add(rect);
                 clip = _clips.Count - 1;
             }
+            else if (c is CachedLayer cl) { if (cached == 0) cached = cl.Id; }
+            else if (c is AmbientMotion) ambient = true;
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -123,25 +168,25 @@ public sealed class SceneGraph
             if (!c.Enabled || c.IsDestroyed) continue;
             if (_collectDraw)
             {
-                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip);
+                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip, cached, ambient);
             }
             else if (c is TapArea)
             {
-                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip);
+                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip, 0, false);
             }
         }
         var children = go._children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip, cached, ambient);
     }
 
-    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip)
+    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip, int cached, bool ambient)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
         }
-        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip };
+        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip, Layer = cached, Ambient = ambient };
         keys[count] = ((long)(layer + 1_000_000) << 32) | (uint)_seq++;
         count++;
     }

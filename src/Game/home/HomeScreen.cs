@@ -117,15 +117,18 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         var home = root.AddComponent<HomeScreen>();
         home.house = house;
 
-        // The land: a banner with its name, and the house on the hill.
-        var banner = PopupKit.Ribbon(world, root, "Humble Home", Theme.Pink, new Vector2(540, 300), 620);
+        // The land: a banner with its name, and the house on the hill. The banner, the level and the
+        // glow behind the house seldom change: they are drawn once into a texture.
+        var still = Theme.Node(world, root, "Still", Vector2.Zero);
+        still.AddComponent<CachedLayer>();
+        var banner = PopupKit.Ribbon(world, still, "Humble Home", Theme.Pink, new Vector2(540, 300), 620);
         home.landName = banner;
-        var level = Theme.LightText(world, root, "Level 1", Theme.SubheadingSize, 0, "LevelLabel");
+        var level = Theme.LightText(world, still, "Level 1", Theme.SubheadingSize, 0, "LevelLabel");
         level.GameObject.LocalPosition = new Vector2(540, 420);
         home.levelLabel = level;
         house.rankText2 = level.GameObject;
 
-        var glow = Theme.Node(world, root, "HouseGlow", new Vector2(540, 960));
+        var glow = Theme.Node(world, still, "HouseGlow", new Vector2(540, 960));
         for (int k = 0; k < 6; k++)
         {
             float d = 760 - k * 90;
@@ -134,16 +137,19 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         var houseArt = Theme.Node(world, root, "HouseArt", new Vector2(540, 960));
         GameApp.House(world, houseArt, Vector2.Zero);
         houseArt.LocalScale = new Vector2(2.3f, 2.3f);
+        houseArt.AddComponent<AmbientMotion>();
         var bob = houseArt.AddComponent<TweenPosition>();
         bob.From = houseArt.LocalPosition; bob.To = houseArt.LocalPosition + new Vector2(0, -14);
         bob.Style = TweenStyle.PingPong; bob.Method = EaseMethod.EaseInOut; bob.Duration = 1.8f;
 
         var hint = Theme.LightText(world, root, "Play levels to earn coins and build your land", Theme.SmallSize + 4, 860, "HomeHint");
         hint.GameObject.LocalPosition = new Vector2(540, 1370);
+        hint.GameObject.AddComponent<CachedLayer>();
 
         // Play, with a gentle pulse.
         var pulse = Theme.Node(world, root, "PlayHolder", new Vector2(540, 1560));
         PopupKit.Button(world, pulse, "Play", new Vector2(600, 190), Theme.Green, "Play", Vector2.Zero, house.moveToGame);
+        pulse.AddComponent<AmbientMotion>();
         var beat = pulse.AddComponent<TweenScale>();
         beat.From = Vector2.One; beat.To = new Vector2(1.04f, 1.04f);
         beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
@@ -153,6 +159,8 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         var hudRoot = Theme.Node(world, ui, "HomeHud", Vector2.Zero);
         hudRoot.Depth = 2;
         var hud = Theme.Node(world, hudRoot, "Hud", new Vector2(540, 96));
+        // The counters change now and then; the layer is drawn anew when they do.
+        hud.AddComponent<CachedLayer>();
         house.homeHud = hudRoot;
         var shade = Theme.Node(world, hud, "Shade", Vector2.Zero);
         shade.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });

@@ -43,17 +43,22 @@ public sealed class LevelBackdrop : Component
         bd.land = land;
         bd.whiteTile = false;
         const float split = 1000;
-        Theme.Node(world, root, "SkyUpper", new Vector2(Canvas.Width / 2, split / 2)).AddComponent(new Sprite
+        // The still part (the sky, its glow and the hills) is drawn once into a texture. The hills
+        // come before the twinkles and clouds, which stay well above them, so the picture is the
+        // same and the moving things draw over one opaque backdrop.
+        var back = Theme.Node(world, root, "Back", Vector2.Zero);
+        back.AddComponent<CachedLayer>();
+        Theme.Node(world, back, "SkyUpper", new Vector2(Canvas.Width / 2, split / 2)).AddComponent(new Sprite
         {
             Size = new Vector2(Canvas.Width, split + 2), Color = pal.Top, GradientBottom = pal.Middle,
         });
-        Theme.Node(world, root, "SkyLower", new Vector2(Canvas.Width / 2, (split + Canvas.Height) / 2)).AddComponent(new Sprite
+        Theme.Node(world, back, "SkyLower", new Vector2(Canvas.Width / 2, (split + Canvas.Height) / 2)).AddComponent(new Sprite
         {
             Size = new Vector2(Canvas.Width, Canvas.Height - split), Color = pal.Middle, GradientBottom = pal.Bottom,
         });
         var rng = new Random(1000 + land * 7 + (later ? 3 : 0));
         // A soft glow: the sun, or the moon at night.
-        var glow = Theme.Node(world, root, "Glow", new Vector2(rng.Next(2) == 0 ? 130 : 950, 250));
+        var glow = Theme.Node(world, back, "Glow", new Vector2(rng.Next(2) == 0 ? 130 : 950, 250));
         for (int k = 0; k < 7; k++)
         {
             float d = 520 * (1 - k * 0.12f);
@@ -64,25 +69,8 @@ public sealed class LevelBackdrop : Component
         {
             Shape = SpriteShape.Ellipse, Size = new Vector2(104, 104), Color = pal.Glow.WithAlpha(0.95f), GradientBottom = Color.Lerp(pal.Glow, pal.Middle, 0.25f).WithAlpha(0.95f),
         });
-        // Twinkles high up.
-        for (int i = 0; i < 18; i++)
-        {
-            var star = Theme.Icon(world, root, IconKind.Star, 8 + (float)rng.NextDouble() * 14, "Twinkle");
-            ((StarIcon)star).Flat = true;
-            star.Color = Color.White.WithAlpha(0.45f + (float)rng.NextDouble() * 0.4f);
-            star.GameObject.LocalPosition = new Vector2((float)rng.NextDouble() * Canvas.Width, 40 + (float)rng.NextDouble() * 900);
-            var tw = star.GameObject.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
-            tw.Duration = 1.3f + (float)rng.NextDouble() * 1.5f;
-            tw.Delay = (float)rng.NextDouble();
-        }
-        // Clouds drifting across.
-        for (int i = 0; i < 3; i++)
-        {
-            var at = new Vector2(rng.Next(0, 1080), 180 + i * 300 + rng.Next(0, 120));
-            Cloud(world, root, at, 220 + rng.Next(0, 160), 5 + rng.Next(0, 8), Color.Lerp(SkyAt(pal, at.Y, split), Color.White, 0.16f));
-        }
         // Hills behind the wheel.
-        var hills = Theme.Node(world, root, "Hills", Vector2.Zero);
+        var hills = Theme.Node(world, back, "Hills", Vector2.Zero);
         Hill(world, hills, new Vector2(180, 1330), new Vector2(1000, 420), pal.HillBack.Lighter(0.06f), pal.HillBack.Darker(0.15f));
         Hill(world, hills, new Vector2(960, 1300), new Vector2(900, 400), pal.HillBack.Lighter(0.1f), pal.HillBack.Darker(0.15f));
         Hill(world, hills, new Vector2(700, 1560), new Vector2(1400, 560), pal.HillMiddle.Lighter(0.06f), pal.HillMiddle.Darker(0.2f));
@@ -95,6 +83,24 @@ public sealed class LevelBackdrop : Component
             var t = Theme.Node(world, hills, "Tree", new Vector2(x, y));
             Theme.Node(world, t, "Trunk", new Vector2(0, 34 * s)).AddComponent(new Sprite { Size = new Vector2(14 * s, 40 * s), CornerRadius = 5, Color = Color.Hex("#7A4B2A") });
             Theme.Node(world, t, "Crown", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(70 * s, 76 * s), Color = pal.Tree.Lighter(0.25f), GradientBottom = pal.Tree });
+        }
+        // Twinkles high up.
+        for (int i = 0; i < 18; i++)
+        {
+            var star = Theme.Icon(world, root, IconKind.Star, 8 + (float)rng.NextDouble() * 14, "Twinkle");
+            ((StarIcon)star).Flat = true;
+            star.Color = Color.White.WithAlpha(0.45f + (float)rng.NextDouble() * 0.4f);
+            star.GameObject.LocalPosition = new Vector2((float)rng.NextDouble() * Canvas.Width, 40 + (float)rng.NextDouble() * 900);
+            star.GameObject.AddComponent<AmbientMotion>();
+            var tw = star.GameObject.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+            tw.Duration = 1.3f + (float)rng.NextDouble() * 1.5f;
+            tw.Delay = (float)rng.NextDouble();
+        }
+        // Clouds drifting across.
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2(rng.Next(0, 1080), 180 + i * 300 + rng.Next(0, 120));
+            Cloud(world, root, at, 220 + rng.Next(0, 160), 5 + rng.Next(0, 8), Color.Lerp(SkyAt(pal, at.Y, split), Color.White, 0.16f));
         }
         return root;
     }
@@ -113,5 +119,8 @@ public sealed class LevelBackdrop : Component
         foreach (var (x, y, w, h) in puffs)
             Theme.Node(world, go, "Puff", new Vector2(x * width, y * width)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w * width, h * width), Color = c });
         go.AddComponent(new Drift { Speed = speed, Margin = width });
+        go.AddComponent<AmbientMotion>();
+        // Drawn once into a texture that drifts along.
+        go.AddComponent<CachedLayer>();
     }
 }

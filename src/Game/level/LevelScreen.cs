@@ -118,6 +118,7 @@ public static partial class MainScene
         var wheel = Theme.Node(world, root, "Wheel", LevelLayout.Wheel);
         float r = LevelLayout.WheelRadius;
         var disc = Theme.Node(world, wheel, "Panel", Vector2.Zero);
+        disc.AddComponent<CachedLayer>();
         var ds = disc.AddComponent(new Sprite
         {
             Shape = SpriteShape.Ellipse, Size = new Vector2(r * 2, r * 2),

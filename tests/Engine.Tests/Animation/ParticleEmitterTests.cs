@@ -254,7 +254,7 @@ public class ParticleEmitterTests
     [InlineData(ParticleShape.Circle, "circle", 1)]
     [InlineData(ParticleShape.Square, "rect", 1)]
     [InlineData(ParticleShape.Sparkle, "rect", 2)]
-    [InlineData(ParticleShape.Star, "triangle", 5)]
+    [InlineData(ParticleShape.Star, "triangle", 0)]
     [InlineData(ParticleShape.Star, "polygon", 1)]
     [InlineData(ParticleShape.Coin, "polygon", 2)]
     public void Each_shape_draws_with_its_primitives(ParticleShape shape, string kind, int perParticle)

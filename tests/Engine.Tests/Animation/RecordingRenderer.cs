@@ -12,9 +12,14 @@ internal sealed class RecordingRenderer : IRenderer
 
     public void FillRect(RectF rect, Color color, float rotation = 0) => Calls.Add(new("rect", new[] { rect.Center }, rect.Width, color, rotation));
     public void FillRoundedRect(RectF rect, float radius, Color color) => Calls.Add(new("rrect", new[] { rect.Center }, rect.Width, color));
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) => Calls.Add(new("rgradient", new[] { rect.Center }, rect.Width, top));
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Calls.Add(new("srrect", new[] { rect.Center }, rect.Width, color));
     public void FillGradient(RectF rect, Color top, Color bottom) => Calls.Add(new("gradient", new[] { rect.Center }, rect.Width, top));
     public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add(new("circle", new[] { center }, radius, color));
+    public void FillEllipse(RectF rect, Color top, Color bottom) => Calls.Add(new("ellipse", new[] { rect.Center }, rect.Width / 2, top));
+    public void StrokeEllipse(RectF rect, float thickness, Color color) => Calls.Add(new("ellipsestroke", new[] { rect.Center }, rect.Width / 2, color));
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color) => Calls.Add(new("softrrect", new[] { rect.Center }, rect.Width, color));
+    public void FillSoftEllipse(RectF rect, float feather, Color color) => Calls.Add(new("softellipse", new[] { rect.Center }, rect.Width / 2, color));
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Calls.Add(new("ring", new[] { center }, outerRadius, color));
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", new[] { a, b, c }, 0, color));
     public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color) => Calls.Add(new("polygon", convexPoints.ToArray(), 0, color));

@@ -73,12 +73,12 @@ public class SpriteTests
         var calls = rig.Renderer.Calls;
         Assert.Equal("stroke", calls[^1].Kind);
         Assert.Equal(sprite.Bounds.Inflate(-1.5f), calls[^1].Rect);
-        Assert.Contains(calls, c => c.Kind == "gradient");
+        Assert.Contains(calls, c => c.Kind == "roundgradient");
         var box = sprite.Bounds;
         // The body (everything after the shadow) stays inside the box.
         int body = calls.FindIndex(c => c.Color.A == 1f);
         Assert.True(body > 0, "the shadow draws first");
-        foreach (var c in calls.Skip(body).Where(c => c.Kind is "rect" or "gradient"))
+        foreach (var c in calls.Skip(body).Where(c => c.Kind is "rect" or "gradient" or "roundgradient"))
             Assert.True(c.Rect.Left >= box.Left && c.Rect.Right <= box.Right && c.Rect.Top >= box.Top && c.Rect.Bottom <= box.Bottom, $"{c.Kind} {c.Rect}");
     }
 

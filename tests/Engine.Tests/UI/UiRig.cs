@@ -16,9 +16,14 @@ public sealed class RecordingRenderer : IRenderer
 
     public void FillRect(RectF rect, Color color, float rotation = 0) => Calls.Add(new("rect", rect, color));
     public void FillRoundedRect(RectF rect, float radius, Color color) => Calls.Add(new("round", rect, color, Size: radius));
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) => Calls.Add(new("roundgradient", rect, top, Size: radius));
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Calls.Add(new("stroke", rect, color, Size: thickness));
     public void FillGradient(RectF rect, Color top, Color bottom) => Calls.Add(new("gradient", rect, top));
     public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add(new("circle", default, color, Point: center, Size: radius));
+    public void FillEllipse(RectF rect, Color top, Color bottom) => Calls.Add(new("ellipse", rect, top, Point: rect.Center, Size: rect.Width / 2));
+    public void StrokeEllipse(RectF rect, float thickness, Color color) => Calls.Add(new("ellipsestroke", rect, color, Size: thickness));
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color) => Calls.Add(new("softround", rect, color, Size: feather));
+    public void FillSoftEllipse(RectF rect, float feather, Color color) => Calls.Add(new("softellipse", rect, color, Size: feather));
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) =>
         Calls.Add(new("ring", default, color, Point: center, Size: outerRadius, A0: startAngle, A1: endAngle));
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", default, color));
@@ -30,6 +35,10 @@ public sealed class RecordingRenderer : IRenderer
     public Vector2 MeasureText(string text, float size) { MeasureCalls++; return ApproxTextMetrics.Measure(text, size); }
     public void PushClip(RectF rect) => Calls.Add(new("clip", rect, Color.Clear));
     public void PopClip() => Calls.Add(new("unclip", default, Color.Clear));
+    public void BeginLayer(int id) => Calls.Add(new("layer", default, Color.Clear, Size: id));
+    public void EndLayer() => Calls.Add(new("endlayer", default, Color.Clear));
+    public void BeginAmbient() => Calls.Add(new("ambient", default, Color.Clear));
+    public void EndAmbient() => Calls.Add(new("endambient", default, Color.Clear));
 }
 
 /// <summary>A world stepped frame by frame at 60 fps with pointer input, drawn into a recorder.</summary>

@@ -26,6 +26,8 @@ public static partial class GameApp
 
         // Title drops in from above and settles.
         var title = Theme.Title(world, root, "Wordlands");
+        // Drawn once it has settled: outlined text at this size is dear to draw every frame.
+        title.AddComponent<CachedLayer>();
         title.LocalPosition = new Vector2(540, 430);
         var drop = TweenPosition.Begin(title, 0.7f, title.LocalPosition);
         drop.From = new Vector2(540, 250);
@@ -36,6 +38,7 @@ public static partial class GameApp
 
         var tagline = Theme.LightText(world, root, "Swipe letters. Find words. Build your lands!", 44, 900, "Tagline");
         tagline.GameObject.LocalPosition = new Vector2(540, 590);
+        tagline.GameObject.AddComponent<CachedLayer>();
         tagline.Color = Theme.Cream;
         var tagFade = TweenAlpha.Begin(tagline.GameObject, 0.6f, 1);
         tagFade.From = 0; tagFade.Delay = 0.3f;
@@ -64,6 +67,8 @@ public static partial class GameApp
         pop.AddOnFinished(() =>
         {
             if (pulse.GetComponents<TweenScale>().Count > 1) return;
+            // The pop-in runs at the full frame rate; the gentle beat after it is decoration.
+            pulse.AddComponent<AmbientMotion>();
             var beat = pulse.AddComponent<TweenScale>();
             beat.From = Vector2.One; beat.To = new Vector2(1.045f, 1.045f);
             beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
@@ -125,6 +130,8 @@ public static partial class GameApp
 
         var tip = Theme.LightText(world, root, "A cosy word adventure", Theme.SmallSize, 900, "Footer");
         tip.GameObject.LocalPosition = new Vector2(540, 1820);
+        // Outlined text is dear to draw; the tip changes only now and then.
+        tip.GameObject.AddComponent<CachedLayer>();
         tip.Color = Theme.Light.WithAlpha(0.85f);
         start.hintText = tip;
     }
@@ -165,6 +172,7 @@ public static partial class GameApp
     private static void LetterWheel(World world, GameObject parent, Vector2 at)
     {
         var wheel = Theme.Node(world, parent, "Wheel", at);
+        wheel.AddComponent<CachedLayer>();
         const float radius = 250;
         var disc = wheel.AddComponent(new Sprite
         {
@@ -240,13 +248,17 @@ public static partial class GameApp
     internal static void House(World world, GameObject parent, Vector2 at)
     {
         var go = Theme.Node(world, parent, "House", at);
-        go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(300, 300), Color = Theme.SkyBottom.Lighter(0.65f), GradientBottom = Theme.SkyBottom.Lighter(0.45f) });
-        Theme.Node(world, go, "Ground", new Vector2(0, 100)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(250, 60), Color = Theme.HillFront, GradientBottom = Theme.HillMiddle });
-        var body = Theme.Node(world, go, "Walls", new Vector2(0, 40)).AddComponent(new Sprite { Size = new Vector2(150, 120), CornerRadius = 10, Color = Theme.Light, GradientBottom = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
+        // The house itself, drawn once into a texture and moved along as it bobs; the sparkles
+        // around it pulse, so they stay out of it.
+        var still = Theme.Node(world, go, "Body", Vector2.Zero);
+        still.AddComponent<CachedLayer>();
+        Theme.Node(world, still, "Disc", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(300, 300), Color = Theme.SkyBottom.Lighter(0.65f), GradientBottom = Theme.SkyBottom.Lighter(0.45f) });
+        Theme.Node(world, still, "Ground", new Vector2(0, 100)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(250, 60), Color = Theme.HillFront, GradientBottom = Theme.HillMiddle });
+        var body = Theme.Node(world, still, "Walls", new Vector2(0, 40)).AddComponent(new Sprite { Size = new Vector2(150, 120), CornerRadius = 10, Color = Theme.Light, GradientBottom = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
         _ = body;
-        Theme.Node(world, go, "Roof", new Vector2(0, -50)).AddComponent(new RoofShape { Size = new Vector2(200, 100), Color = Theme.Red.Lighter(0.1f) });
-        Theme.Node(world, go, "Door", new Vector2(-30, 70)).AddComponent(new Sprite { Size = new Vector2(40, 60), CornerRadius = 14, Color = Color.Hex("#9A5B34"), GradientBottom = Color.Hex("#7A4326") });
-        Theme.Node(world, go, "Window", new Vector2(36, 30)).AddComponent(new Sprite { Size = new Vector2(44, 40), CornerRadius = 8, Color = Theme.GoldLight, OutlineColor = Color.Hex("#9A5B34"), OutlineWidth = 4 });
+        Theme.Node(world, still, "Roof", new Vector2(0, -50)).AddComponent(new RoofShape { Size = new Vector2(200, 100), Color = Theme.Red.Lighter(0.1f) });
+        Theme.Node(world, still, "Door", new Vector2(-30, 70)).AddComponent(new Sprite { Size = new Vector2(40, 60), CornerRadius = 14, Color = Color.Hex("#9A5B34"), GradientBottom = Color.Hex("#7A4326") });
+        Theme.Node(world, still, "Window", new Vector2(36, 30)).AddComponent(new Sprite { Size = new Vector2(44, 40), CornerRadius = 8, Color = Theme.GoldLight, OutlineColor = Color.Hex("#9A5B34"), OutlineWidth = 4 });
         var star1 = Theme.Icon(world, go, IconKind.Star, 56, "Sparkle");
         star1.GameObject.LocalPosition = new Vector2(120, -100);
         var star2 = Theme.Icon(world, go, IconKind.Star, 38, "Sparkle");

@@ -217,13 +217,18 @@ public static class Theme
     public static GameObject Sky(World world, GameObject? parent, bool hills = true, int seed = 7)
     {
         var root = Node(world, parent, "Sky", Vector2.Zero);
-        Node(world, root, "Upper", new Vector2(Canvas.Width / 2, SkySplit / 2)).AddComponent(new Sprite
+        // The still part (the gradient, the glows and the hills) is drawn once into a texture. The
+        // hills come before the sparkles and clouds, which stay well above them, so the picture is
+        // the same and the moving things draw over one opaque backdrop.
+        var back = Node(world, root, "Back", Vector2.Zero);
+        back.AddComponent<CachedLayer>();
+        Node(world, back, "Upper", new Vector2(Canvas.Width / 2, SkySplit / 2)).AddComponent(new Sprite
         {
             Size = new Vector2(Canvas.Width, SkySplit + 2),
             Color = SkyTop,
             GradientBottom = SkyMiddle,
         });
-        Node(world, root, "Lower", new Vector2(Canvas.Width / 2, (SkySplit + Canvas.Height) / 2)).AddComponent(new Sprite
+        Node(world, back, "Lower", new Vector2(Canvas.Width / 2, (SkySplit + Canvas.Height) / 2)).AddComponent(new Sprite
         {
             Size = new Vector2(Canvas.Width, Canvas.Height - SkySplit),
             Color = SkyMiddle,
@@ -237,13 +242,14 @@ public static class Theme
         };
         foreach (var (x, y, r, a) in glows)
         {
-            var g = Node(world, root, "Glow", new Vector2(x, y));
+            var g = Node(world, back, "Glow", new Vector2(x, y));
             for (int k = 0; k < 8; k++)
             {
                 float d = r * 2 * (1 - k * 0.11f);
                 Node(world, g, "Ring", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(d, d), Color = Color.White.WithAlpha(a * 0.22f) });
             }
         }
+        if (hills) Hills(world, back);
         // Sparkles.
         for (int i = 0; i < 26; i++)
         {
@@ -253,6 +259,7 @@ public static class Theme
             ((StarIcon)star).Flat = true;
             star.Color = Color.White.WithAlpha(0.5f + (float)rng.NextDouble() * 0.4f);
             star.GameObject.LocalPosition = new Vector2(x, y);
+            star.GameObject.AddComponent<AmbientMotion>();
             var tw = star.GameObject.AddComponent<TweenAlpha>();
             tw.From = 0.25f; tw.To = 1f; tw.Style = TweenStyle.PingPong; tw.Method = EaseMethod.EaseInOut;
             tw.Duration = 1.2f + (float)rng.NextDouble() * 1.6f; tw.Delay = (float)rng.NextDouble();
@@ -260,7 +267,6 @@ public static class Theme
         // Clouds drifting right.
         (float x, float y, float w, float speed)[] clouds = { (160, 760, 300, 9), (820, 880, 380, 6), (560, 250, 240, 12) };
         foreach (var (x, y, w, speed) in clouds) Cloud(world, root, new Vector2(x, y), w, speed);
-        if (hills) Hills(world, root);
         return root;
     }
 
@@ -273,6 +279,9 @@ public static class Theme
         foreach (var (x, y, w, h) in puffs)
             Node(world, go, "Puff", new Vector2(x * width, y * width)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w * width, h * width), Color = c });
         go.AddComponent(new Drift { Speed = speed, Margin = width });
+        go.AddComponent<AmbientMotion>();
+        // Drawn once into a texture that drifts along.
+        go.AddComponent<CachedLayer>();
     }
 
     /// <summary>Where the two bands of the sky gradient meet.</summary>

@@ -1,0 +1,255 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Wordlands.Engine.RaylibBackend;
+
+// Cached layers live in render textures the size of what they cover, in window pixels and lined
+// up with them, so showing one again is a one-to-one copy. A layer is drawn into its texture with
+// the alpha channel kept as coverage (colour premultiplied), so blending the texture over the
+// frame gives what drawing the layer there directly would. An opaque layer is copied without
+// blending, which a software rasteriser does far faster.
+internal sealed partial class RaylibRenderer
+{
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    // rlgl's own binding takes no arguments; these are the C signatures.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    [DllImport("raylib", EntryPoint = "rlBindFramebuffer")]
+    private static extern void BindFramebuffer(uint target, uint framebuffer);
+
+    private sealed class Surface
+    {
+        public RenderTexture2D Target;
+        /// <summary>Where it sits in the window, in pixels.</summary>
+        public PixelRect Pixels;
+        public bool Opaque;
+        public bool Drawn;
+    }
+
+    private readonly Dictionary<int, Surface> _surfaces = new();
+    private Surface? _drawing;
+    private bool _blitUnavailable;
+    private bool _surfaceFailureReported;
+
+    public bool BeginSurface(int id, RectF bounds, RectF opaque)
+    {
+        if (_drawing != null) return false;
+        var canvas = PixelsOut(Layout.CanvasRect);
+        // A pixel of room around the drawing for edge fringes and rounding.
+        var px = PixelsOut(bounds.Inflate(2 * PixelSize)).Intersect(canvas);
+        if (px.IsEmpty) return false;
+        if (!_surfaces.TryGetValue(id, out var s)) _surfaces[id] = s = new Surface();
+        if (s.Target.Id == 0 || s.Target.Texture.Width != px.Width || s.Target.Texture.Height != px.Height)
+        {
+            // Making or freeing a render texture leaves the window bound: what is pending goes
+            // where it was meant first, and the target is bound again after.
+            Rlgl.DrawRenderBatchActive();
+            if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
+            s.Target = Raylib.LoadRenderTexture(px.Width, px.Height);
+            BindTarget();
+            if (s.Target.Id == 0 || s.Target.Texture.Id == 0)
+            {
+                _surfaces.Remove(id);
+                if (!_surfaceFailureReported) { _surfaceFailureReported = true; Log.Warn($"renderer: cannot make a {px.Width}x{px.Height} layer texture; layers are drawn directly"); }
+                return false;
+            }
+            Raylib.SetTextureFilter(s.Target.Texture, TextureFilter.Point);
+        }
+        s.Pixels = px;
+        s.Opaque = !opaque.IsEmptyRect() && PixelsIn(opaque).Contains(px);
+
+        s.Drawn = false;
+        _drawing = s;
+
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.BeginTextureMode(s.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual; alpha adds up as coverage, leaving premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _clipBase = _clips.Count;
+        BeginCamera(px.X, px.Y);
+        ApplyScissor(TopClip);
+        return true;
+    }
+
+    /// <summary>Clips below this many belong to the frame around the layer being drawn into its texture.</summary>
+    private int _clipBase;
+
+    public void EndSurface()
+    {
+        var s = _drawing;
+        if (s == null) return;
+        // A clip left open inside the layer ends with it.
+        while (_clips.Count > _clipBase) _clips.Pop();
+        _clipBase = 0;
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _drawing = null;
+        s.Drawn = true;
+        if (_intoCopy) Raylib.BeginTextureMode(_copy);
+        BeginCamera(0, 0);
+        ApplyScissor(TopClip);
+    }
+
+    public bool DrawSurface(int id, Vector2 shift)
+    {
+        if (_drawing != null || !_surfaces.TryGetValue(id, out var s) || !s.Drawn) return false;
+        var px = s.Pixels;
+        // Moved by whole pixels, so the copy stays one to one (at most half a pixel off).
+        int dx = (int)MathF.Round(shift.X * Layout.Scale), dy = (int)MathF.Round(shift.Y * Layout.Scale);
+        px = px with { X = px.X + dx, Y = px.Y + dy };
+        var clip = PixelsOut(TopClip);
+        if (s.Opaque && !_blitUnavailable && clip.Contains(px))
+        {
+            try
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndScissorMode();
+                uint into = _intoCopy ? _copy.Id : 0;
+                BindFramebuffer(GlReadFramebuffer, s.Target.Id);
+                BindFramebuffer(GlDrawFramebuffer, into);
+                // Framebuffer rows count from the bottom; the texture's were drawn the same way up.
+                int h = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
+                BlitFramebuffer(0, 0, px.Width, px.Height, px.X, h - px.Bottom, px.Right, h - px.Y, GlColorBufferBit);
+                BindFramebuffer(GlFramebuffer, into);
+                ApplyScissor(TopClip);
+                return true;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                _blitUnavailable = true;
+                ApplyScissor(TopClip);
+            }
+        }
+        var l = Layout;
+        var dest = new Rectangle((px.X - l.OffsetX) / l.Scale, (px.Y - l.OffsetY) / l.Scale, px.Width / l.Scale, px.Height / l.Scale);
+        var source = new Rectangle(0, 0, px.Width, -px.Height); // render textures are upside down
+        if (s.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(s.Target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(s.Target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        return true;
+    }
+
+    public void ReleaseSurface(int id)
+    {
+        if (!_surfaces.Remove(id, out var s)) return;
+        if (s == _drawing) _drawing = null;
+        if (s.Target.Id == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(s.Target);
+        BindTarget();
+    }
+
+    /// <summary>Binds the framebuffer being drawn into again: a layer's texture, the window's copy, or the window.</summary>
+    private void BindTarget()
+    {
+        if (_drawing != null) Rlgl.EnableFramebuffer(_drawing.Target.Id);
+        else if (_intoCopy) Rlgl.EnableFramebuffer(_copy.Id);
+        else Rlgl.DisableFramebuffer();
+    }
+
+    private void DropSurfaces()
+    {
+        foreach (var s in _surfaces.Values) if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
+        _surfaces.Clear();
+        _drawing = null;
+        if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+        _copy = default;
+        _intoCopy = false;
+    }
+
+    // ---------------- the window's copy ----------------
+    // A texture the window's size holding the picture on screen, so a frame that only moves
+    // decoration can be drawn over the last one where it changed, then shown whole.
+
+    private RenderTexture2D _copy;
+    private bool _intoCopy;
+    private bool _copyFailureReported;
+
+    /// <summary>Starts drawing into the window's copy (made, or made anew for a new size, here); false when there can be none.</summary>
+    public bool BeginCopy()
+    {
+        if (_drawing != null || _intoCopy) return false;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (_copy.Id == 0 || _copy.Texture.Width != w || _copy.Texture.Height != h)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
+            _copy = Raylib.LoadRenderTexture(w, h);
+            if (_copy.Id == 0 || _copy.Texture.Id == 0)
+            {
+                _copy = default;
+                if (!_copyFailureReported) { _copyFailureReported = true; Log.Warn($"renderer: cannot make a {w}x{h} copy of the window; every frame is drawn whole"); }
+                return false;
+            }
+        }
+        Raylib.BeginTextureMode(_copy);
+        _intoCopy = true;
+        return true;
+    }
+
+    public void EndCopy()
+    {
+        if (!_intoCopy) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        _intoCopy = false;
+    }
+
+    /// <summary>Shows the window's copy as it is (the whole window).</summary>
+    public bool ShowCopy()
+    {
+        if (_copy.Id == 0 || _intoCopy || _blitUnavailable) return false;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            int w = _copy.Texture.Width, h = _copy.Texture.Height;
+            BindFramebuffer(GlReadFramebuffer, _copy.Id);
+            BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            BindFramebuffer(GlFramebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _blitUnavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>Clears a canvas rectangle of the target to black (the canvas under everything).</summary>
+    public void ClearCanvasArea(RectF area)
+    {
+        var px = PixelsOut(area).Intersect(PixelsOut(Layout.CanvasRect));
+        if (px.IsEmpty) return;
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(px.X - _targetX, px.Y - _targetY, px.Width, px.Height);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ApplyScissor(TopClip);
+    }
+}
+
+internal static class RectExtensions
+{
+    public static bool IsEmptyRect(this RectF r) => r.Width <= 0 || r.Height <= 0;
+}

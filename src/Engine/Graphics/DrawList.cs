@@ -1,0 +1,637 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Wordlands.Engine;
+
+/// <summary>How one frame's drawing differs from another's.</summary>
+public enum DrawChange
+{
+    None,
+    /// <summary>Only decoration in motion differs.</summary>
+    Ambient,
+    Changed,
+}
+
+/// <summary>
+/// A renderer that keeps the calls made to it: what a frame or a cached layer drew, in compact
+/// buffers reused frame to frame (nothing is allocated once they have grown). Two lists compare
+/// equal when they would draw the same picture; a list replays into another renderer.
+/// </summary>
+public sealed class DrawList : IRenderer
+{
+    public enum Op
+    {
+        Rect, RoundedRect, RoundedGradient, Stroke, Gradient, Circle, Ellipse, EllipseStroke, SoftRoundedRect, SoftEllipse, Ring, Triangle, Polygon,
+        Line, Strip, Image, Text, PushClip, PopClip, BeginLayer, EndLayer, BeginAmbient, EndAmbient,
+    }
+
+    // Four-byte fields only, so a command has no padding and compares as bytes. Start (where its
+    // points begin) differs between lists holding the same drawing, so it comes last and is left
+    // out of comparisons.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cmd
+    {
+        public Op Op;
+        public int Aux;   // image version, layer id
+        public int Count; // points
+        public float A, B, C, D, E, F;
+        public Color C0, C1;
+        public int Start;
+    }
+
+    private static readonly int Compared = (int)Marshal.OffsetOf<Cmd>(nameof(Cmd.Start));
+
+    private Cmd[] _cmds = new Cmd[256];
+    private object?[] _refs = new object?[256]; // text, or an image's name
+    private ImageData?[] _images = new ImageData?[256];
+    private Vector2[] _points = new Vector2[512];
+    private int _count, _pointCount;
+    private RectF[] _clipStack = new RectF[8];
+
+    /// <summary>Measures text for the drawables that lay out with this list (the window's font).</summary>
+    public IRenderer? Measurer { get; set; }
+    /// <summary>Where drawn images are looked up, so a changed image counts as a changed drawing.</summary>
+    public ImageRegistry? Images { get; set; }
+
+    public int Count => _count;
+    public Op OpAt(int i) => _cmds[i].Op;
+    /// <summary>The id of a layer command.</summary>
+    public int LayerIdAt(int i) => _cmds[i].Aux;
+
+    public void Clear()
+    {
+        _extentsValid = false;
+        Array.Clear(_refs, 0, _count);
+        Array.Clear(_images, 0, _count);
+        _count = 0;
+        _pointCount = 0;
+    }
+
+    // ---------------- recording ----------------
+
+    private ref Cmd Add(Op op)
+    {
+        _extentsValid = false;
+        if (_count == _cmds.Length)
+        {
+            Array.Resize(ref _cmds, _count * 2);
+            Array.Resize(ref _refs, _count * 2);
+            Array.Resize(ref _images, _count * 2);
+        }
+        ref var c = ref _cmds[_count++];
+        c = default;
+        c.Op = op;
+        return ref c;
+    }
+
+    private int AddPoints(ReadOnlySpan<Vector2> points)
+    {
+        if (_pointCount + points.Length > _points.Length)
+            Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + points.Length));
+        int start = _pointCount;
+        points.CopyTo(_points.AsSpan(start));
+        _pointCount += points.Length;
+        return start;
+    }
+
+    private static void SetRect(ref Cmd c, RectF r) { c.A = r.X; c.B = r.Y; c.C = r.Width; c.D = r.Height; }
+    private static RectF RectOf(in Cmd c) => new(c.A, c.B, c.C, c.D);
+
+    public void FillRect(RectF rect, Color color, float rotation = 0)
+    {
+        ref var c = ref Add(Op.Rect);
+        SetRect(ref c, rect); c.E = rotation; c.C0 = color;
+    }
+
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        ref var c = ref Add(Op.RoundedRect);
+        SetRect(ref c, rect); c.E = radius; c.C0 = color;
+    }
+
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        ref var c = ref Add(Op.RoundedGradient);
+        SetRect(ref c, rect); c.E = radius; c.C0 = top; c.C1 = bottom;
+    }
+
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
+    {
+        ref var c = ref Add(Op.Stroke);
+        SetRect(ref c, rect); c.E = radius; c.F = thickness; c.C0 = color;
+    }
+
+    public void FillGradient(RectF rect, Color top, Color bottom)
+    {
+        ref var c = ref Add(Op.Gradient);
+        SetRect(ref c, rect); c.C0 = top; c.C1 = bottom;
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        ref var c = ref Add(Op.Circle);
+        c.A = center.X; c.B = center.Y; c.C = radius; c.C0 = color;
+    }
+
+    public void FillEllipse(RectF rect, Color top, Color bottom)
+    {
+        ref var c = ref Add(Op.Ellipse);
+        SetRect(ref c, rect); c.C0 = top; c.C1 = bottom;
+    }
+
+    public void StrokeEllipse(RectF rect, float thickness, Color color)
+    {
+        ref var c = ref Add(Op.EllipseStroke);
+        SetRect(ref c, rect); c.E = thickness; c.C0 = color;
+    }
+
+    public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color)
+    {
+        ref var c = ref Add(Op.SoftRoundedRect);
+        SetRect(ref c, rect); c.E = radius; c.F = feather; c.C0 = color;
+    }
+
+    public void FillSoftEllipse(RectF rect, float feather, Color color)
+    {
+        ref var c = ref Add(Op.SoftEllipse);
+        SetRect(ref c, rect); c.F = feather; c.C0 = color;
+    }
+
+    public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
+    {
+        ref var c = ref Add(Op.Ring);
+        c.A = center.X; c.B = center.Y; c.C = innerRadius; c.D = outerRadius; c.E = startAngle; c.F = endAngle; c.C0 = color;
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c3, Color color)
+    {
+        ref var c = ref Add(Op.Triangle);
+        c.A = a.X; c.B = a.Y; c.C = b.X; c.D = b.Y; c.E = c3.X; c.F = c3.Y; c.C0 = color;
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color)
+    {
+        int start = AddPoints(convexPoints);
+        ref var c = ref Add(Op.Polygon);
+        c.Start = start; c.Count = convexPoints.Length; c.C0 = color;
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        ref var c = ref Add(Op.Line);
+        c.A = a.X; c.B = a.Y; c.C = b.X; c.D = b.Y; c.E = thickness; c.C0 = color;
+    }
+
+    public void DrawLineStrip(ReadOnlySpan<Vector2> points, float thickness, Color color)
+    {
+        int start = AddPoints(points);
+        ref var c = ref Add(Op.Strip);
+        c.Start = start; c.Count = points.Length; c.E = thickness; c.C0 = color;
+    }
+
+    public void DrawImage(string name, RectF dest, Color tint, float rotation = 0)
+    {
+        var img = Images?.Get(name);
+        ref var c = ref Add(Op.Image);
+        SetRect(ref c, dest); c.E = rotation; c.C0 = tint; c.Aux = img?.Version ?? -1;
+        _refs[_count - 1] = name;
+        _images[_count - 1] = img;
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    {
+        ref var c = ref Add(Op.Text);
+        c.A = topLeft.X; c.B = topLeft.Y; c.C = size; c.C0 = color;
+        _refs[_count - 1] = text;
+    }
+
+    public Vector2 MeasureText(string text, float size) => Measurer?.MeasureText(text, size) ?? ApproxTextMetrics.Measure(text, size);
+
+    public void PushClip(RectF rect) => SetRect(ref Add(Op.PushClip), rect);
+    public void PopClip() => Add(Op.PopClip);
+    public void BeginLayer(int id) => Add(Op.BeginLayer).Aux = id;
+    public void EndLayer() => Add(Op.EndLayer);
+    public void BeginAmbient() => Add(Op.BeginAmbient);
+    public void EndAmbient() => Add(Op.EndAmbient);
+
+    // ---------------- comparing ----------------
+
+    /// <summary>Whether the two lists draw the same.</summary>
+    public bool SameAs(DrawList other) => RangeEquals(0, _count, other, 0, other._count);
+
+    /// <summary>Whether commands [start, end) of this list draw the same as [otherStart, otherEnd) of the other.</summary>
+    public bool RangeEquals(int start, int end, DrawList other, int otherStart, int otherEnd)
+    {
+        if (end - start != otherEnd - otherStart) return false;
+        for (int i = start, j = otherStart; i < end; i++, j++)
+            if (!Same(i, other, j)) return false;
+        return true;
+    }
+
+    private bool Same(int i, DrawList other, int j)
+    {
+        ref var a = ref _cmds[i];
+        ref var b = ref other._cmds[j];
+        var ab = MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref a, 1))[..Compared];
+        var bb = MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref b, 1))[..Compared];
+        if (!ab.SequenceEqual(bb)) return false;
+        if (a.Count > 0 && !_points.AsSpan(a.Start, a.Count).SequenceEqual(other._points.AsSpan(b.Start, b.Count))) return false;
+        if (!ReferenceEquals(_images[i], other._images[j])) return false;
+        var ra = _refs[i];
+        var rb = other._refs[j];
+        return ReferenceEquals(ra, rb) || (ra is string sa && rb is string sb && string.Equals(sa, sb, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Whether commands [start, end) draw what [otherStart, otherEnd) of the other list draws, moved
+    /// as a whole by <paramref name="shift"/> (canvas units; within a thousandth of a unit, the
+    /// rounding of a moved transform).
+    /// </summary>
+    public bool RangeEqualsMoved(int start, int end, DrawList other, int otherStart, int otherEnd, out Vector2 shift)
+    {
+        shift = default;
+        if (end - start != otherEnd - otherStart) return false;
+        bool known = false;
+        for (int i = start, j = otherStart; i < end; i++, j++)
+        {
+            ref var a = ref _cmds[i];
+            ref var b = ref other._cmds[j];
+            if (a.Op != b.Op || a.Aux != b.Aux || a.Count != b.Count || !a.C0.Equals(b.C0) || !a.C1.Equals(b.C1)) return false;
+            if (!ReferenceEquals(_images[i], other._images[j])) return false;
+            var ra = _refs[i];
+            var rb = other._refs[j];
+            if (!ReferenceEquals(ra, rb) && !(ra is string sa && rb is string sb && string.Equals(sa, sb, StringComparison.Ordinal))) return false;
+            switch (a.Op)
+            {
+                case Op.Triangle:
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || !Moved(a.E, a.F, b.E, b.F, ref shift, ref known)) return false;
+                    break;
+                case Op.Line:
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || a.E != b.E) return false;
+                    break;
+                case Op.Polygon:
+                case Op.Strip:
+                    if (a.E != b.E) return false;
+                    for (int k = 0; k < a.Count; k++)
+                    {
+                        var p = _points[a.Start + k];
+                        var q = other._points[b.Start + k];
+                        if (!Moved(p.X, p.Y, q.X, q.Y, ref shift, ref known)) return false;
+                    }
+                    break;
+                case Op.PopClip: case Op.BeginLayer: case Op.EndLayer: case Op.BeginAmbient: case Op.EndAmbient:
+                    break;
+                default:
+                    // A position in A, B; sizes, radii and angles in C to F stay as they were.
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || a.C != b.C || a.D != b.D || a.E != b.E || a.F != b.F) return false;
+                    break;
+            }
+        }
+        return known;
+    }
+
+    private static bool Moved(float x, float y, float ox, float oy, ref Vector2 shift, ref bool known)
+    {
+        const float slack = 1e-3f;
+        var d = new Vector2(x - ox, y - oy);
+        if (!known) { shift = d; known = true; return true; }
+        return MathF.Abs(d.X - shift.X) <= slack && MathF.Abs(d.Y - shift.Y) <= slack;
+    }
+
+    /// <summary>
+    /// How this drawing differs from <paramref name="shown"/>: not at all, only inside decoration in
+    /// motion (BeginAmbient/EndAmbient), or elsewhere too.
+    /// </summary>
+    public DrawChange CompareTo(DrawList shown)
+    {
+        int i = 0, j = 0;
+        var change = DrawChange.None;
+        while (true)
+        {
+            int ie = NextAmbient(i), je = shown.NextAmbient(j);
+            if (!RangeEquals(i, ie, shown, j, je)) return DrawChange.Changed;
+            if (ie == _count && je == shown._count) return change;
+            if (ie == _count || je == shown._count) return DrawChange.Changed;
+            int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
+            if (ia < 0 || ja < 0)
+                return RangeEquals(ie, _count, shown, je, shown._count) ? change : DrawChange.Changed;
+            if (!RangeEquals(ie, ia + 1, shown, je, ja + 1)) change = DrawChange.Ambient;
+            i = ia + 1;
+            j = ja + 1;
+        }
+    }
+
+    /// <summary>
+    /// Where this drawing differs from <paramref name="shown"/>: rectangles (canvas units) around
+    /// each changed command as it was and as it is (a clip's rectangle too), into
+    /// <paramref name="damage"/>, merged where that adds less than <paramref name="slack"/> square
+    /// units and down to at most <paramref name="most"/>. Where commands came or went, all that
+    /// lies between the parts the two have in common. Drawing just there over the picture of
+    /// <paramref name="shown"/> gives the picture of this one.
+    /// </summary>
+    public void Damage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0)
+    {
+        damage.Clear();
+        int n = _count, m = shown._count, head = 0;
+        while (head < n && head < m && Same(head, shown, head)) head++;
+        if (head == n && head == m) return;
+        int end = n, shownEnd = m;
+        while (end > head && shownEnd > head && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
+        if (end - head == shownEnd - head)
+        {
+            for (int a = head, b = head; a < end; a++, b++)
+            {
+                if (Same(a, shown, b)) continue;
+                AddDamage(a, measurer, damage);
+                shown.AddDamage(b, measurer, damage);
+            }
+        }
+        else
+        {
+            // Things came or went: all of what lies between, before and after.
+            for (int a = head; a < end; a++) AddDamage(a, measurer, damage);
+            for (int b = head; b < shownEnd; b++) shown.AddDamage(b, measurer, damage);
+        }
+        Merge(damage, most, slack);
+    }
+
+    private void AddDamage(int i, IRenderer measurer, List<RectF> damage)
+    {
+        if (_cmds[i].Op == Op.PushClip) { damage.Add(RectOf(_cmds[i])); return; }
+        if (Extent(i, measurer, out var e) && e.Width > 0 && e.Height > 0) damage.Add(e);
+    }
+
+    /// <summary>
+    /// Joins rectangles that overlap, and pairs whose union is barely larger than the two (under
+    /// <paramref name="slack"/> square units more), then the pairs that grow least by it, down to
+    /// <paramref name="most"/>.
+    /// </summary>
+    private static void Merge(List<RectF> rects, int most, float slack)
+    {
+        bool joined = true;
+        while (joined)
+        {
+            joined = false;
+            for (int a = 0; a < rects.Count && !joined; a++)
+                for (int b = a + 1; b < rects.Count; b++)
+                {
+                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) continue;
+                    rects[a] = Union(rects[a], rects[b]);
+                    rects.RemoveAt(b);
+                    joined = true;
+                    break;
+                }
+        }
+        while (rects.Count > most)
+        {
+            int ba = 0, bb = 1;
+            float best = float.PositiveInfinity;
+            for (int a = 0; a < rects.Count; a++)
+                for (int b = a + 1; b < rects.Count; b++)
+                {
+                    float grow = Growth(rects[a], rects[b]);
+                    if (grow < best) { best = grow; ba = a; bb = b; }
+                }
+            rects[ba] = Union(rects[ba], rects[bb]);
+            rects.RemoveAt(bb);
+        }
+    }
+
+    private static float Growth(RectF a, RectF b)
+    {
+        var u = Union(a, b);
+        return u.Width * u.Height - a.Width * a.Height - b.Width * b.Height;
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
+    }
+
+    private int NextAmbient(int from)
+    {
+        for (int k = from; k < _count; k++) if (_cmds[k].Op == Op.BeginAmbient) return k;
+        return _count;
+    }
+
+    /// <summary>This list becomes a copy of commands [start, end) of the source.</summary>
+    public void CopyFrom(DrawList src, int start, int end)
+    {
+        Clear();
+        for (int i = start; i < end; i++)
+        {
+            ref var s = ref src._cmds[i];
+            int pts = s.Count > 0 ? AddPoints(src._points.AsSpan(s.Start, s.Count)) : 0;
+            ref var c = ref Add(s.Op);
+            c = s;
+            c.Start = pts;
+            _refs[_count - 1] = src._refs[i];
+            _images[_count - 1] = src._images[i];
+        }
+    }
+
+    /// <summary>The index of the command that closes the group opened at <paramref name="open"/>, or -1.</summary>
+    public int MatchingEnd(int open)
+    {
+        var op = _cmds[open].Op;
+        var close = op == Op.BeginLayer ? Op.EndLayer : op == Op.BeginAmbient ? Op.EndAmbient : (Op)(-1);
+        int depth = 0;
+        for (int i = open; i < _count; i++)
+        {
+            var o = _cmds[i].Op;
+            if (o == op) depth++;
+            else if (o == close && --depth == 0) return i;
+        }
+        return -1;
+    }
+
+    // ---------------- replaying ----------------
+
+    public void Replay(IRenderer target) => Replay(target, 0, _count);
+
+    /// <summary>Makes commands [start, end) on the target, in order.</summary>
+    public void Replay(IRenderer target, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            ref var c = ref _cmds[i];
+            switch (c.Op)
+            {
+                case Op.Rect: target.FillRect(RectOf(c), c.C0, c.E); break;
+                case Op.RoundedRect: target.FillRoundedRect(RectOf(c), c.E, c.C0); break;
+                case Op.RoundedGradient: target.FillRoundedGradient(RectOf(c), c.E, c.C0, c.C1); break;
+                case Op.Stroke: target.StrokeRoundedRect(RectOf(c), c.E, c.F, c.C0); break;
+                case Op.Gradient: target.FillGradient(RectOf(c), c.C0, c.C1); break;
+                case Op.Circle: target.FillCircle(new Vector2(c.A, c.B), c.C, c.C0); break;
+                case Op.Ellipse: target.FillEllipse(RectOf(c), c.C0, c.C1); break;
+                case Op.EllipseStroke: target.StrokeEllipse(RectOf(c), c.E, c.C0); break;
+                case Op.SoftRoundedRect: target.FillSoftRoundedRect(RectOf(c), c.E, c.F, c.C0); break;
+                case Op.SoftEllipse: target.FillSoftEllipse(RectOf(c), c.F, c.C0); break;
+                case Op.Ring: target.FillRing(new Vector2(c.A, c.B), c.C, c.D, c.E, c.F, c.C0); break;
+                case Op.Triangle: target.FillTriangle(new Vector2(c.A, c.B), new Vector2(c.C, c.D), new Vector2(c.E, c.F), c.C0); break;
+                case Op.Polygon: target.FillPolygon(_points.AsSpan(c.Start, c.Count), c.C0); break;
+                case Op.Line: target.DrawLine(new Vector2(c.A, c.B), new Vector2(c.C, c.D), c.E, c.C0); break;
+                case Op.Strip: target.DrawLineStrip(_points.AsSpan(c.Start, c.Count), c.E, c.C0); break;
+                case Op.Image: target.DrawImage((string)_refs[i]!, RectOf(c), c.C0, c.E); break;
+                case Op.Text: target.DrawText((string)_refs[i]!, new Vector2(c.A, c.B), c.C, c.C0); break;
+                case Op.PushClip: target.PushClip(RectOf(c)); break;
+                case Op.PopClip: target.PopClip(); break;
+                case Op.BeginLayer: target.BeginLayer(c.Aux); break;
+                case Op.EndLayer: target.EndLayer(); break;
+                case Op.BeginAmbient: target.BeginAmbient(); break;
+                case Op.EndAmbient: target.EndAmbient(); break;
+            }
+        }
+    }
+
+    // ---------------- extents ----------------
+
+    /// <summary>
+    /// A rectangle that holds everything commands [start, end) draw, within the clips they push
+    /// (text is measured with <paramref name="measurer"/>); empty when they draw nothing.
+    /// </summary>
+    public RectF Bounds(int start, int end, IRenderer measurer)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        int clips = 0;
+        for (int i = start; i < end; i++)
+        {
+            ref var c = ref _cmds[i];
+            if (c.Op == Op.PushClip)
+            {
+                var r = RectOf(c);
+                if (clips > 0) r = r.Intersect(_clipStack[clips - 1]);
+                if (clips == _clipStack.Length) Array.Resize(ref _clipStack, clips * 2);
+                _clipStack[clips++] = r;
+                continue;
+            }
+            if (c.Op == Op.PopClip) { if (clips > 0) clips--; continue; }
+            if (!Extent(i, measurer, out var e)) continue;
+            if (clips > 0) e = e.Intersect(_clipStack[clips - 1]);
+            if (e.Width <= 0 || e.Height <= 0) continue;
+            x0 = MathF.Min(x0, e.X); y0 = MathF.Min(y0, e.Y);
+            x1 = MathF.Max(x1, e.Right); y1 = MathF.Max(y1, e.Bottom);
+        }
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    private RectF[] _extents = new RectF[256];
+    private bool _extentsValid;
+
+    /// <summary>
+    /// What each command covers, worked out once for the list as it stands (text measured with
+    /// <paramref name="measurer"/>): empty for clips, brackets and the like.
+    /// </summary>
+    public ReadOnlySpan<RectF> Extents(IRenderer measurer)
+    {
+        if (!_extentsValid)
+        {
+            if (_extents.Length < _count) _extents = new RectF[Math.Max(_count, _extents.Length * 2)];
+            for (int i = 0; i < _count; i++) _extents[i] = Extent(i, measurer, out var e) ? e : default;
+            _extentsValid = true;
+        }
+        return _extents.AsSpan(0, _count);
+    }
+
+    /// <summary>What command i covers (canvas units, clips aside); false for clips, brackets and the like.</summary>
+    public bool Extent(int i, IRenderer measurer, out RectF e)
+    {
+        ref var c = ref _cmds[i];
+        switch (c.Op)
+        {
+            case Op.Rect:
+            case Op.Image:
+                e = c.E == 0 ? RectOf(c) : Around(RectOf(c).Center, 0.5f * MathF.Sqrt(c.C * c.C + c.D * c.D));
+                return true;
+            case Op.RoundedRect: case Op.RoundedGradient: case Op.Gradient: case Op.Ellipse: case Op.EllipseStroke:
+                e = RectOf(c); return true;
+            case Op.SoftRoundedRect: case Op.SoftEllipse:
+                e = RectOf(c).Inflate(MathF.Abs(c.F)); return true;
+            case Op.Stroke: e = RectOf(c).Inflate(MathF.Abs(c.F) / 2); return true;
+            case Op.Circle: e = Around(new Vector2(c.A, c.B), MathF.Abs(c.C)); return true;
+            case Op.Ring: e = Around(new Vector2(c.A, c.B), MathF.Max(MathF.Abs(c.C), MathF.Abs(c.D))); return true;
+            case Op.Triangle:
+                e = Box(stackalloc Vector2[] { new(c.A, c.B), new(c.C, c.D), new(c.E, c.F) }, 0); return true;
+            case Op.Line:
+                e = Box(stackalloc Vector2[] { new(c.A, c.B), new(c.C, c.D) }, MathF.Abs(c.E) / 2); return true;
+            case Op.Polygon: e = Box(_points.AsSpan(c.Start, c.Count), 0); return c.Count > 0;
+            case Op.Strip: e = Box(_points.AsSpan(c.Start, c.Count), MathF.Abs(c.E) / 2); return c.Count > 0;
+            case Op.Text:
+                var size = measurer.MeasureText((string)_refs[i]!, c.C);
+                // Glyphs may reach past their advance (italics, outlines); a little slack is cheap.
+                e = new RectF(c.A - c.C * 0.25f, c.B - c.C * 0.25f, size.X + c.C * 0.5f, size.Y + c.C * 0.5f);
+                return true;
+            default:
+                e = default; return false;
+        }
+    }
+
+    private static RectF Around(Vector2 c, float r) => new(c.X - r, c.Y - r, 2 * r, 2 * r);
+
+    private static RectF Box(ReadOnlySpan<Vector2> p, float pad)
+    {
+        var min = p[0];
+        var max = p[0];
+        for (int k = 1; k < p.Length; k++) { min = Vector2.Min(min, p[k]); max = Vector2.Max(max, p[k]); }
+        return new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad);
+    }
+
+    /// <summary>
+    /// A rectangle that commands [start, end) leave opaque: the largest unclipped, unrotated opaque
+    /// rectangle or gradient, grown up and down by others of at least its width that meet it (the
+    /// bands of a sky). Order does not matter, as nothing drawn over an opaque pixel makes it
+    /// translucent again. Empty when nothing opaque is drawn that way.
+    /// </summary>
+    public RectF OpaqueCover(int start, int end)
+    {
+        var cover = default(RectF);
+        for (int i = start; i < end; i++)
+            if (OpaqueRect(i, out var r) && r.Width * r.Height > cover.Width * cover.Height) cover = r;
+        if (cover.Width <= 0) return default;
+        bool grown = true;
+        while (grown)
+        {
+            grown = false;
+            for (int i = start; i < end; i++)
+            {
+                if (!OpaqueRect(i, out var r) || r.X > cover.X || r.Right < cover.Right) continue;
+                float top = cover.Y, bottom = cover.Bottom;
+                if (r.Y <= bottom && r.Bottom > bottom) bottom = r.Bottom;
+                if (r.Bottom >= top && r.Y < top) top = r.Y;
+                if (top == cover.Y && bottom == cover.Bottom) continue;
+                cover = new RectF(cover.X, top, cover.Width, bottom - top);
+                grown = true;
+            }
+        }
+        return cover;
+    }
+
+    /// <summary>Whether command i is an opaque axis-aligned fill outside any clip it pushed.</summary>
+    private bool OpaqueRect(int i, out RectF rect)
+    {
+        ref var c = ref _cmds[i];
+        rect = RectOf(c);
+        bool opaque = c.Op switch
+        {
+            Op.Rect => c.E == 0 && c.C0.A >= 1f,
+            Op.Gradient => c.C0.A >= 1f && c.C1.A >= 1f,
+            _ => false,
+        };
+        return opaque && rect.Width > 0 && rect.Height > 0 && !Clipped(i);
+    }
+
+    private bool Clipped(int i)
+    {
+        int depth = 0;
+        for (int k = 0; k < i; k++)
+        {
+            if (_cmds[k].Op == Op.PushClip) depth++;
+            else if (_cmds[k].Op == Op.PopClip && depth > 0) depth--;
+        }
+        return depth > 0;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Wordlands.Engine;
+
+/// <summary>What a window offers for cached layers: a texture per layer to draw into and show.</summary>
+public interface ILayerSurfaces
+{
+    /// <summary>
+    /// Starts drawing into the layer's texture, which covers <paramref name="bounds"/> (canvas
+    /// units) and is clear; <paramref name="opaque"/> is a part the drawing leaves opaque (may be
+    /// empty). Clips pushed before do not reach into it: the texture holds the whole layer even
+    /// while only part of a frame is drawn. False when there is no texture to be had: the layer is
+    /// then drawn directly.
+    /// </summary>
+    bool BeginSurface(int id, RectF bounds, RectF opaque);
+    /// <summary>Ends drawing into the texture begun last.</summary>
+    void EndSurface();
+    /// <summary>
+    /// Shows the layer's texture as last drawn, moved by <paramref name="shift"/> (canvas units; the
+    /// layer's drawing moved as a whole since); false when it has none (never drawn, or lost).
+    /// </summary>
+    bool DrawSurface(int id, Vector2 shift);
+    /// <summary>Frees the layer's texture.</summary>
+    void ReleaseSurface(int id);
+}
+
+/// <summary>
+/// Replays a frame's drawing with its cached layers shown from textures: a layer is drawn into its
+/// texture when what it draws differs from the last time, and the texture is shown otherwise, moved
+/// along when the whole layer only moved (a bob, a slide). A layer that changes frame after frame
+/// is drawn directly until it settles, and the textures of layers that are no longer drawn are
+/// freed after a while.
+/// </summary>
+public sealed class LayerCache
+{
+    /// <summary>Frames a layer may go undrawn before its texture is freed.</summary>
+    public const int KeepFrames = 120;
+
+    private sealed class Entry
+    {
+        public readonly DrawList Content = new();
+        public bool HasSurface;
+        /// <summary>Frames in a row the content changed.</summary>
+        public int Changes;
+        public long LastFrame;
+    }
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private long _frame;
+
+    /// <summary>Layers drawn into their textures in the last replay.</summary>
+    public int Redrawn { get; private set; }
+    /// <summary>Layers shown from their textures without drawing them in the last replay.</summary>
+    public int Reused { get; private set; }
+    /// <summary>Layers drawn directly in the last replay (changing, or no texture to be had).</summary>
+    public int DrawnDirectly { get; private set; }
+    /// <summary>Layers with a texture kept.</summary>
+    public int Kept => _entries.Count;
+
+    /// <summary>
+    /// Makes the frame on the target, showing its layers from the surfaces. With
+    /// <paramref name="within"/>, only what reaches into that rectangle is drawn (the target clips
+    /// to it): part of a frame drawn over the last one.
+    /// </summary>
+    public void Replay(DrawList frame, IRenderer target, ILayerSurfaces surfaces, RectF? within = null)
+    {
+        if (within == null) _frame++;
+        Redrawn = Reused = DrawnDirectly = 0;
+        int n = frame.Count, from = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (frame.OpAt(i) != DrawList.Op.BeginLayer) continue;
+            int end = frame.MatchingEnd(i);
+            if (end < 0) continue; // never closed: its drawing goes as it comes
+            Direct(frame, target, from, i, within);
+            if (within is not RectF area || Reaches(frame.Extents(target)[(i + 1)..end], area))
+                Show(frame, frame.LayerIdAt(i), i + 1, end, target, surfaces);
+            from = end + 1;
+            i = end;
+        }
+        Direct(frame, target, from, n, within);
+        if (within == null && _frame % 30 == 0) FreeUnused(surfaces);
+    }
+
+    private static void Direct(DrawList frame, IRenderer target, int from, int to, RectF? within)
+    {
+        if (within is not RectF area) { frame.Replay(target, from, to); return; }
+        var extents = frame.Extents(target);
+        for (int k = from; k < to; k++)
+        {
+            // Clips and brackets always, so they stay paired; shapes only where they reach the area.
+            var e = extents[k];
+            if (e.Width <= 0 || Touches(e, area)) frame.Replay(target, k, k + 1);
+        }
+    }
+
+    private static bool Reaches(ReadOnlySpan<RectF> extents, RectF area)
+    {
+        foreach (var e in extents) if (Touches(e, area)) return true;
+        return false;
+    }
+
+    private static bool Touches(RectF a, RectF b) => a.Width > 0 && a.Height > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private void Show(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces)
+    {
+        if (!_entries.TryGetValue(id, out var e)) _entries[id] = e = new Entry();
+        e.LastFrame = _frame;
+        bool same = frame.RangeEquals(start, end, e.Content, 0, e.Content.Count);
+        if (same)
+        {
+            e.Changes = 0;
+            if (e.HasSurface && surfaces.DrawSurface(id, Vector2.Zero)) { Reused++; return; }
+        }
+        else if (e.HasSurface && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out var shift) && surfaces.DrawSurface(id, shift))
+        {
+            e.Changes = 0;
+            Reused++;
+            return;
+        }
+        else
+        {
+            e.Content.CopyFrom(frame, start, end);
+            e.HasSurface = false;
+            // Changing frame after frame (a fade, a slide): drawing it twice, into the texture and
+            // out again, would only cost more. It goes back into the texture once it holds still.
+            if (++e.Changes > 1) { frame.Replay(target, start, end); DrawnDirectly++; return; }
+        }
+        var bounds = frame.Bounds(start, end, target);
+        if (bounds.Width > 0 && bounds.Height > 0 && surfaces.BeginSurface(id, bounds, frame.OpaqueCover(start, end)))
+        {
+            frame.Replay(target, start, end);
+            surfaces.EndSurface();
+            e.HasSurface = true;
+            if (surfaces.DrawSurface(id, Vector2.Zero)) { Redrawn++; return; }
+            e.HasSurface = false;
+        }
+        frame.Replay(target, start, end);
+        DrawnDirectly++;
+    }
+
+    private void FreeUnused(ILayerSurfaces surfaces)
+    {
+        foreach (var (id, e) in _entries)
+        {
+            if (_frame - e.LastFrame <= KeepFrames) continue;
+            if (e.HasSurface) surfaces.ReleaseSurface(id);
+            _entries.Remove(id);
+        }
+    }
+
+    /// <summary>Frees every texture.</summary>
+    public void Clear(ILayerSurfaces surfaces)
+    {
+        foreach (var (id, e) in _entries) if (e.HasSurface) surfaces.ReleaseSurface(id);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,119 @@
+namespace Wordlands.Engine;
+
+/// <summary>
+/// Decides, frame by frame, whether a window has to draw. The frame's drawing is recorded and
+/// compared with the picture on screen: a frame that draws exactly the same is still and need not
+/// be drawn; one where only decoration in motion differs is drawn at a rate that keeps its drawing
+/// within a share of one core (every frame where drawing is cheap, a few a second where it is
+/// dear); any other difference is drawn at once. A still screen is drawn again now and then all
+/// the same, in case the window lost its picture without saying so.
+/// </summary>
+public sealed class RedrawGate
+{
+    // Always the same list to draw into: labels lay out again when the renderer they draw with
+    // changes. What is shown is copied out.
+    private readonly DrawList _frame = new();
+    private readonly DrawList _shown = new();
+    private bool _shownValid;
+    private double _shownAt;
+    private double _inputAt = double.NegativeInfinity;
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private double _ambientCost = -1;
+
+    /// <summary>Share of one core that drawing frames which only move decoration may take.</summary>
+    public double AmbientShare { get; set; } = 0.08;
+    /// <summary>Most seconds between frames that only move decoration, however dear they are.</summary>
+    public double MaxAmbientInterval { get; set; } = 0.25;
+
+    /// <summary>
+    /// Least seconds between frames that only move decoration: what drawing one costs (as
+    /// reported, smoothed) spread over the share; a tenth of a second until a cost is known.
+    /// </summary>
+    public double AmbientInterval => _ambientCost < 0 ? 0.1 : Math.Min(MaxAmbientInterval, _ambientCost / AmbientShare);
+    /// <summary>Most seconds a still picture stays without being drawn again.</summary>
+    public double RefreshInterval { get; set; } = 0.5;
+    /// <summary>
+    /// Seconds after the player's last input during which decoration, too, moves at the full rate
+    /// (a pressed button may sit in a pulsing holder).
+    /// </summary>
+    public double InteractionSeconds { get; set; } = 1.0;
+
+    /// <summary>This frame's drawing (after <see cref="Record"/>).</summary>
+    public DrawList Frame => _frame;
+    /// <summary>The drawing on screen (when <see cref="HasShown"/>).</summary>
+    public DrawList Shown => _shown;
+    /// <summary>The frame recorded last, drawn or not.</summary>
+    public DrawList Latest => _frame;
+    /// <summary>Whether a frame has been shown since the window opened.</summary>
+    public bool HasShown { get; private set; }
+    /// <summary>How this frame differs from the picture on screen (after <see cref="Record"/>).</summary>
+    public DrawChange Change { get; private set; } = DrawChange.Changed;
+
+    /// <summary>Records the world's drawing for this frame, measuring text with <paramref name="measurer"/>.</summary>
+    public DrawChange Record(World world, IRenderer measurer)
+    {
+        Begin(world.Images, measurer);
+        world.Draw(_frame);
+        return Compare();
+    }
+
+    /// <summary>Records a frame drawn by <paramref name="draw"/> (keep the delegate: one made per frame would allocate).</summary>
+    public DrawChange Record(Action<IRenderer> draw, ImageRegistry? images, IRenderer measurer)
+    {
+        Begin(images, measurer);
+        draw(_frame);
+        return Compare();
+    }
+
+    private void Begin(ImageRegistry? images, IRenderer measurer)
+    {
+        _frame.Clear();
+        _frame.Images = images;
+        _frame.Measurer = measurer;
+    }
+
+    private DrawChange Compare()
+    {
+        Change = _shownValid ? _frame.CompareTo(_shown) : DrawChange.Changed;
+        return Change;
+    }
+
+    /// <summary>Notes the player's input of this frame (a touch, a key, the wheel, typing), if any.</summary>
+    public void NoteInput(InputState input, double now)
+    {
+        bool any = input.PointerEvents.Count > 0 || input.PointerDown || input.Pinch != 0 || input.HasTypedText;
+        for (int i = 0; !any && i < Keys.Length; i++) any = input.KeyPressed(Keys[i]) || input.KeyHeld(Keys[i]);
+        if (any) _inputAt = now;
+    }
+
+    /// <summary>Whether the frame recorded last has to be drawn at <paramref name="now"/> (seconds).</summary>
+    public bool ShouldDraw(double now) => Change switch
+    {
+        DrawChange.Changed => true,
+        DrawChange.Ambient => now - _shownAt >= AmbientInterval || now - _inputAt < InteractionSeconds,
+        _ => !_shownValid || now - _shownAt >= RefreshInterval,
+    };
+
+    /// <summary>What drawing a frame that only moved decoration took, in seconds.</summary>
+    public void ReportAmbientCost(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return;
+        _ambientCost = _ambientCost < 0 ? seconds : _ambientCost * 0.8 + seconds * 0.2;
+    }
+
+    /// <summary>The frame recorded last is now on screen.</summary>
+    public void MarkShown(double now)
+    {
+        _shown.CopyFrom(_frame, 0, _frame.Count);
+        _shown.Images = _frame.Images;
+        _shown.Measurer = _frame.Measurer;
+        _shownValid = true;
+        HasShown = true;
+        _shownAt = now;
+        Change = DrawChange.None;
+    }
+
+    /// <summary>The picture on screen is not known (a new window size, a lost picture): the next frame is drawn.</summary>
+    public void Invalidate() => _shownValid = false;
+}

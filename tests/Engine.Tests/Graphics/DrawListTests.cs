@@ -1,0 +1,169 @@
+using System.Numerics;
+using Recorder = Wordlands.Engine.Tests.UI.RecordingRenderer;
+
+namespace Wordlands.Engine.Tests.Graphics;
+
+/// <summary>The recorded drawing: compared to tell a still frame, replayed to draw it.</summary>
+public class DrawListTests
+{
+    private static readonly Vector2[] Star = { new(0, -10), new(3, -3), new(10, 0), new(3, 3), new(0, 10), new(-3, 3), new(-10, 0), new(-3, -3) };
+
+    /// <summary>One of every call, with a knob to change one detail.</summary>
+    private static DrawList Draw(ImageRegistry images, string change = "")
+    {
+        var list = new DrawList { Images = images };
+        Draw((IRenderer)list, change);
+        return list;
+    }
+
+    private static void Draw(IRenderer r, string change = "")
+    {
+        r.FillGradient(new RectF(0, 0, 1080, 1920), Color.Black, Color.White);
+        r.FillRect(new RectF(10, 10, 100, change == "rect" ? 51 : 50), Color.White, 10);
+        r.FillRoundedRect(new RectF(10, 100, 100, 50), 12, Color.White);
+        r.FillRoundedGradient(new RectF(10, 200, 100, 50), 12, Color.White, change == "gradient" ? Color.Black : Color.White);
+        r.StrokeRoundedRect(new RectF(10, 300, 100, 50), 12, 4, Color.White);
+        r.FillCircle(new Vector2(500, 500), 40, Color.White);
+        r.FillEllipse(new RectF(400, 600, 200, 80), Color.White, Color.White);
+        r.StrokeEllipse(new RectF(400, 700, 200, 80), 4, Color.White);
+        r.FillSoftRoundedRect(new RectF(400, 800, 200, 80), 20, 12, new Color(0, 0, 0, change == "shadow" ? 0.31f : 0.3f));
+        r.FillSoftEllipse(new RectF(400, 900, 200, 80), 12, Color.Black);
+        r.FillRing(new Vector2(700, 500), 30, 40, 0, change == "ring" ? 181 : 180, Color.White);
+        r.FillTriangle(new Vector2(0, 0), new Vector2(10, 0), new Vector2(0, 10), Color.White);
+        var star = (Vector2[])Star.Clone();
+        if (change == "point") star[5] += new Vector2(0.01f, 0);
+        r.FillPolygon(star, Color.White);
+        r.DrawLine(new Vector2(0, 0), new Vector2(100, 100), 3, Color.White);
+        r.DrawLineStrip(Star, 3, Color.White);
+        r.DrawImage("coin", new RectF(800, 800, 64, 64), Color.White);
+        r.PushClip(new RectF(0, 0, 500, 500));
+        r.DrawText(change == "text" ? "Level 2" : "Level 1", new Vector2(50, 50), 48, Color.White);
+        r.PopClip();
+    }
+
+    [Theory]
+    [InlineData("rect")]
+    [InlineData("gradient")]
+    [InlineData("shadow")]
+    [InlineData("ring")]
+    [InlineData("point")]
+    [InlineData("text")]
+    public void Lists_that_draw_the_same_compare_equal_and_any_difference_shows(string change)
+    {
+        var images = new ImageRegistry();
+        images.Register("coin", ImageData.Solid(4, 4, Color.White));
+        Assert.True(Draw(images).SameAs(Draw(images)));
+        Assert.False(Draw(images).SameAs(Draw(images, change)));
+        Assert.False(Draw(images, change).SameAs(Draw(images)));
+    }
+
+    [Fact]
+    public void An_image_changed_under_the_same_name_is_a_different_drawing()
+    {
+        var images = new ImageRegistry();
+        var coin = ImageData.Solid(4, 4, Color.White);
+        images.Register("coin", coin);
+        var before = Draw(images);
+        coin.Rgba[0] = 0;
+        coin.MarkChanged();
+        Assert.False(Draw(images).SameAs(before));
+        images.Register("coin", ImageData.Solid(4, 4, Color.White));
+        Assert.False(Draw(images).SameAs(before));
+    }
+
+    [Fact]
+    public void Replaying_makes_the_same_calls_and_a_copy_of_a_range_compares_equal_to_it()
+    {
+        var list = Draw(new ImageRegistry());
+        var direct = new Recorder();
+        var replayed = new Recorder();
+        Draw(direct);
+        list.Replay(replayed);
+        Assert.Equal(direct.Calls, replayed.Calls);
+        Assert.Equal(list.Count, replayed.Calls.Count); // every call, clips included
+
+        var part = new DrawList();
+        part.CopyFrom(list, 5, 12);
+        Assert.True(list.RangeEquals(5, 12, part, 0, part.Count));
+        Assert.False(list.RangeEquals(4, 11, part, 0, part.Count));
+    }
+
+    [Fact]
+    public void Only_changes_inside_decoration_count_as_decoration()
+    {
+        DrawList Frame(float cloudX, float boxX, bool secondCloud = false)
+        {
+            var r = new DrawList();
+            r.FillRect(new RectF(boxX, 0, 10, 10), Color.White);
+            r.BeginAmbient();
+            r.FillEllipse(new RectF(cloudX, 100, 200, 80), Color.White, Color.White);
+            r.EndAmbient();
+            if (secondCloud) { r.BeginAmbient(); r.FillCircle(new Vector2(5, 5), 3, Color.White); r.EndAmbient(); }
+            r.DrawText("Play", new Vector2(0, 500), 40, Color.White);
+            return r;
+        }
+        Assert.Equal(DrawChange.None, Frame(0, 0).CompareTo(Frame(0, 0)));
+        Assert.Equal(DrawChange.Ambient, Frame(3, 0).CompareTo(Frame(0, 0)));
+        Assert.Equal(DrawChange.Changed, Frame(3, 1).CompareTo(Frame(0, 0)));
+        Assert.Equal(DrawChange.Changed, Frame(0, 0, secondCloud: true).CompareTo(Frame(0, 0)));
+    }
+
+    [Fact]
+    public void Damage_covers_each_changed_thing_where_it_was_and_where_it_is()
+    {
+        DrawList Frame(float star, float cloud, float box = 0, bool clipMoved = false, bool extra = false)
+        {
+            var r = new DrawList();
+            r.FillGradient(new RectF(0, 0, 1080, 1920), Color.Black, Color.White);
+            r.FillRect(new RectF(box, 0, 10, 10), Color.White);
+            r.FillCircle(new Vector2(star, 100), 10, Color.White);
+            if (extra) r.FillCircle(new Vector2(700, 1500), 20, Color.White);
+            r.FillEllipse(new RectF(cloud, 800, 200, 80), Color.White, Color.White);
+            r.PushClip(new RectF(0, clipMoved ? 1100 : 1000, 500, 500));
+            r.FillRect(new RectF(0, 1000, 1080, 920), Color.Black);
+            r.PopClip();
+            return r;
+        }
+        var measurer = new NullRenderer();
+        var damage = new List<RectF>();
+
+        Frame(100, 500).Damage(Frame(100, 500), measurer, damage);
+        Assert.Empty(damage);
+
+        Frame(115, 510).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(2, damage.Count); // the star's old and new places overlap; so do the cloud's
+        Assert.Contains(new RectF(90, 90, 35, 20), damage);
+        Assert.Contains(new RectF(500, 800, 210, 80), damage);
+
+        // Apart, unless a little extra area is allowed to draw them as one.
+        Frame(160, 510).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(3, damage.Count);
+        Frame(160, 510).Damage(Frame(100, 500), measurer, damage, slack: 1e6f);
+        Assert.Single(damage);
+
+        // A moved clip shows other parts of what it holds: both its rectangles.
+        Frame(100, 500, clipMoved: true).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(new RectF(0, 1000, 500, 600), Assert.Single(damage));
+
+        // Something new: everything from it up to what the two have in common again.
+        Frame(100, 500, extra: true).Damage(Frame(100, 500), measurer, damage);
+        Assert.Equal(new RectF(680, 1480, 40, 40), Assert.Single(damage));
+    }
+
+    [Fact]
+    public void Bounds_hold_what_a_range_draws_within_its_clips()
+    {
+        var r = new DrawList();
+        r.FillCircle(new Vector2(100, 100), 50, Color.White);
+        r.PushClip(new RectF(0, 0, 400, 400));
+        r.FillRect(new RectF(300, 300, 500, 500), Color.White);
+        r.PopClip();
+        r.DrawText("Hi", new Vector2(600, 50), 40, Color.White);
+        var measurer = new NullRenderer();
+        Assert.Equal(new RectF(50, 50, 350, 350), r.Bounds(0, 4, measurer));
+        var text = r.Bounds(4, 5, measurer);
+        var size = measurer.MeasureText("Hi", 40);
+        Assert.True(text.X <= 600 && text.Right >= 600 + size.X && text.Y <= 50 && text.Bottom >= 50 + size.Y);
+        Assert.Equal(0, r.Bounds(3, 3, measurer).Width);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Wordlands.Engine.Tests.UI;
+using Recorder = Wordlands.Engine.Tests.UI.RecordingRenderer;
+
+namespace Wordlands.Engine.Tests.Graphics;
+
+/// <summary>Cached layers: drawn into a texture when their drawing changes, shown from it otherwise.</summary>
+public class LayerCacheTests
+{
+    /// <summary>A sky in a cached layer with a box over it, replayed through a cache each frame.</summary>
+    private sealed class Rig
+    {
+        public readonly UiRig Ui = new();
+        public readonly LayerCache Cache = new();
+        public readonly FakeSurfaces Surfaces = new();
+        public readonly Recorder Target = new();
+        public readonly DrawList Frame = new();
+        public readonly GameObject Layer;
+        public readonly Sprite Hill;
+        public readonly int Id;
+
+        public Rig()
+        {
+            Layer = Ui.Make("sky", Vector2.Zero);
+            Id = Layer.AddComponent<CachedLayer>().Id;
+            Ui.Make("upper", new Vector2(540, 500), Layer).AddComponent(new Sprite { Size = new Vector2(1080, 1000), Color = Color.Black, GradientBottom = Color.White });
+            Ui.Make("lower", new Vector2(540, 1460), Layer).AddComponent(new Sprite { Size = new Vector2(1080, 920), Color = Color.White, GradientBottom = Color.Black });
+            Hill = Ui.Make("hill", new Vector2(540, 1800), Layer).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(900, 300), Color = Color.White });
+            Ui.Make("box", new Vector2(540, 960)).AddComponent(new Sprite { Size = new Vector2(100, 100), Color = Color.White });
+        }
+
+        /// <summary>One frame: the world runs, its drawing is recorded and replayed through the cache.</summary>
+        public void Step()
+        {
+            Ui.World.Input.BeginFrame();
+            Ui.World.Frame(UiRig.Dt);
+            Frame.Clear();
+            Ui.World.Draw(Frame);
+            Surfaces.Clear();
+            Target.Clear();
+            Cache.Replay(Frame, Target, Surfaces);
+        }
+
+        /// <summary>What reached the target outside the surfaces' journal: the shapes drawn.</summary>
+        public int Drawn(string kind) => Target.Calls.Count(c => c.Kind == kind);
+    }
+
+    [Fact]
+    public void A_layer_is_drawn_into_its_texture_once_and_shown_from_it_while_it_stays_the_same()
+    {
+        var r = new Rig();
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        Assert.Equal(1, r.Drawn("ellipse"));
+        Assert.Equal(1, r.Cache.Redrawn);
+
+        for (int i = 0; i < 5; i++)
+        {
+            r.Step();
+            Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+            Assert.Equal(0, r.Drawn("ellipse")); // the layer's shapes are not drawn again
+            Assert.Equal(1, r.Drawn("rect"));    // what is outside it is
+            Assert.Equal(1, r.Cache.Reused);
+        }
+    }
+
+    [Fact]
+    public void Any_change_inside_draws_the_layer_again_and_one_that_keeps_changing_draws_directly_until_it_settles()
+    {
+        var r = new Rig();
+        r.Step();
+        r.Step();
+        r.Hill.Color = new Color(0.5f, 1, 0.5f);
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+
+        // Moving frame after frame: straight to the target, no texture made each time.
+        for (int i = 0; i < 10; i++)
+        {
+            r.Hill.GameObject.LocalPosition += new Vector2(3, 0);
+            r.Step();
+            if (i == 0) continue;
+            Assert.Empty(r.Surfaces.Journal);
+            Assert.Equal(1, r.Drawn("ellipse"));
+            Assert.Equal(1, r.Cache.DrawnDirectly);
+        }
+        // At rest again: one frame into the texture, then shown from it.
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        r.Step();
+        Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+    }
+
+    [Fact]
+    public void A_layer_that_only_moves_as_a_whole_is_shown_moved_without_being_drawn_again()
+    {
+        var r = new Rig();
+        r.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            r.Layer.LocalPosition = new Vector2(0, -7 * i);
+            r.Step();
+            Assert.Equal(new[] { $"show {r.Id} moved 0,{-7 * i}" }, r.Surfaces.Journal);
+            Assert.Equal(0, r.Drawn("ellipse"));
+        }
+        // Moved and changed: drawn again, then shown from the new texture where it is.
+        r.Layer.LocalPosition = new Vector2(0, -50);
+        r.Hill.Color = Color.Black;
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        r.Step();
+        Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+    }
+
+    [Fact]
+    public void A_lost_texture_is_drawn_again_and_without_textures_the_layer_is_drawn_directly()
+    {
+        var r = new Rig();
+        r.Step();
+        r.Surfaces.Lose(r.Id);
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+
+        r.Surfaces.Lose(r.Id);
+        r.Surfaces.Refuse = true;
+        r.Step();
+        Assert.Empty(r.Surfaces.Journal);
+        Assert.Equal(1, r.Drawn("ellipse"));
+        Assert.Equal(1, r.Cache.DrawnDirectly);
+    }
+
+    [Fact]
+    public void The_texture_of_a_layer_no_longer_drawn_is_freed_after_a_while()
+    {
+        var r = new Rig();
+        r.Step();
+        r.Layer.SetActive(false);
+        var released = new List<string>();
+        for (int i = 0; i < LayerCache.KeepFrames + 40; i++)
+        {
+            r.Step();
+            released.AddRange(r.Surfaces.Journal.Where(l => l.StartsWith("release")));
+        }
+        Assert.Equal(new[] { $"release {r.Id}" }, released);
+        Assert.Equal(0, r.Cache.Kept);
+    }
+
+    [Fact]
+    public void A_layer_is_told_what_it_covers_and_which_part_of_that_it_leaves_opaque()
+    {
+        var r = new Rig();
+        r.Step();
+        var (bounds, opaque) = r.Surfaces.Made[r.Id];
+        Assert.Equal(new RectF(0, 0, 1080, 1950), bounds); // the hill reaches below the canvas
+        Assert.Equal(new RectF(0, 0, 1080, 1920), opaque); // the two bands of the sky
+    }
+
+    [Fact]
+    public void A_translucent_or_clipped_band_leaves_nothing_opaque()
+    {
+        var list = new DrawList();
+        list.FillGradient(new RectF(0, 0, 1080, 1000), Color.Black, Color.White.WithAlpha(0.9f));
+        list.PushClip(new RectF(0, 0, 500, 500));
+        list.FillRect(new RectF(0, 0, 1080, 1920), Color.Black);
+        list.PopClip();
+        Assert.Equal(0, list.OpaqueCover(0, list.Count).Width);
+
+        list.FillRect(new RectF(0, 900, 1080, 1020), Color.Black);
+        Assert.Equal(new RectF(0, 900, 1080, 1020), list.OpaqueCover(0, list.Count));
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Wordlands.Engine.Tests.Graphics;
+
+/// <summary>
+/// What decides that a window may skip drawing: the frame's drawing is recorded and compared with
+/// the picture on screen. Anything that changes what is drawn must count as a change, so a moving
+/// screen is never frozen, and a screen at rest must count as still.
+/// </summary>
+public class StillFrameTests
+{
+    private static readonly Vector2 Centre = new(540, 960);
+
+    /// <summary>A screen: a box, a label and a button, drawn through a gate each frame the way the window does.</summary>
+    public sealed class Screen
+    {
+        public readonly World World = TestWorld.Create();
+        public readonly RedrawGate Gate = new();
+        public readonly NullRenderer Measurer = new();
+        public readonly Sprite Box;
+        public readonly Label Label;
+        public readonly Button Button;
+        public double Now;
+        /// <summary>How the last frame differed from the picture on screen before it.</summary>
+        public DrawChange Change;
+
+        public Screen()
+        {
+            // Drawing a still screen again now and then has a test of its own.
+            Gate.RefreshInterval = double.PositiveInfinity;
+            Box = new GameObject(World, "box") { LocalPosition = new Vector2(300, 300) }.AddComponent(new Sprite { Size = new Vector2(100, 100), Color = Color.White });
+            Label = new GameObject(World, "label") { LocalPosition = new Vector2(540, 200) }.AddComponent(new Label { Text = "Level 1", FontSize = 60 });
+            var b = new GameObject(World, "button") { LocalPosition = Centre };
+            b.AddComponent(new Sprite { Size = new Vector2(300, 120), Color = Color.White });
+            Button = b.AddComponent<Button>();
+        }
+
+        /// <summary>Runs a frame and records it; draws it when the gate says so. Returns whether it was drawn.</summary>
+        public bool Frame(Action<InputState>? input = null)
+        {
+            World.Input.BeginFrame();
+            input?.Invoke(World.Input);
+            World.Frame(TestWorld.Dt);
+            Now += TestWorld.Dt;
+            Change = Gate.Record(World, Measurer);
+            Gate.NoteInput(World.Input, Now);
+            bool draw = Gate.ShouldDraw(Now);
+            if (draw) Gate.MarkShown(Now);
+            return draw;
+        }
+
+        /// <summary>How many of n frames were drawn.</summary>
+        public int Drawn(int n)
+        {
+            int drawn = 0;
+            for (int i = 0; i < n; i++) if (Frame()) drawn++;
+            return drawn;
+        }
+
+        public void Settle() => Drawn(120);
+    }
+
+    private sealed class Recolour : Component
+    {
+        public Sprite Target = null!;
+        protected internal override void Start() => StartRoutine(Body());
+        private IEnumerator Body()
+        {
+            for (int i = 1; i <= 100; i++)
+            {
+                Target.Color = new Color(1, 1 - i / 100f, 1);
+                yield return null;
+            }
+        }
+    }
+
+    public static TheoryData<string, Action<Screen>> Motions => new()
+    {
+        { "a tween moving the box", s => TweenPosition.Begin(s.Box.GameObject, 1f, new Vector2(700, 300)) },
+        { "a tween fading the box", s => TweenAlpha.Begin(s.Box.GameObject, 1f, 0.2f) },
+        { "a routine recolouring the box", s => s.Box.GameObject.AddComponent(new Recolour { Target = s.Box }) },
+        {
+            "live particles", s =>
+            {
+                var e = new GameObject(s.World, "fx") { LocalPosition = Centre }.AddComponent(new ParticleEmitter { Looping = false, PlayOnEnable = false, Lifetime = 2f, Speed = 200 });
+                e.Emit(5);
+            }
+        },
+        { "the label counting up", s => s.Box.GameObject.AddComponent(new Counter { Target = s.Label }) },
+    };
+
+    private sealed class Counter : Component
+    {
+        public Label Target = null!;
+        private int _n;
+        protected internal override void Update() => Target.SetNumber(++_n);
+    }
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void Every_frame_of_a_motion_is_drawn_and_the_screen_is_still_again_after_it(string motion, Action<Screen> start)
+    {
+        var s = new Screen();
+        s.Settle();
+        Assert.Equal(0, s.Drawn(10));
+
+        start(s);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.True(s.Frame(), $"{motion}: frame {i} of the motion was skipped");
+            Assert.Equal(DrawChange.Changed, s.Change);
+        }
+
+        if (motion.Contains("counting")) return; // it never stops
+        s.Drawn(180);
+        Assert.Equal(0, s.Drawn(20));
+        Assert.Equal(DrawChange.None, s.Change);
+    }
+
+    [Fact]
+    public void A_press_changes_the_buttons_look_at_once_and_so_does_the_release()
+    {
+        var s = new Screen();
+        s.Settle();
+        Assert.True(s.Frame(i => i.PointerDownAt(Centre)), "the press frame");
+        Assert.True(s.Drawn(3) >= 2, "the button shrinks over the next frames");
+        s.Settle();
+        Assert.True(s.Frame(i => i.PointerUpAt(Centre)), "the release frame");
+        Assert.True(s.Drawn(5) == 5, "the bounce back");
+    }
+
+    [Fact]
+    public void Input_that_changes_nothing_drawn_leaves_the_screen_still()
+    {
+        var s = new Screen();
+        s.Settle();
+        var far = new Vector2(50, 1800);
+        Assert.False(s.Frame(i => i.PointerDownAt(far)));
+        Assert.False(s.Frame(i => i.PointerMoveTo(far + new Vector2(30, 0))));
+        Assert.False(s.Frame(i => i.PointerUpAt(far + new Vector2(30, 0))));
+    }
+
+    [Fact]
+    public void A_label_set_to_new_text_of_the_same_length_is_a_change()
+    {
+        var s = new Screen();
+        s.Settle();
+        s.Label.Text = "Level 2";
+        Assert.True(s.Frame());
+        Assert.False(s.Frame());
+        s.Label.Text = "Level 2"; // the same text again
+        Assert.False(s.Frame());
+    }
+
+    [Fact]
+    public void A_still_screen_is_drawn_again_now_and_then_and_at_once_when_its_picture_is_lost()
+    {
+        var s = new Screen();
+        s.Gate.RefreshInterval = 0.5;
+        s.Settle();
+        int drawn = s.Drawn(120); // two seconds
+        Assert.InRange(drawn, 3, 5); // every half second
+        Assert.False(s.Frame());
+        s.Gate.Invalidate();
+        Assert.True(s.Frame());
+        Assert.False(s.Frame());
+    }
+
+    [Fact]
+    public void Decoration_alone_is_drawn_at_the_lower_rate_and_anything_else_at_once()
+    {
+        var s = new Screen();
+        var cloud = new GameObject(s.World, "cloud") { LocalPosition = new Vector2(100, 600) };
+        cloud.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(200, 80) });
+        cloud.AddComponent<AmbientMotion>();
+        var drift = cloud.AddComponent(new TweenPosition { From = new Vector2(100, 600), To = new Vector2(1000, 600), Duration = 60 });
+        s.Settle();
+
+        int drawn = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            if (s.Frame()) drawn++;
+            Assert.Equal(DrawChange.Ambient, s.Change);
+        }
+        Assert.InRange(drawn, 8, 11); // ten a second, not sixty
+
+        TweenPosition.Begin(s.Box.GameObject, 1f, new Vector2(700, 300));
+        Assert.Equal(30, s.Drawn(30));
+        Assert.Equal(DrawChange.Changed, s.Change);
+        Assert.True(drift.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0.001, 60, 60)] // cheap to draw: every frame
+    [InlineData(0.008, 9, 11)]  // a tenth of a second at the default share of 8 %
+    [InlineData(0.05, 4, 5)]    // dear: no fewer than four a second
+    public void Decoration_is_drawn_as_often_as_its_cost_allows(double cost, int least, int most)
+    {
+        var s = new Screen();
+        var star = new GameObject(s.World, "star") { LocalPosition = new Vector2(100, 600) };
+        star.AddComponent(new Sprite { Size = new Vector2(20, 20) });
+        star.AddComponent<AmbientMotion>();
+        star.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Duration = 1.5f });
+        s.Settle();
+        for (int i = 0; i < 10; i++) s.Gate.ReportAmbientCost(cost);
+        Assert.InRange(s.Drawn(60), least, most);
+    }
+
+    [Fact]
+    public void Decoration_moves_at_the_full_rate_for_a_while_after_input()
+    {
+        var s = new Screen();
+        var star = new GameObject(s.World, "star") { LocalPosition = new Vector2(100, 600) };
+        star.AddComponent(new Sprite { Size = new Vector2(20, 20) });
+        star.AddComponent<AmbientMotion>();
+        star.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Duration = 1.5f });
+        s.Settle();
+        Assert.InRange(s.Drawn(30), 4, 6);
+
+        s.Frame(i => i.PointerDownAt(new Vector2(50, 1800)));
+        Assert.Equal(30, s.Drawn(30)); // within a second of the touch
+        s.Frame(i => i.PointerUpAt(new Vector2(50, 1800)));
+        Assert.Equal(50, s.Drawn(50));
+        s.Drawn(30);
+        Assert.InRange(s.Drawn(30), 4, 6); // a second after the finger left
+    }
+
+    [Fact]
+    public void Recording_and_comparing_a_steady_screen_allocates_nothing()
+    {
+        var s = new Screen();
+        var star = new GameObject(s.World, "star") { LocalPosition = new Vector2(100, 600) };
+        star.AddComponent(new Sprite { Size = new Vector2(20, 20) });
+        star.AddComponent<AmbientMotion>();
+        star.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Duration = 1.5f });
+        var layer = new GameObject(s.World, "layer");
+        layer.AddComponent<CachedLayer>();
+        new GameObject(s.World, "back", layer).AddComponent(new Sprite { FillsCanvas = true, Color = Color.Black });
+        var cache = new LayerCache();
+        var surfaces = new FakeSurfaces { Keep = false };
+        void Step()
+        {
+            s.Frame();
+            cache.Replay(s.Gate.Latest, s.Measurer, surfaces);
+        }
+        for (int i = 0; i < 240; i++) Step();
+        Assert.Equal(0, Allocations.Steady(Step, 240));
+    }
+}
