@@ -66,6 +66,7 @@ public static partial class MainScene
         game.effects.BehindBoard = behindBoard;
         game.AttachPreviewPool(Theme.Node(world, root, "PreviewPool", Vector2.Zero));
         BuildCounters(world, root, game);
+        BuildBonusBook(world, root, game);
         root.SetActive(false);
     }
 

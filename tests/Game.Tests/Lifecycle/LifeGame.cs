@@ -24,8 +24,9 @@ internal sealed class LifeGame : IDisposable
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                // A returning player has met the target hint; a test of its introduction deletes this.
+                // A returning player has met the target hint and the bonus book; a test of an introduction deletes its key.
                 w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
