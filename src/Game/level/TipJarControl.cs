@@ -102,9 +102,11 @@ public sealed class TipJarControl : Component
 
     private IEnumerator SlideBackLater(GameController gc)
     {
+        // One wait for every check: the jar allocates nothing while it waits out there.
+        var check = Wait.Seconds(SlideBackCheckSeconds);
         while (Clock.Time - lastLidOpen < StayOutSeconds)
         {
-            yield return Wait.Seconds(SlideBackCheckSeconds);
+            yield return check;
             if (!gc.gameActive)
             {
                 yield return Wait.Seconds(0.8f);
