@@ -17,14 +17,24 @@ public sealed partial class GameController
     /// <summary>Whether this level has the bonus book.</summary>
     public bool BonusBookOn => GameData.gameData?.CheckBonusBook() ?? false;
 
+    /// <summary>The book of this level, when it has one (set up and shown): bonus words count and fly there.</summary>
+    public BonusBookControl? BookInPlay
+    {
+        get
+        {
+            var book = bonusBookControl;
+            return BonusBookOn && book != null && Alive(book) && book.GameObject.ActiveSelf ? book : null;
+        }
+    }
+
     partial void registerGoodWord() => cheerControl?.registerGoodWord();
 
     partial void resetHype() => cheerControl?.resetHype();
 
     partial void ClaimPendingBonus()
     {
-        var book = bonusBookControl;
-        if (BonusBookOn && book != null && Alive(book) && book.CheckClaimActive()) book.ClaimBonus(true);
+        var book = BookInPlay;
+        if (book != null && book.CheckClaimActive()) book.ClaimBonus(true);
     }
 
     /// <summary>The hub comes up: the tip jar's slides are fitted to the book's layout and the book shows when it is on.</summary>
@@ -69,8 +79,7 @@ public sealed partial class GameController
     /// <summary>A new bonus word counts in the book at once (saved with the word).</summary>
     private void RecordBonusWord()
     {
-        var book = bonusBookControl;
-        if (BonusBookOn && book != null && Alive(book)) book.RecordWord();
+        BookInPlay?.RecordWord();
     }
 
     /// <summary>

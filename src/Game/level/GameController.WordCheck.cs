@@ -182,7 +182,7 @@ public sealed partial class GameController
         bonusText?.Show();
         SoundStorage.playSound(SoundType.TOKEN_DING);
         PlayBonusSparkles();
-        bool book = BonusBookOn && bonusBookControl != null;
+        bool book = BookInPlay != null;
         var jar = tjc != null ? tjc.GameObject : coinParent;
         var kept = new List<GameObject>(displayList.Count);
         for (int i = 0; i < displayList.Count; i++)

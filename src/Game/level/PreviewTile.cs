@@ -55,8 +55,8 @@ public sealed class PreviewTile : Component
         var pt = tile.GetComponent<PreviewTile>();
         if (gc == null || pt == null) { tile.Destroy(); return; }
         tile.SetParent(coinTransform, keepWorld: true);
-        var book = gc.bonusBookControl;
-        if (gc.BonusBookOn && book != null && Component.Alive(book)) pt.SwingIntoBook(gc, book, first);
+        var book = gc.BookInPlay;
+        if (book != null) pt.SwingIntoBook(gc, book, first);
         else gc.StartRoutine(pt.JarDrop(tipControl, first));
     }
 

@@ -46,6 +46,10 @@ public class BonusBookTests
         // A bonus word found again bursts and does not count.
         run.Swipe(five);
         Assert.Equal(WordVerdict.RepeatedBonusWord, GC.lastVerdict);
+        Assert.Equal(5, GC.coinParent.ChildCount);
+        Assert.Equal(0, Book.homingTarget.ChildCount);
+        run.Game.Wait(0.4f);
+        Assert.Equal(0, GC.coinParent.ChildCount);
         run.Land();
         Assert.Equal("2/3", Book.counter.Text);
         Assert.Equal(2, run.Settings.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
