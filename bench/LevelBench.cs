@@ -187,9 +187,81 @@ public static class LevelBench
             ResumeStoredWords, ResumeStoredWords / 4, Median(resumes), resumes.Max()));
         targets.Add(($"resume of a long record under {TargetResumeMs} ms at the median", Median(resumes) < TargetResumeMs));
 
+        // 6. The level screen at rest with the bonus book part full and a cheer on screen (the hype's
+        // sparkles and the spinning glow behind the wheel running too).
+        var still = BookAndCheer(host, runner, gc);
+        if (still == null) lines.Add("level screen with the bonus book and a cheer: the level did not come up, skipped");
+        else
+        {
+            lines.Add(string.Format(inv, "level screen at rest with the bonus book at {0}, the hype running and a cheer on screen: {1} frames, max {2} B/frame",
+                still.Value.Book, still.Value.Frames, still.Value.MaxBytes));
+            targets.Add(("0 B per frame on the level screen with the bonus book and a cheer", still.Value.MaxBytes == 0));
+        }
+
         host.World.RequestQuit();
         host.Step();
         Print(lines, targets);
+    }
+
+    /// <summary>
+    /// A level past the first (the book on): a bonus word into the book and four board words in a
+    /// row for the first cheer, the hype sparkles round the wheel and the glow spinning behind it. Once the one-off steps are over (the coins in the jar, the jar back, the first cheer gone),
+    /// the next cheer is shown and the frames are measured while it is on screen.
+    /// </summary>
+    private static (string Book, int Frames, long MaxBytes)? BookAndCheer(Host host, ScriptRunner runner, GameController gc)
+    {
+        var settings = host.World.Settings;
+        var gd = GameData.gameData;
+        if (gd == null) return null;
+        gc.removeCurrentGameContent();
+        host.Step();
+        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 10);
+        gd.currentLevel = 10;
+        settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+        settings.SetInt(GameData.WORD_SET, 44);
+        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 60);
+        gc.removeHintsAndCompleted();
+        gc.startGame();
+        gc.houseController?.EnterLevelView();
+        Steps(host, 90);
+        var md = gc.currentMatch;
+        var cheers = gc.cheerControl;
+        if (md == null || gc.bonusBookControl == null || cheers == null) return null;
+        var bonus = gc.checkDict.Where(w => w.Length >= 3 && !md.wordData.ContainsKey(w) && LevelScriptCommands.TilesFor(gc.letterTiles, w) != null)
+            .OrderBy(w => w.Length).ThenBy(w => w, StringComparer.Ordinal).FirstOrDefault();
+        if (bonus == null) return null;
+        Swipe(host, runner, bonus);
+        Steps(host, 240);
+        foreach (var w in md.words.Take(4)) Swipe(host, runner, w.word);
+        Steps(host, 200);
+        if (cheers.sparkleHypeInst == null || cheers.powerSpinInst == null) return null;
+        cheers.setTexture(1);
+        // The cheer pops in 0.4 s later; measured while it rises, before it fades. The hint badge's
+        // own check every 12 s is put off for these frames (it is the hints' figure).
+        Steps(host, 30);
+        long max = 0;
+        int frames = 0;
+        gc.lastHintWatchNotifierCheck = host.World.Clock.Time;
+        while (frames < 50 && cheers.currentlyActive is { IsAlive: true })
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
+            frames++;
+        }
+        return frames == 0 ? null : (gc.bonusBookControl.counter.Text, frames, max);
+    }
+
+    private static void Swipe(Host host, ScriptRunner runner, string word)
+    {
+        runner.Load("swipe-word " + word);
+        while (!runner.Done && !host.Finished) host.Step();
+        host.Step();
+    }
+
+    private static void Steps(Host host, int n)
+    {
+        for (int i = 0; i < n && !host.Finished; i++) host.Step();
     }
 
     /// <summary>

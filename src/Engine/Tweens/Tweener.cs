@@ -240,6 +240,8 @@ public abstract class Tweener : Component
 
     private void RunFinished()
     {
+        // Nothing to run (most tweens): no list is swapped, so a tween that ends allocates nothing.
+        if (_onFinished.Count == 0) return;
         var prevCurrent = Current;
         var prevRunning = _running;
         Current = this;

@@ -63,6 +63,7 @@ public sealed partial class GameController
             s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
             // The level in progress now says what the charge paid for.
             s.DeleteKey(LEVEL_START_PAID);
+            if (!settingUpCurrent) ResetStoredBonusBook();
         }
         if (!settingUpCurrent) _unplacedFoundWords = "";
         ClearBoard();
@@ -74,6 +75,7 @@ public sealed partial class GameController
         clearLetters(false);
         gameActive = true;
         keyControl?.init();
+        SetupBonusBook(settingUpCurrent);
         BuildWheel(md);
         currentMatch = md;
         RefillPreviewPool();
@@ -170,6 +172,7 @@ public sealed partial class GameController
         if (!gameActive) yield break;
         gameActive = false;
         StartRoutine(runComplete());
+        ClaimPendingBonus();
     }
 
     /// <summary>Reveals the stored hint cells: items "hint*X*Y" joined by ","; a broken item or a position without a cell is skipped.</summary>
@@ -226,8 +229,9 @@ public sealed partial class GameController
         if (s.HasKey(GameData.BONUS_COINS))
         {
             bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
-            // Moved, not dropped: the coins stay owed until the complete step pays them.
-            if (bonusCoinsToGive > 0) s.SetInt(LEVEL_COINS_OWED, Counters.Add(Prefs.Int(s, LEVEL_COINS_OWED, 0), bonusCoinsToGive));
+            // Moved, not dropped: the coins stay owed until the complete step pays them. Later
+            // levels' bonus words have paid through the bonus book instead.
+            if (bonusCoinsToGive > 0 && CompletionPaysBonusWords()) s.SetInt(LEVEL_COINS_OWED, Counters.Add(Prefs.Int(s, LEVEL_COINS_OWED, 0), bonusCoinsToGive));
         }
         s.DeleteKey(LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);

@@ -42,11 +42,8 @@ public sealed partial class GameController
 
     private Random? _fallbackSpecialRandom;
 
-    /// <summary>
-    /// The hype count of the cheer streak (a revealed cell slams with ice from
-    /// <see cref="AnswerLetter.IceSlamHype"/> on). No streak is counted yet.
-    /// </summary>
-    public int HypeCount => 0;
+    /// <summary>The hype count of the cheer streak (a revealed cell slams with ice from <see cref="AnswerLetter.IceSlamHype"/> on).</summary>
+    public int HypeCount => cheerControl?.counter ?? 0;
 
     public List<(int x, int y)> getTokenPosList() => chosenTokenList;
 

@@ -114,6 +114,7 @@ public sealed partial class GameController
                 int earned = BonusCoinsPerLetter * w.Length;
                 s.SetInt(GameData.BONUS_COINS, Counters.Add(Prefs.Int(s, GameData.BONUS_COINS, 0), earned));
                 logQuest("BONUS_WORD_QUEST_COUNT");
+                RecordBonusWord();
                 s.Flush();
                 GameData.gameData?.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
                 StartRoutine(createCoins(earned));
@@ -169,7 +170,10 @@ public sealed partial class GameController
         yield return null;
     }
 
-    /// <summary>A new bonus word: "Bonus word!", and its letters turn into coins that drop into the jar.</summary>
+    /// <summary>
+    /// A new bonus word: "Bonus word!" with sparkles, and its letters swing into the bonus book (where
+    /// the book is off they turn into coins and drop into the jar, whose lid opens for them).
+    /// </summary>
     public IEnumerator createCoins() => createCoins(0);
 
     private IEnumerator createCoins(int earned)
@@ -177,6 +181,8 @@ public sealed partial class GameController
         alreadyFoundText?.Hide();
         bonusText?.Show();
         SoundStorage.playSound(SoundType.TOKEN_DING);
+        PlayBonusSparkles();
+        bool book = BookInPlay != null;
         var jar = tjc != null ? tjc.GameObject : coinParent;
         var kept = new List<GameObject>(displayList.Count);
         for (int i = 0; i < displayList.Count; i++)
@@ -187,8 +193,11 @@ public sealed partial class GameController
         }
         displayList.Clear();
         finishMove(false);
-        tjc?.openLid();
-        if (earned > 0) tjc?.showGain(earned);
+        if (!book)
+        {
+            tjc?.openLid();
+            if (earned > 0) tjc?.showGain(earned);
+        }
         for (int i = 0; i < kept.Count; i++)
         {
             PreviewTile.doCoinMove(kept[i], jar, tjc, i == 0);

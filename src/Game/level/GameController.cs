@@ -33,6 +33,7 @@ public sealed partial class GameController : Component
     {
         gameController = this;
         AwakeParts();
+        ComeUpBonusBook();
     }
 
     protected override void OnDestroy()

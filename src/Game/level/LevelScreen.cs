@@ -67,6 +67,7 @@ public static partial class MainScene
         game.AttachPreviewPool(Theme.Node(world, root, "PreviewPool", Vector2.Zero));
         BuildCounters(world, root, game);
         BuildSpecials(world);
+        BuildBonusBook(world, root, game);
         root.SetActive(false);
     }
 

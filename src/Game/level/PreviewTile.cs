@@ -6,8 +6,9 @@ namespace Wordlands;
 
 /// <summary>
 /// One letter of the word being swiped, in the row above the wheel. After the finger lifts it
-/// either stays for the found word's flight, turns into a coin and drops into the tip jar (a new
-/// bonus word), bursts (a bonus word found again) or falls away with its row (a miss).
+/// either stays for the found word's flight, swings into the bonus book (a new bonus word; where
+/// the book is off it turns into a coin and drops into the tip jar instead), bursts (a bonus word
+/// found again) or falls away with its row (a miss).
 /// </summary>
 public sealed class PreviewTile : Component
 {
@@ -20,6 +21,14 @@ public sealed class PreviewTile : Component
     public Widget coinTex = null!;
     /// <summary>The tile's face.</summary>
     public Sprite mainTex = null!;
+    /// <summary>The carrier that swings the tile into the bonus book.</summary>
+    public string swingParent = SwingShot.Template;
+
+    public const float SwingSeconds = 0.8f;
+    public const float SwingScale = 0.2f;
+    /// <summary>The sideways swing of a flight into the book, in canvas units either way.</summary>
+    public const int SwingWidth = 150;
+    public const float IntroDelay = 0.5f;
 
     /// <summary>The letter this tile shows.</summary>
     public string Letter => tmp.Text;
@@ -36,14 +45,51 @@ public sealed class PreviewTile : Component
         TweenScale.Begin(GameObject, 0.14f, Vector2.One).Method = EaseMethod.EaseOut;
     }
 
-    /// <summary>A new bonus word: the tile becomes a coin and drops into the jar (run on the level hub).</summary>
+    /// <summary>
+    /// A new bonus word's tile: it swings into the bonus book (the first tile's landing counts the
+    /// word there), or where the book is off it becomes a coin and drops into the jar (run on the level hub).
+    /// </summary>
     public static void doCoinMove(GameObject tile, GameObject coinTransform, TipJarControl? tipControl, bool first)
     {
         var gc = GameController.gameController;
         var pt = tile.GetComponent<PreviewTile>();
         if (gc == null || pt == null) { tile.Destroy(); return; }
         tile.SetParent(coinTransform, keepWorld: true);
-        gc.StartRoutine(pt.JarDrop(tipControl, first));
+        var book = gc.BookInPlay;
+        if (book != null) pt.SwingIntoBook(gc, book, first);
+        else gc.StartRoutine(pt.JarDrop(tipControl, first));
+    }
+
+    private void SwingIntoBook(GameController gc, BonusBookControl book, bool first)
+    {
+        var s = World.Settings;
+        if (!s.HasKey(HAS_DONE_BONUSWORD_INTRO))
+        {
+            s.SetInt(HAS_DONE_BONUSWORD_INTRO, 1);
+            gc.StartRoutine(ShowIntroLater(book));
+        }
+        var carrier = GameUtils.AddUIChildToParent(gc.uiRoot, swingParent);
+        var swing = carrier?.GetComponent<SwingShot>();
+        if (swing == null)
+        {
+            carrier?.Destroy();
+            GameObject.Destroy();
+            if (first) book.AddWord();
+            return;
+        }
+        float x = World.Random.Range(-SwingWidth, SwingWidth);
+        swing.RunSwingShot(GameObject, book.homingTarget, SwingSeconds, new Vector2(x, 0), first ? book.AddWord : null, SwingScale);
+    }
+
+    private static IEnumerator ShowIntroLater(BonusBookControl book)
+    {
+        yield return Wait.Seconds(IntroDelay);
+        if (!Component.Alive(book)) yield break;
+        var intro = GameUtils.AddUIChildToParent(book.GameObject, BonusBookIntroPanel.Template);
+        if (intro == null) yield break;
+        // A popup over the whole screen, though it lives with the book.
+        intro.Position = Vector2.Zero;
+        intro.SortingLayer = SwingShot.CarryLayer;
     }
 
     private IEnumerator JarDrop(TipJarControl? jar, bool first)

@@ -7,7 +7,8 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// <summary>
 /// Scripted play killed at random frames, again and again on one data folder. After every kill the
 /// store on disk must account for exactly what the player did: each level started is charged once,
-/// every coin earned is held once (in the purse, owed, or in the level's bonus coins), and every
+/// every coin earned is held once (in the purse, owed by a completed level, or unclaimed in the bonus
+/// book, whose full tiers are what bonus words earn at these levels), and every
 /// word found comes back. The action running at the kill may or may not have landed; the next
 /// check settles which, and nothing else is allowed to move.
 /// </summary>
@@ -45,7 +46,22 @@ public class KillTests
         ledger.CheckDisk(end, "after a clean quit");
         Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(GameData.PLAYER_ENERGY));
         Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
-        Assert.True(ledger.BonusLetters > 0, "the scripted play found no bonus word");
+        Assert.True(ledger.BonusWordCount > 0, "the scripted play found no bonus word");
+        Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
+    }
+
+    /// <summary>The tier and count a level's bonus book is at after <paramref name="words"/> bonus words.</summary>
+    private static (int Tier, int Count) BookAfter(int words)
+    {
+        var t = BonusBookTiers.Thresholds;
+        int tier = 0, count = 0;
+        for (int i = 0; i < words; i++)
+        {
+            if (++count < BonusBookTiers.Threshold(t, tier)) continue;
+            count = 0;
+            if (tier < t.Length - 1) tier++;
+        }
+        return (tier, count);
     }
 
     private static int EnvInt(string name, int fallback) =>
@@ -63,12 +79,20 @@ public class KillTests
         /// <summary>The highest player level seen in play (each completion raises it at once, on disk too).</summary>
         public int SeenLevel = Level0;
         public int Completed => SeenLevel - Level0;
-        public int BonusLetters;
-        public string? BonusInFlight;
+        /// <summary>Bonus words found for certain, by level: they fill the level's bonus book, whose full tiers pay.</summary>
+        public readonly Dictionary<LevelId, int> BonusWords = new();
+        public int BonusWordCount => BonusWords.Values.Sum();
+        public (LevelId Level, string Word)? BonusInFlight;
+        public int Claims;
         public readonly Dictionary<LevelId, HashSet<string>> BoardWords = new();
 
         public HashSet<string> WordsOf(LevelId id) =>
             BoardWords.TryGetValue(id, out var set) ? set : BoardWords[id] = new HashSet<string>(StringComparer.Ordinal);
+
+        public void CountBonusWord(LevelId id) => BonusWords[id] = BonusWords.GetValueOrDefault(id) + 1;
+
+        /// <summary>Every coin the player earned: the start and the full tiers of every level's bonus book.</summary>
+        private long Earned => Gold0 + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
 
         public void CheckDisk(SettingsStore s, string when)
         {
@@ -79,20 +103,30 @@ public class KillTests
             Assert.True(spent >= Started.Count && spent <= maySpend,
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
 
-            long held = (long)s.GetInt(GameData.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(GameData.BONUS_COINS);
-            long earned = Gold0 + 10L * BonusLetters;
-            long inFlight = BonusInFlight == null ? 0 : 10L * BonusInFlight.Length;
-            Assert.True(held == earned || held == earned + inFlight,
-                $"{when}: {held} coins held, {earned} earned for certain (+{inFlight} in flight)");
-            if (held == earned + inFlight && inFlight > 0) BonusLetters += BonusInFlight!.Length;
+            // A bonus word the kill cut is on disk with its level, or it never counted.
+            bool inProgress = s.HasKey(GameController.LEVEL_IN_PROGRESS);
+            var storedBonus = inProgress ? s.GetString(GameController.FOUND_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
+            if (BonusInFlight is { } flight && inProgress
+                && new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE)) == flight.Level
+                && storedBonus.Contains(flight.Word))
+                CountBonusWord(flight.Level);
             BonusInFlight = null;
 
-            // The level's bonus coins are exactly its stored bonus words.
-            if (s.HasKey(GameController.LEVEL_IN_PROGRESS))
+            // Coins held: the purse, what completed levels still owe and the book's unclaimed tiers.
+            // From this level on bonus words pay through the book alone; their per-letter coins are not owed.
+            long held = (long)s.GetInt(GameData.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
+            Assert.True(held == Earned, $"{when}: {held} coins held, {Earned} earned");
+
+            // The level's bonus coins are exactly its stored bonus words, and its book counts each once.
+            if (inProgress)
             {
-                int letters = s.GetString(GameController.FOUND_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries).Sum(w => w.Length);
+                int letters = storedBonus.Sum(w => w.Length);
                 Assert.True(s.GetInt(GameData.BONUS_COINS) == 10 * letters,
                     $"{when}: bonus coins {s.GetInt(GameData.BONUS_COINS)} for {letters} stored bonus letters");
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var book = (s.GetInt(BonusBookControl.BONUS_BOOK_INDEX), s.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
+                int found = BonusWords.GetValueOrDefault(id);
+                Assert.True(book == BookAfter(found), $"{when}: the bonus book of level {id} is at {book} after {found} bonus word(s)");
             }
 
             // A completion seen in play is on disk; one more may have landed in the frame of the kill.
@@ -139,6 +173,7 @@ public class KillTests
                     w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                    w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
@@ -234,6 +269,13 @@ public class KillTests
             var md = GC.currentMatch!;
             var unfound = md.words.Select(w => w.word.ToLowerInvariant()).Where(w => !GC.foundText.Contains(w)).ToList();
             int roll = rng.Next(100);
+            // A full tier's claim is taken now and then; the rest stay pending across kills and trips home.
+            var book = GC.bonusBookControl;
+            if (roll < 30 && book != null && book.claimActive && Game.World.Find(BonusBookControl.ClaimButtonName) != null && rng.Next(2) == 0)
+            {
+                ledger.Claims++;
+                return Script($"wait 0.4\ntap-name {BonusBookControl.ClaimButtonName}");
+            }
             if (roll < 8 && GC.homeButton != null && GC.homeButton.ActiveInHierarchy)
                 return Script("tap-name Home");
             if (roll < 35)
@@ -244,11 +286,11 @@ public class KillTests
                 if (bonus.Count > 0)
                 {
                     var w = bonus[rng.Next(bonus.Count)];
-                    ledger.BonusInFlight = w;
+                    ledger.BonusInFlight = (id, w);
                     if (!Script($"swipe-word {w}")) return false;
                     Assert.Equal(WordVerdict.BonusWord, GC.lastVerdict);
                     ledger.BonusInFlight = null;
-                    ledger.BonusLetters += w.Length;
+                    ledger.CountBonusWord(id);
                     return true;
                 }
             }

@@ -25,11 +25,12 @@ internal sealed class LifeGame : IDisposable
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                // A returning player has met the target hint, wheel tokens and keys (their popups would
-                // hold the swipes back); a test of an introduction deletes its marker.
+                // A returning player has met the target hint, wheel tokens, keys and the bonus book (their
+                // popups would hold the swipes back); a test of an introduction deletes its marker.
                 w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
                 w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                 w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);

@@ -94,7 +94,8 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 4);
-            s.SetInt("CURRENT_LEVEL", 4);
+            // The first real level: its bonus words drop into the jar and its completion pays them.
+            s.SetInt("CURRENT_LEVEL", 0);
         }))
         {
             run.Play();

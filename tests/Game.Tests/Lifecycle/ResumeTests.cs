@@ -26,7 +26,8 @@ public class ResumeTests
         string bonus;
         int energyAfterSpend, gold, bonusCoins;
         string storedFound;
-        using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3)))
+        // An early level: its completion pays the bonus-word coins (later ones pay through the bonus book).
+        using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3, playerLevel: 1)))
         {
             int energyBefore = LifeLevelEnergy();
             run.Play();
@@ -75,7 +76,7 @@ public class ResumeTests
         Assert.False(gc.gameActive);
         Assert.Equal(4, again.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(0, again.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(6, LifeGame.Data.currentLevel);
+        Assert.Equal(2, LifeGame.Data.currentLevel);
         foreach (var key in new[] { GameController.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, GameData.BONUS_COINS })
             Assert.False(again.OnDisk().HasKey(key), key + " is still on disk after the level completed");
 

@@ -12,9 +12,6 @@ public class CallPointTests
     /// <summary>Type.Method → the capability that fills it.</summary>
     private static readonly Dictionary<string, string> Unfilled = new(StringComparer.Ordinal)
     {
-        ["GameController.registerGoodWord"] = "cheer streak",
-        ["GameController.resetHype"] = "cheer streak",
-        ["GameController.ClaimPendingBonus"] = "bonus book",
         ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };

@@ -58,7 +58,8 @@ public class CounterLimitTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 12);
+            // An early level: its completion pays the bonus-word coins (later ones pay through the bonus book).
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 1);
             s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
             s.SetInt(GameData.BONUS_COINS, Max - 5);
         });

@@ -152,8 +152,9 @@ public static class EffectTemplates
             Rate = 40,
             Bursts = new[] { new ParticleBurst(0, 8) },
             Shape = ParticleShape.Coin,
-            StartColor = Color.White,
-            EndColor = Color.White.WithAlpha(0.3f),
+            // Coins are drawn in their tint: gold, not white.
+            StartColor = Theme.Gold,
+            EndColor = Theme.GoldLight.WithAlpha(0.3f),
             Speed = new FloatRange(600, 950),
             Direction = -75,
             Spread = 40,
