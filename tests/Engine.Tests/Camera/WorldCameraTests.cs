@@ -90,6 +90,21 @@ public class WorldCameraTests
     }
 
     [Fact]
+    public void The_headless_host_letterboxes_the_canvas_into_the_window_it_is_given()
+    {
+        using var game = new HeadlessGame(w => w.Scenes.Register("T", _ => { }));
+        game.Platform.WindowSize = new Vector2(1920, 1080);
+        game.Frames(1);
+        Assert.Equal(CanvasLayout.For(1920, 1080), game.World.Screen);
+        var cam = game.World.Camera;
+        cam.ParentPosition = new Vector3(0.5f, -1, -10);
+        // The window's centre is the view's centre; its left bar is left of the view.
+        // (The canvas sits on whole pixels, so its centre is within half a pixel of the window's.)
+        Near(new Vector2(0.5f, -1), cam.ScreenToWorld(new Vector2(960, 540)), 0.01f);
+        Assert.True(cam.ScreenToWorld(new Vector2(100, 540)).X < cam.ViewRect.X);
+    }
+
+    [Fact]
     public void The_world_layer_draws_and_takes_taps_below_every_other_layer()
     {
         var w = TestWorld.Create();
