@@ -15,7 +15,9 @@ namespace Wordlands.Engine;
 /// canvas units and follows the camera every frame: with k = <see cref="UnitsPerWorld"/> canvas units
 /// per world unit, world (x, y) shows at canvas (540 + (x - camX)·k, 960 - (y - camY)·k). It is a
 /// scale of (k, -k) and the matching position, so widgets under it stay upright (their bounds use
-/// the scale's size) and a pivot means what it means on the canvas.
+/// the scale's size) and a pivot means what it means on the canvas. A drawn widget's rotation still
+/// turns it clockwise on screen; positions of children under a turned object turn the other way
+/// (the flip), so the world is best authored without turned parents.
 /// </para>
 /// </summary>
 public sealed class WorldCamera
