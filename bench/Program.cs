@@ -125,14 +125,17 @@ public static class Program
             host.Step();
             if (host.Finished && host.ExitCode != 0) notes.Add($"the game quit with exit code {host.ExitCode}");
 
-            // 5. The engine on its own: a busy sample screen, still and then under a long swipe.
+            // 5. A returning player's home, at rest and under a finger dragging and pinching the land.
+            notes.Add(HomeBench.Run(framesPerScreen, (h, screen, steady) => Step(h, samples, screen, steady)));
+
+            // 6. The engine on its own: a busy sample screen, still and then under a long swipe.
             RunEngineSample(options, framesPerScreen, samples);
 
             var launches = new List<GameStartup.Result> { GameStartup.Run(startupRuns, window: false) };
             if (startupWindow) launches.Add(GameStartup.Run(startupRuns, window: true));
             Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount, timeline, launches);
 
-            // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
+            // 7. The word level: dictionary, level set-up, word check, dragging across the wheel.
             LevelBench.Run(options);
             return 0;
         }

@@ -41,6 +41,7 @@ public sealed class RaylibPlatform : IPlatform
     private double _nextFrame, _frameStart = -1, _frameDelta;
     private World? _lastWorld;
     private bool _pointerDown;
+    private readonly PinchEmulation _pinch = new();
     private bool? _lastFocus;
     private bool _wasMinimized;
     private bool _disposed;
@@ -126,6 +127,7 @@ public sealed class RaylibPlatform : IPlatform
             _gate.Invalidate();
             _copyHoldsShown = false;
         }
+        if (world.Screen != layout) world.Screen = layout;
 
         bool minimized = Raylib.IsWindowMinimized();
         bool focus = Raylib.IsWindowFocused() && !minimized;
@@ -136,11 +138,13 @@ public sealed class RaylibPlatform : IPlatform
         _lastFocus = focus;
         _wasMinimized = minimized;
 
-        PollPointer(world.Input, layout);
+        float wheel = Raylib.GetMouseWheelMove();
+        // The wheel and Ctrl+drag are a two-finger pinch about the pointer; otherwise the mouse is
+        // the one finger (touch 0).
+        if (!PollPinch(world.Input, layout, wheel)) PollPointer(world.Input, layout);
 
         PollKeys(world.Input);
 
-        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) world.Input.AddPinch(wheel);
 
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
@@ -170,6 +174,15 @@ public sealed class RaylibPlatform : IPlatform
         for (int i = 0; i < KeyMap.Length; i++)
             if (KeyMap[i].Game == game && Raylib.IsKeyDown(KeyMap[i].Raylib)) return true;
         return false;
+    }
+
+    private bool PollPinch(InputState input, CanvasLayout layout, float wheel)
+    {
+        var p = layout.ToCanvas(Raylib.GetMousePosition());
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var reading = new MouseReading(p, layout.CanvasRect.Contains(p), Raylib.IsMouseButtonPressed(MouseButton.Left) && !_pointerDown,
+            Raylib.IsMouseButtonDown(MouseButton.Left), ctrl, wheel);
+        return _pinch.Update(input, reading, _clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>

@@ -214,24 +214,3 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
         _textures.Clear();
     }
 }
-
-/// <summary>How the reference canvas sits in the window: uniform scale, centred, bars around it.</summary>
-public readonly record struct CanvasLayout(int WindowWidth, int WindowHeight, float Scale, float OffsetX, float OffsetY)
-{
-    public const float CanvasWidth = 1080f, CanvasHeight = 1920f;
-
-    public RectF CanvasRect => new(0, 0, CanvasWidth, CanvasHeight);
-    /// <summary>The canvas in window pixels.</summary>
-    public RectF WindowRect => new(OffsetX, OffsetY, CanvasWidth * Scale, CanvasHeight * Scale);
-
-    public static CanvasLayout For(int windowWidth, int windowHeight)
-    {
-        int w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);
-        float scale = Math.Min(w / CanvasWidth, h / CanvasHeight);
-        float ox = MathF.Round((w - CanvasWidth * scale) / 2), oy = MathF.Round((h - CanvasHeight * scale) / 2);
-        return new CanvasLayout(w, h, scale, ox, oy);
-    }
-
-    public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
-    public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
-}

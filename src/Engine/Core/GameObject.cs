@@ -4,7 +4,9 @@ namespace Wordlands.Engine;
 
 /// <summary>
 /// A node of the scene tree. Positions are in reference-canvas units (1080x1920, origin top-left,
-/// y down); rotation in degrees, clockwise on screen.
+/// y down); rotation in degrees, clockwise on screen. Below the world layer (<see cref="WorldCamera.Root"/>)
+/// local positions and sizes are world units with y up, and the camera's own objects are in world
+/// units too.
 /// </summary>
 public sealed class GameObject
 {

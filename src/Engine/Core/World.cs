@@ -46,6 +46,22 @@ public sealed class World
     public AudioSystem Audio { get; }
     public IDevice Device { get; }
     public ResourceStore Resources { get; }
+    private WorldCamera? _camera;
+
+    /// <summary>
+    /// The camera over the world layer (created, with the layer, when first asked for; a world that
+    /// never asks has neither).
+    /// </summary>
+    public WorldCamera Camera => _camera ??= new WorldCamera(this);
+    /// <summary>The world camera when one has been made, else null (asking for it here makes none).</summary>
+    public WorldCamera? CameraIfMade => _camera;
+
+    /// <summary>
+    /// Where the canvas sits in the window (the screen), as the platform last reported it; the
+    /// canvas at its own size until then (and headless, unless the platform is given a window size).
+    /// </summary>
+    public CanvasLayout Screen { get; set; } = CanvasLayout.Reference;
+
     /// <summary>Images by name for the renderer's DrawImage.</summary>
     public ImageRegistry Images { get; } = new();
     /// <summary>Folder for the player's files (settings, device id, service stand-ins).</summary>
@@ -330,6 +346,9 @@ public sealed class World
         }
         _frameComponents.Clear();
         FlushDestroys();
+        // The world layer shows where the camera ended up this frame, and taps of the next frame
+        // land on what was drawn.
+        _camera?.Sync();
         Audio.Update();
     }
 
@@ -343,7 +362,11 @@ public sealed class World
         for (int i = 0; i < ch.Count; i++) CollectActive(ch[i]);
     }
 
-    public void Draw(IRenderer renderer) => SceneGraph.Draw(renderer);
+    public void Draw(IRenderer renderer)
+    {
+        _camera?.Sync();
+        SceneGraph.Draw(renderer);
+    }
 
     /// <summary>Called by the host once when the game ends: flushes the settings store.</summary>
     public void Shutdown()
@@ -358,6 +381,7 @@ public sealed class World
     {
         var list = _roots.ToArray();
         foreach (var r in list) if (!r.Persistent) DestroyImmediate(r);
+        _camera?.OnSceneUnload();
         UI.Reset();
     }
 }

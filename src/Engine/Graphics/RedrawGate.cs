@@ -20,6 +20,8 @@ public sealed class RedrawGate
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private double _ambientCost = -1;
+    // The world camera's view when the frame was recorded and when the picture on screen was.
+    private int _frameView = -1, _shownView = -1;
 
     /// <summary>Share of one core that drawing frames which only move decoration may take.</summary>
     public double AmbientShare { get; set; } = 0.08;
@@ -55,13 +57,19 @@ public sealed class RedrawGate
     {
         Begin(world.Images, measurer);
         world.Draw(_frame);
-        return Compare();
+        _frameView = world.CameraIfMade?.Version ?? -1;
+        var change = Compare();
+        // A view that moved moves everything in the world layer, decoration included: it is a
+        // change to draw at once, not motion to show at a lower rate.
+        if (change != DrawChange.Changed && _frameView != _shownView) Change = change = DrawChange.Changed;
+        return change;
     }
 
     /// <summary>Records a frame drawn by <paramref name="draw"/> (keep the delegate: one made per frame would allocate).</summary>
     public DrawChange Record(Action<IRenderer> draw, ImageRegistry? images, IRenderer measurer)
     {
         Begin(images, measurer);
+        _frameView = _shownView;
         draw(_frame);
         return Compare();
     }
@@ -82,7 +90,7 @@ public sealed class RedrawGate
     /// <summary>Notes the player's input of this frame (a touch, a key, the wheel, typing), if any.</summary>
     public void NoteInput(InputState input, double now)
     {
-        bool any = input.PointerEvents.Count > 0 || input.PointerDown || input.Pinch != 0 || input.HasTypedText;
+        bool any = input.PointerEvents.Count > 0 || input.PointerDown || input.TouchCount > 0 || input.Pinch != 0 || input.HasTypedText;
         for (int i = 0; !any && i < Keys.Length; i++) any = input.KeyPressed(Keys[i]) || input.KeyHeld(Keys[i]);
         if (any) _inputAt = now;
     }
@@ -109,6 +117,7 @@ public sealed class RedrawGate
         _shown.Images = _frame.Images;
         _shown.Measurer = _frame.Measurer;
         _shownValid = true;
+        _shownView = _frameView;
         HasShown = true;
         _shownAt = now;
         Change = DrawChange.None;

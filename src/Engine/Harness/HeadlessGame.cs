@@ -93,6 +93,10 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame Drag(Vector2 a, Vector2 b, float seconds) =>
         Run(FormattableString.Invariant($"drag {a.X} {a.Y} {b.X} {b.Y} {seconds}"));
 
+    /// <summary>Two fingers about (x, y) whose distance goes from <paramref name="from"/> to <paramref name="to"/> (canvas units) over the seconds.</summary>
+    public HeadlessGame Pinch(float x, float y, float from, float to, float seconds) =>
+        Run(FormattableString.Invariant($"pinch {x} {y} {from} {to} {seconds}"));
+
     /// <summary>Stops like a clean quit: the store is flushed.</summary>
     public void Quit()
     {

@@ -37,6 +37,7 @@ public sealed class ScriptRunner
         ["tap"] = a => new TapAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Arity(a, 2)),
         ["tap-name"] = a => new TapNameAction(a.Length == 1 ? a[0] : throw new FormatException("tap-name needs one NAME")),
         ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
+        ["pinch"] = a => new PinchAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Distance(a, 2, "FROM"), Distance(a, 3, "TO"), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["back"] = a => new BackAction(Arity(a, 0)),
         ["advance-clock"] = a => new AdvanceClockAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
         ["skip"] = a => a.Length is 1 or 2
@@ -142,6 +143,12 @@ public sealed class ScriptRunner
         return v;
     }
 
+    private static float Distance(string[] a, int i, string what)
+    {
+        float v = Float(a, i, what);
+        return v >= 0 ? v : throw new FormatException($"{what} is a distance, not below 0: '{a[i]}'");
+    }
+
     public static int Int(string[] a, int i, string what)
     {
         if (i >= a.Length) throw new FormatException($"missing {what}");
@@ -216,6 +223,38 @@ public sealed class ScriptRunner
             if (t < 1) { input.PointerMoveTo(Vector2.Lerp(_a, _b, t)); return false; }
             input.PointerMoveTo(_b);
             input.PointerUpAt(_b);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Two fingers about a point, side by side, whose distance goes from one value to another over
+    /// the seconds (canvas units); lifted on the frame after they reach it. Like the window's wheel
+    /// pinch it presses nothing: the pointer rests at the centre.
+    /// </summary>
+    public sealed class PinchAction : ScriptAction
+    {
+        private readonly Vector2 _centre; private readonly float _from, _to, _s; private double _start; private bool _reached;
+        public PinchAction(Vector2 centre, float from, float to, float seconds, int _ = 0)
+        {
+            _centre = centre; _from = from; _to = to; _s = seconds;
+        }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            var now = h.World.Clock.RealtimeAsDouble;
+            if (c.FrameInAction == 0)
+            {
+                _start = now;
+                _reached = false;
+                if (!input.PointerDown) input.PointerMoveTo(_centre);
+                input.SetPinch(_centre, _from);
+                return false;
+            }
+            if (_reached) { input.ClearTouches(); return true; }
+            float t = _s <= 0 ? 1 : (float)Math.Clamp((now - _start) / _s, 0, 1);
+            input.SetPinch(_centre, _from + (_to - _from) * t);
+            _reached = t >= 1;
             return false;
         }
     }

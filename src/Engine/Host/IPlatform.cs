@@ -28,8 +28,18 @@ public sealed class HeadlessPlatform : IPlatform
     public IRenderer Renderer => _renderer;
     public NullRenderer NullRenderer => _renderer;
     public System.Numerics.Vector2 ScreenSize => new(1080, 1920);
+    /// <summary>
+    /// The window the headless screen stands for (pixels; the canvas's own size unless set): the
+    /// canvas is letterboxed into it as a window would, for screen conversions.
+    /// </summary>
+    public System.Numerics.Vector2 WindowSize { get; set; } = new(1080, 1920);
     public IAudioBackend CreateAudio(Func<double> now) => new SilentAudioBackend(now);
-    public bool Poll(World world) => true;
+    public bool Poll(World world)
+    {
+        var layout = CanvasLayout.For((int)WindowSize.X, (int)WindowSize.Y);
+        if (world.Screen != layout) world.Screen = layout;
+        return true;
+    }
     public double FrameDelta { get; set; }
     public void Present(World world) => world.Draw(_renderer);
     public bool SaveScreenshot(string path)

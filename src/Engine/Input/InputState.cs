@@ -9,9 +9,16 @@ public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Positi
 public enum Key { Escape, Backspace, Enter, Space, Left, Right, Up, Down, Tab }
 
 /// <summary>
-/// This frame's input: the mouse as one touch (events in order plus the current state),
-/// the device back key (Escape or Backspace), mouse wheel as pinch, typed text.
+/// This frame's input: the primary pointer (events in order plus the current state), the fingers
+/// down (touches), the device back key (Escape or Backspace), the mouse wheel as pinch, typed text.
 /// Backends fill it; the headless host injects it.
+/// <para>
+/// Touches: while no gesture is set, the touches follow the primary pointer (one touch, touch 0,
+/// while it is down). A gesture (<see cref="SetTouches"/>, two fingers of a pinch for example)
+/// replaces them until <see cref="ClearTouches"/>; it sends no pointer events, so it presses
+/// nothing on screen. Positions are canvas units, so distances between touches are the same at
+/// every window size.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +26,11 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _held = new();
     private readonly System.Text.StringBuilder _text = new();
+
+    /// <summary>Most fingers a gesture can hold.</summary>
+    public const int MaxTouches = 10;
+    private readonly Vector2[] _touches = new Vector2[MaxTouches];
+    private int _gestureTouches;
 
     public IReadOnlyList<PointerEvent> PointerEvents => _events;
     /// <summary>Primary pointer (touch or left button) is down now.</summary>
@@ -70,6 +82,55 @@ public sealed class InputState
         PointerDown = false;
         PointerReleasedThisFrame = true;
     }
+
+    // ---------------- touches ----------------
+
+    /// <summary>Fingers down now: a gesture's, else one while the primary pointer is down, else none.</summary>
+    public int TouchCount => _gestureTouches > 0 ? _gestureTouches : PointerDown ? 1 : 0;
+
+    /// <summary>Whether a gesture holds the touches (they do not follow the pointer).</summary>
+    public bool HasGesture => _gestureTouches > 0;
+
+    /// <summary>Where finger <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1) is, in canvas units.</summary>
+    public Vector2 GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount) throw new ArgumentOutOfRangeException(nameof(index), $"touch {index} of {TouchCount}");
+        return _gestureTouches > 0 ? _touches[index] : PointerPosition;
+    }
+
+    /// <summary>The distance between the first two touches in canvas units (0 with fewer than two).</summary>
+    public float TouchDistance => TouchCount >= 2 ? Vector2.Distance(GetTouch(0), GetTouch(1)) : 0f;
+
+    /// <summary>
+    /// Holds a gesture's fingers down at these canvas points until changed or cleared (no pointer
+    /// events; the pointer stays where it is). More than <see cref="MaxTouches"/> keeps the first;
+    /// an empty span clears the gesture. Points that are not finite are refused (logged).
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<Vector2> touches)
+    {
+        int n = Math.Min(touches.Length, MaxTouches);
+        for (int i = 0; i < n; i++)
+            if (!float.IsFinite(touches[i].X) || !float.IsFinite(touches[i].Y))
+            {
+                Log.Warn($"input: a touch at ({touches[i].X}, {touches[i].Y}) is not on the canvas; the touches stay as they were");
+                return;
+            }
+        touches[..n].CopyTo(_touches);
+        _gestureTouches = n;
+    }
+
+    /// <summary>Two fingers about <paramref name="centre"/>, side by side, <paramref name="distance"/> apart.</summary>
+    public void SetPinch(Vector2 centre, float distance)
+    {
+        float h = MathF.Max(0, distance) / 2;
+        Span<Vector2> two = stackalloc Vector2[2];
+        two[0] = new Vector2(centre.X - h, centre.Y);
+        two[1] = new Vector2(centre.X + h, centre.Y);
+        SetTouches(two);
+    }
+
+    /// <summary>Lifts a gesture's fingers: the touches follow the primary pointer again.</summary>
+    public void ClearTouches() => _gestureTouches = 0;
 
     public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); }
     /// <summary>Takes a key press away from the rest of the frame (a focused text field used it).</summary>

@@ -86,7 +86,10 @@ public sealed partial class HouseController
         doingMove = true;
         ChargeLevelStart();
         Cover(true);
+        // The land camera glides home behind the cover.
+        resetCamPosition = true;
         yield return Wait.Seconds(LevelStartDelay);
+        resetCamPosition = false;
         if (!StartLevel())
         {
             // No level came up (no level hub, or nothing left to play): stay home rather than show an empty screen.

@@ -17,10 +17,13 @@ public static partial class MainScene
         var game = hubs.AddComponent<GameController>();
         game.uiRoot = ui;
         game.houseController = house;
+        BuildLandView(world, house, game);
         BuildLevel(world, ui, game);
         BuildHome(world, ui, house);
     }
 
+    /// <summary>The land view: the world camera at home and the parent of the land's items.</summary>
+    static partial void BuildLandView(World world, HouseController house, GameController game);
     /// <summary>The level screen: board, wheel, level buttons.</summary>
     static partial void BuildLevel(World world, GameObject ui, GameController game);
     /// <summary>The home screen: HUD and home buttons, drawn above the level until a level starts.</summary>
