@@ -82,6 +82,27 @@ public class GrammarPanel : BackHandleClosePanel
     /// <summary>The question templates' prefix.</summary>
     protected virtual string Prefix => QuestionPrefix;
 
+    /// <summary>
+    /// Opens the question popup (<paramref name="template"/>: "GrammarPanel3", or a spelling
+    /// popup) under the level hub's UI root; <paramref name="callB"/> runs once when the question
+    /// closes, also when there is no question to ask (then in the frame the popup comes up). When
+    /// the popup itself cannot be built, <paramref name="callB"/> runs at once and null is returned.
+    /// </summary>
+    public static GrammarPanel? Show(GameController gc, Action? callB, string template = Template)
+    {
+        var go = GameUtils.AddUIChildToParent(gc.uiRoot, template);
+        var panel = go?.GetComponent<GrammarPanel>();
+        if (panel == null)
+        {
+            Log.Warn($"questions: the popup \"{template}\" could not be built; the question is skipped");
+            go?.Destroy();
+            GameUtils.RunSafely(callB, "the grammar question's next step");
+            return null;
+        }
+        panel.callB = callB;
+        return panel;
+    }
+
     /// <summary>The stored index of the next question: 0 when absent, and when damaged (negative), with a log line.</summary>
     public static int StoredIndex(SettingsStore s, string key)
     {
@@ -243,7 +264,12 @@ public class GrammarPanel : BackHandleClosePanel
                 answerSet = false;
                 item.SetLook(Color.White, 1f);
                 item.SetTappable(false);
-                if (i == answerIndexGiven) item.wrongLabel.SetActive(true);
+                // The chosen option's tick gives way to the wrong mark.
+                if (i == answerIndexGiven)
+                {
+                    item.wrongLabel.SetActive(true);
+                    item.tick.SetActive(false);
+                }
             }
             Pop(failStamp, failStampTween);
             question?.ShowVerdict(false);

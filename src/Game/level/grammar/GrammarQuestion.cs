@@ -61,7 +61,8 @@ public sealed class GrammarQuestion : Component
         correctInst.LocalPosition = at;
         if (splash != null) splash.LocalPosition = at;
         var size = s.GapSize;
-        if (pill != null) pill.Size = size + new Vector2(12, 8);
+        // No wider than the slot, so text right against the gap (a full stop) stays visible.
+        if (pill != null) pill.Size = size + new Vector2(-4, 8);
         if (answerText != null)
         {
             answerText.Size = new Vector2(MathF.Max(10, size.X - 16), 0);

@@ -168,7 +168,7 @@ public static class GrammarTemplates
         var box = Theme.Node(world, card, "SentenceBox", QuestionSlot);
         box.AddComponent(new Sprite { Size = SentenceBox, CornerRadius = 40, Color = Color.White, GradientBottom = Color.Lerp(Color.White, Theme.Cream, 0.6f), OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
 
-        var options = Theme.Node(world, card, "Options", new Vector2(0, 150));
+        var options = Theme.Node(world, card, "Options", new Vector2(0, 186));
         panel.grid = options.AddComponent(new GridLayout { Arrangement = GridArrangement.Vertical, CellSize = OptionSize, Spacing = new Vector2(0, 26) });
 
         // The stamps, over the sentence box's lower right corner; drawn above the question.
@@ -197,7 +197,7 @@ public static class GrammarTemplates
 
     private static GameObject Stamp(World world, GameObject card, string name, string text, Color color, bool tick, out TweenScale? pop)
     {
-        var go = Theme.Node(world, card, name, QuestionSlot + new Vector2(250, 150));
+        var go = Theme.Node(world, card, name, QuestionSlot + new Vector2(250, 128));
         // Drawn over the question's instance, which is added to the card later.
         go.Depth = 1;
         var s = go.AddComponent(new Sprite { Size = new Vector2(330, 96), CornerRadius = 48, Color = color.Lighter(0.12f), GradientBottom = color.Darker(0.1f), OutlineColor = Color.White, OutlineWidth = 6 });
