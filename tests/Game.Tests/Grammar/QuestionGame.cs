@@ -18,13 +18,15 @@ internal sealed class QuestionGame : IDisposable
     private QuestionGame(HeadlessGame game) { Game = game; }
 
     /// <param name="prefs">Written to the store before the player state loads.</param>
-    public static QuestionGame Open(string? dataDir = null, Action<SettingsStore>? prefs = null)
+    /// <param name="world">Runs on the new world before the game is configured (e.g. to damage packaged data).</param>
+    public static QuestionGame Open(string? dataDir = null, Action<SettingsStore>? prefs = null, Action<World>? world = null)
     {
         var game = new HeadlessGame(w =>
         {
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
             w.Settings.SetInt("CURRENT_LEVEL", 14);
             prefs?.Invoke(w.Settings);
+            world?.Invoke(w);
             GameApp.Configure(w);
         }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
