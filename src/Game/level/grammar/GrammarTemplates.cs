@@ -185,9 +185,9 @@ public static class GrammarTemplates
         var rlabel = rface.Find("Label")!;
         rlabel.LocalPosition = new Vector2(30, 2);
         rlabel.GetComponent<Label>()!.Size = new Vector2(250, 0);
-        var loading = Theme.Text(world, retry, "Loading the ad...", Theme.SmallSize, Theme.InkSoft, 0, GrammarPanel.LoadingName);
-        loading.GameObject.LocalPosition = new Vector2(0, 100);
-        loading.GameObject.AddComponent(new TweenAlpha { From = 1f, To = 0.35f, Duration = 0.6f, Style = TweenStyle.PingPong });
+        var loading = Theme.Text(world, retry, "Loading the ad...", Theme.SmallSize + 4, Theme.InkSoft, 0, GrammarPanel.LoadingName);
+        loading.GameObject.LocalPosition = new Vector2(0, 94);
+        loading.GameObject.AddComponent(new TweenAlpha { From = 1f, To = 0.55f, Duration = 0.6f, Style = TweenStyle.PingPong });
         panel.loadingText = loading.GameObject;
         panel.retryButton = retry;
         panel.continueButton = PopupKit.Button(world, row, "Continue", new Vector2(380, 140), Theme.Green, GrammarPanel.ContinueName, Vector2.Zero, panel.closeAndContinue);
