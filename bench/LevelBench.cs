@@ -198,9 +198,55 @@ public static class LevelBench
             targets.Add(("0 B per frame on the level screen with the bonus book and a cheer", still.Value.MaxBytes == 0));
         }
 
+        // 7. The grammar question open over the level, in each of its steady states.
+        var question = GrammarQuestionFrames(host, gc);
+        if (question == null) lines.Add("grammar question: the popup did not come up, skipped");
+        else
+        {
+            foreach (var (state, frames, maxBytes) in question)
+                lines.Add(string.Format(inv, "grammar question open ({0}): {1} frames, max {2} B/frame", state, frames, maxBytes));
+            targets.Add(("0 B per frame with the grammar question open (every state)", question.All(q => q.MaxBytes == 0)));
+        }
+
         host.World.RequestQuit();
         host.Step();
         Print(lines, targets);
+    }
+
+    /// <summary>
+    /// The grammar question over the level: just open, with a choice waiting, and after a wrong
+    /// answer (the retry's loading note polling for an advertisement). Each state settles for a
+    /// second before its frames are measured.
+    /// </summary>
+    private static List<(string State, int Frames, long MaxBytes)>? GrammarQuestionFrames(Host host, GameController gc)
+    {
+        var panel = GrammarPanel.Show(gc, null);
+        if (panel == null) return null;
+        Steps(host, 60);
+        if (panel.gramItem.Count != 3) return null;
+        var result = new List<(string, int, long)>();
+        void Measure(string state)
+        {
+            Steps(host, 60);
+            const int n = 120;
+            long max = 0;
+            for (int i = 0; i < n; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
+            }
+            result.Add((state, n, max));
+        }
+        Measure("just open");
+        int wrong = (panel.correctIndex + 1) % 3;
+        panel.gramItem[wrong].pressItem();
+        Measure("a choice waiting");
+        panel.confirmDecision();
+        Measure("a wrong answer, waiting for an advertisement");
+        panel.closeAndContinue();
+        Steps(host, 60);
+        return result;
     }
 
     /// <summary>

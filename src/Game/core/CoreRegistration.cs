@@ -44,9 +44,12 @@ public static class CoreRegistration
             // Its siblings are the services the player state calls; it comes up before them and
             // before everything else the start scene builds.
             var gd = go.AddComponent<GameData>();
+            gd.drc = go.AddComponent<DailyRewardControl>();
+            gd.drts = go.AddComponent<DailyRewardTimeStamp>();
             gd.adMobControl = go.AddComponent<AdMobControl>();
             gd.oneSigControl = go.AddComponent<OneSignalLXRControl>();
             gd.ntpGetter = go.AddComponent<NTPGetter>();
+            gd.liveOpsControl = go.AddComponent<LiveOpsControl>();
             gd.pushControl = go.AddComponent<PushNotifications>();
             gd.pushNotifier = gd.pushControl;
             go.AddComponent<GameMemoryManager>();

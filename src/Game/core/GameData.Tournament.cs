@@ -22,7 +22,16 @@ public sealed partial class GameData
         tournamentEnd = new DateTime(endTicks, DateTimeKind.Local);
     }
 
-    public DateTime GetTournamentEnd() => tournamentEnd;
+    /// <summary>The running tournament's end from its stored tick count; now when it is absent or does not parse.</summary>
+    public DateTime GetTournamentEnd() => StoredEnd(CUR_TOURNAMENT_END);
+
+    /// <summary>The running festival's end, read the same way.</summary>
+    public DateTime GetFestivalEnd() => StoredEnd(CUR_FESTIVAL_END);
+
+    private DateTime StoredEnd(string key) =>
+        Prefs.TryTicks(Settings, key, out var ticks) ? new DateTime(ticks, DateTimeKind.Local) : Clock.Now;
+
+    public static TOURNAMENT_OBJECTIVES GetTournamentObjectiveFromInt(int val) => ObjectiveOfTournamentType(val);
 
     /// <summary>The objective a tournament type counts (type 1 bonus words, 2 builds, 4 pet feeds, 5 spins, any other levels).</summary>
     public static TOURNAMENT_OBJECTIVES ObjectiveOfTournamentType(int type) => type switch
@@ -55,6 +64,10 @@ public sealed partial class GameData
         return true;
     }
 
-    /// <summary>Network time has been set; the live events rebuild from it once they exist.</summary>
-    public void TimeSet() { }
+    /// <summary>Network time has been set: the live events rebuild from it.</summary>
+    public void TimeSet()
+    {
+        var live = liveOpsControl;
+        if (live != null && Alive(live)) live.RefreshLiveops();
+    }
 }

@@ -65,10 +65,13 @@ public sealed partial class GameData : Component
     public string VERSION = BUILD_VERSION;
     public int VERSINTCODE = BUILD_VERSION_CODE;
     public int CUR_VERSION = BUILD_VERSION_CODE;
-    public List<int> mysteryInterestLevels = new();
+    public List<int> mysteryInterestLevels = new(DefaultMysteryInterestLevels);
+    public DailyRewardControl? drc;
+    public DailyRewardTimeStamp? drts;
     public AdMobControl? adMobControl;
     public OneSignalLXRControl? oneSigControl;
     public NTPGetter? ntpGetter;
+    public LiveOpsControl? liveOpsControl;
     public PushNotifications? pushControl;
     public PushNotifications? pushNotifier;
 
@@ -208,4 +211,6 @@ public sealed partial class GameData : Component
     public int getPlayerBoughtCount() => playerBoughtCount;
     public int getMusicVolume() => musicVolume;
     public int getSoundVolume() => soundVolume;
+    public DailyRewardControl? getDailyRewardControl() => drc;
+    public DailyRewardTimeStamp? getDRTS() => drts;
 }

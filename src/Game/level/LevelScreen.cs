@@ -68,6 +68,7 @@ public static partial class MainScene
         BuildCounters(world, root, game);
         BuildSpecials(world);
         BuildBonusBook(world, root, game);
+        GrammarTemplates.Register(world);
         root.SetActive(false);
     }
 

@@ -48,6 +48,7 @@ public static class LevelScriptCommands
             ScriptRunner.Arity(a, 2);
             return new StartLevelAction(ScriptRunner.Int(a, 0, "SET"), ScriptRunner.Int(a, 1, "INDEX"));
         });
+        GrammarScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>

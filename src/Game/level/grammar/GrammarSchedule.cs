@@ -1,0 +1,71 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Which completed levels are followed by a grammar question, and how far the grammar and spelling
+/// sequences have come. The level passed in is the player's level after the completion.
+/// </summary>
+public sealed class GrammarSchedule
+{
+    /// <summary>Grammar questions 0 to 40.</summary>
+    public const int GrammarCount = GameData.MAX_GRAMMAR_LEVEL;
+    /// <summary>Spelling questions 0 to 24.</summary>
+    public const int SpellingCount = GameData.MAX_SPELLING_LEVEL;
+    /// <summary>The first question follows the completion that reaches this level.</summary>
+    public const int FirstLevel = 2;
+
+    private readonly SettingsStore _s;
+
+    public GrammarSchedule(SettingsStore settings) { _s = settings; }
+
+    /// <summary>Levels between two questions: 4 for the first four, 6 up to the tenth, then 8.</summary>
+    public static int Spacing(int gramIndex) => gramIndex <= 3 ? 4 : gramIndex < 10 ? 6 : 8;
+
+    public int GrammarIndex => Prefs.Int(_s, GameData.CURRENT_GRAMMAR_INDEX, 0);
+    public int SpellingIndex => Prefs.Int(_s, GameData.CURRENT_SPELLING_INDEX, 0);
+
+    /// <summary>
+    /// Whether a grammar question follows the completion that reached <paramref name="level"/>. A
+    /// question stays due at every completion until it is answered.
+    /// </summary>
+    public bool IsGrammarLevel(int level)
+    {
+        if (level < FirstLevel)
+        {
+            _s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, 0);
+            _s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, FirstLevel);
+            return false;
+        }
+        int g = GrammarIndex;
+        if (g >= GrammarCount) return false;
+        if (Prefs.TryInt(_s, GameData.NEXT_GRAMMAR_LEVEL, out var next)) return level >= next;
+        _s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, level + Spacing(g));
+        if (!_s.HasKey(GameData.CURRENT_GRAMMAR_INDEX)) _s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, 0);
+        return false;
+    }
+
+    /// <summary>A grammar question has been answered at <paramref name="level"/>: the next one is due one spacing later.</summary>
+    public void RegisterGrammarAnswered(int level)
+    {
+        int g = GrammarIndex;
+        _s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, level + Spacing(g));
+        _s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, g + 1);
+    }
+
+    /// <summary>A spelling question has been answered: the sequence moves on to the next.</summary>
+    public void RegisterSpellingAnswered() => _s.SetInt(GameData.CURRENT_SPELLING_INDEX, SpellingIndex + 1);
+
+    /// <summary>False once every grammar question has been answered.</summary>
+    public bool GrammarAvailable => !(_s.HasKey(GameData.CURRENT_GRAMMAR_INDEX) && GrammarIndex > GrammarCount - 1);
+
+    /// <summary>False once every spelling question has been answered.</summary>
+    public bool SpellingAvailable => !(_s.HasKey(GameData.CURRENT_SPELLING_INDEX) && SpellingIndex > SpellingCount - 1);
+
+    /// <summary>Whether level <paramref name="level"/> would get a mini game (nothing asks this in play).</summary>
+    public static bool IsMiniGameLevel(int level) =>
+        (level < 20 && level % 3 == 0)
+        || (level < 100 && (level + 1) % 5 == 0)
+        || (level < 500 && level % 8 == 0)
+        || (level < 100 && (level + 2) % 10 == 0);
+}
