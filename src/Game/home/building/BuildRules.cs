@@ -22,7 +22,7 @@ public static class BuildRules
     /// What an item costs: its listed cost plus the extra of the land (negative on land 0). A price
     /// that works out at 0 or less is charged as 0: a build never pays coins out.
     /// </summary>
-    public static int Price(int listedCost, int additional) => (int)Math.Max(0L, (long)listedCost + additional);
+    public static int Price(int listedCost, int additional) => (int)Math.Clamp((long)listedCost + additional, 0L, int.MaxValue);
 
     /// <summary>The buy button's figure: the price, but never below the floor (it may show more than it takes, never less).</summary>
     public static int ShownPrice(int price) => Math.Max(price, ShownPriceFloor);

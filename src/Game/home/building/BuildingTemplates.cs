@@ -346,10 +346,10 @@ public static class BuildingTemplates
         badge.SetActive(false);
         house.buildNotifier = badge;
 
+        go.AddComponent(new TapArea { Size = new Vector2(220, 280), Center = new Vector2(0, 30) });
         var press = go.AddComponent<BounceButton>();
         press.tween = go.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(0.92f, 0.92f), Duration = 0.08f, Enabled = false });
         press.onClick.Add(bb.selectItem);
-        go.GetComponent<TapArea>()!.Size = new Vector2(220, 280);
         return bb;
     }
 

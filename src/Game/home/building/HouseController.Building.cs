@@ -143,9 +143,10 @@ public sealed partial class HouseController
         if (anyProgress) s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
         if ((gd?.prestigeCount ?? 0) != 0 || anyProgress)
         {
-            if (resetButtons || s.HasKey(GameData.BUILD_TUT_DONE)) doResetButtons();
-            else StartBuildTutorial();
+            if (resetButtons) doResetButtons();
         }
+        else if (s.HasKey(GameData.BUILD_TUT_DONE)) doResetButtons();
+        else StartBuildTutorial();
         if (anyProgress && !s.HasKey(GameData.BUILD_TUT_DONE))
         {
             s.SetInt(GameData.BUILD_TUT_DONE, 1);
@@ -214,4 +215,10 @@ public sealed partial class HouseController
         var panel = go?.GetComponent<BackHandleClosePanel>();
         if (panel != null) panel.onBack = () => { };
     }
+}
+
+public sealed partial class HouseController
+{
+    /// <summary>Rebuilds the home after a cloud restore; it comes with the land completion (nothing happens until then).</summary>
+    public void loadSavedHouse(bool runClouds) { _ = runClouds; }
 }

@@ -114,8 +114,17 @@ public sealed class EnergyCounter : Component
     // While paused the flight, not the player state, moves the figure.
     protected override void LateUpdate()
     {
-        if (counter == null || _shown == long.MinValue) return;
-        if ((paused || ignoreTextUpdate) && counter.Value != _shown) counter.Value = _shown;
+        if (counter == null) return;
+        var gd = GameData.gameData;
+        if (gd != null && gd.CheckAscended())
+        {
+            // Ascended, the counter shows the gems; a shower counts them up itself.
+            if (!ignoreTextUpdate) gemDisplayCount = gd.gemCount;
+            if (counter.Value != gemDisplayCount) counter.Value = gemDisplayCount;
+            return;
+        }
+        if (!paused && !ignoreTextUpdate) { _shown = counter.Value; return; }
+        if (_shown != long.MinValue && counter.Value != _shown) counter.Value = _shown;
     }
 }
 
