@@ -5,8 +5,8 @@ namespace Wordlands;
 
 /// <summary>
 /// The templates of building and its reward, drawn with the theme: the build effect, the flying
-/// star, the two buy buttons, the can-build sparkles, the energy flight, the gem shower, the pinch
-/// hint and the small land popups. Also the builders of the build button and the progress shield
+/// star, the two buy buttons, the can-build sparkles, the energy flight, the pinch hint and the
+/// small land popups (the gem shower is the level's own). Also the builders of the build button and the progress shield
 /// that the bottom bar and the HUD place.
 /// </summary>
 public static class BuildingTemplates
@@ -26,7 +26,6 @@ public static class BuildingTemplates
         t.Register(HouseController.AscendedBuyButtonTemplate, w => BuyButtonLook(w, true));
         t.Register(HouseController.CanBuildSparklesTemplate, CanBuildSparkles);
         t.Register(HouseController.EnergyFromBuildTemplate, EnergyFlight);
-        t.Register(HouseController.GemShowerTemplate, GemShower);
         t.Register(HouseController.PinchHintTemplate, PinchHint);
         t.Register(UpgradeForEnergyTemplate, w => InfoPopup.Build(w, UpgradeForEnergyTemplate, "Build for energy",
             "Every item you build gives you energy to play more levels. The dearer the item, the more energy it pays!", Theme.Green, IconKind.Energy));
@@ -203,7 +202,7 @@ public static class BuildingTemplates
         return root;
     }
 
-    // ---------------- the energy flight and the gem shower ----------------
+    // ---------------- the energy flight ----------------
 
     /// <summary>"+n" with an energy crystal over the land; the crystal and its copies then fly into the counter.</summary>
     private static GameObject EnergyFlight(World world)
@@ -231,17 +230,6 @@ public static class BuildingTemplates
         holder.SetParent(flight.plusFiveTweenOut.GameObject, false);
         var rise = root.AddComponent(new TweenPosition { From = new Vector2(540, 860), To = new Vector2(540, 820), Duration = 0.4f, Method = EaseMethod.EaseOut });
         _ = rise;
-        return root;
-    }
-
-    /// <summary>The gem shower: gems burst from the new item and home into the gem counter.</summary>
-    private static GameObject GemShower(World world)
-    {
-        var root = Theme.Node(world, null, "GemShowerHoming", Vector2.Zero);
-        root.Depth = 6;
-        var scatter = root.AddComponent<GemScatterer>();
-        scatter.panel = root;
-        scatter.gemHomingPref = GemScatterer.GemTemplate;
         return root;
     }
 

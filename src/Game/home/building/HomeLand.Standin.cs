@@ -87,7 +87,9 @@ public sealed class HomeLandStandin : Component
     protected override void Start()
     {
         var gd = GameData.gameData;
-        house.SetCurrentLand(gd?.getAreaIndex() ?? 0);
+        // Below the house level the hub goes straight into the level; the land waits for the house level.
+        if (gd == null || gd.currentLevel < gd.GetHouseStartLevel()) return;
+        house.SetCurrentLand(gd.getAreaIndex());
         house.loadBackground();
         house.loadBuilt(false);
     }

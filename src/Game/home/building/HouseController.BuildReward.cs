@@ -18,6 +18,9 @@ public sealed partial class HouseController
     /// <summary>The pinch hint shows once the next item is at least this far into the land.</summary>
     public const int PinchHintFromIndex = 4;
 
+    /// <summary>How far (canvas units, each way) the gems burst before they home in.</summary>
+    public const float GemShowerSpread = 240f;
+
     /// <summary>Seconds of the star slam.</summary>
     public float completeBuildSpeed = 0.8f;
     public AnimationCurve tweenCurve = AnimationCurve.EaseInOut;
@@ -133,7 +136,7 @@ public sealed partial class HouseController
             if (Alive(counter)) counter.AddGem(BuildRules.GemLanding(gems, final));
             SoundStorage.playSound(SoundType.ENUP4);
             if (final) GameUtils.DelayedCall(this, () => EndGemShower(counter, shower), 1.5f);
-        }, null, Vector2.One, pieces, -1, -1, 1, 1);
+        }, null, Vector2.One, pieces, -GemShowerSpread, -GemShowerSpread, GemShowerSpread, GemShowerSpread);
     }
 
     private void EndGemShower(EnergyCounter counter, GameObject shower)

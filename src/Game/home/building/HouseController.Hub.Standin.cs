@@ -93,7 +93,6 @@ public sealed class EnergyCounter : Component
     public void AddGem(int toAdd)
     {
         gemDisplayCount += toAdd;
-        Show(gemDisplayCount);
         Bounce();
     }
 
@@ -118,9 +117,8 @@ public sealed class EnergyCounter : Component
         var gd = GameData.gameData;
         if (gd != null && gd.CheckAscended())
         {
-            // Ascended, the counter shows the gems; a shower counts them up itself.
+            // Ascended, the real counter shows the gems; this one keeps the figure only.
             if (!ignoreTextUpdate) gemDisplayCount = gd.gemCount;
-            if (counter.Value != gemDisplayCount) counter.Value = gemDisplayCount;
             return;
         }
         if (!paused && !ignoreTextUpdate) { _shown = counter.Value; return; }
