@@ -74,6 +74,29 @@ public class PurchaseTests
     }
 
     [Fact]
+    public void A_build_of_10000_or_more_pays_five_energy_that_fly_in_one_by_one()
+    {
+        using var dir = new TempDir();
+        const int energy = 7;
+        var land = Land(1);
+        Assert.True(land.cost[0] >= 10000);
+        using var g = BuildGame.Open(dir.Path, 200000, land: 1, energy: energy);
+        var h = BuildGame.House;
+        var counter = h.energyCounter!;
+        g.TapBuild().TapBuy();
+        Assert.Equal(energy + 5, BuildGame.Data.getCurrentEnergy());
+        var shown = new List<long>();
+        g.Game.Until(() =>
+        {
+            long v = counter.counter!.Value;
+            if (shown.Count == 0 || shown[^1] != v) shown.Add(v);
+            return !h.givingEnergyAndStars && g.Game.World.Find("EnergyFromBuild") == null;
+        }, 900);
+        Assert.Equal(Enumerable.Range(energy, 6).Select(v => (long)v), shown);
+        Assert.Equal(200000 - land.cost[0], BuildGame.Data.goldCount);
+    }
+
+    [Fact]
     public void Too_few_coins_opens_the_notice_and_keeps_the_preview()
     {
         using var dir = new TempDir();

@@ -206,6 +206,24 @@ public sealed partial class HouseController
     /// <summary>The all-built notice of the last land; it comes with the land completion (nothing opens until then).</summary>
     public void showAllBuilt() { }
 
+    /// <summary>The display name of the land on screen.</summary>
+    public string getCurrentAreaName() => getAreaName(currentSetIndex);
+
+    /// <summary>The play button's star bar of the land's chest; it comes with the sky chest's display (nothing until then).</summary>
+    public void setStarBarLandChest() { }
+
+    /// <summary>The house choice panel under the UI root (while its template exists).</summary>
+    public GameObject? SetupHouseSelectionPanel() => SetupHouseChoice();
+
+    /// <summary>The chosen house's name as the land shows it; "Serpente" for any other or none.</summary>
+    public string getHouseName() => (Data?.getHouse() ?? Houses.SERPENTE) switch
+    {
+        Houses.CORVUS => "Corvus",
+        Houses.LUPUS => "Lupus",
+        Houses.PANDAM => "Pandam",
+        _ => "Serpente",
+    };
+
     /// <summary>The popup that says builds pay energy.</summary>
     public void showBuildForEnergyPanel()
     {
