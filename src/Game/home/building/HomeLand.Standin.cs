@@ -92,6 +92,7 @@ public sealed class HomeLandStandin : Component
         house.SetCurrentLand(gd.getAreaIndex());
         house.loadBackground();
         house.loadBuilt(false);
+        GameObject.GetComponent<HomeScreen>()?.Refresh();
     }
 
     // ---------------- stand-in land art ----------------

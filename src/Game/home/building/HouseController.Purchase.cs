@@ -69,7 +69,8 @@ public sealed partial class HouseController
         buyButtonInst?.GetComponent<BuyButton>()?.init(this, BuildRules.ShownPrice(price), gems);
         if (!tutorialActive) return;
         cancelBuildButton?.GameObject.SetActive(false);
-        Game?.popBackHandleQueue(false);
+        // Its own entry only: a push ignored as a repeat must not take another popup's entry.
+        Game?.removeBackHandle(this);
         energyTween?.PlayReverse();
         if (!ascended) goldTween?.PlayReverse();
         topUITween?.PlayReverse();
@@ -158,6 +159,7 @@ public sealed partial class HouseController
         }
         buildButtonTween?.PlayReverse();
         cancelBuildButton?.GameObject.SetActive(false);
+        // Its own entry only: the back key has already taken it when it cancelled.
         Game?.removeBackHandle(this);
         itemSelected = false;
         buyButtonInst?.Destroy();
