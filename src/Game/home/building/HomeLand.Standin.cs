@@ -18,7 +18,6 @@ public sealed class HomeLandStandin : Component
 
     public static void Attach(World world, GameObject homeRoot, HouseController house)
     {
-        BuildingTemplates.Register(world);
         RegisterStandinLands(world, house);
         var land = new GameObject(world, "LandRoot", homeRoot)
         {
