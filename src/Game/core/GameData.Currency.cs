@@ -4,7 +4,8 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 // Currencies and their observers. No operation refuses or clamps below zero: callers check that
-// the player can afford a spend first. Sums stop at the ends of the integer range (Counters).
+// the player can afford a spend first. A spend of a negative amount is refused (it would pay the
+// player). Sums stop at the ends of the integer range (Counters).
 public sealed partial class GameData
 {
     private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -22,10 +23,18 @@ public sealed partial class GameData
 
     public void takeGold(int amount)
     {
+        if (RefusedSpend("coins", amount)) return;
         goldCount = Counters.Subtract(goldCount, amount);
         Settings.SetInt(GOLD_COUNT_KEY, goldCount);
         updateGoldEnergy();
         if (amount > 2200) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GOLD_COUNT, Text(goldCount));
+    }
+
+    private static bool RefusedSpend(string what, int amount)
+    {
+        if (amount >= 0) return false;
+        Log.Warn($"currency: a spend of {amount} {what} refused (a spend is never negative)");
+        return true;
     }
 
     // ---------------- keys ----------------
@@ -42,6 +51,7 @@ public sealed partial class GameData
 
     public void takeKeys(int amount)
     {
+        if (RefusedSpend("keys", amount)) return;
         keyCount = Counters.Subtract(keyCount, amount);
         Settings.SetInt(KEY_COUNT, keyCount);
         Settings.Flush();

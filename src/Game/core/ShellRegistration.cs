@@ -19,6 +19,7 @@ public static class ShellRegistration
         EffectTemplates.Register(world);
         GoldLoader.Register(world);
         GemScatterer.Register(world);
+        BuildingTemplates.Register(world);
     }
 
     internal static void ResetStatics()

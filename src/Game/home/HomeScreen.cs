@@ -208,6 +208,8 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
 
         // The cloud overlay that covers the move between home and level, above everything else.
         house.cloudPanel = CloudCover(world, ui);
+        // TODO(lead): the land view replaces this stand-in.
+        HomeLandStandin.Attach(world, root, house);
     }
 
     // ---------------- the HUD's "+" buttons ----------------

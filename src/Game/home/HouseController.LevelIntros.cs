@@ -3,8 +3,8 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// What the level's counters and target hints ask of the home hub: their introductions, whether
-// another introduction is open, and how many land items the player could build now.
+// What the level's counters and target hints ask of the home hub: their introductions and
+// whether another introduction is open.
 public sealed partial class HouseController
 {
     public const string TargetHintIntroTemplate = "TargetHintPanel";
@@ -15,12 +15,6 @@ public sealed partial class HouseController
 
     /// <summary>Whether a special letter's introduction is open.</summary>
     public bool checkIfStarterPanelExists() => IsOpen(starterPanel);
-
-    /// <summary>
-    /// How many of the current land's next items the coins held now would build one after another.
-    /// The home screen has no build buttons yet, so there is nothing to build from the level.
-    /// </summary>
-    public int GetBuildPossibleCount() => 0;
 
     /// <summary>The target-hint introduction, with a copy of the level's target button raised above it until it closes.</summary>
     public GameObject? setupTargetHintClue()

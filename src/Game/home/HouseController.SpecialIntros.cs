@@ -4,7 +4,7 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 // What the level's special letters ask of the home hub: the introductions of the lightning letter,
-// pet food and wheel tokens, and the wealth-adjusted threshold of token and key drops.
+// pet food and wheel tokens.
 public sealed partial class HouseController
 {
     public const string LightningIntroTemplate = "CherryPanel";
@@ -27,17 +27,6 @@ public sealed partial class HouseController
         var panel = GameUtils.AddUIChildToParent(ui, template);
         if (panel == null) Log.Warn($"home: the introduction \"{template}\" is missing");
         return panel;
-    }
-
-    /// <summary>
-    /// The threshold a token or key drop must beat when drops follow the player's wealth:
-    /// <paramref name="valueBase"/> plus a term for the coins against the next land item's cost.
-    /// No land item has a cost yet, so the caller's own threshold of the level band stands.
-    /// </summary>
-    public float GetAdjustedHouseProbability(int valueBase, float bandThreshold)
-    {
-        _ = valueBase;
-        return bandThreshold;
     }
 }
 

@@ -20,6 +20,10 @@ public sealed class TutorialCore : Component
     public bool levelComplete;
     /// <summary>Found words counted since the runner came up.</summary>
     public int wordsFound;
+    /// <summary>A step waiting for a land item to be selected for building may go on.</summary>
+    public bool hammerPress;
+    /// <summary>A step waiting for a land item to be bought may go on.</summary>
+    public bool housePurchased;
 
     protected override void Awake() => running = this;
 

@@ -11,6 +11,8 @@ public class ClockRangeTests
         var game = new HeadlessGame(w =>
         {
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            // Past the first build's tutorial (its coin top-up would change the coins staged).
+            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
             // Below the cap, so Play reads the clock for the energy regeneration.
             w.Settings.SetInt(GameData.PLAYER_ENERGY, 3);

@@ -47,6 +47,8 @@ public class LevelTreeCommandTests
         {
             w.Settings.SetInt("CURRENT_LEVEL", 40);
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            // Past the first build's tutorial (its coin top-up would change the coins staged).
+            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
             w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
         });
         LevelGame.GC.GetTokenParent();

@@ -11,6 +11,8 @@ public class ScriptCommandTests
     private static HeadlessGame New() => new(w =>
     {
         w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        // Past the first build's tutorial (its coin top-up would change the coins staged).
+        w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
         GameApp.Configure(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);

@@ -34,6 +34,8 @@ internal sealed class HintGame : IDisposable
                 return;
             }
             s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            // Past the first build's tutorial (its coin top-up would change the coins staged).
+            s.SetInt(GameData.BUILD_TUT_DONE, 1);
             // The target-hint, token and key introductions would stand over the level.
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);

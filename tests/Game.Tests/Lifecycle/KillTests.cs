@@ -161,6 +161,8 @@ public class KillTests
             var game = new HeadlessGame(w =>
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                // Past the first build's tutorial (its coin top-up would change the coins staged).
+                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                 if (firstRun)
                 {
                     // Above the energy cap: no regeneration muddles the count of charges.

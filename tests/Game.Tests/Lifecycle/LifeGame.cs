@@ -25,6 +25,8 @@ internal sealed class LifeGame : IDisposable
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                // Past the first build's tutorial (its coin top-up would change the coins staged).
+                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                 // A returning player has met the target hint, wheel tokens, keys and the bonus book (their
                 // popups would hold the swipes back); a test of an introduction deletes its marker.
                 w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);

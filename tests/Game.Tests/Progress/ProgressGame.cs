@@ -12,7 +12,12 @@ internal static class ProgressGame
         var game = TestGame.Start(dataDir, w =>
         {
             // A player past the first tutorial level: the main scene opens on the home screen.
-            if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            if (!firstLaunch)
+            {
+                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                // Past the first build's tutorial (its coin top-up would change the coins staged).
+                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+            }
             before?.Invoke(w);
         });
         game.World.Scenes.Load(GameApp.MainScene);

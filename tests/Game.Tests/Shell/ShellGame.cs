@@ -35,6 +35,8 @@ internal static class ShellGame
     {
         Consent(s);
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        // Past the first build's tutorial (its coin top-up would change the coins staged).
+        s.SetInt(GameData.BUILD_TUT_DONE, 1);
     }
 
     public static StartController Controller(HeadlessGame game) =>
