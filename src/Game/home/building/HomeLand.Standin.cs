@@ -19,15 +19,11 @@ public sealed class HomeLandStandin : Component
     public static void Attach(World world, GameObject homeRoot, HouseController house)
     {
         RegisterStandinLands(world, house);
-        var land = new GameObject(world, "LandRoot", homeRoot)
-        {
-            LocalPosition = new Vector2(Canvas.Width / 2, Canvas.Height / 2),
-            LocalScale = new Vector2(HomeScale, -HomeScale),
-        };
-        land.SetSiblingIndex(1);
+        // The land hangs under the camera's world layer, in the item parent the land view made.
+        var land = world.Camera.Root;
         house.LandRoot = land;
-        var items = new GameObject(world, "AreaItems", land);
         var game = house.GameObject.GetComponent<GameController>();
+        var items = game?.areaItemParent ?? new GameObject(world, MainScene.AreaItemParentName, land);
         if (game != null) game.areaItemParent = items;
         foreach (var name in new[] { "HouseArt", "HouseGlow", "HomeHint" }) homeRoot.Find(name)?.SetActive(false);
 

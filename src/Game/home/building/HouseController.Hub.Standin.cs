@@ -37,7 +37,6 @@ public sealed partial class HouseController : BackEventHandler
     public TweenScale? cancelBuildButton;
     public BounceButton?[] buttonsToLock = new BounceButton?[3];
     public EnergyCounter? energyCounter;
-    public bool resetCamPosition;
     public bool initialTutActive;
     public GameObject? setupCurrentPanel;
     public Action? buildOneTimeCallback;
