@@ -25,7 +25,7 @@ public sealed class HomeLandStandin : Component
         var game = house.GameObject.GetComponent<GameController>();
         var items = game?.areaItemParent ?? new GameObject(world, MainScene.AreaItemParentName, land);
         if (game != null) game.areaItemParent = items;
-        foreach (var name in new[] { "HouseArt", "HouseGlow", "HomeHint" }) homeRoot.Find(name)?.SetActive(false);
+        foreach (var name in new[] { "Sky", "HouseArt", "HouseGlow", "HomeHint" }) homeRoot.Find(name)?.SetActive(false);
 
         // The bottom bar: the build button beside a smaller Play.
         var bar = Theme.Node(world, homeRoot, "BottomBar", Vector2.Zero);
