@@ -16,9 +16,5 @@ public static partial class MainScene
         cam.GoHome();
         var items = new GameObject(world, AreaItemParentName, cam.Root);
         game.areaItemParent = items;
-        BuildLandStandin(world, house, cam.Root);
     }
-
-    /// <summary>A stand-in drawing of the land until the lands are drawn (nothing once they are).</summary>
-    static partial void BuildLandStandin(World world, HouseController house, GameObject worldRoot);
 }
