@@ -79,6 +79,8 @@ public static class CoreRegistration
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
+        ResetPrefs.ResetStatics();
+        CrossGridMaker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

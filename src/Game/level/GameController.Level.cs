@@ -69,6 +69,7 @@ public sealed partial class GameController
         ClearBoard();
         answerTiles = new List<AnswerLetter>();
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = grammarBonus = 0;
+        ReturnTopBar();
         foundText = new HashSet<string>(StringComparer.Ordinal);
         // A level read earlier in the run may be played again: its words start unfound.
         foreach (var wd in md.words) wd.activated = false;

@@ -1,0 +1,71 @@
+using System.Collections;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// The treasure dig after a level. Only the older complete panel opens it, and nothing opens that
+// panel in play; the hooks stay so that a template may bind them.
+public sealed partial class GameController
+{
+    public const string ThreeStarAnnounce = "ThreeStarAnnounce2";
+
+    /// <summary>Digs since the dig was set up; every third ends it.</summary>
+    public int digCount;
+    /// <summary>The dig moved the top bar out; the next level set-up brings it back.</summary>
+    public bool topBarMoved;
+    /// <summary>The level's top bar and its slide-out.</summary>
+    public TweenPosition? uiTopBar;
+
+    public void setupGoldDig() => StartRoutine(showChestDig());
+
+    private IEnumerator showChestDig()
+    {
+        SoundStorage.playMusic(SoundType.WIN_MUSIC, 0.4f);
+        yield return Wait.Seconds(1f);
+        SoundStorage.playSound(SoundType.CRATE_FLOURISH);
+        GameUtils.AddUIChildToParent(uiRoot, ThreeStarAnnounce);
+        yield return Wait.Seconds(1.6f);
+        uiTopBar?.PlayForward();
+        topBarMoved = true;
+        showConnector(System.Numerics.Vector2.Zero);
+        yield return Wait.Seconds(0.1f);
+        var dig = areaBackground?.GetComponent<LevelBackdrop>();
+        if (dig != null) dig.setupDig(this);
+        else Log.Warn("treasure dig: the level has no backdrop to dig in");
+        digCount = 0;
+    }
+
+    /// <summary>One dig done; true on every third (the dig then offers its end).</summary>
+    public bool registerDig()
+    {
+        int n = digCount + 1;
+        if (n > 2) { digCount = 0; return true; }
+        digCount = n;
+        return false;
+    }
+
+    public IEnumerator hideGoldDig()
+    {
+        tweenBackGameUI();
+        yield return Wait.Seconds(1f);
+    }
+
+    public void nextMatchButtonPressed()
+    {
+        tweenBackGameUI();
+        StartRoutine(callNewMatch(false));
+    }
+
+    public void runGoldDigButton() => StartRoutine(runComplete());
+
+    public GameObject? getAreaBackground() => areaBackground;
+
+    /// <summary>A level set-up after the dig brings the top bar and the key counter back.</summary>
+    private void ReturnTopBar()
+    {
+        if (!topBarMoved) return;
+        topBarMoved = false;
+        keyControl?.init();
+        uiTopBar?.PlayReverse();
+    }
+}
