@@ -80,6 +80,7 @@ public static class CoreRegistration
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
         ResetPrefs.ResetStatics();
+        PromoPanelControl.ResetStatics();
         CrossGridMaker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
