@@ -81,6 +81,7 @@ public static class CoreRegistration
         GameMemoryManager.ResetStatics();
         ResetPrefs.ResetStatics();
         PromoPanelControl.ResetStatics();
+        IncomeTester.ResetStatics();
         CrossGridMaker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
