@@ -25,6 +25,7 @@ public static class LevelTemplates
     {
         var t = world.Templates;
         LevelBackdrop.RegisterDigTemplates(world);
+        CompletePanelTemplate.Register(world);
         t.Register(AnswerTile, w => Cell(w, revealed: false));
         t.Register(MoveTile, w => Cell(w, revealed: true));
         t.Register(LetterTile, WheelTile);

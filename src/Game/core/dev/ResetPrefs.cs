@@ -102,6 +102,20 @@ public sealed class ResetPrefs : Component
         return false;
     }
 
+    /// <summary>
+    /// Opens the older complete panel over the level (a developer's test button: no screen of the
+    /// game opens it) with the level's coin lines.
+    /// </summary>
+    public CompletePanel? showOlderCompletePanel(int streak = 0, int bonusCoins = 0, int grammar = 0)
+    {
+        if (!Allowed(nameof(showOlderCompletePanel))) return null;
+        var gm = GameController.gameController;
+        if (gm == null) return null;
+        var panel = GameUtils.AddUIChildToParent(gm.uiRoot, CompletePanel.TemplateName)?.GetComponent<CompletePanel>();
+        panel?.init(gm, 0, false, streak, bonusCoins, grammar, 0);
+        return panel;
+    }
+
     /// <summary>Rewrites the player's state to the given values (the developer's reload).</summary>
     public void reloadPlayer(int highestLevel, int goldCount, int keyCount, int energyCount, int tokenCount, float totalSpent)
     {
