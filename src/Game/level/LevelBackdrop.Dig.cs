@@ -22,11 +22,15 @@ public sealed partial class LevelBackdrop
     {
         digOpening = false;
         gm = controller;
-        digBacking = GameUtils.AddUIChildToParent(GameObject, SelectBacking);
+        // Over the board and the wheel, which the dig covers while it runs.
+        var parent = controller.uiRoot ?? GameObject;
+        digBacking = GameUtils.AddUIChildToParent(parent, SelectBacking);
+        if (digBacking != null) digBacking.Depth = PopupKit.PopupDepth;
         crates.Clear();
         for (int i = 1; i <= 4; i++)
         {
-            var crate = GameUtils.AddUIChildToParent(GameObject, LootCrate + i.ToString(CultureInfo.InvariantCulture));
+            var crate = GameUtils.AddUIChildToParent(parent, LootCrate + i.ToString(CultureInfo.InvariantCulture));
+            if (crate != null) crate.Depth = PopupKit.PopupDepth + 1;
             if (crate == null) continue;
             crate.LocalPosition = new Vector2(Canvas.Width / 2 + (i - 2.5f) * 240, 1200);
             var button = crate.GetComponent<Button>();
@@ -56,6 +60,8 @@ public sealed partial class LevelBackdrop
         world.Templates.Register(SelectBacking, w =>
         {
             var go = new GameObject(w, SelectBacking);
+            // It takes the taps that miss the crates: the level under it waits.
+            go.AddComponent<TapCatcher>();
             go.LocalPosition = new Vector2(Canvas.Width / 2, Canvas.Height / 2);
             go.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = Color.Black.WithAlpha(0.55f) });
             return go;

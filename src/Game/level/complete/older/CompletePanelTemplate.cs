@@ -161,7 +161,8 @@ public static class CompletePanelTemplate
         panel.playButton = PopupKit.Button(w, grid, "Next", new Vector2(240, 110), Theme.Green, "PlayButton", Vector2.Zero, panel.nextLevel);
         panel.playButtonRank = Theme.LightText(w, panel.playButton, "2", Theme.SmallSize, 0, "NextRank");
         panel.playButtonRank.GameObject.LocalPosition = new Vector2(0, 70);
-        panel.buildButton = PopupKit.Button(w, card, "Dig", new Vector2(200, 90), Theme.Orange, "DigButton", new Vector2(300, 400), panel.setupGoldDig);
+        panel.buildButton = PopupKit.Button(w, card, "Build", new Vector2(200, 90), Theme.Blue, "BuildButton", new Vector2(-300, 400), panel.goHome);
+        PopupKit.Button(w, card, "Dig!", new Vector2(200, 90), Theme.Orange, "DigButton", new Vector2(300, 400), panel.setupGoldDig);
         parts.Scale.PlayForward();
         parts.Alpha.PlayForward();
         return parts.Root;
