@@ -10,6 +10,8 @@ public sealed partial class GameController
     public const string IntroContent = "IntroContent";
 
     public GameObject? introContInst;
+    /// <summary>The camera's intro move (none in this build's scene).</summary>
+    public CamCont? cameraControl;
     private readonly List<GameObject> tutDestObjects = new();
 
     public static GameController? getGameController() => gameController;
@@ -30,6 +32,11 @@ public sealed partial class GameController
     /// <summary>A first-launch intro: the intro content plays, then the board and the wheel come in.</summary>
     public IEnumerator introTransition()
     {
+        if (cameraControl != null)
+        {
+            cameraControl.transitionTween?.ResetToBeginning();
+            cameraControl.runIntroTransition();
+        }
         introContInst = GameUtils.AddUIChildToParent(uiRoot, IntroContent);
         ShowGameContent(false);
         yield return Wait.Seconds(7.95f);
