@@ -61,19 +61,25 @@ public class DevOverrideTests
         Assert.False(DevRun.Data.CheckAscended());
     }
 
-    [Fact]
-    public void The_start_scene_refreshes_network_time_for_the_tournament_override_even_with_tournaments_off_remotely()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_start_scene_refreshes_network_time_for_the_tournament_override_even_with_tournaments_off_remotely(bool runtournney, int refreshes)
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("rc.json"), "{\"challenge_active_key\": 0}");
-        using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true, \"runtournney\": true}", Returning, "--remote-config", dir.File("rc.json"));
+        using var run = DevRun.InMain($"{{\"TESTING_ENGAGED\": true, \"runtournney\": {(runtournney ? "true" : "false")}}}", Returning, "--remote-config", dir.File("rc.json"));
+        // The remote values come with the partner services: tournaments are off remotely.
+        DevRun.Data.initPartners();
+        run.Game.Frames(10);
+        Assert.Equal(0, MasterConfig.getConfigIntValue(MasterConfig.challenge_active_key));
         var time = (LocalNetworkTime)run.Game.World.Services.Get<INetworkTimeSource>()!;
         int before = time.Requests;
         // The start scene again (as a prestige restart opens it), now with the overrides up.
         run.Game.World.Scenes.Load(GameApp.StartScene);
         run.Game.Until(() => run.Game.ActiveScene == GameApp.StartScene);
         ShellGame.UntilLoaded(run.Game);
-        Assert.Equal(before + 1, time.Requests);
+        Assert.Equal(before + refreshes, time.Requests);
     }
 
     [Fact]

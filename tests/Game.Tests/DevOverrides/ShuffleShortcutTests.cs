@@ -3,10 +3,10 @@ namespace Wordlands.Game.Tests.DevOverrides;
 /// <summary>The shuffle button's developer shortcuts: solve the level, or complete it at once.</summary>
 public class ShuffleShortcutTests
 {
-    private static DevRun InLevel(string overrides)
+    private static DevRun InLevel(string overrides, int set = 40, int index = 0)
     {
         var run = DevRun.Start(overrides);
-        run.Run("start-level 40 0");
+        run.Run($"start-level {set} {index}");
         run.Game.Frames(2);
         return run;
     }
@@ -54,5 +54,23 @@ public class ShuffleShortcutTests
         Assert.Same(md, GC.currentMatch);
         Assert.Empty(GC.foundText);
         Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+    }
+
+    [Fact]
+    public void The_testing_skipper_skips_level_after_level_to_the_end_of_the_sixteenth_set_once()
+    {
+        // The last two levels of set 15 (its 126 levels run 0 to 125).
+        using var run = InLevel("{\"TESTING_ENGAGED\": true}", 15, 124);
+        int level = DevRun.Data.currentLevel;
+        GC.testingSkipper();
+        run.Game.Frames(1);
+        Assert.Equal((15, 125), (run.Settings.GetInt(GameData.WORD_SET, 15), run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE)));
+        run.Game.Wait(1f);
+        Assert.Equal((16, 0), (run.Settings.GetInt(GameData.WORD_SET), run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE)));
+        Assert.Equal(level + 2, DevRun.Data.currentLevel);
+        // It runs once: a second start does nothing more.
+        GC.testingSkipper();
+        run.Game.Wait(1f);
+        Assert.Equal(level + 2, DevRun.Data.currentLevel);
     }
 }

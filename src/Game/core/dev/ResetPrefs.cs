@@ -46,11 +46,14 @@ public sealed class ResetPrefs : Component
     public const string LAND_26_ANNOUNCE = "DISPLAYED_NEW_LAND_26NewLandAnnounceCosmic2";
     public const float ReloadDelay = 0.2f;
 
-    /// <summary>The overrides with the testing flag on, or null: what every gated reader asks.</summary>
-    public static ResetPrefs? Testing => reset is { TESTING_ENGAGED: true } r && Alive(r) ? r : null;
+    /// <summary>
+    /// The overrides with the testing flag on, or null: what every gated reader asks. The last
+    /// instance stays in force after its scene has gone (a start scene opened again reads it).
+    /// </summary>
+    public static ResetPrefs? Testing => reset is { TESTING_ENGAGED: true } r ? r : null;
 
     /// <summary>The overrides whatever the testing flag (the four ungated ones), or null.</summary>
-    public static ResetPrefs? Present => reset is { } r && Alive(r) ? r : null;
+    public static ResetPrefs? Present => reset;
 
     public static ResetPrefs? getResetPrefs() => reset;
 
