@@ -71,7 +71,7 @@ public class ScriptCommandTests
         Assert.Equal(0, TestGame.Data.currentEnergy);
         game.TapName("Play").Frames(2);
         var house = GameController.gameController!.houseController!;
-        Assert.NotNull(house.outOfEnergyPanel);
+        Assert.NotNull(house.outOfEnergyPan);
         Assert.False(GameController.gameController.gameActive);
     }
 

@@ -150,9 +150,9 @@ public class LevelPlayTests
         g.Swipe("ate");
         Assert.Equal(WordVerdict.BoardWord, gc.lastVerdict);
         Assert.True(tut.wordComplete);
-        Assert.False(house.tutAllWordsDone);
+        Assert.False(house.allDone);
         g.Swipe("tea");
-        Assert.True(house.tutAllWordsDone);
+        Assert.True(house.allDone);
         Assert.Equal("tea", gc.lastWordEntered);
 
         // The first tutorial level ends; the second follows at once, then the runner's end lets the real levels in.
@@ -236,14 +236,14 @@ public class LevelPlayTests
         game.Wait(0.5f);
         Assert.Equal(5, gc.currentSetIndex);
         Assert.Equal(7, g.Int("LevelInProgress"));
-        Assert.False(gc.houseController!.homeContent!.ActiveSelf);
+        Assert.False(gc.houseController!.houseContent!.ActiveSelf);
         var word = g.Match.words[0].word;
         g.Swipe(word).Wait(0.6f);
 
         game.TapName("Home");
         game.Wait(1.2f);
         Assert.False(gc.gameContentParent.ActiveSelf);
-        Assert.True(gc.houseController.homeContent.ActiveSelf);
+        Assert.True(gc.houseController.houseContent.ActiveSelf);
         Assert.Equal(word + ",", g.Text("CurrentMatchCompleteWords"));
 
         // Play again: the level in progress comes back with its word shown.

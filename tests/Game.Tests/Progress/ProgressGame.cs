@@ -11,8 +11,12 @@ internal static class ProgressGame
     {
         var game = TestGame.Start(dataDir, w =>
         {
-            // A player past the first tutorial level: the main scene opens on the home screen.
-            if (!firstLaunch) w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            // A player at the house level: the main scene opens on the home screen.
+            if (!firstLaunch)
+            {
+                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            }
             before?.Invoke(w);
         });
         game.World.Scenes.Load(GameApp.MainScene);

@@ -153,7 +153,7 @@ public class HomeScreenTests
         Assert.False(house.doingMove);
         Assert.True(hub.gameActive);
         Assert.NotNull(hub.currentMatch);
-        Assert.False(house.homeContent!.ActiveSelf);
+        Assert.False(house.houseContent!.ActiveSelf);
         Assert.Null(game.World.Find("Gems"));
         Assert.True(coins.ActiveInHierarchy);
         Assert.NotEqual(atHome, coins.LocalPosition);
@@ -172,7 +172,7 @@ public class HomeScreenTests
         game.Wait(1.2f);
         Assert.False(house.movingToHome || house.doingMove);
         Assert.False(hub.gameActive);
-        Assert.True(house.homeContent.ActiveSelf);
+        Assert.True(house.houseContent.ActiveSelf);
         Assert.NotNull(game.World.Find("Gems"));
         Assert.Equal(atHome, coins.LocalPosition);
         Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage.currentName);
@@ -283,7 +283,7 @@ public class HomeScreenTests
     {
         using var game = ShellGame.InMainScene();
         var house = ShellGame.Hub.houseController!;
-        house.homeContent!.SetActive(false);
+        house.houseContent!.SetActive(false);
         TestGame.Data.inGameMode = true;
         house.moveToHome();
         Assert.True(house.movingToHome && house.doingMove);
@@ -292,7 +292,7 @@ public class HomeScreenTests
         Assert.Equal(routines, game.World.Routines.Count);
         game.Wait(1f);
         Assert.False(house.movingToHome || house.doingMove);
-        Assert.True(house.homeContent.ActiveSelf);
+        Assert.True(house.houseContent.ActiveSelf);
         Assert.False(TestGame.Data.inGameMode);
     }
 
@@ -304,16 +304,23 @@ public class HomeScreenTests
         var script = new GameObject(game.World, "Tutorial").AddComponent<TutorialCore>();
         game.Frames(1);
         house.setTutorialActive(true, script);
-        Assert.True(house.tutorialActive && house.blockMapPresses);
+        Assert.True(house.tutorialActive && house.blockMapPress);
+        house.initialTutActive = true;
+        house.setFreezeMapPress(true);
+        var lockable = new GameObject(game.World, "Lockable").AddComponent<BounceButton>();
+        house.buttonsToLock.Add(lockable);
+        house.lockButtonMovement(true);
         house.setWordDone();
         house.setTutLevelDone();
         house.setAllDone();
         Assert.Equal(1, script.wordsFound);
         Assert.True(script.levelComplete);
-        Assert.True(house.tutAllWordsDone && house.homeButtonsUnlocked);
+        Assert.True(house.getAllDone());
+        // The tutorial level's end frees the HUD buttons and ends the first tutorial.
+        Assert.False(lockable.movementLock || house.initialTutActive);
         house.setTutorialActive(false, null);
         house.setWordDone();
-        Assert.False(house.tutorialActive || house.blockMapPresses);
+        Assert.False(house.tutorialActive || house.blockMapPress);
         Assert.Equal(1, script.wordsFound);
         Assert.Equal("Humble Home", house.getAreaName(99));
     }
