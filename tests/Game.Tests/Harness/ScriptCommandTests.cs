@@ -8,17 +8,18 @@ namespace Wordlands.Game.Tests.Harness;
 /// <summary>The scripts' set-pref and dump-tree on the real game.</summary>
 public class ScriptCommandTests
 {
-    private static HeadlessGame New() => new(w =>
+    private static HeadlessGame New(bool atHouseLevel = false) => new(w =>
     {
         w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
         w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+        if (atHouseLevel) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
         GameApp.Configure(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 
     /// <summary>The home screen of the main scene, past its entrance.</summary>
     private static HeadlessGame Home()
     {
-        var game = New();
+        var game = New(atHouseLevel: true);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);

@@ -219,7 +219,7 @@ public class LevelPlayTests
         using var g = LevelGame.Open(w =>
         {
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt("CURRENT_LEVEL", 3);
+            w.Settings.SetInt("CURRENT_LEVEL", 11);
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
         });

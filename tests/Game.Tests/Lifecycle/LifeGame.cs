@@ -32,7 +32,7 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                 w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 // At the house level, so the main scene opens on the home screen.
-                w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);

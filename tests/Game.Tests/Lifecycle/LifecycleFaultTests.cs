@@ -21,7 +21,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
-            s.SetInt("CURRENT_LEVEL", 5);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 12);
         var words = md.words.Select(w => w.word.ToLowerInvariant()).ToList();
@@ -67,7 +67,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         var a = md.words[0].letterData[0];
@@ -221,7 +221,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);

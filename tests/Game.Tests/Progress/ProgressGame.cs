@@ -15,7 +15,7 @@ internal static class ProgressGame
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             }
             before?.Invoke(w);
         });

@@ -38,7 +38,7 @@ internal static class ShellGame
     {
         Consent(s);
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
+        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
     }
 
     public static StartController Controller(HeadlessGame game) =>

@@ -14,9 +14,16 @@ public sealed partial class HouseController
     {
         var gd = Data;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
-        int land = gd?.getAreaIndex() ?? 0;
+        goldLoader?.refreshGold();
+        // The land in progress: the first whose "DoneSet" mark is absent (the last when every one is done).
         var sets = areaSets;
-        currentSetIndex = sets.Length == 0 ? 0 : Math.Clamp(land, 0, sets.Length - 1);
+        currentSetIndex = 0;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            currentSetIndex = i;
+            if (!World.Settings.HasKey(GameData.DONE_SET_PREFIX + i)) break;
+        }
+        gd?.UpdateAreaIndex(currentSetIndex);
         currentSet = sets.Length == 0 ? null : sets[currentSetIndex];
         houseContent?.SetActive(true);
         Game?.areaItemParent?.SetActive(true);
