@@ -103,6 +103,8 @@ public sealed class EnergyCounter : Component, CurrencyUpdateable
         energy = gd.quickEnergy;
         if (gd.forceResetTime || (now > nextLife && energy != cap))
         {
+            // The unit the countdown waited for is due: the player state applies it first.
+            if (now > nextLife) energy = gd.GetEnergy();
             nextLife = now + gd.GetTimeToLife();
             gd.forceResetTime = false;
         }

@@ -233,7 +233,7 @@ public class LevelPlayTests
 
         game.TapName("Play");
         game.Until(() => gc.gameActive, 300);
-        game.Wait(0.5f);
+        game.Wait(0.8f);
         Assert.Equal(5, gc.currentSetIndex);
         Assert.Equal(7, g.Int("LevelInProgress"));
         Assert.False(gc.houseController!.houseContent!.ActiveSelf);

@@ -59,10 +59,10 @@ public class LevelStartFaultTests
         Assert.False(gc.gameContentParent.ActiveSelf);
         // The home screen says why, as its Play does.
         Assert.True(house.outOfEnergyPan != null && house.outOfEnergyPan.IsAlive);
-        Assert.Equal("Out of energy", house.outOfEnergyPan!.GetComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+        Assert.Equal("Out of energy", house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!.panelTitle.Text);
 
         // With energy again, Play starts the next level and charges it.
-        house.outOfEnergyPan.GetComponent<SimpleNotifierPanel>()!.close();
+        house.outOfEnergyPan.GetComponent<OutOfEnergyPanel>()!.close();
         run.Game.Wait(0.6f);
         run.SetEnergy(2).Play();
         Assert.Equal(4, gc.currentMatchIndex);
