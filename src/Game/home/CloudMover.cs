@@ -33,6 +33,9 @@ public sealed class CloudMover : Component
     {
         if (_leaving) return;
         _leaving = true;
+        // As the clouds part the home takes taps again; the moves' own flags guard what may start.
+        var catcher = GameObject.GetComponent<TapCatcher>();
+        if (catcher != null) catcher.Enabled = false;
         for (int i = 0; i < movers.Length; i++) movers[i].Back();
         haze?.PlayReverse();
         float wait = movers.Length > 0 && movers[0].tp != null ? movers[0].tp!.Duration : 0f;

@@ -40,7 +40,8 @@ public sealed class OutOfEnergyPanel : Panel, BackEventHandler
     {
         cardScale?.ResetToBeginning();
         cardScale?.PlayForward();
-        GameController.gameController?.queueBackHandle(this);
+        var g = GameController.gameController;
+        if (g != null && !g.backHandleQueue.Contains(this)) g.queueBackHandle(this);
     }
 
     protected override void onHide() { }

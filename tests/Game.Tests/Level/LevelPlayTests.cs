@@ -232,8 +232,7 @@ public class LevelPlayTests
         Assert.False(gc.gameActive);
 
         game.TapName("Play");
-        game.Until(() => gc.gameActive, 300);
-        game.Wait(0.8f);
+        game.Until(() => gc.gameActive && !gc.houseController!.doingMove && !gc.houseController.CloudsOut, 300);
         Assert.Equal(5, gc.currentSetIndex);
         Assert.Equal(7, g.Int("LevelInProgress"));
         Assert.False(gc.houseController!.houseContent!.ActiveSelf);

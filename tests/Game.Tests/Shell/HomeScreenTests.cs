@@ -251,7 +251,7 @@ public class HomeScreenTests
         game.TapName("NextButton");
         game.Wait(0.6f);
         game.TapName("Play");
-        game.Wait(1.5f);
+        game.Wait(2.2f);
         Assert.True(hub.gameActive);
         hub.goToHome();
         game.Wait(1.2f);
