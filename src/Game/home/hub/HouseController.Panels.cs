@@ -56,7 +56,7 @@ public sealed partial class HouseController
     public static bool TemplateThere(World world, string path)
     {
         if (world.Templates.Has(path)) return true;
-        if (MissingReported.Add(path)) Log.Info($"home: the template \"{path}\" is not there yet; nothing opens");
+        if (MissingReported.Add(path)) Log.Warn($"home: the template \"{path}\" is not there yet; nothing opens");
         return false;
     }
 
