@@ -10,7 +10,7 @@ namespace Wordlands.Bench;
 /// scripted session (start screen, tap "Play", main screen) and prints per-screen frame times,
 /// allocations per frame and the time to the first interactive frame.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private const double TargetMedianMs = 1.0;
 
@@ -124,6 +124,9 @@ public static class Program
             world.RequestQuit();
             host.Step();
             if (host.Finished && host.ExitCode != 0) notes.Add($"the game quit with exit code {host.ExitCode}");
+
+            // 4b. The home screen of a returning player with its energy counting down.
+            RunHome(framesPerScreen, samples, notes);
 
             // 5. The engine on its own: a busy sample screen, still and then under a long swipe.
             RunEngineSample(options, framesPerScreen, samples);

@@ -159,7 +159,6 @@ public sealed class HomeScreen : Component
         house.playButton = play;
         home.levelLabel = play.Find("PlayLevel")!.GetComponent<Label>()!;
         house.rankText2 = home.levelLabel.GameObject;
-        house.levelTextLabel = home.levelLabel.GameObject;
         var loot = HomeCounters.LootButton(world, bar, new Vector2(330, 0), house.moveToLoot);
         house.lootButton = loot;
         loot.SetActive(false);
