@@ -143,4 +143,33 @@ public class HomeHubTests
         Assert.Single(house.onPlayDestroyables);
         Assert.Equal(0, house.getCurrentHomeIndex());
     }
+
+    [Fact]
+    public void A_panel_of_a_later_screen_yields_nothing_and_says_so_once_per_path()
+    {
+        using var log = new LogCapture();
+        using var game = AtHome();
+        var house = House;
+        Assert.Equal(OutOfEnergyPanel.Template, house.resourceLoad(HouseController.PanelType.OUT_OF_ENERGY));
+        Assert.Null(house.resourceLoad(HouseController.PanelType.ZEZOR_LOOT_PANEL));
+        Assert.Null(house.resourceLoad((HouseController.PanelType)42));
+        Assert.Null(house.resourceLoad(HouseController.PanelType.QUEST_PANEL));
+        Assert.Null(house.resourceLoad(HouseController.PanelType.QUEST_PANEL));
+        Assert.Single(log.Lines, l => l.Text.Contains("\"QuestPanel\""));
+        // The store's path follows the mode.
+        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        Assert.Null(house.resourceLoad(HouseController.PanelType.STORE_PANEL));
+        Assert.Single(log.Lines, l => l.Text.Contains("\"Store_Panel_CleanGrid_Targ_Gem\""));
+    }
+
+    [Fact]
+    public void Too_few_coins_for_a_land_item_says_so_and_goes_on_the_back_stack()
+    {
+        using var game = AtHome();
+        House.showCoinHintPanel(1);
+        game.Frames(2);
+        var panel = game.World.FindComponent<TooFewCoinsPanel>()!;
+        Assert.Equal(TooFewCoinsPanel.ItemText, panel.message.Text);
+        Assert.Contains(panel, ShellGame.Hub.backHandleQueue);
+    }
 }
