@@ -83,6 +83,9 @@ public sealed class HomeScreen : Component
         hudRoot.Depth = 2;
         house.homeHud = hudRoot;
         var hud = Theme.Node(world, hudRoot, "Hud", new Vector2(540, 96));
+        var topSlide = hud.AddComponent(new TweenPosition { From = hud.LocalPosition, To = hud.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+        topSlide.Enabled = false;
+        house.topUITween = topSlide;
         var shade = Theme.Node(world, hud, "Shade", new Vector2(0, 14));
         shade.AddComponent(new Sprite { Size = new Vector2(1080, 230), Color = Theme.Night.WithAlpha(0.42f), GradientBottom = Theme.Night.WithAlpha(0f) });
         house.homeOnlyHud.Add(shade);

@@ -172,4 +172,23 @@ public class HomeHubTests
         Assert.Equal(TooFewCoinsPanel.ItemText, panel.message.Text);
         Assert.Contains(panel, ShellGame.Hub.backHandleQueue);
     }
+
+    [Fact]
+    public void The_bottom_bar_rises_back_with_Play_and_the_build_place_and_a_tutorial_can_show_one_button()
+    {
+        using var game = AtHome();
+        var house = House;
+        var bar = (TweenPosition)house.bButtonTween!;
+        house.showLootButton();
+        Assert.True(house.lootButton!.ActiveSelf);
+        Assert.False(house.playButton!.ActiveSelf || house.buildButton!.ActiveSelf);
+        house.doResetButtons();
+        Assert.Equal(bar.To, bar.GameObject.LocalPosition);
+        game.Wait(0.5f);
+        Assert.Equal(bar.From, bar.GameObject.LocalPosition);
+        Assert.True(house.playButton.ActiveSelf && house.buildButton!.ActiveSelf);
+        house.showPlayButton();
+        Assert.False(house.buildButton.ActiveSelf);
+        Assert.True(house.playButton.ActiveSelf);
+    }
 }

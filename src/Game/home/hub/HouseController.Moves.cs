@@ -76,7 +76,7 @@ public sealed partial class HouseController
     {
         if (movingToHome) return;
         buildButton?.SetActive(true);
-        bButtonTween?.Sample(0, false);
+        PlaceAtStart(bButtonTween);
         moveToGame();
     }
 
@@ -128,11 +128,11 @@ public sealed partial class HouseController
         if (backGround != null && backGround.IsAlive) backGround.SetActive(false);
         areaName?.GameObject.SetActive(false);
         rankText2?.SetActive(false);
-        bButtonTween?.Sample(0, false);
+        PlaceAtStart(bButtonTween);
         HudForLevel(true);
         SoundStorage.playMusic(SoundType.GAME_MUSIC, 0.4f);
         var top = Game?.topAnswerLevelTween;
-        top?.Sample(0, false);
+        PlaceAtStart(top);
     }
 
     /// <summary>In a level only the coins stay, moved into the level's top bar; home brings the rest back.</summary>

@@ -56,7 +56,7 @@ public sealed partial class HouseController
         if (backGround != null && backGround.IsAlive) backGround.SetActive(false);
         MoveCloudsBack();
         areaName?.GameObject.SetActive(false);
-        bButtonTween?.Sample(0, false);
+        PlaceAtStart(bButtonTween);
         rankText2?.SetActive(false);
         yield return Wait.Seconds(MoveSettleSeconds);
         doingMove = false;
