@@ -124,8 +124,9 @@ public sealed class EnergyCounter : Component, CurrencyUpdateable
                 nextLife = now + gd.GetTimeToLife();
                 energy = gd.GetEnergy();
             }
+            // In whole seconds, as the text: the bar changes when the countdown does.
             if (fillTexture != null)
-                fillTexture.FillAmount = 1f - (float)(remaining.TotalSeconds / gd.ENERGY_WAIT_TIME.TotalSeconds);
+                fillTexture.FillAmount = 1f - (float)(Math.Floor(Math.Max(0, remaining.TotalSeconds)) / gd.ENERGY_WAIT_TIME.TotalSeconds);
         }
         else if (fillTexture != null)
         {

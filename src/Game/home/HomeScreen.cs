@@ -86,6 +86,8 @@ public sealed class HomeScreen : Component
         var topSlide = hud.AddComponent(new TweenPosition { From = hud.LocalPosition, To = hud.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
         topSlide.Enabled = false;
         house.topUITween = topSlide;
+        // The counters change now and then (the countdown once a second); the layer is drawn anew when they do.
+        hud.AddComponent<CachedLayer>();
         var shade = Theme.Node(world, hud, "Shade", new Vector2(0, 14));
         shade.AddComponent(new Sprite { Size = new Vector2(1080, 230), Color = Theme.Night.WithAlpha(0.42f), GradientBottom = Theme.Night.WithAlpha(0f) });
         house.homeOnlyHud.Add(shade);

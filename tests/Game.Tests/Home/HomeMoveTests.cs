@@ -47,6 +47,23 @@ public class HomeMoveTests
         }
     }
 
+    [Theory]
+    // player level, the store is there -> the panel offers energy for sale
+    [InlineData(99, true, false)]
+    [InlineData(100, false, false)]
+    [InlineData(100, true, true)]
+    public void From_level_100_the_out_of_energy_panel_offers_energy_once_the_store_is_there(int level, bool store, bool buy)
+    {
+        using var game = AtHome(s => { NoEnergy(s); s.SetInt(GameData.CURRENT_LEVEL_KEY, level); });
+        if (store) game.World.Templates.Register("Store_Panel_CleanGrid_Targ", w => new GameObject(w, "Store"));
+        House.moveToGame();
+        game.Frames(1);
+        var panel = House.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!;
+        Assert.Equal(buy, panel.buyButton.ActiveSelf);
+        Assert.Equal(!buy, panel.nextButton.ActiveSelf);
+        Assert.StartsWith("28:", panel.timeText.Text);
+    }
+
     [Fact]
     public void Play_moves_in_three_timed_steps_behind_the_clouds_and_taps_during_the_move_are_ignored()
     {
