@@ -35,7 +35,7 @@ public static partial class Program
         }
         world.Scenes.Load(GameApp.MainScene);
         for (int i = 0; i < 600 && !host.Finished && (world.Scenes.ActiveScene != GameApp.MainScene || GameController.gameController == null); i++)
-            Step(host, samples, "(home arrival)", steady: false);
+            Step(host, samples, "home arrival", steady: false);
         var house = GameController.gameController?.houseController;
         if (house == null || !house.HomeShowing)
         {
@@ -43,7 +43,7 @@ public static partial class Program
         }
         else
         {
-            for (int i = 0; i < 60; i++) Step(host, samples, "(home arrival)", steady: false);
+            for (int i = 0; i < 60; i++) Step(host, samples, "home arrival", steady: false);
             for (int i = 0; i < frames && !host.Finished; i++) Step(host, samples, "home");
         }
         world.RequestQuit();
