@@ -58,11 +58,11 @@ public class LevelStartFaultTests
         Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.False(gc.gameContentParent.ActiveSelf);
         // The home screen says why, as its Play does.
-        Assert.True(house.outOfEnergyPanel != null && house.outOfEnergyPanel.IsAlive);
-        Assert.Equal("Out of energy", house.outOfEnergyPanel!.GetComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+        Assert.True(house.outOfEnergyPan != null && house.outOfEnergyPan.IsAlive);
+        Assert.Equal("Out of energy", house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!.panelTitle.Text);
 
         // With energy again, Play starts the next level and charges it.
-        house.outOfEnergyPanel.GetComponent<SimpleNotifierPanel>()!.close();
+        house.outOfEnergyPan.GetComponent<OutOfEnergyPanel>()!.close();
         run.Game.Wait(0.6f);
         run.SetEnergy(2).Play();
         Assert.Equal(4, gc.currentMatchIndex);
@@ -84,7 +84,7 @@ public class LevelStartFaultTests
         run.UntilPlayable();
         Assert.Equal(4, LifeGame.GC.currentMatchIndex);
         Assert.Equal(0, Energy);
-        Assert.Null(LifeGame.GC.houseController!.outOfEnergyPanel);
+        Assert.Null(LifeGame.GC.houseController!.outOfEnergyPan);
     }
 
     // ---------------- the energy animation ----------------
