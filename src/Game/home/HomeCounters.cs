@@ -158,7 +158,7 @@ public static class HomeCounters
         return button;
     }
 
-    /// <summary>Play: a big glossy green button with the level under the word, breathing gently.</summary>
+    /// <summary>Play: a big glossy green button with the level under the word, breathing gently; returns its holder (the breathing).</summary>
     public static GameObject PlayButton(World world, GameObject parent, Vector2 at, Action onPlay)
     {
         var holder = Theme.Node(world, parent, "PlayHolder", at);
@@ -172,7 +172,7 @@ public static class HomeCounters
         level.SetOutline(Theme.Shade(Theme.Green).Darker(0.2f), 4);
         holder.AddComponent<AmbientMotion>();
         holder.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.04f, 1.04f), Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut, Duration = 0.9f });
-        return play;
+        return holder;
     }
 
     /// <summary>The loot button: a round chest badge.</summary>

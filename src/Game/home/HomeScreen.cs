@@ -158,9 +158,10 @@ public sealed class HomeScreen : Component
         house.bButtonTween = barSlide;
         var barShade = Theme.Node(world, bar, "BarShade", new Vector2(0, 40));
         barShade.AddComponent(new Sprite { Size = new Vector2(1080, 330), Color = Theme.Night.WithAlpha(0f), GradientBottom = Theme.Night.WithAlpha(0.5f) });
-        home.buildSlot = Theme.Node(world, bar, "BuildSlot", new Vector2(-330, 0));
+        home.buildSlot = Theme.Node(world, bar, "BuildSlot", new Vector2(-310, -34));
         house.buildButton = home.buildSlot;
         var play = HomeCounters.PlayButton(world, bar, Vector2.Zero, house.moveToGame);
+        // The holder carries Play's breathing, which the build reward pauses.
         house.playButton = play;
         home.levelLabel = play.Find("PlayLevel")!.GetComponent<Label>()!;
         house.rankText2 = home.levelLabel.GameObject;

@@ -317,7 +317,7 @@ public class HomeScreenTests
         house.initialTutActive = true;
         house.setFreezeMapPress(true);
         var lockable = new GameObject(game.World, "Lockable").AddComponent<BounceButton>();
-        house.buttonsToLock.Add(lockable);
+        house.buttonsToLock = new BounceButton?[] { lockable };
         house.lockButtonMovement(true);
         house.setWordDone();
         house.setTutLevelDone();

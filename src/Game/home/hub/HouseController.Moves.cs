@@ -171,12 +171,13 @@ public sealed partial class HouseController
         doingMove = false;
     }
 
-    /// <summary>Starts a tutorial template under the UI root and marks a tutorial running.</summary>
-    public void setupTutorial(string core)
+    /// <summary>Starts a tutorial template under the UI root and marks a tutorial running; null (nothing marked) while the template is not there.</summary>
+    public GameObject? setupTutorial(string core)
     {
         var ui = Game?.uiRoot;
-        if (ui != null && World.Templates.Has(core)) GameUtils.AddUIChildToParent(ui, core);
+        if (ui == null || !World.Templates.Has(core)) return null;
         tutorialActive = true;
+        return GameUtils.AddUIChildToParent(ui, core);
     }
 
     /// <summary>Leaves the level for the home screen (ignored while already on the way).</summary>

@@ -184,7 +184,7 @@ public sealed partial class HouseController
         MoveCloudsOut();
         yield return Wait.Seconds(SceneLoadCoverSeconds);
         clearHouse();
-        LoadLandBackground(currentSetIndex);
+        // The arrival puts the land in progress back, background and all.
         setupHouse(true);
         bcsObject?.SetActive(true);
         SideColumns(true);

@@ -20,8 +20,11 @@ public sealed partial class HouseController
     /// <summary>Freezes (or frees) the press movement of the HUD's lockable buttons.</summary>
     public void lockButtonMovement(bool applyLock)
     {
-        for (int i = 0; i < buttonsToLock.Count; i++)
-            if (buttonsToLock[i] != null && Alive(buttonsToLock[i])) buttonsToLock[i].movementLock = applyLock;
+        for (int i = 0; i < buttonsToLock.Length; i++)
+        {
+            var b = buttonsToLock[i];
+            if (b != null && Alive(b)) b.movementLock = applyLock;
+        }
     }
 
     public void setFreezeMapPress(bool val)

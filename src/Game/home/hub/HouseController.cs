@@ -34,7 +34,7 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>The two side columns that slide out of view and back.</summary>
     public MoveForwardAndBack? friendQuestTweener, houseChestTokenTween;
     /// <summary>HUD buttons whose press movement a tutorial can lock.</summary>
-    public readonly List<BounceButton> buttonsToLock = new();
+    public BounceButton?[] buttonsToLock = Array.Empty<BounceButton?>();
     /// <summary>The level label, hidden above level 20.</summary>
     public GameObject? levelTextLabel;
 
