@@ -121,6 +121,8 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
         {
             taBacking = compBacking.GetComponentInChildren<TweenAlpha>(includeInactive: true);
             compBacking.SetParent(GameObject, keepWorld: true);
+            // Behind everything of the panel.
+            compBacking.Depth = -1;
             compBacking.SetSiblingIndex(0);
         }
         homeButton.SetActive(true);
@@ -552,6 +554,8 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
     {
         if (runningDest) yield break;
         runningDest = true;
+        // On its way out the panel lets taps through to what comes next (the next level's wheel).
+        foreach (var area in GameObject.GetComponentsInChildren<TapArea>(includeInactive: true)) area.Enabled = false;
         piggyMover?.GameObject.SetActive(false);
         closeTween?.PlayForward();
         if (taBacking != null)

@@ -237,12 +237,14 @@ public static class CompleteTemplates
             panel.badgeMain = main.AddComponent(new BadgeIcon { Size = new Vector2(300, 300) });
             panel.badgeCharges = Names(ChargePrefix, Charges);
             panel.badgeBoom = Names(BoomPrefix, Booms);
-            panel.pointerPref = PointerTemplate;
             // The badge list opens from the badge once it is in the game.
             var tap = Theme.Node(world, badgeParent, CompletePanelSuperFlow.BadgesButtonName, Vector2.Zero);
             var b = tap.AddComponent(new TapArea { Size = new Vector2(300, 300) });
             b.Clicked += panel.ShowBadges;
-            tap.SetActive(world.Templates.Has(CompletePanelSuperFlow.BadgePanelTemplate));
+            bool list = world.Templates.Has(CompletePanelSuperFlow.BadgePanelTemplate);
+            tap.SetActive(list);
+            // The pointer shows the way to the list, so only once there is one.
+            if (list) panel.pointerPref = PointerTemplate;
         }
         else
         {
@@ -268,7 +270,7 @@ public static class CompleteTemplates
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(-330 + i * 150, 0);
-            Theme.Node(world, barGo, "Track" + i, at).AddComponent(new BarSegmentIcon { Size = new Vector2(136, 54), Color = Color.Hex("#6B5A8C") });
+            Theme.Node(world, barGo, "Track" + i, at).AddComponent(new Sprite { Size = new Vector2(136, 54), CornerRadius = 27, Color = Color.Hex("#4A3A6A"), GradientBottom = Color.Hex("#5E4C82") });
             var seg = Theme.Node(world, barGo, "Segment" + i, at);
             seg.AddComponent(new BarSegmentIcon { Size = new Vector2(136, 54) });
             seg.Alpha = 0;
