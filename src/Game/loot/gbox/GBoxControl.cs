@@ -91,6 +91,8 @@ public sealed class GBoxControl : Component
         var gc = GameController.gameController;
         if (gc == null || !Alive(gc)) return;
         leaving = true;
+        // The board and wheel slid out for the complete screens; the next start finds them in place.
+        gc.tweenBackGameUI();
         gc.loadHome();
         StartRoutine(Close());
     }
