@@ -168,6 +168,8 @@ public class CompleteFlowTests
         Assert.True(t.grammarItem.ActiveSelf);
         Assert.Equal(CompleteBonusControl.NarrowCell, t.rewardGrid.CellSize.X);
         Assert.Equal("120", t.rewardCoinBonus.Text);
+        run.Game.Wait(1.6f);
+        AssertReachable(run, CompleteBonusControl.GrammarInfoName, CompleteBonusControl.StreakInfoName);
         run.UntilCompletePanel();
         Assert.Equal(170, run.Panel!.bonusTotal);
         run.Game.Wait(0.6f);
