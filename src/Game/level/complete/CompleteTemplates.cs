@@ -369,7 +369,7 @@ public static class CompleteTemplates
         lootSparkle.SetActive(false);
         panel.lootSparkle = lootSparkle;
         panel.lootButton = loot;
-        var chestButton = IconButton(world, gridGo, "Open!", new GiftIcon(), new Vector2(420, 170), Theme.Purple, CompletePanelSuperFlow.ChestButtonName, panel.openSkyChestPrize);
+        var chestButton = IconButton(world, gridGo, "Open!", new GiftIcon(), size, Theme.Purple, CompletePanelSuperFlow.ChestButtonName, panel.openSkyChestPrize);
         var chestPop = chestButton.AddComponent<TweenScale>();
         chestPop.From = new Vector2(0.5f, 0.5f); chestPop.To = Vector2.One; chestPop.Duration = 0.3f; chestPop.Delay = 1.3f; chestPop.Curve = AnimationCurve.Overshoot;
         chestButton.SetActive(false);

@@ -112,7 +112,7 @@ public sealed class GBoxControl : Component
         var p = PopupKit.Frame(world, "GBoxPanel", new Vector2(820, 980), "Prize box!", Theme.Purple, closeButton: false, cardCenter: new Vector2(540, 960));
         var box = p.Root.AddComponent<GBoxControl>();
         var card = p.Card;
-        PopupKit.Body(world, card, "A chest from your land. Open it!", new Vector2(0, -300), 660);
+        PopupKit.Body(world, card, "A chest from your land. Open it!", new Vector2(0, -340), 660);
         var glow = Theme.Node(world, card, "Glow", new Vector2(0, -40));
         glow.AddComponent(new SunRays { Size = new Vector2(520, 520), Color = Theme.GoldLight.WithAlpha(0.55f) });
         var spin = glow.AddComponent<TweenRotation>();
@@ -122,7 +122,7 @@ public sealed class GBoxControl : Component
         var lidGo = Theme.Node(world, card, "ChestLid", new Vector2(0, -120));
         box.lid = lidGo.AddComponent(new ChestPartIcon { Lid = true, Size = new Vector2(320, 110) });
         var pop = lidGo.AddComponent<TweenPosition>();
-        pop.From = lidGo.LocalPosition; pop.To = lidGo.LocalPosition + new Vector2(0, -120); pop.Duration = 0.35f; pop.Curve = AnimationCurve.Overshoot;
+        pop.From = lidGo.LocalPosition; pop.To = lidGo.LocalPosition + new Vector2(0, -70); pop.Duration = 0.35f; pop.Curve = AnimationCurve.Overshoot;
         pop.Enabled = false;
         box.lidPop = pop;
 
