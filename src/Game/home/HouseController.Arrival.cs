@@ -20,6 +20,8 @@ public sealed partial class HouseController
     {
         // One frame, so the home screen has come up (and started its music) before the level covers it.
         yield return null;
+        setRank();
+        if ((Data?.currentLevel ?? 0) > LevelLabelUpToLevel) rankText2?.SetActive(false);
         if (IsFirstLaunch() && !doingMove && Game != null && !Game.gameActive) straightToGame();
     }
 }

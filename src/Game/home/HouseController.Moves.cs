@@ -7,6 +7,8 @@ namespace Wordlands;
 public sealed partial class HouseController
 {
     public const float LevelStartDelay = 0.8f;
+    /// <summary>The home screen's level label shows up to this player level; above it the rank label stands alone.</summary>
+    public const int LevelLabelUpToLevel = 20;
     public const string LEVEL_IN_PROGRESS = "LevelInProgress";
     public const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";
 
@@ -172,7 +174,9 @@ public sealed partial class HouseController
         var gd = Data;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         homeContent?.SetActive(true);
-        rankText2?.SetActive(true);
+        // Past level 20 the rank says where the player stands; the level label gives way.
+        rankText2?.SetActive((gd?.currentLevel ?? 0) <= LevelLabelUpToLevel);
+        setRank();
         HudForLevel(false);
         ShowGoldCounter(true);
         goldLoader?.refreshGold();
