@@ -6,19 +6,19 @@ namespace Wordlands;
 // Houses, shops, towers, castles, mills, barns, temples, domes, huts, factories, halls.
 public static partial class LandShapes
 {
-    private static void AddBuildings()
+    private static void AddBuildings(Dictionary<string, Shape> d)
     {
-        Add("cottage", Cottage);
-        Add("shop", Shop);
-        Add("tower", Tower);
-        Add("castle", Castle);
-        Add("windmill", Windmill);
-        Add("barn", Barn);
-        Add("temple", Temple);
-        Add("dome", Dome);
-        Add("hut", Hut);
-        Add("factory", Factory);
-        Add("palace", Palace);
+        d.Add("cottage", Cottage);
+        d.Add("shop", Shop);
+        d.Add("tower", Tower);
+        d.Add("castle", Castle);
+        d.Add("windmill", Windmill);
+        d.Add("barn", Barn);
+        d.Add("temple", Temple);
+        d.Add("dome", Dome);
+        d.Add("hut", Hut);
+        d.Add("factory", Factory);
+        d.Add("palace", Palace);
     }
 
     /// <summary>A house: walls, a gable roof, a door, windows, a chimney; floors 1 or 2, w wide.</summary>

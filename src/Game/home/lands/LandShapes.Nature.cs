@@ -6,18 +6,18 @@ namespace Wordlands;
 // Trees, pines, palms, bushes, flower beds, rocks, mushrooms, crystals, cacti, groves.
 public static partial class LandShapes
 {
-    private static void AddNature()
+    private static void AddNature(Dictionary<string, Shape> d)
     {
-        Add("tree", Tree);
-        Add("pine", Pine);
-        Add("palm", Palm);
-        Add("bush", Bush);
-        Add("flowerbed", FlowerBed);
-        Add("rock", Rock);
-        Add("mushroom", Mushroom);
-        Add("crystal", Crystal);
-        Add("cactus", Cactus);
-        Add("grove", Grove);
+        d.Add("tree", Tree);
+        d.Add("pine", Pine);
+        d.Add("palm", Palm);
+        d.Add("bush", Bush);
+        d.Add("flowerbed", FlowerBed);
+        d.Add("rock", Rock);
+        d.Add("mushroom", Mushroom);
+        d.Add("crystal", Crystal);
+        d.Add("cactus", Cactus);
+        d.Add("grove", Grove);
     }
 
     /// <summary>A broadleaf tree: a trunk and a crown of three lobes; fruit dots when "fruit" is given.</summary>

@@ -7,28 +7,28 @@ namespace Wordlands;
 // ponds, chests, balloons, wheels, flags, carts, obelisks, falls, docks.
 public static partial class LandShapes
 {
-    private static void AddProps()
+    private static void AddProps(Dictionary<string, Shape> d)
     {
-        Add("well", Well);
-        Add("fountain", Fountain);
-        Add("lantern", Lantern);
-        Add("bridge", Bridge);
-        Add("boat", Boat);
-        Add("statue", Statue);
-        Add("tent", Tent);
-        Add("stall", Stall);
-        Add("fence", Fence);
-        Add("sign", Sign);
-        Add("arch", Arch);
-        Add("pond", Pond);
-        Add("chest", Chest);
-        Add("balloon", Balloon);
-        Add("wheel", Wheel);
-        Add("flag", Flag);
-        Add("cart", Cart);
-        Add("obelisk", Obelisk);
-        Add("falls", Falls);
-        Add("dock", Dock);
+        d.Add("well", Well);
+        d.Add("fountain", Fountain);
+        d.Add("lantern", Lantern);
+        d.Add("bridge", Bridge);
+        d.Add("boat", Boat);
+        d.Add("statue", Statue);
+        d.Add("tent", Tent);
+        d.Add("stall", Stall);
+        d.Add("fence", Fence);
+        d.Add("sign", Sign);
+        d.Add("arch", Arch);
+        d.Add("pond", Pond);
+        d.Add("chest", Chest);
+        d.Add("balloon", Balloon);
+        d.Add("wheel", Wheel);
+        d.Add("flag", Flag);
+        d.Add("cart", Cart);
+        d.Add("obelisk", Obelisk);
+        d.Add("falls", Falls);
+        d.Add("dock", Dock);
     }
 
     private static Color Water(LandShapeArgs a) => a.C("water", a.Palette.Water);

@@ -13,13 +13,16 @@ public static partial class LandShapes
 {
     public delegate void Shape(LandPen pen, LandShapeArgs a);
 
-    private static readonly Dictionary<string, Shape> Library = new(StringComparer.Ordinal);
+    // Filled once by its initializer and only read afterwards.
+    private static readonly IReadOnlyDictionary<string, Shape> Library = Build();
 
-    static LandShapes()
+    private static IReadOnlyDictionary<string, Shape> Build()
     {
-        AddBuildings();
-        AddNature();
-        AddProps();
+        var d = new Dictionary<string, Shape>(StringComparer.Ordinal);
+        AddBuildings(d);
+        AddNature(d);
+        AddProps(d);
+        return d;
     }
 
     public static bool Has(string shape) => Library.ContainsKey(shape);
@@ -37,8 +40,6 @@ public static partial class LandShapes
         finally { pen.Offset = o; pen.Scale = s; pen.Mirror = m; }
         return true;
     }
-
-    private static void Add(string name, Shape s) => Library[name] = s;
 
     // A few helpers the shapes share.
     private static Vector2 V(float x, float y) => new(x, y);
