@@ -134,6 +134,9 @@ public static class Program
 
             // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
             LevelBench.Run(options);
+
+            // 7. A land of 24 built items, still and under the camera.
+            LandBench.Run(options, framesPerScreen);
             return 0;
         }
         finally
