@@ -6,7 +6,7 @@ colours, place, draw order, scale-in, build-effect spots, tags).
 
 Run from the repository root:  python3 tools/LandGen/landgen.py
 Item names are progress-key suffixes: never rename or reorder them once shipped."""
-import json, math, os, random, re, sys
+import colorsys, json, math, os, random, re, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from lands_spec import LANDS
@@ -184,6 +184,25 @@ def shape_of(land, li, name, idx, n, rnd):
     if grand and shape in ("shop", "cottage", "tower", "temple", "palace", "castle", "dome"): size *= 1.12
     return shape, P, C, size
 
+def shift_hue(hexc, dh, ds=0.0, dl=0.0):
+    r, g, b = (int(hexc[i:i + 2], 16) / 255 for i in (1, 3, 5))
+    h, l, s = colorsys.rgb_to_hls(r, g, b)
+    r, g, b = colorsys.hls_to_rgb((h + dh) % 1.0, max(0, min(1, l + dl)), max(0, min(1, s + ds)))
+    return "#%02X%02X%02X" % (round(r * 255), round(g * 255), round(b * 255))
+
+def vary(land, it, idx, rnd):
+    """Neighbouring buildings of one land differ a little: roof and awning colours from the land's
+    roof and two near hues, a wider or narrower front, the sign in the accent or the roof colour."""
+    if it["shape"] not in ("shop", "stall", "tent", "cottage", "hut", "barn"): return
+    pal = land["pal"]
+    roofs = [pal["roof"], shift_hue(pal["roof"], 0.07, 0, 0.04), shift_hue(pal["roof"], -0.09, -0.05, -0.03), shift_hue(pal["accent"], 0, -0.1, -0.08)]
+    c = it.setdefault("colors", {})
+    c.setdefault("roof", roofs[idx % len(roofs)])
+    if it["shape"] in ("shop", "stall"):
+        c.setdefault("sign", pal["accent"] if idx % 3 else shift_hue(pal["roof"], 0, -0.2, 0.25))
+        p = it.setdefault("params", {})
+        p.setdefault("w", round(0.85 + rnd.random() * 0.2, 2))
+
 # ---------------------------------------------------------------- layout
 def footprint(shape, size):
     w, h = NOMINAL[shape]
@@ -353,9 +372,13 @@ def main():
         items = []
         for idx, name in enumerate(item_names):
             shape, P, C, size = shape_of(land, li, name, idx, n, rnd)
+            # Fewer items stand bigger; the first item of a land is its centrepiece.
+            size *= 1.35 - 0.02 * (n - 12)
+            if idx == 0 and shape in ("cottage", "shop", "palace", "castle", "tower", "temple", "dome", "hut"): size *= 1.15
             it = {"name": name, "shape": shape, "size": round(size, 3)}
             if P: it["params"] = P
             if C: it["colors"] = C
+            vary(land, it, idx, rnd)
             items.append(it)
         bg = background(land, li, rnd)
         place_items(land, items, rnd, blocked_by(bg), bg)

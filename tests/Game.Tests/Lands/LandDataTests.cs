@@ -159,6 +159,24 @@ public class LandDataTests
         Assert.Equal(Houses.LUPUS, sign.signTex.house);
     }
 
+    [Fact]
+    public void Each_lands_level_backdrop_takes_that_lands_sky_and_no_two_lands_look_alike()
+    {
+        var world = BareWorld();
+        LevelTemplates.Register(world);
+        var skies = new HashSet<(Color, Color)>();
+        for (int l = 0; l < 26; l++)
+        {
+            var backdrop = world.Templates.Instantiate(LevelTemplates.AreaBackdrop + l);
+            var sky = backdrop!.FindPath("Back/SkyUpper")!.GetComponent<Sprite>()!;
+            var lower = backdrop.FindPath("Back/SkyLower")!.GetComponent<Sprite>()!;
+            var palette = LandTemplates.Lands(world).Land(l).Palette;
+            Assert.Equal(palette.SkyTop, sky.Color);
+            Assert.Equal(palette.SkyBottom, lower.GradientBottom);
+            Assert.True(skies.Add((sky.Color, lower.GradientBottom!.Value)), $"land {l} has another land's sky");
+        }
+    }
+
     public static TheoryData<string, string?, string> DamagedFiles() => new()
     {
         { "missing", null, "missing" },
