@@ -53,7 +53,7 @@ NOMINAL = {
   "mushroom": (0.55, 0.6), "crystal": (0.7, 0.8), "cactus": (0.5, 0.8), "grove": (1.6, 1.3), "well": (0.8, 1.0), "fountain": (1.05, 0.9),
   "lantern": (0.4, 1.0), "bridge": (1.45, 0.6), "boat": (1.1, 1.0), "statue": (0.65, 1.1), "tent": (1.0, 0.9), "stall": (1.0, 1.0),
   "fence": (1.2, 0.35), "sign": (0.6, 0.75), "arch": (1.0, 1.0), "pond": (1.15, 0.4), "chest": (0.6, 0.5), "balloon": (0.8, 1.4),
-  "wheel": (1.3, 1.5), "flag": (0.5, 1.1), "cart": (0.8, 0.55), "obelisk": (0.6, 1.3), "falls": (1.1, 1.0), "dock": (1.25, 0.5),
+  "wheel": (1.3, 1.5), "snowman": (0.6, 1.0), "slide": (1.0, 0.9), "flag": (0.5, 1.1), "cart": (0.8, 0.55), "obelisk": (0.6, 1.3), "falls": (1.1, 1.0), "dock": (1.25, 0.5),
 }
 
 def tree_for(land, name, rnd):
@@ -90,7 +90,11 @@ def shape_of(land, li, name, idx, n, rnd):
     elif has(name, r"Rowboat|SwanBoat"): shape, size = S("boat", 0.8, sail=0)
     elif has(name, r"Ship|Catamaran|Barge|Shipwreck"): shape, size = S("boat", 1.1 if grand else 1.0, sail=3 if has(name, "Pirate|Ghost|Mother") else 1)
     elif has(name, r"MotherShip|Saucer"): shape, size = S("dome", 1.2, glass=1, drum=0.12)
-    elif has(name, r"Sled|Toboggan|Snowmobile|MineCart|Stagecoach|Carriage|ToffeeTrain|SolarTrain|IceTrain|TacoTruck|IceCreamCart|Railroad|RailTrack|ConveyorBelt|SushiBelt"):
+    elif has(name, r"Snowman|SnowAngel"): shape, size = S("snowman", 1.0, count=3 if has(name, "Family|Field") else 1)
+    elif has(name, r"Slide|SkiJump"): shape, size = S("slide", 1.0)
+    elif has(name, r"Sled|Toboggan|Snowmobile"): shape, size = S("cart", 0.9, runners=1, load=0)
+    elif has(name, r"Train|Railroad|RailTrack|ConveyorBelt|SushiBelt"): shape, size = S("cart", 0.9, load=1); C.update(goods=pal["roof"])
+    elif has(name, r"MineCart|Stagecoach|Carriage|ToffeeTrain|SolarTrain|IceTrain|TacoTruck|IceCreamCart|Railroad|RailTrack|ConveyorBelt|SushiBelt"):
         shape, size = S("cart", 1.0, canopy=1 if has(name, "Coach|Carriage|Truck|IceCream") else 0)
     elif has(name, r"Castle|Fort$|Fort\b|Citadel|SnowFort|SandCastle|SeaFort"): shape, size = S("castle", 1.0 if grand else 0.9)
     elif has(name, r"Palace|Manor$|MysticManor|Hall$|Library|Ballroom|Theatre|Bank|Hotel|Station|GrandKitchen|GrandFactory|TownHall|Kitchen$"):
@@ -132,7 +136,7 @@ def shape_of(land, li, name, idx, n, rnd):
         shape, size = S("arch", 0.95 if not grand else 1.15, ring=1 if has(name, "Ring|Circle|Portal|Teleport|MoonGate") else 0,
                         pointed=1 if has(name, "Enchanted|Secret|Crypt|Diamond|Gate$") and idx % 2 else 0,
                         glowing=1 if has(name, "Enchanted|Secret|Portal|Diamond|Moon") else 0, vines=1 if has(name, "Vine|Flower|Heart|Kissing|Tunnel") else 0)
-    elif has(name, r"Falls|Waterfall|Slide|SkiJump|CaramelFalls|LavaFalls|MistFalls"): shape, size = S("falls", 0.95)
+    elif has(name, r"Falls|Waterfall|CaramelFalls|LavaFalls|MistFalls"): shape, size = S("falls", 0.95)
 
     elif has(name, r"Dock|Pier|Deck|ZeroG|LandingPad|RocketPad|ScorchedPier|Parking"): shape, size = S("dock", 1.0)
     elif has(name, r"Pond|Pool|Lake|Lagoon|Tide|Moat|Channel|Reef|Rink|Pools|Fishing|Tank|Aqueduct|Magma"):

@@ -143,6 +143,37 @@ public class LandDataTests
     }
 
     [Fact]
+    public void A_bought_item_hides_then_grows_in_and_a_preview_grows_in_from_nothing()
+    {
+        using var game = ShellGame.Lab();
+        LandTemplates.Register(game.World);
+        var root = new GameObject(game.World, "WorldRoot") { LocalPosition = new Vector2(540, 960), LocalScale = new Vector2(192, -192) };
+        var item = game.World.Templates.Instantiate(LandTemplates.ItemPath(0, "Cottage"), root)!;
+        var art = item.GetComponent<LandItemArt>()!;
+        // A preview: the template's tween grows it in on its own.
+        game.Frames(2);
+        Assert.InRange(item.LocalScale.X, 0.01f, 0.99f);
+        game.Frames(60);
+        Assert.Equal(Vector2.One, item.LocalScale);
+
+        // A purchase: hidden while the build effects play, then grown in again.
+        item.GetComponent<BuildAsset>()!.hideThenShow();
+        game.Frames(1);
+        Assert.Equal(Vector2.Zero, item.LocalScale);
+        game.Frames(60); // one second: still hidden
+        Assert.Equal(Vector2.Zero, item.LocalScale);
+        game.Frames(60);
+        Assert.Equal(Vector2.One, item.LocalScale);
+
+        // An item already built shows at once; PlayBuild replays the growth.
+        art.PlayBuild();
+        game.Frames(1);
+        Assert.True(item.LocalScale.X < 1f);
+        art.ShowBuilt();
+        Assert.Equal(Vector2.One, item.LocalScale);
+    }
+
+    [Fact]
     public void The_first_lands_sign_is_among_its_first_seven_items_and_carries_the_house_emblem()
     {
         using var game = ShellGame.Lab(prefs: s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
@@ -204,7 +235,8 @@ public class LandDataTests
         var bg = world.Templates.Instantiate(LandTemplates.BackgroundPath(5));
         Assert.True(bg!.GetComponent<LandBackgroundArt>()!.Sheet.Pieces.Length > 0);
         Assert.DoesNotContain(world.Templates.Paths, p => p.StartsWith("Areas/Area5/", StringComparison.Ordinal) && p != LandTemplates.BackgroundPath(5));
-        Assert.False(LandTemplates.Lands(world).Land(5).Loaded);
+        Assert.False(LandTemplates.Buildable(world, 5));
+        Assert.True(LandTemplates.Buildable(world, 6));
         // The other lands are untouched, and so is the progress kept for this one.
         Assert.True(world.Templates.Has(LandTemplates.ItemPath(6, "Dock")));
         Assert.Equal("True", world.Settings.GetString("Built5-LotusPond"));

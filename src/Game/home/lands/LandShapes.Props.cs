@@ -26,6 +26,8 @@ public static partial class LandShapes
         d.Add("wheel", Wheel);
         d.Add("flag", Flag);
         d.Add("cart", Cart);
+        d.Add("snowman", Snowman);
+        d.Add("slide", Slide);
         d.Add("obelisk", Obelisk);
         d.Add("falls", Falls);
         d.Add("dock", Dock);
@@ -432,7 +434,49 @@ public static partial class LandShapes
         p.Ball(0, h + 0.02f, 0.035f, 0.035f, Theme.Gold, false);
     }
 
-    /// <summary>A cart on two wheels with a load (mine carts, wagons, food carts with a canopy "canopy").</summary>
+    /// <summary>A snowman: three snowballs, a hat, a scarf and a carrot nose; "count" of them in a family.</summary>
+    private static void Snowman(LandPen p, LandShapeArgs a)
+    {
+        int n = Math.Clamp(a.I("count", 1), 1, 3);
+        var snow = a.C("snow", Color.Hex("#F7FBFF")); var scarf = a.C("scarf", a.Palette.Roof); var hat = a.C("hat", Theme.Night.Lighter(0.2f));
+        for (int i = 0; i < n; i++)
+        {
+            float s = n == 1 ? 1 : 1 - 0.25f * i, x = n == 1 ? 0 : (i - (n - 1) / 2f) * 0.5f;
+            p.Shadow(x, 0, 0.55f * s);
+            p.Ball(x, 0.2f * s, 0.24f * s, 0.21f * s, snow);
+            p.Ball(x, 0.52f * s, 0.18f * s, 0.16f * s, snow);
+            p.Ball(x, 0.77f * s, 0.13f * s, 0.12f * s, snow);
+            p.Box(x - 0.15f * s, 0.62f * s, x + 0.15f * s, 0.67f * s, 0.02f, scarf, false);
+            p.Box(x + 0.06f * s, 0.5f * s, x + 0.12f * s, 0.66f * s, 0.02f, scarf, false);
+            p.Shape(new Vector2[] { V(x + 0.02f * s, 0.78f * s), V(x + 0.02f * s, 0.74f * s), V(x + 0.16f * s, 0.755f * s) }, Theme.Orange);
+            p.RawOval(x - 0.045f * s, 0.8f * s, 0.018f * s, 0.018f * s, Theme.Night, Theme.Night);
+            p.RawOval(x + 0.045f * s, 0.8f * s, 0.018f * s, 0.018f * s, Theme.Night, Theme.Night);
+            p.Box(x - 0.14f * s, 0.86f * s, x + 0.14f * s, 0.9f * s, 0.01f, hat, false);
+            p.Box(x - 0.09f * s, 0.88f * s, x + 0.09f * s, 1.03f * s, 0.02f, hat, false);
+            for (int k = 0; k < 2; k++) p.RawOval(x, (0.46f + k * 0.1f) * s, 0.02f * s, 0.02f * s, Theme.Night, Theme.Night);
+        }
+    }
+
+    /// <summary>A playground slide: a ladder up to a platform and a curved chute down.</summary>
+    private static void Slide(LandPen p, LandShapeArgs a)
+    {
+        float h = a.F("h", 0.8f);
+        var frame = a.C("trim", a.Palette.Stone.Lighter(0.2f)); var chute = a.C("roof", a.Palette.Roof);
+        p.Shadow(0.1f, 0, 1f);
+        p.LineSeg(-0.4f, 0, -0.32f, h, 0.035f, frame);
+        p.LineSeg(-0.22f, 0, -0.16f, h, 0.035f, frame);
+        for (int i = 1; i < 5; i++) p.LineSeg(-0.39f + i * 0.016f, i * h / 5, -0.21f + i * 0.012f, i * h / 5, 0.025f, frame);
+        p.Box(-0.36f, h - 0.02f, -0.06f, h + 0.05f, 0.02f, frame);
+        Span<Vector2> c = stackalloc Vector2[6];
+        for (int i = 0; i < 6; i++) { float t = i / 5f; c[i] = V(-0.1f + t * 0.62f, h * (1 - t) * (1 - t) * 0.95f + 0.04f); }
+        p.Strip(c, 0.11f + LandPen.Line * 2, LandPen.Edge(chute));
+        p.Strip(c, 0.11f, chute);
+        for (int i = 0; i < 6; i++) c[i] += V(-0.01f, 0.03f);
+        p.Strip(c, 0.03f, chute.Lighter(0.3f));
+        p.Ball(-0.21f, h + 0.05f, 0.16f, 0.03f, a.C("flag", a.Palette.Accent), false);
+    }
+
+    /// <summary>A cart on two wheels with a load (mine carts, wagons, food carts with a canopy "canopy"); "runners" for a sled, "load" 0 for none.</summary>
     private static void Cart(LandPen p, LandShapeArgs a)
     {
         float w = a.F("w", 0.7f), hw = w / 2;
@@ -444,7 +488,15 @@ public static partial class LandShapes
             p.LineSeg(hw - 0.05f, 0.3f, hw - 0.05f, 0.75f, 0.025f, wheel);
             HalfBall(p, 0, 0.72f, hw + 0.06f, 0.2f, a.C("roof", a.Palette.Roof));
         }
-        else for (int i = 0; i < 3; i++) p.Ball(-hw * 0.5f + i * hw * 0.5f, 0.38f + (i % 2) * 0.04f, hw * 0.32f, 0.1f, load, false);
+        else if (a.I("load", 1) == 1) for (int i = 0; i < 3; i++) p.Ball(-hw * 0.5f + i * hw * 0.5f, 0.38f + (i % 2) * 0.04f, hw * 0.32f, 0.1f, load, false);
+        if (a.B("runners"))
+        {
+            p.Strip(new Vector2[] { V(-hw * 0.9f, 0.05f), V(hw * 0.8f, 0.05f), V(hw * 1.02f, 0.14f), V(hw * 0.98f, 0.24f) }, 0.04f, wheel);
+            p.LineSeg(-hw * 0.5f, 0.05f, -hw * 0.5f, 0.14f, 0.03f, wheel);
+            p.LineSeg(hw * 0.5f, 0.05f, hw * 0.5f, 0.14f, 0.03f, wheel);
+            p.Shape(new Vector2[] { V(-hw, 0.32f), V(hw * 0.8f, 0.32f), V(hw * 0.7f, 0.13f), V(-hw * 0.9f, 0.13f) }, body);
+            return;
+        }
         p.Shape(new Vector2[] { V(-hw, 0.36f), V(hw, 0.36f), V(hw * 0.85f, 0.12f), V(-hw * 0.85f, 0.12f) }, body);
         for (int s = -1; s <= 1; s += 2)
         {

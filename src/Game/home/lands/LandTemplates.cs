@@ -34,6 +34,12 @@ public static class LandTemplates
     /// <summary>The world's lands (read when first asked for).</summary>
     public static Library Lands(World world) => world.Services.GetOrAdd(() => new Library(ReadAll(world.Resources)));
 
+    /// <summary>
+    /// Whether a land has items to build: false when its file is missing or damaged (its
+    /// background shows, and its build button should not offer items that have no template).
+    /// </summary>
+    public static bool Buildable(World world, int land) => Lands(world).Land(land).Loaded;
+
     public static void Register(World world)
     {
         var lib = Lands(world);
