@@ -48,7 +48,7 @@ def has(name, pat): return re.search(pat, name) is not None
 # Nominal footprint (width) and height per shape at size 1, for layout and effect spots.
 NOMINAL = {
   "cottage": (1.25, 1.1), "shop": (1.1, 0.9), "tower": (0.75, 2.0), "castle": (1.6, 1.6), "windmill": (1.0, 1.8),
-  "barn": (1.3, 1.0), "temple": (1.2, 1.5), "dome": (1.1, 0.7), "hut": (1.0, 1.0), "factory": (1.4, 1.4), "palace": (1.6, 1.4),
+  "barn": (1.3, 1.0), "temple": (1.2, 1.5), "dome": (1.1, 0.7), "hut": (1.0, 1.0), "factory": (1.4, 1.4), "palace": (1.6, 1.4), "pyramid": (1.5, 1.2),
   "tree": (0.75, 1.1), "pine": (0.6, 1.0), "palm": (0.7, 1.3), "bush": (0.65, 0.4), "flowerbed": (1.05, 0.4), "rock": (0.75, 0.4),
   "mushroom": (0.55, 0.6), "crystal": (0.7, 0.8), "cactus": (0.5, 0.8), "grove": (1.6, 1.3), "well": (0.8, 1.0), "fountain": (1.05, 0.9),
   "lantern": (0.4, 1.0), "bridge": (1.45, 0.6), "boat": (1.1, 1.0), "statue": (0.65, 1.1), "tent": (1.0, 0.9), "stall": (1.0, 1.0),
@@ -103,7 +103,10 @@ def shape_of(land, li, name, idx, n, rnd):
         if has(name, r"Observatory"): shape, size = S("dome", 0.9, slot=1, drum=0.4)
         elif has(name, r"Smokestack|Chimney"): shape, size = S("factory", 0.85, stacks=3)
         else: shape, size = S("tower", 0.85 if not grand else 1.05, roof=[0, 1, 2][rnd.randint(0, 2)] if not has(name, "Arcane|Wizard|Spire") else 0)
-    elif has(name, r"Temple|Pagoda|Shrine|Pavilion|Pyramid|Gazebo|Bandstand|Bower"):
+    elif has(name, r"Pyramid") or (li in (14, 20) and has(name, r"Temple|Ruins|Throne")):
+        shape, size = S("pyramid", 1.0 if not grand else 1.15, steps=5 if grand else 4, glass=1 if has(name, "Prism") else 0)
+        if has(name, "Prism"): C.update(wall=shift_hue(pal["accent"], 0, 0, 0.1))
+    elif has(name, r"Temple|Pagoda|Shrine|Pavilion|Gazebo|Bandstand|Bower"):
         shape, size = S("temple", 0.85 if not grand else 1.05, tiers=1 if has(name, "Gazebo|Bandstand|Pavilion|Bower") else (3 if grand else 2))
     elif has(name, r"Dome|Igloo|Planet|Greenhouse|Orangery|MoonBase|Geode|EchoChamber|Chamber|Globe"):
         shape, size = S("dome", 0.9, glass=1 if has(name, "Green|Orange|Planet|Globe|Moon") else 0, bricks=1 if has(name, "Igloo|Ice") else 0)

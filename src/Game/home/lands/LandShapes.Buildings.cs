@@ -19,6 +19,7 @@ public static partial class LandShapes
         d.Add("hut", Hut);
         d.Add("factory", Factory);
         d.Add("palace", Palace);
+        d.Add("pyramid", Pyramid);
     }
 
     /// <summary>A house: walls, a gable roof, a door, windows, a chimney; floors 1 or 2, w wide.</summary>
@@ -300,5 +301,33 @@ public static partial class LandShapes
         p.RawBox(-hw * 0.86f, h - 0.06f, hw * 0.86f, h, 0.01f, trim, trim.Darker(0.15f));
         p.Door(0, 0.08f, 0.2f, 0.34f, a.C("door", a.Palette.Trim));
         p.Box(-hw * 0.5f, 0, hw * 0.5f, 0.09f, 0.01f, a.C("base", a.Palette.Stone), shade: false);
+    }
+
+    /// <summary>A stepped pyramid of "steps" tiers with a stair up its face and a shrine on top ("glass" for a crystal one).</summary>
+    private static void Pyramid(LandPen p, LandShapeArgs a)
+    {
+        int steps = Math.Clamp(a.I("steps", 4), 2, 6);
+        float w = a.F("w", 1.4f);
+        var stone = a.C("wall", a.Palette.Stone); var top = a.C("roof", a.Palette.Accent);
+        bool glass = a.B("glass");
+        p.Shadow(0, 0, w * 1.15f);
+        float stepH = w * 0.16f, y = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            float hw = w / 2 * (1 - i / (float)(steps + 1));
+            var c = glass ? stone.WithAlpha(0.85f) : stone.Darker(i * 0.02f);
+            p.Box(-hw, y, hw, y + stepH, 0.02f, c);
+            if (!glass) for (int k = 1; k < 4; k++) p.LineSeg(-hw + k * hw / 2, y + 0.02f, -hw + k * hw / 2, y + stepH - 0.02f, 0.01f, LandPen.Shade(stone, 0.2f).WithAlpha(0.45f));
+            y += stepH;
+        }
+        // The stair up the middle.
+        float sw = w * 0.14f;
+        p.Shape(new Vector2[] { V(-sw, 0), V(sw, 0), V(sw * 0.6f, y), V(-sw * 0.6f, y) }, stone.Lighter(0.12f));
+        for (int i = 1; i < steps * 2; i++) { float yy = i * y / (steps * 2), half = sw - (sw * 0.4f) * yy / y; p.LineSeg(-half, yy, half, yy, 0.012f, LandPen.Shade(stone, 0.25f).WithAlpha(0.6f)); }
+        float tw = w * 0.2f;
+        p.Box(-tw, y, tw, y + w * 0.2f, 0.02f, stone.Lighter(0.05f));
+        p.Flat(-tw * 0.4f, y, tw * 0.4f, y + w * 0.14f, tw * 0.3f, Theme.Night.Lighter(0.15f));
+        p.Shape(new Vector2[] { V(-tw - 0.04f, y + w * 0.2f), V(tw + 0.04f, y + w * 0.2f), V(0, y + w * 0.32f) }, top);
+        if (glass) p.Soft(0, y * 0.6f, w * 0.5f, y * 0.6f, 0.2f, a.C("glow", a.Palette.Accent).WithAlpha(0.25f));
     }
 }
