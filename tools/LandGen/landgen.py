@@ -240,11 +240,11 @@ def water_spots(bg):
 def land_grid():
     return [(-2.75 + gx * 0.183, 2.2 - gy * 0.19) for gy in range(0, 31) for gx in range(0, 31)]
 
-def pick(cands, placed, w, h, on_water, blocked, focus, ring, spacing, rnd):
+def pick(cands, placed, w, h, on_water, blocked, focus, ring, spacing, rnd, paths=True):
     best, best_score = None, 1e9
     for (x, y) in cands:
         if abs(x) + w / 2 > 2.85: continue
-        if not on_water and blocked(x, y, w): continue
+        if not on_water and blocked(x, y, w, paths): continue
         ok = True
         for (px, py, pw, ph) in placed:
             dx, dy = abs(px - x), abs(py - y)
@@ -278,6 +278,14 @@ def place_items(land, items, rnd, blocked, bg):
             if best is None and on_water:
                 best = pick(land_grid(), placed, w, h, False, blocked, focus, ring, spacing, rnd)
             if best is not None: break
+        if best is None:
+            # A crowded land: the last items may stand over a path (never in the water), a little smaller.
+            for shrink in (1.0, 0.85, 0.72):
+                best = pick(cands if not on_water else land_grid(), placed, w * shrink, h * shrink, False, blocked, focus, ring, 0.4, rnd, paths=False)
+                if best is not None:
+                    w, h = w * shrink, h * shrink
+                    it["size"] = round(it["size"] * shrink, 3)
+                    break
         if best is None:
             best = (rnd.uniform(-2.3, 2.3), rnd.uniform(-3.2, 2.0))
             print(f"  crowded: {land['name']} {it['name']} placed anyway")
@@ -347,8 +355,13 @@ def background(land, li, rnd):
     bg["decor"] = decor
     return bg
 
+def spread(half):
+    """Points across a footprint, close enough that no path or river slips between them."""
+    n = max(2, int(half * 2 / 0.12) + 1)
+    return [-half + 2 * half * i / (n - 1) for i in range(n)]
+
 def blocked_by(bg):
-    def blocked(x, y, w):
+    def blocked(x, y, w, paths=True):
         for wtr in bg["water"]:
             if wtr["kind"] == "lake":
                 c = wtr["points"][0]; rx = wtr["width"] + 0.2 + w / 2; ry = wtr["width"] * 0.42 + 0.25
@@ -357,10 +370,10 @@ def blocked_by(bg):
                 if y < wtr["points"][0][1] + 0.35: return True
             else:
                 # A foot on the river's edge is fine for bridges, docks and boats only (handled by the caller).
-                for dx in (-w / 2, 0, w / 2):
+                for dx in spread(w / 2):
                     if dist_to_line((x + dx, y), wtr["points"]) < wtr["width"] / 2 + 0.12: return True
-        for p in bg["paths"]:
-            for dx in (-w / 2 + 0.05, 0, w / 2 - 0.05):
+        for p in (bg["paths"] if paths else []):
+            for dx in spread(w / 2 - 0.05):
                 if dist_to_line((x + dx, y), p["points"]) < p["width"] / 2 + 0.05: return True
         return False
     return blocked
