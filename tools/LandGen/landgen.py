@@ -9,7 +9,7 @@ Item names are progress-key suffixes: never rename or reorder them once shipped.
 import colorsys, json, math, os, random, re, sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from lands_spec import LANDS
+from land_list import LANDS
 
 OUT = os.path.join("src", "Game", "data", "Areas")
 HALF_W = 6.66294 / 2
