@@ -324,7 +324,17 @@ def background(land, li, rnd):
         x = -3.0 + i * 2.0 + rnd.uniform(-0.4, 0.4)
         hills.append([round(x, 2), 2.45, round(rnd.uniform(1.3, 1.8), 2), round(rnd.uniform(0.35, 0.6), 2), 1])
     bg["hills"] = hills
-    bg["clouds"] = [[round(rnd.uniform(-2.6, 2.6), 2), round(3.3 + i * 0.55 + rnd.uniform(0, 0.3), 2), round(rnd.uniform(0.9, 1.4), 2)] for i in range(land.get("clouds", 2))]
+    clouds = []
+    for i in range(land.get("clouds", 2)):
+        y = 3.3 + i * 0.55 + rnd.uniform(0, 0.3)
+        # Clouds keep clear of the sun and of each other.
+        for _ in range(40):
+            x = rnd.uniform(-2.6, 2.6)
+            if abs(x - sx) < 1.5 and abs(y - 4.15) < 0.9: continue
+            if any(abs(x - c[0]) < 1.3 for c in clouds): continue
+            break
+        clouds.append([round(x, 2), round(y, 2), round(rnd.uniform(0.9, 1.4), 2)])
+    bg["clouds"] = clouds
     bg["stars"] = land.get("stars", 0)
     bg["tufts"] = 10 if land.get("space") or land.get("cave") else 45
     water = []
@@ -382,6 +392,24 @@ def fx_spots(shape, size):
     w, h = footprint(shape, size)
     return [[round(-w * 0.28, 3), round(h * 0.3, 3)], [round(w * 0.3, 3), round(h * 0.45, 3)], [0.0, round(h * 0.75, 3)]]
 
+def write_area(f, area):
+    """One line per item, per background feature and for the palette: small diffs when a land changes."""
+    j = lambda v: json.dumps(v, separators=(", ", ": "))
+    f.write("{\n")
+    f.write(f'  "land": {area["land"]},\n  "name": {j(area["name"])},\n  "palette": {j(area["palette"])},\n  "background": {{\n')
+    bg = area["background"]
+    keys = list(bg.keys())
+    for i, k in enumerate(keys):
+        v = bg[k]
+        end = "," if i + 1 < len(keys) else ""
+        if isinstance(v, list) and v and isinstance(v[0], (dict, list)) and k in ("decor", "water", "paths", "hills"):
+            f.write(f'    "{k}": [\n' + ",\n".join("      " + j(x) for x in v) + f"\n    ]{end}\n")
+        else:
+            f.write(f'    "{k}": {j(v)}{end}\n')
+    f.write("  },\n  \"items\": [\n")
+    f.write(",\n".join("    " + j(it) for it in area["items"]))
+    f.write("\n  ]\n}\n")
+
 def main():
     cost = costs()
     area_sets, names = [], []
@@ -414,8 +442,7 @@ def main():
         area = {"land": li, "name": land["name"], "palette": dict(land["pal"]), "background": bg, "items": items}
         if land["pal"].get("night"): area["palette"]["night"] = True
         with open(os.path.join(OUT, f"Area{li}.json"), "w") as f:
-            json.dump(area, f, indent=1)
-            f.write("\n")
+            write_area(f, area)
         area_sets.append({"background": land["bg"], "names": item_names, "cost": cost[li], "energy": [energy_for(c - 5000 if li == 0 else c) for c in cost[li]]})
         names.append(land["name"])
     with open(os.path.join(OUT, "lands.json"), "w") as f:
