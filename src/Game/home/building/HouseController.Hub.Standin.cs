@@ -124,17 +124,3 @@ public sealed class EnergyCounter : Component
         if (_shown != long.MinValue && counter.Value != _shown) counter.Value = _shown;
     }
 }
-
-/// <summary>TODO(lands): what an item template carries: its effect spots.</summary>
-public sealed class BuildAsset : Component
-{
-    public readonly List<GameObject> buildEffectLocs = new();
-    public void hideThenShow() { }
-}
-
-/// <summary>TODO(house choice): the land-0 sign that shows the chosen house's emblem.</summary>
-public sealed class AreaSign : Component
-{
-    public GameObject? signTex;
-    public void setSign() => signTex?.SetActive(GameData.gameData?.World.Settings.HasKey(GameData.HOUSE_NAME) ?? false);
-}
