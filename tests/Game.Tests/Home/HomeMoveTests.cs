@@ -143,6 +143,8 @@ public class HomeMoveTests
         Assert.False(house.doingMove);
         house.questTutActive = false;
 
+        // The loot scene's controller is there (the scene itself comes later).
+        house.lootCont = new GameObject(game.World, "Loot").AddComponent<LootControl>();
         int ran = 0;
         house.setLootMoveOneTimeCallback(() => ran++);
         house.moveToLoot();

@@ -190,7 +190,8 @@ public class LevelPlayTests
         Assert.False(g.Settings.HasKey("CurrentMatchCompleteWords"));
         Assert.Equal(index + 1, g.Int("CurrentLevelActive"));
 
-        // The cells tumble away and the next level of the set comes up.
+        // The cells tumble away, the complete panel offers the next level and it comes up.
+        CompleteSteps.ToNextLevel(g.Game);
         g.Game.Until(() => LevelGame.GC.gameActive && LevelGame.GC.currentMatch != md, 600);
         Assert.Same(LevelGame.GC.matchDataList[index + 1], LevelGame.GC.currentMatch);
         Assert.Empty(LevelGame.GC.foundText);
@@ -206,6 +207,7 @@ public class LevelPlayTests
         Assert.Equal(89, g.Int("WordSet"));
         Assert.Equal(0, g.Int("CurrentLevelActive"));
         var md = g.Match;
+        CompleteSteps.ToNextLevel(g.Game);
         g.Game.Until(() => GameData.gameData!.maxLevelReached, 600);
         g.Wait(1f);
         // No level follows the last one.
@@ -222,6 +224,8 @@ public class LevelPlayTests
             w.Settings.SetInt("CURRENT_LEVEL", 11);
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
+            // The build tutorial is done: the home button is not locked.
+            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         });
         var game = g.Game;
         game.Until(() => GameData.gameData != null, 600);

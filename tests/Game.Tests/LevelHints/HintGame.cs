@@ -40,6 +40,9 @@ internal sealed class HintGame : IDisposable
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
             s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            // The home screen's build and loot tutorials are done: the complete panel offers the next level.
+            s.SetInt(GameData.BUILD_TUT_DONE, 1);
+            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);

@@ -206,8 +206,8 @@ public class HomeScreenTests
         game.Wait(0.7f);
 
         life.Play().FinishLevel();
-        // The next-level card goes on by itself; the second level comes up, and the player goes home.
-        life.UntilPlayable(1200);
+        // The complete panel's next level; the second level comes up, and the player goes home.
+        life.NextLevel();
         Assert.Equal(12, TestGame.Data.currentLevel);
         LifeGame.GC.goToHome();
         game.Wait(1.2f);

@@ -236,10 +236,15 @@ public sealed class PrivacyPanel : Component, BackEventHandler
     private static float ApproxHeight(Label l) => l.TextSize.Y + 40;
 }
 
-/// <summary>A holder of pictures inside a template; here the prestige badges, one tint per prestige level.</summary>
+/// <summary>
+/// A holder of pictures inside a template: the prestige badges (one tint per prestige level), and
+/// the rank badges ten to a holder (each picture's tint in <see cref="tex"/>, its drawing in <see cref="looks"/>).
+/// </summary>
 public sealed class ImageStorage : Component
 {
     public Color[] tex = Array.Empty<Color>();
+    /// <summary>The drawn pictures, one per tint, where the holder has them.</summary>
+    public BadgeLook[] looks = Array.Empty<BadgeLook>();
 
     public static void Register(World world) => world.Templates.Register(StartController.PrestigeImages, w =>
     {

@@ -23,17 +23,3 @@ public sealed partial class HouseController
 
     public void buildTutIntroTransitions() { }
 }
-
-/// <summary>TODO(lands): what an item template carries: its effect spots.</summary>
-public sealed class BuildAsset : Component
-{
-    public readonly List<GameObject> buildEffectLocs = new();
-    public void hideThenShow() { }
-}
-
-/// <summary>TODO(house choice): the land-0 sign that shows the chosen house's emblem.</summary>
-public sealed class AreaSign : Component
-{
-    public GameObject? signTex;
-    public void setSign() => signTex?.SetActive(GameData.gameData?.World.Settings.HasKey(GameData.HOUSE_NAME) ?? false);
-}

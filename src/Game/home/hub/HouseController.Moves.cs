@@ -8,6 +8,8 @@ namespace Wordlands;
 public sealed partial class HouseController
 {
     public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    /// <summary>The home screen's level line shows up to this player level; above it the rank label stands alone.</summary>
+    public const int LevelLabelUpToLevel = 20;
     public const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";
     /// <summary>Play's move: clouds in and the land glides home, then the level is set up, then the clouds part.</summary>
     public const float MoveCoverSeconds = 0.8f, MoveSetupSeconds = 0.6f, MoveSettleSeconds = 0.75f;
@@ -101,7 +103,6 @@ public sealed partial class HouseController
             if (!(Game?.setLoadFailed ?? false)) Log.Warn("home: no level screen to start; staying home");
             if (gd != null) gd.inGameMode = false;
             setupHouse(false);
-            rankText2?.SetActive(true);
             MoveCloudsBack();
             doingMove = false;
             yield break;
@@ -203,7 +204,6 @@ public sealed partial class HouseController
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         clearHouse();
         setupHouse(true);
-        rankText2?.SetActive(true);
         HudForLevel(false);
         ShowGoldCounter(true);
         goldLoader?.refreshGold();

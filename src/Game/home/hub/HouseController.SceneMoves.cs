@@ -38,6 +38,11 @@ public sealed partial class HouseController
         var once = lootOneTimeCallback;
         lootOneTimeCallback = null;
         GameUtils.RunSafely(once, "the loot move's one-time action");
+        if (!LootSceneThere)
+        {
+            LootComingSoon();
+            return;
+        }
         StartRoutine(doLootMove());
     }
 

@@ -32,13 +32,15 @@ public sealed partial class HouseController
             areaName.GameObject.SetActive(true);
             areaName.Text = "Land " + (currentSetIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + getAreaName(currentSetIndex);
         }
-        rankText2?.SetActive(true);
+        // Past level 20 the rank says where the player stands; the level line gives way.
+        rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
+        setRank();
         friendNotifyButton?.init(false);
         if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
         if (gd != null && gd.CheckAscended()) energyCounter?.SetGemCount();
         gemTraderButton?.GameObject.SetActive(gd?.CheckAscended() ?? false);
         gemTraderButton?.Refresh();
-        levelTextLabel?.SetActive(gd == null || gd.currentLevel <= 20);
+        levelTextLabel?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
         if (homeScreen != null && Alive(homeScreen)) homeScreen.Refresh();
         buildSparkleCheck();
     }
