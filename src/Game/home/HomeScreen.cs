@@ -17,6 +17,8 @@ public static partial class MainScene
 public sealed class HomeScreen : Component
 {
     public Label levelLabel = null!;
+    /// <summary>The word on Play: raised over the level line, centred when the line is hidden.</summary>
+    public Label? playWord;
     public HouseController house = null!;
     /// <summary>The bottom bar, where Play sits and land building puts its build button.</summary>
     public GameObject bottomBar = null!;
@@ -36,6 +38,7 @@ public sealed class HomeScreen : Component
         var gd = Data;
         if (gd == null || levelLabel == null) return;
         levelLabel.Text = LevelText(gd.currentLevel);
+        if (playWord != null) playWord.GameObject.LocalPosition = new Vector2(0, levelLabel.GameObject.ActiveSelf ? -14 : 2);
     }
 
     public static void Register(World world)
@@ -166,6 +169,7 @@ public sealed class HomeScreen : Component
         // The holder carries Play's breathing, which the build reward pauses.
         house.playButton = play;
         home.levelLabel = play.Find("PlayLevel")!.GetComponent<Label>()!;
+        home.playWord = play.Find("Play")?.GetComponent<ThemeButton>()?.Label;
         house.rankText2 = home.levelLabel.GameObject;
         var loot = HomeCounters.LootButton(world, bar, new Vector2(330, 0), house.moveToLoot);
         house.lootButton = loot;
