@@ -5,42 +5,19 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// TODO(lead): drop at merge. Puts the land under the home screen until the hub's land view, the
-/// camera's world root and the lands' art exist: a root at the camera's home transform, simple
-/// stand-in shapes for land templates nobody registered, the build button and the shield in the
-/// HUD, and the land loaded when the home comes up.
+/// TODO(lead): drop when the lands' art arrives. Simple stand-in shapes for land templates nobody
+/// registered, and the build button, its cancel button and the shield put into the home's HUD.
 /// </summary>
-public sealed class HomeLandStandin : Component
+public static class HomeLandStandin
 {
-    public HouseController house = null!;
     /// <summary>Canvas units per world unit at the camera's home (size 5).</summary>
     public const float HomeScale = 192f;
 
     public static void Attach(World world, GameObject homeRoot, HouseController house)
     {
-        // The land hangs under the camera's world layer, in the item parent the land view made.
-        var land = world.Camera.Root;
-        house.LandRoot = land;
-        var game = house.GameObject.GetComponent<GameController>();
-        var items = game?.areaItemParent ?? new GameObject(world, MainScene.AreaItemParentName, land);
-        if (game != null) game.areaItemParent = items;
-        foreach (var name in new[] { "Sky", "HouseArt", "HouseGlow", "HomeHint" }) homeRoot.Find(name)?.SetActive(false);
-
-        // The bottom bar: the build button beside a smaller Play.
-        var bar = Theme.Node(world, homeRoot, "BottomBar", Vector2.Zero);
-        bar.Depth = 3;
-        var play = homeRoot.Find("PlayHolder");
-        if (play != null)
-        {
-            play.SetParent(bar, false);
-            play.LocalPosition = new Vector2(680, 1730);
-            play.LocalScale = new Vector2(0.78f, 0.78f);
-            var beat = play.GetComponent<TweenScale>();
-            if (beat != null) { beat.From = new Vector2(0.78f, 0.78f); beat.To = new Vector2(0.81f, 0.81f); }
-            house.playButton = play;
-        }
-        house.bButtonTween = bar.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(0, 400), Duration = 0.3f, Enabled = false });
-        var bb = BuildingTemplates.CreateBuildButton(world, bar, new Vector2(230, 1690), house);
+        // The build button in the bottom bar's place for it, left of Play.
+        var slot = house.buildButton ?? homeRoot;
+        var bb = BuildingTemplates.CreateBuildButton(world, slot, Vector2.Zero, house);
         house.buildButton = bb.GameObject;
         house.buildButtons = new BuildButton?[] { bb };
         house.buildButtonTween = bb.GameObject.AddComponent(new TweenPosition
@@ -65,27 +42,5 @@ public sealed class HomeLandStandin : Component
 
         house.bcs = BuildingTemplates.CreateShield(world, homeRoot, new Vector2(120, 290));
         house.bcs.GameObject.Depth = 3;
-
-        var energy = house.energyCrystal;
-        var hud = energy?.GetComponent<HudCounter>();
-        if (energy != null && hud != null)
-        {
-            var counter = energy.AddComponent<EnergyCounter>();
-            counter.counter = hud;
-            counter.energyCore = hud.Icon.GameObject;
-            house.energyCounter = counter;
-        }
-        homeRoot.AddComponent(new HomeLandStandin { house = house });
-    }
-
-    protected override void Start()
-    {
-        var gd = GameData.gameData;
-        // Below the house level the hub goes straight into the level; the land waits for the house level.
-        if (gd == null || gd.currentLevel < gd.GetHouseStartLevel()) return;
-        house.SetCurrentLand(gd.getAreaIndex());
-        house.loadBackground();
-        house.loadBuilt(false);
-        GameObject.GetComponent<HomeScreen>()?.Refresh();
     }
 }
