@@ -179,8 +179,8 @@ public sealed class HomeScreen : Component
         var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);
         gemLayer.Depth = 101;
         house.cloudPanel = gemLayer;
-        // TODO(lead): the lands' art replaces the stand-in land templates this registers.
-        HomeLandStandin.Attach(world, root, house);
+        // The build button, its cancel button and the shield.
+        HomeBuildParts.Attach(world, root, house);
         home.Refresh();
     }
 

@@ -5,14 +5,11 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// TODO(lead): drop when the lands' art arrives. Simple stand-in shapes for land templates nobody
-/// registered, and the build button, its cancel button and the shield put into the home's HUD.
+/// The land building's parts of the home HUD: the build button in the bottom bar's slot, the cancel
+/// button beside the buy button, and the progress shield.
 /// </summary>
-public static class HomeLandStandin
+public static class HomeBuildParts
 {
-    /// <summary>Canvas units per world unit at the camera's home (size 5).</summary>
-    public const float HomeScale = 192f;
-
     public static void Attach(World world, GameObject homeRoot, HouseController house)
     {
         // The build button in the bottom bar's place for it, left of Play.
