@@ -39,6 +39,31 @@ public sealed class RedrawGate
     /// </summary>
     public double InteractionSeconds { get; set; } = 1.0;
 
+    /// <summary>Whether the recorded drawing keeps what drew each command (see <see cref="Explain"/>).</summary>
+    public bool TrackOwners
+    {
+        get => _frame.TrackOwners;
+        set => _frame.TrackOwners = _shown.TrackOwners = value;
+    }
+
+    /// <summary>
+    /// For debugging: the commands of this frame that differ from the picture on screen outside
+    /// decoration, as they are and as they were, with what drew them (with <see cref="TrackOwners"/>).
+    /// </summary>
+    public string Explain(int most = 8)
+    {
+        if (!_shownValid) return "nothing shown to compare with";
+        var sb = new System.Text.StringBuilder();
+        var diffs = _frame.Differences(_shown, true, most);
+        sb.Append(diffs.Count).Append(diffs.Count == most ? "+" : "").Append(" commands differ");
+        foreach (var (now, was) in diffs)
+        {
+            sb.Append("\n  now ").Append(now >= 0 ? _frame.Describe(now) : "-");
+            sb.Append("\n  was ").Append(was >= 0 ? _shown.Describe(was) : "-");
+        }
+        return sb.ToString();
+    }
+
     /// <summary>This frame's drawing (after <see cref="Record"/>).</summary>
     public DrawList Frame => _frame;
     /// <summary>The drawing on screen (when <see cref="HasShown"/>).</summary>

@@ -191,6 +191,39 @@ public class StillFrameTests
         Assert.True(drift.Enabled);
     }
 
+    public static TheoryData<string, Action<GameObject>> Carriers => new()
+    {
+        { "moves", holder => TweenPosition.Begin(holder, 1f, new Vector2(900, 600)) },
+        { "grows", holder => TweenScale.Begin(holder, 1f, new Vector2(2, 2)) },
+        { "fades", holder => TweenAlpha.Begin(holder, 1f, 0.1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Carriers))]
+    public void Decoration_carried_along_by_a_real_motion_is_drawn_every_frame(string how, Action<GameObject> carry)
+    {
+        // A breathing marker on a token that then flies off: the flight is no decoration.
+        var s = new Screen();
+        var holder = new GameObject(s.World, "token") { LocalPosition = new Vector2(200, 600) };
+        var marker = new GameObject(s.World, "marker", holder);
+        marker.AddComponent(new Sprite { Size = new Vector2(60, 60) });
+        marker.AddComponent<AmbientMotion>();
+        marker.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.1f, 1.1f), Style = TweenStyle.PingPong, Duration = 0.8f });
+        s.Settle();
+        s.Frame();
+        Assert.Equal(DrawChange.Ambient, s.Change);
+
+        carry(holder);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.True(s.Frame(), $"the token {how}: frame {i} was skipped");
+            Assert.Equal(DrawChange.Changed, s.Change);
+        }
+        s.Drawn(30);
+        s.Frame();
+        Assert.Equal(DrawChange.Ambient, s.Change);
+    }
+
     [Theory]
     [InlineData(0.001, 60, 60)] // cheap to draw: every frame
     [InlineData(0.008, 9, 11)]  // a tenth of a second at the default share of 8 %
