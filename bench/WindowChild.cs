@@ -188,7 +188,7 @@ internal static class WindowChild
             world.Scenes.ActiveScene == GameApp.StartScene && world.FindComponent<StartController>() is { loadingDone: true }
             && world.Find("Play") != null, 30);
         if (!startReady) { notes.Add("the start screen did not finish loading within 30 s"); return; }
-        if (o.Measures("start")) screens.Add(meter.Measure("start", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "start");
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => world.Scenes.ActiveScene == GameApp.MainScene && !world.Scenes.IsLoading, 30))
@@ -196,7 +196,7 @@ internal static class WindowChild
             notes.Add("Play on the start screen did not open the home screen within 30 s");
             return;
         }
-        if (o.Measures("home")) screens.Add(meter.Measure("home", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "home");
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => GameController.gameController is { gameActive: true }, 30))
@@ -204,7 +204,7 @@ internal static class WindowChild
             notes.Add("Play on the home screen did not start a level within 30 s");
             return;
         }
-        if (o.Measures("level")) screens.Add(meter.Measure("level", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "level");
 
         // The busiest screen in motion: a finger going to and fro across the wheel's letters.
         var swipe = new WheelSwipe();
@@ -214,9 +214,16 @@ internal static class WindowChild
             notes.Add("the finger could not be put on the level's wheel within 30 s");
             return;
         }
-        if (o.Measures(SwipeScreen)) screens.Add(meter.Measure(SwipeScreen, o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, SwipeScreen);
         swipe.Stop();
         meter.Run(0.2);
+    }
+
+    /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>
+    private static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen)
+    {
+        if (o.Measures(screen)) screens.Add(meter.Measure(screen, o.Frames, o.SettleSeconds, o.IdleSeconds));
+        else meter.Run(o.SettleSeconds);
     }
 
     /// <summary>The row of the level with a finger swiping across the wheel.</summary>

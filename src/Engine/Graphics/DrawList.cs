@@ -343,6 +343,51 @@ public sealed class DrawList : IRenderer
     }
 
     /// <summary>
+    /// Builds into <paramref name="into"/> this drawing with decoration as <paramref name="shown"/>
+    /// has it: each bracket of decoration in motion that differs is replaced by the shown one,
+    /// where the two hang alike (the same anchor) and neither reaches into <paramref name="live"/>
+    /// (what a finger is on keeps moving). The rest is this drawing's. Brackets are paired in
+    /// order, so when the two have different numbers of them nothing is held. Returns how many
+    /// brackets were held.
+    /// </summary>
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null)
+    {
+        into.Clear();
+        into.Images = Images;
+        into.Measurer = Measurer;
+        if (CountAmbient() != shown.CountAmbient()) return 0;
+        int i = 0, j = 0, held = 0;
+        while (true)
+        {
+            int ie = NextAmbient(i), je = shown.NextAmbient(j);
+            into.AppendFrom(this, i, ie);
+            if (ie == _count || je == shown._count) { into.AppendFrom(this, ie, _count); return held; }
+            int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
+            if (ia < 0 || ja < 0) { into.AppendFrom(this, ie, _count); return held; }
+            bool hold = _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
+                && !(live is RectF area && (Reaches(ie, ia + 1, area) || shown.Reaches(je, ja + 1, area)));
+            if (hold) { into.AppendFrom(shown, je, ja + 1); held++; }
+            else into.AppendFrom(this, ie, ia + 1);
+            i = ia + 1;
+            j = ja + 1;
+        }
+    }
+
+    private int CountAmbient()
+    {
+        int n = 0;
+        for (int k = 0; k < _count; k++) if (_cmds[k].Op == Op.BeginAmbient) n++;
+        return n;
+    }
+
+    private bool Reaches(int start, int end, RectF area)
+    {
+        if (Measurer == null) return true;
+        var b = Bounds(start, end, Measurer);
+        return b.Width > 0 && b.Height > 0 && b.X < area.Right && area.X < b.Right && b.Y < area.Bottom && area.Y < b.Bottom;
+    }
+
+    /// <summary>
     /// Where this drawing differs from <paramref name="shown"/>: rectangles (canvas units) around
     /// each changed command as it was and as it is (a clip's rectangle too), into
     /// <paramref name="damage"/>, merged where that adds less than <paramref name="slack"/> square
@@ -389,18 +434,21 @@ public sealed class DrawList : IRenderer
     /// </summary>
     private static void Merge(List<RectF> rects, int most, float slack)
     {
+        // A rectangle grown by a join is held against the rest again; a pass that joins nothing ends it.
         bool joined = true;
         while (joined)
         {
             joined = false;
-            for (int a = 0; a < rects.Count && !joined; a++)
-                for (int b = a + 1; b < rects.Count; b++)
+            for (int a = 0; a < rects.Count; a++)
+                for (int b = a + 1; b < rects.Count;)
                 {
-                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) continue;
+                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) { b++; continue; }
                     rects[a] = Union(rects[a], rects[b]);
-                    rects.RemoveAt(b);
+                    // Order does not matter: the last takes the place of the one joined.
+                    rects[b] = rects[^1];
+                    rects.RemoveAt(rects.Count - 1);
                     joined = true;
-                    break;
+                    b = a + 1;
                 }
         }
         while (rects.Count > most)
@@ -442,6 +490,12 @@ public sealed class DrawList : IRenderer
     public void CopyFrom(DrawList src, int start, int end)
     {
         Clear();
+        AppendFrom(src, start, end);
+    }
+
+    /// <summary>Adds commands [start, end) of the source at the end of this list.</summary>
+    public void AppendFrom(DrawList src, int start, int end)
+    {
         for (int i = start; i < end; i++)
         {
             ref var s = ref src._cmds[i];
