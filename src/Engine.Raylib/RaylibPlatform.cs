@@ -49,6 +49,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool? _lastFocus;
     private bool _wasMinimized;
     private bool _disposed;
+    private int _fontVersion;
 
     private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
 
@@ -145,6 +146,14 @@ public sealed class RaylibPlatform : IPlatform
         if (layout != _renderer.Layout)
         {
             _renderer.SetLayout(layout);
+            _gate.Invalidate();
+            _copyHoldsShown = false;
+        }
+        if (_font.Version != _fontVersion)
+        {
+            // A larger size of the font came: text on screen and in the layers was drawn from a smaller one.
+            _fontVersion = _font.Version;
+            _layers.Clear(_renderer);
             _gate.Invalidate();
             _copyHoldsShown = false;
         }
