@@ -29,8 +29,11 @@ public sealed class RedrawGate
 
     private double _ambientCost = -1;
 
-    /// <summary>Share of one core that drawing frames which only move decoration may take.</summary>
-    public double AmbientShare { get; set; } = 0.08;
+    /// <summary>
+    /// Share of one core that drawing frames which only move decoration may take: a screen at rest
+    /// (its clock, routines and the comparing of frames running on) stays well below a tenth of a core.
+    /// </summary>
+    public double AmbientShare { get; set; } = 0.05;
     /// <summary>Most seconds between frames that only move decoration, however dear they are.</summary>
     public double MaxAmbientInterval { get; set; } = 0.25;
 
