@@ -355,7 +355,7 @@ public sealed class DrawList : IRenderer
         into.Clear();
         into.Images = Images;
         into.Measurer = Measurer;
-        if (CountAmbient() != shown.CountAmbient()) return 0;
+        if (CountAmbient() != shown.CountAmbient()) { into.AppendFrom(this, 0, _count); return 0; }
         int i = 0, j = 0, held = 0;
         while (true)
         {

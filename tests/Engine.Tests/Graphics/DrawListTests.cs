@@ -112,6 +112,40 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Decoration_is_held_as_shown_only_where_it_hangs_alike_and_away_from_the_finger()
+    {
+        DrawList Frame(float boxX, float cloudX, float starAlpha, int cloudAnchor = 0, bool thirdBracket = false)
+        {
+            var r = new DrawList { Measurer = new NullRenderer() };
+            r.FillRect(new RectF(boxX, 0, 10, 10), Color.White);
+            r.BeginAmbient(cloudAnchor);
+            r.FillEllipse(new RectF(cloudX, 100, 200, 80), Color.White, Color.White);
+            r.EndAmbient();
+            r.BeginAmbient();
+            r.FillCircle(new Vector2(900, 1500), 20, Color.White.WithAlpha(starAlpha));
+            r.EndAmbient();
+            if (thirdBracket) { r.BeginAmbient(); r.FillCircle(new Vector2(5, 5), 3, Color.White); r.EndAmbient(); }
+            return r;
+        }
+        var shown = Frame(0, 0, 0.5f);
+        var held = new DrawList();
+
+        // The box moved, the cloud drifted and the star twinkled: the box as it is, the decoration as shown.
+        Assert.Equal(2, Frame(5, 3, 0.7f).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 0, 0.5f)));
+
+        // The star under a finger keeps moving.
+        Assert.Equal(1, Frame(5, 3, 0.7f).HoldDecoration(shown, held, new RectF(850, 1450, 100, 100)));
+        Assert.True(held.SameAs(Frame(5, 0, 0.7f)));
+
+        // A cloud carried by a real move is not held; brackets that do not pair up hold nothing.
+        Assert.Equal(1, Frame(5, 3, 0.7f, cloudAnchor: 9).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 3, 0.5f, cloudAnchor: 9)));
+        Assert.Equal(0, Frame(5, 3, 0.7f, thirdBracket: true).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 3, 0.7f, thirdBracket: true)));
+    }
+
+    [Fact]
     public void A_range_moved_as_a_whole_with_decoration_in_it_reads_as_moved()
     {
         // A sliding panel with a pulsing glow: its decoration's anchor moves along.
