@@ -34,8 +34,11 @@ public sealed class RedrawGate
     /// (its clock, routines and the comparing of frames running on) stays well below a tenth of a core.
     /// </summary>
     public double AmbientShare { get; set; } = 0.05;
-    /// <summary>Most seconds between frames that only move decoration, however dear they are.</summary>
-    public double MaxAmbientInterval { get; set; } = 0.25;
+    /// <summary>
+    /// Most seconds between frames that only move decoration, however dear they are (a screen whose
+    /// decoration costs a whole frame on a software renderer: a little over two a second).
+    /// </summary>
+    public double MaxAmbientInterval { get; set; } = 0.4;
 
     /// <summary>
     /// Least seconds between frames that only move decoration: what drawing one costs (as

@@ -227,7 +227,7 @@ public class StillFrameTests
     [Theory]
     [InlineData(0.0005, 60, 60)] // cheap to draw: every frame
     [InlineData(0.005, 9, 11)]  // a tenth of a second at the default share of 5 %
-    [InlineData(0.05, 4, 5)]    // dear: no fewer than four a second
+    [InlineData(0.05, 2, 3)]    // dear: no fewer than two and a half a second
     public void Decoration_is_drawn_as_often_as_its_cost_allows(double cost, int least, int most)
     {
         var s = new Screen();
