@@ -103,6 +103,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // The shape texture's texels need no window: they are worked out while it opens.
+            DiscAtlas.BakeAhead();
             Raylib.InitWindow(w, h, Title);
             if (!Raylib.IsWindowReady())
             {
