@@ -71,6 +71,7 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
         Theme.Icon(world, gems, IconKind.Gem, 70, "Small").GameObject.LocalPosition = new Vector2(92, 50);
         gems.SetActive(false);
         panel.gemPicture = gems;
+        art.AddComponent<AmbientMotion>();
         var bob = art.AddComponent(new TweenPosition { From = new Vector2(0, -170), To = new Vector2(0, -182), Duration = 1.1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
 
