@@ -25,8 +25,6 @@ public sealed partial class GameController
     /// <summary>The board word's data (the word must be on the board).</summary>
     public WordData getWord(string word) => currentMatch!.wordData[word];
 
-    public void setAddtoComplete(int rewardAdd) => grammarBonus = rewardAdd;
-
     public void addTutDestObject(GameObject go) => tutDestObjects.Add(go);
 
     /// <summary>A first-launch intro: the intro content plays, then the board and the wheel come in.</summary>

@@ -3,14 +3,12 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The treasure dig after a level. Only the older complete panel opens it, and nothing opens that
-// panel in play; the hooks stay so that a template may bind them.
+// The treasure dig's set-up and the top bar it moves out. Only the older complete panel opens the
+// dig, and nothing opens that panel in play; the dig's other hooks are the complete flow's.
 public sealed partial class GameController
 {
     public const string ThreeStarAnnounce = "ThreeStarAnnounce2";
 
-    /// <summary>Digs since the dig was set up; every third ends it.</summary>
-    public int digCount;
     /// <summary>The dig moved the top bar out; the next level set-up brings it back.</summary>
     public bool topBarMoved;
     /// <summary>The level's top bar and its slide-out.</summary>
@@ -34,31 +32,6 @@ public sealed partial class GameController
         else Log.Warn("treasure dig: the level has no backdrop to dig in");
         digCount = 0;
     }
-
-    /// <summary>One dig done; true on every third (the dig then offers its end).</summary>
-    public bool registerDig()
-    {
-        int n = digCount + 1;
-        if (n > 2) { digCount = 0; return true; }
-        digCount = n;
-        return false;
-    }
-
-    public IEnumerator hideGoldDig()
-    {
-        tweenBackGameUI();
-        yield return Wait.Seconds(1f);
-    }
-
-    public void nextMatchButtonPressed()
-    {
-        tweenBackGameUI();
-        StartRoutine(callNewMatch(false));
-    }
-
-    public void runGoldDigButton() => StartRoutine(runComplete());
-
-    public GameObject? getAreaBackground() => areaBackground;
 
     /// <summary>A level set-up after the dig brings the top bar and the key counter back.</summary>
     private void ReturnTopBar()

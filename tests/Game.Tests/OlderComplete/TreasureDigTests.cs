@@ -15,6 +15,10 @@ public class TreasureDigTests
 
     private static GameController GC => GameController.gameController!;
 
+    /// <summary>The complete flow's first screen is up (the panel on the first levels, else the tally).</summary>
+    private static bool CompleteStepUp(DevRun run) =>
+        run.Game.World.FindComponent<CompletePanelSuperFlow>() != null || run.Game.World.FindComponent<CompleteBonusControl>() != null;
+
     [Fact]
     public void Every_third_dig_ends_the_dig()
     {
@@ -41,9 +45,9 @@ public class TreasureDigTests
         Assert.True(GC.topBarMoved);
 
         run.Run("tap-name LootCrate1").Run("tap-name LootCrate2").Game.Frames(1);
-        Assert.Null(run.Game.World.FindComponent<NextLevelPanel>());
+        Assert.False(CompleteStepUp(run));
         run.Run("tap-name LootCrate3").Game.Frames(2);
-        Assert.NotNull(run.Game.World.FindComponent<NextLevelPanel>());
+        Assert.True(CompleteStepUp(run));
         Assert.Empty(backdrop.crates);
 
         // The next level's set-up brings the top bar back.
