@@ -23,6 +23,7 @@ public sealed partial class GameController
         SoundStorage.playSound(SoundType.CRATE_FLOURISH);
         GameUtils.AddUIChildToParent(uiRoot, ThreeStarAnnounce);
         yield return Wait.Seconds(1.6f);
+        uiTopBar ??= TopBarSlide();
         uiTopBar?.PlayForward();
         topBarMoved = true;
         showConnector(System.Numerics.Vector2.Zero);
@@ -32,6 +33,21 @@ public sealed partial class GameController
         else Log.Warn("treasure dig: the level has no backdrop to dig in");
         digCount = 0;
     }
+
+    /// <summary>The level's top bar (the home button's bar) slides up out of view and back.</summary>
+    private TweenPosition? TopBarSlide()
+    {
+        var bar = homeButton?.Parent;
+        if (bar == null) return null;
+        var t = bar.AddComponent<TweenPosition>();
+        t.From = bar.LocalPosition;
+        t.To = bar.LocalPosition - new System.Numerics.Vector2(0, TopBarRise);
+        t.Duration = 0.4f;
+        t.Enabled = false;
+        return t;
+    }
+
+    public const float TopBarRise = 260f;
 
     /// <summary>A level set-up after the dig brings the top bar and the key counter back.</summary>
     private void ReturnTopBar()

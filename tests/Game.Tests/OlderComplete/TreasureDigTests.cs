@@ -31,6 +31,8 @@ public class TreasureDigTests
     public void The_older_panels_dig_button_sets_the_dig_up_on_the_backdrop_and_three_digs_bring_the_complete_step()
     {
         using var run = InLevel();
+        var bar = GC.homeButton!.Parent!;
+        var barAt = bar.LocalPosition;
         var panel = ResetPrefs.reset!.showOlderCompletePanel()!;
         run.Game.Frames(1);
         GC.registerDig();
@@ -43,6 +45,7 @@ public class TreasureDigTests
         Assert.Equal(4, backdrop.crates.Count);
         Assert.Equal(0, GC.digCount);
         Assert.True(GC.topBarMoved);
+        Assert.Equal(barAt.Y - GameController.TopBarRise, bar.LocalPosition.Y, 1f);
 
         run.Run("tap-name LootCrate1").Run("tap-name LootCrate2").Game.Frames(1);
         Assert.False(CompleteStepUp(run));
@@ -54,5 +57,6 @@ public class TreasureDigTests
         GC.nextMatchButtonPressed();
         run.Game.Wait(2f);
         Assert.False(GC.topBarMoved);
+        Assert.Equal(barAt, bar.LocalPosition);
     }
 }
