@@ -89,3 +89,19 @@ public sealed class ClipBox : Component, IClipper
         }
     }
 }
+
+/// <summary>A rounded heart in the widget's colour, with a shine.</summary>
+public sealed class HeartIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var c = Color.White;
+        r.FillCircle(P(-0.42f, -0.3f), R * 0.5f, Col(c));
+        r.FillCircle(P(0.42f, -0.3f), R * 0.5f, Col(c));
+        Tri(r, P(-0.9f, -0.14f), P(0.9f, -0.14f), P(0, 0.92f), c);
+        r.FillRect(Box(0, -0.2f, 0.9f, 0.3f), Col(c));
+        Untinted = true;
+        Shapes.FillEllipse(r, Box(-0.45f, -0.45f, 0.36f, 0.22f), Col(Color.White.WithAlpha(0.45f)));
+        Untinted = false;
+    }
+}

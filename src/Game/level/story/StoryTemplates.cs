@@ -58,6 +58,7 @@ public static partial class StoryTemplates
         p.Card.LocalPosition = rise.From;
         panel.mainTween = rise;
 
+        Keepsake(world, p.Card);
         var scene = Scene(world, p.Card, out var pet);
         panel.mainAnimation = scene;
         panel.pc = pet;
@@ -103,6 +104,38 @@ public static partial class StoryTemplates
         panel.tg = p.Root.AddComponent<TutorialGrouping>();
         panel.tg.actionGroup = StoryScript.Load(world.Resources, script, panel);
         return p.Root;
+    }
+
+    /// <summary>
+    /// What lies under the scene once the story puts it away: the pet in a golden frame among
+    /// hearts, a keepsake of the meeting.
+    /// </summary>
+    private static void Keepsake(World world, GameObject card)
+    {
+        var root = Theme.Node(world, card, "Keepsake", new Vector2(0, SceneY));
+        for (int k = 0; k < 4; k++)
+        {
+            float d = 660 - k * 70;
+            Theme.Node(world, root, "Glow", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(d, d), Color = Theme.GoldLight.WithAlpha(0.14f) });
+        }
+        var frame = Theme.Node(world, root, "Frame", Vector2.Zero).AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse,
+            Size = new Vector2(440, 440),
+            Color = Theme.Blue.Lighter(0.35f),
+            GradientBottom = Theme.Blue.Lighter(0.05f),
+            OutlineColor = Theme.Gold,
+            OutlineWidth = 16,
+        });
+        Theme.ApplyShadow(frame);
+        Theme.Node(world, root, "Pet", new Vector2(0, 10)).AddComponent(new PetFigure { Size = new Vector2(320, 320) });
+        (float x, float y, float s)[] hearts = { (-300, -150, 70), (290, -190, 56), (-270, 170, 50), (300, 140, 74), (0, -290, 44) };
+        foreach (var (x, y, size) in hearts)
+        {
+            var h = Theme.Node(world, root, "Heart", new Vector2(x, y)).AddComponent(new HeartIcon { Size = new Vector2(size, size), Color = Theme.Pink });
+            var beat = h.GameObject.AddComponent<TweenScale>();
+            beat.From = new Vector2(0.9f, 0.9f); beat.To = new Vector2(1.1f, 1.1f); beat.Duration = 0.7f; beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut;
+        }
     }
 
     /// <summary>The night meadow: sky, moon, stars, hills, the pet in the grass and a bush that rustles.</summary>
