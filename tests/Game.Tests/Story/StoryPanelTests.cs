@@ -217,6 +217,25 @@ public class StoryPanelTests
     }
 
     [Fact]
+    public void A_story_closed_from_outside_still_runs_its_callback_once_and_the_back_key_passes_it_by()
+    {
+        using var dir = new TempDir();
+        using var run = Run(dir);
+        var (p, calls) = Open(run);
+        run.Game.Wait(1f);
+        p.handleBack();
+        run.Game.Frames(2);
+        Assert.True(p.GameObject.IsAlive);
+        Assert.Empty(calls);
+        p.close();
+        run.Game.Wait(0.5f);
+        Assert.False(p.GameObject.IsAlive);
+        Assert.Equal(new[] { "done" }, calls);
+        run.Game.Wait(2f);
+        Assert.Single(calls);
+    }
+
+    [Fact]
     public void A_story_without_its_panel_lets_the_flow_go_on_at_once()
     {
         using var dir = new TempDir();

@@ -71,6 +71,8 @@ public sealed class MysteryInterestPanel : BackHandleClosePanel
     {
         currentText = "";
         tg ??= GameObject.GetComponent<TutorialGrouping>() ?? GameObject.AddComponent<TutorialGrouping>();
+        // However the panel closes, the flow goes on: a close from outside runs the callback too.
+        onComplete = RunCallBack;
         StartRoutine(RunMysteryInterestInteraction());
     }
 
@@ -101,6 +103,7 @@ public sealed class MysteryInterestPanel : BackHandleClosePanel
 
     private IEnumerator FadeAndDestroy()
     {
+        if (closed) yield break;
         ended = true;
         closed = true;
         mainTween?.PlayReverse();
@@ -111,10 +114,16 @@ public sealed class MysteryInterestPanel : BackHandleClosePanel
             wait = alphaTween.Duration;
         }
         if (wait > 0) yield return Wait.Seconds(wait);
+        RunCallBack();
+        GameObject.Destroy();
+    }
+
+    /// <summary>Runs <see cref="callBack"/> once, when it is set.</summary>
+    private void RunCallBack()
+    {
         var done = callBack;
         callBack = null;
         GameUtils.RunSafely(done, "the story's continuation");
-        GameObject.Destroy();
     }
 
     // ---------------- script actions ----------------
