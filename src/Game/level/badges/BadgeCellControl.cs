@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -165,15 +166,15 @@ public sealed class BadgeCellControl : Component
     private Label? SlotLabel(int s) => s < _slotLabels.Length ? _slotLabels[s] : null;
 
     /// <summary>Gives every picture its name label, from the label template, once (the row's build calls it).</summary>
-    public void MakeLabels(IReadOnlyList<Engine.GameObject> pictures, float scale, float lift)
+    public void MakeLabels(IReadOnlyList<GameObject> pictures, float scale, float lift)
     {
         _slotLabels = new Label?[pictures.Count];
         for (int s = 0; s < pictures.Count; s++)
         {
             var go = World.Templates.Instantiate(badgeLabel, pictures[s].Parent);
             if (go == null) continue;
-            go.LocalPosition = pictures[s].LocalPosition + new System.Numerics.Vector2(0, go.LocalPosition.Y - lift);
-            go.LocalScale = new System.Numerics.Vector2(scale, scale);
+            go.LocalPosition = pictures[s].LocalPosition + new Vector2(0, go.LocalPosition.Y - lift);
+            go.LocalScale = new Vector2(scale, scale);
             go.SetActive(false);
             _slotLabels[s] = go.GetComponent<Label>();
         }
