@@ -142,6 +142,15 @@ public class BadgePanelTests
         Assert.False(list.GameObject.IsAlive);
         Assert.Equal(before, LifeGame.GC.backHandleQueue.Count);
         Assert.True(cp.GameObject.IsAlive);
+
+        // Opened again, it lies over the complete panel: its close button takes the tap.
+        run.Game.TapName(CompletePanelSuperFlow.BadgesButtonName);
+        run.Game.Wait(0.5f);
+        var again = run.Game.World.FindComponent<BadgePanel>()!;
+        run.Game.TapName(BadgePanel.CloseName);
+        run.Game.Wait(0.6f);
+        Assert.False(again.GameObject.IsAlive);
+        Assert.Equal(before, LifeGame.GC.backHandleQueue.Count);
     }
 
     [Theory]
