@@ -68,12 +68,13 @@ internal sealed class HintGame : IDisposable
     public static AdMobControl AdControl => Data.adMobControl!;
     public MatchData Match => Hub.currentMatch ?? throw new InvalidOperationException("no level is set up");
 
-    /// <summary>Presses Play and waits until the level can be played.</summary>
+    /// <summary>Presses Play and waits until the level can be played (below the house level the start went straight in).</summary>
     public HintGame Play()
     {
-        Game.TapName("Play");
+        bool straightIn = Hub.gameActive && Data.inGameMode && !(Hub.houseController?.houseContent?.ActiveSelf ?? false);
+        if (!straightIn) Game.TapName("Play");
         Game.Until(() => Hub.gameActive && Hub.WheelInPlace && Hub.currentMatch != null && !(Hub.houseController?.doingMove ?? false)
-            && !(Hub.houseController?.cloudPanel?.ActiveSelf ?? false), 900);
+            && !(Hub.houseController?.CloudsOut ?? false), 900);
         Game.Frames(1);
         return this;
     }
