@@ -30,7 +30,8 @@ public static class BadgeBench
         host.Step();
         host.World.Scenes.Load(GameApp.MainScene);
         for (int i = 0; i < 600 && GameController.gameController?.uiRoot == null; i++) host.Step();
-        for (int i = 0; i < 120; i++) host.Step();
+        // The home screen settles first (its arrival, its first polls).
+        for (int i = 0; i < 300; i++) host.Step();
         Console.WriteLine();
         Console.WriteLine("badge list:");
         var ui = GameController.gameController?.uiRoot;
