@@ -32,11 +32,9 @@ public static partial class StoryTemplates
             string n = story.ToString(CultureInfo.InvariantCulture);
             world.Templates.Register(MysteryInterestPanel.TemplatePrefix + n, w => Build(w, "MysteryInterest" + n, ScriptPrefix + n));
         }
-        RegisterStandins(world);
+        // The pet reveal the first story ends with.
+        PetReveal.Register(world);
     }
-
-    /// <summary>Templates that stand in for other parts of the game until those parts are built.</summary>
-    static partial void RegisterStandins(World world);
 
     private static GameObject Build(World world, string name, string script)
     {

@@ -104,8 +104,3 @@ public sealed class PetReveal : Component
         return p.Root;
     }
 }
-
-public static partial class StoryTemplates
-{
-    static partial void RegisterStandins(World world) => PetReveal.Register(world);
-}
