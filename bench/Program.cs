@@ -143,12 +143,16 @@ public static class Program
 
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);
+
+            // 10. The badge list, at rest and while it scrolls.
+            BadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-badges", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }
         finally
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
         }
     }
 
