@@ -88,6 +88,12 @@ public static partial class MainScene
         var home = RoundButton(world, bar, "Home", new Vector2(-448, 0), Theme.Green, new HomeIcon(), 112);
         home.GetComponent<Button>()!.Clicked += game.goToHome;
         game.homeButton = home;
+        // The settings menu is reachable in a level too; it waits while the home hub moves.
+        var menu = RoundButton(world, bar, "LevelMenuButton", new Vector2(-316, 0), Theme.Blue, new MenuBarsIcon(), 112);
+        var mb = menu.GetComponent<Button>()!;
+        mb.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
+        mb.Clicked += game.showMenu;
+        game.levelMenuButton = menu;
     }
 
     private static void PreviewRow(World world, GameObject root, GameController game)
@@ -253,6 +259,8 @@ public sealed partial class GameController
 {
     public GameObject? shuffleButton;
     public GameObject? homeButton;
+    /// <summary>The menu button in the level's top bar.</summary>
+    public GameObject? levelMenuButton;
     public Label? levelLabel;
     public FeedbackBanner? levelBanner;
 

@@ -220,6 +220,7 @@ public class LevelPlayTests
         {
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt("CURRENT_LEVEL", 3);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
         });

@@ -40,6 +40,8 @@ internal sealed class HintGame : IDisposable
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
             s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            // This build has run before (an older build's player is greeted with the version gift).
+            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);

@@ -33,6 +33,8 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                 w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                 w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+                // This build has run before (an older build's player is greeted with the version gift).
+                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
