@@ -79,8 +79,8 @@ public sealed partial class MenuPanel
     public void runFacebookLogout() => shiftAndDoAction(() => House?.doFacebookLogout(this));
 
     /// <summary>
-    /// Closes the menu and runs <paramref name="action"/> 0.4 s later. A press while a sequence
-    /// runs is dropped, so two quick taps open one screen.
+    /// Closes the menu (taking its own back-stack entry) and runs <paramref name="action"/> 0.4 s
+    /// later. A press while a sequence runs is dropped, so two quick taps open one screen.
     /// </summary>
     public void shiftAndDoAction(Action action)
     {
@@ -89,7 +89,8 @@ public sealed partial class MenuPanel
         if (hub == null) return;
         shifting = true;
         hub.showMenuInternal();
-        hub.popBackHandleQueue(false);
+        // The menu's own entry, as its close button takes it: a popup pushed above the menu keeps its entry.
+        hub.removeBackHandle(this);
         StartRoutine(RunAfterShift(action));
     }
 
