@@ -89,7 +89,8 @@ public static partial class MainScene
         home.GetComponent<Button>()!.Clicked += game.goToHome;
         game.homeButton = home;
         // The settings menu is reachable in a level too; it waits while the home hub moves.
-        var menu = RoundButton(world, bar, "LevelMenuButton", new Vector2(-316, 0), Theme.Blue, new MenuBarsIcon(), 112);
+        // Under the coin counter, at the top right, clear of the key counter beside the home button.
+        var menu = RoundButton(world, bar, "LevelMenuButton", new Vector2(448, 132), Theme.Blue, new MenuBarsIcon(), 104);
         var mb = menu.GetComponent<Button>()!;
         mb.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
         mb.Clicked += game.showMenu;

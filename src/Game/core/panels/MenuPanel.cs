@@ -233,24 +233,24 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
         x.Clicked += menu.close;
 
         // Two round switches side by side, each with a caption and the "off" cross.
-        menu.musicButton = Switch(world, card, "MusicButton", "Music", new Vector2(-180, -470), Theme.Purple, new MusicNoteIcon(), out menu.musicButtonCross, menu.musicPressed);
-        menu.effectsButton = Switch(world, card, "EffectsButton", "Sounds", new Vector2(180, -470), Theme.Orange, new SpeakerIcon(), out menu.effectsButtonCross, menu.effectsPressed);
+        menu.musicButton = Switch(world, card, "MusicButton", "Music", new Vector2(-180, -440), Theme.Purple, new MusicNoteIcon(), out menu.musicButtonCross, menu.musicPressed);
+        menu.effectsButton = Switch(world, card, "EffectsButton", "Sounds", new Vector2(180, -440), Theme.Orange, new SpeakerIcon(), out menu.effectsButtonCross, menu.effectsPressed);
 
         // Hint confirmation: a row with a pill showing ON or OFF.
-        var row = Theme.Node(world, card, "HintRow", new Vector2(0, -250));
+        var row = Theme.Node(world, card, "HintRow", new Vector2(0, -205));
         row.AddComponent(new Sprite { Size = new Vector2(740, 130), CornerRadius = 40, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
         var cap = Theme.Text(world, row, "Ask before hints", Theme.BodySize, Theme.Ink, 0, "Caption");
         cap.GameObject.LocalPosition = new Vector2(-120, 2);
         var pill = PopupKit.Button(world, row, "ON", new Vector2(200, 96), Theme.Green, "HintConfirm", new Vector2(250, -4), menu.toggleHintConfirm);
         menu.hintConfirmText = pill.GetComponent<ThemeButton>()!.Label;
 
-        BuildScreenButtons(world, card, menu, new Vector2(0, 40));
+        BuildScreenButtons(world, card, menu, new Vector2(0, 70));
 
         var rank = Theme.Text(world, card, "Level: 1", Theme.SubheadingSize, Theme.Ink, 0, "RankLabel");
-        rank.GameObject.LocalPosition = new Vector2(0, 350);
+        rank.GameObject.LocalPosition = new Vector2(0, 385);
         menu.rankLabel = rank;
 
-        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 520), menu.exitGame);
+        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 545), menu.exitGame);
         menu.quitButton = quit;
         body.SetActive(false);
         return root;
