@@ -140,12 +140,16 @@ public static class Program
 
             // 7. The home screen with its land and the build button.
             HomeBuildBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-home", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 8. The settings menu open over a level.
+            MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }
         finally
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
         }
     }
 
