@@ -244,13 +244,13 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
         var pill = PopupKit.Button(world, row, "ON", new Vector2(200, 96), Theme.Green, "HintConfirm", new Vector2(250, -4), menu.toggleHintConfirm);
         menu.hintConfirmText = pill.GetComponent<ThemeButton>()!.Label;
 
-        BuildScreenButtons(world, card, menu, new Vector2(0, 70));
+        BuildScreenButtons(world, card, menu, new Vector2(0, 92));
 
         var rank = Theme.Text(world, card, "Level: 1", Theme.SubheadingSize, Theme.Ink, 0, "RankLabel");
-        rank.GameObject.LocalPosition = new Vector2(0, 385);
+        rank.GameObject.LocalPosition = new Vector2(0, 400);
         menu.rankLabel = rank;
 
-        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 545), menu.exitGame);
+        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 555), menu.exitGame);
         menu.quitButton = quit;
         body.SetActive(false);
         return root;

@@ -80,8 +80,9 @@ public sealed class WelcomeBackPanel : BackHandleClosePanel
         glow.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = new Vector2(1.08f, 1.08f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         Theme.Icon(world, plate, IconKind.Coin, 150, "Coin").GameObject.LocalPosition = new Vector2(0, -20);
         var pill = Theme.Node(world, p.Card, "CoinPill", new Vector2(0, 160));
-        pill.AddComponent(new Sprite { Size = new Vector2(340, 96), CornerRadius = 48, Color = Theme.HudPill, OutlineColor = Theme.GoldRim, OutlineWidth = 4 });
+        pill.AddComponent(new Sprite { Size = new Vector2(340, 96), CornerRadius = 48, Color = Theme.GoldLight, GradientBottom = Theme.GoldDeep, OutlineColor = Theme.GoldRim, OutlineWidth = 5 });
         var val = Theme.LightText(world, pill, "0", 62, 0, "CoinVal");
+        val.SetOutline(Theme.GoldRim.Darker(0.2f), 5);
         val.GameObject.LocalPosition = new Vector2(0, 3);
         panel.coinVal = val;
 
