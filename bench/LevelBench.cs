@@ -12,7 +12,8 @@ namespace Wordlands.Bench;
 /// the store) over levels of every set, the same with special letters on every level and the level
 /// screen at rest with their markers on the board, the word check on finger lift, the bytes allocated per frame while a finger drags across the
 /// wheel (picking letters up and backing off them), and resuming a level whose stored records
-/// hold very many words.
+/// hold very many words; the complete screens after a level (the bonus tally, the complete panel
+/// while its rank bar fills and at rest).
 /// </summary>
 public static class LevelBench
 {
@@ -22,6 +23,7 @@ public static class LevelBench
     // The set-up writes the store (with its long records) to disk once; that write is most of it.
     private const double TargetResumeMs = 50;
     private const int ResumeStoredWords = 20_000;
+    private const double TargetFrameMs = 1;
 
     public static void Run(HostOptions options)
     {
@@ -208,9 +210,95 @@ public static class LevelBench
             targets.Add(("0 B per frame with the grammar question open (every state)", question.All(q => q.MaxBytes == 0)));
         }
 
+        // 8. The complete screens after a level: the tally once its count-up is over, the complete
+        // panel while its rank bar fills, and the panel at rest.
+        var done = CompleteScreens(host, runner, gc);
+        if (done == null) lines.Add("complete screens: the tally or the panel did not come up, skipped");
+        else
+        {
+            var c = done.Value;
+            lines.Add(string.Format(inv, "bonus tally at rest: {0} frames, median {1:F3} ms, max {2} B/frame", c.Tally.Frames, c.Tally.MedianMs, c.Tally.MaxBytes));
+            lines.Add(string.Format(inv, "complete panel while the rank bar fills (before the payment's count-up on the gold counter): {0} frames, median {1:F3} ms, max {2} B/frame", c.Fill.Frames, c.Fill.MedianMs, c.Fill.MaxBytes));
+            lines.Add(string.Format(inv, "complete panel at rest: {0} frames, median {1:F3} ms, max {2} B/frame", c.Still.Frames, c.Still.MedianMs, c.Still.MaxBytes));
+            targets.Add(("0 B per frame on the bonus tally at rest", c.Tally.MaxBytes == 0));
+            targets.Add(("0 B per frame on the complete panel while its rank bar fills", c.Fill.MaxBytes == 0));
+            targets.Add(("0 B per frame on the complete panel at rest", c.Still.MaxBytes == 0));
+            targets.Add(($"a median frame of the complete screens under {TargetFrameMs} ms",
+                Math.Max(c.Tally.MedianMs, Math.Max(c.Fill.MedianMs, c.Still.MedianMs)) < TargetFrameMs));
+        }
+
         host.World.RequestQuit();
         host.Step();
         Print(lines, targets);
+    }
+
+    private readonly record struct FrameRun(int Frames, double MedianMs, long MaxBytes);
+
+    private static FrameRun Measure(Host host, int frames, Func<bool>? until = null)
+    {
+        var times = new List<double>(frames);
+        long max = 0;
+        for (int i = 0; i < frames && !host.Finished && (until == null || !until()); i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
+        }
+        return new FrameRun(times.Count, times.Count == 0 ? 0 : Median(times), max);
+    }
+
+    /// <summary>
+    /// A level completed at player level 41 (the home and loot tutorials done): the tally after its
+    /// count-up, then the complete panel from the frame after it comes up while its rank bar fills,
+    /// and once everything on it has settled.
+    /// </summary>
+    private static (FrameRun Tally, FrameRun Fill, FrameRun Still)? CompleteScreens(Host host, ScriptRunner runner, GameController gc)
+    {
+        var settings = host.World.Settings;
+        var gd = GameData.gameData;
+        if (gd == null) return null;
+        gc.removeCurrentGameContent();
+        host.Step();
+        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 41);
+        gd.currentLevel = 41;
+        settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+        settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+        settings.SetInt(GameData.WORD_SET, 44);
+        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
+        gc.removeHintsAndCompleted();
+        gc.startGame();
+        gc.houseController?.EnterLevelView();
+        Steps(host, 90);
+        var md = gc.currentMatch;
+        if (md == null) return null;
+        foreach (var w in md.words) Swipe(host, runner, w.word);
+        CompleteBonusControl? tally = null;
+        for (int i = 0; i < 300 && tally == null; i++)
+        {
+            host.Step();
+            tally = host.World.Find(CompleteBonusControl.Template)?.GetComponent<CompleteBonusControl>();
+        }
+        if (tally == null) return null;
+        // The award sequence and the count-up are over after about 2.5 s.
+        Steps(host, 240);
+        gc.lastHintWatchNotifierCheck = host.World.Clock.Time;
+        var atRest = Measure(host, 120);
+        tally.OnPress();
+        host.Step();
+        var panel = host.World.Find(CompletePanelSuperFlow.SlimTemplate)?.GetComponent<CompletePanelSuperFlow>()
+            ?? host.World.Find(CompletePanelSuperFlow.BadgesTemplate)?.GetComponent<CompletePanelSuperFlow>();
+        if (panel == null) return null;
+        // The fill runs from 0.2 s to 1.3 s; from 0.5 s on the payment counts the coins up on the
+        // gold counter, whose changing number is its own figure: the fill is measured before it.
+        Steps(host, 16);
+        var fill = Measure(host, 12);
+        // Settled: the bar, the prize box's segment, the coins and the home badge are done.
+        Steps(host, 240);
+        gc.lastHintWatchNotifierCheck = host.World.Clock.Time;
+        var rest = Measure(host, 120);
+        return (atRest, fill, rest);
     }
 
     /// <summary>

@@ -138,10 +138,13 @@ public static class Program
             // 7. The word level: dictionary, level set-up, word check, dragging across the wheel.
             LevelBench.Run(options);
 
-            // 7. The home screen with its land and the build button.
+            // 8. The home screen with its land and the build button.
             HomeBuildBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-home", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
 
-            // 8. The settings menu open over a level.
+            // 9. A land of 24 built items, still and under the camera.
+            LandBench.Run(options, framesPerScreen);
+
+            // 10. The settings menu open over a level.
             MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }

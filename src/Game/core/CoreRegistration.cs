@@ -79,6 +79,9 @@ public static class CoreRegistration
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
+        HouseController.ResetStatics();
+        LootControl.ResetStatics();
+        OneSignalLXRControl.ResetRewardStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

@@ -10,11 +10,12 @@ namespace Wordlands;
 /// </summary>
 public sealed class HouseAreaSet
 {
-    public HouseAreaSet(string background, string[] names, int[] cost)
+    public HouseAreaSet(string background, string[] names, int[] cost, int[]? energy = null)
     {
         this.background = background;
         this.names = names;
         this.cost = cost;
+        this.energy = energy ?? new int[names.Length];
     }
 
     /// <summary>Name of the land's background.</summary>
@@ -23,6 +24,8 @@ public sealed class HouseAreaSet
     public string[] names;
     /// <summary>Listed coin cost of each item, parallel to <see cref="names"/>.</summary>
     public int[] cost;
+    /// <summary>Energy of each item as the land list states it; the build reward computes its own, so nothing reads it.</summary>
+    public int[] energy;
 
     /// <summary>The packaged land list, read through the resource store.</summary>
     public const string LandsResource = "Areas/lands";
@@ -36,9 +39,9 @@ public sealed class HouseAreaSet
     }
 
     /// <summary>
-    /// Reads the land list. A missing or damaged file (not 26 lands, a land without items, an item
-    /// without a name or a positive cost, a name used twice in a land) is refused whole with one log
-    /// line: skipping a land or an item would move every later build id onto another item.
+    /// Reads the land list. A missing or damaged file (not 26 lands or names, a land without items,
+    /// an item without a name or a positive cost, a name used twice in a land) is refused whole with
+    /// one log line: skipping a land or an item would move every later build id onto another item.
     /// </summary>
     public static Lands Load(ResourceStore resources)
     {
@@ -64,9 +67,9 @@ public sealed class HouseAreaSet
     private static Lands? Read(JsonElement root, out string fault)
     {
         fault = "";
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("lands", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("areaSets", out var list) || list.ValueKind != JsonValueKind.Array)
         {
-            fault = "no \"lands\" list";
+            fault = "no \"areaSets\" list";
             return null;
         }
         if (list.GetArrayLength() != LandCount)
@@ -74,53 +77,76 @@ public sealed class HouseAreaSet
             fault = $"{list.GetArrayLength()} lands where the game has {LandCount}";
             return null;
         }
-        var sets = new HouseAreaSet[LandCount];
+        if (!root.TryGetProperty("areaNames", out var namesList) || namesList.ValueKind != JsonValueKind.Array || namesList.GetArrayLength() != LandCount)
+        {
+            fault = $"no \"areaNames\" list of {LandCount} names";
+            return null;
+        }
         var displayNames = new string[LandCount];
+        int n = 0;
+        foreach (var name in namesList.EnumerateArray())
+        {
+            displayNames[n] = name.ValueKind == JsonValueKind.String ? (name.GetString() ?? "").Trim() : "";
+            if (displayNames[n].Length == 0) { fault = $"land {n} has no name"; return null; }
+            n++;
+        }
+        var sets = new HouseAreaSet[LandCount];
         int i = 0;
         foreach (var land in list.EnumerateArray())
         {
-            var set = ReadLand(land, i, out var name, out fault);
+            var set = ReadLand(land, i, displayNames[i], out fault);
             if (set == null) return null;
             sets[i] = set;
-            displayNames[i] = name;
             i++;
         }
         return new Lands(sets, displayNames);
     }
 
-    private static HouseAreaSet? ReadLand(JsonElement land, int index, out string name, out string fault)
+    private static HouseAreaSet? ReadLand(JsonElement land, int index, string name, out string fault)
     {
-        name = "";
         fault = "";
         if (land.ValueKind != JsonValueKind.Object) { fault = $"land {index} is not an object"; return null; }
-        name = Text(land, "name");
-        if (name.Length == 0) { fault = $"land {index} has no name"; return null; }
         string background = Text(land, "background");
-        if (!land.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array || items.GetArrayLength() == 0)
+        if (!land.TryGetProperty("names", out var items) || items.ValueKind != JsonValueKind.Array || items.GetArrayLength() == 0)
         {
             fault = $"land {index} ({name}) has no items";
             return null;
         }
         int n = items.GetArrayLength();
+        if (!land.TryGetProperty("cost", out var costs) || costs.ValueKind != JsonValueKind.Array || costs.GetArrayLength() != n)
+        {
+            fault = $"land {index} ({name}) has not one cost for each of its {n} items";
+            return null;
+        }
         var names = new string[n];
         var cost = new int[n];
+        var energy = new int[n];
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int k = 0;
         foreach (var item in items.EnumerateArray())
         {
-            string itemName = item.ValueKind == JsonValueKind.Object ? Text(item, "name") : "";
+            string itemName = item.ValueKind == JsonValueKind.String ? (item.GetString() ?? "").Trim() : "";
             if (itemName.Length == 0) { fault = $"item {k} of land {index} ({name}) has no name"; return null; }
             if (!seen.Add(itemName)) { fault = $"land {index} ({name}) lists the item \"{itemName}\" twice"; return null; }
-            if (!item.TryGetProperty("cost", out var c) || c.ValueKind != JsonValueKind.Number || !c.TryGetInt32(out var price) || price <= 0)
+            names[k++] = itemName;
+        }
+        k = 0;
+        foreach (var c in costs.EnumerateArray())
+        {
+            if (c.ValueKind != JsonValueKind.Number || !c.TryGetInt32(out var price) || price <= 0)
             {
-                fault = $"item \"{itemName}\" of land {index} ({name}) has no positive whole cost";
+                fault = $"item \"{names[k]}\" of land {index} ({name}) has no positive whole cost";
                 return null;
             }
-            names[k] = itemName;
-            cost[k] = price;
-            k++;
+            cost[k++] = price;
         }
-        return new HouseAreaSet(background, names, cost);
+        // The energy list is kept for the record; a damaged one is not worth refusing the lands for.
+        if (land.TryGetProperty("energy", out var en) && en.ValueKind == JsonValueKind.Array && en.GetArrayLength() == n)
+        {
+            k = 0;
+            foreach (var e in en.EnumerateArray()) energy[k++] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : 0;
+        }
+        return new HouseAreaSet(background, names, cost, energy);
     }
 
     private static string Text(JsonElement o, string property) =>

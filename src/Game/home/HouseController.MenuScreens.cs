@@ -2,15 +2,13 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The home hub's screens that the settings menu opens. Until the land map, the friends panel and
-// the free-coins offer are built, each says in a small notice what will open there.
+// The home hub's screens that the settings menu opens. Until the friends panel and the free-coins
+// offer are built, each says in a small notice what will open there.
 public sealed partial class HouseController
 {
     public const string FREE_COINS_TEMPLATE = "FreeCoinsPanel";
     public const string FACEBOOK_LOGOUT_TEMPLATE = "FacebookLoadPanelR";
 
-    public const string MapComingTitle = "Land map";
-    public const string MapComingText = "The map of all your lands opens here soon. Until then, your current land is right behind this menu.";
     public const string HousesComingTitle = "Friends' houses";
     public const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
     public const string RanksComingTitle = "Friends' ranks";
@@ -22,13 +20,6 @@ public sealed partial class HouseController
 
     /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
     public GameObject? menuScreenNotice;
-
-    /// <summary>The move to the land map; ignored while a move runs or map presses are blocked.</summary>
-    public void showMap()
-    {
-        if (doingMove || movingToHome || movingToNextHouse || blockMapPresses) return;
-        MenuScreenNotice(SimpleNotifierPanel.Template, MapComingTitle, MapComingText, 0, null);
-    }
 
     /// <summary>The friends panel on its house tab.</summary>
     public void showHousePanel() => MenuScreenNotice(SimpleNotifierPanel.Template, HousesComingTitle, HousesComingText, 0, null);

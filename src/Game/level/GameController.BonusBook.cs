@@ -82,12 +82,6 @@ public sealed partial class GameController
         BookInPlay?.RecordWord();
     }
 
-    /// <summary>
-    /// Whether the completion pays the level's bonus-word coins: on the first levels only; from then
-    /// on bonus words pay through the bonus book's tiers.
-    /// </summary>
-    private static bool CompletionPaysBonusWords() => (GameData.gameData?.currentLevel ?? 0) < BonusBookOnlyFromLevel;
-
     private void PlayBonusSparkles()
     {
         var e = bonusSparkles;

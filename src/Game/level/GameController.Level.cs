@@ -13,15 +13,14 @@ public sealed partial class GameController
     public bool tutFinished;
     public bool callingNewMatch;
     public bool reloadGameData;
-    public int bonusCoinsToGive, grammarBonus, timeStreakBonus, totalPowerupStreak;
+    public int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
 
     /// <summary>
-    /// Coins a completed level still owes the player. The complete step pays them; until then they
-    /// stay on disk, so a stop between the completion and the payment loses nothing.
+    /// Coins completed levels still owe the player (<see cref="LevelCoinsOwed"/>). The complete
+    /// panel pays them; until then they stay on disk, so a stop between the completion and the
+    /// payment loses nothing.
     /// </summary>
-    public const string LEVEL_COINS_OWED = "LEVEL_COINS_OWED";
-    /// <summary>Seconds the next-level step waits for Next before it goes on by itself.</summary>
-    public const float NextLevelAutoSeconds = 4f;
+    public const string LEVEL_COINS_OWED = LevelCoinsOwed.Key;
 
     // Stored found words and bonus words a resume could not place in the level: written back with
     // the level's own, so a resume never shortens what an earlier run saved.
@@ -33,6 +32,7 @@ public sealed partial class GameController
         gameActive = true;
         // The load below reads the stored set afresh, so a reload a completed level asked for is done.
         reloadGameData = false;
+        CloseCompleteScreens();
         createBackground();
         ShowGameContent(true);
         payOwedLevelCoins();
@@ -68,7 +68,9 @@ public sealed partial class GameController
         if (!settingUpCurrent) _unplacedFoundWords = "";
         ClearBoard();
         answerTiles = new List<AnswerLetter>();
-        timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = grammarBonus = 0;
+        // A new level owes nothing yet (a completion's coins were paid before its next level starts).
+        _completeOwes = false;
+        timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = _grammarBonus = 0;
         foundText = new HashSet<string>(StringComparer.Ordinal);
         // A level read earlier in the run may be played again: its words start unfound.
         foreach (var wd in md.words) wd.activated = false;
@@ -87,13 +89,13 @@ public sealed partial class GameController
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
         ShowKeyCounterWhenAscended();
         if (hintButton != null) hintButton.SetActive(!TutorialRunning);
-        // The very first levels keep the player in the level: no way home yet.
-        if (homeButton != null) homeButton.SetActive((GameData.gameData?.currentLevel ?? 0) > 0);
+        // The very first levels keep the player in the level: no way home yet; then home stays
+        // locked until the home screen's build tutorial is done.
+        SetHomeButtonLock();
         var gd = GameData.gameData;
         // There are no banner advertisements: the banner area keeps its own scale.
         if (!(gd?.checkShouldLoadBanner() ?? false) && boardBannerParent != null) boardBannerParent.LocalScale = boardBannerOriginal;
         ShowLevelNumber();
-        HideNextLevelPanel();
         gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
@@ -226,13 +228,10 @@ public sealed partial class GameController
                 reloadGameData = true;
             }
         }
-        if (s.HasKey(GameData.BONUS_COINS))
-        {
-            bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
-            // Moved, not dropped: the coins stay owed until the complete step pays them. Later
-            // levels' bonus words have paid through the bonus book instead.
-            if (bonusCoinsToGive > 0 && CompletionPaysBonusWords()) s.SetInt(LEVEL_COINS_OWED, Counters.Add(Prefs.Int(s, LEVEL_COINS_OWED, 0), bonusCoinsToGive));
-        }
+        if (s.HasKey(GameData.BONUS_COINS)) bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
+        // Moved, not dropped: what the level earned stays owed until the complete panel pays it
+        // (its bonus words' coins only on the first levels; later ones paid through the bonus book).
+        if (!tutorial) KeepCompletionOwed();
         s.DeleteKey(LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
         s.SetInt("CompleteCount", a < 3 ? a : 0);
@@ -241,6 +240,12 @@ public sealed partial class GameController
         s.DeleteKey(GameData.BONUS_COINS);
         s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
         s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
+        var gd = GameData.gameData;
+        if (!tutorial && gd != null)
+        {
+            gd.updateHiddenGoldWordCount(foundText.Count);
+            gd.TryAddPiggyCurrency();
+        }
         currentStuckWord = null;
         s.DeleteKey(GameData.CUR_STUCK_WORD);
         s.Flush();
@@ -297,39 +302,24 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The level-complete step: for now a small banner with the coins the level earned and Next
-    /// (which also comes by itself after a few seconds). The coins owed are paid here.
+    /// Pays what completed levels still owe (the complete panel's payment, or a stop before it left
+    /// it on disk): credited and taken off the record in one save.
     /// </summary>
-    public void showCompleteBanner(bool fromGoldGet)
-    {
-        int owed = Prefs.Int(Store, LEVEL_COINS_OWED, 0);
-        var panel = NextLevelPanel.Open(this, owed);
-        _nextLevelPanel = panel;
-        payOwedLevelCoins();
-    }
+    public void payOwedLevelCoins() => payOwedLevelCoins(bigAmount: false);
 
-    private NextLevelPanel? _nextLevelPanel;
-
-    private void HideNextLevelPanel()
-    {
-        if (_nextLevelPanel != null && Alive(_nextLevelPanel)) _nextLevelPanel.GameObject.Destroy();
-        _nextLevelPanel = null;
-    }
-
-    /// <summary>Pays what completed levels still owe (a stop before the payment left it on disk).</summary>
-    public void payOwedLevelCoins()
+    public void payOwedLevelCoins(bool bigAmount)
     {
         var s = Store;
-        if (!s.HasKey(LEVEL_COINS_OWED)) return;
-        int owed = Prefs.Int(s, LEVEL_COINS_OWED, 0);
-        if (owed < 0)
+        var owed = Owed;
+        if (!owed.Any)
         {
-            Log.Warn($"level coins owed read {owed}; nothing is paid");
-            owed = 0;
+            _completeOwes = false;
+            return;
         }
-        if (owed > 0 && GameData.gameData == null) return;
-        if (owed > 0) giveGold(owed, owed >= 100, true);
-        s.DeleteKey(LEVEL_COINS_OWED);
+        if (owed.Amount > 0 && GameData.gameData == null) return;
+        int pay = owed.Take();
+        _completeOwes = false;
+        if (pay > 0) giveGold(pay, bigAmount || pay >= 100, true);
         s.Flush();
     }
 
@@ -382,7 +372,6 @@ public sealed partial class GameController
             yield break;
         }
         if (areaBackground == null || !areaBackground.IsAlive) createBackground();
-        HideNextLevelPanel();
         // Coins a stop kept from being paid are paid before the next level starts.
         payOwedLevelCoins();
         if (doEnergyGem(false))
@@ -418,7 +407,7 @@ public sealed partial class GameController
     public void callNewMatchButton() => StartRoutine(callNewMatch(false));
 
     /// <summary>
-    /// Whether the complete step may go straight on to the next level: it costs one energy, so a
+    /// Whether the complete panel may go straight on to the next level: it costs one energy, so a
     /// player without any goes home instead; ascended players pay nothing and always go on.
     /// </summary>
     public bool canPlayNextLevel()
@@ -430,7 +419,7 @@ public sealed partial class GameController
     /// <summary>No energy for the next level: home, where the out-of-energy notice says when the next unit comes.</summary>
     public void goHomeOutOfEnergy()
     {
-        // The board and the wheel slid out for the complete step; the next start finds them in place.
+        // The board and the wheel slid out for the complete screens; the next start finds them in place.
         ToggleLevelSlides(true);
         var house = houseController;
         if (house != null && Alive(house)) house.moveToHomeOutOfEnergy();
@@ -497,7 +486,6 @@ public sealed partial class GameController
         ClearBoard();
         DestroyWheelTiles();
         answerTiles = new List<AnswerLetter>();
-        HideNextLevelPanel();
     }
 
     /// <summary>Back to the home screen, unless a move runs or letters are selected.</summary>

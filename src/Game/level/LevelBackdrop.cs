@@ -15,21 +15,10 @@ public sealed class LevelBackdrop : Component
 
     private readonly record struct Palette(Color Top, Color Middle, Color Bottom, Color Glow, Color HillBack, Color HillMiddle, Color HillFront, Color Tree);
 
-    private static readonly Palette[] Palettes =
-    {
-        // Morning meadow.
-        new(Color.Hex("#2B3F9E"), Color.Hex("#3F7FCF"), Color.Hex("#7FD0E6"), Color.Hex("#FFF3C4"), Color.Hex("#3E9E8C"), Color.Hex("#49B872"), Color.Hex("#6BCF5E"), Color.Hex("#2E9A55")),
-        // Sunset coast.
-        new(Color.Hex("#3A2270"), Color.Hex("#A5478F"), Color.Hex("#F39A6B"), Color.Hex("#FFD38A"), Color.Hex("#6A3F7E"), Color.Hex("#9A5A7A"), Color.Hex("#C9786A"), Color.Hex("#5E3A5E")),
-        // Deep forest.
-        new(Color.Hex("#123A4A"), Color.Hex("#1F6B6B"), Color.Hex("#57A98A"), Color.Hex("#E6FFD0"), Color.Hex("#1E5E50"), Color.Hex("#2D7F52"), Color.Hex("#3F9C4A"), Color.Hex("#1D5E36")),
-        // Desert dunes.
-        new(Color.Hex("#6B3FA0"), Color.Hex("#D9739A"), Color.Hex("#F7C07A"), Color.Hex("#FFF0B0"), Color.Hex("#C9835A"), Color.Hex("#DE9E5E"), Color.Hex("#EDBB6B"), Color.Hex("#8A5A2E")),
-        // Snowy peaks.
-        new(Color.Hex("#2A4E8E"), Color.Hex("#5D8FCB"), Color.Hex("#B9DCF2"), Color.Hex("#FFFFFF"), Color.Hex("#7FA6CF"), Color.Hex("#A9C9E6"), Color.Hex("#DDEBF7"), Color.Hex("#3E6E8E")),
-        // Starry night.
-        new(Color.Hex("#0E0B33"), Color.Hex("#221C63"), Color.Hex("#3A3A8E"), Color.Hex("#DCD6FF"), Color.Hex("#262466"), Color.Hex("#2F3A7A"), Color.Hex("#3B4C8A"), Color.Hex("#1B2450")),
-    };
+    /// <summary>The level's look from its land's colours: the land's sky, sun and hills behind the board.</summary>
+    private static Palette FromLand(LandPalette p) => new(
+        p.SkyTop, Color.Lerp(p.SkyTop, p.SkyBottom, 0.55f), p.SkyBottom, p.Glow,
+        Color.Lerp(p.HillFar, p.SkyBottom, 0.15f), Color.Lerp(p.HillFar, p.HillNear, 0.5f), p.HillNear, p.Foliage);
 
     // The first land's later look: the same meadow in golden afternoon light.
     private static readonly Palette Afternoon = new(Color.Hex("#3B3D9A"), Color.Hex("#6C7FD0"), Color.Hex("#F2C48C"), Color.Hex("#FFE6A8"), Color.Hex("#5A9E7C"), Color.Hex("#6CB86A"), Color.Hex("#8CCB58"), Color.Hex("#3B8A45"));
@@ -37,7 +26,7 @@ public sealed class LevelBackdrop : Component
     /// <summary>Builds the backdrop of a land (template data of "AreaBG/Area" + land).</summary>
     public static GameObject Build(World world, int land, bool later)
     {
-        var pal = later ? Afternoon : Palettes[((land % Palettes.Length) + Palettes.Length) % Palettes.Length];
+        var pal = later ? Afternoon : FromLand(LandTemplates.Lands(world).Land(land).Palette);
         var root = new GameObject(world, later ? "Area" + land + "b" : "Area" + land);
         var bd = root.AddComponent<LevelBackdrop>();
         bd.land = land;

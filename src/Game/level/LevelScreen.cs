@@ -22,6 +22,7 @@ public static partial class MainScene
     static partial void BuildLevel(World world, GameObject ui, GameController game)
     {
         LevelTemplates.Register(world);
+        CompleteTemplates.Register(world);
         var root = Theme.Node(world, ui, "LevelScreen", Vector2.Zero);
         // The level draws above the home screen while it is shown.
         root.Depth = 1;

@@ -35,6 +35,7 @@ public static class LevelTemplates
             t.Register(AreaBackdrop + l.ToString(CultureInfo.InvariantCulture), w => LevelBackdrop.Build(w, l, later: false));
         }
         t.Register(AreaBackdrop + "0b", w => LevelBackdrop.Build(w, 0, later: true));
+        LandTemplates.Register(world);
     }
 
     /// <summary>An answer cell (or, revealed, the letter copy that flies into one).</summary>

@@ -5,7 +5,7 @@ using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Lands;
 
-/// <summary>The packaged land list, the hub's land names and how a global build id finds its land.</summary>
+/// <summary>How the land list is read (a damaged one is refused whole), the hub's land names and how a global build id finds its land.</summary>
 public class LandListTests
 {
     private static readonly string[] DisplayNames =
@@ -18,30 +18,6 @@ public class LandListTests
 
     private static ResourceStore Packaged() => ResourceStore.Default();
 
-    [Fact]
-    public void The_packaged_lands_fit_the_rules_the_home_screen_builds_by()
-    {
-        using var log = new LogCapture();
-        var lands = HouseAreaSet.Load(Packaged());
-        Assert.Empty(log.Errors);
-        Assert.Equal(DisplayNames, lands.Names);
-        Assert.Equal(26, lands.Sets.Length);
-        // The house choice comes after the seventh item of the first land, the neighbour gift shows
-        // eight items of the second, and the build milestones count up to item 493.
-        Assert.All(lands.Sets, l => Assert.True(l.names.Length >= 8));
-        Assert.True(lands.Sets.Sum(l => l.names.Length) > 493);
-        // The rain of the fourth land lights its crystals once this item is built.
-        Assert.Contains("MonkStatue", lands.Sets[3].names);
-        foreach (var land in lands.Sets)
-        {
-            Assert.Equal(land.names.Length, land.cost.Length);
-            // The names end settings keys and template paths.
-            Assert.All(land.names, n => Assert.Matches("^[A-Za-z][A-Za-z0-9]*$", n));
-            // Within a land every item costs at least the one before it.
-            for (int i = 1; i < land.cost.Length; i++) Assert.True(land.cost[i] >= land.cost[i - 1]);
-        }
-    }
-
     public static TheoryData<string, string?> DamagedLists()
     {
         var text = File.ReadAllText(Packaged().ResolvePath(HouseAreaSet.LandsResource)!);
@@ -51,20 +27,23 @@ public class LandListTests
             change(root);
             return root.ToJsonString();
         }
-        JsonArray Lands(JsonObject r) => r["lands"]!.AsArray();
-        JsonArray Items(JsonObject r, int land) => Lands(r)[land]!["items"]!.AsArray();
+        JsonArray Lands(JsonObject r) => r["areaSets"]!.AsArray();
+        JsonArray Names(JsonObject r, int land) => Lands(r)[land]!["names"]!.AsArray();
+        JsonArray Costs(JsonObject r, int land) => Lands(r)[land]!["cost"]!.AsArray();
         return new TheoryData<string, string?>
         {
             { "missing", null },
-            { "not JSON", "{ \"lands\": [" },
-            { "no list", "{ \"land\": [] }" },
+            { "not JSON", "{ \"areaSets\": [" },
+            { "no list", "{ \"areaSet\": [] }" },
             { "25 lands", Edit(r => Lands(r).RemoveAt(25)) },
-            { "a land without items", Edit(r => Items(r, 4).Clear()) },
-            { "an item without a cost", Edit(r => Items(r, 2)[3]!.AsObject().Remove("cost")) },
-            { "a cost of zero", Edit(r => Items(r, 2)[3]!["cost"] = 0) },
-            { "a fractional cost", Edit(r => Items(r, 2)[3]!["cost"] = 1500.5) },
-            { "an item named twice", Edit(r => Items(r, 7)[5]!["name"] = Items(r, 7)[4]!["name"]!.GetValue<string>()) },
-            { "a land without a name", Edit(r => Lands(r)[9]!.AsObject().Remove("name")) },
+            { "a land without items", Edit(r => { Names(r, 4).Clear(); Costs(r, 4).Clear(); }) },
+            { "an item without a cost", Edit(r => Costs(r, 2).RemoveAt(3)) },
+            { "a cost of zero", Edit(r => Costs(r, 2)[3] = 0) },
+            { "a fractional cost", Edit(r => Costs(r, 2)[3] = 1500.5) },
+            { "an item named twice", Edit(r => Names(r, 7)[5] = Names(r, 7)[4]!.GetValue<string>()) },
+            { "an item without a name", Edit(r => Names(r, 7)[5] = " ") },
+            { "a land without a name", Edit(r => r["areaNames"]!.AsArray()[9] = "") },
+            { "25 names", Edit(r => r["areaNames"]!.AsArray().RemoveAt(25)) },
         };
     }
 

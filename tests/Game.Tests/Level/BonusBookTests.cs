@@ -113,7 +113,7 @@ public class BonusBookTests
         Assert.False(run.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         // The book takes no more taps in the finished level, and the card owes nothing for bonus words.
         Assert.False(Book.mainButtonBoxCollider.Enabled);
-        run.UntilNextLevelCard();
+        run.UntilCompletePanel();
         Assert.Equal(gold + 300, Gold);
     }
 
@@ -201,7 +201,7 @@ public class BonusBookTests
         Assert.False(Book.claimActive);
         Assert.False(third.Settings.HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         third.FinishLevel();
-        third.UntilNextLevelCard();
+        third.UntilCompletePanel();
         Assert.Equal(gold + 150, Gold);
     }
 

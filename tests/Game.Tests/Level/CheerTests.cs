@@ -120,8 +120,8 @@ public class CheerTests
         Assert.Equal(2, Cheers.counter);
         run.Game.Wait(1.2f);
         Assert.Equal(0, Cheers.counter);
-        run.UntilNextLevelCard();
-        run.Game.TapName(NextLevelPanel.NextButtonName);
+        run.UntilCompletePanel();
+        run.TapNext();
         run.UntilPlayable();
 
         foreach (var w in BookFixture.StreakWords.Take(4)) run.Swipe(w);

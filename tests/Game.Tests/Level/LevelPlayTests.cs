@@ -150,9 +150,9 @@ public class LevelPlayTests
         g.Swipe("ate");
         Assert.Equal(WordVerdict.BoardWord, gc.lastVerdict);
         Assert.True(tut.wordComplete);
-        Assert.False(house.tutAllWordsDone);
+        Assert.False(house.allDone);
         g.Swipe("tea");
-        Assert.True(house.tutAllWordsDone);
+        Assert.True(house.allDone);
         Assert.Equal("tea", gc.lastWordEntered);
 
         // The first tutorial level ends; the second follows at once, then the runner's end lets the real levels in.
@@ -190,7 +190,8 @@ public class LevelPlayTests
         Assert.False(g.Settings.HasKey("CurrentMatchCompleteWords"));
         Assert.Equal(index + 1, g.Int("CurrentLevelActive"));
 
-        // The cells tumble away and the next level of the set comes up.
+        // The cells tumble away, the complete panel offers the next level and it comes up.
+        CompleteSteps.ToNextLevel(g.Game);
         g.Game.Until(() => LevelGame.GC.gameActive && LevelGame.GC.currentMatch != md, 600);
         Assert.Same(LevelGame.GC.matchDataList[index + 1], LevelGame.GC.currentMatch);
         Assert.Empty(LevelGame.GC.foundText);
@@ -206,6 +207,7 @@ public class LevelPlayTests
         Assert.Equal(89, g.Int("WordSet"));
         Assert.Equal(0, g.Int("CurrentLevelActive"));
         var md = g.Match;
+        CompleteSteps.ToNextLevel(g.Game);
         g.Game.Until(() => GameData.gameData!.maxLevelReached, 600);
         g.Wait(1f);
         // No level follows the last one.
@@ -219,10 +221,12 @@ public class LevelPlayTests
         using var g = LevelGame.Open(w =>
         {
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt("CURRENT_LEVEL", 3);
+            w.Settings.SetInt("CURRENT_LEVEL", 11);
             w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
+            // The build tutorial is done: the home button is not locked.
+            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         });
         var game = g.Game;
         game.Until(() => GameData.gameData != null, 600);
@@ -233,18 +237,17 @@ public class LevelPlayTests
         Assert.False(gc.gameActive);
 
         game.TapName("Play");
-        game.Until(() => gc.gameActive, 300);
-        game.Wait(0.5f);
+        game.Until(() => gc.gameActive && !gc.houseController!.doingMove && !gc.houseController.CloudsOut, 300);
         Assert.Equal(5, gc.currentSetIndex);
         Assert.Equal(7, g.Int("LevelInProgress"));
-        Assert.False(gc.houseController!.homeContent!.ActiveSelf);
+        Assert.False(gc.houseController!.houseContent!.ActiveSelf);
         var word = g.Match.words[0].word;
         g.Swipe(word).Wait(0.6f);
 
         game.TapName("Home");
         game.Wait(1.2f);
         Assert.False(gc.gameContentParent.ActiveSelf);
-        Assert.True(gc.houseController.homeContent.ActiveSelf);
+        Assert.True(gc.houseController.houseContent.ActiveSelf);
         Assert.Equal(word + ",", g.Text("CurrentMatchCompleteWords"));
 
         // Play again: the level in progress comes back with its word shown.

@@ -52,6 +52,7 @@ public class HintHelperTests
 
         // The next level starts its count again: its first sparkles are 16 s apart.
         g.Swipe(g.Unfound()[0]);
+        Level.CompleteSteps.ToNextLevel(g.Game);
         g.Game.Until(() => Hub.gameActive && Hub.foundText.Count == 0, 900);
         Assert.Equal(0, Hub.highlightCounter);
     }

@@ -91,8 +91,11 @@ public class KillTests
 
         public void CountBonusWord(LevelId id) => BonusWords[id] = BonusWords.GetValueOrDefault(id) + 1;
 
-        /// <summary>Every coin the player earned: the start and the full tiers of every level's bonus book.</summary>
-        private long Earned => Gold0 + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
+        /// <summary>The coin lines of the levels completed (streak lines at these levels).</summary>
+        public long LinesEarned;
+
+        /// <summary>Every coin the player earned: the start, the completed levels' lines and the full tiers of every level's bonus book.</summary>
+        private long Earned => Gold0 + LinesEarned + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
 
         public void CheckDisk(SettingsStore s, string when)
         {
@@ -176,6 +179,9 @@ public class KillTests
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+                    // Home and the loot scene's tutorials done: the complete panel offers the next level.
+                    w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                    w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
@@ -192,9 +198,16 @@ public class KillTests
         private bool Step()
         {
             if (_frames >= _budget || Game.Host.Finished) return false;
+            int levelBefore = GameData.gameData?.currentLevel ?? 0;
+            int owedBefore = new LevelCoinsOwed(Game.Settings).Amount;
             Game.Host.Step();
             _frames++;
-            if (GameData.gameData is { } gd) _ledger.SeenLevel = Math.Max(_ledger.SeenLevel, gd.currentLevel);
+            if (GameData.gameData is { } gd)
+            {
+                // A completion keeps its coin lines owed in the same save that records it.
+                if (gd.currentLevel > levelBefore) _ledger.LinesEarned += new LevelCoinsOwed(Game.Settings).Amount - owedBefore;
+                _ledger.SeenLevel = Math.Max(_ledger.SeenLevel, gd.currentLevel);
+            }
             return true;
         }
 
@@ -215,7 +228,7 @@ public class KillTests
         }
 
         private bool Playable => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !GC.callingNewMatch
-            && !(GC.houseController?.doingMove ?? false) && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false);
+            && !(GC.houseController?.doingMove ?? false) && !(GC.houseController?.CloudsOut ?? false);
 
         private LevelId Current => new(GC.currentSetIndex, GC.currentMatchIndex);
 
@@ -225,8 +238,8 @@ public class KillTests
             _budget = budget;
             _ledger = ledger;
             int idle = 0;
-            NextLevelPanel? card = null;
-            bool tapCard = false;
+            GameObject? screen = null;
+            int tapAt = 0;
             while (true)
             {
                 if (Playable)
@@ -239,19 +252,22 @@ public class KillTests
                     continue;
                 }
                 Assert.True(++idle < 3000, "the scripted play got stuck");
-                var next = Game.World.Find(NextLevelPanel.NextButtonName);
+                var tally = Game.World.Find(CompleteBonusControl.TapName);
+                var next = Game.World.Find(CompletePanelSuperFlow.PlayButtonName);
                 var play = Game.World.Find("Play");
-                if (next != null)
+                var shown = tally != null && tally.ActiveInHierarchy ? tally : next != null && next.ActiveInHierarchy ? next : null;
+                if (shown != null)
                 {
-                    // The card starts the next level by Next or by its own timer: either may charge.
-                    ledger.PendingStart = Current;
-                    var shown = next.GetComponentInParent<NextLevelPanel>();
-                    if (shown != card) { card = shown; tapCard = rng.Next(10) < 7; }
-                    if (tapCard)
+                    // The tally and then the complete panel, each tapped after a while (the kill may come first).
+                    if (shown != screen) { screen = shown; tapAt = _frames + rng.Next(0, 90); }
+                    if (_frames >= tapAt)
                     {
-                        tapCard = false;
-                        ArmStartKill();
-                        if (!Script($"tap-name {NextLevelPanel.NextButtonName}")) return;
+                        if (shown == next)
+                        {
+                            ledger.PendingStart = Current;
+                            ArmStartKill();
+                        }
+                        if (!Script($"tap-name {shown.Name}")) return;
                         continue;
                     }
                 }

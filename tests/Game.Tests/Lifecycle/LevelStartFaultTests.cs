@@ -29,40 +29,42 @@ public class LevelStartFaultTests
     // ---------------- the next-level card without energy ----------------
 
     [Theory]
+    [InlineData("home")]
     [InlineData("next")]
-    [InlineData("timer")]
-    [InlineData("back")]
-    public void Without_energy_the_next_level_card_sends_the_player_home_to_the_out_of_energy_notice(string how)
+    public void Without_energy_the_complete_panel_offers_home_and_home_says_why_at_Play(string how)
     {
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3));
         run.SetEnergy(1).Play();
         Assert.Equal(0, Energy);
-        run.FinishLevel().UntilNextLevelCard();
+        run.FinishLevel().UntilCompletePanel();
+        var panel = run.Panel!;
+        Assert.False(panel.playButton.ActiveSelf);
+        Assert.True(panel.disablePlay);
+        Assert.Equal(CompletePanelSuperFlow.WideCell, panel.buttonGrid.CellSize.X);
 
-        switch (how)
-        {
-            case "next": run.Game.TapName(NextLevelPanel.NextButtonName); break;
-            case "back": run.Game.Back(); break;
-            case "timer": run.Game.Wait(GameController.NextLevelAutoSeconds + 0.2f); break;
-        }
+        // The next-level action itself (a template may bind it) goes home too without energy.
+        if (how == "next") panel.nextLevel();
+        else run.Game.TapName(CompletePanelSuperFlow.HomeButtonName);
         run.Game.Until(() => run.AtHome, 600);
-        run.Game.Frames(5);
+        run.Game.Frames(70);
 
         var gc = LifeGame.GC;
         var house = gc.houseController!;
-        Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
+        Assert.False(run.CompleteShowing);
         Assert.Equal(0, Energy);
         // No new level was set up: the completed one is recorded and nothing is in progress.
         Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
         Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.False(gc.gameContentParent.ActiveSelf);
-        // The home screen says why, as its Play does.
-        Assert.True(house.outOfEnergyPanel != null && house.outOfEnergyPanel.IsAlive);
-        Assert.Equal("Out of energy", house.outOfEnergyPanel!.GetComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+        // The home screen's Play says why.
+        run.Game.TapName("Play");
+        run.Game.Frames(5);
+        Assert.True(house.outOfEnergyPan != null && house.outOfEnergyPan.IsAlive);
+        Assert.Equal("Out of energy", house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!.panelTitle.Text);
 
         // With energy again, Play starts the next level and charges it.
-        house.outOfEnergyPanel.GetComponent<SimpleNotifierPanel>()!.close();
+        house.outOfEnergyPan.GetComponent<OutOfEnergyPanel>()!.close();
         run.Game.Wait(0.6f);
         run.SetEnergy(2).Play();
         Assert.Equal(4, gc.currentMatchIndex);
@@ -70,7 +72,7 @@ public class LevelStartFaultTests
     }
 
     [Fact]
-    public void An_ascended_player_without_energy_goes_on_from_the_card()
+    public void An_ascended_player_without_energy_is_offered_the_next_level_but_it_leads_home()
     {
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s =>
@@ -79,12 +81,13 @@ public class LevelStartFaultTests
             s.SetInt("PLAYER_HAS_ASCENDED", 1);
         });
         run.SetEnergy(0).Play();
-        run.FinishLevel().UntilNextLevelCard();
-        run.Game.TapName(NextLevelPanel.NextButtonName);
-        run.UntilPlayable();
-        Assert.Equal(4, LifeGame.GC.currentMatchIndex);
+        run.FinishLevel().UntilCompletePanel();
+        Assert.True(run.Panel!.playButton.ActiveSelf);
+        run.TapNext();
+        run.Game.Until(() => run.AtHome, 600);
         Assert.Equal(0, Energy);
-        Assert.Null(LifeGame.GC.houseController!.outOfEnergyPanel);
+        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
     }
 
     // ---------------- the energy animation ----------------
@@ -95,8 +98,8 @@ public class LevelStartFaultTests
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 3));
         run.SetEnergy(5).Play();
-        run.FinishLevel().UntilNextLevelCard();
-        run.Game.TapName(NextLevelPanel.NextButtonName);
+        run.FinishLevel().UntilCompletePanel();
+        run.TapNext();
         // The paid start from the card: the "-1" and the chime, where the player sees them.
         run.Game.Frames(2);
         Assert.True(EnergyAnimationShowing(run.Game.World));
@@ -172,8 +175,8 @@ public class LevelStartFaultTests
         Assert.Equal(energy - 1, Energy);
         // The next level is a new start: it is charged, once.
         third.SetEnergy(3);
-        third.FinishLevel().UntilNextLevelCard();
-        third.Game.TapName(NextLevelPanel.NextButtonName);
+        third.FinishLevel().UntilCompletePanel();
+        third.TapNext();
         third.UntilPlayable();
         Assert.Equal(8, LifeGame.GC.currentMatchIndex);
         Assert.Equal(2, Energy);
@@ -192,7 +195,7 @@ public class LevelStartFaultTests
         using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 7)))
         {
             run.SetEnergy(5).Play();
-            run.FinishLevel().UntilNextLevelCard();
+            run.FinishLevel().UntilCompletePanel();
             // Next charges (one save) and then sets the level up (another): the process dies between them.
             LifeGame.GC.doEnergyGem(false);
             Assert.Equal(3, run.OnDisk().GetInt("PLAYER_ENERGY"));
@@ -299,8 +302,8 @@ public class LevelStartFaultTests
             world: w => w.Resources.Override(GameController.SetResourceName(1, false), null));
         run.SetEnergy(4).Play();
         Assert.Equal(3, Energy);
-        run.FinishLevel().UntilNextLevelCard();
-        run.Game.TapName(NextLevelPanel.NextButtonName);
+        run.FinishLevel().UntilCompletePanel();
+        run.TapNext();
         run.Game.Until(() => run.AtHome, 600);
         run.Game.Frames(5);
 

@@ -33,6 +33,11 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                 w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                 w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+                // The home screen's build tutorial is done: the level's home button is open and
+                // the complete panel offers the next level.
+                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                // At the house level, so the main scene opens on the home screen.
+                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
                 // This build has run before (an older build's player is greeted with the version gift).
                 w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
@@ -52,18 +57,24 @@ internal sealed class LifeGame : IDisposable
     public MatchData Match => GC.currentMatch ?? throw new InvalidOperationException("no level is set up");
     public static GameData Data => TestGame.Data;
 
-    /// <summary>Presses Play on the home screen and waits until the level can be played.</summary>
+    /// <summary>
+    /// Presses Play on the home screen and waits until the level can be played. Below the house
+    /// level a start goes straight into the level: then there is no Play to press.
+    /// </summary>
     public LifeGame Play()
     {
-        Game.TapName("Play");
+        if (!StraightIn()) Game.TapName("Play");
         return UntilPlayable();
     }
+
+    /// <summary>The run started straight in the level and has not been home since.</summary>
+    private bool StraightIn() => GC.gameActive && TestGame.Data.inGameMode && !(GC.houseController?.houseContent?.ActiveSelf ?? false);
 
     public LifeGame UntilPlayable(int maxFrames = 900)
     {
         // Until the move's cloud cover has faded too: it catches touches while it shows.
         Game.Until(() => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !(GC.houseController?.doingMove ?? false)
-            && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false), maxFrames);
+            && !(GC.houseController?.CloudsOut ?? false), maxFrames);
         Game.Frames(1);
         return this;
     }
@@ -95,16 +106,35 @@ internal sealed class LifeGame : IDisposable
         return this;
     }
 
-    /// <summary>Waits for the next-level card after a completed level.</summary>
-    public LifeGame UntilNextLevelCard()
+    /// <summary>The bonus tally on screen, if any.</summary>
+    public CompleteBonusControl? Tally => Level.CompleteSteps.Tally(Game);
+
+    /// <summary>The complete panel on screen, if any (one on its way out does not count).</summary>
+    public CompletePanelSuperFlow? Panel => Level.CompleteSteps.Panel(Game);
+
+    /// <summary>A screen of the complete flow is up (the tally or the panel).</summary>
+    public bool CompleteShowing => Tally != null || Panel != null;
+
+    /// <summary>After a completed level: through the tally (tapped, when the level has one) to the complete panel.</summary>
+    public LifeGame UntilCompletePanel()
     {
-        Game.Until(() => Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
+        Level.CompleteSteps.UntilPanel(Game, 300);
         return this;
     }
 
+    /// <summary>The complete panel's next-level button.</summary>
+    public LifeGame TapNext()
+    {
+        Game.TapName(CompletePanelSuperFlow.PlayButtonName);
+        return this;
+    }
+
+    /// <summary>From a completed level through the complete screens into the next level.</summary>
+    public LifeGame NextLevel() => UntilCompletePanel().TapNext().UntilPlayable();
+
     /// <summary>Back on the home screen, the move finished.</summary>
     public bool AtHome => !GC.gameActive && !(GC.houseController?.doingMove ?? true) && !(GC.houseController?.movingToHome ?? true)
-        && (GC.houseController?.homeContent?.ActiveSelf ?? false);
+        && (GC.houseController?.houseContent?.ActiveSelf ?? false);
 
     /// <summary>What the store holds on disk now (what a new run would read).</summary>
     public SettingsStore OnDisk() => new(Path.Combine(Game.DataDir, "prefs.json"));

@@ -21,7 +21,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
-            s.SetInt("CURRENT_LEVEL", 5);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 12);
         var words = md.words.Select(w => w.word.ToLowerInvariant()).ToList();
@@ -67,7 +67,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         var a = md.words[0].letterData[0];
@@ -102,10 +102,11 @@ public class LifecycleFaultTests
             gold = LifeGame.Data.goldCount;
             var bonus = run.BonusWord();
             run.Swipe(bonus);
-            owed = GameController.BonusCoinsPerLetter * bonus.Length;
             // The level's last word: the completion has written everything before its first animation.
             run.FinishLevel();
             Assert.False(LifeGame.GC.gameActive);
+            // On the first levels the completion owes the bonus words' coins besides the streak line.
+            owed = CompleteLines.OwedAtCompletion(1, LifeGame.GC.totalPowerupStreak, GameController.BonusCoinsPerLetter * bonus.Length);
             var disk = run.OnDisk();
             Assert.Equal(owed, disk.GetInt(GameController.LEVEL_COINS_OWED));
             Assert.False(disk.HasKey(GameData.BONUS_COINS));
@@ -114,18 +115,22 @@ public class LifecycleFaultTests
             run.End(kill);
         }
 
+        // Below the house level the new start goes straight into the next level, which pays what was owed.
         using var again = LifeGame.Open(dir.Path);
-        Assert.Equal(gold, LifeGame.Data.goldCount);
         again.Play();
         Assert.Equal(gold + owed, LifeGame.Data.goldCount);
         Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
         Assert.Equal(gold + owed, again.OnDisk().GetInt("GoldCount"));
         Assert.Equal(5, LifeGame.GC.currentMatchIndex);
 
-        // The next completion owes only its own coins.
+        // The next completion owes only its own coins, and the complete panel pays them once.
         again.FinishLevel();
-        again.Game.Until(() => again.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
-        Assert.Equal(gold + owed, LifeGame.Data.goldCount);
+        int next = new LevelCoinsOwed(again.Settings).Amount;
+        Assert.Equal(CompleteLines.OwedAtCompletion(2, LifeGame.GC.totalPowerupStreak, CompleteLines.NoBonusWordCoins), next);
+        again.UntilCompletePanel();
+        again.Game.Wait(1f);
+        Assert.Equal(gold + owed + next, LifeGame.Data.goldCount);
+        Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
     }
 
     [Fact]
@@ -165,9 +170,7 @@ public class LifecycleFaultTests
         // Level after level.
         run.FinishLevel();
         Assert.Equal(1, LifeGame.Data.currentLevel);
-        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
-        run.Game.TapName(NextLevelPanel.NextButtonName);
-        run.UntilPlayable();
+        run.NextLevel();
         Assert.Equal(1, gc.currentMatchIndex);
         run.FinishLevel();
         Assert.Equal(2, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
@@ -221,15 +224,15 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);
         run.Settings.SetString(GameController.CURRENT_COMPLETE_WORDS, string.Concat(md.words.Select(w => w.word + ",")));
         run.Game.TapName("Play");
-        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 600);
+        run.Game.Until(() => run.CompleteShowing, 600);
         Assert.True(LifeGame.GC.gameContentParent.ActiveSelf);
         Assert.Equal(3, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
-        Assert.Equal(3, LifeGame.Data.currentLevel);
+        Assert.Equal(12, LifeGame.Data.currentLevel);
     }
 }

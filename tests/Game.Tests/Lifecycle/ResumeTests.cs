@@ -32,7 +32,8 @@ public class ResumeTests
             int energyBefore = LifeLevelEnergy();
             run.Play();
             energyAfterSpend = LifeLevelEnergy();
-            Assert.Equal(energyBefore - 1, energyAfterSpend);
+            // Below the house level the start goes straight into the level, without Play's charge.
+            Assert.Equal(energyBefore, energyAfterSpend);
             var words = run.Unfound();
             Assert.True(words.Count >= 3);
             found = words.Take(2).ToList();
@@ -80,15 +81,18 @@ public class ResumeTests
         foreach (var key in new[] { GameController.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, GameData.BONUS_COINS })
             Assert.False(again.OnDisk().HasKey(key), key + " is still on disk after the level completed");
 
-        // The next-level card pays the bonus coins once, and the next level comes.
-        again.Game.Until(() => again.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
-        Assert.Equal(gold + bonusCoins, LifeGame.Data.goldCount);
+        // The complete panel pays the bonus coins once with the streak line, and the next level comes.
+        int owed = CompleteLines.OwedAtCompletion(2, gc.totalPowerupStreak, bonusCoins);
+        Assert.Equal(owed, again.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+        again.UntilCompletePanel();
+        again.Game.Wait(1f);
+        Assert.Equal(gold + owed, LifeGame.Data.goldCount);
         Assert.False(again.Settings.HasKey(GameController.LEVEL_COINS_OWED));
-        again.Game.TapName(NextLevelPanel.NextButtonName);
+        again.TapNext();
         again.UntilPlayable();
         Assert.Equal(4, gc.currentMatchIndex);
         Assert.Empty(gc.foundText);
-        Assert.Equal(gold + bonusCoins, LifeGame.Data.goldCount);
+        Assert.Equal(gold + owed, LifeGame.Data.goldCount);
     }
 
     private static int LifeLevelEnergy() => LifeGame.Data.getEnergyNew();
@@ -125,16 +129,14 @@ public class ResumeTests
         Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(1, run.OnDisk().GetInt(GameData.WORD_SET));
         Assert.True(gc.reloadGameData);
-        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
-        run.Game.TapName(NextLevelPanel.NextButtonName);
-        run.UntilPlayable();
+        run.NextLevel();
         Assert.Equal(1, gc.currentSetIndex);
         Assert.Equal(0, gc.currentMatchIndex);
         Assert.Equal(0, run.Settings.GetInt(GameController.LEVEL_IN_PROGRESS));
     }
 
     [Fact]
-    public void Three_levels_in_a_row_count_1_2_0_and_the_card_goes_on_by_itself()
+    public void Three_levels_in_a_row_count_1_2_0_and_the_complete_screens_close_behind_them()
     {
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 10));
@@ -144,30 +146,33 @@ public class ResumeTests
         {
             run.FinishLevel();
             counts.Add(run.Settings.GetInt("CompleteCount"));
-            run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
-            // Nobody presses Next: the card starts the next level on its own.
-            run.UntilPlayable((int)(GameController.NextLevelAutoSeconds * 60) + 300);
+            run.NextLevel();
         }
         Assert.Equal(new[] { 1, 2, 0 }, counts);
         Assert.Equal(13, LifeGame.GC.currentMatchIndex);
-        Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
+        run.Game.Wait(1.2f);
+        Assert.False(run.CompleteShowing);
+        Assert.Null(run.Game.World.Find(CompleteBonusControl.BackingTemplate));
     }
 
     [Fact]
-    public void The_back_key_on_the_next_level_card_goes_on_to_the_next_level()
+    public void The_back_key_on_the_tally_opens_the_complete_panel_as_a_tap_does()
     {
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 20));
         run.Play();
         run.FinishLevel();
-        run.Game.Until(() => run.Game.World.Find(NextLevelPanel.ObjectName) != null, 300);
+        run.Game.Until(() => run.Tally != null, 300);
         run.Game.Frames(20);
         run.Game.Back();
         run.Game.Frames(2);
-        Assert.Null(run.Game.World.Find(NextLevelPanel.ObjectName));
+        Assert.Null(run.Tally);
+        Assert.NotNull(run.Panel);
         Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
-        run.UntilPlayable(120);
-        Assert.Equal(21, LifeGame.GC.currentMatchIndex);
         Assert.Empty(LifeGame.GC.backHandleQueue);
+        // A second press finds nothing of the tally left: the panel stays until a way on is taken.
+        run.Game.Wait(0.6f);
+        run.TapNext().UntilPlayable(120);
+        Assert.Equal(21, LifeGame.GC.currentMatchIndex);
     }
 }

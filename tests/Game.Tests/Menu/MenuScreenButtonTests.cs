@@ -29,7 +29,6 @@ public class MenuScreenButtonTests
 
     public static TheoryData<string, string> Buttons => new()
     {
-        { "MapButton", SimpleNotifierPanel.Template },
         { "HouseButton", SimpleNotifierPanel.Template },
         { "RateButton", RateUsPanel.Template },
         { "FreeCoinsButton", HouseController.FREE_COINS_TEMPLATE },
@@ -74,7 +73,7 @@ public class MenuScreenButtonTests
     }
 
     [Fact]
-    public void The_map_button_pressed_again_within_0_6_s_is_ignored_and_does_nothing_while_the_hub_moves()
+    public void The_map_button_starts_the_move_to_the_map_after_the_menu_closes_and_does_nothing_while_the_hub_moves()
     {
         using var game = ShellGame.InMainScene();
         var hub = ShellGame.Hub;
@@ -86,9 +85,23 @@ public class MenuScreenButtonTests
         house.doingMove = false;
 
         menu.mapButtonPressed();
+        Assert.False(hub.menuOpen);
+        game.Wait(0.3f);
+        Assert.False(house.doingMove);
+        game.Wait(0.15f);
+        Assert.True(house.doingMove); // on its way to the map
+    }
+
+    [Fact]
+    public void The_map_button_pressed_again_within_0_6_s_is_ignored()
+    {
+        using var game = ShellGame.InMainScene();
+        var hub = ShellGame.Hub;
+        // The map itself stays shut, so only the menu's own rule can hold the second press back.
+        hub.houseController!.blockMapPress = true;
+        var menu = OpenMenu(game);
+        menu.mapButtonPressed();
         game.Wait(0.45f);
-        Assert.Equal(1, ShellGame.Count(game, SimpleNotifierPanel.Template));
-        house.menuScreenNotice!.GetComponent<SimpleNotifierPanel>()!.close();
         hub.showMenuInternal();
         game.Frames(1);
         // 0.5 s after the accepted press: ignored, the menu stays open.

@@ -26,6 +26,8 @@ public class StaticsResetTests
         ["Wordlands.CheckingDictionary._cached"] = "parsed packaged data",
         ["Wordlands.CheckingDictionary._cachedRoot"] = "parsed packaged data",
         ["Wordlands.CheckingDictionary._loading"] = "parsed packaged data",
+        // The parsed packaged land files, keyed by file and date, never changed once parsed.
+        ["Wordlands.LandTemplates.Parsed"] = "parsed packaged data",
         // The synthesised sound samples: the same for every world, and slow to render.
         ["Wordlands.SoundBank.Cache"] = "rendered sounds",
         // Lookups filled by their initializers and only read afterwards.

@@ -130,6 +130,7 @@ public sealed class PrivacyPanel : Component, BackEventHandler
 
         PopupKit.Ribbon(world, card, "Your Privacy", Theme.Blue, new Vector2(0, -size.Y / 2 + 6), 600);
         var shield = Theme.Node(world, card, "Shield", new Vector2(0, -330)).AddComponent(new ShieldIcon { Size = new Vector2(190, 190) });
+        shield.GameObject.AddComponent<AmbientMotion>();
         var glow = shield.GameObject.AddComponent<TweenScale>();
         glow.From = Vector2.One; glow.To = new Vector2(1.06f, 1.06f); glow.Style = TweenStyle.PingPong; glow.Method = EaseMethod.EaseInOut; glow.Duration = 1.1f;
 
@@ -236,10 +237,15 @@ public sealed class PrivacyPanel : Component, BackEventHandler
     private static float ApproxHeight(Label l) => l.TextSize.Y + 40;
 }
 
-/// <summary>A holder of pictures inside a template; here the prestige badges, one tint per prestige level.</summary>
+/// <summary>
+/// A holder of pictures inside a template: the prestige badges (one tint per prestige level), and
+/// the rank badges ten to a holder (each picture's tint in <see cref="tex"/>, its drawing in <see cref="looks"/>).
+/// </summary>
 public sealed class ImageStorage : Component
 {
     public Color[] tex = Array.Empty<Color>();
+    /// <summary>The drawn pictures, one per tint, where the holder has them.</summary>
+    public BadgeLook[] looks = Array.Empty<BadgeLook>();
 
     public static void Register(World world) => world.Templates.Register(StartController.PrestigeImages, w =>
     {

@@ -1,0 +1,6 @@
+namespace Wordlands;
+
+/// <summary>The info popups of the complete screens: a plain popup that closes itself.</summary>
+public sealed class CompPanInfoPan : BackHandleClosePanel
+{
+}
