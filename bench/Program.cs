@@ -144,7 +144,10 @@ public static class Program
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);
 
-            // 10. The settings menu open over a level.
+            // 10. The badge list, at rest and while it scrolls.
+            BadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-badges", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 11. The settings menu open over a level.
             MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }
@@ -152,6 +155,7 @@ public static class Program
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
         }
     }

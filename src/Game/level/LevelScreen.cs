@@ -23,6 +23,8 @@ public static partial class MainScene
     {
         LevelTemplates.Register(world);
         CompleteTemplates.Register(world);
+        BadgeTemplates.Register(world);
+        StoryTemplates.Register(world);
         var root = Theme.Node(world, ui, "LevelScreen", Vector2.Zero);
         // The level draws above the home screen while it is shown.
         root.Depth = 1;

@@ -11,6 +11,8 @@ public static partial class MainScene
 {
     public static void Build(World world)
     {
+        // First, so that every reader finds the developer's overrides (a developer run only).
+        DevOverrides.AddTo(world);
         var ui = new GameObject(world, "UIRoot");
         var hubs = new GameObject(world, "Hubs");
         var house = hubs.AddComponent<HouseController>();

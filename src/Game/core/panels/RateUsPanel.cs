@@ -192,7 +192,7 @@ public sealed class RateUsPanel : Component
     private static void Heart(World world, GameObject parent, Vector2 at)
     {
         var go = Theme.Node(world, parent, "Heart", at);
-        var icon = go.AddComponent(new HeartIcon());
+        var icon = go.AddComponent(new RatingHeartIcon());
         icon.Size = new Vector2(230, 230);
         go.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.08f, 1.08f), Duration = 0.6f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
     }

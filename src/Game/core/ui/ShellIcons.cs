@@ -241,7 +241,7 @@ public sealed class LogoutIcon : IconWidget
 }
 
 /// <summary>A glossy pink heart (the rating question).</summary>
-public sealed class HeartIcon : IconWidget
+public sealed class RatingHeartIcon : IconWidget
 {
     protected override void DrawIcon(IRenderer r)
     {
