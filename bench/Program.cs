@@ -146,6 +146,9 @@ public static class Program
 
             // 10. The badge list, at rest and while it scrolls.
             BadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-badges", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 11. The settings menu open over a level.
+            MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }
         finally
@@ -153,6 +156,7 @@ public static class Program
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
         }
     }
 
