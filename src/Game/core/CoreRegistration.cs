@@ -81,6 +81,7 @@ public static class CoreRegistration
         GameMemoryManager.ResetStatics();
         HouseController.ResetStatics();
         LootControl.ResetStatics();
+        Purchaser.ResetStatics();
         OneSignalLXRControl.ResetRewardStatics();
         ResetPrefs.ResetStatics();
         PromoPanelControl.ResetStatics();
