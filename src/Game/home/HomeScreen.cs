@@ -175,6 +175,8 @@ public sealed class HomeScreen : Component
         house.lootButton = loot;
         loot.SetActive(false);
 
+        HudButtons.Build(world, root, column, chestColumn, coins, house);
+
         // The energy spent on Play flies above the cloud cover.
         var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);
         gemLayer.Depth = 101;

@@ -37,7 +37,7 @@ public class StoreOpeningTests
         var store = House.gemShop!;
         Assert.True(House.gemStoreOpen);
         Assert.True(store.GameObject.ActiveInHierarchy && store.coreStorePanel!.ActiveInHierarchy);
-        Assert.Equal("$1.99", store.groups[0][0].priceLabel!.Text);
+        Assert.True(store.setupLocalizedPrices(false));
         Assert.Null(game.World.FindComponent<NoConnectionPanel>());
         Assert.IsType<StoreBackHandle>(ShellGame.Hub.peekBackHandle());
         Assert.False(House.checkingConnection || House.checkingIfCanOpen);

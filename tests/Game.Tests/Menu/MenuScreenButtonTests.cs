@@ -29,7 +29,7 @@ public class MenuScreenButtonTests
 
     public static TheoryData<string, string> Buttons => new()
     {
-        { "HouseButton", SimpleNotifierPanel.Template },
+        { "HouseButton", FacebookPanel.Template },
         { "RateButton", RateUsPanel.Template },
         { "FreeCoinsButton", HouseController.FREE_COINS_TEMPLATE },
         { "StoreButton", StoreScreen.Template },

@@ -13,13 +13,22 @@ public sealed partial class HouseController
     public BuildButton?[] buildButtons = Array.Empty<BuildButton?>();
     public TweenScale? cancelBuildButton;
 
-    /// <summary>The bottom bar's setup: for now only the build button.</summary>
-    public void setupButtons() => SetupBuildButton();
+    /// <summary>
+    /// The bottom bar for the land in progress: the build button on its next item, or in the all-built
+    /// state with the trade button on the finished last land; then the friends and pet checks.
+    /// </summary>
+    public void setupButtons()
+    {
+        var gd = Data;
+        if (gd != null && gd.currentLevel > LevelLabelUpToLevel) levelTextLabel?.SetActive(false);
+        SetupBuildButton();
+        if (!belowMaxUpgrade && currentSetIndex + 1 == areaSets.Length) AddTradeButton();
+        friendButtonSparkleCheck();
+        checkPetsHungry();
+    }
 
     /// <summary>The home checks after a build; for now they only end the reward's guard.</summary>
     public void doHouseChecks() => givingEnergyAndStars = false;
-
-    public void checkQuestsComplete() { }
 
     public void buildTutIntroTransitions() { }
 }

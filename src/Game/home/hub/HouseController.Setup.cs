@@ -53,12 +53,6 @@ public sealed partial class HouseController
     /// <summary>The push-reward popup (with the arrival's issue).</summary>
     public void DoNotifierReward(int notifierReward) { }
 
-    /// <summary>The store badge (with the HUD buttons' issue).</summary>
-    public void storeNotifierCheck() { }
-
-    /// <summary>The friends panel (with the friends screen's issue).</summary>
-    public void showFBPanel(bool house) { }
-
     /// <summary>The reward sequence of a newly opened land (with the land completion's issue).</summary>
     public void SetupPetForLand() { }
 }
