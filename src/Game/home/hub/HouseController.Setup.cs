@@ -50,8 +50,19 @@ public sealed partial class HouseController
     /// <summary>The play button's prestige badge (with the arrival's issue).</summary>
     public void setupPrestige() { }
 
-    /// <summary>The push-reward popup (with the arrival's issue).</summary>
-    public void DoNotifierReward(int notifierReward) { }
+    /// <summary>
+    /// Pays the pending push reward once: the popup grants it (or, for a reward that is not one,
+    /// grants nothing and goes), and the pending value is cleared either way.
+    /// </summary>
+    public void DoNotifierReward(int notifierReward)
+    {
+        int type = OneSignalLXRControl.notificationRewardType;
+        OneSignalLXRControl.notificationRewardVal = 0;
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        NotifierGoldPanel.Register(World);
+        GameUtils.AddUIChildToParent(ui, NotifierGoldPanel.Template)?.GetComponent<NotifierGoldPanel>()?.init(type, notifierReward);
+    }
 
     /// <summary>The reward sequence of a newly opened land (with the land completion's issue).</summary>
     public void SetupPetForLand() { }
