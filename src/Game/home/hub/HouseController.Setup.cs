@@ -43,6 +43,7 @@ public sealed partial class HouseController
         levelTextLabel?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
         if (homeScreen != null && Alive(homeScreen)) homeScreen.Refresh();
         buildSparkleCheck();
+        HudChecksOnArrival();
     }
 
     // Operations of later issues: empty call points until their issue.
