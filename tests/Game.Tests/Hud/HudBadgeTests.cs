@@ -152,3 +152,45 @@ public class HudBadgeTests
         Assert.Equal(1, ShellGame.Count(game, HouseController.ZEZOR_TRADE_TEMPLATE));
     }
 }
+
+/// <summary>The token counter: the tokens won fly in and the count climbs; a tap with a spin's worth goes to the big wheel.</summary>
+public class TokenCounterTests
+{
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void A_tap_goes_to_the_big_wheel_only_with_enough_tokens_for_a_spin(int tokens, bool goes)
+    {
+        using var game = HomeHubTests.AtHome(s =>
+        {
+            s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+            s.SetInt(GameData.TOKEN_COUNT, tokens);
+        });
+        var house = HomeHubTests.House;
+        house.tokenButtonCheck();
+        Assert.Equal(tokens.ToString(), house.tokenControl!.countLabel!.Text);
+        game.TapName("TokenCounter");
+        Assert.Equal(goes, house.movingtoCarnival);
+    }
+
+    [Fact]
+    public void Tokens_won_since_the_last_refresh_fly_in_and_the_count_climbs_when_they_land()
+    {
+        using var game = HomeHubTests.AtHome(s =>
+        {
+            s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+            s.SetInt(GameData.TOKEN_COUNT, 4);
+        });
+        var tc = HomeHubTests.House.tokenControl!;
+        HomeHubTests.House.tokenButtonCheck();
+        TestGame.Data.addToken(3);
+        tc.init(true);
+        game.Frames(2);
+        Assert.True(tc.flying > 0);
+        Assert.Equal("4", tc.countLabel!.Text);
+        game.Wait(1.5f);
+        Assert.Equal(0, tc.flying);
+        Assert.Equal("7", tc.countLabel.Text);
+        Assert.Empty(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Widget>()).Where(w => w.GameObject.Name == "FlyingToken"));
+    }
+}
