@@ -23,7 +23,7 @@ public static class LevelBench
     private const double TargetResumeMs = 50;
     private const int ResumeStoredWords = 20_000;
 
-    public static void Run(HostOptions options)
+    public static void Run(HostOptions options, int freshRuns = 5, bool listJit = false)
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>();
@@ -46,6 +46,10 @@ public static class LevelBench
         var settings = host.World.Settings;
         lines.Add(string.Format(inv, "first level start of the run (the level code's first use; set 0, level 0): {0:F2} ms", firstStart.Value));
         targets.Add(($"the first level start of the run under {TargetStartMs} ms", firstStart.Value < TargetStartMs));
+
+        // 1b. The same in fresh processes, with every kind of special letter, the book, the hints and
+        // the counters on the level: nothing of the level's code has run before it in the process.
+        FreshStarts(freshRuns, listJit, lines, targets);
 
         // 2. The dictionary, read and split from the packaged file each time.
         var resources = ResourceStore.Default();
@@ -374,6 +378,30 @@ public static class LevelBench
             for (int i = 0; i < 120; i++) host.Step();
         }
         return drag;
+    }
+
+    private static void FreshStarts(int runs, bool listJit, List<string> lines, List<(string What, bool Met)> targets)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var failures = new List<string>();
+        var jit = listJit ? new List<string>() : null;
+        var reports = FirstStartChild.RunAll(runs, failures, jit);
+        foreach (var f in failures) lines.Add("first level start in a fresh process: " + f);
+        if (reports.Count == 0) return;
+        var starts = reports.Select(r => r.StartMs).ToList();
+        var first = reports[0];
+        lines.Add(string.Format(inv, "first level start of a fresh process with special letters (player level {0}, {1} special cells, book {2}, hints {3}, {4} counters): median {5:F2} ms, max {6:F2} ms over {7} processes; its main thread compiled median {8} methods in {9:F2} ms of JIT, {10} collections; the level's first frame median {11:F2} ms; a second start in the same process median {12:F2} ms",
+            FirstStartChild.PlayerLevel, first.SpecialCells, first.Book ? "on" : "off", first.Hint ? "on" : "off", first.Counters,
+            Median(starts), starts.Max(), reports.Count, (int)Median(reports.Select(r => (double)r.MainThreadMethods).ToList()),
+            Median(reports.Select(r => r.MainThreadJitMs).ToList()), reports.Max(r => r.Gcs),
+            Median(reports.Select(r => r.FrameMs).ToList()), Median(reports.Select(r => r.SecondStartMs).ToList())));
+        foreach (var n in reports.SelectMany(r => r.Notes).Distinct()) lines.Add("  note: " + n);
+        if (jit != null)
+        {
+            lines.Add($"  methods the main thread compiled during the first start ({jit.Count}):");
+            foreach (var m in jit) lines.Add("    " + m);
+        }
+        targets.Add(($"the first level start of a fresh process with special letters under {TargetStartMs} ms (max)", starts.Max() < TargetStartMs));
     }
 
     private static void Print(List<string> lines, List<(string What, bool Met)> targets)

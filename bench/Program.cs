@@ -22,18 +22,21 @@ public static class Program
         // Where the process started, on the stopwatch clock, before anything else runs.
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
+        if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
-        int framesPerScreen = 600, warmup = 120, startupRuns = 7;
-        bool startupWindow = false;
+        int framesPerScreen = 600, warmup = 120, startupRuns = 7, freshStarts = 5;
+        bool startupWindow = false, listJit = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--startup-window") startupWindow = true;
+            else if (args[i] == FirstStartChild.JitFlag) listJit = true;
             else if (i + 1 >= args.Length) break;
             else if (args[i] == "--frames") framesPerScreen = Math.Max(10, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--warmup") warmup = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--startup-runs") startupRuns = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--first-start-runs") freshStarts = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
         warmup = Math.Min(warmup, framesPerScreen / 2);
 
@@ -133,7 +136,7 @@ public static class Program
             Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount, timeline, launches);
 
             // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
-            LevelBench.Run(options);
+            LevelBench.Run(options, freshStarts, listJit);
             return 0;
         }
         finally
