@@ -159,24 +159,37 @@ public sealed partial class GameController
         return Task.Run(() =>
         {
             StartupCompiler.Compile(LevelStartTypes);
+            MatchData? stored = null;
             try
             {
                 var levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
-                if (levels != null && levels.Count > 0) _ = levels[Math.Clamp(level, 0, levels.Count - 1)];
+                if (levels != null && levels.Count > 0) stored = levels[Math.Clamp(level, 0, levels.Count - 1)];
             }
             catch (Exception e) when (e is WordSetFormatException or JsonException or IOException or UnauthorizedAccessException)
             {
                 // The level start reads the set itself and reports what is wrong with it.
             }
+            LevelStartWarmUp.Run(stored);
         });
     }
 
-    /// <summary>The types whose code a level start runs (their nested helpers come along).</summary>
+    /// <summary>
+    /// The types whose code a level start and the level's first frame run, special letters, the
+    /// book, the counters and the hint buttons included (their nested helpers come along).
+    /// </summary>
     private static readonly Type[] LevelStartTypes =
     {
         typeof(GameController), typeof(MatchData), typeof(WordData), typeof(WordSetLevels), typeof(WordSetReader),
-        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterTile), typeof(AnswerLetter),
-        typeof(PreviewTile), typeof(MasterGrid),
+        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterText), typeof(AnswerLetter),
+        typeof(LetterTile), typeof(PreviewTile), typeof(MasterGrid), typeof(LevelTemplates), typeof(LevelBackdrop),
+        typeof(HouseController), typeof(MainScene), typeof(GameUtils), typeof(MoveForwardAndBack),
+        typeof(BonusBookControl), typeof(BonusBookTiers), typeof(KeyControl), typeof(KeyDistributor),
+        typeof(SpecialLetters), typeof(SpecialLetterChoice), typeof(SpecialLetterBoard), typeof(SpecialLetterQuestions),
+        typeof(SpecialTemplates), typeof(LightningChecker), typeof(PetLevelChecker), typeof(WheelTokenControl),
+        typeof(TokenGameControl), typeof(TokenMover), typeof(CounterTemplates), typeof(WheelTokenIcon), typeof(PetFoodIcon),
+        typeof(LightningIcon), typeof(KeyIcon), typeof(HomeIcon), typeof(ShuffleIcon),
+        typeof(HintControl), typeof(HintTargetButtonControl), typeof(TipJarControl),
+        typeof(TemplateRegistry), typeof(GridLayout), typeof(AnimationCurve), typeof(RoutineRunner), typeof(TapArea), typeof(LineTrail),
     };
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
