@@ -136,7 +136,7 @@ public sealed partial class GameController
             UseLevels(_setCache[i].Levels);
             return true;
         }
-        var levels = WordSetLevels.Load(World.Resources, resource);
+        var levels = ReadAhead.Take(World.Resources, resource) ?? WordSetLevels.Load(World.Resources, resource);
         UseLevels(levels ?? WordSetLevels.Empty);
         if (levels == null) return false;
         if (_setCache.Count == 2) _setCache.RemoveAt(0);
@@ -147,9 +147,9 @@ public sealed partial class GameController
     /// <summary>
     /// Readies the first level start of the run while the start screen shows, on workers: the
     /// checking dictionary is read and kept, the level code is compiled, and the stored level is
-    /// read once through its set's index and dropped (so its file is in the system's cache). The
-    /// first level start then has only its own work to do. Nothing here changes what a level start
-    /// does or finds.
+    /// read through its set's index. The first level start takes that set as read when it is the
+    /// one it needs and its file is still the one read (see <see cref="ReadAhead"/>); otherwise it
+    /// reads the set itself, as it would have.
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
@@ -160,16 +160,22 @@ public sealed partial class GameController
         {
             StartupCompiler.Compile(LevelStartTypes);
             MatchData? stored = null;
+            WordSetLevels? levels = null;
+            var file = ReadAhead.Stamp(resources, resource);
             try
             {
-                var levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
+                levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
                 if (levels != null && levels.Count > 0) stored = levels[Math.Clamp(level, 0, levels.Count - 1)];
             }
             catch (Exception e) when (e is WordSetFormatException or JsonException or IOException or UnauthorizedAccessException)
             {
                 // The level start reads the set itself and reports what is wrong with it.
+                levels = null;
             }
             LevelStartWarmUp.Run(stored);
+            LevelStartWarmUp.Rehearse(resources);
+            // Handed over only once this worker is done with it.
+            if (levels != null && stored != null && file != null) ReadAhead.Offer(resources, resource, file, levels);
         });
     }
 
