@@ -73,7 +73,11 @@ public static class LevelBench
         var first = new List<double>();
         var later = new List<double>();
         var cellsMade = new List<int>();
+        var frameAfter = new List<double>();
         int collections = GC.CollectionCount(0);
+        long allocated = GC.GetTotalAllocatedBytes();
+        // The slowest start, with the collections that ran in it and their pause.
+        (double Ms, int Set, bool First, int Gcs, int FullGcs, double PauseMs) worstStart = default;
         for (int set = 0; set <= GameData.MAX_WORD_SET; set++)
             for (int k = 0; k < 4; k++)
             {
@@ -82,14 +86,22 @@ public static class LevelBench
                 settings.SetInt(GameData.WORD_SET, set);
                 settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, (set * 37 + k * 29) % 120);
                 gc.removeHintsAndCompleted();
+                int gcs0 = GC.CollectionCount(0), full0 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
                 var sw = Stopwatch.StartNew();
                 gc.startGame();
                 sw.Stop();
-                (k == 0 ? first : later).Add(sw.Elapsed.TotalMilliseconds);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                (k == 0 ? first : later).Add(ms);
+                if (ms > worstStart.Ms) worstStart = (ms, set, k == 0, GC.CollectionCount(0) - gcs0, GC.CollectionCount(2) - full0, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
                 cellsMade.Add(gc.answerTiles.Count);
+                // The frame after the start completes the store's write the start began.
+                sw.Restart();
                 host.Step();
+                frameAfter.Add(sw.Elapsed.TotalMilliseconds);
             }
         collections = GC.CollectionCount(0) - collections;
+        allocated = GC.GetTotalAllocatedBytes() - allocated;
         var flushes = new List<double>();
         for (int i = 0; i < 100; i++)
         {
@@ -101,8 +113,11 @@ public static class LevelBench
         var all = first.Concat(later).ToList();
         lines.Add(string.Format(inv, "level set-up: median {0:F2} ms, max {1:F2} ms over {2} starts ({3:F0} cells on average, {4} collections in all); the start that reads a set's file: median {5:F2} ms, max {6:F2} ms; later starts: median {7:F2} ms, max {8:F2} ms",
             Median(all), all.Max(), all.Count, cellsMade.Average(), collections, Median(first), first.Max(), Median(later), later.Max()));
-        lines.Add(string.Format(inv, "  the store flush each start makes, alone (disk write and sync): median {0:F2} ms, max {1:F2} ms over {2} flushes",
-            Median(flushes), flushes.Max(), flushes.Count));
+        lines.Add(string.Format(inv, "  the slowest start: {0:F2} ms (set {1}, {2}), {3} collections in it ({4} of them full) pausing {5:F2} ms; the heap {6:F0} MB after, {7:F1} MB allocated by the {8} starts and their frames; the last collection: generation {9}, {10:F1} MB promoted",
+            worstStart.Ms, worstStart.Set, worstStart.First ? "reading the set's file" : "set in memory", worstStart.Gcs, worstStart.FullGcs, worstStart.PauseMs, GC.GetTotalMemory(false) / 1048576.0, allocated / 1048576.0, all.Count,
+            GC.GetGCMemoryInfo().Generation, GC.GetGCMemoryInfo().PromotedBytes / 1048576.0));
+        lines.Add(string.Format(inv, "  the store write each start begins goes on a worker and is completed by the end of the next frame: that frame median {0:F2} ms, max {1:F2} ms; the same write made alone on the main thread (disk write and sync): median {2:F2} ms, max {3:F2} ms over {4} flushes",
+            Median(frameAfter), frameAfter.Max(), Median(flushes), flushes.Max(), flushes.Count));
         targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
 
         // 3b. Level set-up with special letters: a player at level 400 with a pet, whose levels all get
