@@ -46,6 +46,7 @@ public static class LevelBench
         var settings = host.World.Settings;
         lines.Add(string.Format(inv, "first level start of the run (the level code's first use; set 0, level 0): {0:F2} ms", firstStart.Value));
         targets.Add(($"the first level start of the run under {TargetStartMs} ms", firstStart.Value < TargetStartMs));
+        BenchSummary.Add("first level start of the run (in process)", BenchSummary.Ms(firstStart.Value));
 
         // 1b. The same in fresh processes, with every kind of special letter, the book, the hints and
         // the counters on the level: nothing of the level's code has run before it in the process.
@@ -119,6 +120,8 @@ public static class LevelBench
         lines.Add(string.Format(inv, "  the store write each start begins goes on a worker and is completed by the end of the next frame: that frame median {0:F2} ms, max {1:F2} ms; the same write made alone on the main thread (disk write and sync): median {2:F2} ms, max {3:F2} ms over {4} flushes",
             Median(frameAfter), frameAfter.Max(), Median(flushes), flushes.Max(), flushes.Count));
         targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
+        BenchSummary.Add("first start of a set (reads its file)", $"median {BenchSummary.Ms(Median(first))}, max {BenchSummary.Ms(first.Max())} over {first.Count}");
+        BenchSummary.Add("every level start", $"median {BenchSummary.Ms(Median(all))}, max {BenchSummary.Ms(all.Max())} over {all.Count} (slowest: {worstStart.Gcs} collections in it, {BenchSummary.Ms(worstStart.PauseMs)} paused)");
 
         // 3b. Level set-up with special letters: a player at level 400 with a pet, whose levels all get
         // a token word, a lightning letter, pet food and a key word (the choice, the placement on
@@ -129,6 +132,7 @@ public static class LevelBench
         // The first use compiles the choice, the placement and the marker and counter templates (a
         // once-per-process cost, reported above); the target is on the starts after it.
         targets.Add(($"every level start with special letters under {TargetStartMs} ms (max after the first use)", specials.Starts.Skip(1).Max() < TargetStartMs));
+        BenchSummary.Add("first start with special letters in process, then max", $"{BenchSummary.Ms(specials.Starts[0])}, then max {BenchSummary.Ms(specials.Starts.Skip(1).Max())}");
         lines.Add(string.Format(inv, "level screen at rest with special-letter markers ({0} markers): max {1} B/frame over {2} frames",
             specials.Markers, specials.RestMax, specials.RestFrames));
         targets.Add(("0 B per frame on the level screen at rest with markers on the board", specials.RestMax == 0));
@@ -417,6 +421,7 @@ public static class LevelBench
             foreach (var m in jit) lines.Add("    " + m);
         }
         targets.Add(($"the first level start of a fresh process with special letters under {TargetStartMs} ms (max)", starts.Max() < TargetStartMs));
+        BenchSummary.Add("first start of a fresh process, special letters", $"median {BenchSummary.Ms(Median(starts))}, max {BenchSummary.Ms(starts.Max())} over {starts.Count} processes");
     }
 
     private static void Print(List<string> lines, List<(string What, bool Met)> targets)

@@ -131,12 +131,14 @@ public static class Program
             // 5. The engine on its own: a busy sample screen, still and then under a long swipe.
             RunEngineSample(options, framesPerScreen, samples);
 
+            BenchSummary.Add("first interactive frame in this process (bench's start incl.)", firstInteractiveMs.ToString(CultureInfo.InvariantCulture) + " ms");
             var launches = new List<GameStartup.Result> { GameStartup.Run(startupRuns, window: false) };
             if (startupWindow) launches.Add(GameStartup.Run(startupRuns, window: true));
             Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount, timeline, launches);
 
             // 6. The word level: dictionary, level set-up, word check, dragging across the wheel.
             LevelBench.Run(options, freshStarts, listJit);
+            BenchSummary.Print();
             return 0;
         }
         finally
@@ -281,6 +283,8 @@ public static class Program
             }
             var later = times.Skip(1).OrderBy(t => t).ToArray();
             double median = later[later.Length / 2], target = window ? TargetWindowMs : TargetHeadlessMs;
+            BenchSummary.Add($"first launch of the build, {label}", string.Format(inv, "{0:F0} ms (target {1})", times[0], target));
+            BenchSummary.Add($"later launches, {label}", string.Format(inv, "median {0:F0} ms, max {1:F0} ms", median, later[^1]));
             var line2 = string.Format(inv, "game launches {0}, launch to the first interactive frame presented: first launch of the build {1:F0} ms; the next {2}: median {3:F0} ms, max {4:F0} ms (the game's own figure for the second: {5})",
                 label, times[0], later.Length, median, later[^1], own);
             return new Result(line2, new List<(string, bool)>

@@ -176,6 +176,11 @@ public sealed partial class GameController
             LevelStartWarmUp.Rehearse(resources);
             // Handed over only once this worker is done with it.
             if (levels != null && stored != null && file != null) ReadAhead.Offer(resources, resource, file, levels);
+            // Loading is done: what it made and keeps (the dictionary, the sounds, the screens'
+            // templates) is moved to the old generation now, on the start screen. Otherwise the
+            // first collection of the run copies all of it, and as a level start allocates most,
+            // that collection tends to fall in one.
+            GC.Collect();
         });
     }
 
