@@ -79,6 +79,7 @@ public static class LevelBench
         long allocated = GC.GetTotalAllocatedBytes();
         // The slowest start, with the collections that ran in it and their pause.
         (double Ms, int Set, bool First, int Gcs, int FullGcs, double PauseMs) worstStart = default;
+        var pausesInStarts = new List<double>();
         for (int set = 0; set <= GameData.MAX_WORD_SET; set++)
             for (int k = 0; k < 4; k++)
             {
@@ -94,6 +95,7 @@ public static class LevelBench
                 sw.Stop();
                 double ms = sw.Elapsed.TotalMilliseconds;
                 (k == 0 ? first : later).Add(ms);
+                if (GC.CollectionCount(0) != gcs0) pausesInStarts.Add((GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
                 if (ms > worstStart.Ms) worstStart = (ms, set, k == 0, GC.CollectionCount(0) - gcs0, GC.CollectionCount(2) - full0, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
                 cellsMade.Add(gc.answerTiles.Count);
                 // The frame after the start completes the store's write the start began.
@@ -117,6 +119,8 @@ public static class LevelBench
         lines.Add(string.Format(inv, "  the slowest start: {0:F2} ms (set {1}, {2}), {3} collections in it ({4} of them full) pausing {5:F2} ms; the heap {6:F0} MB after, {7:F1} MB allocated by the {8} starts and their frames; the last collection: generation {9}, {10:F1} MB promoted",
             worstStart.Ms, worstStart.Set, worstStart.First ? "reading the set's file" : "set in memory", worstStart.Gcs, worstStart.FullGcs, worstStart.PauseMs, GC.GetTotalMemory(false) / 1048576.0, allocated / 1048576.0, all.Count,
             GC.GetGCMemoryInfo().Generation, GC.GetGCMemoryInfo().PromotedBytes / 1048576.0));
+        lines.Add(string.Format(inv, "  starts with a collection in them: {0} of {1}, their pauses: {2}",
+            pausesInStarts.Count, all.Count, pausesInStarts.Count == 0 ? "none" : string.Join(", ", pausesInStarts.Select(p => p.ToString("F2", inv) + " ms"))));
         lines.Add(string.Format(inv, "  the store write each start begins goes on a worker and is completed by the end of the next frame: that frame median {0:F2} ms, max {1:F2} ms; the same write made alone on the main thread (disk write and sync): median {2:F2} ms, max {3:F2} ms over {4} flushes",
             Median(frameAfter), frameAfter.Max(), Median(flushes), flushes.Max(), flushes.Count));
         targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
