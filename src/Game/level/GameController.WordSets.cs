@@ -147,9 +147,10 @@ public sealed partial class GameController
     /// <summary>
     /// Readies the first level start of the run while the start screen shows, on workers: the
     /// checking dictionary is read and kept, the level code is compiled, and the stored level is
-    /// read through its set's index. The first level start takes that set as read when it is the
-    /// one it needs and its file is still the one read (see <see cref="ReadAhead"/>); otherwise it
-    /// reads the set itself, as it would have.
+    /// read through its set's index and its words filtered from the dictionary. The first level
+    /// start takes that set as read when it is the one it needs and its file is still the one read,
+    /// and the words when its letters are the same (see <see cref="ReadAhead"/>); otherwise it reads
+    /// and filters itself, as it would have.
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
@@ -173,6 +174,13 @@ public sealed partial class GameController
                 levels = null;
             }
             LevelStartWarmUp.Run(stored);
+            if (stored != null && CheckingDictionary.LoadedOrPreloaded(resources) is { } dict)
+            {
+                var letters = stored.GetValidLetters();
+                var words = new HashSet<string>(StringComparer.Ordinal);
+                dict.Filter(letters, words);
+                ReadAhead.OfferWords(resources, dict, letters, words);
+            }
             LevelStartWarmUp.Rehearse(resources);
             // Handed over only once this worker is done with it.
             if (levels != null && stored != null && file != null) ReadAhead.Offer(resources, resource, file, levels);
@@ -257,7 +265,9 @@ public sealed partial class GameController
             Log.Error($"checking dictionary \"{CheckingDictionary.ResourceName}\" is missing; no bonus words this level");
             return;
         }
-        dict.Filter(validStarts, checkDict);
+        // The first level start may find its words filtered ahead (see ReadyFirstLevelStart).
+        if (ReadAhead.TakeWords(World.Resources, dict, validStarts) is { } ahead) checkDict = ahead;
+        else dict.Filter(validStarts, checkDict);
     }
 
     /// <summary>True when every character of the word is one of the letters (true for the empty word).</summary>

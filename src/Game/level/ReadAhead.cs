@@ -28,6 +28,24 @@ internal static class ReadAhead
     // One waiting set per store (each game has its own), dropped with the store.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, Entry> Waiting = new();
 
+    private sealed record Words(CheckingDictionary Dictionary, HashSet<string> Letters, HashSet<string> Found);
+
+    // The checking dictionary filtered for the stored level's letters, one per store.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, Words> WaitingWords = new();
+
+    public static void OfferWords(ResourceStore store, CheckingDictionary dictionary, HashSet<string> letters, HashSet<string> words) =>
+        WaitingWords.AddOrUpdate(store, new Words(dictionary, letters, words));
+
+    /// <summary>
+    /// The words of this dictionary made of exactly these letters, filtered ahead, if that is what
+    /// waits in this store; what waited is taken either way.
+    /// </summary>
+    public static HashSet<string>? TakeWords(ResourceStore store, CheckingDictionary dictionary, HashSet<string> letters)
+    {
+        if (!WaitingWords.TryGetValue(store, out var w) || !WaitingWords.Remove(store)) return null;
+        return ReferenceEquals(w.Dictionary, dictionary) && w.Letters.SetEquals(letters) ? w.Found : null;
+    }
+
     /// <summary>How the set's file and index stand now; null when either is not a file on disk.</summary>
     public static FileStamp? Stamp(ResourceStore store, string resource)
     {

@@ -66,4 +66,25 @@ public class ReadAheadTests : IDisposable
         // A start of this store's game found it unfit and it is gone: a later start reads the set itself too.
         if (asked == store) Assert.Null(ReadAhead.Take(store, Set3));
     }
+
+    [Theory]
+    [InlineData("same", true)]
+    [InlineData("other letters", false)]
+    [InlineData("other dictionary", false)]
+    public void The_words_filtered_ahead_are_taken_only_for_the_same_dictionary_and_the_same_letters(string asked, bool taken)
+    {
+        var store = new ResourceStore(_root);
+        var dict = CheckingDictionary.Parse("ant\ntan\nnat\ntin\n");
+        var letters = new HashSet<string>(StringComparer.Ordinal) { "a", "n", "t" };
+        var words = new HashSet<string>(StringComparer.Ordinal);
+        dict.Filter(letters, words);
+        ReadAhead.OfferWords(store, dict, letters, words);
+
+        var askedLetters = asked == "other letters" ? new HashSet<string>(StringComparer.Ordinal) { "t", "i", "n" } : new HashSet<string>(StringComparer.Ordinal) { "t", "a", "n" };
+        var askedDict = asked == "other dictionary" ? CheckingDictionary.Parse("ant\ntan\n") : dict;
+        var got = ReadAhead.TakeWords(store, askedDict, askedLetters);
+        if (taken) Assert.Same(words, got);
+        else Assert.Null(got);
+        Assert.Null(ReadAhead.TakeWords(store, dict, letters));
+    }
 }
