@@ -163,6 +163,7 @@ internal static class FirstStartChild
     {
         s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
         s.SetInt(GameData.CURRENT_LEVEL_KEY, PlayerLevel);
         s.SetInt(GameData.GOLD_COUNT_KEY, 500);
         s.SetInt(GameData.CURRENT_PET, 3);

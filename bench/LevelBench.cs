@@ -40,6 +40,7 @@ public static class LevelBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             GameApp.Configure(w);
         }, runner);
         var firstStart = FirstLevelStart(host);
@@ -294,6 +295,8 @@ public static class LevelBench
         settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
         settings.SetInt(GameData.WORD_SET, 44);
         settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
+        // Not a grammar level: the tally comes straight after the level.
+        settings.SetInt(GameData.NEXT_GRAMMAR_LEVEL, 100_000);
         gc.removeHintsAndCompleted();
         gc.startGame();
         gc.houseController?.EnterLevelView();
