@@ -1,0 +1,41 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// A drawn chest that can open: the trigger "Open" swings its lid up and back, lets the glow out of
+/// it and bursts sparkles. Until then it sits closed and breathes a little.
+/// </summary>
+public sealed class ChestOpener : Component
+{
+    public const string OpenTrigger = "Open";
+    public GameObject lid = null!;
+    public GameObject? glow, sparkles;
+    public bool opened;
+    private float _t;
+    private Vector2 _lidClosed;
+
+    protected override void Start() => _lidClosed = lid.LocalPosition;
+
+    public void SetTrigger(string trigger)
+    {
+        if (trigger != OpenTrigger || opened) return;
+        opened = true;
+        _t = 0;
+        _lidClosed = lid.LocalPosition;
+        glow?.SetActive(true);
+        sparkles?.SetActive(true);
+        SoundStorage.playSound(SoundType.CHEST_OPEN);
+    }
+
+    protected override void Update()
+    {
+        if (!opened || _t >= 1f) return;
+        _t = MathF.Min(1f, _t + Clock.DeltaTime / 0.45f);
+        float e = 1f - (1f - _t) * (1f - _t);
+        lid.LocalPosition = _lidClosed + new Vector2(-36 * e, -70 * e);
+        lid.LocalRotation = -38f * e;
+        if (glow != null) glow.LocalScale = new Vector2(0.3f + 0.9f * e, 0.3f + 0.9f * e);
+    }
+}
