@@ -20,5 +20,7 @@ public sealed class PurchaseCompletePanel : BackHandleClosePanel
         bool gems = GameData.gameData?.CheckAscended() ?? false;
         energyIcon?.SetActive(!gems);
         gemIcon?.SetActive(gems);
+        // The delivered chest stands open.
+        GameObject.GetComponentInChildren<ChestOpener>()?.SetTrigger(ChestOpener.OpenTrigger);
     }
 }

@@ -50,13 +50,16 @@ public sealed partial class Purchaser
         var s = world.Settings;
         int coins = Prefs.Int(s, GameData.HOUSE_CHEST_DELIVERY_COINVAL, DefaultChestDeliveryCoins);
         int energy = Prefs.Int(s, GameData.HOUSE_CHEST_DELIVERY_ENVAL, DefaultChestDeliveryEnergy);
-        gd.addGold(coins);
+        // Through the HUD's counter when the level hub is up, so the coins count up on screen.
+        var hub = GameController.gameController;
+        if (hub != null && Component.Alive(hub) && hub.World == world) hub.giveGold(coins, true, true);
+        else gd.addGold(coins);
         if (gd.CheckAscended()) gd.AddGems(energy, true);
         else gd.addEnergy(energy, true);
         if (chestIndex >= 0) gd.removeIndexFromActiveList(chestIndex);
         s.Flush();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: chest delivery of land {chestIndex}: {coins} coins, {energy} energy"));
-        var house = GameController.gameController?.houseController;
+        var house = hub?.houseController;
         if (house != null && Component.Alive(house) && house.World == world) house.setupHouseChestButton(true);
     }
 }

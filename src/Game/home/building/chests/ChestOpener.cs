@@ -13,6 +13,8 @@ public sealed class ChestOpener : Component
     public GameObject lid = null!;
     public GameObject? glow, sparkles;
     public bool opened;
+    /// <summary>The lid's width, which sets how far it swings.</summary>
+    public float lidWidth = 120;
     private float _t;
     private Vector2 _lidClosed;
 
@@ -34,8 +36,8 @@ public sealed class ChestOpener : Component
         if (!opened || _t >= 1f) return;
         _t = MathF.Min(1f, _t + Clock.DeltaTime / 0.45f);
         float e = 1f - (1f - _t) * (1f - _t);
-        lid.LocalPosition = _lidClosed + new Vector2(-36 * e, -70 * e);
-        lid.LocalRotation = -38f * e;
+        lid.LocalPosition = _lidClosed + new Vector2(-lidWidth * 0.06f * e, -lidWidth * 0.24f * e);
+        lid.LocalRotation = -24f * e;
         if (glow != null) glow.LocalScale = new Vector2(0.3f + 0.9f * e, 0.3f + 0.9f * e);
     }
 }

@@ -39,7 +39,7 @@ public static class HouseChestTemplates
         var chest = Theme.Node(world, parent, name, at);
         float h = width * 0.62f;
         var glow = Theme.Node(world, chest, "Glow", new Vector2(0, -h * 0.2f));
-        glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(width * 1.5f, width * 1.2f), Color = Theme.GoldLight.WithAlpha(0.75f) });
+        glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(width * 1.25f, width * 1.0f), Color = Theme.GoldLight.WithAlpha(0.6f), GradientBottom = Theme.Gold.WithAlpha(0.05f) });
         glow.SetActive(false);
         var shadow = Theme.Node(world, chest, "Shadow", new Vector2(0, h * 0.55f));
         shadow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(width * 1.05f, h * 0.3f), Color = Theme.Night.WithAlpha(0.28f) });
@@ -53,7 +53,7 @@ public static class HouseChestTemplates
             StartSize = new FloatRange(18, 34), Lifetime = new FloatRange(0.5f, 0.9f), StartColor = Color.White, EndColor = Theme.Gold.WithAlpha(0), MaxParticles = 24,
         });
         sparkles.SetActive(false);
-        return chest.AddComponent(new ChestOpener { lid = lid, glow = glow, sparkles = sparkles });
+        return chest.AddComponent(new ChestOpener { lid = lid, glow = glow, sparkles = sparkles, lidWidth = width });
     }
 
     // ---------------- the chest button ----------------
@@ -92,33 +92,33 @@ public static class HouseChestTemplates
 
     private static GameObject BuildWait(World world)
     {
-        var p = PopupKit.Frame(world, WaitPanel, new Vector2(900, 1280), "House Chest", Theme.Orange, closeButton: true, cardCenter: new Vector2(540, 960));
+        var p = PopupKit.Frame(world, WaitPanel, new Vector2(900, 1120), "House Chest", Theme.Orange, closeButton: true, cardCenter: new Vector2(540, 960));
         var card = p.Card;
         var panel = p.Root.AddComponent<HouseChestTimePanel>();
         panel.ta = p.Alpha;
         panel.tweenContent = p.Scale;
         p.Close!.Clicked += panel.close;
 
-        panel.chestAnim = Chest(world, card, "Chest", new Vector2(0, -360), 260);
+        panel.chestAnim = Chest(world, card, "Chest", new Vector2(0, -300), 260);
         var caption = Theme.Text(world, card, "Opens in", 44, Theme.InkSoft, 0, "OpensIn");
-        caption.GameObject.LocalPosition = new Vector2(0, -170);
-        var pill = Theme.Node(world, card, "TimePill", new Vector2(0, -92));
+        caption.GameObject.LocalPosition = new Vector2(0, -120);
+        var pill = Theme.Node(world, card, "TimePill", new Vector2(0, -42));
         pill.AddComponent(new Sprite { Size = new Vector2(340, 96), CornerRadius = 48, Color = Theme.HudPill, OutlineColor = Color.White.WithAlpha(0.3f), OutlineWidth = 3 });
         panel.timer = Theme.LightText(world, pill, "", 60, 0, "Timer");
-        var cut = Theme.Node(world, card, "TimeCutEffect", new Vector2(0, -92));
+        var cut = Theme.Node(world, card, "TimeCutEffect", new Vector2(0, -42));
         var cutText = Theme.LightText(world, cut, "-30 min!", 52, 0, "Text");
         cutText.Color = Theme.GoldLight;
         cutText.SetOutline(Theme.GoldRim, 5);
-        cut.AddComponent(new TweenPosition { From = new Vector2(0, -92), To = new Vector2(0, -190), Duration = 1.2f, Method = EaseMethod.EaseOut });
+        cut.AddComponent(new TweenPosition { From = new Vector2(0, -42), To = new Vector2(0, -150), Duration = 1.2f, Method = EaseMethod.EaseOut });
         cut.AddComponent(new TimedDestroy { destroyTime = 1.2f, inactivate = true });
         cut.SetActive(false);
         panel.timeReducePref = cut;
 
-        var (g, e, eIcon, gIcon) = RewardRow(world, card, new Vector2(0, 40), "Inside");
+        var (g, e, eIcon, gIcon) = RewardRow(world, card, new Vector2(0, 90), "Inside");
         panel.coreGoldCounter = g; panel.coreEnergyCounter = e;
 
         // The waiting block (the time cut) and the buy-now block, side by side.
-        var wait = Theme.Node(world, card, "WaitBlock", new Vector2(-200, 260));
+        var wait = Theme.Node(world, card, "WaitBlock", new Vector2(-200, 290));
         panel.waitTween = wait;
         var ad = PopupKit.Button(world, wait, "-30 min", new Vector2(360, 150), Theme.Blue, AdButtonName, Vector2.Zero, panel.WatchToReduceTime);
         var adIcon = Theme.Node(world, ad, "AdMark", new Vector2(-150, -62));
@@ -130,16 +130,16 @@ public static class HouseChestTemplates
         loading.GameObject.SetActive(false);
         panel.loadingText = loading.GameObject;
 
-        var buyBlock = Theme.Node(world, card, "BuyBlock", new Vector2(200, 260));
+        var buyBlock = Theme.Node(world, card, "BuyBlock", new Vector2(200, 290));
         PopupKit.Button(world, buyBlock, "Open now", new Vector2(360, 150), Theme.Green, BuyNowButtonName, Vector2.Zero, panel.OpenBuyNowPanel);
         panel.buyButtonTween = buyBlock;
 
         var note = Theme.Text(world, card, "Watch a short ad to open it 30 minutes sooner.", Theme.SmallSize, Theme.InkSoft, 760, "Note");
-        note.GameObject.LocalPosition = new Vector2(0, 420);
+        note.GameObject.LocalPosition = new Vector2(0, 440);
 
         // The buy-now offer over the card.
         var offer = Theme.Node(world, card, "BuyNowPanel", Vector2.Zero);
-        offer.AddComponent(new Sprite { Size = new Vector2(900, 1280), CornerRadius = Theme.PanelRadius, Color = Theme.Night.WithAlpha(0.55f) });
+        offer.AddComponent(new Sprite { Size = new Vector2(900, 1120), CornerRadius = Theme.PanelRadius, Color = Theme.Night.WithAlpha(0.55f) });
         offer.AddComponent<TapCatcher>();
         var sheet = Theme.Panel(world, offer, new Vector2(760, 760), "Offer");
         sheet.AddComponent(new TweenScale { From = new Vector2(0.6f, 0.6f), To = Vector2.One, Duration = PopupKit.OpenSeconds, Curve = AnimationCurve.Overshoot });
@@ -189,7 +189,9 @@ public static class HouseChestTemplates
         var p = PopupKit.Frame(world, ReadyPanel, new Vector2(860, 1060), "Chest Ready!", Theme.Green, closeButton: true, cardCenter: new Vector2(540, 960));
         var card = p.Card;
         var panel = p.Root.AddComponent<HouseChestTimePanel>();
-        panel.ta = p.Alpha;
+        // Only the dim behind fades while the chest opens; the chest and its coins stay in view.
+        var dim = p.Backdrop.GameObject.AddComponent(new TweenAlpha { From = 0, To = 1, Duration = PopupKit.FadeSeconds });
+        panel.ta = dim;
         panel.tweenContent = p.Scale;
         p.Close!.Clicked += panel.close;
         var rays = Theme.Node(world, card, "Rays", new Vector2(0, -200));
@@ -207,7 +209,7 @@ public static class HouseChestTemplates
         var spray = Theme.Node(world, p.Root, "CoinSpray", card.LocalPosition + new Vector2(0, -200));
         spray.AddComponent(new ParticleEmitter
         {
-            Looping = false, Duration = 2f, Bursts = new[] { new ParticleBurst(0f, 40) }, Shape = ParticleShape.Circle, Speed = new FloatRange(300, 700),
+            Looping = false, Duration = 2f, Bursts = new[] { new ParticleBurst(0f, 40) }, Shape = ParticleShape.Coin, Speed = new FloatRange(300, 700),
             StartSize = new FloatRange(26, 40), Lifetime = new FloatRange(0.8f, 1.4f), StartColor = Theme.Gold, EndColor = Theme.GoldDeep.WithAlpha(0), MaxParticles = 40, Gravity = new Vector2(0, 900),
         });
         spray.SetActive(false);

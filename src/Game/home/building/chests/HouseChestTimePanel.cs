@@ -236,7 +236,13 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive
             grow.ResetToBeginning();
             grow.PlayForward();
         }
-        tweenContent?.PlayReverse();
+        if (tweenContent != null)
+        {
+            // The card folds away behind the chest.
+            var card = tweenContent.GameObject;
+            tweenContent.PlayReverse();
+            GameUtils.DelayedCall(this, () => { if (card.IsAlive) card.SetActive(false); }, tweenContent.Duration);
+        }
         yield return Wait.Seconds(1f);
         SoundStorage.playSound(SoundType.HIDDEN_GOLD_SPRAY);
         ta?.PlayReverse();
