@@ -78,6 +78,7 @@ public static class CoreRegistration
         NTPGetter.ResetStatics();
         AdMobControl.ResetStatics();
         Purchaser.ResetStatics();
+        ChestCountdown.ResetStatics();
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();

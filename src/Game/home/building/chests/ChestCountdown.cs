@@ -13,6 +13,13 @@ public static class ChestCountdown
     private static string[]? _hourTexts;
     private static long _hour = -1;
 
+    internal static void ResetStatics()
+    {
+        _underHour = null;
+        _hourTexts = null;
+        _hour = -1;
+    }
+
     /// <summary>The text of the remaining time in whole seconds (negative counts as 0).</summary>
     public static string Text(long totalSeconds)
     {
