@@ -16,6 +16,7 @@ public static partial class GameApp
         .. LocalRemoteConfigService.CommandLineOptions,
         .. LocalAdService.CommandLineOptions,
         .. LocalStoreService.CommandLineOptions,
+        DevOverrides.CommandLineOption,
     ];
 
     /// <summary>

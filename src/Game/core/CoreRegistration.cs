@@ -85,6 +85,10 @@ public static class CoreRegistration
         HouseController.ResetStatics();
         LootControl.ResetStatics();
         OneSignalLXRControl.ResetRewardStatics();
+        ResetPrefs.ResetStatics();
+        PromoPanelControl.ResetStatics();
+        IncomeTester.ResetStatics();
+        CrossGridMaker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wordlands.Engine;
 
 namespace Wordlands;
@@ -118,10 +117,6 @@ public sealed class LocalStoreService
     }
 
     public static string PriceOf(PackSize pack) => Prices.TryGetValue(pack, out var p) ? p : "";
-
-    internal static string Describe(StoreMode mode) => mode.ToString();
-
-    internal static CultureInfo Culture => CultureInfo.InvariantCulture;
 }
 
 /// <summary>Delivers the store stand-in's answers once a frame.</summary>

@@ -35,6 +35,12 @@ public sealed class TutorialCore : Component
         if (running == this) running = null;
     }
 
+    /// <summary>A finger is down on the full-screen tap catcher; steps that wait for a tap read it.</summary>
+    public bool pressed;
+
+    /// <summary>The tap catcher's touch down (true) and touch up (false).</summary>
+    public void OnPress(bool isDown) => pressed = isDown;
+
     /// <summary>Releases the steps that wait for a found word.</summary>
     public void setWordComplete(bool val)
     {
