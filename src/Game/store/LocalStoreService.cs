@@ -14,7 +14,8 @@ public sealed class LocalStoreService
 
     public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
     {
-        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the store stand-in answers: ok (default), noprice (no prices: nothing can be bought), fail (every purchase fails), delay:SECONDS (purchases are granted that many real seconds late), never (purchases never answer)"),
+        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the store stand-in answers: ok (default), noprice (no prices: nothing can be bought), fail (every purchase fails), delay:SECONDS (purchases are granted that many real seconds late), never (purchases never answer)",
+            text => StoreMode.TryParse(text, null, out _, out var error) ? null : error),
     };
 
     /// <summary>Price texts of the packs on sale; a pack not listed here has no price.</summary>

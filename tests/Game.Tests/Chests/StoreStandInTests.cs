@@ -26,15 +26,23 @@ public class StoreStandInTests
         else Assert.NotEmpty(error);
     }
 
-    [Fact]
-    public void The_option_sets_the_mode_and_a_bad_value_is_logged_and_left_at_ok()
+    [Theory]
+    [InlineData("delay:4", true)]
+    [InlineData("never", true)]
+    [InlineData("sometimes", false)]
+    [InlineData("delay", false)]
+    public void The_option_sets_the_mode_and_a_bad_value_is_refused_before_the_game_starts(string value, bool accepted)
     {
-        using (var g = TestGame.Start(args: new[] { "--store", "delay:4" }))
-            Assert.Equal(new StoreMode(StoreAnswer.Delay, 4), LocalStoreService.Of(g.World).Mode);
-        using var log = new LogCapture();
-        using (var g = TestGame.Start(args: new[] { "--store", "sometimes" }))
-            Assert.Equal(StoreMode.Ok, LocalStoreService.Of(g.World).Mode);
-        Assert.True(log.Has("--store"));
+        var options = HostOptions.Parse(new[] { "--headless", "--store", value }, GameApp.CommandLineOptions, out var error);
+        Assert.Equal(accepted, options != null);
+        if (!accepted)
+        {
+            Assert.Contains("--store", error);
+            return;
+        }
+        using var g = TestGame.Start(args: new[] { "--store", value });
+        StoreMode.TryParse(value, null, out var mode, out _);
+        Assert.Equal(mode, LocalStoreService.Of(g.World).Mode);
     }
 
     [Fact]
