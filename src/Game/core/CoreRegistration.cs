@@ -79,6 +79,7 @@ public static class CoreRegistration
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
+        ChestPicker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }
