@@ -30,6 +30,8 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);
         GameController.RegisterLevelStartTemplates(world);
+        ValuableItemArt.Register(world);
+        CollectionsTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -80,6 +82,7 @@ public static class CoreRegistration
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
         ChestPicker.ResetStatics();
+        CollectionCounts.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }
