@@ -23,7 +23,7 @@ public static class CollectionsTemplates
     public const string AnnounceText = "Every valuable item you find in a chest joins your collections. Complete a set to win a pile of coins!";
 
     public static readonly Vector2 RowSize = new(900, 300);
-    public static readonly Vector2 CellSize = new(150, 196);
+    public static readonly Vector2 CellSize = new(142, 196);
     public const float PictureScale = 1.2f;
 
     public static void Register(World world)
@@ -86,8 +86,8 @@ public static class CollectionsTemplates
             FontSize = 44, Size = new Vector2(520, 0), ShrinkToFit = true, Color = Theme.Ink,
         });
         row.collectName = name;
-        var grid = Theme.Node(w, core, "Items", new Vector2(-150, 34));
-        grid.AddComponent(new GridLayout { CellSize = CellSize, Spacing = new Vector2(8, 0), MaxPerLine = 0 });
+        var grid = Theme.Node(w, core, "Items", new Vector2(-138, 34));
+        grid.AddComponent(new GridLayout { CellSize = CellSize, Spacing = new Vector2(6, 0), MaxPerLine = 0 });
         row.itemGrid = grid;
 
         // Coins of the set, then the claim button.

@@ -153,20 +153,18 @@ public sealed partial class ValuableItemIcon
 
     private void PearlNecklace(IRenderer r)
     {
-        // Pearls hang in a loop from the clasp; the middle one is the largest.
-        const int n = 15;
+        Bust(r);
+        // Pearls hang in a loop round the neck; the middle one is the largest.
+        const int n = 13;
         for (int i = 0; i < n; i++)
         {
-            float deg = 200 - i * (220f / (n - 1));
-            var p = On(0, -0.16f, 0.72f, 0.82f, deg + 180);
-            float rad = 0.075f + 0.035f * (1 - MathF.Abs(i - (n - 1) / 2f) / ((n - 1) / 2f));
+            var p = On(0, -0.3f, 0.5f, 0.68f, 12 + i * (156f / (n - 1)));
+            float rad = 0.075f + 0.03f * (1 - MathF.Abs(i - (n - 1) / 2f) / ((n - 1) / 2f));
             Pearl(r, p.X, p.Y, rad);
         }
-        Line(r, 0, 0.66f, 0, 0.76f, 0.02f, SilverB);
-        Pearl(r, 0, 0.82f, 0.12f);
-        // The clasp.
-        RG(r, 0, -0.9f, 0.22f, 0.1f, 0.04f, GoldHi, GoldC);
-        Cab(r, 0, -0.9f, 0.04f, RubyA, RubyB);
+        Pearl(r, 0, 0.56f, 0.12f);
+        // The clasp at the side.
+        RG(r, 0.48f, -0.12f, 0.12f, 0.1f, 0.03f, GoldHi, GoldC);
     }
 
     private void PocketWatch(IRenderer r)
@@ -199,28 +197,32 @@ public sealed partial class ValuableItemIcon
 
     private void MingVase(IRenderer r)
     {
-        var white = Color.Hex("#FBFCFF"); var shade = Color.Hex("#D8E0F0"); var blue = Color.Hex("#1F4FB8");
-        EG(r, 0, 0.82f, 0.56f, 0.14f, shade, Color.Hex("#A8B4CE"));
+        var white = Color.Hex("#F4F7FF"); var shade = Color.Hex("#BCC8E2"); var blue = Color.Hex("#1F4FB8"); var rim = Color.Hex("#6F7FA8");
+        EG(r, 0, 0.82f, 0.6f, 0.16f, shade, rim);
+        Dot(r, 0, 0.22f, 0.6f, rim);
         EG(r, 0, 0.2f, 1.14f, 1.16f, white, shade);
-        Quad(r, -0.18f, -0.62f, 0.18f, -0.62f, 0.36f, -0.22f, -0.36f, -0.22f, white);
-        EG(r, 0, -0.66f, 0.5f, 0.14f, white, shade);
-        E(r, 0, -0.68f, 0.32f, 0.06f, blue.Darker(0.3f));
-        // Cobalt pattern: bands, a flowering branch, petals.
-        Rect(r, 0, -0.44f, 0.34f, 0.05f, blue);
-        Ring(r, 0, -0.18f, 0.5f, 0.55f, 200, 340, blue);
-        Ring(r, 0, 0.7f, 0.28f, 0.33f, 200, 340, blue);
-        Line(r, -0.42f, 0.4f, 0.3f, -0.02f, 0.04f, blue);
+        Quad(r, -0.2f, -0.64f, 0.2f, -0.64f, 0.38f, -0.22f, -0.38f, -0.22f, rim);
+        Quad(r, -0.16f, -0.62f, 0.16f, -0.62f, 0.34f, -0.22f, -0.34f, -0.22f, white);
+        EG(r, 0, -0.66f, 0.54f, 0.16f, white, shade);
+        E(r, 0, -0.68f, 0.34f, 0.07f, blue.Darker(0.3f));
+        // Cobalt bands at the neck, shoulder and foot; a flowering branch on the belly.
+        Rect(r, 0, -0.5f, 0.3f, 0.06f, blue);
+        Rect(r, 0, -0.3f, 0.56f, 0.04f, blue);
+        for (int i = 0; i < 5; i++) Tri(r, P(-0.3f + i * 0.15f, -0.28f), P(-0.225f + i * 0.15f, -0.14f), P(-0.15f + i * 0.15f, -0.28f), blue);
+        Rect(r, 0, 0.66f, 0.56f, 0.05f, blue);
+        Line(r, -0.38f, 0.44f, 0.34f, -0.02f, 0.04f, blue);
+        Line(r, -0.04f, 0.2f, 0.08f, 0.42f, 0.03f, blue);
         for (int i = 0; i < 3; i++)
         {
-            float x = -0.24f + i * 0.26f, y = 0.28f - i * 0.14f;
+            float x = -0.22f + i * 0.26f, y = 0.3f - i * 0.15f;
             for (int k = 0; k < 5; k++)
             {
-                var p = On(x, y, 0.08f, 0.08f, k * 72);
+                var p = On(x, y, 0.085f, 0.085f, k * 72);
                 Dot(r, p.X, p.Y, 0.06f, blue);
             }
-            Dot(r, x, y, 0.04f, white);
+            Dot(r, x, y, 0.045f, white);
         }
-        E(r, -0.3f, 0.0f, 0.14f, 0.4f, Shine.WithAlpha(0.5f));
+        E(r, -0.3f, 0.02f, 0.14f, 0.4f, Shine.WithAlpha(0.7f));
     }
 
     private void Fan(IRenderer r)

@@ -8,22 +8,18 @@ public sealed partial class ValuableItemIcon
 {
     private void GemNecklace(IRenderer r, Color metal, Color metalDark, Color light, Color mid, Color dark)
     {
-        // A fine chain in a V, little stones along it, a large drop in the middle.
-        const int n = 13;
-        for (int i = 0; i < n; i++)
+        Bust(r);
+        // A chain round the neck, little stones along it, a large drop in the middle.
+        Chain(r, 0, -0.34f, 0.48f, 0.62f, 13, metal, metalDark);
+        for (int i = 1; i < 13; i += 3)
         {
-            float deg = 200 - i * (220f / (n - 1));
-            var p = On(0, -0.3f, 0.72f, 0.7f, deg + 180);
-            Dot(r, p.X, p.Y, 0.045f, metalDark);
-            Dot(r, p.X, p.Y, 0.032f, metal);
-            if (i % 3 == 1) Cab(r, p.X, p.Y + 0.05f, 0.055f, light, mid);
+            var p = On(0, -0.34f, 0.48f, 0.62f, 20 + i * (140f / 12));
+            if (i != 7) Cab(r, p.X, p.Y + 0.05f, 0.06f, light, mid);
         }
-        Line(r, 0, 0.38f, 0, 0.46f, 0.04f, metalDark);
-        // The drop: a metal setting round a big cut stone.
-        Dot(r, 0, 0.64f, 0.24f, metalDark);
-        Dot(r, 0, 0.64f, 0.21f, metal);
-        Gem(r, 0, 0.66f, 0.72f, light, mid, dark);
-        Cab(r, 0, 0.4f, 0.06f, light, mid);
+        Line(r, 0, 0.28f, 0, 0.36f, 0.05f, metalDark);
+        Dot(r, 0, 0.56f, 0.24f, metalDark);
+        Dot(r, 0, 0.56f, 0.21f, metal);
+        Gem(r, 0, 0.58f, 0.74f, light, mid, dark);
     }
 
     private void Chalice(IRenderer r)
@@ -130,29 +126,33 @@ public sealed partial class ValuableItemIcon
 
     private void Venus(IRenderer r)
     {
-        var m1 = Color.Hex("#FFFDF8"); var m2 = Color.Hex("#E6DFD2"); var m3 = Color.Hex("#B8AE9C");
+        var m1 = Color.Hex("#FBF7EE"); var m2 = Color.Hex("#D9CFBE"); var m3 = Color.Hex("#9E927E");
+        // A blue niche behind the marble, so the white figure stands out.
+        RG(r, 0, 0.06f, 1.12f, 1.5f, 0.56f, Color.Hex("#8FB4E8"), Color.Hex("#4A6FB8"));
+        RG(r, 0, 0.1f, 0.96f, 1.36f, 0.48f, Color.Hex("#B7D2F4"), Color.Hex("#6F93D0"));
         // Plinth.
-        RG(r, 0, 0.82f, 0.9f, 0.18f, 0.03f, m2, m3);
-        RG(r, 0, 0.68f, 0.74f, 0.12f, 0.03f, m1, m2);
+        RG(r, 0, 0.84f, 0.96f, 0.2f, 0.03f, m2, m3);
+        RG(r, 0, 0.7f, 0.76f, 0.12f, 0.03f, m1, m2);
         // Drapery from the hips down, in folds.
-        Quad(r, -0.28f, 0.04f, 0.3f, 0.04f, 0.34f, 0.62f, -0.36f, 0.62f, m2);
-        Line(r, -0.16f, 0.1f, -0.22f, 0.6f, 0.03f, m3);
-        Line(r, 0.04f, 0.1f, 0.0f, 0.6f, 0.03f, m3);
-        Line(r, 0.2f, 0.12f, 0.22f, 0.6f, 0.03f, m3);
+        Quad(r, -0.28f, 0.04f, 0.3f, 0.04f, 0.34f, 0.64f, -0.36f, 0.64f, m2);
+        Line(r, -0.16f, 0.1f, -0.22f, 0.62f, 0.035f, m3);
+        Line(r, 0.04f, 0.1f, 0.0f, 0.62f, 0.035f, m3);
+        Line(r, 0.2f, 0.12f, 0.22f, 0.62f, 0.035f, m3);
         Quad(r, -0.3f, 0.02f, 0.32f, -0.02f, 0.3f, 0.1f, -0.3f, 0.14f, m1);
-        // Torso (no arms), shoulders, neck and head with a bun.
+        // Torso without arms, shoulders, neck and head with a bun.
         Quad(r, -0.22f, -0.44f, 0.22f, -0.44f, 0.26f, 0.04f, -0.24f, 0.04f, m1);
-        EG(r, 0, -0.46f, 0.56f, 0.16f, m1, m2);
-        Dot(r, -0.3f, -0.44f, 0.07f, m2);
-        Dot(r, 0.28f, -0.44f, 0.07f, m2);
+        EG(r, 0, -0.46f, 0.58f, 0.16f, m1, m2);
+        Dot(r, -0.3f, -0.44f, 0.075f, m2);
+        Dot(r, 0.29f, -0.44f, 0.075f, m2);
         Dot(r, -0.09f, -0.3f, 0.07f, m2);
         Dot(r, 0.09f, -0.3f, 0.07f, m2);
+        Line(r, 0.24f, -0.3f, 0.22f, 0.0f, 0.03f, m3);
         Rect(r, 0, -0.56f, 0.1f, 0.14f, m2);
         EG(r, 0, -0.72f, 0.28f, 0.34f, m1, m2);
-        Dot(r, 0.1f, -0.84f, 0.08f, m2);
+        Dot(r, 0.1f, -0.85f, 0.08f, m2);
         Line(r, -0.05f, -0.74f, -0.01f, -0.72f, 0.02f, m3);
         Line(r, 0.05f, -0.74f, 0.09f, -0.72f, 0.02f, m3);
-        E(r, -0.12f, -0.2f, 0.08f, 0.3f, Shine.WithAlpha(0.7f));
+        E(r, -0.12f, -0.2f, 0.08f, 0.3f, Shine.WithAlpha(0.8f));
     }
 
     private void Egg(IRenderer r, Color a, Color b, Color metal, bool lavish)

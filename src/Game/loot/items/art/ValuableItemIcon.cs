@@ -115,11 +115,37 @@ public sealed partial class ValuableItemIcon : IconWidget
         E(r, x - rad * 0.3f, y - rad * 0.35f, rad * 0.7f, rad * 0.45f, Shine);
     }
 
+    /// <summary>A velvet pad in a gold-rimmed case, the way jewellery is shown.</summary>
+    private void Bust(IRenderer r)
+    {
+        RG(r, 0, 0.08f, 1.74f, 1.6f, 0.34f, GoldA, GoldC);
+        RG(r, 0, 0.08f, 1.6f, 1.46f, 0.28f, Color.Hex("#4A4FA8"), Color.Hex("#1E2058"));
+        E(r, -0.36f, -0.4f, 0.6f, 0.2f, Color.White.WithAlpha(0.12f));
+    }
+
+    /// <summary>A chain through the points of an arc: links drawn as one line, then small beads.</summary>
+    private void Chain(IRenderer r, float cx, float cy, float rx, float ry, int n, Color metal, Color dark)
+    {
+        Vector2 prev = default;
+        for (int i = 0; i < n; i++)
+        {
+            float deg = 20 + i * (140f / (n - 1));
+            var p = On(cx, cy, rx, ry, deg);
+            if (i > 0) Line(r, prev.X, prev.Y, p.X, p.Y, 0.045f, dark);
+            prev = p;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var p = On(cx, cy, rx, ry, 20 + i * (140f / (n - 1)));
+            Dot(r, p.X, p.Y, 0.035f, metal);
+        }
+    }
+
     /// <summary>A polished pearl.</summary>
     private void Pearl(IRenderer r, float x, float y, float rad)
     {
-        Dot(r, x, y + rad * 0.1f, rad * 1.08f, Color.Hex("#B9AFC9"));
-        EG(r, x, y, rad * 2, rad * 2, Color.Hex("#FFFFFF"), Color.Hex("#E4DCEB"));
+        Dot(r, x, y + rad * 0.1f, rad * 1.1f, Color.Hex("#8F82A8"));
+        EG(r, x, y, rad * 2, rad * 2, Color.Hex("#FFFFFF"), Color.Hex("#E9D9E4"));
         Dot(r, x - rad * 0.35f, y - rad * 0.35f, rad * 0.3f, Color.White);
     }
 }
