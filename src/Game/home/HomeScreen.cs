@@ -175,6 +175,8 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         home.energy.GameObject.LocalPosition = new Vector2(255, 0);
         house.energyCrystal = home.energy.GameObject;
         house.homeOnlyHud.Add(home.energy.GameObject);
+        house.keyCounter = KeyCounter.Create(world, hud, new Vector2(382, 100));
+        house.homeOnlyHud.Add(house.keyCounter.GameObject);
 
         var loader = home.coins.GameObject.AddComponent<GoldLoader>();
         loader.goldText = home.coins.Label;
