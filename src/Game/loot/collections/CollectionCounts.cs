@@ -44,7 +44,7 @@ public sealed class CollectionCounts
 
     /// <summary>
     /// Spends the set's items when the stored counts still hold them all (true); otherwise changes
-    /// nothing (false). The counts are saved before this returns.
+    /// nothing (false). The caller saves the store once it has paid.
     /// </summary>
     public bool TrySpend(CollectableSet set)
     {
@@ -54,7 +54,6 @@ public sealed class CollectionCounts
             int n = set.ItemNumber(i);
             _s.SetInt(Key(n), Counters.Subtract(Count(n), set.Required(i)));
         }
-        _s.Flush();
         return true;
     }
 }

@@ -129,6 +129,8 @@ public sealed class CollectionInternalPanel : Component
         var hub = GameController.gameController;
         if (hub != null && Alive(hub)) hub.giveGold(curSet.goldReward, true, true);
         else GameData.gameData?.addGold(curSet.goldReward);
+        // The spent items and the coins reach the disk together, so a stop now loses and repeats nothing.
+        s.Flush();
         if (collectionSparksInst != null && collectionSparksInst.IsAlive) collectionSparksInst.Destroy();
         collectionSparksInst = null;
         StartRoutine(ClaimAnimation());
