@@ -22,6 +22,8 @@ internal sealed class ScriptedRandom : Random
         return maxValue == 0 ? 0 : v;
     }
 
+    public override int Next(int minValue, int maxValue) => minValue + Next(maxValue - minValue);
+
     public override double NextDouble()
     {
         RealDraws++;
