@@ -7,7 +7,8 @@ namespace Wordlands;
 
 public sealed class LootControl : Component
 {
-    public static LootControl? lootController;
+    /// <summary>The loot screen while it is up; none until the loot scene exists.</summary>
+    public static LootControl? lootController => null;
     public LootContentUIControl? lootUIControl;
 }
 
