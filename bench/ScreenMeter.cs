@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Wordlands.Bench;
 
-/// <summary>The figures of one screen: the cost of a frame, and what the screen costs while nobody touches it.</summary>
+/// <summary>The figures of one screen: the cost of a frame, and what the screen costs at the program's own pace.</summary>
 internal sealed record ScreenFigures(
     string Screen,
     int Frames,
@@ -12,28 +12,39 @@ internal sealed record ScreenFigures(
     double? IdleCpuShare,
     double? IdleFps,
     double IdleSeconds,
-    MemoryMark Memory);
+    MemoryMark Memory,
+    int? DrawnFrames = null,
+    double? DrawnCpuMsMedian = null,
+    double? FullRedrawCpuMsMedian = null,
+    double? IdleDrawnFps = null);
+
+/// <summary>What a window tells the meter about its drawing: frames drawn so far, and a switch that draws every frame whole.</summary>
+internal sealed record DrawCounters(Func<long> FramesDrawn, Action<bool> DrawEveryFrame);
 
 /// <summary>
 /// Measures a screen by stepping its frames: first a settling time at the program's own pace, then
 /// a run of frames with the frame cap lifted (so a frame's figures are its own work, not the wait
-/// for the next one), then an idle time at the program's own pace again (what a still screen costs
-/// a second). CPU time is the whole process's, so the software renderer's threads count.
+/// for the next one), then, in a window, as many frames again each drawn whole (the worst case,
+/// nothing skipped or drawn in part), then a time at the program's own pace again (what the screen
+/// costs a second). CPU time is the whole process's, so the software renderer's threads count.
 /// </summary>
 internal sealed class ScreenMeter
 {
     private readonly Func<bool> _step;
     private readonly Action<bool>? _uncap;
     private readonly bool _paced;
+    private readonly DrawCounters? _draws;
 
     /// <param name="step">One frame; false when the program has ended.</param>
     /// <param name="uncap">Lifts (true) and restores (false) the frame cap; null when there is none.</param>
     /// <param name="paced">Whether frames take real time (a window): otherwise times are counted in 60 fps steps and there is no idle figure.</param>
-    public ScreenMeter(Func<bool> step, Action<bool>? uncap, bool paced)
+    /// <param name="draws">The window's drawing counters, when it skips or draws frames in part.</param>
+    public ScreenMeter(Func<bool> step, Action<bool>? uncap, bool paced, DrawCounters? draws = null)
     {
         _step = step;
         _uncap = uncap;
         _paced = paced;
+        _draws = draws;
     }
 
     /// <summary>Whether the program has ended (a step returned false).</summary>
@@ -71,37 +82,67 @@ internal sealed class ScreenMeter
 
         var cpu = new double[frames];
         var wall = new double[frames];
+        var drawnCpu = new double[frames];
+        int drawn = 0;
         _uncap?.Invoke(true);
         var sw = Stopwatch.StartNew();
         double c0 = ProcessProbe.CpuSeconds(), w0 = 0;
+        long d0 = _draws?.FramesDrawn() ?? 0;
         int n = 0;
         while (n < frames && Step())
         {
             double c = ProcessProbe.CpuSeconds(), w = sw.Elapsed.TotalSeconds;
             cpu[n] = (c - c0) * 1000;
             wall[n] = (w - w0) * 1000;
+            if (_draws != null)
+            {
+                long d = _draws.FramesDrawn();
+                if (d != d0) drawnCpu[drawn++] = cpu[n];
+                d0 = d;
+            }
             c0 = c;
             w0 = w;
             n++;
         }
         double runWall = sw.Elapsed.TotalSeconds;
+
+        double? full = null;
+        if (_draws != null && !Ended)
+        {
+            // The same frames again, each drawn whole: what a frame costs when nothing can be saved.
+            var whole = new double[frames];
+            int m = 0;
+            _draws.DrawEveryFrame(true);
+            c0 = ProcessProbe.CpuSeconds();
+            while (m < frames && Step())
+            {
+                double c = ProcessProbe.CpuSeconds();
+                whole[m++] = (c - c0) * 1000;
+                c0 = c;
+            }
+            _draws.DrawEveryFrame(false);
+            full = Median(whole, m);
+        }
         _uncap?.Invoke(false);
 
-        double? idleShare = null, idleFps = null;
+        double? idleShare = null, idleFps = null, idleDrawnFps = null;
         double idleWall = 0;
         if (_paced && idleSeconds > 0 && !Ended)
         {
             int idleFrames = 0;
+            long drawnBefore = _draws?.FramesDrawn() ?? 0;
             var idle = Stopwatch.StartNew();
             double cpuStart = ProcessProbe.CpuSeconds();
             while (idle.Elapsed.TotalSeconds < idleSeconds && Step()) idleFrames++;
             idleWall = idle.Elapsed.TotalSeconds;
             idleShare = (ProcessProbe.CpuSeconds() - cpuStart) / idleWall;
             idleFps = idleFrames / idleWall;
+            if (_draws != null) idleDrawnFps = (_draws.FramesDrawn() - drawnBefore) / idleWall;
         }
 
         double fps = n == 0 ? 0 : _paced ? n / runWall : 1000 / Math.Max(1e-6, Median(wall, n));
-        return new ScreenFigures(screen, n, Median(cpu, n), Median(wall, n), fps, idleShare, idleFps, idleWall, ProcessProbe.Mark(screen));
+        return new ScreenFigures(screen, n, Median(cpu, n), Median(wall, n), fps, idleShare, idleFps, idleWall, ProcessProbe.Mark(screen),
+            _draws == null ? null : drawn, _draws == null || drawn == 0 ? null : Median(drawnCpu, drawn), full, idleDrawnFps);
     }
 
     private bool Step()

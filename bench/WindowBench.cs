@@ -121,8 +121,8 @@ public static class WindowBench
                     if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
                 }
             });
-            // Three screens, each settled, measured and left idle, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 3 * (o.SettleSeconds + o.IdleSeconds + o.Frames * 0.5));
+            // Four screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + 4 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
@@ -179,25 +179,31 @@ public static class WindowBench
         Console.WriteLine($"wordlands window benchmark: 540 x 960 window on display {display}{(ours ? " (a virtual screen the benchmark started)" : "")}, {RenderThreadsVariable}={threads}");
         Console.WriteLine($"OpenGL: {renderer}");
         Console.WriteLine(string.Format(inv,
-            "each screen: {0:0.##} s to settle, {1} frames with the frame cap lifted (CPU and wall time per frame, frames a second), then {2:0.##} s idle at the game's own pace (process CPU share in % of one core, frames a second)",
+            "each screen: {0:0.##} s to settle; {1} frames with the frame cap lifted (CPU and wall time per frame, frames a second; of them, the frames drawn and their CPU time);"
+            + " {1} more each drawn whole (the worst case: nothing skipped, nothing drawn in part); then {2:0.##} s at the game's own pace (process CPU share in % of one core, frames a second, frames drawn a second)",
             o.SettleSeconds, o.Frames, o.IdleSeconds));
+        Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced");
         if (!gameConfig) Console.WriteLine("note: the game's runtime configuration was not found beside the benchmark; the children ran under the benchmark's own");
         Console.WriteLine();
-        Console.WriteLine(string.Format(inv, "{0,-19} {1,-10} {2,6} {3,13} {4,14} {5,13} {6,10} {7,9} {8,8} {9,9}",
-            "run", "screen", "frames", "CPU ms/frame", "wall ms/frame", "fps uncapped", "idle CPU", "idle fps", "RSS MB", "peak MB"));
+        const string row = "{0,-17} {1,-9} {2,6} {3,12} {4,13} {5,12} {6,6} {7,9} {8,9} {9,9} {10,9} {11,9} {12,7} {13,7}";
+        Console.WriteLine(string.Format(inv, row,
+            "run", "screen", "frames", "CPU ms/frame", "wall ms/frame", "fps uncapped", "drawn", "ms/drawn", "ms/whole", "paced CPU", "paced fps", "drawn fps", "RSS MB", "peak MB"));
+        static string Ms(double? v) => v is double d && double.IsFinite(d) ? d.ToString("F2", CultureInfo.InvariantCulture) : "-";
         foreach (var (label, r) in reports)
         {
             bool first = true;
             foreach (var s in r.Screens)
             {
-                Console.WriteLine(string.Format(inv, "{0,-19} {1,-10} {2,6} {3,13:F2} {4,14:F2} {5,13:F1} {6,10} {7,9} {8,8:F0} {9,9}",
-                    first ? label : "", s.Screen, s.Frames, s.CpuMsMedian, s.WallMsMedian, s.Fps,
+                Console.WriteLine(string.Format(inv, row,
+                    first ? label : "", s.Screen, s.Frames, Ms(s.CpuMsMedian), Ms(s.WallMsMedian), s.Fps.ToString("F1", inv),
+                    s.DrawnFrames?.ToString(inv) ?? "-", Ms(s.DrawnCpuMsMedian), Ms(s.FullRedrawCpuMsMedian),
                     s.IdleCpuShare is double share ? (share * 100).ToString("F1", inv) + " %" : "-",
                     s.IdleFps is double fps ? fps.ToString("F1", inv) : "-",
-                    s.Memory.RssMb, first ? r.End.PeakRssMb.ToString("F0", inv) : ""));
+                    s.IdleDrawnFps is double dfps ? dfps.ToString("F1", inv) : "-",
+                    s.Memory.RssMb.ToString("F0", inv), first ? r.End.PeakRssMb.ToString("F0", inv) : ""));
                 first = false;
             }
-            if (first) Console.WriteLine(string.Format(inv, "{0,-19} {1,-10}", label, "(none)"));
+            if (first) Console.WriteLine(string.Format(inv, "{0,-17} {1,-9}", label, "(none)"));
         }
         Console.WriteLine("(CPU time is the whole process's, the renderer's threads included; the virtual screen's own work is not in it)");
 
@@ -225,10 +231,15 @@ public static class WindowBench
         var game = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameWindow).Report;
         var baseline = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.Baseline).Report;
         var headless = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameHeadless).Report;
-        var busiest = game?.Screens.Where(s => s.Frames > 0).MaxBy(s => s.CpuMsMedian);
-        Target(busiest == null ? $"busiest screen's median frame within {TargetBusiestFrameMs} ms on one rendering thread (not measured)"
-                : string.Format(inv, "busiest screen's median frame within {0} ms on one rendering thread ({1}: {2:F1} ms)", TargetBusiestFrameMs, busiest.Screen, busiest.CpuMsMedian),
-            busiest != null && busiest.CpuMsMedian <= TargetBusiestFrameMs);
+        // The busiest screen in motion is the level with a finger on the wheel; without that row, the dearest screen.
+        var moving = game?.Screens.FirstOrDefault(s => s.Screen == WindowChild.SwipeScreen && s.Frames > 0)
+            ?? game?.Screens.Where(s => s.Frames > 0).MaxBy(s => s.CpuMsMedian);
+        var atRest = game?.Screens.FirstOrDefault(s => s.Screen == "level");
+        Target(moving == null ? $"busiest screen's median frame within {TargetBusiestFrameMs} ms on one rendering thread (not measured)"
+                : string.Format(inv, "busiest screen's median frame within {0} ms on one rendering thread ({1}: {2:F1} ms; drawn whole every frame {3} ms; the level at rest {4} ms)",
+                    TargetBusiestFrameMs, moving.Screen == WindowChild.SwipeScreen ? "the level, swiping" : moving.Screen, moving.CpuMsMedian,
+                    Ms(moving.FullRedrawCpuMsMedian), Ms(atRest?.CpuMsMedian)),
+            moving != null && moving.CpuMsMedian <= TargetBusiestFrameMs);
         var home = game?.Screens.FirstOrDefault(s => s.Screen == "home");
         Target(home?.IdleCpuShare is double idle
                 ? string.Format(inv, "idle home screen below {0:F0} % of one core ({1:F1} %)", TargetIdleHomeShare * 100, idle * 100)
@@ -249,5 +260,5 @@ public static class WindowBench
     }
 
     private static void Target(string what, bool met) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-110} {1}", what, met ? "met" : "MISSED"));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-150} {1}", what, met ? "met" : "MISSED"));
 }

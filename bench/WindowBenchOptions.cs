@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Wordlands.Bench;
 
 /// <summary>The window benchmark's command line; the parent hands the same options to each child.</summary>
-internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double SettleSeconds, bool MemoryDetail, string? DataDir, string[]? Only = null)
+internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double SettleSeconds, bool MemoryDetail, string? DataDir, string[]? Only = null, string[]? Screens = null)
 {
     public const string WindowFlag = "--window";
     public const string ChildFlag = "--window-child";
@@ -16,7 +16,14 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         "  --idle-seconds S    seconds per screen at the game's own pace for the idle figures (default 3)\n" +
         "  --settle-seconds S  seconds each screen runs before it is measured (default 1.5)\n" +
         "  --memory-detail     also print each run's resident memory over time and by mapping\n" +
-        "  --only RUN[,RUN]    only these runs: baseline, baseline-msaa, game, game-headless (default: all)";
+        "  --only RUN[,RUN]    only these runs: baseline, baseline-msaa, game, game-headless (default: all)\n" +
+        "  --screens S[,S]     only measure these of the game's screens: start, home, level, swipe (the walk goes through all; for profiling)";
+
+    /// <summary>The game's screens, in the order the walk reaches them.</summary>
+    public static readonly string[] ScreenNames = { "start", "home", "level", WindowChild.SwipeScreen };
+
+    /// <summary>Whether the game's screen is measured.</summary>
+    public bool Measures(string screen) => Screens == null || Screens.Contains(screen);
 
     /// <summary>The options, or null with the reason. <paramref name="child"/> is the hidden child flag's measurement.</summary>
     public static WindowBenchOptions? Parse(string[] args, out string? child, out string? error)
@@ -57,6 +64,15 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
                     }
                     o = o with { Only = only };
                     break;
+                case "--screens":
+                    var screens = Next()?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (screens == null || screens.Length == 0 || screens.Any(k => !ScreenNames.Contains(k)))
+                    {
+                        error = $"--screens needs screens from {string.Join(", ", ScreenNames)}, separated by commas";
+                        return null;
+                    }
+                    o = o with { Screens = screens };
+                    break;
                 case "--data-dir":
                     var dir = Next();
                     if (string.IsNullOrEmpty(dir)) { error = "--data-dir needs a folder"; return null; }
@@ -81,6 +97,7 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
             "--settle-seconds", SettleSeconds.ToString("R", inv),
         };
         if (MemoryDetail) args.Add("--memory-detail");
+        if (Screens != null) args.AddRange(new[] { "--screens", string.Join(',', Screens) });
         return args;
     }
 

@@ -98,7 +98,8 @@ internal static class WindowChild
             Raylib.EndDrawing();
             return true;
         }
-        var meter = new ScreenMeter(Step, Uncap, paced: true);
+        long drawn = 0;
+        var meter = new ScreenMeter(() => { drawn++; return Step(); }, Uncap, paced: true, new DrawCounters(() => drawn, _ => { }));
         var screens = new List<ScreenFigures> { meter.Measure("rectangle", o.Frames, o.SettleSeconds, o.IdleSeconds) };
         if (meter.Ended) notes.Add("the window was closed during the run");
         var end = ProcessProbe.Mark("end");
@@ -111,14 +112,18 @@ internal static class WindowChild
 
     /// <summary>
     /// A returning player at level 41 (set 0, level index 40): privacy note accepted and the first
-    /// tutorial done, so the start screen shows Play and the home screen opens without a tutorial.
+    /// tutorial done, so the start screen shows Play and the home screen opens without a tutorial;
+    /// the target hint already introduced, so the level opens without the popup that level 41
+    /// would show once; this build's version recorded, so no welcome-back gift covers the home.
     /// </summary>
     private static string StagedPlayer => string.Join('\n',
         $"set-pref {GameData.PRIVACY_ACCEPTED} int 1",
         $"set-pref {GameData.INITIAL_TUT_DONE} int 1",
         $"set-pref {GameData.CURRENT_LEVEL_KEY} int 40",
         $"set-pref {GameData.WORD_SET} int 0",
-        $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40");
+        $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40",
+        $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1",
+        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}");
 
     private static ChildReport RunGame(string kind, bool window, WindowBenchOptions o, List<MemoryMark> marks, List<string> notes)
     {
@@ -150,7 +155,9 @@ internal static class WindowChild
         {
             marks.Add(ProcessProbe.Mark("host built"));
             var world = host.World;
-            var meter = new ScreenMeter(() => { host.Step(); return !host.Finished; }, window ? Uncap : null, paced: window);
+            var draws = platform is RaylibPlatform rp ? new DrawCounters(() => rp.FramesDrawn, on => rp.DrawEveryFrame = on) : null;
+            Action<bool>? uncap = platform is RaylibPlatform paced ? on => { Uncap(on); paced.Paced = !on; } : null;
+            var meter = new ScreenMeter(() => { host.Step(); return !host.Finished; }, uncap, paced: window, draws);
             Walk(host, meter, o, screens, notes);
             if (meter.Ended) notes.Add($"the game ended during the run (exit code {host.ExitCode})");
             end = ProcessProbe.Mark("end");
@@ -182,7 +189,7 @@ internal static class WindowChild
             world.Scenes.ActiveScene == GameApp.StartScene && world.FindComponent<StartController>() is { loadingDone: true }
             && world.Find("Play") != null, 30);
         if (!startReady) { notes.Add("the start screen did not finish loading within 30 s"); return; }
-        screens.Add(meter.Measure("start", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "start");
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => world.Scenes.ActiveScene == GameApp.MainScene && !world.Scenes.IsLoading, 30))
@@ -190,7 +197,7 @@ internal static class WindowChild
             notes.Add("Play on the start screen did not open the home screen within 30 s");
             return;
         }
-        screens.Add(meter.Measure("home", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "home");
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => GameController.gameController is { gameActive: true }, 30))
@@ -198,8 +205,30 @@ internal static class WindowChild
             notes.Add("Play on the home screen did not start a level within 30 s");
             return;
         }
-        screens.Add(meter.Measure("level", o.Frames, o.SettleSeconds, o.IdleSeconds));
+        Measure(meter, o, screens, "level");
+
+        // The busiest screen in motion: a finger going to and fro across the wheel's letters.
+        var swipe = new WheelSwipe();
+        runner.Enqueue(swipe);
+        if (!meter.RunUntil(() => swipe.Swiping && world.Input.PointerDown, 30))
+        {
+            notes.Add("the finger could not be put on the level's wheel within 30 s");
+            return;
+        }
+        Measure(meter, o, screens, SwipeScreen);
+        swipe.Stop();
+        meter.Run(0.2);
     }
+
+    /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>
+    private static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen)
+    {
+        if (o.Measures(screen)) screens.Add(meter.Measure(screen, o.Frames, o.SettleSeconds, o.IdleSeconds));
+        else meter.Run(o.SettleSeconds);
+    }
+
+    /// <summary>The row of the level with a finger swiping across the wheel.</summary>
+    public const string SwipeScreen = "swipe";
 
     private static bool Tap(World world, ScriptRunner runner, string name, List<string> notes)
     {

@@ -35,19 +35,31 @@ internal sealed unsafe class DiscAtlas : IDisposable
     /// <summary>Texture coordinates of an opaque white texel (for flat triangles).</summary>
     public Vector2 White { get; private set; }
 
+    // The texels, worked out on a worker while the window opens (see BakeAhead).
+    private static Task<byte[]>? _ahead;
+    private static readonly object AheadGate = new();
+
+    /// <summary>Starts working out the texels on a worker; <see cref="Create"/> takes them (they need no window).</summary>
+    public static void BakeAhead()
+    {
+        lock (AheadGate) _ahead ??= Task.Run(Texels);
+    }
+
     public static DiscAtlas Create()
     {
+        Task<byte[]>? ahead;
+        lock (AheadGate) { ahead = _ahead; _ahead = null; }
         var atlas = new DiscAtlas();
-        atlas.Build();
+        atlas.Build(ahead?.GetAwaiter().GetResult() ?? Texels());
         return atlas;
     }
 
-    private void Build()
+    /// <summary>White everywhere, each disc's coverage in alpha.</summary>
+    private static byte[] Texels()
     {
         var px = new byte[Width * Height * 4];
-        for (int i = 0; i < Layout.Length; i++)
+        foreach (var (r, x0, y0) in Layout)
         {
-            var (r, x0, y0) = Layout[i];
             int size = 2 * (r + 2);
             float c = size / 2f;
             for (int y = 0; y < size; y++)
@@ -59,6 +71,16 @@ internal sealed unsafe class DiscAtlas : IDisposable
                     px[o] = px[o + 1] = px[o + 2] = 255;
                     px[o + 3] = (byte)MathF.Round(a * 255f);
                 }
+        }
+        return px;
+    }
+
+    private void Build(byte[] px)
+    {
+        for (int i = 0; i < Layout.Length; i++)
+        {
+            var (r, x0, y0) = Layout[i];
+            float c = r + 2;
             _discs[i] = new Disc(x0 + c, y0 + c, r);
         }
         fixed (byte* p = px)

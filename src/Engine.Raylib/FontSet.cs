@@ -14,9 +14,27 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Atlas pixel sizes: each step halves, so a glyph is never scaled below one half.</summary>
     public static readonly int[] Sizes = { 24, 48, 96, 160 };
 
-    private readonly Face[] _faces;
+    /// <summary>
+    /// Sizes baked from the start; larger ones are baked the first time text is drawn that large
+    /// (a large window): the largest atlas alone holds 8 MB that a phone-sized window never uses.
+    /// </summary>
+    private const int EagerSizes = 3;
 
-    private FontSet(Face[] faces) { _faces = faces; }
+    private Face[] _faces;
+    private readonly byte[]? _file;
+    private readonly string? _path;
+    private int _nextSize;
+
+    private FontSet(Face[] faces, string? path = null, byte[]? file = null, int nextSize = int.MaxValue)
+    {
+        _faces = faces;
+        _path = path;
+        _file = file;
+        _nextSize = nextSize;
+    }
+
+    /// <summary>Bumped whenever a larger size is baked: text drawn so far may be drawn better now.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Glyphs baked besides ASCII and Latin-1 (only those the font has are used).</summary>
     private static readonly int[] Symbols =
@@ -35,7 +53,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     // A bake started before the window opened (see FontBakery), and the file it bakes.
-    private static (string Path, Task<Baked[]?> Bake)? _ahead;
+    private static (string Path, Task<(byte[] File, Baked[] Sizes)?> Bake)? _ahead;
     private static readonly object AheadGate = new();
 
     /// <summary>Starts baking the file on workers; <see cref="Load"/> of the same path takes the result.</summary>
@@ -47,57 +65,78 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Bakes the font file; falls back to the built-in pixel font (logged) when it cannot be read.</summary>
     public static FontSet Load(string? path)
     {
-        Task<Baked[]?>? ahead = null;
+        Task<(byte[] File, Baked[] Sizes)?>? ahead = null;
         lock (AheadGate)
         {
             if (_ahead is { } a && a.Path == path) ahead = a.Bake;
             _ahead = null;
         }
         var baked = path == null ? null : ahead != null ? ahead.GetAwaiter().GetResult() : BakeAll(path);
-        if (baked == null)
+        if (baked is not var (file, sizes))
         {
             Log.Warn($"font {path ?? "(none)"} not found; using the built-in pixel font");
             return new FontSet(new[] { new Face(Raylib.GetFontDefault(), owned: false) });
         }
         var faces = new List<Face>();
-        foreach (var b in baked)
-        {
-            if (b.Atlas.Data == null)
-            {
-                Log.Warn($"font {path} could not be loaded at {b.Font.BaseSize}px");
-                continue;
-            }
-            // Only the textures need the window.
-            var font = b.Font;
-            font.Texture = Raylib.LoadTextureFromImage(b.Atlas);
-            Raylib.UnloadImage(b.Atlas);
-            if (font.Texture.Id == 0)
-            {
-                Log.Warn($"font {path} could not be loaded at {font.BaseSize}px");
-                Raylib.UnloadFont(font);
-                continue;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces.Add(new Face(font, owned: true));
-        }
+        foreach (var b in sizes)
+            if (Upload(b, path!) is { } face) faces.Add(face);
         if (faces.Count == 0)
         {
             Log.Warn($"font {path} unusable; using the built-in pixel font");
             faces.Add(new Face(Raylib.GetFontDefault(), owned: false));
+            return new FontSet(faces.ToArray());
         }
-        return new FontSet(faces.ToArray());
+        return new FontSet(faces.ToArray(), path, file, sizes.Length);
     }
 
-    /// <summary>Every size of the file, baked without the window, all at once; null when the file cannot be read.</summary>
-    private static Baked[]? BakeAll(string path)
+    /// <summary>Makes the texture of a baked size (only this needs the window); null, logged, when it cannot be made.</summary>
+    private static Face? Upload(Baked b, string path)
+    {
+        if (b.Atlas.Data == null)
+        {
+            Log.Warn($"font {path} could not be loaded at {b.Font.BaseSize}px");
+            return null;
+        }
+        var font = b.Font;
+        font.Texture = Raylib.LoadTextureFromImage(b.Atlas);
+        Raylib.UnloadImage(b.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Log.Warn($"font {path} could not be loaded at {font.BaseSize}px");
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Face(font, owned: true);
+    }
+
+    /// <summary>The file and its first sizes, baked without the window, all at once; null when the file cannot be read.</summary>
+    private static (byte[] File, Baked[] Sizes)? BakeAll(string path)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var cps = Codepoints();
-        var baked = new Baked[Sizes.Length];
-        Parallel.For(0, Sizes.Length, i => baked[i] = Bake(file, Sizes[i], cps));
-        return baked;
+        var baked = new Baked[EagerSizes];
+        Parallel.For(0, baked.Length, i => baked[i] = Bake(file, Sizes[i], cps));
+        return (file, baked);
+    }
+
+    /// <summary>
+    /// Bakes the next larger size now, when text wants more pixels than the largest size baked
+    /// has and there is one. Main thread (it makes a texture).
+    /// </summary>
+    private void Grow(float pixelSize)
+    {
+        while (_file != null && _nextSize < Sizes.Length && _faces[^1].BaseSize < pixelSize)
+        {
+            int size = Sizes[_nextSize++];
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            if (Upload(Bake(_file, size, Codepoints()), _path!) is not { } face) return;
+            _faces = _faces.Append(face).ToArray();
+            Version++;
+            Log.Info($"font: {size}px baked for large text in {watch.Elapsed.TotalMilliseconds:F0} ms");
+        }
     }
 
     /// <summary>A size baked without the window: the font with no texture yet, and the atlas image to make it from.</summary>
@@ -127,10 +166,11 @@ internal sealed unsafe class FontSet : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
         font.Recs = recs;
+        // Text is drawn from the atlas alone: the glyphs' own images (about the atlas's size again) go.
         for (int i = 0; i < font.GlyphCount; i++)
         {
             Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+            font.Glyphs[i].Image = default;
         }
         return new Baked(font, atlas);
     }
@@ -142,6 +182,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     private Face Pick(float pixelSize)
     {
+        if (pixelSize > _faces[^1].BaseSize) Grow(pixelSize);
         for (int i = 0; i < _faces.Length; i++)
             if (_faces[i].BaseSize >= pixelSize) return _faces[i];
         return _faces[^1];

@@ -10,6 +10,11 @@ public sealed class RaylibPlatform : IPlatform
     public const string Title = "Wordlands";
     /// <summary>Set to 1 to draw the renderer's test card instead of the game (backend checks).</summary>
     public const string TestCardVariable = "WORDLANDS_TESTCARD";
+    /// <summary>
+    /// Set to 1 to log, at most once a second, what changed in a frame beyond decoration and what
+    /// drew it (with --verbose): why a screen that looks still is drawn again.
+    /// </summary>
+    public const string DrawDiffVariable = "WORDLANDS_DRAW_DIFF";
 
     private static readonly KeyBinding[] KeyMap =
     {
@@ -45,6 +50,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool? _lastFocus;
     private bool _wasMinimized;
     private bool _disposed;
+    private int _fontVersion;
 
     private static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
 
@@ -53,6 +59,7 @@ public sealed class RaylibPlatform : IPlatform
         _font = font;
         _renderer = new RaylibRenderer(font);
         _renderer.SetLayout(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        ExplainChanges = Environment.GetEnvironmentVariable(DrawDiffVariable) == "1";
         if (testCard)
         {
             _testCard = new RendererTestCard();
@@ -62,9 +69,25 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Frames drawn (not skipped as still) since the window opened.</summary>
     public long FramesDrawn { get; private set; }
+    /// <summary>Frames whose drawing differed from the picture on screen beyond decoration.</summary>
+    public long FramesChanged { get; private set; }
+    /// <summary>Frames where only decoration in motion differed.</summary>
+    public long FramesAmbient { get; private set; }
+
+    /// <summary>Logs what changed beyond decoration, at most once a second (see <see cref="DrawDiffVariable"/>).</summary>
+    public bool ExplainChanges
+    {
+        get => _gate.TrackOwners;
+        set => _gate.TrackOwners = value;
+    }
+
+    private double _explainedAt = double.NegativeInfinity;
 
     /// <summary>Draws every frame, still or not: what drawing costs, for measurements.</summary>
     public bool DrawEveryFrame { get; set; }
+
+    /// <summary>Whether the window keeps to <see cref="FrameRate"/>; off, frames follow each other at once (measurements).</summary>
+    public bool Paced { get; set; } = true;
 
     /// <summary>
     /// Opens the window; returns null (with the reason) when no display can be used. The font is a
@@ -81,6 +104,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // The shape texture's texels need no window: they are worked out while it opens.
+            DiscAtlas.BakeAhead();
             Raylib.InitWindow(w, h, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -128,6 +153,14 @@ public sealed class RaylibPlatform : IPlatform
             _copyHoldsShown = false;
         }
         if (world.Screen != layout) world.Screen = layout;
+        if (_font.Version != _fontVersion)
+        {
+            // A larger size of the font came: text on screen and in the layers was drawn from a smaller one.
+            _fontVersion = _font.Version;
+            _layers.Clear(_renderer);
+            _gate.Invalidate();
+            _copyHoldsShown = false;
+        }
 
         bool minimized = Raylib.IsWindowMinimized();
         bool focus = Raylib.IsWindowFocused() && !minimized;
@@ -228,6 +261,13 @@ public sealed class RaylibPlatform : IPlatform
         else _gate.Record(world, _renderer);
         double now = _clock.Elapsed.TotalSeconds;
         _gate.NoteInput(world.Input, now);
+        if (_gate.Change == DrawChange.Changed) FramesChanged++;
+        else if (_gate.Change == DrawChange.Ambient) FramesAmbient++;
+        if (ExplainChanges && _gate.Change == DrawChange.Changed && now - _explainedAt >= 1)
+        {
+            _explainedAt = now;
+            Log.Info($"draw diff: {_gate.Explain()}");
+        }
         if (!_wasMinimized && (DrawEveryFrame || _gate.ShouldDraw(now)))
         {
             var change = _gate.Change;
@@ -255,6 +295,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         const double step = 1.0 / FrameRate;
         double now = _clock.Elapsed.TotalSeconds;
+        if (!Paced) { _nextFrame = now; return; }
         _nextFrame += step;
         // Fallen behind (a slow frame, a stall): keep time from here rather than rush to catch up.
         if (_nextFrame < now - step) _nextFrame = now;

@@ -49,7 +49,7 @@ internal sealed partial class RaylibRenderer
             // where it was meant first, and the target is bound again after.
             Rlgl.DrawRenderBatchActive();
             if (s.Target.Id != 0) Raylib.UnloadRenderTexture(s.Target);
-            s.Target = Raylib.LoadRenderTexture(px.Width, px.Height);
+            s.Target = LoadColorTarget(px.Width, px.Height);
             BindTarget();
             if (s.Target.Id == 0 || s.Target.Texture.Id == 0)
             {
@@ -159,6 +159,33 @@ internal sealed partial class RaylibRenderer
         BindTarget();
     }
 
+    /// <summary>
+    /// A render texture with a colour buffer only: raylib's own comes with a depth buffer as large
+    /// again, which flat drawing never uses. Freed by UnloadRenderTexture like raylib's. Leaves
+    /// the window's framebuffer bound.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (t.Id == 0) return default;
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (t.Texture.Id != 0) Rlgl.FramebufferAttach(t.Id, t.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = t.Texture.Id != 0 && Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return t;
+        if (t.Texture.Id != 0) Rlgl.UnloadTexture(t.Texture.Id);
+        Rlgl.UnloadFramebuffer(t.Id);
+        return default;
+    }
+
     /// <summary>Binds the framebuffer being drawn into again: a layer's texture, the window's copy, or the window.</summary>
     private void BindTarget()
     {
@@ -194,7 +221,7 @@ internal sealed partial class RaylibRenderer
         {
             Rlgl.DrawRenderBatchActive();
             if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
-            _copy = Raylib.LoadRenderTexture(w, h);
+            _copy = LoadColorTarget(w, h);
             if (_copy.Id == 0 || _copy.Texture.Id == 0)
             {
                 _copy = default;

@@ -15,6 +15,7 @@ public static partial class GameApp
         GameOption.Flag(VerboseOption, "keep the game's info and debug log lines (the game mutes them once it starts)"),
         .. LocalRemoteConfigService.CommandLineOptions,
         .. LocalAdService.CommandLineOptions,
+        DevOverrides.CommandLineOption,
     ];
 
     /// <summary>

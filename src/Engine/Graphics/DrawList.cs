@@ -48,6 +48,17 @@ public sealed class DrawList : IRenderer
     private Vector2[] _points = new Vector2[512];
     private int _count, _pointCount;
     private RectF[] _clipStack = new RectF[8];
+    private object?[]? _owners;
+
+    /// <summary>
+    /// Whether each command keeps what drew it (<see cref="Owner"/> at the time): a debugging aid
+    /// that tells which component's drawing changed. Off, it costs nothing.
+    /// </summary>
+    public bool TrackOwners { get; set; }
+    /// <summary>What is drawing now (the scene graph sets the component it draws), kept with each command while <see cref="TrackOwners"/>.</summary>
+    public object? Owner { get; set; }
+    /// <summary>What drew command i, when owners were tracked.</summary>
+    public object? OwnerAt(int i) => _owners != null && i < _owners.Length ? _owners[i] : null;
 
     /// <summary>Measures text for the drawables that lay out with this list (the window's font).</summary>
     public IRenderer? Measurer { get; set; }
@@ -64,6 +75,7 @@ public sealed class DrawList : IRenderer
         _extentsValid = false;
         Array.Clear(_refs, 0, _count);
         Array.Clear(_images, 0, _count);
+        if (_owners != null) Array.Clear(_owners, 0, Math.Min(_count, _owners.Length));
         _count = 0;
         _pointCount = 0;
     }
@@ -78,6 +90,11 @@ public sealed class DrawList : IRenderer
             Array.Resize(ref _cmds, _count * 2);
             Array.Resize(ref _refs, _count * 2);
             Array.Resize(ref _images, _count * 2);
+        }
+        if (TrackOwners)
+        {
+            if (_owners == null || _owners.Length < _cmds.Length) Array.Resize(ref _owners, _cmds.Length);
+            _owners[_count] = Owner;
         }
         ref var c = ref _cmds[_count++];
         c = default;
@@ -212,7 +229,7 @@ public sealed class DrawList : IRenderer
     public void PopClip() => Add(Op.PopClip);
     public void BeginLayer(int id) => Add(Op.BeginLayer).Aux = id;
     public void EndLayer() => Add(Op.EndLayer);
-    public void BeginAmbient() => Add(Op.BeginAmbient);
+    public void BeginAmbient(int anchor = 0) => Add(Op.BeginAmbient).Aux = anchor;
     public void EndAmbient() => Add(Op.EndAmbient);
 
     // ---------------- comparing ----------------
@@ -257,7 +274,8 @@ public sealed class DrawList : IRenderer
         {
             ref var a = ref _cmds[i];
             ref var b = ref other._cmds[j];
-            if (a.Op != b.Op || a.Aux != b.Aux || a.Count != b.Count || !a.C0.Equals(b.C0) || !a.C1.Equals(b.C1)) return false;
+            // Where decoration hangs moves with the rest.
+            if (a.Op != b.Op || (a.Aux != b.Aux && a.Op != Op.BeginAmbient) || a.Count != b.Count || !a.C0.Equals(b.C0) || !a.C1.Equals(b.C1)) return false;
             if (!ReferenceEquals(_images[i], other._images[j])) return false;
             var ra = _refs[i];
             var rb = other._refs[j];
@@ -301,7 +319,8 @@ public sealed class DrawList : IRenderer
 
     /// <summary>
     /// How this drawing differs from <paramref name="shown"/>: not at all, only inside decoration in
-    /// motion (BeginAmbient/EndAmbient), or elsewhere too.
+    /// motion (BeginAmbient/EndAmbient), or elsewhere too. Decoration that hangs elsewhere than it
+    /// did (the anchor of its bracket) was carried by a real move: that is a change.
     /// </summary>
     public DrawChange CompareTo(DrawList shown)
     {
@@ -316,10 +335,56 @@ public sealed class DrawList : IRenderer
             int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
             if (ia < 0 || ja < 0)
                 return RangeEquals(ie, _count, shown, je, shown._count) ? change : DrawChange.Changed;
+            if (_cmds[ie].Aux != shown._cmds[je].Aux) return DrawChange.Changed;
             if (!RangeEquals(ie, ia + 1, shown, je, ja + 1)) change = DrawChange.Ambient;
             i = ia + 1;
             j = ja + 1;
         }
+    }
+
+    /// <summary>
+    /// Builds into <paramref name="into"/> this drawing with decoration as <paramref name="shown"/>
+    /// has it: each bracket of decoration in motion that differs is replaced by the shown one,
+    /// where the two hang alike (the same anchor) and neither reaches into <paramref name="live"/>
+    /// (what a finger is on keeps moving). The rest is this drawing's. Brackets are paired in
+    /// order, so when the two have different numbers of them nothing is held. Returns how many
+    /// brackets were held.
+    /// </summary>
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null)
+    {
+        into.Clear();
+        into.Images = Images;
+        into.Measurer = Measurer;
+        if (CountAmbient() != shown.CountAmbient()) { into.AppendFrom(this, 0, _count); return 0; }
+        int i = 0, j = 0, held = 0;
+        while (true)
+        {
+            int ie = NextAmbient(i), je = shown.NextAmbient(j);
+            into.AppendFrom(this, i, ie);
+            if (ie == _count || je == shown._count) { into.AppendFrom(this, ie, _count); return held; }
+            int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
+            if (ia < 0 || ja < 0) { into.AppendFrom(this, ie, _count); return held; }
+            bool hold = _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
+                && !(live is RectF area && (Reaches(ie, ia + 1, area) || shown.Reaches(je, ja + 1, area)));
+            if (hold) { into.AppendFrom(shown, je, ja + 1); held++; }
+            else into.AppendFrom(this, ie, ia + 1);
+            i = ia + 1;
+            j = ja + 1;
+        }
+    }
+
+    private int CountAmbient()
+    {
+        int n = 0;
+        for (int k = 0; k < _count; k++) if (_cmds[k].Op == Op.BeginAmbient) n++;
+        return n;
+    }
+
+    private bool Reaches(int start, int end, RectF area)
+    {
+        if (Measurer == null) return true;
+        var b = Bounds(start, end, Measurer);
+        return b.Width > 0 && b.Height > 0 && b.X < area.Right && area.X < b.Right && b.Y < area.Bottom && area.Y < b.Bottom;
     }
 
     /// <summary>
@@ -369,18 +434,21 @@ public sealed class DrawList : IRenderer
     /// </summary>
     private static void Merge(List<RectF> rects, int most, float slack)
     {
+        // A rectangle grown by a join is held against the rest again; a pass that joins nothing ends it.
         bool joined = true;
         while (joined)
         {
             joined = false;
-            for (int a = 0; a < rects.Count && !joined; a++)
-                for (int b = a + 1; b < rects.Count; b++)
+            for (int a = 0; a < rects.Count; a++)
+                for (int b = a + 1; b < rects.Count;)
                 {
-                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) continue;
+                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) { b++; continue; }
                     rects[a] = Union(rects[a], rects[b]);
-                    rects.RemoveAt(b);
+                    // Order does not matter: the last takes the place of the one joined.
+                    rects[b] = rects[^1];
+                    rects.RemoveAt(rects.Count - 1);
                     joined = true;
-                    break;
+                    b = a + 1;
                 }
         }
         while (rects.Count > most)
@@ -422,6 +490,12 @@ public sealed class DrawList : IRenderer
     public void CopyFrom(DrawList src, int start, int end)
     {
         Clear();
+        AppendFrom(src, start, end);
+    }
+
+    /// <summary>Adds commands [start, end) of the source at the end of this list.</summary>
+    public void AppendFrom(DrawList src, int start, int end)
+    {
         for (int i = start; i < end; i++)
         {
             ref var s = ref src._cmds[i];
@@ -431,6 +505,7 @@ public sealed class DrawList : IRenderer
             c.Start = pts;
             _refs[_count - 1] = src._refs[i];
             _images[_count - 1] = src._images[i];
+            if (TrackOwners) _owners![_count - 1] = src.OwnerAt(i);
         }
     }
 
@@ -482,10 +557,66 @@ public sealed class DrawList : IRenderer
                 case Op.PopClip: target.PopClip(); break;
                 case Op.BeginLayer: target.BeginLayer(c.Aux); break;
                 case Op.EndLayer: target.EndLayer(); break;
-                case Op.BeginAmbient: target.BeginAmbient(); break;
+                case Op.BeginAmbient: target.BeginAmbient(c.Aux); break;
                 case Op.EndAmbient: target.EndAmbient(); break;
             }
         }
+    }
+
+    // ---------------- describing ----------------
+
+    /// <summary>Command i in words (for debugging): its kind, numbers, colours, text or image, and what drew it when known.</summary>
+    public string Describe(int i)
+    {
+        ref var c = ref _cmds[i];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(c.Op);
+        sb.Append(string.Format(inv, " [{0:0.###} {1:0.###} {2:0.###} {3:0.###} {4:0.###} {5:0.###}]", c.A, c.B, c.C, c.D, c.E, c.F));
+        sb.Append(string.Format(inv, " {0:0.####},{1:0.####},{2:0.####},{3:0.####}", c.C0.R, c.C0.G, c.C0.B, c.C0.A));
+        if (!c.C1.Equals(default(Color))) sb.Append(string.Format(inv, " / {0:0.####},{1:0.####},{2:0.####},{3:0.####}", c.C1.R, c.C1.G, c.C1.B, c.C1.A));
+        if (c.Aux != 0) sb.Append(string.Format(inv, " aux {0}", c.Aux));
+        if (c.Count > 0) sb.Append(string.Format(inv, " {0} points from ({1:0.###}, {2:0.###})", c.Count, _points[c.Start].X, _points[c.Start].Y));
+        if (_refs[i] is string r) sb.Append(" \"").Append(r).Append('"');
+        if (OwnerAt(i) is Component owner) sb.Append(" by ").Append(owner.GetType().Name).Append(" on ").Append(owner.GameObject?.Name);
+        else if (OwnerAt(i) is { } o) sb.Append(" by ").Append(o);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The commands that differ from <paramref name="shown"/> (for debugging), outside decoration
+    /// in motion when <paramref name="outsideAmbient"/>: pairs of indices into this list and the
+    /// other (-1 where a command came or went), at most <paramref name="most"/>.
+    /// </summary>
+    public List<(int Mine, int Theirs)> Differences(DrawList shown, bool outsideAmbient = true, int most = 20)
+    {
+        var found = new List<(int, int)>();
+        int n = _count, m = shown._count, head = 0;
+        while (head < n && head < m && Same(head, shown, head)) head++;
+        int end = n, shownEnd = m;
+        while (end > head && shownEnd > head && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
+        if (end - head == shownEnd - head)
+        {
+            for (int a = head; a < end && found.Count < most; a++)
+                if (!Same(a, shown, a) && !(outsideAmbient && InAmbient(a))) found.Add((a, a));
+        }
+        else
+        {
+            for (int a = head; a < end && found.Count < most; a++) if (!(outsideAmbient && InAmbient(a))) found.Add((a, -1));
+            for (int b = head; b < shownEnd && found.Count < most; b++) if (!(outsideAmbient && shown.InAmbient(b))) found.Add((-1, b));
+        }
+        return found;
+    }
+
+    private bool InAmbient(int i)
+    {
+        int depth = 0;
+        for (int k = 0; k < i; k++)
+        {
+            if (_cmds[k].Op == Op.BeginAmbient) depth++;
+            else if (_cmds[k].Op == Op.EndAmbient && depth > 0) depth--;
+        }
+        return depth > 0;
     }
 
     // ---------------- extents ----------------

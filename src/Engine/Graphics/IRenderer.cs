@@ -61,8 +61,10 @@ public interface IRenderer
     /// Starts drawing that moves only as decoration (a drifting cloud, a twinkle, a gentle bob): a
     /// window where nothing else changes may show it at a lower frame rate. Up to the matching
     /// <see cref="EndAmbient"/>; renderers that do not pace themselves draw it as it comes.
+    /// <paramref name="anchor"/> stands for where the decoration hangs: when it differs, the
+    /// decoration was carried along by a real move.
     /// </summary>
-    void BeginAmbient() { }
+    void BeginAmbient(int anchor = 0) { }
     void EndAmbient() { }
 }
 

@@ -27,8 +27,8 @@ public interface ILayerSurfaces
 /// <summary>
 /// Replays a frame's drawing with its cached layers shown from textures: a layer is drawn into its
 /// texture when what it draws differs from the last time, and the texture is shown otherwise, moved
-/// along when the whole layer only moved (a bob, a slide). A layer that changes frame after frame
-/// is drawn directly until it settles, and the textures of layers that are no longer drawn are
+/// along when the whole layer only moved (a bob, a slide). A layer that is new or changes frame
+/// after frame is drawn directly until it holds still for a frame, and the textures of layers that are no longer drawn are
 /// freed after a while.
 /// </summary>
 public sealed class LayerCache
@@ -104,7 +104,10 @@ public sealed class LayerCache
 
     private void Show(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces)
     {
-        if (!_entries.TryGetValue(id, out var e)) _entries[id] = e = new Entry();
+        // A layer seen for the first time is drawn directly, as one that keeps changing is: it goes
+        // into its texture once it has held still for a frame. A layer shown for one frame costs no
+        // texture, and the first frame of a screen (the first of all above all) draws no layer twice.
+        if (!_entries.TryGetValue(id, out var e)) _entries[id] = e = new Entry { Changes = 1 };
         e.LastFrame = _frame;
         bool same = frame.RangeEquals(start, end, e.Content, 0, e.Content.Count);
         if (same)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wordlands.Engine;
 
 /// <summary>
@@ -14,6 +16,12 @@ public sealed class RedrawGate
     // changes. What is shown is copied out.
     private readonly DrawList _frame = new();
     private readonly DrawList _shown = new();
+    // The frame with decoration held as it is on screen (see ShouldDraw), when _holding.
+    private readonly DrawList _held = new();
+    private bool _holding;
+    /// <summary>When decoration on screen was last brought up to date.</summary>
+    private double _decorationAt = double.NegativeInfinity;
+    private Vector2 _finger;
     private bool _shownValid;
     private double _shownAt;
     private double _inputAt = double.NegativeInfinity;
@@ -23,10 +31,16 @@ public sealed class RedrawGate
     // The world camera's view when the frame was recorded and when the picture on screen was.
     private int _frameView = -1, _shownView = -1;
 
-    /// <summary>Share of one core that drawing frames which only move decoration may take.</summary>
-    public double AmbientShare { get; set; } = 0.08;
-    /// <summary>Most seconds between frames that only move decoration, however dear they are.</summary>
-    public double MaxAmbientInterval { get; set; } = 0.25;
+    /// <summary>
+    /// Share of one core that drawing frames which only move decoration may take: a screen at rest
+    /// (its clock, routines and the comparing of frames running on) stays well below a tenth of a core.
+    /// </summary>
+    public double AmbientShare { get; set; } = 0.05;
+    /// <summary>
+    /// Most seconds between frames that only move decoration, however dear they are (a screen whose
+    /// decoration costs a whole frame on a software renderer: a little over two a second).
+    /// </summary>
+    public double MaxAmbientInterval { get; set; } = 0.4;
 
     /// <summary>
     /// Least seconds between frames that only move decoration: what drawing one costs (as
@@ -40,12 +54,45 @@ public sealed class RedrawGate
     /// (a pressed button may sit in a pulsing holder).
     /// </summary>
     public double InteractionSeconds { get; set; } = 1.0;
+    /// <summary>
+    /// Canvas units around the finger within which decoration moves at the full rate while the
+    /// player is touching (<see cref="InteractionSeconds"/>); elsewhere it keeps its own pace.
+    /// </summary>
+    public float FingerReach { get; set; } = 120;
 
-    /// <summary>This frame's drawing (after <see cref="Record"/>).</summary>
-    public DrawList Frame => _frame;
+    /// <summary>Whether the recorded drawing keeps what drew each command (see <see cref="Explain"/>).</summary>
+    public bool TrackOwners
+    {
+        get => _frame.TrackOwners;
+        set => _frame.TrackOwners = _shown.TrackOwners = value;
+    }
+
+    /// <summary>
+    /// For debugging: the commands of this frame that differ from the picture on screen outside
+    /// decoration, as they are and as they were, with what drew them (with <see cref="TrackOwners"/>).
+    /// </summary>
+    public string Explain(int most = 8)
+    {
+        if (!_shownValid) return "nothing shown to compare with";
+        var sb = new System.Text.StringBuilder();
+        var diffs = _frame.Differences(_shown, true, most);
+        sb.Append(diffs.Count).Append(diffs.Count == most ? "+" : "").Append(" commands differ");
+        foreach (var (now, was) in diffs)
+        {
+            sb.Append("\n  now ").Append(now >= 0 ? _frame.Describe(now) : "-");
+            sb.Append("\n  was ").Append(was >= 0 ? _shown.Describe(was) : "-");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// This frame's drawing as it is to be drawn (after <see cref="Record"/>, and after
+    /// <see cref="ShouldDraw"/> with the decoration that is not due yet as it is on screen).
+    /// </summary>
+    public DrawList Frame => _holding ? _held : _frame;
     /// <summary>The drawing on screen (when <see cref="HasShown"/>).</summary>
     public DrawList Shown => _shown;
-    /// <summary>The frame recorded last, drawn or not.</summary>
+    /// <summary>The frame recorded last as the world drew it, drawn or not.</summary>
     public DrawList Latest => _frame;
     /// <summary>Whether a frame has been shown since the window opened.</summary>
     public bool HasShown { get; private set; }
@@ -76,6 +123,7 @@ public sealed class RedrawGate
 
     private void Begin(ImageRegistry? images, IRenderer measurer)
     {
+        _holding = false;
         _frame.Clear();
         _frame.Images = images;
         _frame.Measurer = measurer;
@@ -92,16 +140,37 @@ public sealed class RedrawGate
     {
         bool any = input.PointerEvents.Count > 0 || input.PointerDown || input.TouchCount > 0 || input.Pinch != 0 || input.HasTypedText;
         for (int i = 0; !any && i < Keys.Length; i++) any = input.KeyPressed(Keys[i]) || input.KeyHeld(Keys[i]);
-        if (any) _inputAt = now;
+        if (!any) return;
+        _inputAt = now;
+        _finger = input.PointerPosition;
     }
 
-    /// <summary>Whether the frame recorded last has to be drawn at <paramref name="now"/> (seconds).</summary>
-    public bool ShouldDraw(double now) => Change switch
+    /// <summary>
+    /// Whether the frame recorded last has to be drawn at <paramref name="now"/> (seconds). Until
+    /// decoration is due to move again, it is held as it is on screen (all of it but what lies
+    /// near a finger that touched within <see cref="InteractionSeconds"/>), also while other
+    /// things move: a swipe or a flying tile costs only its own drawing, and the clouds keep
+    /// their pace.
+    /// </summary>
+    public bool ShouldDraw(double now)
     {
-        DrawChange.Changed => true,
-        DrawChange.Ambient => now - _shownAt >= AmbientInterval || now - _inputAt < InteractionSeconds,
-        _ => !_shownValid || now - _shownAt >= RefreshInterval,
-    };
+        bool touching = now - _inputAt < InteractionSeconds;
+        if (Change != DrawChange.None && _shownValid && !_holding && now - _decorationAt < AmbientInterval)
+        {
+            RectF? live = touching ? new RectF(_finger.X - FingerReach, _finger.Y - FingerReach, 2 * FingerReach, 2 * FingerReach) : null;
+            if (_frame.HoldDecoration(_shown, _held, live) > 0)
+            {
+                _holding = true;
+                Change = _held.CompareTo(_shown);
+            }
+        }
+        return Change switch
+        {
+            DrawChange.Changed => true,
+            DrawChange.Ambient => now - _decorationAt >= AmbientInterval || touching,
+            _ => !_shownValid || now - _shownAt >= RefreshInterval,
+        };
+    }
 
     /// <summary>What drawing a frame that only moved decoration took, in seconds.</summary>
     public void ReportAmbientCost(double seconds)
@@ -113,9 +182,11 @@ public sealed class RedrawGate
     /// <summary>The frame recorded last is now on screen.</summary>
     public void MarkShown(double now)
     {
-        _shown.CopyFrom(_frame, 0, _frame.Count);
+        var frame = Frame;
+        _shown.CopyFrom(frame, 0, frame.Count);
         _shown.Images = _frame.Images;
         _shown.Measurer = _frame.Measurer;
+        if (!_holding) _decorationAt = now;
         _shownValid = true;
         _shownView = _frameView;
         HasShown = true;

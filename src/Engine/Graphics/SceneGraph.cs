@@ -16,6 +16,8 @@ public sealed class SceneGraph
         /// <summary>The cached layer the item belongs to (its id), or 0.</summary>
         public int Layer;
         public bool Ambient;
+        /// <summary>Where the decoration's subtree hangs (its parent's placement and opacity), for items in one.</summary>
+        public int Anchor;
     }
 
     private readonly World _world;
@@ -44,12 +46,16 @@ public sealed class SceneGraph
     /// <summary>
     /// Draws every active drawable in order. A cached layer's items are bracketed with
     /// BeginLayer/EndLayer, decoration in motion with BeginAmbient/EndAmbient, and no clip crosses
-    /// a bracket: each opens inside it and closes before it ends.
+    /// a bracket: each opens inside it and closes before it ends. A bracket of decoration carries
+    /// where its subtree hangs (the marked object's parent: its placement and opacity), so that
+    /// decoration carried along by something that really moves (a marker on a flying token, a
+    /// glow in a popup that slides in) counts as that move, not as decoration.
     /// </summary>
     public void Draw(IRenderer renderer)
     {
         Collect(true);
-        int clip = -1, layer = 0;
+        var owners = renderer is DrawList { TrackOwners: true } tracked ? tracked : null;
+        int clip = -1, layer = 0, anchor = 0;
         bool ambient = false;
         _layersDrawnCount = 0;
         for (int i = 0; i < _count; i++)
@@ -58,27 +64,30 @@ public sealed class SceneGraph
             int wantLayer = it.Layer;
             // A layer split by another sorting layer caches its first run; the rest draws as usual.
             if (wantLayer != 0 && wantLayer != layer && LayerDrawn(wantLayer)) wantLayer = 0;
-            if (wantLayer != layer || it.Ambient != ambient || it.Clip != clip)
+            bool newAnchor = it.Ambient && ambient && it.Anchor != anchor;
+            if (wantLayer != layer || it.Ambient != ambient || newAnchor || it.Clip != clip)
             {
-                bool reopen = wantLayer != layer || it.Ambient != ambient;
+                bool reopen = wantLayer != layer || it.Ambient != ambient || newAnchor;
                 if (clip >= 0 && (reopen || it.Clip != clip)) { renderer.PopClip(); clip = -1; }
-                if (ambient && (wantLayer != layer || !it.Ambient)) { renderer.EndAmbient(); ambient = false; }
+                if (ambient && (wantLayer != layer || !it.Ambient || newAnchor)) { renderer.EndAmbient(); ambient = false; }
                 if (wantLayer != layer)
                 {
                     if (layer != 0) renderer.EndLayer();
                     layer = wantLayer;
                     if (layer != 0) { renderer.BeginLayer(layer); MarkLayerDrawn(layer); }
                 }
-                if (it.Ambient && !ambient) { renderer.BeginAmbient(); ambient = true; }
+                if (it.Ambient && !ambient) { anchor = it.Anchor; renderer.BeginAmbient(anchor); ambient = true; }
                 if (it.Clip != clip)
                 {
                     clip = it.Clip;
                     if (clip >= 0) renderer.PushClip(_clips[clip]);
                 }
             }
+            if (owners != null) owners.Owner = it.Component;
             try { ((Drawable)it.Component).Draw(renderer, it.Alpha); }
             catch (Exception e) { Log.Error($"draw of {it.Component.GameObject.Name} failed: {e.Message}"); }
         }
+        if (owners != null) owners.Owner = null;
         if (clip >= 0) renderer.PopClip();
         if (ambient) renderer.EndAmbient();
         if (layer != 0) renderer.EndLayer();
@@ -137,14 +146,15 @@ public sealed class SceneGraph
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            Visit(r, 1f, LayerOrder(r.SortingLayer), -1, 0, false);
+            Visit(r, 1f, LayerOrder(r.SortingLayer), -1, 0, false, 0);
         }
         if (draw) SortItems(_items, _keys, _count); else SortItems(_hits, _hitKeys, _hitCount);
     }
 
-    private void Visit(GameObject go, float alpha, int layer, int clip, int cached, bool ambient)
+    private void Visit(GameObject go, float alpha, int layer, int clip, int cached, bool ambient, int anchor)
     {
         if (!go.ActiveSelf || go._destroyed) return;
+        float inherited = alpha;
         alpha *= go.Alpha;
         if (go.SortingLayer != null) layer = LayerOrder(go.SortingLayer);
         var comps = go._components;
@@ -160,7 +170,11 @@ public sealed class SceneGraph
                 clip = _clips.Count - 1;
             }
             else if (c is CachedLayer cl) { if (cached == 0) cached = cl.Id; }
-            else if (c is AmbientMotion) ambient = true;
+            else if (c is AmbientMotion && !ambient && _collectDraw)
+            {
+                ambient = true;
+                anchor = AnchorOf(go.Parent, inherited);
+            }
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -168,25 +182,33 @@ public sealed class SceneGraph
             if (!c.Enabled || c.IsDestroyed) continue;
             if (_collectDraw)
             {
-                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip, cached, ambient);
+                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip, cached, ambient, anchor);
             }
             else if (c is TapArea)
             {
-                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip, 0, false);
+                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip, 0, false, 0);
             }
         }
         var children = go._children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip, cached, ambient);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip, cached, ambient, anchor);
     }
 
-    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip, int cached, bool ambient)
+    /// <summary>The placement and opacity of the object a decoration's subtree hangs from, as one number.</summary>
+    private static int AnchorOf(GameObject? parent, float alpha)
+    {
+        if (parent == null) return HashCode.Combine(alpha);
+        var origin = parent.TransformPoint(Vector2.Zero);
+        return HashCode.Combine(origin.X, origin.Y, parent.TransformPoint(Vector2.UnitX) - origin, parent.TransformPoint(Vector2.UnitY) - origin, alpha);
+    }
+
+    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip, int cached, bool ambient, int anchor)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
         }
-        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip, Layer = cached, Ambient = ambient };
+        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip, Layer = cached, Ambient = ambient, Anchor = anchor };
         keys[count] = ((long)(layer + 1_000_000) << 32) | (uint)_seq++;
         count++;
     }

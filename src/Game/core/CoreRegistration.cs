@@ -81,6 +81,13 @@ public static class CoreRegistration
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
+        HouseController.ResetStatics();
+        LootControl.ResetStatics();
+        OneSignalLXRControl.ResetRewardStatics();
+        ResetPrefs.ResetStatics();
+        PromoPanelControl.ResetStatics();
+        IncomeTester.ResetStatics();
+        CrossGridMaker.ResetStatics();
         ChestPicker.ResetStatics();
         CollectionCounts.ResetStatics();
         Prefs.ResetWarnings();

@@ -5,199 +5,133 @@ namespace Wordlands;
 
 public static partial class MainScene
 {
-    /// <summary>The home screen: sky and land, the HUD with coins, gems and energy, the menu button and Play.</summary>
+    /// <summary>The home screen: the land in progress under the world camera, with the HUD around it.</summary>
     static partial void BuildHome(World world, GameObject ui, HouseController house) => HomeScreen.Build(world, ui, house);
 }
 
-/// <summary>Builds the home screen and keeps its HUD in step with the player state.</summary>
-public sealed class HomeScreen : Component, CurrencyUpdateable
+/// <summary>
+/// Builds the home screen and keeps its HUD labels in step with the player state: the land fills
+/// the screen on the world layer; the HUD (coins, energy, menu, land title, friends button, the
+/// bottom bar with Play) is on the UI above it.
+/// </summary>
+public sealed class HomeScreen : Component
 {
-    public HudCounter coins = null!;
-    public HudCounter gems = null!;
-    public HudCounter energy = null!;
     public Label levelLabel = null!;
-    public Label landName = null!;
+    /// <summary>The word on Play: raised over the level line, centred when the line is hidden.</summary>
+    public Label? playWord;
     public HouseController house = null!;
-
-    /// <summary>How often the energy counter and the out-of-energy countdown are brought up to date.</summary>
-    public const float TickSeconds = 1f;
+    /// <summary>The bottom bar, where Play sits and land building puts its build button.</summary>
+    public GameObject bottomBar = null!;
+    /// <summary>The bar's place for the build button (left of Play).</summary>
+    public GameObject buildSlot = null!;
 
     private static GameData? Data => GameData.gameData;
-    private bool _begun;
-
-    protected override void Start()
-    {
-        Data?.AddToEnergyGoldUpdate(GameObject);
-        if (SoundStorage.soundStorage?.currentName != "MAIN_MUSIC") SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
-        if (Data != null) Data.inHome = true;
-        _begun = true;
-        Resume();
-    }
-
-    // A level hides the home screen, which ends its routines; coming back starts them again and
-    // shows what the level changed (the level to play next above all).
-    protected override void OnEnable()
-    {
-        if (_begun) Resume();
-    }
-
-    private void Resume()
-    {
-        Refresh();
-        StartRoutine(Ticker());
-    }
-
-    private System.Collections.IEnumerator Ticker()
-    {
-        // One wait for the whole run: a steady home screen allocates nothing.
-        var every = Wait.Seconds(TickSeconds);
-        while (true)
-        {
-            yield return every;
-            RefreshEnergy();
-            RefreshOutOfEnergyNotice();
-        }
-    }
-
-    protected override void OnDestroy() => Data?.RemoveEnergyGoldUpdate(GameObject);
-
-    public void UpdateCurrency(int energyNow, int gold)
-    {
-        energy.Value = energyNow;
-        if (Data != null) gems.Value = Data.gemCount;
-    }
-
-    private void RefreshEnergy()
-    {
-        var gd = Data;
-        if (gd != null && gd.gameDataLoaded) energy.Value = gd.getEnergyNew();
-    }
-
-    /// <summary>The out-of-energy notice counts down to the next unit while it is open.</summary>
-    private void RefreshOutOfEnergyNotice()
-    {
-        var gd = Data;
-        var notice = house.outOfEnergyPanel;
-        if (gd == null || notice == null || !notice.IsAlive || notice.IsDestroyQueued) return;
-        var panel = notice.GetComponent<SimpleNotifierPanel>();
-        if (panel == null) return;
-        panel.notifierMessage.Text = OutOfEnergyText(gd);
-        if (gd.getQuickEnergy() > 0) panel.panelTitle.Text = "Energy is back!";
-    }
-
-    /// <summary>The out-of-energy notice's message: the wait for the next unit, or that energy is back.</summary>
-    public static string OutOfEnergyText(GameData gd)
-    {
-        if (gd.getEnergyNew() > 0) return "Your energy is back. Close this and press Play!";
-        var t = gd.getTimeToLifeNew();
-        if (t < TimeSpan.Zero) t = TimeSpan.Zero;
-        return $"Every level costs one energy. Your next energy arrives in {(int)t.TotalMinutes}:{t.Seconds:00}.";
-    }
 
     /// <summary>The label's text for the level the player plays next (levels count from 1 on screen).</summary>
     public static string LevelText(int currentLevel) =>
         "Level " + Counters.Add(currentLevel, 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
+    protected override void OnEnable() => Refresh();
+
     public void Refresh()
     {
         var gd = Data;
-        if (gd == null) return;
-        energy.Value = gd.getEnergyNew();
-        gems.Value = gd.gemCount;
+        if (gd == null || levelLabel == null) return;
         levelLabel.Text = LevelText(gd.currentLevel);
-        landName.Text = house.getAreaName(house.currentSetIndex);
+        if (playWord != null) playWord.GameObject.LocalPosition = new Vector2(0, levelLabel.GameObject.ActiveSelf ? -14 : 2);
+    }
+
+    public static void Register(World world)
+    {
+        CloudMover.Register(world);
+        CloudShift.Register(world);
+        OutOfEnergyPanel.Register(world);
+        PetWaitPanel.Register(world);
     }
 
     public static void Build(World world, GameObject ui, HouseController house)
     {
         AssetPool.Ensure(world, ui);
+        Register(world);
+        var game = house.GameObject.GetComponent<GameController>();
+
+        // The land, on the world layer below the UI: its background under the house content, the
+        // built items under the level hub's area-item parent, drawn above it.
+        var worldRoot = world.Camera.Root;
+        var land = new GameObject(world, "HouseContent", worldRoot);
+        house.houseContent = land;
+        house.landParent = land;
+        house.LandRoot = land;
+        // The land view made the item parent under the world layer; it draws above the background.
+        var items = game?.areaItemParent ?? new GameObject(world, MainScene.AreaItemParentName, worldRoot);
+        items.Depth = 1;
+        if (game != null)
+        {
+            game.areaItemParent = items;
+            var top = game.gameContentParent?.Find("TopBar");
+            if (top != null)
+            {
+                var slide = top.AddComponent(new TweenPosition { From = top.LocalPosition, To = top.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+                slide.Enabled = false;
+                game.topAnswerLevelTween = slide;
+            }
+        }
+
+        // The home's own HUD (hidden in a level), and the top HUD that stays above the level screen.
         var root = Theme.Node(world, ui, "HomeScreen", Vector2.Zero);
-        house.homeContent = root;
-        Theme.Sky(world, root, hills: true, seed: 11);
         var home = root.AddComponent<HomeScreen>();
         home.house = house;
+        house.homeScreen = home;
+        house.homeOnlyHud.Add(root);
 
-        // The land: a banner with its name, and the house on the hill. The banner, the level and the
-        // glow behind the house seldom change: they are drawn once into a texture.
-        var still = Theme.Node(world, root, "Still", Vector2.Zero);
-        still.AddComponent<CachedLayer>();
-        var banner = PopupKit.Ribbon(world, still, "Humble Home", Theme.Pink, new Vector2(540, 300), 620);
-        home.landName = banner;
-        var level = Theme.LightText(world, still, "Level 1", Theme.SubheadingSize, 0, "LevelLabel");
-        level.GameObject.LocalPosition = new Vector2(540, 420);
-        home.levelLabel = level;
-        house.rankText2 = level.GameObject;
-
-        var glow = Theme.Node(world, still, "HouseGlow", new Vector2(540, 960));
-        for (int k = 0; k < 6; k++)
-        {
-            float d = 760 - k * 90;
-            Theme.Node(world, glow, "Ring", Vector2.Zero).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(d, d), Color = Theme.GoldLight.WithAlpha(0.05f) });
-        }
-        var houseArt = Theme.Node(world, root, "HouseArt", new Vector2(540, 960));
-        GameApp.House(world, houseArt, Vector2.Zero);
-        houseArt.LocalScale = new Vector2(2.3f, 2.3f);
-        houseArt.AddComponent<AmbientMotion>();
-        var bob = houseArt.AddComponent<TweenPosition>();
-        bob.From = houseArt.LocalPosition; bob.To = houseArt.LocalPosition + new Vector2(0, -14);
-        bob.Style = TweenStyle.PingPong; bob.Method = EaseMethod.EaseInOut; bob.Duration = 1.8f;
-
-        var hint = Theme.LightText(world, root, "Play levels to earn coins and build your land", Theme.SmallSize + 4, 860, "HomeHint");
-        hint.GameObject.LocalPosition = new Vector2(540, 1370);
-        hint.GameObject.AddComponent<CachedLayer>();
-
-        // Play, with a gentle pulse.
-        var pulse = Theme.Node(world, root, "PlayHolder", new Vector2(540, 1560));
-        PopupKit.Button(world, pulse, "Play", new Vector2(600, 190), Theme.Green, "Play", Vector2.Zero, house.moveToGame);
-        pulse.AddComponent<AmbientMotion>();
-        var beat = pulse.AddComponent<TweenScale>();
-        beat.From = Vector2.One; beat.To = new Vector2(1.04f, 1.04f);
-        beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.9f;
-
-        // The HUD along the top, above the level screen: in a level only the coins stay, moved into
-        // the level's top bar.
         var hudRoot = Theme.Node(world, ui, "HomeHud", Vector2.Zero);
         hudRoot.Depth = 2;
-        var hud = Theme.Node(world, hudRoot, "Hud", new Vector2(540, 96));
-        // The counters change now and then; the layer is drawn anew when they do.
-        hud.AddComponent<CachedLayer>();
         house.homeHud = hudRoot;
-        var shade = Theme.Node(world, hud, "Shade", Vector2.Zero);
-        shade.AddComponent(new Sprite { Size = new Vector2(1080, 192), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
+        var hud = Theme.Node(world, hudRoot, "Hud", new Vector2(540, 96));
+        var topSlide = hud.AddComponent(new TweenPosition { From = hud.LocalPosition, To = hud.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+        topSlide.Enabled = false;
+        house.topUITween = topSlide;
+        // The counters change now and then (the countdown once a second); the layer is drawn anew when they do.
+        hud.AddComponent<CachedLayer>();
+        var shade = Theme.Node(world, hud, "Shade", new Vector2(0, 14));
+        shade.AddComponent(new Sprite { Size = new Vector2(1080, 230), Color = Theme.Night.WithAlpha(0.42f), GradientBottom = Theme.Night.WithAlpha(0f) });
         house.homeOnlyHud.Add(shade);
-        int gold = Data?.goldCount ?? 0;
-        home.coins = HudCounter.Create(world, hud, IconKind.Coin, 320, gold, name: "Coins");
-        home.coins.GameObject.LocalPosition = new Vector2(-330, 0);
-        home.gems = HudCounter.Create(world, hud, IconKind.Gem, 260, Data?.gemCount ?? 0, name: "Gems");
-        home.gems.GameObject.LocalPosition = new Vector2(-25, 0);
-        house.homeOnlyHud.Add(home.gems.GameObject);
-        home.energy = HudCounter.Create(world, hud, IconKind.Energy, 260, Data?.currentEnergy ?? 0, name: "Energy");
-        home.energy.GameObject.LocalPosition = new Vector2(255, 0);
-        house.energyCrystal = home.energy.GameObject;
-        house.homeOnlyHud.Add(home.energy.GameObject);
-        house.keyCounter = KeyCounter.Create(world, hud, new Vector2(382, 100));
-        house.homeOnlyHud.Add(house.keyCounter.GameObject);
 
-        var loader = home.coins.GameObject.AddComponent<GoldLoader>();
-        loader.goldText = home.coins.Label;
-        loader.coinCore = home.coins.Icon.GameObject;
-        loader.innerTarget = home.coins.Icon.GameObject;
+        var coins = HudCounter.Create(world, hud, IconKind.Coin, 330, Data?.goldCount ?? 0, name: "Coins");
+        coins.GameObject.LocalPosition = new Vector2(-318, 0);
+        var loader = coins.GameObject.AddComponent<GoldLoader>();
+        loader.goldText = coins.Label;
+        loader.coinCore = coins.Icon.GameObject;
+        loader.innerTarget = coins.Icon.GameObject;
         house.goldLoader = loader;
-        var goldTween = home.coins.GameObject.AddComponent<TweenPosition>();
-        goldTween.From = home.coins.GameObject.LocalPosition;
+        var goldTween = coins.GameObject.AddComponent<TweenPosition>();
+        goldTween.From = coins.GameObject.LocalPosition;
         goldTween.To = new Vector2(372, -4);
         goldTween.Duration = 0.35f; goldTween.Method = EaseMethod.EaseInOut; goldTween.Enabled = false;
-        var goldShrink = home.coins.GameObject.AddComponent<TweenScale>();
+        var goldShrink = coins.GameObject.AddComponent<TweenScale>();
         goldShrink.From = Vector2.One; goldShrink.To = new Vector2(0.86f, 0.86f);
         goldShrink.Duration = 0.35f; goldShrink.Method = EaseMethod.EaseInOut; goldShrink.Enabled = false;
         house.goldTween = goldTween;
+        Wire(coins.Plus, home, CoinsComingText);
 
-        home.WireStoreButtons();
+        var energy = HomeCounters.Energy(world, hud, new Vector2(92, 0));
+        house.energyCounter = energy;
+        house.energyCrystal = energy.GameObject;
+        house.homeOnlyHud.Add(energy.GameObject);
+        Wire(energy.GameObject.Find("EnergyPlus")?.GetComponent<Engine.Button>(), home, EnergyComingText);
+        house.energyTween = energy.GameObject.AddComponent(new TweenPosition { From = energy.GameObject.LocalPosition, To = energy.GameObject.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+        house.energyTween.Enabled = false;
+
+        var trader = HomeCounters.Trader(world, hud, new Vector2(324, 0));
+        house.gemTraderButton = trader;
+        house.homeOnlyHud.Add(trader.GameObject);
+        trader.GameObject.SetActive(Data?.CheckAscended() ?? false);
+
+        house.keyCounter = KeyCounter.Create(world, hud, new Vector2(388, 112));
+        house.homeOnlyHud.Add(house.keyCounter.GameObject);
 
         var menu = MenuButton(world, hud, new Vector2(458, 0));
         house.homeOnlyHud.Add(menu);
-        // The hubs come up after the scene is built, so the level hub is found beside the home hub.
-        var game = house.GameObject.GetComponent<GameController>();
         if (game != null)
         {
             menu.GetComponent<Engine.Button>()!.Clicked += game.showMenu;
@@ -208,10 +142,49 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
             game.goldLoader ??= loader;
         }
 
-        // The cloud overlay that covers the move between home and level, above everything else.
-        house.cloudPanel = CloudCover(world, ui);
-        // TODO(lead): the land view replaces this stand-in.
-        HomeLandStandin.Attach(world, root, house);
+        // The land title on a hanging plaque, below the top HUD.
+        house.areaName = HomeCounters.LandTitle(world, root, new Vector2(540, 292));
+
+        // The side column: the friends button (from level 35).
+        var column = Theme.Node(world, root, "SideColumn", new Vector2(92, 520));
+        var colSlide = column.AddComponent(new TweenPosition { From = column.LocalPosition, To = column.LocalPosition + new Vector2(-240, 0), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+        colSlide.Enabled = false;
+        house.friendQuestTweener = column.AddComponent(new MoveForwardAndBack { tp = colSlide });
+        var friends = HomeCounters.FriendsButton(world, column, Vector2.Zero);
+        house.friendNotifyButton = friends;
+        var chestColumn = Theme.Node(world, root, "ChestTokenColumn", new Vector2(988, 520));
+        var chestSlide = chestColumn.AddComponent(new TweenPosition { From = chestColumn.LocalPosition, To = chestColumn.LocalPosition + new Vector2(240, 0), Duration = 0.3f, Method = EaseMethod.EaseInOut });
+        chestSlide.Enabled = false;
+        house.houseChestTokenTween = chestColumn.AddComponent(new MoveForwardAndBack { tp = chestSlide });
+
+        // The bottom bar: the build button's place on the left, Play in the middle, the loot button
+        // on the right (shown once the loot scene is there).
+        var bar = Theme.Node(world, root, "BottomBar", new Vector2(540, 1792));
+        home.bottomBar = bar;
+        var barSlide = bar.AddComponent(new TweenPosition { From = bar.LocalPosition, To = bar.LocalPosition + new Vector2(0, 320), Duration = 0.35f, Method = EaseMethod.EaseInOut });
+        barSlide.Enabled = false;
+        house.bButtonTween = barSlide;
+        var barShade = Theme.Node(world, bar, "BarShade", new Vector2(0, 40));
+        barShade.AddComponent(new Sprite { Size = new Vector2(1080, 330), Color = Theme.Night.WithAlpha(0f), GradientBottom = Theme.Night.WithAlpha(0.5f) });
+        home.buildSlot = Theme.Node(world, bar, "BuildSlot", new Vector2(-310, -34));
+        house.buildButton = home.buildSlot;
+        var play = HomeCounters.PlayButton(world, bar, Vector2.Zero, house.moveToGame);
+        // The holder carries Play's breathing, which the build reward pauses.
+        house.playButton = play;
+        home.levelLabel = play.Find("PlayLevel")!.GetComponent<Label>()!;
+        home.playWord = play.Find("Play")?.GetComponent<ThemeButton>()?.Label;
+        house.rankText2 = home.levelLabel.GameObject;
+        var loot = HomeCounters.LootButton(world, bar, new Vector2(330, 0), house.moveToLoot);
+        house.lootButton = loot;
+        loot.SetActive(false);
+
+        // The energy spent on Play flies above the cloud cover.
+        var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);
+        gemLayer.Depth = 101;
+        house.cloudPanel = gemLayer;
+        // The build button, its cancel button and the shield.
+        HomeBuildParts.Attach(world, root, house);
+        home.Refresh();
     }
 
     // ---------------- the HUD's "+" buttons ----------------
@@ -223,23 +196,14 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
     /// <summary>The open store notice, if any (one at a time).</summary>
     public GameObject? storeNotice;
 
-    // Until the store opens, each "+" says what it will sell there rather than doing nothing.
-    private void WireStoreButtons()
+    private static void Wire(Engine.Button? plus, HomeScreen home, string message)
     {
-        Wire(coins, CoinsComingText);
-        Wire(gems, GemsComingText);
-        Wire(energy, EnergyComingText);
-    }
-
-    private void Wire(HudCounter counter, string message)
-    {
-        var plus = counter.Plus;
         if (plus == null) return;
         plus.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
-        plus.Clicked += () => showStoreComing(message);
+        plus.Clicked += () => home.showStoreComing(message);
     }
 
-    /// <summary>Opens the store-coming notice with the message, unless a notice of it is open.</summary>
+    /// <summary>Opens the store-coming notice with the message, unless a notice of it is open or a move runs.</summary>
     public void showStoreComing(string message)
     {
         if (storeNotice != null && storeNotice.IsAlive && !storeNotice.IsDestroyQueued) return;
@@ -270,27 +234,6 @@ public sealed class HomeScreen : Component, CurrencyUpdateable
         var b = go.AddComponent<Engine.Button>();
         b.HitPadding = new Vector2(10, 10);
         b.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
-        return go;
-    }
-
-    private static GameObject CloudCover(World world, GameObject ui)
-    {
-        var go = Theme.Node(world, ui, "CloudCover", Vector2.Zero);
-        go.Depth = 100;
-        go.AddComponent(new Sprite { FillsCanvas = true, Color = Theme.SkyMiddle, GradientBottom = Theme.SkyBottom });
-        go.AddComponent<TapCatcher>();
-        var rng = new Random(5);
-        for (int i = 0; i < 14; i++)
-        {
-            float x = (float)rng.NextDouble() * Canvas.Width, y = (float)rng.NextDouble() * Canvas.Height;
-            float w = 360 + (float)rng.NextDouble() * 300;
-            Theme.Node(world, go, "Puff", new Vector2(x, y)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(w, w * 0.55f), Color = Color.White.WithAlpha(0.22f) });
-        }
-        var fade = go.AddComponent<TweenAlpha>();
-        fade.From = 0; fade.To = 1; fade.Duration = 0.35f; fade.Enabled = false;
-        fade.AddOnFinished(() => { if (fade.Factor <= 0) go.SetActive(false); });
-        go.Alpha = 0;
-        go.SetActive(false);
         return go;
     }
 }

@@ -9,8 +9,8 @@ public sealed partial class HouseController
     public const string HintShuffleTemplate = "HintShufflePanel";
 
     /// <summary>
-    /// The notice that the player cannot pay for a hint: <paramref name="val"/> 0 for coins, 3 for
-    /// gems. It goes on the back stack.
+    /// The notice that the player cannot pay: <paramref name="val"/> 0 for a hint's coins, 1 for a land
+    /// item's coins, 3 for a hint's gems. It goes on the back stack.
     /// </summary>
     public void showCoinHintPanel(int val)
     {
@@ -33,8 +33,8 @@ public sealed partial class HouseController
     public void showCoinShop()
     {
         if (tutorialActive) return;
-        var home = homeContent?.GetComponent<HomeScreen>();
-        if (home == null) return;
+        var home = homeScreen;
+        if (home == null || !Alive(home)) return;
         bool gems = Data?.CheckAscended() ?? false;
         home.showStoreComing(gems ? HomeScreen.GemsComingText : HomeScreen.CoinsComingText);
     }

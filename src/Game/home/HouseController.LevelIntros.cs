@@ -82,6 +82,7 @@ public static class HomeIntroPanels
         var from = new Vector2(0, -170);
         var pic = art(world, p.Card);
         pic.LocalPosition = from;
+        pic.AddComponent<AmbientMotion>();
         var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
         PopupKit.Body(world, p.Card, text, new Vector2(0, 40), 740);
@@ -112,6 +113,7 @@ public static class HomeIntroPanels
         var at = target + new Vector2(0, -150);
         var go = Theme.Node(world, parent, "Pointer", at);
         go.AddComponent(new PointerArrow { Size = new Vector2(90, 110), Color = Theme.GoldLight });
+        go.AddComponent<AmbientMotion>();
         var bob = go.AddComponent(new TweenPosition { From = at, To = at + new Vector2(0, 26), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
     }

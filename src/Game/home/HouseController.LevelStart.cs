@@ -7,14 +7,12 @@ namespace Wordlands;
 // complete step sends a player without energy back here.
 public sealed partial class HouseController
 {
-    private void ChargeLevelStart() => Game?.doEnergyGem(true);
-
     /// <summary>A charge has already paid for the level Play would start (a stop came before it was set up).</summary>
     private bool LevelStartPaid() => Game?.levelStartPaid() ?? false;
 
     /// <summary>
     /// From a completed level without energy for the next one: the move home, then the out-of-energy
-    /// notice that Play would open (unless energy came back meanwhile).
+    /// panel that Play would open (unless energy came back meanwhile).
     /// </summary>
     public void moveToHomeOutOfEnergy()
     {
@@ -26,8 +24,9 @@ public sealed partial class HouseController
     {
         yield return Wait.Until(() => !movingToHome);
         var gd = Data;
-        if (gd == null || gd.CheckAscended() || gd.getEnergyNew() > 0 || IsOpen(outOfEnergyPanel)) yield break;
+        if (gd == null || gd.CheckAscended() || gd.getEnergyNew() > 0) yield break;
+        if (IsOpen(outOfEnergyPan) && outOfEnergyPan!.ActiveSelf) yield break;
         gd.logOutOfEnergy();
-        outOfEnergyPanel = Notice("Out of energy", OutOfEnergyText(gd), 0);
+        showOutOfEnergyPanel();
     }
 }

@@ -3,24 +3,38 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The way from a level to the loot scene. Until the loot scene is in, the player goes home and a
-// short notice says that it is coming.
+// Until the loot scene is in, the loot move brings the player home (from a level) and a short
+// notice says that it is coming, rather than hiding the home over an empty scene.
 public sealed partial class HouseController
 {
     public const string LootComingTitle = "Loot coming soon";
     public const string LootComingText = "Soon your keys will open chests full of treasure here. Keep collecting them!";
 
-    /// <summary>The loot scene's move; refused while a notice or another move is under way.</summary>
-    public void moveToLoot()
+    /// <summary>Whether a loot scene is there to move to.</summary>
+    private bool LootSceneThere => (lootCont != null && Alive(lootCont)) || (LootControl.lootController != null && Alive(LootControl.lootController));
+
+    private void LootComingSoon()
     {
-        if (IsOpen(maxReachedPanel) || movingToNextHouse || doingMove || movingToHome) return;
-        moveToHome();
-        StartRoutine(LootNoticeOnceHome());
+        if (Data?.inGameMode ?? false)
+        {
+            moveToHome();
+            StartRoutine(LootNoticeOnceHome());
+            return;
+        }
+        LootNotice();
     }
 
     private IEnumerator LootNoticeOnceHome()
     {
         yield return Wait.Until(() => !movingToHome);
-        Notice(LootComingTitle, LootComingText, 1);
+        LootNotice();
+    }
+
+    private void LootNotice()
+    {
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, SimpleNotifierPanel.Template);
+        go?.GetComponent<SimpleNotifierPanel>()?.Init(LootComingTitle, LootComingText, 1, null, 0.5f, 1f, "Ok");
     }
 }

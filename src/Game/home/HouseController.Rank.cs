@@ -15,14 +15,17 @@ public sealed partial class HouseController
     public void setRank()
     {
         var gd = Data;
-        if (gd == null || homeContent == null || !homeContent.IsAlive) return;
+        var parent = homeScreen != null && Alive(homeScreen) ? homeScreen.GameObject : null;
+        if (gd == null || parent == null) return;
         bool has = World.Settings.HasKey(CompletePanelSuperFlow.RANK_NAME);
         if (rankLabel == null || !rankLabel.GameObject.IsAlive)
         {
             if (!has) return;
-            rankLabel = Theme.LightText(World, homeContent, "", Theme.BodySize, 0, RankLabelName);
+            rankLabel = Theme.LightText(World, parent, "", Theme.BodySize, 0, RankLabelName);
             rankLabel.Color = Theme.GoldLight;
-            rankLabel.GameObject.LocalPosition = new Vector2(540, 488);
+            // Under the land's title plaque.
+            rankLabel.GameObject.LocalPosition = new Vector2(540, 396);
+            rankLabel.SetOutline(Theme.Night.WithAlpha(0.7f), 4);
         }
         rankLabel.Text = gd.getRankName();
         rankLabel.GameObject.SetActive(has);

@@ -59,6 +59,7 @@ public static class SpecialIntroPanels
         var from = new Vector2(0, -170);
         var pic = art(world, p.Card);
         pic.LocalPosition = from;
+        pic.AddComponent<AmbientMotion>();
         var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
         PopupKit.Body(world, p.Card, text, new Vector2(0, 50), 740);

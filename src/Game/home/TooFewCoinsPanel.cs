@@ -15,6 +15,7 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     public const string ShopButtonName = "TooFewCoinsShop";
     public const string CoinsTitle = "Coins";
     public const string CoinsText = "You don't have enough coins to purchase a hint";
+    public const string ItemText = "You don't have enough coins to build this. Play levels to earn more!";
     public const string GemsTitle = "Gems";
     public const string GemsText = "You don't have enough gems to purchase a hint.";
 
@@ -27,12 +28,12 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     // The opener puts the notice on the back stack.
     protected override void Start() { }
 
-    /// <summary>0: coins; 3: gems.</summary>
+    /// <summary>0: a hint's coins; 1: a land item's coins; 3: a hint's gems.</summary>
     public void Init(int val)
     {
         bool gems = val == 3;
         title.Text = gems ? GemsTitle : CoinsTitle;
-        message.Text = gems ? GemsText : CoinsText;
+        message.Text = gems ? GemsText : val == 1 ? ItemText : CoinsText;
         coinPicture.SetActive(!gems);
         gemPicture.SetActive(gems);
         if (shopLabel != null) shopLabel.Text = gems ? "Get gems" : "Get coins";
@@ -70,6 +71,7 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
         Theme.Icon(world, gems, IconKind.Gem, 70, "Small").GameObject.LocalPosition = new Vector2(92, 50);
         gems.SetActive(false);
         panel.gemPicture = gems;
+        art.AddComponent<AmbientMotion>();
         var bob = art.AddComponent(new TweenPosition { From = new Vector2(0, -170), To = new Vector2(0, -182), Duration = 1.1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
 

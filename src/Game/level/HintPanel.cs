@@ -194,6 +194,7 @@ public sealed class HintPanel : BackHandleClosePanel
         // A glowing bulb over the question.
         var glow = Theme.Node(world, card, "Glow", new Vector2(0, -200));
         glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(270, 270), Color = Theme.GoldLight.WithAlpha(0.35f) });
+        glow.AddComponent<AmbientMotion>();
         var pulse = glow.AddComponent(new TweenScale { From = new Vector2(0.92f, 0.92f), To = new Vector2(1.06f, 1.06f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = pulse;
         Theme.Node(world, card, "Bulb", new Vector2(0, -200)).AddComponent(new HintBulbIcon { Size = new Vector2(290, 290), Rays = true });
@@ -222,6 +223,7 @@ public sealed class HintPanel : BackHandleClosePanel
         Caption(world, watch, "Watch an ad");
         var loading = Theme.Text(world, watch, "Loading the ad...", Theme.SmallSize, Theme.InkSoft, 0, "Loading");
         loading.GameObject.LocalPosition = new Vector2(0, 112);
+        loading.GameObject.AddComponent<AmbientMotion>();
         var blink = loading.GameObject.AddComponent(new TweenAlpha { From = 1f, To = 0.35f, Duration = 0.6f, Style = TweenStyle.PingPong });
         _ = blink;
         loading.GameObject.SetActive(false);

@@ -61,6 +61,7 @@ public static partial class MainScene
 
         // While a claim waits: a glow behind the book and sparkles round it.
         var sparkles = Theme.Node(world, go, "ClaimSparkles", BookLayout.Cover);
+        sparkles.AddComponent<AmbientMotion>();
         var glow = Theme.Node(world, sparkles, "Glow", Vector2.Zero);
         glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(230, 250), Color = Theme.GoldLight.WithAlpha(0.5f) });
         glow.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = new Vector2(1.1f, 1.1f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
@@ -135,6 +136,7 @@ public static partial class MainScene
             Text = "0", FontSize = 42, Size = new Vector2(108, 0), ShrinkToFit = true, Color = Theme.Light,
         });
         amount.SetOutline(Theme.Shade(Theme.Green), 4);
+        face.AddComponent<AmbientMotion>();
         face.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.07f, 1.07f), Duration = 0.55f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         var slideOut = claim.AddComponent(new TweenPosition { From = BookLayout.ClaimBack, To = BookLayout.ClaimOut, Duration = 0.3f, Method = EaseMethod.EaseOut });
         slideOut.Enabled = false;

@@ -73,6 +73,7 @@ public static partial class MainScene
         band.ShadowSoftness = 8;
         var half = Theme.Node(world, banner, "Text", new Vector2(0, 2)).AddComponent(new Label { Text = "1/2 PRICE", FontSize = 30, Color = Theme.Light });
         half.SetOutline(Theme.Shade(Theme.Red), 3);
+        banner.AddComponent<AmbientMotion>();
         var wobble = banner.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.08f, 1.08f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = wobble;
         banner.SetActive(false);
@@ -85,6 +86,7 @@ public static partial class MainScene
         disc.ShadowOffset = new Vector2(0, 4);
         disc.ShadowSoftness = 6;
         Theme.Node(world, badge, "Play", new Vector2(3, 0)).AddComponent(new PlayTriangle { Size = new Vector2(26, 26) });
+        badge.AddComponent<AmbientMotion>();
         var bob = badge.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.15f, 1.15f), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
         badge.SetActive(false);
@@ -135,6 +137,7 @@ public static partial class MainScene
     {
         var g = Theme.Node(world, parent, "Glow", at);
         g.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(size, size), Color = Theme.GoldLight.WithAlpha(0.45f) });
+        g.AddComponent<AmbientMotion>();
         var breathe = g.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = new Vector2(1.1f, 1.1f), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = breathe;
     }

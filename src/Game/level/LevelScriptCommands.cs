@@ -49,6 +49,8 @@ public static class LevelScriptCommands
             return new StartLevelAction(ScriptRunner.Int(a, 0, "SET"), ScriptRunner.Int(a, 1, "INDEX"));
         });
         GrammarScriptCommands.Register(runner);
+        BadgeScriptCommands.Register(runner);
+        StoryScriptCommands.Register(runner);
         LootScriptCommands.Register(runner);
     }
 

@@ -66,6 +66,8 @@ public static class SpecialTemplates
         var iconGo = Theme.Node(w, swing, "Icon", Vector2.Zero);
         icon.Size = new Vector2(size, size);
         iconGo.AddComponent(icon);
+        // The breath is decoration; the flight home moves the marker's root, which is not.
+        iconGo.AddComponent<AmbientMotion>();
         var breathe = iconGo.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.07f, 1.07f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = breathe;
         var curve = swing.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(70, 0), Curve = AnimationCurve.SineArch, Duration = TokenMover.FlightSeconds });
@@ -86,6 +88,7 @@ public static class SpecialTemplates
     {
         var root = new GameObject(w, "LightningMarker");
         var badge = LightningBadge(w, root, CounterTemplates.IconSize);
+        badge.AddComponent<AmbientMotion>();
         var breathe = badge.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.08f, 1.08f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = breathe;
         return root;

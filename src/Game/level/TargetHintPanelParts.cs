@@ -33,6 +33,7 @@ public static class TargetHintPanelParts
 
         var prompt = Theme.LightText(world, root, Prompt, Theme.SubheadingSize, 900, "TargetHintPrompt");
         prompt.GameObject.LocalPosition = new Vector2(Canvas.Width / 2, MainScene.LevelLayout.PreviewRow.Y + 30);
+        prompt.GameObject.AddComponent<AmbientMotion>();
         var nudge = prompt.GameObject.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.05f, 1.05f), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = nudge;
 
@@ -67,6 +68,7 @@ public static class TargetHintPanelParts
             own.backing.ShadowColor = Theme.GoldLight.WithAlpha(0.55f);
             own.backing.ShadowOffset = Vector2.Zero;
             own.backing.ShadowSoftness = 16;
+            own.body.AddComponent<AmbientMotion>();
             var glow = own.body.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.07f, 1.07f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
             _ = glow;
         }

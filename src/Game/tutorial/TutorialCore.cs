@@ -20,10 +20,13 @@ public sealed class TutorialCore : Component
     public bool levelComplete;
     /// <summary>Found words counted since the runner came up.</summary>
     public int wordsFound;
-    /// <summary>A step waiting for a land item to be selected for building may go on.</summary>
-    public bool hammerPress;
-    /// <summary>A step waiting for a land item to be bought may go on.</summary>
-    public bool housePurchased;
+    /// <summary>Steps waiting on the home screen: Play, the loot button, an item selected or bought, the map.</summary>
+    public bool playButtonPressed, lootButtonPressed, hammerPress, housePurchased, mapPressed;
+    /// <summary>Steps waiting in the loot scene: a box tapped, the reveal accepted.</summary>
+    public bool rewardChestPressed, rewardTaken;
+
+    /// <summary>Releases the steps that wait for the map button.</summary>
+    public void setMapPressed() => mapPressed = true;
 
     protected override void Awake() => running = this;
 
@@ -31,6 +34,12 @@ public sealed class TutorialCore : Component
     {
         if (running == this) running = null;
     }
+
+    /// <summary>A finger is down on the full-screen tap catcher; steps that wait for a tap read it.</summary>
+    public bool pressed;
+
+    /// <summary>The tap catcher's touch down (true) and touch up (false).</summary>
+    public void OnPress(bool isDown) => pressed = isDown;
 
     /// <summary>Releases the steps that wait for a found word.</summary>
     public void setWordComplete(bool val)

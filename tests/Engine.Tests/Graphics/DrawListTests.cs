@@ -91,11 +91,11 @@ public class DrawListTests
     [Fact]
     public void Only_changes_inside_decoration_count_as_decoration()
     {
-        DrawList Frame(float cloudX, float boxX, bool secondCloud = false)
+        DrawList Frame(float cloudX, float boxX, bool secondCloud = false, int anchor = 0)
         {
             var r = new DrawList();
             r.FillRect(new RectF(boxX, 0, 10, 10), Color.White);
-            r.BeginAmbient();
+            r.BeginAmbient(anchor);
             r.FillEllipse(new RectF(cloudX, 100, 200, 80), Color.White, Color.White);
             r.EndAmbient();
             if (secondCloud) { r.BeginAmbient(); r.FillCircle(new Vector2(5, 5), 3, Color.White); r.EndAmbient(); }
@@ -106,6 +106,63 @@ public class DrawListTests
         Assert.Equal(DrawChange.Ambient, Frame(3, 0).CompareTo(Frame(0, 0)));
         Assert.Equal(DrawChange.Changed, Frame(3, 1).CompareTo(Frame(0, 0)));
         Assert.Equal(DrawChange.Changed, Frame(0, 0, secondCloud: true).CompareTo(Frame(0, 0)));
+        // Decoration hanging from something that moved moved with it.
+        Assert.Equal(DrawChange.Changed, Frame(3, 0, anchor: 7).CompareTo(Frame(0, 0)));
+        Assert.Equal(DrawChange.Changed, Frame(0, 0, anchor: 7).CompareTo(Frame(0, 0)));
+    }
+
+    [Fact]
+    public void Decoration_is_held_as_shown_only_where_it_hangs_alike_and_away_from_the_finger()
+    {
+        DrawList Frame(float boxX, float cloudX, float starAlpha, int cloudAnchor = 0, bool thirdBracket = false)
+        {
+            var r = new DrawList { Measurer = new NullRenderer() };
+            r.FillRect(new RectF(boxX, 0, 10, 10), Color.White);
+            r.BeginAmbient(cloudAnchor);
+            r.FillEllipse(new RectF(cloudX, 100, 200, 80), Color.White, Color.White);
+            r.EndAmbient();
+            r.BeginAmbient();
+            r.FillCircle(new Vector2(900, 1500), 20, Color.White.WithAlpha(starAlpha));
+            r.EndAmbient();
+            if (thirdBracket) { r.BeginAmbient(); r.FillCircle(new Vector2(5, 5), 3, Color.White); r.EndAmbient(); }
+            return r;
+        }
+        var shown = Frame(0, 0, 0.5f);
+        var held = new DrawList();
+
+        // The box moved, the cloud drifted and the star twinkled: the box as it is, the decoration as shown.
+        Assert.Equal(2, Frame(5, 3, 0.7f).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 0, 0.5f)));
+
+        // The star under a finger keeps moving.
+        Assert.Equal(1, Frame(5, 3, 0.7f).HoldDecoration(shown, held, new RectF(850, 1450, 100, 100)));
+        Assert.True(held.SameAs(Frame(5, 0, 0.7f)));
+
+        // A cloud carried by a real move is not held; brackets that do not pair up hold nothing.
+        Assert.Equal(1, Frame(5, 3, 0.7f, cloudAnchor: 9).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 3, 0.5f, cloudAnchor: 9)));
+        Assert.Equal(0, Frame(5, 3, 0.7f, thirdBracket: true).HoldDecoration(shown, held));
+        Assert.True(held.SameAs(Frame(5, 3, 0.7f, thirdBracket: true)));
+    }
+
+    [Fact]
+    public void A_range_moved_as_a_whole_with_decoration_in_it_reads_as_moved()
+    {
+        // A sliding panel with a pulsing glow: its decoration's anchor moves along.
+        DrawList Panel(float x, int anchor)
+        {
+            var r = new DrawList();
+            r.FillRoundedRect(new RectF(x, 100, 300, 200), 20, Color.White);
+            r.BeginAmbient(anchor);
+            r.FillCircle(new Vector2(x + 150, 200), 40, Color.Black);
+            r.EndAmbient();
+            return r;
+        }
+        var before = Panel(100, 1);
+        var after = Panel(130, 2);
+        Assert.True(after.RangeEqualsMoved(0, after.Count, before, 0, before.Count, out var shift));
+        Assert.Equal(new Vector2(30, 0), shift);
+        Assert.False(after.RangeEquals(0, after.Count, before, 0, before.Count));
     }
 
     [Fact]

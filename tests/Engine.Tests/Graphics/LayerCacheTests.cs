@@ -46,9 +46,16 @@ public class LayerCacheTests
     }
 
     [Fact]
-    public void A_layer_is_drawn_into_its_texture_once_and_shown_from_it_while_it_stays_the_same()
+    public void A_new_layer_is_drawn_directly_then_into_its_texture_once_and_shown_from_it_while_it_stays_the_same()
     {
+        // Seen for the first time, a layer may be gone or changed by the next frame: drawing it into
+        // a texture would only cost more (the first frame of the start screen above all).
         var r = new Rig();
+        r.Step();
+        Assert.Empty(r.Surfaces.Journal);
+        Assert.Equal(1, r.Drawn("ellipse"));
+        Assert.Equal(1, r.Cache.DrawnDirectly);
+
         r.Step();
         Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
         Assert.Equal(1, r.Drawn("ellipse"));
@@ -96,6 +103,7 @@ public class LayerCacheTests
     {
         var r = new Rig();
         r.Step();
+        r.Step();
         for (int i = 1; i <= 5; i++)
         {
             r.Layer.LocalPosition = new Vector2(0, -7 * i);
@@ -134,6 +142,7 @@ public class LayerCacheTests
     {
         var r = new Rig();
         r.Step();
+        r.Step();
         r.Layer.SetActive(false);
         var released = new List<string>();
         for (int i = 0; i < LayerCache.KeepFrames + 40; i++)
@@ -149,6 +158,7 @@ public class LayerCacheTests
     public void A_layer_is_told_what_it_covers_and_which_part_of_that_it_leaves_opaque()
     {
         var r = new Rig();
+        r.Step();
         r.Step();
         var (bounds, opaque) = r.Surfaces.Made[r.Id];
         Assert.Equal(new RectF(0, 0, 1080, 1950), bounds); // the hill reaches below the canvas

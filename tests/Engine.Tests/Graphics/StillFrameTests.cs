@@ -191,10 +191,43 @@ public class StillFrameTests
         Assert.True(drift.Enabled);
     }
 
+    public static TheoryData<string, Action<GameObject>> Carriers => new()
+    {
+        { "moves", holder => TweenPosition.Begin(holder, 1f, new Vector2(900, 600)) },
+        { "grows", holder => TweenScale.Begin(holder, 1f, new Vector2(2, 2)) },
+        { "fades", holder => TweenAlpha.Begin(holder, 1f, 0.1f) },
+    };
+
     [Theory]
-    [InlineData(0.001, 60, 60)] // cheap to draw: every frame
-    [InlineData(0.008, 9, 11)]  // a tenth of a second at the default share of 8 %
-    [InlineData(0.05, 4, 5)]    // dear: no fewer than four a second
+    [MemberData(nameof(Carriers))]
+    public void Decoration_carried_along_by_a_real_motion_is_drawn_every_frame(string how, Action<GameObject> carry)
+    {
+        // A breathing marker on a token that then flies off: the flight is no decoration.
+        var s = new Screen();
+        var holder = new GameObject(s.World, "token") { LocalPosition = new Vector2(200, 600) };
+        var marker = new GameObject(s.World, "marker", holder);
+        marker.AddComponent(new Sprite { Size = new Vector2(60, 60) });
+        marker.AddComponent<AmbientMotion>();
+        marker.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.1f, 1.1f), Style = TweenStyle.PingPong, Duration = 0.8f });
+        s.Settle();
+        s.Frame();
+        Assert.Equal(DrawChange.Ambient, s.Change);
+
+        carry(holder);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.True(s.Frame(), $"the token {how}: frame {i} was skipped");
+            Assert.Equal(DrawChange.Changed, s.Change);
+        }
+        s.Drawn(30);
+        s.Frame();
+        Assert.Equal(DrawChange.Ambient, s.Change);
+    }
+
+    [Theory]
+    [InlineData(0.0005, 60, 60)] // cheap to draw: every frame
+    [InlineData(0.005, 9, 11)]  // a tenth of a second at the default share of 5 %
+    [InlineData(0.05, 2, 3)]    // dear: no fewer than two and a half a second
     public void Decoration_is_drawn_as_often_as_its_cost_allows(double cost, int least, int most)
     {
         var s = new Screen();
@@ -207,23 +240,73 @@ public class StillFrameTests
         Assert.InRange(s.Drawn(60), least, most);
     }
 
-    [Fact]
-    public void Decoration_moves_at_the_full_rate_for_a_while_after_input()
+    private static GameObject Twinkle(Screen s, Vector2 at)
     {
-        var s = new Screen();
-        var star = new GameObject(s.World, "star") { LocalPosition = new Vector2(100, 600) };
+        var star = new GameObject(s.World, "star") { LocalPosition = at };
         star.AddComponent(new Sprite { Size = new Vector2(20, 20) });
         star.AddComponent<AmbientMotion>();
         star.AddComponent(new TweenAlpha { From = 0.2f, To = 1f, Style = TweenStyle.PingPong, Duration = 1.5f });
+        return star;
+    }
+
+    [Fact]
+    public void Decoration_under_the_finger_moves_at_the_full_rate_for_a_while_after_input_and_elsewhere_keeps_its_pace()
+    {
+        // A pressed button may sit in a pulsing holder: what the finger is on answers at once.
+        var s = new Screen();
+        var star = new Vector2(100, 600);
+        Twinkle(s, star);
         s.Settle();
         Assert.InRange(s.Drawn(30), 4, 6);
 
-        s.Frame(i => i.PointerDownAt(new Vector2(50, 1800)));
+        s.Frame(i => i.PointerDownAt(star));
         Assert.Equal(30, s.Drawn(30)); // within a second of the touch
-        s.Frame(i => i.PointerUpAt(new Vector2(50, 1800)));
+        s.Frame(i => i.PointerUpAt(star));
         Assert.Equal(50, s.Drawn(50));
         s.Drawn(30);
         Assert.InRange(s.Drawn(30), 4, 6); // a second after the finger left
+
+        var far = new Vector2(540, 1800);
+        s.Frame(i => i.PointerDownAt(far));
+        Assert.InRange(s.Drawn(30), 4, 6);
+        s.Frame(i => i.PointerUpAt(far));
+    }
+
+    /// <summary>Where the cloud's puff is in a drawing.</summary>
+    private static float CloudX(DrawList drawing)
+    {
+        var r = new Wordlands.Engine.Tests.UI.RecordingRenderer();
+        drawing.Replay(r);
+        return r.Calls.Single(c => c.Kind == "ellipse").Rect.X;
+    }
+
+    [Fact]
+    public void While_something_else_moves_decoration_keeps_its_own_pace_and_nothing_of_the_motion_is_held()
+    {
+        // A finger swiping elsewhere, a tile flying: drawn every frame, the drifting cloud not with them.
+        var s = new Screen();
+        var cloud = new GameObject(s.World, "cloud") { LocalPosition = new Vector2(100, 600) };
+        cloud.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(200, 80) });
+        cloud.AddComponent<AmbientMotion>();
+        cloud.AddComponent(new TweenPosition { From = new Vector2(100, 600), To = new Vector2(1000, 600), Duration = 60 });
+        s.Settle();
+
+        TweenPosition.Begin(s.Box.GameObject, 1f, new Vector2(700, 300));
+        int cloudMoves = 0;
+        float shownX = CloudX(s.Gate.Frame), boxX = s.Box.GameObject.Position.X;
+        for (int i = 0; i < 60; i++)
+        {
+            Assert.True(s.Frame(), $"frame {i} of the box's move was skipped");
+            Assert.Equal(DrawChange.Changed, s.Change);
+            Assert.NotEqual(boxX, s.Box.GameObject.Position.X);
+            boxX = s.Box.GameObject.Position.X;
+            float x = CloudX(s.Gate.Frame);
+            if (x != shownX) cloudMoves++;
+            shownX = x;
+            // Held no longer than a tenth of a second: 15 units a second.
+            Assert.InRange(CloudX(s.Gate.Latest) - x, 0, 15 * 0.12f);
+        }
+        Assert.InRange(cloudMoves, 8, 11); // ten a second, not sixty
     }
 
     [Fact]

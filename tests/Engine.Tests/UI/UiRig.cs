@@ -37,7 +37,7 @@ public sealed class RecordingRenderer : IRenderer
     public void PopClip() => Calls.Add(new("unclip", default, Color.Clear));
     public void BeginLayer(int id) => Calls.Add(new("layer", default, Color.Clear, Size: id));
     public void EndLayer() => Calls.Add(new("endlayer", default, Color.Clear));
-    public void BeginAmbient() => Calls.Add(new("ambient", default, Color.Clear));
+    public void BeginAmbient(int anchor = 0) => Calls.Add(new("ambient", default, Color.Clear));
     public void EndAmbient() => Calls.Add(new("endambient", default, Color.Clear));
 }
 

@@ -47,7 +47,7 @@ public class PurchaseTests
         bool sawFilling = false;
         g.Game.Until(() =>
         {
-            long v = counter.counter!.Value;
+            long v = long.Parse(counter.energyGemText.Text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
             if (shown.Count == 0 || shown[^1] != v) shown.Add(v);
             var fill = h.bcs!.fillTex!.FillAmount;
             if (fill > 6f / land.names.Length + 0.001f && fill < 7f / land.names.Length - 0.001f) sawFilling = true;
@@ -88,7 +88,7 @@ public class PurchaseTests
         var shown = new List<long>();
         g.Game.Until(() =>
         {
-            long v = counter.counter!.Value;
+            long v = long.Parse(counter.energyGemText.Text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
             if (shown.Count == 0 || shown[^1] != v) shown.Add(v);
             return !h.givingEnergyAndStars && g.Game.World.Find("EnergyFromBuild") == null;
         }, 900);

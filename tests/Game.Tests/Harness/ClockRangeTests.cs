@@ -14,6 +14,8 @@ public class ClockRangeTests
             // Past the first build's tutorial (its coin top-up would change the coins staged).
             w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen
             // Below the cap, so Play reads the clock for the energy regeneration.
             w.Settings.SetInt(GameData.PLAYER_ENERGY, 3);
             GameApp.Configure(w);
@@ -35,7 +37,7 @@ public class ClockRangeTests
         game.Frames(3);
         game.TapName("Play");
         game.Until(() => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !(GC.houseController?.doingMove ?? false)
-            && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false), 900);
+            && !(GC.houseController?.CloudsOut ?? false), 900);
         game.Frames(1);
         var word = GC.currentMatch!.words[0].word.ToLowerInvariant();
         game.Run($"swipe-word {word}\nframes 2");

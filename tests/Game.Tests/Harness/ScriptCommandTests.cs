@@ -8,19 +8,20 @@ namespace Wordlands.Game.Tests.Harness;
 /// <summary>The scripts' set-pref and dump-tree on the real game.</summary>
 public class ScriptCommandTests
 {
-    private static HeadlessGame New() => new(w =>
+    private static HeadlessGame New(bool atHouseLevel = false) => new(w =>
     {
         w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+        if (atHouseLevel) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
         GameApp.Configure(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 
     /// <summary>The home screen of the main scene, past its entrance.</summary>
     private static HeadlessGame Home()
     {
-        var game = New();
+        var game = New(atHouseLevel: true);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);
@@ -73,7 +74,7 @@ public class ScriptCommandTests
         Assert.Equal(0, TestGame.Data.currentEnergy);
         game.TapName("Play").Frames(2);
         var house = GameController.gameController!.houseController!;
-        Assert.NotNull(house.outOfEnergyPanel);
+        Assert.NotNull(house.outOfEnergyPan);
         Assert.False(GameController.gameController.gameActive);
     }
 

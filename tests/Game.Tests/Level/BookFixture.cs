@@ -28,7 +28,7 @@ internal static class BookFixture
         """;
 
     /// <summary>The game on the fixture set at <paramref name="level"/>, the player at <paramref name="playerLevel"/>, on the home screen.</summary>
-    public static LifeGame Open(string dir, int level = 0, int playerLevel = 10, Action<SettingsStore>? prefs = null, bool fresh = true)
+    public static LifeGame Open(string dir, int level = 0, int playerLevel = Shell.ShellGame.HomeLevel, Action<SettingsStore>? prefs = null, bool fresh = true)
     {
         var run = LifeGame.Open(dir, prefs: s =>
         {

@@ -150,9 +150,9 @@ public class LevelPlayTests
         g.Swipe("ate");
         Assert.Equal(WordVerdict.BoardWord, gc.lastVerdict);
         Assert.True(tut.wordComplete);
-        Assert.False(house.tutAllWordsDone);
+        Assert.False(house.allDone);
         g.Swipe("tea");
-        Assert.True(house.tutAllWordsDone);
+        Assert.True(house.allDone);
         Assert.Equal("tea", gc.lastWordEntered);
 
         // The first tutorial level ends; the second follows at once, then the runner's end lets the real levels in.
@@ -221,7 +221,8 @@ public class LevelPlayTests
         using var g = LevelGame.Open(w =>
         {
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt("CURRENT_LEVEL", 3);
+            w.Settings.SetInt("CURRENT_LEVEL", 11);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
             // The build tutorial is done: the home button is not locked.
@@ -236,18 +237,17 @@ public class LevelPlayTests
         Assert.False(gc.gameActive);
 
         game.TapName("Play");
-        game.Until(() => gc.gameActive, 300);
-        game.Wait(0.5f);
+        game.Until(() => gc.gameActive && !gc.houseController!.doingMove && !gc.houseController.CloudsOut, 300);
         Assert.Equal(5, gc.currentSetIndex);
         Assert.Equal(7, g.Int("LevelInProgress"));
-        Assert.False(gc.houseController!.homeContent!.ActiveSelf);
+        Assert.False(gc.houseController!.houseContent!.ActiveSelf);
         var word = g.Match.words[0].word;
         g.Swipe(word).Wait(0.6f);
 
         game.TapName("Home");
         game.Wait(1.2f);
         Assert.False(gc.gameContentParent.ActiveSelf);
-        Assert.True(gc.houseController.homeContent.ActiveSelf);
+        Assert.True(gc.houseController.houseContent.ActiveSelf);
         Assert.Equal(word + ",", g.Text("CurrentMatchCompleteWords"));
 
         // Play again: the level in progress comes back with its word shown.

@@ -43,6 +43,8 @@ internal sealed class HintGame : IDisposable
             // The home screen's build and loot tutorials are done: the complete panel offers the next level.
             s.SetInt(GameData.BUILD_TUT_DONE, 1);
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            // This build has run before (an older build's player is greeted with the version gift).
+            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);
@@ -68,12 +70,13 @@ internal sealed class HintGame : IDisposable
     public static AdMobControl AdControl => Data.adMobControl!;
     public MatchData Match => Hub.currentMatch ?? throw new InvalidOperationException("no level is set up");
 
-    /// <summary>Presses Play and waits until the level can be played.</summary>
+    /// <summary>Presses Play and waits until the level can be played (below the house level the start went straight in).</summary>
     public HintGame Play()
     {
-        Game.TapName("Play");
+        bool straightIn = Hub.gameActive && Data.inGameMode && !(Hub.houseController?.houseContent?.ActiveSelf ?? false);
+        if (!straightIn) Game.TapName("Play");
         Game.Until(() => Hub.gameActive && Hub.WheelInPlace && Hub.currentMatch != null && !(Hub.houseController?.doingMove ?? false)
-            && !(Hub.houseController?.cloudPanel?.ActiveSelf ?? false), 900);
+            && !(Hub.houseController?.CloudsOut ?? false), 900);
         Game.Frames(1);
         return this;
     }

@@ -228,7 +228,7 @@ public class KillTests
         }
 
         private bool Playable => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !GC.callingNewMatch
-            && !(GC.houseController?.doingMove ?? false) && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false);
+            && !(GC.houseController?.doingMove ?? false) && !(GC.houseController?.CloudsOut ?? false);
 
         private LevelId Current => new(GC.currentSetIndex, GC.currentMatchIndex);
 

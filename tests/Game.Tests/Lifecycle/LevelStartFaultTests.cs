@@ -60,11 +60,11 @@ public class LevelStartFaultTests
         // The home screen's Play says why.
         run.Game.TapName("Play");
         run.Game.Frames(5);
-        Assert.True(house.outOfEnergyPanel != null && house.outOfEnergyPanel.IsAlive);
-        Assert.Equal("Out of energy", house.outOfEnergyPanel!.GetComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+        Assert.True(house.outOfEnergyPan != null && house.outOfEnergyPan.IsAlive);
+        Assert.Equal("Out of energy", house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!.panelTitle.Text);
 
         // With energy again, Play starts the next level and charges it.
-        house.outOfEnergyPanel.GetComponent<SimpleNotifierPanel>()!.close();
+        house.outOfEnergyPan.GetComponent<OutOfEnergyPanel>()!.close();
         run.Game.Wait(0.6f);
         run.SetEnergy(2).Play();
         Assert.Equal(4, gc.currentMatchIndex);

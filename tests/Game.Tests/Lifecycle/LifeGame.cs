@@ -36,6 +36,10 @@ internal sealed class LifeGame : IDisposable
                 // The home screen's build tutorial is done: the level's home button is open and
                 // the complete panel offers the next level.
                 w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                // At the house level, so the main scene opens on the home screen.
+                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                // This build has run before (an older build's player is greeted with the version gift).
+                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
@@ -53,18 +57,24 @@ internal sealed class LifeGame : IDisposable
     public MatchData Match => GC.currentMatch ?? throw new InvalidOperationException("no level is set up");
     public static GameData Data => TestGame.Data;
 
-    /// <summary>Presses Play on the home screen and waits until the level can be played.</summary>
+    /// <summary>
+    /// Presses Play on the home screen and waits until the level can be played. Below the house
+    /// level a start goes straight into the level: then there is no Play to press.
+    /// </summary>
     public LifeGame Play()
     {
-        Game.TapName("Play");
+        if (!StraightIn()) Game.TapName("Play");
         return UntilPlayable();
     }
+
+    /// <summary>The run started straight in the level and has not been home since.</summary>
+    private bool StraightIn() => GC.gameActive && TestGame.Data.inGameMode && !(GC.houseController?.houseContent?.ActiveSelf ?? false);
 
     public LifeGame UntilPlayable(int maxFrames = 900)
     {
         // Until the move's cloud cover has faded too: it catches touches while it shows.
         Game.Until(() => GC.gameActive && GC.WheelInPlace && GC.currentMatch != null && !(GC.houseController?.doingMove ?? false)
-            && !(GC.houseController?.cloudPanel?.ActiveSelf ?? false), maxFrames);
+            && !(GC.houseController?.CloudsOut ?? false), maxFrames);
         Game.Frames(1);
         return this;
     }
@@ -124,7 +134,7 @@ internal sealed class LifeGame : IDisposable
 
     /// <summary>Back on the home screen, the move finished.</summary>
     public bool AtHome => !GC.gameActive && !(GC.houseController?.doingMove ?? true) && !(GC.houseController?.movingToHome ?? true)
-        && (GC.houseController?.homeContent?.ActiveSelf ?? false);
+        && (GC.houseController?.houseContent?.ActiveSelf ?? false);
 
     /// <summary>What the store holds on disk now (what a new run would read).</summary>
     public SettingsStore OnDisk() => new(Path.Combine(Game.DataDir, "prefs.json"));

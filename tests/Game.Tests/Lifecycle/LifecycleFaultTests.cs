@@ -21,7 +21,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
-            s.SetInt("CURRENT_LEVEL", 5);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 12);
         var words = md.words.Select(w => w.word.ToLowerInvariant()).ToList();
@@ -67,7 +67,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         var a = md.words[0].letterData[0];
@@ -115,8 +115,8 @@ public class LifecycleFaultTests
             run.End(kill);
         }
 
+        // Below the house level the new start goes straight into the next level, which pays what was owed.
         using var again = LifeGame.Open(dir.Path);
-        Assert.Equal(gold, LifeGame.Data.goldCount);
         again.Play();
         Assert.Equal(gold + owed, LifeGame.Data.goldCount);
         Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
@@ -224,7 +224,7 @@ public class LifecycleFaultTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
-            s.SetInt("CURRENT_LEVEL", 2);
+            s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);
@@ -233,6 +233,6 @@ public class LifecycleFaultTests
         run.Game.Until(() => run.CompleteShowing, 600);
         Assert.True(LifeGame.GC.gameContentParent.ActiveSelf);
         Assert.Equal(3, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
-        Assert.Equal(3, LifeGame.Data.currentLevel);
+        Assert.Equal(12, LifeGame.Data.currentLevel);
     }
 }

@@ -32,7 +32,8 @@ public class ResumeTests
             int energyBefore = LifeLevelEnergy();
             run.Play();
             energyAfterSpend = LifeLevelEnergy();
-            Assert.Equal(energyBefore - 1, energyAfterSpend);
+            // Below the house level the start goes straight into the level, without Play's charge.
+            Assert.Equal(energyBefore, energyAfterSpend);
             var words = run.Unfound();
             Assert.True(words.Count >= 3);
             found = words.Take(2).ToList();

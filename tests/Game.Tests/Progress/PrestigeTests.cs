@@ -37,6 +37,8 @@ public class PrestigeTests
         if (beginnerBought) s.SetInt("BEGINNER_BUNDLE_BOUGHT", 1);
         if (playFabId != null) s.SetString("PlayFabId", playFabId);
         if (prestigedBefore is int p) { s.SetInt("PLAYER_HAS_PRESTIGED", p); gd.setPrestigeCount(p); }
+        // The home counted the lands when it came up; land completion would have moved the count on.
+        gd.UpdateAreaIndex(25);
         Assert.Equal(25, gd.getAreaIndex());
         gd.nVersionGift = 5000;
         gd.setMaxLevelReached();

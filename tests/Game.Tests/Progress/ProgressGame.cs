@@ -11,12 +11,13 @@ internal static class ProgressGame
     {
         var game = TestGame.Start(dataDir, w =>
         {
-            // A player past the first tutorial level: the main scene opens on the home screen.
+            // A player at the house level: the main scene opens on the home screen.
             if (!firstLaunch)
             {
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
                 w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             }
             before?.Invoke(w);
         });

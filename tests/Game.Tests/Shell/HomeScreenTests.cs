@@ -17,8 +17,7 @@ public class HomeScreenTests
         game.Until(() => game.ActiveScene == GameApp.MainScene);
         game.Frames(2);
         Assert.Equal("5,000", game.World.Find("Coins")!.GetComponent<HudCounter>()!.Label.Text);
-        Assert.Equal("40", game.World.Find("Gems")!.GetComponent<HudCounter>()!.Label.Text);
-        Assert.Equal("20", game.World.Find("Energy")!.GetComponent<HudCounter>()!.Label.Text);
+        Assert.Equal("20", Shown(game, "Energy"));
         Assert.NotNull(game.World.Find("Play"));
         Assert.NotNull(game.World.Find("MenuButton"));
         Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage!.currentName);
@@ -53,7 +52,7 @@ public class HomeScreenTests
         game.Wait(0.6f);
         var menu = ShellGame.Hub.menu!.GetComponent<MenuPanel>()!;
         Assert.True(ShellGame.Hub.menuOpen);
-        Assert.Equal("Level: 1", menu.rankLabel.Text);
+        Assert.Equal("Level: 12", menu.rankLabel.Text);
         Assert.Equal("ON", menu.hintConfirmText.Text);
 
         game.TapName("MusicButton");
@@ -120,18 +119,27 @@ public class HomeScreenTests
         game.TapName("Play");
         game.Wait(0.5f);
         Assert.False(house.doingMove);
-        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
-        Assert.Equal("Out of energy", notice.panelTitle.Text);
-        Assert.Contains(notice, ShellGame.Hub.backHandleQueue);
+        var panel = house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>()!;
+        Assert.True(panel.open);
+        Assert.Same(house.outOfEnergyPan, house.currentPanel);
+        Assert.Equal("Out of energy", panel.panelTitle.Text);
+        Assert.Contains(panel, ShellGame.Hub.backHandleQueue);
+        // Below level 100 it offers no energy for sale.
+        Assert.True(panel.nextButton.ActiveSelf);
+        Assert.False(panel.buyButton.ActiveSelf);
 
-        // A second press while it is open does nothing; its button, once popped in, closes it.
+        // A second press shows the same panel; its button closes it and takes it off the back stack.
         house.moveToGame();
-        Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
+        Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<OutOfEnergyPanel>(true)));
+        game.TapName("NextButton");
         game.Wait(0.5f);
-        game.TapName("OkButton");
-        game.Wait(0.5f);
-        Assert.Null(game.World.FindComponent<SimpleNotifierPanel>());
+        Assert.False(panel.open || panel.GameObject.ActiveSelf);
         Assert.Empty(ShellGame.Hub.backHandleQueue);
+        // Kept for the next time Play finds no energy.
+        game.TapName("Play");
+        game.Wait(0.3f);
+        Assert.Same(panel, house.outOfEnergyPan!.GetComponent<OutOfEnergyPanel>());
+        Assert.True(panel.open);
     }
 
     [Fact]
@@ -145,16 +153,16 @@ public class HomeScreenTests
         game.Wait(0.3f);
         game.TapName("Play");
         Assert.True(house.doingMove);
-        Assert.True(house.cloudPanel!.ActiveSelf);
+        Assert.True(house.CloudsOut);
         // The back key waits while the move runs.
         game.Back();
         Assert.Null(game.World.Find(ExitGamePanel.Template));
-        game.Wait(1.5f);
+        game.Wait(2.2f);
         Assert.False(house.doingMove);
         Assert.True(hub.gameActive);
         Assert.NotNull(hub.currentMatch);
-        Assert.False(house.homeContent!.ActiveSelf);
-        Assert.Null(game.World.Find("Gems"));
+        Assert.False(house.houseContent!.ActiveSelf);
+        Assert.Null(game.World.Find("Energy"));
         Assert.True(coins.ActiveInHierarchy);
         Assert.NotEqual(atHome, coins.LocalPosition);
         Assert.Equal("GAME_MUSIC", SoundStorage.soundStorage!.currentName);
@@ -172,14 +180,16 @@ public class HomeScreenTests
         game.Wait(1.2f);
         Assert.False(house.movingToHome || house.doingMove);
         Assert.False(hub.gameActive);
-        Assert.True(house.homeContent.ActiveSelf);
-        Assert.NotNull(game.World.Find("Gems"));
+        Assert.True(house.houseContent.ActiveSelf);
+        Assert.NotNull(game.World.Find("Energy"));
         Assert.Equal(atHome, coins.LocalPosition);
         Assert.Equal("MAIN_MUSIC", SoundStorage.soundStorage.currentName);
         Assert.False(TestGame.Data.inGameMode);
     }
 
-    private static string Shown(HeadlessGame game, string counter) => game.World.Find(counter)!.GetComponent<HudCounter>()!.Label.Text;
+    private static string Shown(HeadlessGame game, string counter) => counter == "Energy"
+        ? game.World.Find(counter)!.GetComponent<EnergyCounter>()!.energyGemText.Text
+        : game.World.Find(counter)!.GetComponent<HudCounter>()!.Label.Text;
 
     [Fact]
     public void After_a_completed_level_home_and_the_menu_show_the_level_to_play_next()
@@ -188,24 +198,24 @@ public class HomeScreenTests
         using var life = LifeGame.Open(dir.Path);
         var game = life.Game;
         var home = game.World.FindComponent<HomeScreen>()!;
-        Assert.Equal("Level 1", home.levelLabel.Text);
+        Assert.Equal("Level 12", home.levelLabel.Text);
         LifeGame.GC.showMenu();
         game.Wait(0.6f);
-        Assert.Equal("Level: 1", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
+        Assert.Equal("Level: 12", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
         game.Back();
         game.Wait(0.7f);
 
         life.Play().FinishLevel();
         // The complete panel's next level; the second level comes up, and the player goes home.
         life.NextLevel();
-        Assert.Equal(1, TestGame.Data.currentLevel);
+        Assert.Equal(12, TestGame.Data.currentLevel);
         LifeGame.GC.goToHome();
         game.Wait(1.2f);
         Assert.True(home.GameObject.ActiveInHierarchy);
-        Assert.Equal("Level 2", home.levelLabel.Text);
+        Assert.Equal("Level 13", home.levelLabel.Text);
         LifeGame.GC.showMenu();
         game.Wait(0.6f);
-        Assert.Equal("Level: 2", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
+        Assert.Equal("Level: 13", LifeGame.GC.menu!.GetComponent<MenuPanel>()!.rankLabel.Text);
     }
 
     [Fact]
@@ -224,24 +234,24 @@ public class HomeScreenTests
         game.Wait(0.3f);
         game.TapName("Play");
         game.Wait(0.5f);
-        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
-        string first = notice.notifierMessage.Text;
+        var notice = game.World.FindComponent<OutOfEnergyPanel>()!;
+        string first = notice.message.Text;
         Assert.Contains("arrives in 28:", first);
         game.Wait(2.1f);
-        Assert.NotEqual(first, notice.notifierMessage.Text);
-        Assert.Contains("arrives in 28:", notice.notifierMessage.Text);
+        Assert.NotEqual(first, notice.message.Text);
+        Assert.Contains("arrives in 28:", notice.message.Text);
 
         // The period ends while the player looks: the counter and the notice say so.
         game.Clock.AdvanceDevice(29 * 60);
         game.Wait(1.1f);
         Assert.Equal("1", Shown(game, "Energy"));
-        Assert.Contains("energy is back", notice.notifierMessage.Text);
+        Assert.Contains("energy is back", notice.message.Text);
 
         // Into a level with that unit and back home: the counter still follows the clock.
-        game.TapName("OkButton");
+        game.TapName("NextButton");
         game.Wait(0.6f);
         game.TapName("Play");
-        game.Wait(1.5f);
+        game.Wait(2.2f);
         Assert.True(hub.gameActive);
         hub.goToHome();
         game.Wait(1.2f);
@@ -253,7 +263,6 @@ public class HomeScreenTests
 
     [Theory]
     [InlineData("CoinsPlus", "coins")]
-    [InlineData("GemsPlus", "gems")]
     [InlineData("EnergyPlus", "energy")]
     public void Each_plus_button_of_the_hud_says_the_store_is_coming_and_what_it_will_sell(string button, string goods)
     {
@@ -283,7 +292,7 @@ public class HomeScreenTests
     {
         using var game = ShellGame.InMainScene();
         var house = ShellGame.Hub.houseController!;
-        house.homeContent!.SetActive(false);
+        house.houseContent!.SetActive(false);
         TestGame.Data.inGameMode = true;
         house.moveToHome();
         Assert.True(house.movingToHome && house.doingMove);
@@ -292,7 +301,7 @@ public class HomeScreenTests
         Assert.Equal(routines, game.World.Routines.Count);
         game.Wait(1f);
         Assert.False(house.movingToHome || house.doingMove);
-        Assert.True(house.homeContent.ActiveSelf);
+        Assert.True(house.houseContent.ActiveSelf);
         Assert.False(TestGame.Data.inGameMode);
     }
 
@@ -304,16 +313,23 @@ public class HomeScreenTests
         var script = new GameObject(game.World, "Tutorial").AddComponent<TutorialCore>();
         game.Frames(1);
         house.setTutorialActive(true, script);
-        Assert.True(house.tutorialActive && house.blockMapPresses);
+        Assert.True(house.tutorialActive && house.blockMapPress);
+        house.initialTutActive = true;
+        house.setFreezeMapPress(true);
+        var lockable = new GameObject(game.World, "Lockable").AddComponent<BounceButton>();
+        house.buttonsToLock = new BounceButton?[] { lockable };
+        house.lockButtonMovement(true);
         house.setWordDone();
         house.setTutLevelDone();
         house.setAllDone();
         Assert.Equal(1, script.wordsFound);
         Assert.True(script.levelComplete);
-        Assert.True(house.tutAllWordsDone && house.homeButtonsUnlocked);
+        Assert.True(house.getAllDone());
+        // The tutorial level's end frees the HUD buttons and ends the first tutorial.
+        Assert.False(lockable.movementLock || house.initialTutActive);
         house.setTutorialActive(false, null);
         house.setWordDone();
-        Assert.False(house.tutorialActive || house.blockMapPresses);
+        Assert.False(house.tutorialActive || house.blockMapPress);
         Assert.Equal(1, script.wordsFound);
         Assert.Equal("Humble Home", house.getAreaName(99));
     }

@@ -30,13 +30,19 @@ internal static class ShellGame
 
     public static void Consent(SettingsStore s) => s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
 
-    /// <summary>A player who has given consent and played the first tutorial level: the main scene opens on the home screen.</summary>
+    /// <summary>The first level whose start opens the home screen (lower levels go straight into the level).</summary>
+    public const int HomeLevel = 11;
+
+    /// <summary>A player who has given consent and reached the house level: the main scene opens on the home screen.</summary>
     public static void Returning(SettingsStore s)
     {
         Consent(s);
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         s.SetInt(GameData.BUILD_TUT_DONE, 1);
+        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
+        // This build has run before (an older build's player is greeted with the version gift).
+        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
     }
 
     public static StartController Controller(HeadlessGame game) =>

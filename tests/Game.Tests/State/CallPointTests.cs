@@ -14,6 +14,7 @@ public class CallPointTests
     {
         ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
+        ["HouseController.ResetAndPlayCameraTween"] = "the land camera (its shift to the next land)",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);

@@ -109,6 +109,7 @@ public static class EffectTemplates
     private static GameObject BuildHintSparkles(World world)
     {
         var go = new GameObject(world, "HintSparkles");
+        go.AddComponent<AmbientMotion>();
         var e = new GameObject(world, "Twinkles", go).AddComponent(new ParticleEmitter
         {
             Looping = true,

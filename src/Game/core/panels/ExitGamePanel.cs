@@ -69,6 +69,7 @@ public sealed class ExitGamePanel : BasicClosePanel, BackEventHandler
         z.GameObject.LocalPosition = new Vector2(96, -78);
         var z2 = Theme.Text(world, moon, "z", 34, Theme.Purple.Lighter(0.3f), 0, "Z2");
         z2.GameObject.LocalPosition = new Vector2(128, -112);
+        moon.AddComponent<AmbientMotion>();
         var bob = moon.AddComponent<TweenPosition>();
         bob.From = moon.LocalPosition; bob.To = moon.LocalPosition + new Vector2(0, -12);
         bob.Style = TweenStyle.PingPong; bob.Method = EaseMethod.EaseInOut; bob.Duration = 1.2f;

@@ -130,6 +130,7 @@ public sealed class PrivacyPanel : Component, BackEventHandler
 
         PopupKit.Ribbon(world, card, "Your Privacy", Theme.Blue, new Vector2(0, -size.Y / 2 + 6), 600);
         var shield = Theme.Node(world, card, "Shield", new Vector2(0, -330)).AddComponent(new ShieldIcon { Size = new Vector2(190, 190) });
+        shield.GameObject.AddComponent<AmbientMotion>();
         var glow = shield.GameObject.AddComponent<TweenScale>();
         glow.From = Vector2.One; glow.To = new Vector2(1.06f, 1.06f); glow.Style = TweenStyle.PingPong; glow.Method = EaseMethod.EaseInOut; glow.Duration = 1.1f;
 

@@ -27,8 +27,11 @@ public abstract class IconWidget : Widget
 
     protected abstract void DrawIcon(IRenderer r);
 
+    /// <summary>Draw colours are only faded, not tinted (for colours mixed ahead of time).</summary>
+    protected bool Untinted { get; set; }
+
     /// <summary>The colour tinted and faded.</summary>
-    protected Color Col(Color c) => (c * _tint).MulAlpha(_alpha);
+    protected Color Col(Color c) => (Untinted ? c : c * _tint).MulAlpha(_alpha);
     /// <summary>A point in radius units.</summary>
     protected Vector2 P(float x, float y) => new(C.X + x * R, C.Y + y * R);
     protected RectF Box(float x, float y, float w, float h) => new(C.X + (x - w / 2) * R, C.Y + (y - h / 2) * R, w * R, h * R);

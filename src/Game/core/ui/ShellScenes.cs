@@ -46,6 +46,7 @@ public static partial class GameApp
 
         // The prestige badge beside the title, shown for players who started over.
         var badge = Theme.Node(world, root, "PrestigeIcon", new Vector2(905, 290)).AddComponent(new MedalIcon { Size = new Vector2(130, 130) });
+        badge.GameObject.AddComponent<AmbientMotion>();
         var sway = badge.GameObject.AddComponent<TweenRotation>();
         sway.From = -6; sway.To = 6; sway.Style = TweenStyle.PingPong; sway.Method = EaseMethod.EaseInOut; sway.Duration = 1.6f;
         badge.GameObject.SetActive(false);

@@ -113,6 +113,7 @@ public static class BookTemplates
         close.Clicked += panel.close;
         var book = Theme.Node(w, card, "Book", new Vector2(0, -150));
         book.AddComponent(new BookIcon { Size = new Vector2(190, 214) });
+        book.AddComponent<AmbientMotion>();
         book.AddComponent(new TweenScale { From = new Vector2(0.94f, 0.94f), To = new Vector2(1.05f, 1.05f), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         PopupKit.Body(w, card, "You found a bonus word! Every word you find that isn't on the board goes into your bonus book. Fill a tier to win coins.",
             new Vector2(0, 70), 660);

@@ -76,6 +76,7 @@ public static class CheerTemplates
     private static GameObject HypeSparkles(World w)
     {
         var root = Theme.Node(w, null, "HypeSparkles", MainScene.LevelLayout.Wheel);
+        root.AddComponent<AmbientMotion>();
         new GameObject(w, "Twinkles", root).AddComponent(new ParticleEmitter
         {
             Looping = true,
@@ -105,10 +106,12 @@ public static class CheerTemplates
         float d = MainScene.LevelLayout.WheelRadius * 2 - 30;
         var rays = Theme.Node(w, root, "Rays", Vector2.Zero);
         rays.AddComponent(new SunRays { Size = new Vector2(d, d), Count = 14, Width = 0.5f, Color = Theme.GoldLight.WithAlpha(0.3f) });
+        rays.AddComponent<AmbientMotion>();
         rays.AddComponent(new TweenRotation { From = 0, To = 360, Duration = 10f, Style = TweenStyle.Loop });
         var boost = Theme.Node(w, root, "Boost", Vector2.Zero);
         boost.Alpha = 0;
         boost.AddComponent(new SunRays { Size = new Vector2(d, d), Count = 10, Width = 0.35f, Inner = 0.25f, Color = Theme.Orange.WithAlpha(0.28f) });
+        boost.AddComponent<AmbientMotion>();
         boost.AddComponent(new TweenRotation { From = 0, To = -360, Duration = 7f, Style = TweenStyle.Loop });
         boost.AddComponent(new TweenAlpha { From = 0, To = 1, Duration = 0.6f, Method = EaseMethod.EaseOut });
         boost.SetActive(false);

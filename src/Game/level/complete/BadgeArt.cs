@@ -83,6 +83,8 @@ public sealed class BadgeIcon : IconWidget
 {
     public BadgeLook Look { get; set; } = BadgeArt.Look(0);
     public bool Silhouette { get; set; }
+    /// <summary>The colour a silhouette lies on, when it is one colour (see <see cref="DrawIcon"/>).</summary>
+    public Color? SilhouetteOver { get; set; }
 
     protected override void DrawIcon(IRenderer r)
     {
@@ -90,9 +92,17 @@ public sealed class BadgeIcon : IconWidget
         if (Silhouette)
         {
             var c = Color.White;
+            // Over a known colour the shadow is mixed with it and drawn opaque, so its overlapping
+            // parts do not show through one another.
+            if (SilhouetteOver is { } under)
+            {
+                c = Color.Lerp(under, Color.WithAlpha(1), Color.A).WithAlpha(1);
+                Untinted = true;
+            }
             Ribbons(r, c, c);
             if (l.Wings) Wings(r, c);
             Outline(r, l.Shape, 1f, c);
+            Untinted = false;
             return;
         }
         Ribbons(r, l.Ribbon.Darker(0.1f), l.Ribbon.Lighter(0.1f));

@@ -543,8 +543,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
         if (badgePanInst != null && badgePanInst.IsAlive) return;
         var ui = gm?.uiRoot;
         if (ui == null || !World.Templates.Has(BadgePanelTemplate)) return;
-        badgePanInst = GameUtils.AddUIChildToParent(ui, BadgePanelTemplate);
-        World.Settings.SetInt(BADGE_PANEL_POINTER_DONE, 1);
+        badgePanInst = BadgePanel.Open(ui, curBadgeVal, this)?.GameObject;
         pointerInst?.Destroy();
         pointerInst = null;
     }

@@ -109,14 +109,13 @@ public sealed partial class GameController
 
     /// <summary>
     /// Opens story panel <paramref name="index"/> ("MysteryInterest/" and the index, under the UI
-    /// root); <paramref name="onDone"/> runs once when it is done. A story without its panel is
-    /// skipped with a log line and the flow goes on at once.
+    /// root); <paramref name="onDone"/> runs once when the story has ended and faded out. A story
+    /// without its panel is skipped with a log line and the flow goes on at once.
     /// </summary>
     public void showMysteryInterest(int index, Action onDone)
     {
-        string path = MysteryInterestFolder + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!World.Templates.Has(path)) Log.Warn($"complete: no story panel \"{path}\"; the tally follows");
-        onDone();
+        if (uiRoot == null) { onDone(); return; }
+        MysteryInterestPanel.Open(uiRoot, index, onDone);
     }
 
     /// <summary>

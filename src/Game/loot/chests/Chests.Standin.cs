@@ -1,0 +1,15 @@
+namespace Wordlands;
+
+// TODO(dig issue): the level-based chest choice brings its own adjustment; until then a run of one
+// chest kind is broken up as before.
+
+/// <summary>Breaks up a run of one chest kind.</summary>
+public static class ChestSelectorAdjust
+{
+    public static Chest changeChest(string typeName, Chest current) => typeName switch
+    {
+        "WOOD" or "SILVER" => new Chest(0, 2500, "Iron Chest", "Iron", CHEST_TYPE.IRON, CHEST_RARITY.COMMON),
+        "IRON" => new Chest(0, 1500, "Wood Chest", "Wood", CHEST_TYPE.WOOD, CHEST_RARITY.VERY_COMMON),
+        _ => current,
+    };
+}

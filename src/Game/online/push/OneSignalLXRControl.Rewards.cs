@@ -1,0 +1,16 @@
+namespace Wordlands;
+
+// The reward of an opened push notification, waiting for the home to pay it.
+public sealed partial class OneSignalLXRControl
+{
+    /// <summary>The pending reward of an opened push notification; 0 when none.</summary>
+    public static int notificationRewardVal;
+    /// <summary>Its kind: 1 gold, 2 keys, 3 tokens, 4 strawberries.</summary>
+    public static int notificationRewardType;
+
+    internal static void ResetRewardStatics()
+    {
+        notificationRewardVal = 0;
+        notificationRewardType = 0;
+    }
+}
