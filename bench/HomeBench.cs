@@ -10,7 +10,7 @@ namespace Wordlands.Bench;
 /// </summary>
 internal static class HomeBench
 {
-    public const string Still = "home: still", Gestures = "home: drag+pinch", Chest = "home: chest counting down";
+    public const string Still = "home: still", Gestures = "home: drag+pinch", Chest = "home: chest counting down", Collections = "collections: open";
 
     /// <summary>Runs the home in a host of its own (its own save), stepping each frame through <paramref name="step"/>; returns a note on what the camera did.</summary>
     public static string Run(int frames, Action<Host, string?, bool> step)
@@ -53,6 +53,12 @@ internal static class HomeBench
             var gestures = new DragAndPinch(frames);
             runner.Enqueue(gestures);
             while (!runner.Done && !host.Finished) step(host, Gestures, true);
+
+            // The collections panel over the home: its pop-in and the sparkles of a set ready to claim.
+            foreach (var (item, count) in new[] { (1, 3), (3, 2), (4, 2), (6, 1) }) world.Settings.SetInt(CollectionCounts.Key(item), count);
+            if (CollectionsPanel.Open(GameController.gameController) == null) return "home: the collections panel did not open";
+            for (int i = 0; i < 90 && !host.Finished; i++) step(host, "collections: opening", false);
+            for (int i = 0; i < frames && !host.Finished; i++) step(host, Collections, true);
             world.RequestQuit();
             host.Step();
             return string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -31,6 +31,8 @@ public static class CoreRegistration
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);
         GameController.RegisterLevelStartTemplates(world);
+        ValuableItemArt.Register(world);
+        CollectionsTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -89,6 +91,8 @@ public static class CoreRegistration
         PromoPanelControl.ResetStatics();
         IncomeTester.ResetStatics();
         CrossGridMaker.ResetStatics();
+        ChestPicker.ResetStatics();
+        CollectionCounts.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

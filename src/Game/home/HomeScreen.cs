@@ -127,6 +127,9 @@ public sealed class HomeScreen : Component
         house.homeOnlyHud.Add(trader.GameObject);
         trader.GameObject.SetActive(Data?.CheckAscended() ?? false);
 
+        house.keyCounter = KeyCounter.Create(world, hud, new Vector2(388, 112));
+        house.homeOnlyHud.Add(house.keyCounter.GameObject);
+
         var menu = MenuButton(world, hud, new Vector2(458, 0));
         house.homeOnlyHud.Add(menu);
         if (game != null)
