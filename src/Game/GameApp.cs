@@ -16,6 +16,7 @@ public static partial class GameApp
         .. LocalRemoteConfigService.CommandLineOptions,
         .. LocalAdService.CommandLineOptions,
         .. OnlineScriptCommands.CommandLineOptions,
+        .. LocalStoreService.CommandLineOptions,
         DevOverrides.CommandLineOption,
     ];
 
@@ -46,6 +47,7 @@ public static partial class GameApp
         var runner = new ScriptRunner();
         CoreScriptCommands.Register(runner);
         OnlineScriptCommands.Register(runner);
+        StoreScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;
     }

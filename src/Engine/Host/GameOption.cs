@@ -54,6 +54,10 @@ public sealed class GameOption
     public static GameOption Text(string name, string valueName, string help) =>
         new(name, GameOptionKind.Text, valueName, help, Array.Empty<string>(), 0, 0);
 
+    /// <summary>A text that <paramref name="check"/> accepts (null) or refuses (why), checked when the command line is read.</summary>
+    public static GameOption Text(string name, string valueName, string help, Func<string, string?> check) =>
+        new(name, GameOptionKind.Text, valueName, help, Array.Empty<string>(), 0, 0, check);
+
     /// <summary>
     /// A file whose contents are checked when the command line is read: <paramref name="check"/>
     /// answers null for a good file, else why it is refused, so a bad file stops the run as a bad

@@ -29,8 +29,11 @@ public static class CoreRegistration
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
         OnlineScriptCommands.ApplyOptions(world);
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
+        world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);
         GameController.RegisterLevelStartTemplates(world);
+        ValuableItemArt.Register(world);
+        CollectionsTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -77,17 +80,20 @@ public static class CoreRegistration
         OneSignalLXRControl.ResetStatics();
         NTPGetter.ResetStatics();
         AdMobControl.ResetStatics();
+        Purchaser.ResetStatics();
+        ChestCountdown.ResetStatics();
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
         HouseController.ResetStatics();
         LootControl.ResetStatics();
-        Purchaser.ResetStatics();
         OneSignalLXRControl.ResetRewardStatics();
         ResetPrefs.ResetStatics();
         PromoPanelControl.ResetStatics();
         IncomeTester.ResetStatics();
         CrossGridMaker.ResetStatics();
+        ChestPicker.ResetStatics();
+        CollectionCounts.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

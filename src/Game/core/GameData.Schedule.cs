@@ -63,11 +63,7 @@ public sealed partial class GameData
     public int getMaxQuestCount() => currentLevel < FOURTH_QUEST_UNLOCK ? 2 : currentLevel < FIFTH_QUEST_UNLOCK ? 3 : 4;
 
     /// <summary>One more of collection item <paramref name="cType"/>.</summary>
-    public void addToCollection(int cType)
-    {
-        string key = ITEM_VAL_KEY + cType.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Settings.SetInt(key, Counters.Add(Prefs.Int(Settings, key, 0), 1));
-    }
+    public void addToCollection(int cType) => new CollectionCounts(Settings).Add(cType);
 
     /// <summary>The quick giveaway may show: a minute after the start, half an hour after a claim (real time).</summary>
     public bool CheckCanShowQuickGiveaway()

@@ -127,6 +127,9 @@ public sealed class HomeScreen : Component
         house.homeOnlyHud.Add(trader.GameObject);
         trader.GameObject.SetActive(Data?.CheckAscended() ?? false);
 
+        house.keyCounter = KeyCounter.Create(world, hud, new Vector2(388, 112));
+        house.homeOnlyHud.Add(house.keyCounter.GameObject);
+
         var menu = MenuButton(world, hud, new Vector2(458, 0));
         house.homeOnlyHud.Add(menu);
         if (game != null)
@@ -153,6 +156,7 @@ public sealed class HomeScreen : Component
         var chestSlide = chestColumn.AddComponent(new TweenPosition { From = chestColumn.LocalPosition, To = chestColumn.LocalPosition + new Vector2(240, 0), Duration = 0.3f, Method = EaseMethod.EaseInOut });
         chestSlide.Enabled = false;
         house.houseChestTokenTween = chestColumn.AddComponent(new MoveForwardAndBack { tp = chestSlide });
+        house.chestTokenGrid = chestColumn;
 
         // The bottom bar: the build button's place on the left, Play in the middle, the loot button
         // on the right (shown once the loot scene is there).

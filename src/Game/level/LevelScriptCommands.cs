@@ -51,6 +51,7 @@ public static class LevelScriptCommands
         GrammarScriptCommands.Register(runner);
         BadgeScriptCommands.Register(runner);
         StoryScriptCommands.Register(runner);
+        LootScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>

@@ -191,6 +191,6 @@ public class TokenCounterTests
         game.Wait(1.5f);
         Assert.Equal(0, tc.flying);
         Assert.Equal("7", tc.countLabel.Text);
-        Assert.Empty(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Widget>()).Where(w => w.GameObject.Name == "FlyingToken"));
+        Assert.DoesNotContain(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Widget>()), w => w.GameObject.Name == "FlyingToken");
     }
 }

@@ -6,6 +6,8 @@ namespace Wordlands;
 public sealed class LootControl : Component
 {
     public static LootControl? lootController;
+    /// <summary>The loot screen's controls (the collection notifier among them).</summary>
+    public LootContentUIControl? lootUIControl;
 
     protected override void Awake() => lootController = this;
 
