@@ -62,6 +62,7 @@ public sealed partial class HouseController
     public void showQuestPanel()
     {
         if (IsOpen(questPanel) || givingEnergyAndStars || doingMove || movingToNextHouse) return;
+        HudPanelTemplates.Register(World);
         var ui = Game?.uiRoot;
         var path = resourceLoad(PanelType.QUEST_PANEL);
         if (ui == null || path == null) return;
@@ -74,6 +75,7 @@ public sealed partial class HouseController
     public void showAdStarPanel()
     {
         if (IsOpen(maxLevelPanel) || IsOpen(allBuiltPanel)) return;
+        HudPanelTemplates.Register(World);
         var ui = Game?.uiRoot;
         var path = resourceLoad(PanelType.AD_STAR_PANEL);
         if (ui == null || path == null) return;
