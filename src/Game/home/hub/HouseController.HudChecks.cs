@@ -78,6 +78,8 @@ public sealed partial class HouseController
                 RegisterHudTemplates();
                 petSparklesPref ??= PET_SPARKLES_TEMPLATE;
                 petSparklesInst = World.Templates.Instantiate(petSparklesPref, petButton);
+                // Under the food count, over the button's disc.
+                petSparklesInst?.SetSiblingIndex(0);
                 return true;
             }
         }
