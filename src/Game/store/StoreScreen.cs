@@ -36,19 +36,19 @@ public static class StoreScreen
         store.coreStorePanel = core;
         if (gems)
         {
-            store.groups.Add(Row(world, core, "GemPacks", GemPacks, IconKind.Gem, -300));
+            store.groups.Add(Row(world, store, core, "GemPacks", GemPacks, IconKind.Gem, -300, 0));
         }
         else
         {
-            store.groups.Add(Row(world, core, "CoinPacks", CoinPacks[..3], IconKind.Coin, -380));
-            store.groups.Add(Row(world, core, "CoinPacks2", CoinPacks[3..], IconKind.Coin, -40));
-            store.groups.Add(Row(world, core, "EnergyPacks", EnergyPacks, IconKind.Energy, 300));
+            store.groups.Add(Row(world, store, core, "CoinPacks", CoinPacks[..3], IconKind.Coin, -380, 0));
+            store.groups.Add(Row(world, store, core, "CoinPacks2", CoinPacks[3..], IconKind.Coin, -40, 3));
+            store.groups.Add(Row(world, store, core, "EnergyPacks", EnergyPacks, IconKind.Energy, 300, 0));
         }
         p.Close!.Clicked += back.handleBack;
         return p.Root;
     }
 
-    private static PurchaseButton[] Row(World world, GameObject parent, string name, PackSize[] packs, IconKind icon, float y)
+    private static PurchaseButton[] Row(World world, Store store, GameObject parent, string name, PackSize[] packs, IconKind icon, float y, int sizeFrom)
     {
         var row = Theme.Node(world, parent, name, new Vector2(0, y));
         var buttons = new PurchaseButton[packs.Length];
@@ -58,12 +58,18 @@ public static class StoreScreen
             var bg = tile.AddComponent(new Sprite { Size = new Vector2(260, 300), CornerRadius = 28, Color = Theme.Light, GradientBottom = Theme.Light.Darker(0.08f), OutlineColor = Theme.Shade(Theme.Gold), OutlineWidth = 4 });
             Theme.ApplyShadow(bg);
             // Bigger packs show a bigger pile.
-            Theme.Icon(world, tile, icon, 90 + 16 * i, "Icon").GameObject.LocalPosition = new Vector2(0, -50);
+            Theme.Icon(world, tile, icon, 76 + 12 * (sizeFrom + i), "Icon").GameObject.LocalPosition = new Vector2(0, -60);
+            var amount = Theme.Text(world, tile, "", Theme.BodySize - 2, Theme.InkSoft, 220, "Amount");
+            amount.GameObject.LocalPosition = new Vector2(0, 40);
             var price = Theme.Text(world, tile, "", Theme.BodySize, Theme.Ink, 220, "Price");
-            price.GameObject.LocalPosition = new Vector2(0, 100);
+            price.GameObject.LocalPosition = new Vector2(0, 105);
             var b = tile.AddComponent<PurchaseButton>();
             b.packSize = packs[i];
             b.priceLabel = price;
+            b.amountLabel = amount;
+            b.Init(store);
+            // A pack without a configured amount shows only its price.
+            if (MasterConfig.getConfigIntValue(Purchaser.GetProductId(packs[i])) <= 0) amount.Text = "";
             buttons[i] = b;
         }
         return buttons;
