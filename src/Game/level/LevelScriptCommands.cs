@@ -49,6 +49,7 @@ public static class LevelScriptCommands
             return new StartLevelAction(ScriptRunner.Int(a, 0, "SET"), ScriptRunner.Int(a, 1, "INDEX"));
         });
         GrammarScriptCommands.Register(runner);
+        LootScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>
