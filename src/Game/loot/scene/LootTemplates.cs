@@ -138,7 +138,6 @@ public static partial class LootTemplates
         zoom.From = Vector2.One; zoom.To = new Vector2(1.12f, 1.12f); zoom.Duration = 1.2f; zoom.Method = EaseMethod.EaseInOut; zoom.Enabled = false;
 
         var back = Theme.Node(world, root, "Back", Vector2.Zero);
-        back.AddComponent<CachedLayer>();
         var violet = Color.Hex("#5A3FB0");
         var rose = Color.Hex("#F29BB8");
         Theme.Node(world, back, "Upper", new Vector2(0, -520)).AddComponent(new Sprite { Size = new Vector2(1300, 920), Color = Theme.SkyTop, GradientBottom = violet });
