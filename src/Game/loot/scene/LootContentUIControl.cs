@@ -215,6 +215,7 @@ public sealed class LootContentUIControl : Component
         }
         priceButtonParent.SetActive(!toBox);
         backButton.SetActive(!toBox);
+        tierTitle?.GameObject.SetActive(!toBox);
         keyDisplay.Toggle();
         if (TutHold)
         {

@@ -250,7 +250,7 @@ public sealed partial class LootControl
         var ui = Hub?.uiRoot;
         if (ui == null) return;
         okButton = GameUtils.AddUIChildToParent(ui, LootTemplates.OkButtonR);
-        okButton?.GetComponent<GoldAcceptButton>()?.init(closeAll, rVal, mult, this);
+        okButton?.GetComponentInChildren<GoldAcceptButton>()?.init(closeAll, rVal, mult, this);
     }
 
     /// <summary>The watch-ad bonus for the next reveal.</summary>

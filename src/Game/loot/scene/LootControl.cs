@@ -151,8 +151,14 @@ public sealed partial class LootControl : Component, ChestUpdatable, BackEventHa
 
     public void handleBack()
     {
-        if (Hub == null || !Alive(this) || callingReward) return;
-        if (House is { tutorialActive: true }) return;
+        var hub = Hub;
+        if (hub == null || !Alive(this)) return;
+        if (callingReward || House is { tutorialActive: true })
+        {
+            // The press took this scene off the back-key stack; it stays the way out once the box is open.
+            if (inLootScene) hub.queueBackHandle(this);
+            return;
+        }
         fromHandle = true;
         moveToHome();
     }

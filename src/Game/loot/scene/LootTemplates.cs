@@ -329,7 +329,7 @@ public static partial class LootTemplates
         {
             Looping = false, Duration = 1.2f, Rate = 30, Lifetime = new FloatRange(0.6f, 1.1f), Speed = new FloatRange(500, 900),
             Direction = -90, Spread = 50, Gravity = new Vector2(0, 1600), StartSize = new FloatRange(34, 50), EndSizeScale = 0.8f,
-            StartColor = Color.White, EndColor = Color.White.WithAlpha(0.6f), Shape = ParticleShape.Coin, Spin = new FloatRange(-200, 200),
+            StartColor = Theme.Gold, EndColor = Theme.GoldLight.WithAlpha(0.6f), Shape = ParticleShape.Coin, Spin = new FloatRange(-200, 200),
         });
         return root;
     }
@@ -396,7 +396,7 @@ public static partial class LootTemplates
         {
             Looping = false, Duration = 0.5f, Bursts = new[] { new ParticleBurst(0, 24) }, Lifetime = new FloatRange(0.8f, 1.2f),
             Speed = new FloatRange(900, 1400), Direction = -115, Spread = 30, Drag = 1.1f, StartSize = new FloatRange(40, 56), EndSizeScale = 0.6f,
-            StartColor = Color.White, EndColor = Color.White.WithAlpha(0.2f), Shape = ParticleShape.Coin, EmitRadius = 50,
+            StartColor = Theme.Gold, EndColor = Theme.GoldLight.WithAlpha(0.2f), Shape = ParticleShape.Coin, EmitRadius = 50,
         });
         return root;
     }
