@@ -22,6 +22,13 @@ public static class Program
         // Where the process started, on the stopwatch clock, before anything else runs.
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
+        if (args.Contains("--loot-only"))
+        {
+            string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", lootDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -143,12 +150,16 @@ public static class Program
 
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);
+
+            // 10. The loot screen at rest and its reel.
+            LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             return 0;
         }
         finally
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
         }
     }
 
