@@ -15,6 +15,7 @@ internal sealed class LootGame : IDisposable
 
     private LootGame(HeadlessGame game) { Game = game; }
 
+    /// <param name="world">Runs on the world after the game is configured (to add templates).</param>
     /// <param name="keepStore">A new start on the store as the last run left it: nothing is staged.</param>
     public static LootGame Open(string? dir = null, int keys = 20, int gold = 5000, int level = 40, bool firstVisit = false,
         string ads = "fill", Action<SettingsStore>? prefs = null, bool keepStore = false, Action<World>? world = null)
@@ -38,8 +39,8 @@ internal sealed class LootGame : IDisposable
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
                 prefs?.Invoke(s);
             }
-            world?.Invoke(w);
             GameApp.Configure(w);
+            world?.Invoke(w);
         }, dir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", ads, "--ad-seconds", "1" });
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

@@ -44,6 +44,8 @@ public sealed class LootContentUIControl : Component
     public GameObject rightButtonNotifier = null!;
     /// <summary>The tier's name over the island.</summary>
     public Label? tierTitle;
+    /// <summary>The ribbon that carries the tier's name (hidden in the box view).</summary>
+    public GameObject? tierBanner;
 
     /// <summary>The scene controller (set when the controls are created).</summary>
     public LootControl? lootControl;
@@ -215,7 +217,7 @@ public sealed class LootContentUIControl : Component
         }
         priceButtonParent.SetActive(!toBox);
         backButton.SetActive(!toBox);
-        tierTitle?.GameObject.SetActive(!toBox);
+        tierBanner?.SetActive(!toBox);
         keyDisplay.Toggle();
         if (TutHold)
         {

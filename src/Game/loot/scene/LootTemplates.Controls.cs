@@ -26,6 +26,7 @@ public static partial class LootTemplates
         ui.clouds = clouds.ToArray();
 
         ui.tierTitle = PopupKit.Ribbon(world, root, ChestContentsPanel.TitleFor(1), Theme.Orange, new Vector2(540, 420), 560);
+        ui.tierBanner = root.Find("Ribbon");
 
         // The back button and the key count under the HUD.
         ui.backButton = RoundButton(world, root, BackName, new Vector2(100, 260), 120, Theme.Blue, new ChevronIcon { Direction = -1 }, ui.backToHome);
