@@ -61,7 +61,7 @@ public sealed class ValueItemInfoGridPanel : Component
         {
             pic.LocalPosition = Vector2.Zero;
             if (pic.GetComponent<TweenScale>() is { } ts) ts.Enabled = false;
-            var w = pic.GetComponent<Widget>();
+            var w = pic.GetComponentInChildren<Widget>();
             var size = LootContentUIControl.PictureSize(w?.Size ?? new Vector2(100, 100));
             float side = MathF.Max(1, MathF.Max(w?.Size.X ?? 100, w?.Size.Y ?? 100));
             pic.LocalScale = Vector2.One * (MathF.Max(size.X, size.Y) / side);

@@ -352,7 +352,7 @@ public sealed class LootContentUIControl : Component
         {
             pic.LocalPosition = Vector2.Zero;
             if (pic.GetComponent<TweenScale>() is { } ts) ts.Enabled = false;
-            var w = pic.GetComponent<Widget>();
+            var w = pic.GetComponentInChildren<Widget>();
             if (w != null) pic.LocalScale = Vector2.One * (100f / MathF.Max(1, MathF.Max(w.Size.X, w.Size.Y)));
         }
         foreach (var tw in collectionItemAdder.GetComponents<Tweener>()) { tw.ResetToBeginning(); tw.PlayForward(); }

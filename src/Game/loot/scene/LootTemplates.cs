@@ -331,6 +331,8 @@ public static partial class LootTemplates
             Direction = -90, Spread = 50, Gravity = new Vector2(0, 1600), StartSize = new FloatRange(34, 50), EndSizeScale = 0.8f,
             StartColor = Theme.Gold, EndColor = Theme.GoldLight.WithAlpha(0.6f), Shape = ParticleShape.Coin, Spin = new FloatRange(-200, 200),
         });
+        // The name ribbon draws over the fountain of coins.
+        root.Find("Ribbon")?.SetAsLastSibling();
         return root;
     }
 

@@ -32,8 +32,10 @@ public static class ValuableItemsStandin
     private static GameObject Picture(World world, string name, Color col)
     {
         var go = new GameObject(world, name);
-        go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(220, 220), Color = col.Lighter(0.3f), GradientBottom = col.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 8 });
-        Theme.Node(world, go, "Initial", Vector2.Zero).AddComponent(new Label { Text = name.Substring(0, 1), FontSize = 110, Color = Theme.Light });
+        // The picture is a child so that a rarity glow added under the item draws behind it.
+        var art = Theme.Node(world, go, "Art", Vector2.Zero);
+        art.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(220, 220), Color = col.Lighter(0.3f), GradientBottom = col.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 8 });
+        Theme.Node(world, art, "Initial", Vector2.Zero).AddComponent(new Label { Text = name.Substring(0, 1), FontSize = 110, Color = Theme.Light });
         var ts = go.AddComponent<TweenScale>();
         ts.From = Vector2.Zero; ts.To = Vector2.One; ts.Duration = 0.3f; ts.Delay = 0.2f;
         var tp = go.AddComponent<TweenPosition>();
