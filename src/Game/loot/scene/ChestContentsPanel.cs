@@ -28,7 +28,7 @@ public sealed class ChestContentsPanel : BackHandleClosePanel
             var row = World.Templates.Instantiate(valueItemGridPanel, grid);
             if (row == null) continue;
             row.LocalPosition = new Vector2(0, (i - (items.Count - 1) / 2f) * RowHeight);
-            row.GetComponent<ValueItemInfoGridPanel>()?.init(ValuableItemsStandin.Folder + c.resourceName, c, tier);
+            row.GetComponent<ValueItemInfoGridPanel>()?.init(LootTemplates.ItemFolder + c.resourceName, c, tier);
         }
         runBackHandle = true;
         Hub?.queueBackHandle(this);

@@ -22,7 +22,7 @@ public sealed class ChestItemSlideReveal : Component
     public GameObject? AddPicture(string resourceName)
     {
         int index = grid.ChildCount;
-        var pic = World.Templates.Instantiate(ValuableItemsStandin.Folder + resourceName, grid);
+        var pic = World.Templates.Instantiate(LootTemplates.ItemFolder + resourceName, grid);
         if (pic == null) return null;
         pic.LocalPosition = new Vector2(index * Spacing, 0);
         return pic;

@@ -347,7 +347,7 @@ public sealed class LootContentUIControl : Component
     {
         collectionItemAdder.SetActive(true);
         for (int i = collectionItemAdder.ChildCount - 1; i >= 0; i--) collectionItemAdder.GetChild(i).Destroy();
-        var pic = World.Templates.Instantiate(ValuableItemsStandin.Folder + t, collectionItemAdder);
+        var pic = World.Templates.Instantiate(LootTemplates.ItemFolder + t, collectionItemAdder);
         if (pic != null)
         {
             pic.LocalPosition = Vector2.Zero;

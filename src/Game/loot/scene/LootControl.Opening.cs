@@ -197,7 +197,7 @@ public sealed partial class LootControl
 
     private void AddGlows(Chest c, GameObject under)
     {
-        var f = ValuableItemsStandin.Folder;
+        var f = LootTemplates.ItemFolder;
         addRaritySparkles(c, under, World.Templates.Has(f + "HighValueGlow") ? f + "HighValueGlow" : null,
             World.Templates.Has(f + "ExquisiteGlow") ? f + "ExquisiteGlow" : null, World.Templates.Has(f + "RareValueGlow") ? f + "RareValueGlow" : null);
     }

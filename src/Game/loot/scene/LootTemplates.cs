@@ -28,6 +28,8 @@ public static partial class LootTemplates
     public const string Spade = "Chests/Spade";
     public const string GoldenSpade = "Chests/GoldenSpade";
     public const string CollectionSparkles = "LootCollectionSparkles";
+    /// <summary>The valuable items' pictures and glows: this folder and the resource name.</summary>
+    public const string ItemFolder = "ValuableItems/";
 
     // Stable names for scripts (tap-name) and tests.
     public const string BackName = "LootBack";
@@ -72,6 +74,7 @@ public static partial class LootTemplates
         t.Register(GoldenSpade, w => BuildSpade(w, GoldenSpade, true));
         t.Register(CollectionSparkles, BuildSparkles);
         WatchRewardAdPanel.Register(world);
+        // TODO(lead): the item pictures' stand-in; drop with its file once the real pictures are registered.
         ValuableItemsStandin.Register(world);
     }
 
