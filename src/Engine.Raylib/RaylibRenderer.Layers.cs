@@ -30,7 +30,8 @@ internal sealed partial class RaylibRenderer
         public PixelRect Whole;
         /// <summary>What the texture may hold (canvas units): the canvas and a margin round it.</summary>
         public RectF Reach;
-        public bool Opaque;
+        /// <summary>The pixels the drawing leaves opaque (may be empty).</summary>
+        public PixelRect Opaque;
         public bool Drawn;
     }
 
@@ -69,7 +70,7 @@ internal sealed partial class RaylibRenderer
         s.Pixels = px;
         s.Whole = whole;
         s.Reach = reach;
-        s.Opaque = !opaque.IsEmptyRect() && PixelsIn(opaque).Contains(px);
+        s.Opaque = opaque.IsEmptyRect() ? default : PixelsIn(opaque);
 
         s.Drawn = false;
         _drawing = s;
@@ -124,7 +125,9 @@ internal sealed partial class RaylibRenderer
         var clip = PixelsOut(TopClip);
         var part = px.Intersect(clip);
         if (part.IsEmpty) return true;
-        if (s.Opaque && !_blitUnavailable)
+        // Opaque over what is shown of it (the margin past the canvas may be clear): copied, not blended.
+        bool opaque = !s.Opaque.IsEmpty && (s.Opaque with { X = s.Opaque.X + dx, Y = s.Opaque.Y + dy }).Contains(part);
+        if (opaque && !_blitUnavailable)
         {
             try
             {
@@ -151,7 +154,7 @@ internal sealed partial class RaylibRenderer
         var l = Layout;
         var dest = new Rectangle((px.X - l.OffsetX) / l.Scale, (px.Y - l.OffsetY) / l.Scale, px.Width / l.Scale, px.Height / l.Scale);
         var source = new Rectangle(0, 0, px.Width, -px.Height); // render textures are upside down
-        if (s.Opaque)
+        if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
