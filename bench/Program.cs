@@ -23,6 +23,13 @@ public static class Program
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
+        if (args.Contains("--loot-only"))
+        {
+            string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", lootDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -153,6 +160,9 @@ public static class Program
 
             // 11. The settings menu open over a level.
             MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 12. The loot screen at rest and its reel.
+            LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -162,6 +172,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
         }
     }
 

@@ -121,8 +121,8 @@ public static class WindowBench
                     if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
                 }
             });
-            // Four screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 4 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            // Five screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + 5 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
@@ -182,7 +182,7 @@ public static class WindowBench
             "each screen: {0:0.##} s to settle; {1} frames with the frame cap lifted (CPU and wall time per frame, frames a second; of them, the frames drawn and their CPU time);"
             + " {1} more each drawn whole (the worst case: nothing skipped, nothing drawn in part); then {2:0.##} s at the game's own pace (process CPU share in % of one core, frames a second, frames drawn a second)",
             o.SettleSeconds, o.Frames, o.IdleSeconds));
-        Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced");
+        Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.DragScreen}\" is the home with a finger dragging the land to and fro (the camera pans every frame); \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced");
         if (!gameConfig) Console.WriteLine("note: the game's runtime configuration was not found beside the benchmark; the children ran under the benchmark's own");
         Console.WriteLine();
         const string row = "{0,-17} {1,-9} {2,6} {3,12} {4,13} {5,12} {6,6} {7,9} {8,9} {9,9} {10,9} {11,9} {12,7} {13,7}";
@@ -231,13 +231,14 @@ public static class WindowBench
         var game = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameWindow).Report;
         var baseline = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.Baseline).Report;
         var headless = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameHeadless).Report;
-        // The busiest screen in motion is the level with a finger on the wheel; without that row, the dearest screen.
-        var moving = game?.Screens.FirstOrDefault(s => s.Screen == WindowChild.SwipeScreen && s.Frames > 0)
+        // The busiest screen in motion: the dearer of the level with a finger on the wheel and the home
+        // with a finger dragging the land; without those rows, the dearest screen.
+        var moving = game?.Screens.Where(s => s.Frames > 0 && (s.Screen == WindowChild.SwipeScreen || s.Screen == WindowChild.DragScreen)).MaxBy(s => s.CpuMsMedian)
             ?? game?.Screens.Where(s => s.Frames > 0).MaxBy(s => s.CpuMsMedian);
         var atRest = game?.Screens.FirstOrDefault(s => s.Screen == "level");
         Target(moving == null ? $"busiest screen's median frame within {TargetBusiestFrameMs} ms on one rendering thread (not measured)"
                 : string.Format(inv, "busiest screen's median frame within {0} ms on one rendering thread ({1}: {2:F1} ms; drawn whole every frame {3} ms; the level at rest {4} ms)",
-                    TargetBusiestFrameMs, moving.Screen == WindowChild.SwipeScreen ? "the level, swiping" : moving.Screen, moving.CpuMsMedian,
+                    TargetBusiestFrameMs, moving.Screen == WindowChild.SwipeScreen ? "the level, swiping" : moving.Screen == WindowChild.DragScreen ? "the home, dragging the land" : moving.Screen, moving.CpuMsMedian,
                     Ms(moving.FullRedrawCpuMsMedian), Ms(atRest?.CpuMsMedian)),
             moving != null && moving.CpuMsMedian <= TargetBusiestFrameMs);
         var home = game?.Screens.FirstOrDefault(s => s.Screen == "home");

@@ -199,6 +199,18 @@ internal static class WindowChild
         }
         Measure(meter, o, screens, "home");
 
+        // The home in motion: a finger dragging the land to and fro, the camera panning every frame.
+        var drag = new LandDrag();
+        runner.Enqueue(drag);
+        if (!meter.RunUntil(() => drag.Dragging && world.Input.PointerDown, 30))
+        {
+            notes.Add("the finger could not be put on the land within 30 s");
+            return;
+        }
+        Measure(meter, o, screens, DragScreen);
+        drag.Stop();
+        meter.Run(0.5);
+
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => GameController.gameController is { gameActive: true }, 30))
         {
@@ -226,6 +238,9 @@ internal static class WindowChild
         if (o.Measures(screen)) screens.Add(meter.Measure(screen, o.Frames, o.SettleSeconds, o.IdleSeconds));
         else meter.Run(o.SettleSeconds);
     }
+
+    /// <summary>The row of the home with a finger dragging the land.</summary>
+    public const string DragScreen = "drag";
 
     /// <summary>The row of the level with a finger swiping across the wheel.</summary>
     public const string SwipeScreen = "swipe";

@@ -26,7 +26,12 @@ internal sealed partial class RaylibRenderer
         public RenderTexture2D Target;
         /// <summary>Where it sits in the window, in pixels.</summary>
         public PixelRect Pixels;
-        public bool Opaque;
+        /// <summary>Where the whole layer was when drawn, in pixels, past the texture's reach too.</summary>
+        public PixelRect Whole;
+        /// <summary>What the texture may hold (canvas units): the canvas and a margin round it.</summary>
+        public RectF Reach;
+        /// <summary>The pixels the drawing leaves opaque (may be empty).</summary>
+        public PixelRect Opaque;
         public bool Drawn;
     }
 
@@ -38,10 +43,13 @@ internal sealed partial class RaylibRenderer
     public bool BeginSurface(int id, RectF bounds, RectF opaque)
     {
         if (_drawing != null) return false;
-        var canvas = PixelsOut(Layout.CanvasRect);
+        // A layer reaching past the canvas (a land wider than the view) keeps a margin beyond it,
+        // so that panning shows it moved for a while before it must be drawn again.
+        var reach = Layout.CanvasRect.Inflate(SurfaceMargin);
         // A pixel of room around the drawing for edge fringes and rounding.
-        var px = PixelsOut(bounds.Inflate(2 * PixelSize)).Intersect(canvas);
-        if (px.IsEmpty) return false;
+        var whole = PixelsOut(bounds.Inflate(2 * PixelSize));
+        var px = whole.Intersect(PixelsOut(reach));
+        if (px.IsEmpty || px.Intersect(PixelsOut(Layout.CanvasRect)).IsEmpty) return false;
         if (!_surfaces.TryGetValue(id, out var s)) _surfaces[id] = s = new Surface();
         if (s.Target.Id == 0 || s.Target.Texture.Width != px.Width || s.Target.Texture.Height != px.Height)
         {
@@ -60,7 +68,9 @@ internal sealed partial class RaylibRenderer
             Raylib.SetTextureFilter(s.Target.Texture, TextureFilter.Point);
         }
         s.Pixels = px;
-        s.Opaque = !opaque.IsEmptyRect() && PixelsIn(opaque).Contains(px);
+        s.Whole = whole;
+        s.Reach = reach;
+        s.Opaque = opaque.IsEmptyRect() ? default : PixelsIn(opaque);
 
         s.Drawn = false;
         _drawing = s;
@@ -77,6 +87,9 @@ internal sealed partial class RaylibRenderer
         ApplyScissor(TopClip);
         return true;
     }
+
+    /// <summary>Canvas units beyond each edge of the canvas that a layer's texture may hold.</summary>
+    private const float SurfaceMargin = 120;
 
     /// <summary>Clips below this many belong to the frame around the layer being drawn into its texture.</summary>
     private int _clipBase;
@@ -106,8 +119,15 @@ internal sealed partial class RaylibRenderer
         // Moved by whole pixels, so the copy stays one to one (at most half a pixel off).
         int dx = (int)MathF.Round(shift.X * Layout.Scale), dy = (int)MathF.Round(shift.Y * Layout.Scale);
         px = px with { X = px.X + dx, Y = px.Y + dy };
+        // Moved, the layer must not bring onto the canvas a part its texture does not hold.
+        var canvas = PixelsOut(Layout.CanvasRect);
+        if ((dx != 0 || dy != 0) && !px.Contains((s.Whole with { X = s.Whole.X + dx, Y = s.Whole.Y + dy }).Intersect(canvas))) return false;
         var clip = PixelsOut(TopClip);
-        if (s.Opaque && !_blitUnavailable && clip.Contains(px))
+        var part = px.Intersect(clip);
+        if (part.IsEmpty) return true;
+        // Opaque over what is shown of it (the margin past the canvas may be clear): copied, not blended.
+        bool opaque = !s.Opaque.IsEmpty && (s.Opaque with { X = s.Opaque.X + dx, Y = s.Opaque.Y + dy }).Contains(part);
+        if (opaque && !_blitUnavailable)
         {
             try
             {
@@ -116,9 +136,11 @@ internal sealed partial class RaylibRenderer
                 uint into = _intoCopy ? _copy.Id : 0;
                 BindFramebuffer(GlReadFramebuffer, s.Target.Id);
                 BindFramebuffer(GlDrawFramebuffer, into);
-                // Framebuffer rows count from the bottom; the texture's were drawn the same way up.
+                // Only the part inside the clip. Framebuffer rows count from the bottom; the
+                // texture's were drawn the same way up.
                 int h = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
-                BlitFramebuffer(0, 0, px.Width, px.Height, px.X, h - px.Bottom, px.Right, h - px.Y, GlColorBufferBit);
+                BlitFramebuffer(part.X - px.X, px.Bottom - part.Bottom, part.Right - px.X, px.Bottom - part.Y,
+                    part.X, h - part.Bottom, part.Right, h - part.Y, GlColorBufferBit);
                 BindFramebuffer(GlFramebuffer, into);
                 ApplyScissor(TopClip);
                 return true;
@@ -132,7 +154,7 @@ internal sealed partial class RaylibRenderer
         var l = Layout;
         var dest = new Rectangle((px.X - l.OffsetX) / l.Scale, (px.Y - l.OffsetY) / l.Scale, px.Width / l.Scale, px.Height / l.Scale);
         var source = new Rectangle(0, 0, px.Width, -px.Height); // render textures are upside down
-        if (s.Opaque)
+        if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();

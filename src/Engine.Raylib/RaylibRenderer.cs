@@ -163,11 +163,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
     }
 
     /// <summary>
-    /// The clip in force. A layer drawn into its texture starts from the whole canvas, whatever
-    /// clips the frame around it (only part of a frame may be being drawn): its texture must hold
+    /// The clip in force. A layer drawn into its texture starts from the whole canvas and the
+    /// margin its texture holds round it, whatever clips the frame around it (only part of a frame may be being drawn): its texture must hold
     /// all of it.
     /// </summary>
-    private RectF TopClip => _clips.Count > _clipBase ? _clips.Peek() : Layout.CanvasRect;
+    private RectF TopClip => _clips.Count > _clipBase ? _clips.Peek() : _drawing?.Reach ?? Layout.CanvasRect;
 
     /// <summary>The window pixels a canvas rectangle touches.</summary>
     private PixelRect PixelsOut(RectF canvasRect)

@@ -286,11 +286,11 @@ public sealed class DrawList : IRenderer
                     if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || !Moved(a.E, a.F, b.E, b.F, ref shift, ref known)) return false;
                     break;
                 case Op.Line:
-                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || a.E != b.E) return false;
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Moved(a.C, a.D, b.C, b.D, ref shift, ref known) || !Near(a.E, b.E)) return false;
                     break;
                 case Op.Polygon:
                 case Op.Strip:
-                    if (a.E != b.E) return false;
+                    if (!Near(a.E, b.E)) return false;
                     for (int k = 0; k < a.Count; k++)
                     {
                         var p = _points[a.Start + k];
@@ -301,17 +301,24 @@ public sealed class DrawList : IRenderer
                 case Op.PopClip: case Op.BeginLayer: case Op.EndLayer: case Op.BeginAmbient: case Op.EndAmbient:
                     break;
                 default:
-                    // A position in A, B; sizes, radii and angles in C to F stay as they were.
-                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || a.C != b.C || a.D != b.D || a.E != b.E || a.F != b.F) return false;
+                    // A position in A, B; sizes, radii and angles in C to F stay as they were (a size
+                    // worked out from two corners carries the same float noise as a position).
+                    if (!Moved(a.A, a.B, b.A, b.B, ref shift, ref known) || !Near(a.C, b.C) || !Near(a.D, b.D) || !Near(a.E, b.E) || !Near(a.F, b.F)) return false;
                     break;
             }
         }
         return known;
     }
 
+    // A world panned under its camera lands each point by its own sums of floats, a few
+    // thousandths apart; a layer shown moved lands on whole pixels anyway.
+    private const float MoveSlack = 0.02f;
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= MoveSlack;
+
     private static bool Moved(float x, float y, float ox, float oy, ref Vector2 shift, ref bool known)
     {
-        const float slack = 1e-3f;
+        const float slack = MoveSlack;
         var d = new Vector2(x - ox, y - oy);
         if (!known) { shift = d; known = true; return true; }
         return MathF.Abs(d.X - shift.X) <= slack && MathF.Abs(d.Y - shift.Y) <= slack;

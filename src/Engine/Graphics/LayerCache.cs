@@ -43,6 +43,10 @@ public sealed class LayerCache
         /// <summary>Frames in a row the content changed.</summary>
         public int Changes;
         public long LastFrame;
+        /// <summary>Shown moved, by <see cref="Shift"/>, in frame <see cref="MovedFrame"/>, from a texture drawn before the move.</summary>
+        public bool Moved;
+        public Vector2 Shift;
+        public long MovedFrame;
     }
 
     private readonly Dictionary<int, Entry> _entries = new();
@@ -108,21 +112,37 @@ public sealed class LayerCache
         // into its texture once it has held still for a frame. A layer shown for one frame costs no
         // texture, and the first frame of a screen (the first of all above all) draws no layer twice.
         if (!_entries.TryGetValue(id, out var e)) _entries[id] = e = new Entry { Changes = 1 };
+        Vector2 shift = default;
         e.LastFrame = _frame;
         bool same = frame.RangeEquals(start, end, e.Content, 0, e.Content.Count);
+        bool moved = !same && e.HasSurface && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out shift);
         if (same)
         {
             e.Changes = 0;
+            e.Moved = false;
             if (e.HasSurface && surfaces.DrawSurface(id, Vector2.Zero)) { Reused++; return; }
         }
-        else if (e.HasSurface && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out var shift) && surfaces.DrawSurface(id, shift))
+        else if (moved && e.Moved && e.MovedFrame < _frame && Vector2.DistanceSquared(shift, e.Shift) < 1e-4f)
+        {
+            // Come to rest where it was moved to: drawn into its texture there, so that a still
+            // picture is exact to the pixel (one shown moved lands on whole pixels).
+            e.Content.CopyFrom(frame, start, end);
+            e.HasSurface = false;
+            e.Moved = false;
+            e.Changes = 0;
+        }
+        else if (moved && surfaces.DrawSurface(id, shift))
         {
             e.Changes = 0;
+            e.Moved = true;
+            e.Shift = shift;
+            e.MovedFrame = _frame;
             Reused++;
             return;
         }
         else
         {
+            e.Moved = false;
             e.Content.CopyFrom(frame, start, end);
             e.HasSurface = false;
             // Changing frame after frame (a fade, a slide): drawing it twice, into the texture and

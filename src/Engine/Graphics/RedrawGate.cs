@@ -75,6 +75,7 @@ public sealed class RedrawGate
     {
         if (!_shownValid) return "nothing shown to compare with";
         var sb = new System.Text.StringBuilder();
+        if (_frameView != _shownView) sb.Append("the world camera's view moved; ");
         var diffs = _frame.Differences(_shown, true, most);
         sb.Append(diffs.Count).Append(diffs.Count == most ? "+" : "").Append(" commands differ");
         foreach (var (now, was) in diffs)

@@ -75,6 +75,7 @@ public static class CoreRegistration
         GameController.ResetStatics();
         CollectEventControl.ResetStatics();
         TutorialCore.ResetStatics();
+        LootControl.ResetStatics();
         GameData.ResetStatics();
         MasterConfig.ResetStatics();
         OneSignalLXRControl.ResetStatics();

@@ -23,6 +23,7 @@ public static class ShellRegistration
         GoldLoader.Register(world);
         GemScatterer.Register(world);
         BuildingTemplates.Register(world);
+        LootTemplates.Register(world);
     }
 
     internal static void ResetStatics()

@@ -132,6 +132,8 @@ public static class HomeCounters
         label.SetShadow(Color.White.WithAlpha(0.45f), new Vector2(0, 2));
         go.AddComponent(new TweenPosition { From = at + new Vector2(0, -6), To = at + new Vector2(0, 6), Duration = 2.2f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         go.AddComponent<AmbientMotion>();
+        // It only bobs as a whole: shown from a texture, moved, rather than drawn again.
+        go.AddComponent<CachedLayer>();
         return label;
     }
 

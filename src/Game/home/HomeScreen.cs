@@ -147,6 +147,7 @@ public sealed class HomeScreen : Component
 
         // The side column: the friends button (from level 35).
         var column = Theme.Node(world, root, "SideColumn", new Vector2(92, 520));
+        column.AddComponent<CachedLayer>();
         var colSlide = column.AddComponent(new TweenPosition { From = column.LocalPosition, To = column.LocalPosition + new Vector2(-240, 0), Duration = 0.3f, Method = EaseMethod.EaseInOut });
         colSlide.Enabled = false;
         house.friendQuestTweener = column.AddComponent(new MoveForwardAndBack { tp = colSlide });
@@ -165,6 +166,9 @@ public sealed class HomeScreen : Component
         var barSlide = bar.AddComponent(new TweenPosition { From = bar.LocalPosition, To = bar.LocalPosition + new Vector2(0, 320), Duration = 0.35f, Method = EaseMethod.EaseInOut });
         barSlide.Enabled = false;
         house.bButtonTween = barSlide;
+        // Still while the land pans under it (Play's breathing and the sparkles keep their own pace):
+        // shown from a texture rather than drawn again over the moving land.
+        bar.AddComponent<CachedLayer>();
         var barShade = Theme.Node(world, bar, "BarShade", new Vector2(0, 40));
         barShade.AddComponent(new Sprite { Size = new Vector2(1080, 330), Color = Theme.Night.WithAlpha(0f), GradientBottom = Theme.Night.WithAlpha(0.5f) });
         home.buildSlot = Theme.Node(world, bar, "BuildSlot", new Vector2(-310, -34));

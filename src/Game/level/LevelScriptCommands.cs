@@ -52,6 +52,7 @@ public static class LevelScriptCommands
         BadgeScriptCommands.Register(runner);
         StoryScriptCommands.Register(runner);
         LootScriptCommands.Register(runner);
+        LootSceneScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>

@@ -24,6 +24,7 @@ public static partial class MainScene
         BuildHome(world, ui, house);
         // The welcome-back gift comes up over the home screen when one is due.
         WelcomeBackPanel.PlaceIfDue(ui);
+        BuildLoot(world, ui, hubs);
     }
 
     /// <summary>The land view: the world camera at home and the parent of the land's items.</summary>
@@ -32,4 +33,6 @@ public static partial class MainScene
     static partial void BuildLevel(World world, GameObject ui, GameController game);
     /// <summary>The home screen: HUD and home buttons, drawn above the level until a level starts.</summary>
     static partial void BuildHome(World world, GameObject ui, HouseController house);
+    /// <summary>The loot scene's controller and its screen's parent (hidden until the scene is entered).</summary>
+    static partial void BuildLoot(World world, GameObject ui, GameObject hubs);
 }

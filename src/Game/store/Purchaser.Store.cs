@@ -46,6 +46,14 @@ public sealed partial class Purchaser
         var gd = GameData.gameData;
         if (gd == null) return;
         gd.logPurchase(pack, pack.ToString(), "PACK");
+        if (pack is PackSize.KEY_HANDFUL or PackSize.KEY_SACK or PackSize.KEY_CHEST)
+        {
+            // The keys arrive in the store; the counters on screen follow through the currency observer.
+            int keys = MasterConfig.getStandardValue(pack);
+            gd.addKey(keys);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: {pack}: {keys} keys"));
+            return;
+        }
         if (pack != PackSize.CHEST_DELIVERY) return;
         var s = world.Settings;
         int coins = Prefs.Int(s, GameData.HOUSE_CHEST_DELIVERY_COINVAL, DefaultChestDeliveryCoins);

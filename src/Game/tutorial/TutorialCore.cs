@@ -6,7 +6,7 @@ namespace Wordlands;
 /// The tutorial runner. For now it holds what the word level tells it through the home hub: a word
 /// was found, the level is complete. Its script steps wait on these.
 /// </summary>
-public sealed class TutorialCore : Component
+public sealed partial class TutorialCore : Component
 {
     /// <summary>The runner of the tutorial being played, if any.</summary>
     public static TutorialCore? running;

@@ -165,6 +165,31 @@ public class DrawListTests
         Assert.False(after.RangeEquals(0, after.Count, before, 0, before.Count));
     }
 
+    [Theory]
+    // a whole land panned under the camera: its points and the sizes worked out from them land a
+    // few thousandths apart
+    [InlineData(0.0012f, 0f, true)]
+    [InlineData(0.004f, -0.00006f, true)]
+    // one hill slid or grew a little on its own: a change, not a move
+    [InlineData(0.5f, 0f, false)]
+    [InlineData(-0.1f, 0f, false)]
+    [InlineData(0f, 0.3f, false)]
+    public void A_range_moved_with_float_noise_reads_as_moved_but_one_part_changing_on_its_own_does_not(float drift, float grow, bool moved)
+    {
+        DrawList Land(float dx, float hillDrift, float hillGrow)
+        {
+            var r = new DrawList();
+            r.FillGradient(new RectF(-163.156f + dx, -76.8f, 1432.885f, 643.2f), Color.Black, Color.White);
+            r.FillEllipse(new RectF(507.455f + dx + hillDrift, 399.793f, 105.830444f + hillGrow, 12.939f), Color.White, Color.Black);
+            r.FillTriangle(new Vector2(100 + dx, 900), new Vector2(300 + dx, 700), new Vector2(500 + dx, 900), Color.White);
+            return r;
+        }
+        var before = Land(0, 0, 0);
+        var after = Land(6.7646484f, drift, grow);
+        Assert.Equal(moved, after.RangeEqualsMoved(0, after.Count, before, 0, before.Count, out var shift));
+        if (moved) Assert.Equal(6.7646484f, shift.X, 2);
+    }
+
     [Fact]
     public void Damage_covers_each_changed_thing_where_it_was_and_where_it_is()
     {

@@ -121,6 +121,25 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void A_layer_moved_as_a_whole_that_comes_to_rest_is_drawn_into_its_texture_where_it_rests()
+    {
+        // Shown moved, a texture lands on whole pixels; at rest the picture must be exact.
+        var r = new Rig();
+        r.Step();
+        r.Step();
+        r.Layer.LocalPosition = new Vector2(0.3f, -7.4f);
+        r.Step();
+        Assert.Equal(new[] { $"show {r.Id} moved 0.3,-7.4" }, r.Surfaces.Journal);
+        r.Step();
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        for (int i = 0; i < 3; i++)
+        {
+            r.Step();
+            Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+        }
+    }
+
+    [Fact]
     public void A_lost_texture_is_drawn_again_and_without_textures_the_layer_is_drawn_directly()
     {
         var r = new Rig();

@@ -81,7 +81,7 @@ public class HomeLinkTests
     }
 
     [Fact]
-    public void The_loot_button_leads_home_with_a_notice_until_the_loot_scene_is_in()
+    public void The_loot_button_leads_into_the_loot_scene_and_its_back_button_home_then_the_next_level_starts()
     {
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s =>
@@ -92,16 +92,15 @@ public class HomeLinkTests
         run.Play();
         CompleteFlowTests.FinishWithoutHype(run);
         run.UntilCompletePanel();
+        var h = LifeGame.GC.houseController!;
         run.Game.TapName(CompletePanelSuperFlow.LootButtonName);
-        run.Game.Until(() => run.AtHome, 300);
-        run.Game.Wait(0.5f);
-        var note = run.Game.World.Find(SimpleNotifierPanel.Template)?.GetComponent<SimpleNotifierPanel>();
-        Assert.NotNull(note);
-        Assert.Equal(HouseController.LootComingTitle, note!.panelTitle.Text);
+
+        run.Game.Until(() => LootControl.lootController is { inLootScene: true }, 300);
         Assert.False(run.CompleteShowing);
-        run.Game.Wait(0.5f);
-        note.close();
-        run.Game.Wait(0.6f);
+        run.Game.Until(() => !h.doingMove, 300);
+        run.Game.TapName(LootTemplates.BackName);
+        run.Game.Until(() => run.AtHome && LootControl.lootController is { inLootScene: false }, 300);
+        run.Game.Wait(1f);
         // The next start finds the board and the wheel in place.
         run.Play();
         Assert.Equal(11, LifeGame.GC.currentMatchIndex);

@@ -143,8 +143,7 @@ public class HomeMoveTests
         Assert.False(house.doingMove);
         house.questTutActive = false;
 
-        // The loot scene's controller is there (the scene itself comes later).
-        house.lootCont = new GameObject(game.World, "Loot").AddComponent<LootControl>();
+        Assert.NotNull(LootControl.lootController);
         int ran = 0;
         house.setLootMoveOneTimeCallback(() => ran++);
         house.moveToLoot();
@@ -155,6 +154,7 @@ public class HomeMoveTests
         Assert.False(ShellGame.Hub.areaItemParent!.ActiveSelf);
         Assert.True(house.houseContent!.ActiveSelf);
         game.Wait(1f);
+        Assert.True(LootControl.lootController!.inLootScene);
         Assert.False(house.houseContent.ActiveSelf || house.resetCamPosition);
         // The loot move keeps the land (only hidden), unlike Play.
         Assert.True(house.backGround is { IsAlive: true, ActiveSelf: false });

@@ -1,4 +1,5 @@
 using Wordlands.Engine;
+using Wordlands.Game.Tests.Harness;
 using Wordlands.Game.Tests.Lifecycle;
 using Wordlands.Game.Tests.State;
 
@@ -12,35 +13,6 @@ namespace Wordlands.Game.Tests.Level;
 /// </summary>
 public class LevelAtRestTests
 {
-    /// <summary>Over <paramref name="frames"/> frames, how many drew something new outside decoration, and how many only moved decoration.</summary>
-    private static (int Changed, int Decoration, string FirstChange) Watch(HeadlessGame game, int frames = 240)
-    {
-        var measurer = new NullRenderer();
-        DrawList Record()
-        {
-            var d = new DrawList { Measurer = measurer, Images = game.World.Images, TrackOwners = true };
-            game.World.Draw(d);
-            return d;
-        }
-        var shown = Record();
-        int changed = 0, decoration = 0;
-        string first = "";
-        for (int f = 0; f < frames; f++)
-        {
-            game.Frames(1);
-            var now = Record();
-            var change = now.CompareTo(shown);
-            if (change == DrawChange.Changed && changed++ == 0)
-            {
-                var diffs = now.Differences(shown, true, 3);
-                first = string.Join("; ", diffs.Select(d => d.Mine >= 0 ? now.Describe(d.Mine) : shown.Describe(d.Theirs)));
-            }
-            if (change == DrawChange.Ambient) decoration++;
-            shown = now;
-        }
-        return (changed, decoration, first);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -67,7 +39,7 @@ public class LevelAtRestTests
         game.Until(() => GameController.gameController is { gameActive: true }, 900);
         game.Wait(3);
 
-        var (changed, decoration, first) = Watch(game);
+        var (changed, decoration, first) = StillScreen.Watch(game);
         Assert.True(changed == 0, $"{changed} of 240 frames at rest drew something new, the first: {first}");
         Assert.True(decoration > 200, "the sky's decoration moves on");
     }
@@ -82,7 +54,7 @@ public class LevelAtRestTests
         // The last cheer has come and gone, the coins are in the jar and the jar has slid back.
         run.Game.Wait(5);
 
-        var (changed, _, first) = Watch(run.Game);
+        var (changed, _, first) = StillScreen.Watch(run.Game);
         Assert.True(changed == 0, $"{changed} of 240 frames at rest drew something new, the first: {first}");
         Assert.True(BookFixture.Cheers.sparkleHypeInst is { IsAlive: true }, "the hype still runs");
     }

@@ -109,6 +109,8 @@ public static class BuildingTemplates
     private static GameObject CanBuildSparkles(World world)
     {
         var go = new GameObject(world, "CanBuildSparkles");
+        // They twinkle for as long as the coins pay: decoration, not a change to draw at once.
+        go.AddComponent<AmbientMotion>();
         var ring = Theme.Node(world, go, "Glow", Vector2.Zero);
         ring.Depth = -1;
         ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(280, 280), Color = Theme.GoldLight.WithAlpha(0.22f) });

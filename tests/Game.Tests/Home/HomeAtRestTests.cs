@@ -1,0 +1,45 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.Harness;
+using Wordlands.Game.Tests.Shell;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Home;
+
+/// <summary>
+/// The home screen at rest is still but for its decoration (the land's drifting clouds, the build
+/// button's sparkles, the bobbing counters): a window then draws it a few times a second, not
+/// sixty. Anything on it that redraws itself every frame outside decoration keeps a window busy.
+/// </summary>
+public class HomeAtRestTests
+{
+    private const int BuiltLand = 20;
+
+    [Theory]
+    // coins for the next item (the build button sparkles), a land with every item built
+    [InlineData(0, false)]
+    [InlineData(100_000, false)]
+    [InlineData(0, true)]
+    [InlineData(100_000, true)]
+    public void The_home_at_rest_is_still_but_for_its_decoration(int coins, bool fullLand)
+    {
+        var lands = HouseAreaSet.Load(ResourceStore.Default());
+        using var game = HomeHubTests.AtHome(s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(GameData.GOLD_COUNT_KEY, coins);
+            if (!fullLand) return;
+            for (int i = 0; i < BuiltLand; i++) s.SetInt(GameData.DONE_SET_PREFIX + i, 1);
+            foreach (var name in lands.Sets[BuiltLand].names) s.SetString(HouseController.BUILT_PREFIX + BuiltLand + "-" + name, "True");
+        });
+        var house = HomeHubTests.House;
+        Assert.True(house.houseContent!.ActiveInHierarchy);
+        if (fullLand) Assert.True(game.World.Camera.Root.GetComponentsInChildren<CachedLayer>().Count > lands.Sets[BuiltLand].names.Length);
+        // A land with every item built has no next item to sparkle for.
+        Assert.Equal(coins > 0 && !fullLand, house.canBuildSparks is { IsAlive: true, ActiveInHierarchy: true });
+        game.Wait(3);
+
+        var (changed, decoration, first) = StillScreen.Watch(game);
+        Assert.True(changed == 0, $"{changed} of 240 frames at rest drew something new, the first: {first}");
+        Assert.True(decoration > 200, "the clouds drift on");
+    }
+}
