@@ -49,6 +49,9 @@ public sealed partial class HouseController
             Game?.removeBackHandle(StoreBack(store));
             store.CloseDestroy();
             checkingIfCanOpen = false;
+            // Back in the loot scene, the back key is the loot screen's again.
+            var loot = LootControl.lootController;
+            if (loot != null && Alive(loot) && loot.inLootScene) Game?.queueBackHandle(loot);
             return;
         }
         checkingConnection = true;
