@@ -20,6 +20,8 @@ public static class ShellRegistration
         GoldLoader.Register(world);
         GemScatterer.Register(world);
         BuildingTemplates.Register(world);
+        LandCompleteTemplates.Register(world);
+        AnnounceTemplates.Register(world);
     }
 
     internal static void ResetStatics()
