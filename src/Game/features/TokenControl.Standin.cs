@@ -3,7 +3,5 @@ namespace Wordlands;
 /// <summary>Stand-in of the HUD token counter: the return asks it to fly in the tokens won.</summary>
 public sealed class TokenControl : Engine.Component
 {
-    public static TokenControl? tokenControl;
-
     public void init(bool flyIn) { }
 }

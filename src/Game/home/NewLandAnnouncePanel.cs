@@ -156,7 +156,7 @@ public class NewLandAnnouncePanel : Component
         if (GameController.gameController != null && !closed)
         {
             GameData.gameData?.addToken(TokenGift);
-            TokenControl.tokenControl?.init(true);
+            World.FindComponent<TokenControl>()?.init(true);
         }
         close();
     }

@@ -154,7 +154,7 @@ public sealed partial class HouseController
 
         Game?.areaItemParent?.SetActive(true);
         houseContent?.SetActive(true);
-        TokenControl.tokenControl?.init(true);
+        World.FindComponent<TokenControl>()?.init(true);
         if (backGround == null || !backGround.IsAlive)
         {
             RemoveLevelContent();
@@ -233,8 +233,10 @@ public sealed partial class HouseController
     {
         var ui = Game?.uiRoot;
         if (GameController.gameController == null || ui == null) return;
-        var go = LaterTemplate(ui, NOTIFIER_GOLD_PANEL);
-        go?.GetComponent<NotifierGoldPanel>()?.init(OneSignalLXRControl.notificationRewardType, notifierReward);
+        var panel = LaterTemplate(ui, NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
+        // Without its popup the reward waits for the next poll rather than being lost.
+        if (panel == null) return;
+        panel.init(OneSignalLXRControl.notificationRewardType, notifierReward);
         OneSignalLXRControl.notificationRewardVal = 0;
     }
 
