@@ -233,6 +233,12 @@ public sealed partial class HouseController
     {
         var ui = Game?.uiRoot;
         if (GameController.gameController == null || ui == null) return;
+        if (notifierReward <= 0)
+        {
+            // Nothing to pay: never a popup, and a negative value is not kept to come back.
+            if (notifierReward < 0) OneSignalLXRControl.notificationRewardVal = 0;
+            return;
+        }
         var panel = LaterTemplate(ui, NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
         // Without its popup the reward waits for the next poll rather than being lost.
         if (panel == null) return;
