@@ -9,7 +9,8 @@ namespace Wordlands.Bench;
 /// </summary>
 public static class ReturnBench
 {
-    private const int Land = 20;
+    /// <summary>The last land (24 items), all built with its chest given: nothing of its completion runs again.</summary>
+    private const int Land = 25;
 
     public static void Run(HostOptions options, int rounds = 5)
     {
@@ -33,8 +34,9 @@ public static class ReturnBench
                 s.SetInt(HouseController.HOUSE_CHEST_GIVEN + l, 1);
                 foreach (var n in sets[l].names) s.SetString(HouseController.BuiltKey(l, n), "True");
             }
-            // All but the last item: the return finds the land unfinished.
-            for (int i = 0; i < sets[Land].names.Length - 1; i++) s.SetString(HouseController.BuiltKey(Land, sets[Land].names[i]), "True");
+            s.SetInt("DoneSet" + Land, 1);
+            s.SetInt(HouseController.HOUSE_CHEST_GIVEN + Land, 1);
+            foreach (var n in sets[Land].names) s.SetString(HouseController.BuiltKey(Land, n), "True");
             GameApp.Configure(w);
         }, runner);
         host.Step();
