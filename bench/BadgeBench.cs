@@ -22,6 +22,7 @@ public static class BadgeBench
         {
             var s = w.Settings;
             s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt(GameData.BUILD_TUT_DONE, 1);
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 160);
             s.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1);

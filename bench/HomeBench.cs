@@ -4,12 +4,13 @@ using Wordlands.Engine;
 namespace Wordlands.Bench;
 
 /// <summary>
-/// The home screen of a returning player (level 40), at rest and then under a finger that keeps
-/// dragging the land about and pinching it in and out: the land camera's work every frame.
+/// The home screen of a returning player (level 40), at rest, then with a house chest counting down
+/// on its button, then under a finger that keeps dragging the land about and pinching it in and
+/// out: the land camera's work every frame.
 /// </summary>
 internal static class HomeBench
 {
-    public const string Still = "home: still", Gestures = "home: drag+pinch";
+    public const string Still = "home: still", Gestures = "home: drag+pinch", Chest = "home: chest counting down";
 
     /// <summary>Runs the home in a host of its own (its own save), stepping each frame through <paramref name="step"/>; returns a note on what the camera did.</summary>
     public static string Run(int frames, Action<Host, string?, bool> step)
@@ -24,6 +25,7 @@ internal static class HomeBench
             {
                 w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
                 w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
                 // Below the energy cap, so the energy counter's countdown and bar run in every row.
                 w.Settings.SetInt(GameData.PLAYER_ENERGY, 2);
@@ -40,6 +42,14 @@ internal static class HomeBench
             for (int i = 0; i < 180 && !host.Finished; i++) step(host, arrival, false);
 
             for (int i = 0; i < frames && !host.Finished; i++) step(host, Still, true);
+            // A land's chest listed (three hours to go): the chest button counts down beside the energy's.
+            if (GameData.gameData is { } gd && GameController.gameController?.houseController is { } house)
+            {
+                gd.setHouseChestActive(3);
+                house.setupHouseChestButton(true);
+                for (int i = 0; i < 30 && !host.Finished; i++) step(host, "home: chest appears", false);
+                for (int i = 0; i < frames && !host.Finished; i++) step(host, Chest, true);
+            }
             var gestures = new DragAndPinch(frames);
             runner.Enqueue(gestures);
             while (!runner.Done && !host.Finished) step(host, Gestures, true);

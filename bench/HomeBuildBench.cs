@@ -22,6 +22,7 @@ public static class HomeBuildBench
         {
             var s = w.Settings;
             s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 30);
             s.SetInt(GameData.GOLD_COUNT_KEY, 900000);
             s.SetInt(GameData.BUILD_TUT_DONE, 1);

@@ -25,7 +25,7 @@ public static class LevelBench
     private const int ResumeStoredWords = 20_000;
     private const double TargetFrameMs = 1;
 
-    public static void Run(HostOptions options)
+    public static void Run(HostOptions options, int freshRuns = 5, bool listJit = false)
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>();
@@ -40,6 +40,7 @@ public static class LevelBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             GameApp.Configure(w);
         }, runner);
         var firstStart = FirstLevelStart(host);
@@ -48,6 +49,11 @@ public static class LevelBench
         var settings = host.World.Settings;
         lines.Add(string.Format(inv, "first level start of the run (the level code's first use; set 0, level 0): {0:F2} ms", firstStart.Value));
         targets.Add(($"the first level start of the run under {TargetStartMs} ms", firstStart.Value < TargetStartMs));
+        BenchSummary.Add("first level start of the run (in process)", BenchSummary.Ms(firstStart.Value));
+
+        // 1b. The same in fresh processes, with every kind of special letter, the book, the hints and
+        // the counters on the level: nothing of the level's code has run before it in the process.
+        FreshStarts(freshRuns, listJit, lines, targets);
 
         // 2. The dictionary, read and split from the packaged file each time.
         var resources = ResourceStore.Default();
@@ -71,7 +77,12 @@ public static class LevelBench
         var first = new List<double>();
         var later = new List<double>();
         var cellsMade = new List<int>();
+        var frameAfter = new List<double>();
         int collections = GC.CollectionCount(0);
+        long allocated = GC.GetTotalAllocatedBytes();
+        // The slowest start, with the collections that ran in it and their pause.
+        (double Ms, int Set, bool First, int Gcs, int FullGcs, double PauseMs) worstStart = default;
+        var pausesInStarts = new List<double>();
         for (int set = 0; set <= GameData.MAX_WORD_SET; set++)
             for (int k = 0; k < 4; k++)
             {
@@ -80,14 +91,23 @@ public static class LevelBench
                 settings.SetInt(GameData.WORD_SET, set);
                 settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, (set * 37 + k * 29) % 120);
                 gc.removeHintsAndCompleted();
+                int gcs0 = GC.CollectionCount(0), full0 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
                 var sw = Stopwatch.StartNew();
                 gc.startGame();
                 sw.Stop();
-                (k == 0 ? first : later).Add(sw.Elapsed.TotalMilliseconds);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                (k == 0 ? first : later).Add(ms);
+                if (GC.CollectionCount(0) != gcs0) pausesInStarts.Add((GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
+                if (ms > worstStart.Ms) worstStart = (ms, set, k == 0, GC.CollectionCount(0) - gcs0, GC.CollectionCount(2) - full0, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
                 cellsMade.Add(gc.answerTiles.Count);
+                // The frame after the start completes the store's write the start began.
+                sw.Restart();
                 host.Step();
+                frameAfter.Add(sw.Elapsed.TotalMilliseconds);
             }
         collections = GC.CollectionCount(0) - collections;
+        allocated = GC.GetTotalAllocatedBytes() - allocated;
         var flushes = new List<double>();
         for (int i = 0; i < 100; i++)
         {
@@ -99,9 +119,16 @@ public static class LevelBench
         var all = first.Concat(later).ToList();
         lines.Add(string.Format(inv, "level set-up: median {0:F2} ms, max {1:F2} ms over {2} starts ({3:F0} cells on average, {4} collections in all); the start that reads a set's file: median {5:F2} ms, max {6:F2} ms; later starts: median {7:F2} ms, max {8:F2} ms",
             Median(all), all.Max(), all.Count, cellsMade.Average(), collections, Median(first), first.Max(), Median(later), later.Max()));
-        lines.Add(string.Format(inv, "  the store flush each start makes, alone (disk write and sync): median {0:F2} ms, max {1:F2} ms over {2} flushes",
-            Median(flushes), flushes.Max(), flushes.Count));
+        lines.Add(string.Format(inv, "  the slowest start: {0:F2} ms (set {1}, {2}), {3} collections in it ({4} of them full) pausing {5:F2} ms; the heap {6:F0} MB after, {7:F1} MB allocated by the {8} starts and their frames; the last collection: generation {9}, {10:F1} MB promoted",
+            worstStart.Ms, worstStart.Set, worstStart.First ? "reading the set's file" : "set in memory", worstStart.Gcs, worstStart.FullGcs, worstStart.PauseMs, GC.GetTotalMemory(false) / 1048576.0, allocated / 1048576.0, all.Count,
+            GC.GetGCMemoryInfo().Generation, GC.GetGCMemoryInfo().PromotedBytes / 1048576.0));
+        lines.Add(string.Format(inv, "  starts with a collection in them: {0} of {1}, their pauses: {2}",
+            pausesInStarts.Count, all.Count, pausesInStarts.Count == 0 ? "none" : string.Join(", ", pausesInStarts.Select(p => p.ToString("F2", inv) + " ms"))));
+        lines.Add(string.Format(inv, "  the store write each start begins goes on a worker and is completed by the end of the next frame: that frame median {0:F2} ms, max {1:F2} ms; the same write made alone on the main thread (disk write and sync): median {2:F2} ms, max {3:F2} ms over {4} flushes",
+            Median(frameAfter), frameAfter.Max(), Median(flushes), flushes.Max(), flushes.Count));
         targets.Add(($"every level start under {TargetStartMs} ms (max, set file reads included)", all.Max() < TargetStartMs));
+        BenchSummary.Add("first start of a set (reads its file)", $"median {BenchSummary.Ms(Median(first))}, max {BenchSummary.Ms(first.Max())} over {first.Count}");
+        BenchSummary.Add("every level start", $"median {BenchSummary.Ms(Median(all))}, max {BenchSummary.Ms(all.Max())} over {all.Count} (slowest: {worstStart.Gcs} collections in it, {BenchSummary.Ms(worstStart.PauseMs)} paused)");
 
         // 3b. Level set-up with special letters: a player at level 400 with a pet, whose levels all get
         // a token word, a lightning letter, pet food and a key word (the choice, the placement on
@@ -112,6 +139,7 @@ public static class LevelBench
         // The first use compiles the choice, the placement and the marker and counter templates (a
         // once-per-process cost, reported above); the target is on the starts after it.
         targets.Add(($"every level start with special letters under {TargetStartMs} ms (max after the first use)", specials.Starts.Skip(1).Max() < TargetStartMs));
+        BenchSummary.Add("first start with special letters in process, then max", $"{BenchSummary.Ms(specials.Starts[0])}, then max {BenchSummary.Ms(specials.Starts.Skip(1).Max())}");
         lines.Add(string.Format(inv, "level screen at rest with special-letter markers ({0} markers): max {1} B/frame over {2} frames",
             specials.Markers, specials.RestMax, specials.RestFrames));
         targets.Add(("0 B per frame on the level screen at rest with markers on the board", specials.RestMax == 0));
@@ -267,6 +295,8 @@ public static class LevelBench
         settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
         settings.SetInt(GameData.WORD_SET, 44);
         settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
+        // Not a grammar level: the tally comes straight after the level.
+        settings.SetInt(GameData.NEXT_GRAMMAR_LEVEL, 100_000);
         gc.removeHintsAndCompleted();
         gc.startGame();
         gc.houseController?.EnterLevelView();
@@ -508,6 +538,31 @@ public static class LevelBench
             for (int i = 0; i < 120; i++) host.Step();
         }
         return drag;
+    }
+
+    private static void FreshStarts(int runs, bool listJit, List<string> lines, List<(string What, bool Met)> targets)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var failures = new List<string>();
+        var jit = listJit ? new List<string>() : null;
+        var reports = FirstStartChild.RunAll(runs, failures, jit);
+        foreach (var f in failures) lines.Add("first level start in a fresh process: " + f);
+        if (reports.Count == 0) return;
+        var starts = reports.Select(r => r.StartMs).ToList();
+        var first = reports[0];
+        lines.Add(string.Format(inv, "first level start of a fresh process with special letters (player level {0}, {1} special cells, book {2}, hints {3}, {4} counters): median {5:F2} ms, max {6:F2} ms over {7} processes; its main thread compiled median {8} methods in {9:F2} ms of JIT, {10} collections; the level's first frame median {11:F2} ms; a second start in the same process median {12:F2} ms",
+            FirstStartChild.PlayerLevel, first.SpecialCells, first.Book ? "on" : "off", first.Hint ? "on" : "off", first.Counters,
+            Median(starts), starts.Max(), reports.Count, (int)Median(reports.Select(r => (double)r.MainThreadMethods).ToList()),
+            Median(reports.Select(r => r.MainThreadJitMs).ToList()), reports.Max(r => r.Gcs),
+            Median(reports.Select(r => r.FrameMs).ToList()), Median(reports.Select(r => r.SecondStartMs).ToList())));
+        foreach (var n in reports.SelectMany(r => r.Notes).Distinct()) lines.Add("  note: " + n);
+        if (jit != null)
+        {
+            lines.Add($"  methods the main thread compiled during the first start ({jit.Count}):");
+            foreach (var m in jit) lines.Add("    " + m);
+        }
+        targets.Add(($"the first level start of a fresh process with special letters under {TargetStartMs} ms (max)", starts.Max() < TargetStartMs));
+        BenchSummary.Add("first start of a fresh process, special letters", $"median {BenchSummary.Ms(Median(starts))}, max {BenchSummary.Ms(starts.Max())} over {starts.Count} processes");
     }
 
     private static void Print(List<string> lines, List<(string What, bool Met)> targets)

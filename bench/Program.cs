@@ -22,18 +22,21 @@ public static class Program
         // Where the process started, on the stopwatch clock, before anything else runs.
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
+        if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
-        int framesPerScreen = 600, warmup = 120, startupRuns = 7;
-        bool startupWindow = false;
+        int framesPerScreen = 600, warmup = 120, startupRuns = 7, freshStarts = 5;
+        bool startupWindow = false, listJit = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--startup-window") startupWindow = true;
+            else if (args[i] == FirstStartChild.JitFlag) listJit = true;
             else if (i + 1 >= args.Length) break;
             else if (args[i] == "--frames") framesPerScreen = Math.Max(10, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--warmup") warmup = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--startup-runs") startupRuns = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--first-start-runs") freshStarts = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture));
         }
         warmup = Math.Min(warmup, framesPerScreen / 2);
 
@@ -131,12 +134,13 @@ public static class Program
             // 6. The engine on its own: a busy sample screen, still and then under a long swipe.
             RunEngineSample(options, framesPerScreen, samples);
 
+            BenchSummary.Add("first interactive frame in this process (bench's start incl.)", firstInteractiveMs.ToString(CultureInfo.InvariantCulture) + " ms");
             var launches = new List<GameStartup.Result> { GameStartup.Run(startupRuns, window: false) };
             if (startupWindow) launches.Add(GameStartup.Run(startupRuns, window: true));
             Report(samples, warmup, firstInteractiveMs, (long)sinceProcessStartMs, framesPerScreen, notes, problems, problemCount, timeline, launches);
 
             // 7. The word level: dictionary, level set-up, word check, dragging across the wheel.
-            LevelBench.Run(options);
+            LevelBench.Run(options, freshStarts, listJit);
 
             // 8. The home screen with its land and the build button.
             HomeBuildBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-home", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
@@ -149,6 +153,10 @@ public static class Program
 
             // 10. The badge list, at rest and while it scrolls.
             BadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-badges", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 11. The settings menu open over a level.
+            MenuBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-menu", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            BenchSummary.Print();
             return 0;
         }
         finally
@@ -156,6 +164,7 @@ public static class Program
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
         }
     }
 
@@ -295,6 +304,8 @@ public static class Program
             }
             var later = times.Skip(1).OrderBy(t => t).ToArray();
             double median = later[later.Length / 2], target = window ? TargetWindowMs : TargetHeadlessMs;
+            BenchSummary.Add($"first launch of the build, {label}", string.Format(inv, "{0:F0} ms (target {1})", times[0], target));
+            BenchSummary.Add($"later launches, {label}", string.Format(inv, "median {0:F0} ms, max {1:F0} ms", median, later[^1]));
             var line2 = string.Format(inv, "game launches {0}, launch to the first interactive frame presented: first launch of the build {1:F0} ms; the next {2}: median {3:F0} ms, max {4:F0} ms (the game's own figure for the second: {5})",
                 label, times[0], later.Length, median, later[^1], own);
             return new Result(line2, new List<(string, bool)>

@@ -114,7 +114,7 @@ internal static class WindowChild
     /// A returning player at level 41 (set 0, level index 40): privacy note accepted and the first
     /// tutorial done, so the start screen shows Play and the home screen opens without a tutorial;
     /// the target hint already introduced, so the level opens without the popup that level 41
-    /// would show once.
+    /// would show once; this build's version recorded, so no welcome-back gift covers the home.
     /// </summary>
     private static string StagedPlayer => string.Join('\n',
         $"set-pref {GameData.PRIVACY_ACCEPTED} int 1",
@@ -122,7 +122,8 @@ internal static class WindowChild
         $"set-pref {GameData.CURRENT_LEVEL_KEY} int 40",
         $"set-pref {GameData.WORD_SET} int 0",
         $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40",
-        $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1");
+        $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1",
+        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}");
 
     private static ChildReport RunGame(string kind, bool window, WindowBenchOptions o, List<MemoryMark> marks, List<string> notes)
     {

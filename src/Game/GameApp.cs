@@ -15,6 +15,8 @@ public static partial class GameApp
         GameOption.Flag(VerboseOption, "keep the game's info and debug log lines (the game mutes them once it starts)"),
         .. LocalRemoteConfigService.CommandLineOptions,
         .. LocalAdService.CommandLineOptions,
+        .. LocalStoreService.CommandLineOptions,
+        DevOverrides.CommandLineOption,
     ];
 
     /// <summary>
@@ -43,6 +45,7 @@ public static partial class GameApp
     {
         var runner = new ScriptRunner();
         CoreScriptCommands.Register(runner);
+        StoreScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;
     }

@@ -112,6 +112,9 @@ public sealed class HeadlessGame : IDisposable
     {
         if (_abandoned) return;
         _abandoned = true;
+        // A write already begun outside a frame lands (as if the kill came a moment later) rather
+        // than racing the next run that opens the same folder.
+        World.Settings.CompleteFlush();
         World.Audio.Dispose();
         Platform.Dispose();
     }

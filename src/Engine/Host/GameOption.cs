@@ -22,8 +22,9 @@ public enum GameOptionKind
 /// </summary>
 public sealed class GameOption
 {
-    private GameOption(string name, GameOptionKind kind, string? valueName, string help, string[] choices, double min, double max)
+    private GameOption(string name, GameOptionKind kind, string? valueName, string help, string[] choices, double min, double max, Func<string, string?>? check = null)
     {
+        _check = check;
         if (string.IsNullOrWhiteSpace(name) || name.StartsWith('-')) throw new ArgumentException($"bad option name '{name}': give it without dashes", nameof(name));
         Name = name;
         Kind = kind;
@@ -45,11 +46,25 @@ public sealed class GameOption
     public double Min { get; }
     public double Max { get; }
 
+    private readonly Func<string, string?>? _check;
+
     public static GameOption Flag(string name, string help) =>
         new(name, GameOptionKind.Flag, null, help, Array.Empty<string>(), 0, 0);
 
     public static GameOption Text(string name, string valueName, string help) =>
         new(name, GameOptionKind.Text, valueName, help, Array.Empty<string>(), 0, 0);
+
+    /// <summary>A text that <paramref name="check"/> accepts (null) or refuses (why), checked when the command line is read.</summary>
+    public static GameOption Text(string name, string valueName, string help, Func<string, string?> check) =>
+        new(name, GameOptionKind.Text, valueName, help, Array.Empty<string>(), 0, 0, check);
+
+    /// <summary>
+    /// A file whose contents are checked when the command line is read: <paramref name="check"/>
+    /// answers null for a good file, else why it is refused, so a bad file stops the run as a bad
+    /// option does.
+    /// </summary>
+    public static GameOption File(string name, string valueName, string help, Func<string, string?> check) =>
+        new(name, GameOptionKind.Text, valueName, help, Array.Empty<string>(), 0, 0, check);
 
     public static GameOption Choice(string name, string valueName, string help, params string[] choices) =>
         choices.Length == 0 ? throw new ArgumentException("a choice needs at least one word", nameof(choices))
@@ -65,7 +80,7 @@ public sealed class GameOption
         switch (Kind)
         {
             case GameOptionKind.Text:
-                return string.IsNullOrWhiteSpace(value) ? "must not be empty" : null;
+                return string.IsNullOrWhiteSpace(value) ? "must not be empty" : _check?.Invoke(value);
             case GameOptionKind.Choice:
                 return Choices.Contains(value, StringComparer.Ordinal) ? null : $"'{value}' is not one of {string.Join(", ", Choices)}";
             case GameOptionKind.Number:

@@ -85,6 +85,8 @@ public sealed class Host : IDisposable
             FramesRun++;
             Script?.AfterFrame(this);
         }
+        // What the frame began writing is on disk before the next frame (or a stop) comes.
+        World.Settings.CompleteFlush();
         if (!Finished && (World.QuitRequested || (Options.Frames > 0 && FramesRun >= Options.Frames)))
             Finish(World.ExitCode);
     }

@@ -25,6 +25,11 @@ public sealed class SettingsStore
     private readonly string? _path;
     /// <summary>The file in place loaded, or is our own last save: only then may it become the backup.</summary>
     private bool _mainLoaded;
+    /// <summary>Counts the changes, so a write of an older state does not mark the store saved.</summary>
+    private long _changes;
+    /// <summary>The write a worker is making (<see cref="BeginFlush"/>), and the changes it holds.</summary>
+    private Task? _pending;
+    private long _pendingChanges;
 
     /// <summary>An in-memory store (tests); Flush writes nothing.</summary>
     public SettingsStore() { }
@@ -62,21 +67,27 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key)) { Dirty = true; RaiseChanged(key); }
+        if (_entries.Remove(key)) { MarkChanged(); RaiseChanged(key); }
     }
 
     public void DeleteAll()
     {
         _entries.Clear();
-        Dirty = true;
+        MarkChanged();
         RaiseChanged(null);
     }
 
     private void Put(string key, Entry e)
     {
         _entries[key] = e;
-        Dirty = true;
+        MarkChanged();
         RaiseChanged(key);
+    }
+
+    private void MarkChanged()
+    {
+        Dirty = true;
+        _changes++;
     }
 
     // The value is stored either way; a failing listener must not make the write look failed.
@@ -89,6 +100,8 @@ public sealed class SettingsStore
     /// <summary>Writes the store to disk (atomic, with backup). Errors are logged, never thrown.</summary>
     public void Flush()
     {
+        // Writes land in the order they were asked for: one begun on a worker first.
+        CompleteFlush();
         FlushCount++;
         if (_path == null) { Dirty = false; return; }
         try
@@ -96,6 +109,52 @@ public sealed class SettingsStore
             SafeFile.WriteAllText(_path, ToFileJson(), backupCurrent: _mainLoaded);
             _mainLoaded = true;
             Dirty = false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"settings flush to {_path} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>True while a write begun by <see cref="BeginFlush"/> has not been completed.</summary>
+    public bool FlushPending => _pending != null;
+
+    /// <summary>
+    /// Writes the store as it is now, like <see cref="Flush"/>, but the disk work (the writes and
+    /// their syncs) is done on a worker, so the caller goes on at once. The write is on disk only
+    /// once <see cref="CompleteFlush"/> has returned; the host completes it at the end of the frame
+    /// it was begun in, so what the frame wrote is on disk before the next one. Changes made
+    /// meanwhile stay in memory (the store stays dirty) for the next write.
+    /// </summary>
+    public void BeginFlush()
+    {
+        CompleteFlush();
+        FlushCount++;
+        if (_path == null) { Dirty = false; return; }
+        string json;
+        try { json = ToFileJson(); }
+        catch (Exception e)
+        {
+            Log.Error($"settings flush to {_path} failed: {e.Message}");
+            return;
+        }
+        var path = _path;
+        bool backup = _mainLoaded;
+        _pendingChanges = _changes;
+        _pending = Task.Run(() => SafeFile.WriteAllText(path, json, backupCurrent: backup));
+    }
+
+    /// <summary>Waits for the write <see cref="BeginFlush"/> began, if any; its failure is logged here, never thrown.</summary>
+    public void CompleteFlush()
+    {
+        var pending = _pending;
+        if (pending == null) return;
+        _pending = null;
+        try
+        {
+            pending.GetAwaiter().GetResult();
+            _mainLoaded = true;
+            if (_changes == _pendingChanges) Dirty = false;
         }
         catch (Exception e)
         {

@@ -28,6 +28,7 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
+        world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);
         GameController.RegisterLevelStartTemplates(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
@@ -76,12 +77,18 @@ public static class CoreRegistration
         OneSignalLXRControl.ResetStatics();
         NTPGetter.ResetStatics();
         AdMobControl.ResetStatics();
+        Purchaser.ResetStatics();
+        ChestCountdown.ResetStatics();
         FriendLoader.friendLoader = null;
         FacebookController.ResetStatics();
         GameMemoryManager.ResetStatics();
         HouseController.ResetStatics();
         LootControl.ResetStatics();
         OneSignalLXRControl.ResetRewardStatics();
+        ResetPrefs.ResetStatics();
+        PromoPanelControl.ResetStatics();
+        IncomeTester.ResetStatics();
+        CrossGridMaker.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

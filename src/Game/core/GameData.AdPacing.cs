@@ -34,6 +34,7 @@ public sealed partial class GameData
     /// </summary>
     public bool checkShouldShowInterstitials(bool ignoreTime)
     {
+        if (ResetPrefs.Present is { hideAds: true }) return false;
         if (!checkShouldLoadInterstitials()) return false;
         if (Clock.RealtimeSinceStartup - lastInterstitialShownFull >= MasterConfig.getConfigIntValue(MasterConfig.min_inter_wait_time_key))
             return true;

@@ -29,7 +29,8 @@ public sealed partial class GameData
 
     /// <summary>
     /// The listed chests' land indices in stored order (newest first); null when none was ever
-    /// listed. An entry that is not a land index (a damaged save) is left out, logged.
+    /// listed. An entry that is not a land index, or a land listed again (a damaged save), is
+    /// left out, logged.
     /// </summary>
     public List<string>? getActiveStringContents()
     {
@@ -39,7 +40,13 @@ public sealed partial class GameData
         foreach (var part in Prefs.String(s, HOUSE_CHESTS_ACTIVE).Split(','))
         {
             if (part.Length == 0) continue;
-            if (TryLandIndex(part, out var land)) result.Add(land.ToString(CultureInfo.InvariantCulture));
+            if (TryLandIndex(part, out var land))
+            {
+                string entry = land.ToString(CultureInfo.InvariantCulture);
+                // A land's chest is one chest: a second entry of it is dropped, the first kept.
+                if (!result.Contains(entry)) result.Add(entry);
+                else WarnChestOnce("twice:" + entry, $"house chests: \"{HOUSE_CHESTS_ACTIVE}\" lists land {entry} twice; the later entry is skipped");
+            }
             else WarnChestOnce(part, $"house chests: \"{HOUSE_CHESTS_ACTIVE}\" lists '{ClipEntry(part)}', which is not a land; it is skipped");
         }
         return result;

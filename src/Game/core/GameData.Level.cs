@@ -6,7 +6,8 @@ public sealed partial class GameData
     public int getCurrentRank() => currentLevel;
 
     /// <summary>Ascended mode: the economy in which hints and some rewards use gems.</summary>
-    public bool CheckAscended() => Prefs.TryInt(Settings, PLAYER_HAS_ASCENDED, out var v) && v == 1;
+    /// <summary>Ascended mode: the developer's override while testing, else the stored assignment.</summary>
+    public bool CheckAscended() => ResetPrefs.Testing is { } dev ? dev.ascendedMode : Prefs.TryInt(Settings, PLAYER_HAS_ASCENDED, out var v) && v == 1;
 
     public int GetTokenStartLevel() => CheckAscended() ? 8 : 14;
     public int GetQuestStartLevel() => CheckAscended() ? 35 : 33;

@@ -98,7 +98,7 @@ public sealed partial class GameData
     // ---------------- switches ----------------
 
     /// <summary>Whether the alternative word sets are played (assigned once by the remote configuration).</summary>
-    public bool RunTestLevels() => Prefs.TryInt(Settings, RUN_TEST_LEVELS, out var v) && v == 1;
+    public bool RunTestLevels() => ResetPrefs.Testing is { showNewSets: true } || Prefs.TryInt(Settings, RUN_TEST_LEVELS, out var v) && v == 1;
 
     /// <summary>The internal version code of the build that first ran here (0 when unknown).</summary>
     public int GetVersionCode() => Prefs.Int(Settings, VERSION_INTERNAL_CODE, 0);

@@ -14,6 +14,9 @@ public static class ShellRegistration
         ExitGamePanel.Register(world);
         SimpleNotifierPanel.Register(world);
         MenuPanel.Register(world);
+        RateUsPanel.Register(world);
+        WelcomeBackPanel.Register(world);
+        SimpleSlideShowPanel.Register(world);
         PrivacyPanel.Register(world);
         ImageStorage.Register(world);
         EffectTemplates.Register(world);

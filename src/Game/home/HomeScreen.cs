@@ -153,6 +153,7 @@ public sealed class HomeScreen : Component
         var chestSlide = chestColumn.AddComponent(new TweenPosition { From = chestColumn.LocalPosition, To = chestColumn.LocalPosition + new Vector2(240, 0), Duration = 0.3f, Method = EaseMethod.EaseInOut });
         chestSlide.Enabled = false;
         house.houseChestTokenTween = chestColumn.AddComponent(new MoveForwardAndBack { tp = chestSlide });
+        house.chestTokenGrid = chestColumn;
 
         // The bottom bar: the build button's place on the left, Play in the middle, the loot button
         // on the right (shown once the loot scene is there).

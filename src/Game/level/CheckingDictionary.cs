@@ -47,6 +47,21 @@ public sealed class CheckingDictionary
     }
 
     /// <summary>
+    /// The dictionary when it is loaded or on its way (waiting for the read under way), else null;
+    /// never reads it itself, so a missing dictionary is reported by the read that was asked for.
+    /// </summary>
+    public static CheckingDictionary? LoadedOrPreloaded(ResourceStore resources)
+    {
+        Task<CheckingDictionary?>? ahead = null;
+        lock (Gate)
+        {
+            if (_cached != null && _cachedRoot == resources.Root) return _cached;
+            if (_loading is { } l && l.Root == resources.Root) ahead = l.Task;
+        }
+        return ahead?.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
     /// Starts reading the dictionary on a worker, so that the first level start finds it parsed
     /// (a level start has a few milliseconds; the read takes longer). Nothing when it is loaded or on its way.
     /// </summary>

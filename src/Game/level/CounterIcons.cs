@@ -30,12 +30,16 @@ public sealed class WheelTokenIcon : IconWidget
 /// <summary>Pet food: a blue bowl heaped with golden kibble.</summary>
 public sealed class PetFoodIcon : IconWidget
 {
+    // Made once: drawn every frame, an array made in the drawing would be garbage every frame
+    // (unless the compiler of the day happens to keep it on the stack).
+    private static readonly (float x, float y, float s)[] Bits =
+        { (-0.42f, -0.12f, 0.22f), (-0.12f, -0.3f, 0.24f), (0.2f, -0.22f, 0.23f), (0.46f, -0.06f, 0.2f), (0.02f, -0.04f, 0.22f) };
+
     protected override void DrawIcon(IRenderer r)
     {
         var kibble = Color.Hex("#E8A04A");
         var kibbleDark = Color.Hex("#A8621F");
-        (float x, float y, float s)[] bits = { (-0.42f, -0.12f, 0.22f), (-0.12f, -0.3f, 0.24f), (0.2f, -0.22f, 0.23f), (0.46f, -0.06f, 0.2f), (0.02f, -0.04f, 0.22f) };
-        foreach (var (x, y, s) in bits)
+        foreach (var (x, y, s) in Bits)
         {
             r.FillCircle(P(x + 0.02f, y + 0.04f), R * s, Col(kibbleDark));
             r.FillCircle(P(x, y), R * s, Col(kibble));

@@ -71,6 +71,7 @@ public sealed partial class GameController
         // A new level owes nothing yet (a completion's coins were paid before its next level starts).
         _completeOwes = false;
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = _grammarBonus = 0;
+        ReturnTopBar();
         foundText = new HashSet<string>(StringComparer.Ordinal);
         // A level read earlier in the run may be played again: its words start unfound.
         foreach (var wd in md.words) wd.activated = false;
@@ -83,9 +84,10 @@ public sealed partial class GameController
         RefillPreviewPool();
         if (md.flatFile) setupMatchFlat(md, settingUpCurrent);
         else setupMatchStandard(md, settingUpCurrent);
-        // On disk now, the level in progress with the special letters the board build chose: a
-        // stop from here on resumes this level, with these letters, without charging again.
-        s.Flush();
+        // On disk by the end of this frame, the level in progress with the special letters the
+        // board build chose: a stop from the next frame on resumes this level, with these letters,
+        // without charging again. The disk's syncs are done on a worker while the frame goes on.
+        s.BeginFlush();
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
         ShowKeyCounterWhenAscended();
         if (hintButton != null) hintButton.SetActive(!TutorialRunning);

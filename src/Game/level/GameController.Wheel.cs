@@ -314,6 +314,12 @@ public sealed partial class GameController
     public void shuffleLetters()
     {
         if (!canPress()) return;
+        if (ResetPrefs.Testing is { } dev && (dev.autoSolve || dev.newMatchSpeed))
+        {
+            if (dev.autoSolve) runAutoSolver();
+            else callNewMatchSpeed();
+            return;
+        }
         if (shuffling) return;
         shuffling = true;
         StartRoutine(shuffleInternal());

@@ -136,7 +136,7 @@ public sealed partial class GameController
             UseLevels(_setCache[i].Levels);
             return true;
         }
-        var levels = WordSetLevels.Load(World.Resources, resource);
+        var levels = ReadAhead.Take(World.Resources, resource) ?? WordSetLevels.Load(World.Resources, resource);
         UseLevels(levels ?? WordSetLevels.Empty);
         if (levels == null) return false;
         if (_setCache.Count == 2) _setCache.RemoveAt(0);
@@ -147,9 +147,10 @@ public sealed partial class GameController
     /// <summary>
     /// Readies the first level start of the run while the start screen shows, on workers: the
     /// checking dictionary is read and kept, the level code is compiled, and the stored level is
-    /// read once through its set's index and dropped (so its file is in the system's cache). The
-    /// first level start then has only its own work to do. Nothing here changes what a level start
-    /// does or finds.
+    /// read through its set's index and its words filtered from the dictionary. The first level
+    /// start takes that set as read when it is the one it needs and its file is still the one read,
+    /// and the words when its letters are the same (see <see cref="ReadAhead"/>); otherwise it reads
+    /// and filters itself, as it would have.
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
@@ -159,24 +160,55 @@ public sealed partial class GameController
         return Task.Run(() =>
         {
             StartupCompiler.Compile(LevelStartTypes);
+            MatchData? stored = null;
+            WordSetLevels? levels = null;
+            var file = ReadAhead.Stamp(resources, resource);
             try
             {
-                var levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
-                if (levels != null && levels.Count > 0) _ = levels[Math.Clamp(level, 0, levels.Count - 1)];
+                levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
+                if (levels != null && levels.Count > 0) stored = levels[Math.Clamp(level, 0, levels.Count - 1)];
             }
             catch (Exception e) when (e is WordSetFormatException or JsonException or IOException or UnauthorizedAccessException)
             {
                 // The level start reads the set itself and reports what is wrong with it.
+                levels = null;
             }
+            LevelStartWarmUp.Run(stored);
+            if (stored != null && CheckingDictionary.LoadedOrPreloaded(resources) is { } dict)
+            {
+                var letters = stored.GetValidLetters();
+                var words = new HashSet<string>(StringComparer.Ordinal);
+                dict.Filter(letters, words);
+                ReadAhead.OfferWords(resources, dict, letters, words);
+            }
+            LevelStartWarmUp.Rehearse(resources);
+            // Handed over only once this worker is done with it.
+            if (levels != null && stored != null && file != null) ReadAhead.Offer(resources, resource, file, levels);
+            // Loading is done: what it made and keeps (the dictionary, the sounds, the screens'
+            // templates) is moved to the old generation now, on the start screen. Otherwise the
+            // first collection of the run copies all of it, and as a level start allocates most,
+            // that collection tends to fall in one.
+            GC.Collect();
         });
     }
 
-    /// <summary>The types whose code a level start runs (their nested helpers come along).</summary>
+    /// <summary>
+    /// The types whose code a level start and the level's first frame run, special letters, the
+    /// book, the counters and the hint buttons included (their nested helpers come along).
+    /// </summary>
     private static readonly Type[] LevelStartTypes =
     {
         typeof(GameController), typeof(MatchData), typeof(WordData), typeof(WordSetLevels), typeof(WordSetReader),
-        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterTile), typeof(AnswerLetter),
-        typeof(PreviewTile), typeof(MasterGrid),
+        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterText), typeof(AnswerLetter),
+        typeof(LetterTile), typeof(PreviewTile), typeof(MasterGrid), typeof(LevelTemplates), typeof(LevelBackdrop),
+        typeof(HouseController), typeof(MainScene), typeof(GameUtils), typeof(MoveForwardAndBack),
+        typeof(BonusBookControl), typeof(BonusBookTiers), typeof(KeyControl), typeof(KeyDistributor),
+        typeof(SpecialLetters), typeof(SpecialLetterChoice), typeof(SpecialLetterBoard), typeof(SpecialLetterQuestions),
+        typeof(SpecialTemplates), typeof(LightningChecker), typeof(PetLevelChecker), typeof(WheelTokenControl),
+        typeof(TokenGameControl), typeof(TokenMover), typeof(CounterTemplates), typeof(WheelTokenIcon), typeof(PetFoodIcon),
+        typeof(LightningIcon), typeof(KeyIcon), typeof(HomeIcon), typeof(ShuffleIcon),
+        typeof(HintControl), typeof(HintTargetButtonControl), typeof(TipJarControl),
+        typeof(TemplateRegistry), typeof(GridLayout), typeof(AnimationCurve), typeof(RoutineRunner), typeof(TapArea), typeof(LineTrail),
     };
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
@@ -233,7 +265,9 @@ public sealed partial class GameController
             Log.Error($"checking dictionary \"{CheckingDictionary.ResourceName}\" is missing; no bonus words this level");
             return;
         }
-        dict.Filter(validStarts, checkDict);
+        // The first level start may find its words filtered ahead (see ReadyFirstLevelStart).
+        if (ReadAhead.TakeWords(World.Resources, dict, validStarts) is { } ahead) checkDict = ahead;
+        else dict.Filter(validStarts, checkDict);
     }
 
     /// <summary>True when every character of the word is one of the letters (true for the empty word).</summary>

@@ -7,7 +7,7 @@ namespace Wordlands;
 /// The scenery behind a level, one look per land: a sky, a glow, drifting clouds and rolling
 /// hills. <see cref="whiteTile"/> tells the board whether its empty cells are light or dark.
 /// </summary>
-public sealed class LevelBackdrop : Component
+public sealed partial class LevelBackdrop : Component
 {
     /// <summary>Empty cells are light (on a dark scene they are dark).</summary>
     public bool whiteTile;

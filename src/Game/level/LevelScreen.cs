@@ -16,6 +16,7 @@ public static partial class MainScene
         public const float WheelRadius = 330;
         public static readonly Vector2 Shuffle = new(112, 1790);
         public static readonly Vector2 TipJar = new(962, 1772);
+        public static readonly Vector2 MenuButton = new(968, 1572);
     }
 
     static partial void BuildLevel(World world, GameObject ui, GameController game)
@@ -53,6 +54,7 @@ public static partial class MainScene
         HintButton(world, root, game);
 
         game.tjc = TipJar(world, root, LevelLayout.TipJar);
+        LevelMenuButton(world, root, game);
 
         var feedback = Theme.Node(world, root, "Feedback", LevelLayout.PreviewRow);
         // Messages draw over the effects.
@@ -91,6 +93,18 @@ public static partial class MainScene
         var home = RoundButton(world, bar, "Home", new Vector2(-448, 0), Theme.Green, new HomeIcon(), 112);
         home.GetComponent<Button>()!.Clicked += game.goToHome;
         game.homeButton = home;
+    }
+
+    // The settings menu is reachable in a level too (it waits while the home hub moves). The top
+    // bar is full and the board's space reaches up to it, so the button sits across from the hint
+    // button, between the bonus book and the tip jar.
+    private static void LevelMenuButton(World world, GameObject root, GameController game)
+    {
+        var menu = RoundButton(world, root, "LevelMenuButton", LevelLayout.MenuButton, Theme.Blue, new MenuBarsIcon(), 112);
+        var b = menu.GetComponent<Button>()!;
+        b.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
+        b.Clicked += game.showMenu;
+        game.levelMenuButton = menu;
     }
 
     private static void PreviewRow(World world, GameObject root, GameController game)
@@ -256,6 +270,8 @@ public sealed partial class GameController
 {
     public GameObject? shuffleButton;
     public GameObject? homeButton;
+    /// <summary>The menu button in the level's top bar.</summary>
+    public GameObject? levelMenuButton;
     public Label? levelLabel;
     public FeedbackBanner? levelBanner;
 

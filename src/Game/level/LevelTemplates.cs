@@ -24,6 +24,8 @@ public static class LevelTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
+        LevelBackdrop.RegisterDigTemplates(world);
+        CompletePanelTemplate.Register(world);
         t.Register(AnswerTile, w => Cell(w, revealed: false));
         t.Register(MoveTile, w => Cell(w, revealed: true));
         t.Register(LetterTile, WheelTile);

@@ -11,6 +11,8 @@ public static partial class MainScene
 {
     public static void Build(World world)
     {
+        // First, so that every reader finds the developer's overrides (a developer run only).
+        DevOverrides.AddTo(world);
         var ui = new GameObject(world, "UIRoot");
         var hubs = new GameObject(world, "Hubs");
         var house = hubs.AddComponent<HouseController>();
@@ -20,6 +22,8 @@ public static partial class MainScene
         BuildLandView(world, house, game);
         BuildLevel(world, ui, game);
         BuildHome(world, ui, house);
+        // The welcome-back gift comes up over the home screen when one is due.
+        WelcomeBackPanel.PlaceIfDue(ui);
     }
 
     /// <summary>The land view: the world camera at home and the parent of the land's items.</summary>

@@ -117,17 +117,29 @@ public sealed class WordData
         activated = true;
         var gc = GameController.gameController;
         var grid = gc?.displayGrid?.GameObject;
+        int hiddenGold = HiddenGoldAmount(gc);
         for (int i = 0; i < letterInstances.Count; i++)
         {
             var cell = letterInstances[i];
             if (!Component.Alive(cell)) continue;
             GameObject? from = gc != null && i < gc.displayList.Count ? gc.displayList[i] : null;
-            cell.slamActivate(grid, from, -1);
+            cell.slamActivate(grid, from, hiddenGold);
         }
         SoundStorage.playSound(SoundType.WORD_CORRECT_CHIME);
         yield return Wait.Seconds(0.4f);
         SoundStorage.playSound(SoundType.WORD_SLAM);
         yield return null;
+    }
+
+    /// <summary>
+    /// The hidden gold of a newly found word: none after three finds in the level or on level 0,
+    /// else what the hidden-gold rule answers (no gold in this game: −1).
+    /// </summary>
+    private static int HiddenGoldAmount(GameController? gc)
+    {
+        var gd = GameData.gameData;
+        if (gc == null || gd == null || gc.hiddenGoldFoundCount > 2 || gd.currentLevel <= 0) return -1;
+        return HiddenGoldControl.getHiddenGold(gd.currentLevel, gd.getLevelsSinceOOECheap(), gd.getWordsSinceHiddenGold(gc.foundText.Count), GameData.masterRandom);
     }
 
     /// <summary>

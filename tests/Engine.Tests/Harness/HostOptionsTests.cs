@@ -11,6 +11,8 @@ public class HostOptionsTests
         GameOption.Text("remote-config", "FILE", "values for the remote configuration"),
         GameOption.Choice("ads", "MODE", "how advertisements answer", "fill", "none", "instant"),
         GameOption.Number("ad-seconds", "SECONDS", "countdown of an advertisement", 0, 60),
+        // A file whose contents are checked: here, a name ending in ".bad" stands for a bad file.
+        GameOption.File("tuning", "FILE", "tuning values", path => path.EndsWith(".bad", StringComparison.Ordinal) ? "line 3: not a number" : null),
     };
 
     private static HostOptions? Parse(string[] args, out string? error) => HostOptions.Parse(args, Game, out error);
@@ -85,6 +87,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--ad-seconds", "NaN" }, "bad value for --ad-seconds")]
     [InlineData(new[] { "--remote-config", "" }, "--remote-config must not be empty")]
     [InlineData(new[] { "--cheats", "maybe" }, "unexpected argument 'maybe'")]
+    [InlineData(new[] { "--tuning", "t.bad" }, "bad value for --tuning: line 3: not a number")]
+    [InlineData(new[] { "--tuning", "" }, "--tuning must not be empty")]
     public void Bad_arguments_give_null_and_the_reason(string[] args, string reason)
     {
         Assert.Null(Parse(args, out var error));
@@ -185,6 +189,7 @@ public class HostOptionsTests
     [InlineData(true, "--data-dir /tmp/wl --now 2026-12-27T10:00:00 --seed 1 --headless")]
     [InlineData(true, "--width 720 --height 1280 --log run.log --screenshot s.png --script x.txt")]
     [InlineData(true, "--cheats --ads none --ad-seconds 0 --remote-config cfg.json")]
+    [InlineData(true, "--tuning t.json")]
     // Left to the full parser, which reads them its own way or refuses them.
     [InlineData(false, "--headless false")]
     [InlineData(false, "--cheats true")]
@@ -193,6 +198,7 @@ public class HostOptionsTests
     [InlineData(false, "--frmes 10")]
     [InlineData(false, "--frames ten")]
     [InlineData(false, "--ads bogus")]
+    [InlineData(false, "--tuning t.bad")]
     [InlineData(false, "--data-dir --headless")]
     [InlineData(false, "--frames=10")]
     [InlineData(false, "-h")]

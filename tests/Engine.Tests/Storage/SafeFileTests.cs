@@ -3,6 +3,8 @@ using Xunit.Abstractions;
 namespace Wordlands.Engine.Tests.Storage;
 
 /// <summary>Writes killed half-way, simulated with the fault hook. The hook is process-wide, so it only fails this class's own files.</summary>
+// The write-fault hook is one for the process: classes that set it never run side by side.
+[Collection(SafeFileFaultHook.Name)]
 public sealed class SafeFileTests : IDisposable
 {
     private readonly string _dir = TestWorld.TempDir();

@@ -15,6 +15,7 @@ public class ClockRangeTests
             w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen
             // Below the cap, so Play reads the clock for the energy regeneration.
             w.Settings.SetInt(GameData.PLAYER_ENERGY, 3);
             GameApp.Configure(w);

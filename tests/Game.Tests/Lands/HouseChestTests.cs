@@ -80,7 +80,9 @@ public class HouseChestTests
     [InlineData("3,junk,,-1,99,1,", new[] { "3", "1" }, 1, true)]
     [InlineData("4,,2", new[] { "4", "2" }, 2, false)]   // an empty entry or a missing last comma is no damage
     [InlineData("x,y,", new string[0], -1, true)]
-    public void Entries_that_are_not_lands_are_skipped_with_a_log_line(string stored, string[] expected, int oldest, bool logged)
+    [InlineData("3,1,3,", new[] { "3", "1" }, 1, true)]   // a land listed twice is one chest
+    [InlineData("2,02,", new[] { "2" }, 2, true)]
+    public void Entries_that_are_not_lands_or_are_listed_twice_are_skipped_with_a_log_line(string stored, string[] expected, int oldest, bool logged)
     {
         using var game = TestGame.Start();
         var gd = TestGame.Data;
@@ -90,7 +92,7 @@ public class HouseChestTests
 
         Assert.Equal(expected, gd.getActiveStringContents());
         Assert.Equal(oldest, gd.getNextChestWait().index);
-        Assert.Equal(logged, log.Has("which is not a land"));
+        Assert.Equal(logged, log.Has("which is not a land") || log.Has("twice"));
 
         // The next chest goes in front; a removal keeps only the lands.
         gd.setHouseChestActive(7);

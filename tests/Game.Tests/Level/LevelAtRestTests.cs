@@ -52,6 +52,7 @@ public class LevelAtRestTests
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
             w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt(GameData.WORD_SET, 0);
             w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
             if (targetHintIntroduced) w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);

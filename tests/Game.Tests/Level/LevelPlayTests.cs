@@ -222,6 +222,7 @@ public class LevelPlayTests
         {
             w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt("CURRENT_LEVEL", 11);
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
             // The build tutorial is done: the home button is not locked.

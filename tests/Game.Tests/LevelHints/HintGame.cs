@@ -43,6 +43,8 @@ internal sealed class HintGame : IDisposable
             // The home screen's build and loot tutorials are done: the complete panel offers the next level.
             s.SetInt(GameData.BUILD_TUT_DONE, 1);
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            // This build has run before (an older build's player is greeted with the version gift).
+            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);

@@ -38,6 +38,8 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                 // At the house level, so the main scene opens on the home screen.
                 if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                // This build has run before (an older build's player is greeted with the version gift).
+                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);

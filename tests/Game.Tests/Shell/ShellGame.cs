@@ -41,6 +41,8 @@ internal static class ShellGame
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         s.SetInt(GameData.BUILD_TUT_DONE, 1);
         if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
+        // This build has run before (an older build's player is greeted with the version gift).
+        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
     }
 
     public static StartController Controller(HeadlessGame game) =>

@@ -6,10 +6,11 @@ namespace Wordlands;
 
 /// <summary>
 /// The settings menu of the main scene ("MenuPanelNewA"): music and sound-effect switches, the
-/// hint-confirmation switch, the player's level and the quit button. The level hub creates it the
-/// first time the menu button is pressed and afterwards only toggles it.
+/// hint-confirmation switch, the player's level, the buttons that close the menu and then open
+/// another screen, and the quit button. The level hub creates it the first time the menu button is
+/// pressed and afterwards only toggles it.
 /// </summary>
-public sealed class MenuPanel : Panel, BackEventHandler
+public sealed partial class MenuPanel : Panel, BackEventHandler
 {
     public const string Template = "MenuPanelNewA";
 
@@ -27,7 +28,8 @@ public sealed class MenuPanel : Panel, BackEventHandler
     public Label hintConfirmText = null!;
     public bool hintConfirmOn;
     public bool quitDone;
-    public float lastMapPressed;
+    /// <summary>Time of the last accepted map press (none yet: long ago).</summary>
+    public float lastMapPressed = float.MinValue;
     public bool shifting;
     /// <summary>The current close came from the back key.</summary>
     public bool fromHandle;
@@ -47,6 +49,11 @@ public sealed class MenuPanel : Panel, BackEventHandler
     public void init()
     {
         fromHandle = false;
+        // The friends button waits for the player's level; the status checks may bring it back.
+        facebookMenuButton?.SetActive(false);
+        if (PlayerLevel > SocialButtonLevel) facebookMenuButton?.SetActive(true);
+        checkLogoutButtonStatus();
+        checkNoAdStatus();
         grid?.Reposition();
         Slide(true);
         quitButton?.SetActive(true);
@@ -75,6 +82,8 @@ public sealed class MenuPanel : Panel, BackEventHandler
     {
         Slide(menuOpen);
         fromHandle = false;
+        checkLogoutButtonStatus();
+        checkNoAdStatus();
         refreshRank();
         if (menuOpen) Hub?.queueBackHandle(this);
     }
@@ -209,11 +218,11 @@ public sealed class MenuPanel : Panel, BackEventHandler
         body.Alpha = 0;
         menu.alphaTween = fade;
 
-        var size = new Vector2(880, 1060);
-        var shown = new Vector2(540, 930);
+        var size = new Vector2(900, 1400);
+        var shown = new Vector2(540, 960);
         var card = Theme.Panel(world, body, size, "Card");
-        card.LocalPosition = new Vector2(540, -620);
         var slide = card.AddComponent<TweenPosition>();
+        card.LocalPosition = new Vector2(540, -800);
         slide.From = card.LocalPosition; slide.To = shown; slide.Duration = 0.42f;
         slide.Curve = AnimationCurve.Overshoot; slide.Enabled = false;
         slide.AddOnFinished(menu.OnSlideFinished);
@@ -224,22 +233,24 @@ public sealed class MenuPanel : Panel, BackEventHandler
         x.Clicked += menu.close;
 
         // Two round switches side by side, each with a caption and the "off" cross.
-        menu.musicButton = Switch(world, card, "MusicButton", "Music", new Vector2(-180, -250), Theme.Purple, new MusicNoteIcon(), out menu.musicButtonCross, menu.musicPressed);
-        menu.effectsButton = Switch(world, card, "EffectsButton", "Sounds", new Vector2(180, -250), Theme.Orange, new SpeakerIcon(), out menu.effectsButtonCross, menu.effectsPressed);
+        menu.musicButton = Switch(world, card, "MusicButton", "Music", new Vector2(-180, -440), Theme.Purple, new MusicNoteIcon(), out menu.musicButtonCross, menu.musicPressed);
+        menu.effectsButton = Switch(world, card, "EffectsButton", "Sounds", new Vector2(180, -440), Theme.Orange, new SpeakerIcon(), out menu.effectsButtonCross, menu.effectsPressed);
 
         // Hint confirmation: a row with a pill showing ON or OFF.
-        var row = Theme.Node(world, card, "HintRow", new Vector2(0, 10));
+        var row = Theme.Node(world, card, "HintRow", new Vector2(0, -205));
         row.AddComponent(new Sprite { Size = new Vector2(740, 130), CornerRadius = 40, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
         var cap = Theme.Text(world, row, "Ask before hints", Theme.BodySize, Theme.Ink, 0, "Caption");
         cap.GameObject.LocalPosition = new Vector2(-120, 2);
         var pill = PopupKit.Button(world, row, "ON", new Vector2(200, 96), Theme.Green, "HintConfirm", new Vector2(250, -4), menu.toggleHintConfirm);
         menu.hintConfirmText = pill.GetComponent<ThemeButton>()!.Label;
 
+        BuildScreenButtons(world, card, menu, new Vector2(0, 92));
+
         var rank = Theme.Text(world, card, "Level: 1", Theme.SubheadingSize, Theme.Ink, 0, "RankLabel");
-        rank.GameObject.LocalPosition = new Vector2(0, 170);
+        rank.GameObject.LocalPosition = new Vector2(0, 400);
         menu.rankLabel = rank;
 
-        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 340), menu.exitGame);
+        var quit = PopupKit.Button(world, card, "Quit Game", new Vector2(520, 150), Theme.Red, "MenuQuit", new Vector2(0, 555), menu.exitGame);
         menu.quitButton = quit;
         body.SetActive(false);
         return root;

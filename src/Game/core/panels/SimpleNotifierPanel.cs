@@ -41,6 +41,9 @@ public sealed class SimpleNotifierPanel : BackHandleClosePanel
         world.Templates.Register(NegativeTemplate, w => Build(w, NegativeTemplate, Theme.Red, closeX: true));
     }
 
+    /// <summary>The notice's look under another template name (for screens that are a notice for now).</summary>
+    public static GameObject BuildAs(World world, string name, Color ribbon) => Build(world, name, ribbon, closeX: true);
+
     private static GameObject Build(World world, string name, Color ribbon, bool closeX)
     {
         var p = PopupKit.Frame(world, name, new Vector2(860, 760), "Notice", ribbon, closeButton: closeX, cardCenter: new Vector2(540, 920));

@@ -88,6 +88,9 @@ public sealed class StartController : Component
 
         if (MasterConfig.getConfigIntValue(MasterConfig.challenge_active_key) == 1)
             Data.ntpGetter?.RefreshNetworkTimeAsync(null);
+        // A second ask while the first runs is refused by the network-time component.
+        if (ResetPrefs.Testing is { runtournney: true })
+            Data.ntpGetter?.RefreshNetworkTimeAsync(null);
         fill.Value = 1f;
         yield return Wait.Seconds(0.2f);
 

@@ -153,3 +153,130 @@ public sealed class MedalIcon : Widget
         Shapes.FillEllipse(r, new RectF(c.X - R * 0.42f, c.Y - R * 0.5f, R * 0.3f, R * 0.16f), Color.White.WithAlpha(0.5f * alpha));
     }
 }
+
+/// <summary>A folded map with a dotted path and a pin (the menu's map button).</summary>
+public sealed class MapIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var paper = Col(Color.White);
+        var fold = Col(Color.Hex("#DDEBFF"));
+        // Three panels, the middle one a shade darker: the folds.
+        Span<Vector2> p = stackalloc Vector2[4];
+        p[0] = P(-0.9f, -0.62f); p[1] = P(-0.3f, -0.8f); p[2] = P(-0.3f, 0.62f); p[3] = P(-0.9f, 0.8f);
+        r.FillPolygon(p, paper);
+        p[0] = P(-0.3f, -0.8f); p[1] = P(0.3f, -0.62f); p[2] = P(0.3f, 0.8f); p[3] = P(-0.3f, 0.62f);
+        r.FillPolygon(p, fold);
+        p[0] = P(0.3f, -0.62f); p[1] = P(0.9f, -0.8f); p[2] = P(0.9f, 0.62f); p[3] = P(0.3f, 0.8f);
+        r.FillPolygon(p, paper);
+        var path = Col(Color.Hex("#FF7A45"));
+        for (int i = 0; i < 4; i++) r.FillCircle(P(-0.66f + i * 0.3f, 0.42f - i * 0.2f), R * 0.07f, path);
+        r.FillCircle(P(0.56f, -0.3f), R * 0.2f, path);
+        r.FillTriangle(P(0.4f, -0.22f), P(0.72f, -0.22f), P(0.56f, 0.08f), path);
+        r.FillCircle(P(0.56f, -0.3f), R * 0.08f, paper);
+    }
+}
+
+/// <summary>Two people side by side (the menu's friends button).</summary>
+public sealed class FriendsIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var back = Col(Color.White.WithAlpha(0.75f));
+        var front = Col(Color.White);
+        r.FillCircle(P(0.34f, -0.36f), R * 0.28f, back);
+        Shapes.FillEllipse(r, Box(0.34f, 0.46f, 0.9f, 0.8f), back);
+        r.FillCircle(P(-0.22f, -0.26f), R * 0.34f, front);
+        Shapes.FillEllipse(r, Box(-0.22f, 0.6f, 1.06f, 0.9f), front);
+    }
+}
+
+/// <summary>A round sign with "AD" struck through (the menu's remove-ads button).</summary>
+public sealed class NoAdsIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var c = Col(Color.White);
+        r.FillRing(C, R * 0.72f, R * 0.92f, 0, 360, c);
+        // "A" and "D" in strokes.
+        float t = R * 0.13f;
+        r.DrawLine(P(-0.5f, 0.32f), P(-0.3f, -0.34f), t, c);
+        r.DrawLine(P(-0.3f, -0.34f), P(-0.1f, 0.32f), t, c);
+        r.DrawLine(P(-0.42f, 0.08f), P(-0.18f, 0.08f), t * 0.8f, c);
+        r.DrawLine(P(0.1f, -0.34f), P(0.1f, 0.32f), t, c);
+        r.FillRing(P(0.14f, -0.01f), R * 0.26f, R * 0.38f, -90, 90, c);
+        r.DrawLine(P(-0.6f, -0.6f), P(0.6f, 0.6f), R * 0.16f, Col(Color.Hex("#FF5252").Darker(0.1f)));
+    }
+}
+
+/// <summary>A shopping bag with handles (the menu's store button).</summary>
+public sealed class BagIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var c = Col(Color.White);
+        r.FillRing(P(0, -0.36f), R * 0.3f, R * 0.42f, 180, 360, c);
+        Span<Vector2> bag = stackalloc Vector2[4];
+        bag[0] = P(-0.66f, -0.36f); bag[1] = P(0.66f, -0.36f); bag[2] = P(0.78f, 0.82f); bag[3] = P(-0.78f, 0.82f);
+        r.FillPolygon(bag, c);
+        r.FillCircle(P(0, 0.26f), R * 0.16f, Col(Color.Hex("#9B6BFF").Darker(0.1f)));
+    }
+}
+
+/// <summary>A door with an arrow leaving it (the menu's log-out button).</summary>
+public sealed class LogoutIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var c = Col(Color.White);
+        float t = R * 0.16f;
+        r.DrawLine(P(-0.7f, -0.78f), P(-0.7f, 0.78f), t, c);
+        r.DrawLine(P(-0.7f, -0.78f), P(0.1f, -0.78f), t, c);
+        r.DrawLine(P(-0.7f, 0.78f), P(0.1f, 0.78f), t, c);
+        r.DrawLine(P(0.1f, -0.78f), P(0.1f, -0.4f), t, c);
+        r.DrawLine(P(0.1f, 0.78f), P(0.1f, 0.4f), t, c);
+        r.DrawLine(P(-0.3f, 0), P(0.5f, 0), t, c);
+        r.FillTriangle(P(0.92f, 0), P(0.46f, -0.36f), P(0.46f, 0.36f), c);
+    }
+}
+
+/// <summary>A glossy pink heart (the rating question).</summary>
+public sealed class RatingHeartIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var rim = Col(Color.Hex("#D63C7A"));
+        var fill = Col(Color.Hex("#FF5F9E"));
+        Shape(r, new Vector2(0, R * 0.06f), 1f, rim);
+        Shape(r, Vector2.Zero, 0.92f, fill);
+        Shapes.FillEllipse(r, Box(-0.42f, -0.42f, 0.3f, 0.2f), Col(Color.White.WithAlpha(0.75f)));
+    }
+
+    private void Shape(IRenderer r, Vector2 o, float k, Color c)
+    {
+        float lobe = 0.48f * k;
+        r.FillCircle(P(-0.42f * k, -0.3f * k) + o, R * lobe, c);
+        r.FillCircle(P(0.42f * k, -0.3f * k) + o, R * lobe, c);
+        r.FillTriangle(P(-0.88f * k, -0.16f * k) + o, P(0.88f * k, -0.16f * k) + o, P(0, 0.86f * k) + o, c);
+        r.FillRect(new RectF(C.X - R * 0.5f * k + o.X, C.Y - R * 0.4f * k + o.Y, R * k, R * 0.3f * k), c);
+    }
+}
+
+/// <summary>A letter in its envelope (the support page).</summary>
+public sealed class EnvelopeIcon : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        var edge = Col(Color.Hex("#3FA4F5"));
+        var paper = Col(Color.Hex("#FFFDF7"));
+        var inner = Col(Color.Hex("#D8EEFF"));
+        r.FillRoundedRect(Box(0, 0.1f, 1.9f, 1.3f), R * 0.14f, edge);
+        r.FillRoundedRect(Box(0, 0.1f, 1.72f, 1.12f), R * 0.08f, paper);
+        r.FillTriangle(P(-0.86f, -0.46f), P(0.86f, -0.46f), P(0, 0.22f), inner);
+        float t = R * 0.08f;
+        r.DrawLine(P(-0.86f, -0.46f), P(0, 0.22f), t, edge);
+        r.DrawLine(P(0.86f, -0.46f), P(0, 0.22f), t, edge);
+        r.DrawLine(P(-0.86f, 0.66f), P(-0.2f, 0.12f), t * 0.8f, edge);
+        r.DrawLine(P(0.86f, 0.66f), P(0.2f, 0.12f), t * 0.8f, edge);
+    }
+}

@@ -1,6 +1,6 @@
 namespace Wordlands;
 
-// Stand-ins for the HUD buttons' and house chests' calls that the arrival makes.
+// Stand-ins for the HUD buttons' calls that the arrival makes.
 public sealed partial class HouseController
 {
     public bool activatePetButton() => World.Settings.HasKey(GameData.CURRENT_PET);
@@ -12,7 +12,4 @@ public sealed partial class HouseController
     public void checkPetsHungry() { }
 
     public void friendButtonSparkleCheck() { }
-
-    public void setupHouseChestButton(bool destButton) { }
-
 }

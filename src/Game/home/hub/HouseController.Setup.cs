@@ -98,6 +98,7 @@ public sealed partial class HouseController
         gemTraderButton?.Refresh();
         levelTextLabel?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
         if (homeScreen != null && Alive(homeScreen)) homeScreen.Refresh();
+        setupHouseChestButton(false);
         buildSparkleCheck();
 
         // 18.

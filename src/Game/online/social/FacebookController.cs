@@ -8,11 +8,14 @@ public sealed partial class FacebookController : Component
     /// <summary>True while the social login and the back-end login after it are running.</summary>
     public static bool runningFacebookPFLogins;
     public static bool initialised;
+    /// <summary>The player is logged in to the social network (the desktop build never logs in by itself).</summary>
+    public static bool isLoggedIn;
     public static int appActivations;
 
     internal static void ResetStatics()
     {
         runningFacebookPFLogins = false;
+        isLoggedIn = false;
         initialised = false;
         appActivations = 0;
     }

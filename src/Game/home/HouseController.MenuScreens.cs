@@ -1,0 +1,75 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// The home hub's screens that the settings menu opens. Until the friends panel and the free-coins
+// offer are built, each says in a small notice what will open there.
+public sealed partial class HouseController
+{
+    public const string FREE_COINS_TEMPLATE = "FreeCoinsPanel";
+    public const string FACEBOOK_LOGOUT_TEMPLATE = "FacebookLoadPanelR";
+
+    public const string HousesComingTitle = "Friends' houses";
+    public const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
+    public const string RanksComingTitle = "Friends' ranks";
+    public const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
+    public const string FreeCoinsTitle = "Free coins";
+    public const string FreeCoinsText = "Watch a short video for a handful of free coins. Coming soon!";
+    public const string LogoutTitle = "Logged out";
+    public const string LogoutText = "You are logged out of your friends network. Your progress stays safe on this device.";
+
+    /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
+    public GameObject? menuScreenNotice;
+
+    /// <summary>The friends panel on its house tab.</summary>
+    public void showHousePanel() => MenuScreenNotice(SimpleNotifierPanel.Template, HousesComingTitle, HousesComingText, 0, null);
+
+    /// <summary>The friends panel on its rank tab.</summary>
+    public void showRankPanel() => MenuScreenNotice(SimpleNotifierPanel.Template, RanksComingTitle, RanksComingText, 0, null);
+
+    /// <summary>The free-coins offer; not during a tutorial.</summary>
+    public void createFreeCoinPanel()
+    {
+        if (tutorialActive) return;
+        RegisterMenuScreenTemplates();
+        MenuScreenNotice(FREE_COINS_TEMPLATE, FreeCoinsTitle, FreeCoinsText, 1, null);
+    }
+
+    /// <summary>Logs the player out of the social network; when the notice closes the menu re-checks its log-out button.</summary>
+    public void doFacebookLogout(MenuPanel? menuPan)
+    {
+        RegisterMenuScreenTemplates();
+        FacebookController.isLoggedIn = false;
+        Log.Info("social: logged out");
+        MenuScreenNotice(FACEBOOK_LOGOUT_TEMPLATE, LogoutTitle, LogoutText, 0, () =>
+        {
+            if (menuPan != null && Alive(menuPan)) menuPan.checkLogoutButtonStatus();
+        });
+    }
+
+    private void MenuScreenNotice(string template, string title, string message, int backing, Action? onClose)
+    {
+        if (menuScreenNotice != null && menuScreenNotice.IsAlive && !menuScreenNotice.IsDestroyQueued) return;
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, template);
+        var panel = go?.GetComponent<SimpleNotifierPanel>();
+        if (panel == null)
+        {
+            Log.Warn($"home: the notice \"{template}\" is missing");
+            go?.Destroy();
+            GameUtils.RunSafely(onClose, "menu screen notice");
+            return;
+        }
+        panel.Init(title, message, backing, onClose, 0.5f, 1f, "Ok");
+        menuScreenNotice = go;
+    }
+
+    // The stand-in screens are notices in the shell's look, under their own template names.
+    private void RegisterMenuScreenTemplates()
+    {
+        var t = World.Templates;
+        if (!t.Has(FREE_COINS_TEMPLATE)) t.Register(FREE_COINS_TEMPLATE, w => SimpleNotifierPanel.BuildAs(w, FREE_COINS_TEMPLATE, Theme.Gold));
+        if (!t.Has(FACEBOOK_LOGOUT_TEMPLATE)) t.Register(FACEBOOK_LOGOUT_TEMPLATE, w => SimpleNotifierPanel.BuildAs(w, FACEBOOK_LOGOUT_TEMPLATE, Theme.Blue));
+    }
+}

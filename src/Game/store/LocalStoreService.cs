@@ -1,0 +1,129 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The desktop stand-in for the store service: a fixed catalogue of the packs the game sells with
+/// their price texts, and purchases that answer on the main thread as its mode says (ok, noprice,
+/// fail, delay N, never). The command line (--store MODE[:SECONDS]), the script command
+/// <c>store MODE [SECONDS]</c> and tests set the mode.
+/// </summary>
+public sealed class LocalStoreService
+{
+    public const string ModeOption = "store";
+
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
+    {
+        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the store stand-in answers: ok (default), noprice (no prices: nothing can be bought), fail (every purchase fails), delay:SECONDS (purchases are granted that many real seconds late), never (purchases never answer)",
+            text => StoreMode.TryParse(text, null, out _, out var error) ? null : error),
+    };
+
+    /// <summary>Price texts of the packs on sale; a pack not listed here has no price.</summary>
+    private static readonly Dictionary<PackSize, string> Prices = new()
+    {
+        [PackSize.HANDFUL] = "$1.99", [PackSize.POUCH] = "$4.99", [PackSize.SACK] = "$9.99",
+        [PackSize.BOX] = "$19.99", [PackSize.BARREL] = "$49.99", [PackSize.CHEST] = "$99.99",
+        [PackSize.ENERGY_HANDFUL] = "$1.99", [PackSize.ENERGY_POUCH] = "$4.99", [PackSize.ENERGY_SACK] = "$9.99",
+        [PackSize.ENERGY_BOX] = "$19.99", [PackSize.ENERGY_BARREL] = "$49.99", [PackSize.ENERGY_CHEST] = "$99.99",
+        [PackSize.GEM_POUCH] = "$4.99", [PackSize.GEM_BOX] = "$19.99", [PackSize.GEM_CHEST] = "$49.99",
+        [PackSize.CHEST_DELIVERY] = "$2.99",
+    };
+
+    private readonly World _world;
+    private readonly List<(double due, Action answer)> _pending = new();
+    private StoreDriver? _driver;
+
+    public LocalStoreService(World world) { _world = world; }
+
+    public static LocalStoreService ForWorld(World world)
+    {
+        var svc = new LocalStoreService(world);
+        if (world.Options.TryGetValue(ModeOption, out var text))
+        {
+            if (StoreMode.TryParse(text, null, out var mode, out var error)) svc.Mode = mode;
+            else Log.Warn($"store: --store {error}; the store answers as usual");
+        }
+        return svc;
+    }
+
+    /// <summary>The stand-in of the world (made on first use).</summary>
+    public static LocalStoreService Of(World world) => world.Services.GetOrAdd(() => ForWorld(world));
+
+    public StoreMode Mode { get; set; } = StoreMode.Ok;
+    /// <summary>Purchases asked for, and granted (tests read these).</summary>
+    public int Purchases { get; private set; }
+    public int Grants { get; private set; }
+
+    /// <summary>Whether prices can be had now.</summary>
+    public bool IsReady => Mode.Answer != StoreAnswer.NoPrice;
+
+    /// <summary>The price text of a product id; false when the store has none for it now.</summary>
+    public bool TryGetPrice(string productId, out string price)
+    {
+        price = "";
+        if (!IsReady || string.IsNullOrEmpty(productId)) return false;
+        foreach (var (pack, text) in Prices)
+        {
+            if (Purchaser.GetProductId(pack) != productId) continue;
+            price = text;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Starts a purchase; <paramref name="onResult"/> hears granted or not on the main thread (or never, in that mode).</summary>
+    public void Purchase(PackSize pack, Action<bool> onResult)
+    {
+        Purchases++;
+        var mode = Mode;
+        bool priced = TryGetPrice(Purchaser.GetProductId(pack), out _);
+        switch (mode.Answer)
+        {
+            case StoreAnswer.Never: Log.Info($"store: the purchase of {pack} is left unanswered"); return;
+            case StoreAnswer.Delay: Schedule(mode.Seconds, () => Answer(pack, priced, onResult)); return;
+            case StoreAnswer.Fail: Schedule(0, () => onResult(false)); return;
+            default: Schedule(0, () => Answer(pack, priced, onResult)); return;
+        }
+    }
+
+    private void Answer(PackSize pack, bool priced, Action<bool> onResult)
+    {
+        if (priced) Grants++;
+        else Log.Warn($"store: {pack} is not on sale; the purchase fails");
+        onResult(priced);
+    }
+
+    private void Schedule(float seconds, Action answer)
+    {
+        if (_driver == null || !Component.Alive(_driver))
+        {
+            var go = new GameObject(_world, "StoreService") { Persistent = true };
+            _driver = go.AddComponent(new StoreDriver(this));
+        }
+        _pending.Add((_world.Clock.RealtimeAsDouble + seconds, answer));
+    }
+
+    internal void RunDue()
+    {
+        if (_pending.Count == 0) return;
+        double now = _world.Clock.RealtimeAsDouble;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].due > now + 1e-9) continue;
+            var answer = _pending[i].answer;
+            _pending.RemoveAt(i--);
+            try { answer(); }
+            catch (Exception e) { Log.Error($"store: a purchase answer failed: {e}"); }
+        }
+    }
+
+    public static string PriceOf(PackSize pack) => Prices.TryGetValue(pack, out var p) ? p : "";
+}
+
+/// <summary>Delivers the store stand-in's answers once a frame.</summary>
+internal sealed class StoreDriver : Component
+{
+    private readonly LocalStoreService _service;
+    public StoreDriver(LocalStoreService service) { _service = service; }
+    protected override void Update() => _service.RunDue();
+}

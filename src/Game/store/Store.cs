@@ -1,0 +1,60 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The store screen's component: its pack groups get their prices from the store service, and a
+/// purchase through one of its buttons closes it through the home. The screen's template comes with
+/// the store's own screen; this holds what the home asks of it.
+/// </summary>
+public sealed class Store : Panel, PurchaseResponsive
+{
+    /// <summary>The main content, hidden until the prices are in.</summary>
+    public GameObject? coreStorePanel;
+    /// <summary>The watch-advertisement sub-panel is showing.</summary>
+    public bool watchAdPanelOpen;
+    /// <summary>The pack buttons, one list per group.</summary>
+    public List<PurchaseButton[]> groups = new();
+    public bool destroyed;
+
+    /// <summary>Fills every group's prices; false at the first group without them.</summary>
+    public bool setupLocalizedPrices(bool resetGrids)
+    {
+        foreach (var group in groups)
+            foreach (var b in group)
+            {
+                if (!Purchaser.TryGetPrice(World, b.packSize, out var price)) return false;
+                if (b.priceLabel != null) b.priceLabel.Text = price;
+            }
+        return true;
+    }
+
+    public void closeMasterPanelOpenAdPanel()
+    {
+        coreStorePanel?.SetActive(false);
+        watchAdPanelOpen = true;
+    }
+
+    public void CloseDestroy()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        hide(() => { if (GameObject.IsAlive) GameObject.Destroy(); });
+    }
+
+    public void showLoading() { }
+    public void showOfferWallLoading() { }
+
+    public void PurchaseComplete(PurchaseButton button)
+    {
+        var house = GameController.gameController?.houseController;
+        if (house == null) return;
+        house.gemStoreOpen = true;
+        CloseDestroy();
+    }
+
+    public void PurchaseFailed(PurchaseButton button) => Log.Info($"store: the purchase of {button.packSize} did not go through");
+
+    protected override void onShow() { }
+    protected override void onHide() { }
+}

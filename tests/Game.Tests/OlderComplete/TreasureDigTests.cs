@@ -1,0 +1,62 @@
+using Wordlands.Game.Tests.DevOverrides;
+
+namespace Wordlands.Game.Tests.OlderComplete;
+
+/// <summary>The dormant treasure dig: set up from the older panel's button, three digs, then the level's complete step.</summary>
+public class TreasureDigTests
+{
+    private static DevRun InLevel()
+    {
+        var run = DevRun.Start("{}");
+        run.Run("start-level 40 0");
+        run.Game.Frames(2);
+        return run;
+    }
+
+    private static GameController GC => GameController.gameController!;
+
+    /// <summary>The complete flow's first screen is up (the panel on the first levels, else the tally).</summary>
+    private static bool CompleteStepUp(DevRun run) =>
+        run.Game.World.FindComponent<CompletePanelSuperFlow>() != null || run.Game.World.FindComponent<CompleteBonusControl>() != null;
+
+    [Fact]
+    public void Every_third_dig_ends_the_dig()
+    {
+        using var run = InLevel();
+        var answers = Enumerable.Range(0, 7).Select(_ => GC.registerDig()).ToArray();
+        Assert.Equal(new[] { false, false, true, false, false, true, false }, answers);
+    }
+
+    [Fact]
+    public void The_older_panels_dig_button_sets_the_dig_up_on_the_backdrop_and_three_digs_bring_the_complete_step()
+    {
+        using var run = InLevel();
+        var bar = GC.homeButton!.Parent!;
+        var barAt = bar.LocalPosition;
+        var panel = ResetPrefs.reset!.showOlderCompletePanel()!;
+        run.Game.Frames(1);
+        GC.registerDig();
+        run.Run("tap-name DigButton").Game.Wait(0.6f);
+        Assert.False(panel.GameObject.IsAlive);
+        run.Game.Wait(2.9f);
+        var backdrop = GC.getAreaBackground()!.GetComponent<LevelBackdrop>()!;
+        Assert.False(backdrop.digOpening);
+        Assert.Same(GC, backdrop.gm);
+        Assert.Equal(4, backdrop.crates.Count);
+        Assert.Equal(0, GC.digCount);
+        Assert.True(GC.topBarMoved);
+        Assert.Equal(barAt.Y - GameController.TopBarRise, bar.LocalPosition.Y, 1f);
+
+        run.Run("tap-name LootCrate1").Run("tap-name LootCrate2").Game.Frames(1);
+        Assert.False(CompleteStepUp(run));
+        run.Run("tap-name LootCrate3").Game.Frames(2);
+        Assert.True(CompleteStepUp(run));
+        Assert.Empty(backdrop.crates);
+
+        // The next level's set-up brings the top bar back.
+        GC.nextMatchButtonPressed();
+        run.Game.Wait(2f);
+        Assert.False(GC.topBarMoved);
+        Assert.Equal(barAt, bar.LocalPosition);
+    }
+}
