@@ -65,6 +65,10 @@ public class LandCompletionTests
         g.Game.TapName(ChestRevealPanel.CloseButtonName);
         g.Game.Wait(1f);
         Assert.Null(g.Game.World.FindComponent<ChestRevealPanel>());
+        // The small chest has landed on the home's chest button, which shows the new chest.
+        g.Game.Wait(1f);
+        Assert.Null(g.Game.World.FindComponent<ChestLanding>());
+        Assert.True(house.houseChestButton?.chestImageGO?.ActiveInHierarchy);
     }
 
     [Fact]

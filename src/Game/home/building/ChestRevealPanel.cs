@@ -41,6 +41,7 @@ public sealed class ChestRevealPanel : Component
         callBack = callb;
         openTime = open;
         initDone = true;
+        ChestButtonImage()?.SetActive(false);
         UpdateTimer();
     }
 
@@ -88,9 +89,59 @@ public sealed class ChestRevealPanel : Component
         StartRoutine(FlyAndDestroy());
     }
 
+    private static HouseChestOpenButton? ChestButton
+    {
+        get
+        {
+            var b = GameController.gameController?.houseController?.houseChestButton;
+            return b != null && Alive(b) ? b : null;
+        }
+    }
+
+    private static GameObject? ChestButtonImage() => ChestButton?.chestImageGO;
+
+    /// <summary>The small chest flies to the home's chest button, which bounces as it lands.</summary>
     private IEnumerator FlyAndDestroy()
     {
+        ChestButtonImage()?.SetActive(false);
         yield return Wait.Seconds(0.6f);
+        var button = ChestButton;
+        var mini = miniChest;
+        if (button?.jumperChestParent != null && mini != null && mini.IsAlive)
+        {
+            button.chestImageGO?.SetActive(false);
+            mini.SetParent(button.jumperChestParent, true);
+            var fly = mini.AddComponent(new TweenPosition { From = mini.LocalPosition, To = new Vector2(-1.4f, 1f), Duration = 1f, Method = EaseMethod.EaseInOut });
+            var shrink = mini.AddComponent(new TweenScale { From = mini.LocalScale, To = new Vector2(0.35f, 0.35f), Duration = 1f });
+            fly.PlayForward();
+            shrink.PlayForward();
+            mini.AddComponent(new ChestLanding { button = button, seconds = 1f });
+            GameObject.Destroy();
+            yield break;
+        }
+        ChestButtonImage()?.SetActive(true);
+        GameObject.Destroy();
+    }
+}
+
+/// <summary>On the flying chest: when it lands, the chest button's own chest comes back with a bounce.</summary>
+public sealed class ChestLanding : Component
+{
+    public HouseChestOpenButton? button;
+    public float seconds = 1f;
+    private float _t;
+
+    protected override void Update()
+    {
+        _t += Clock.DeltaTime;
+        if (_t < seconds) return;
+        if (button != null && Alive(button))
+        {
+            button.chestImageGO?.SetActive(true);
+            var bounce = button.GameObject.GetComponent<TweenScale>();
+            bounce?.ResetToBeginning();
+            bounce?.PlayForward();
+        }
         GameObject.Destroy();
     }
 }
