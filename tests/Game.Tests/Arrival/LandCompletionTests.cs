@@ -69,6 +69,9 @@ public class LandCompletionTests
         g.Game.Wait(1f);
         Assert.Null(g.Game.World.FindComponent<ChestLanding>());
         Assert.True(house.houseChestButton?.chestImageGO?.ActiveInHierarchy);
+        // The bottom bar is back where it rests, with Play.
+        Assert.True(house.playButton!.ActiveInHierarchy);
+        Assert.Equal(house.bButtonTween!.From, house.bButtonTween.GameObject.LocalPosition);
     }
 
     [Fact]

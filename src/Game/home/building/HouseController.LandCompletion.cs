@@ -149,9 +149,10 @@ public sealed partial class HouseController
     public void FinishChestReward()
     {
         setupHouseChestButton(true);
-        bButtonTween?.Toggle();
-        friendQuestTweener?.Toggle();
-        houseChestTokenTween?.Toggle();
+        // The bar and the side columns come back to where they rest (whatever moved them aside).
+        PlaceAtStart(bButtonTween);
+        friendQuestTweener?.Back();
+        houseChestTokenTween?.Back();
         if (activatePetButton()) petButton?.SetActive(true);
         DoMeetPetTut();
     }
