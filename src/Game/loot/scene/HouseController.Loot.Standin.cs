@@ -2,20 +2,11 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// TODO(lead): least stand-ins of the home hub's side of the loot scene until the return chain and
-// the store screen are in: the return home from the loot scene, and the store screen.
+// TODO(lead): the store screen the loot scene opens, until the store is in.
 public sealed partial class HouseController
 {
     public const string StoreComingTitle = "Store coming soon";
     public const string StoreComingText = "The store is not open yet. Keys come from levels in the meantime!";
-
-    /// <summary>The return from the loot scene; here the land and the home's HUD simply come back.</summary>
-    public void moveToHomeFromLoot()
-    {
-        setupHouse(true);
-        HudForLevel(false);
-        SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
-    }
 
     /// <summary>The store screen; until it exists, a notice says so.</summary>
     public GameObject? showGemShop(object? overridePanel, bool fromPurchase)
