@@ -152,6 +152,9 @@ public static class Program
             // 8. The home screen with its land and the build button.
             HomeBuildBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-home", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
 
+            // 8b. The return from a level that rebuilds a land of 24 items.
+            ReturnBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-return", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!);
+
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);
 

@@ -17,6 +17,9 @@ public sealed class TemplateRegistry
     public bool Has(string path) => _builders.ContainsKey(path);
     public IEnumerable<string> Paths => _builders.Keys;
 
+    /// <summary>Raised with the path of each instance made (tests record which panels open, in order).</summary>
+    public event Action<string>? Instantiated;
+
     /// <summary>
     /// An instance of the template under the parent (scene root when null), keeping the template's
     /// own local position, scale and rotation. A missing path is logged and yields null.
@@ -39,6 +42,7 @@ public sealed class TemplateRegistry
                 root.SetParent(parent, false);
                 root.LocalPosition = p; root.LocalScale = s; root.LocalRotation = r;
             }
+            Instantiated?.Invoke(path);
             return root;
         }
     }

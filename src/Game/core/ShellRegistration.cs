@@ -24,6 +24,8 @@ public static class ShellRegistration
         GemScatterer.Register(world);
         BuildingTemplates.Register(world);
         LootTemplates.Register(world);
+        LandCompleteTemplates.Register(world);
+        AnnounceTemplates.Register(world);
     }
 
     internal static void ResetStatics()

@@ -51,6 +51,8 @@ public class RestoreTests
         using var g = BuildGame.Open(dir.Path, int.MaxValue / 2, land: last, built: sets[last].names.Length - 1);
         var h = BuildGame.House;
         g.TapBuild().TapBuy().UntilRewardDone();
+        // The last land's completion starts with the reward; its number settles once the reward's wait for it is over.
+        g.Game.Wait(3.5f);
         Assert.Equal(sets[last].names.Length, h.totalBuilt);
         Assert.Equal(total, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
         Assert.Equal(total, h.getUpgradeId());

@@ -15,7 +15,8 @@ public class HomeAtRestTests
     private const int BuiltLand = 20;
 
     [Theory]
-    // coins for the next item (the build button sparkles), a land with every item built
+    // coins for the next item (the build button sparkles), a land with all but its last item built
+    // (with every item built the land's completion would play)
     [InlineData(0, false)]
     [InlineData(100_000, false)]
     [InlineData(0, true)]
@@ -28,14 +29,19 @@ public class HomeAtRestTests
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.GOLD_COUNT_KEY, coins);
             if (!fullLand) return;
-            for (int i = 0; i < BuiltLand; i++) s.SetInt(GameData.DONE_SET_PREFIX + i, 1);
-            foreach (var name in lands.Sets[BuiltLand].names) s.SetString(HouseController.BUILT_PREFIX + BuiltLand + "-" + name, "True");
+            // The finished lands' chests were given long ago: no chest counts down on the home.
+            for (int i = 0; i < BuiltLand; i++)
+            {
+                s.SetInt(GameData.DONE_SET_PREFIX + i, 1);
+                s.SetInt(FriendLoader.HOUSE_CHEST_GIVEN + i, 1);
+            }
+            var names = lands.Sets[BuiltLand].names;
+            for (int i = 0; i < names.Length - 1; i++) s.SetString(HouseController.BUILT_PREFIX + BuiltLand + "-" + names[i], "True");
         });
         var house = HomeHubTests.House;
         Assert.True(house.houseContent!.ActiveInHierarchy);
-        if (fullLand) Assert.True(game.World.Camera.Root.GetComponentsInChildren<CachedLayer>().Count > lands.Sets[BuiltLand].names.Length);
-        // A land with every item built has no next item to sparkle for.
-        Assert.Equal(coins > 0 && !fullLand, house.canBuildSparks is { IsAlive: true, ActiveInHierarchy: true });
+        if (fullLand) Assert.True(game.World.Camera.Root.GetComponentsInChildren<CachedLayer>().Count >= lands.Sets[BuiltLand].names.Length);
+        Assert.Equal(coins > 0, house.canBuildSparks is { IsAlive: true, ActiveInHierarchy: true });
         game.Wait(3);
 
         var (changed, decoration, first) = StillScreen.Watch(game);

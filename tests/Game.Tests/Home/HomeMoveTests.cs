@@ -43,7 +43,7 @@ public class HomeMoveTests
             var first = house.maxLevelPanel;
             house.moveToGame();
             Assert.Same(first, house.maxLevelPanel);
-            Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
+            Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<LevelsCompletePrestige>()));
         }
     }
 

@@ -18,7 +18,8 @@ public class FriendsPanelTests
     {
         // The friends button shows from level 35.
         using var game = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40));
-        game.TapName("FriendsButton");
+        Assert.True(House.friendNotifyButton!.GameObject.ActiveInHierarchy);
+        House.friendNotifyButton.showFBPanel();
         game.Frames(1);
         var panel = game.World.FindComponent<FacebookPanel>()!;
         Assert.True(House.fbPanelOpen);

@@ -35,8 +35,9 @@ public class PushRewardTests
         bool valid = coins + keys + tokens + food > 0;
         var panels = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<NotifierGoldPanel>()).ToList();
         Assert.Equal(valid ? 1 : 0, panels.Count);
-        if (valid) Assert.Equal("+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), panels[0].amount.Text);
-        Assert.Equal(valid ? 0 : 1, log.Lines.Count(l => l.Text.Contains("push reward", StringComparison.Ordinal)));
+        if (valid) Assert.Equal("+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), panels[0].amount!.Text);
+        // A kind the popup does not know is logged; a negative value never reaches it.
+        Assert.Equal(valid || value < 0 ? 0 : 1, log.Lines.Count(l => l.Text.Contains("push reward", StringComparison.Ordinal)));
     }
 
     [Fact]

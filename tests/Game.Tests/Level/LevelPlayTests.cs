@@ -245,7 +245,7 @@ public class LevelPlayTests
         g.Swipe(word).Wait(0.6f);
 
         game.TapName("Home");
-        game.Wait(1.2f);
+        game.Wait(2f);
         Assert.False(gc.gameContentParent.ActiveSelf);
         Assert.True(gc.houseController.houseContent.ActiveSelf);
         Assert.Equal(word + ",", g.Text("CurrentMatchCompleteWords"));

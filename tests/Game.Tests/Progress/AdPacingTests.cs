@@ -108,7 +108,7 @@ public class AdPacingTests
         AdControl.ManageConsent();
         game.Wait(1f);
         Assert.Equal(1, ads.LoadRequests);
-        game.Wait(5f); // past the failure's hold
+        game.Wait(7f); // past the failure's hold and the seven seconds since the arrival's own check
 
         Assert.False(TestGame.Data.CheckInterAdready());
         Assert.Equal(2, ads.LoadRequests);

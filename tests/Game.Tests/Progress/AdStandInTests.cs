@@ -217,7 +217,8 @@ public class AdStandInTests
         // The failure holds loads back for a while, then a new one comes.
         AdControl.RequestAndLoadInterstitialAd();
         Assert.Equal(1, ads.LoadRequests);
-        game.Wait(5.5f);
+        // Past the failure's hold and seven seconds since the home's arrival asked for one.
+        game.Wait(7f);
         ads.ShowFails = false;
         Assert.False(TestGame.Data.CheckInterAdready());
         game.Wait(1f);

@@ -177,7 +177,7 @@ public class HomeScreenTests
         game.Wait(0.8f);
         hub.goToHome();
         Assert.True(house.movingToHome);
-        game.Wait(1.2f);
+        game.Wait(2f);
         Assert.False(house.movingToHome || house.doingMove);
         Assert.False(hub.gameActive);
         Assert.True(house.houseContent.ActiveSelf);
@@ -210,7 +210,7 @@ public class HomeScreenTests
         life.NextLevel();
         Assert.Equal(12, TestGame.Data.currentLevel);
         LifeGame.GC.goToHome();
-        game.Wait(1.2f);
+        game.Wait(2f);
         Assert.True(home.GameObject.ActiveInHierarchy);
         Assert.Equal("Level 13", home.levelLabel.Text);
         LifeGame.GC.showMenu();
@@ -287,7 +287,7 @@ public class HomeScreenTests
         int routines = game.World.Routines.Count;
         house.moveToHome();
         Assert.Equal(routines, game.World.Routines.Count);
-        game.Wait(1f);
+        game.Wait(2f);
         Assert.False(house.movingToHome || house.doingMove);
         Assert.True(house.houseContent.ActiveSelf);
         Assert.False(TestGame.Data.inGameMode);

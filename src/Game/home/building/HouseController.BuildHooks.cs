@@ -2,8 +2,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// What building calls of the arrival checks, the HUD buttons and the tutorials: the least each
-// needs until its own code is in (the home checks only end the reward's guard).
+// What building calls of the arrival checks, the HUD buttons and the tutorials.
 
 public sealed partial class HouseController
 {
@@ -27,8 +26,28 @@ public sealed partial class HouseController
         checkPetsHungry();
     }
 
-    /// <summary>The home checks after a build; for now they only end the reward's guard.</summary>
-    public void doHouseChecks() => givingEnergyAndStars = false;
+    /// <summary>
+    /// The land completion check of every arrival and build: a finished land with a successor leads
+    /// to the map's reveal; the last land finished pays its chest, then the all-built panel.
+    /// </summary>
+    public void doHouseChecks()
+    {
+        givingEnergyAndStars = false;
+        switch (checkHouseFinished())
+        {
+            case 1:
+                StartRoutine(moveToNextHouse(moveToMap, true, false));
+                break;
+            case 2:
+                StartRoutine(moveToNextHouse(() =>
+                {
+                    movingToNextHouse = false;
+                    showAllBuilt();
+                    FinishChestReward();
+                }, false, true));
+                break;
+        }
+    }
 
     public void buildTutIntroTransitions() { }
 }

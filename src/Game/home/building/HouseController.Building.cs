@@ -203,9 +203,6 @@ public sealed partial class HouseController
 
 public sealed partial class HouseController
 {
-    /// <summary>The all-built notice of the last land; it comes with the land completion (nothing opens until then).</summary>
-    public void showAllBuilt() { }
-
     /// <summary>The display name of the land on screen.</summary>
     public string getCurrentAreaName() => getAreaName(currentSetIndex);
 
@@ -233,10 +230,4 @@ public sealed partial class HouseController
         var panel = go?.GetComponent<BackHandleClosePanel>();
         if (panel != null) panel.onBack = () => { };
     }
-}
-
-public sealed partial class HouseController
-{
-    /// <summary>Rebuilds the home after a cloud restore; it comes with the land completion (nothing happens until then).</summary>
-    public void loadSavedHouse(bool runClouds) { _ = runClouds; }
 }

@@ -31,19 +31,6 @@ public sealed partial class HouseController
     /// <summary>The trade button of the finished last land.</summary>
     public GameObject? zezorTradeButtonInst;
 
-    /// <summary>The side buttons' checks each arrival makes until the full arrival chain runs them in its order.</summary>
-    private void HudChecksOnArrival()
-    {
-        var gd = Data;
-        if (gd != null && gd.currentLevel > gd.GetQuestStartLevel() && World.Settings.HasKey(ZEZOR_QUEST_TUT_DONE)) questButton?.SetActive(true);
-        petButton?.SetActive(activatePetButton());
-        checkPetsHungry();
-        tokenButtonCheck();
-        checkQuestsComplete();
-        friendButtonSparkleCheck();
-        storeNotifierCheck();
-    }
-
     private static int PetIntroLevel => MasterConfig.getConfigIntValue(MasterConfig.pet_button_intro_key);
 
     /// <summary>Whether the pet button may show; with a pet, its food count is brought up to date.</summary>

@@ -180,38 +180,4 @@ public sealed partial class HouseController
         tutorialActive = true;
         return GameUtils.AddUIChildToParent(ui, core);
     }
-
-    /// <summary>Leaves the level for the home screen (ignored while already on the way).</summary>
-    public void moveToHome()
-    {
-        if (movingToHome) return;
-        homeHud?.SetActive(true);
-        StartRoutine(MoveHome());
-    }
-
-    /// <summary>Seconds into the return at which the home is rebuilt under the clouds.</summary>
-    public const float ReturnRebuildSeconds = 0.65f;
-
-    private IEnumerator MoveHome()
-    {
-        movingToHome = true;
-        doingMove = true;
-        MoveCloudsOut();
-        yield return Wait.Seconds(ReturnRebuildSeconds);
-        RemoveLevelContent();
-        Game?.DestroyHomeNotifier();
-        var gd = Data;
-        if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
-        clearHouse();
-        setupHouse(true);
-        HudForLevel(false);
-        ShowGoldCounter(true);
-        goldLoader?.refreshGold();
-        gd?.updateGoldEnergy();
-        SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
-        MoveCloudsBack();
-        yield return Wait.Seconds(0.3f);
-        movingToHome = false;
-        doingMove = false;
-    }
 }

@@ -102,7 +102,7 @@ public sealed partial class HouseController
             Game?.queueBackHandle(maxLevelPanel?.GetComponent<BackHandleClosePanel>());
             return;
         }
-        // Until the prestige panel comes, today's notice says it.
+        // Without the prestige popup (a damaged package) a plain notice says it.
         maxLevelPanel = GameUtils.AddUIChildToParent(ui, SimpleNotifierPanel.Template);
         maxLevelPanel?.GetComponent<SimpleNotifierPanel>()?.Init(MaxReachedTitle, MaxReachedText, 1, null, 0.5f, 1f, "Ok");
     }

@@ -245,6 +245,8 @@ public sealed partial class HouseController
         SoundStorage.playSound(SoundType.MAP_OPEN);
         MoveCloudsBack();
         doingMove = false;
+        // Until the map comes, a reveal with no map panel goes straight on to the next land.
+        if (runReveal && bigMap == null) returnFromMap(true);
     }
 
     public void returnFromMap(bool tweenBackButtons) => StartRoutine(returnFromMapInternal(tweenBackButtons));

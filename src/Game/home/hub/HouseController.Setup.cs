@@ -2,40 +2,96 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The least of the home's set-up that the moves and the start need: the land in progress on
-// screen with its HUD. The arrival checks come with their own issue.
+// The arrival: the land in progress with its HUD, then the chain of checks that decides which
+// panels open, one after another (the daily reward, the offers and announcements, the neighbour
+// letter, the land completion).
 public sealed partial class HouseController
 {
-    /// <summary>Finds the land in progress, puts its background and built items on screen and brings the HUD back.</summary>
+    /// <summary>Levels above which the hint-mania, collect-event and pet-offer checks apply.</summary>
+    public const int CollectEventLevel = 15, PetOfferLevel = 40;
+    public const string COLLECT_EVENT_TEMPLATE = "LiveOps/CollectEventControl";
+
+    /// <summary>Finds the land in progress, puts it on screen with its HUD and runs the arrival checks.</summary>
     public void setupHouse(bool resetButtons)
     {
         var gd = Data;
+        var s = World.Settings;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
-        goldLoader?.refreshGold();
-        // The land in progress: the first whose "DoneSet" mark is absent (the last when every one is done).
-        var sets = areaSets;
+        // 1-2. The land in progress: the first whose "DoneSet" mark is absent (the last when every one is done).
         currentSetIndex = 0;
+        goldLoader?.refreshGold();
+        var sets = areaSets;
         for (int i = 0; i < sets.Length; i++)
         {
             currentSetIndex = i;
-            if (!World.Settings.HasKey(GameData.DONE_SET_PREFIX + i)) break;
+            if (!s.HasKey(GameData.DONE_SET_PREFIX + i)) break;
         }
+        // 3-5.
         gd?.UpdateAreaIndex(currentSetIndex);
+        if (areaName != null)
+        {
+            areaName.GameObject.SetActive(true);
+            areaName.Text = "Land " + (currentSetIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + getAreaName(currentSetIndex);
+        }
         currentSet = sets.Length == 0 ? null : sets[currentSetIndex];
         houseContent?.SetActive(true);
         Game?.areaItemParent?.SetActive(true);
         loadBackground();
         lockButtonMovement(false);
         loadBuilt(resetButtons);
-        if (areaName != null)
+        // A stop between a land's "DoneSet" and its chest must not cost the player that chest.
+        GiveMissedLandChests();
+
+        // 6-7. Live events, then the daily reward leading to the offers and announcements.
+        int level = gd?.currentLevel ?? 0;
+        int questStart = gd?.GetQuestStartLevel() ?? 33;
+        bool questTutDone = s.HasKey(ZEZOR_QUEST_TUT_DONE);
+        checkTournaments();
+        checkFestivals();
+        if (questTutDone)
         {
-            areaName.GameObject.SetActive(true);
-            areaName.Text = "Land " + (currentSetIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + getAreaName(currentSetIndex);
+            checkDailyRewards(doPreHouseChecks);
+            if (level > questStart) questButton?.SetActive(true);
         }
-        // Past level 20 the rank says where the player stands; the level line gives way.
-        rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
+        else if (level > questStart && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+            showZezorQuestTut();
+        else
+            checkDailyRewards(doPreHouseChecks);
+
+        // 8-9. HUD buttons and badges.
+        if (activatePetButton()) petButton?.SetActive(true);
+        checkQuestsComplete();
         setRank();
+        tokenButtonCheck();
+        if (resetButtons) storeNotifierCheck();
+        setupHouseChestButton(false);
+        SetupPiggyBankButton();
+
+        // 10. The pet offer.
+        if (s.HasKey(GameData.PET_OFFER_ACTIVE)) SetPetOfferButton(Prefs.Int(s, GameData.PET_OFFER_TYPE, 0));
+        else
+        {
+            int offer = MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key);
+            if (offer >= 1 && level > PetOfferLevel && s.HasKey(GameData.CURRENT_PET)) SetPetOfferButton(offer);
+        }
+
+        // 12-13.
         friendNotifyButton?.init(false);
+        if (gd != null) gd.inGameMode = false;
+
+        // 14-16. Hint mania, the interstitial, the loot button.
+        if (gd == null || !gd.checkHintMania()) ShowHintMania(false);
+        else if (!hintManiaShowing)
+        {
+            ShowHintMania(true);
+            StartRoutine(hintManiaCheck());
+        }
+        if (gd != null && gd.checkShouldLoadInterstitials()) gd.CheckInterAdready();
+        if (!s.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        SetupLiveOps();
+
+        // The home's own HUD lines.
+        rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
         if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
         if (gd != null && gd.CheckAscended()) energyCounter?.SetGemCount();
         gemTraderButton?.GameObject.SetActive(gd?.CheckAscended() ?? false);
@@ -44,28 +100,12 @@ public sealed partial class HouseController
         if (homeScreen != null && Alive(homeScreen)) homeScreen.Refresh();
         setupHouseChestButton(false);
         buildSparkleCheck();
-        HudChecksOnArrival();
+
+        // 18.
+        Log.Info("Setting up home on level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " build index " + (gd?.GetBuildIndex() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    // Operations of later issues: empty call points until their issue.
-
-    /// <summary>The play button's prestige badge (with the arrival's issue).</summary>
-    public void setupPrestige() { }
-
-    /// <summary>
-    /// Pays the pending push reward once: the popup grants it (or, for a reward that is not one,
-    /// grants nothing and goes), and the pending value is cleared either way.
-    /// </summary>
-    public void DoNotifierReward(int notifierReward)
-    {
-        int type = OneSignalLXRControl.notificationRewardType;
-        OneSignalLXRControl.notificationRewardVal = 0;
-        var ui = Game?.uiRoot;
-        if (ui == null) return;
-        NotifierGoldPanel.Register(World);
-        GameUtils.AddUIChildToParent(ui, NotifierGoldPanel.Template)?.GetComponent<NotifierGoldPanel>()?.init(type, notifierReward);
-    }
-
-    /// <summary>The reward sequence of a newly opened land (with the land completion's issue).</summary>
-    public void SetupPetForLand() { }
+    /// <summary>"Built": anything of the land in progress, or any earlier land.</summary>
+    public bool SomethingBuilt => totalBuilt > 0 || currentSetIndex > 0;
 }

@@ -12,6 +12,7 @@ public static class HudButtons
 {
     public static void Build(World world, GameObject homeRoot, GameObject sideColumn, GameObject chestColumn, HudCounter coins, HouseController house)
     {
+        NotifierGoldPanel.Register(world);
         // The quest and pet buttons under the friends button.
         var quest = RoundButton(world, sideColumn, "QuestButton", new Vector2(0, 190), Theme.Purple, "Quests", house.showQuestPanel);
         Theme.Icon(world, quest, IconKind.Star, 70, "QuestStar").GameObject.LocalPosition = new Vector2(0, -6);

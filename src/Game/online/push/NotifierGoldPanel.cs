@@ -13,7 +13,7 @@ public sealed class NotifierGoldPanel : BackHandleClosePanel
     public const string Template = "NotifierGoldPanel";
     public const int GOLD = 1, KEYS = 2, TOKENS = 3, STRAWBERRIES = 4;
 
-    public Label amount = null!;
+    public Label? amount;
     public Widget[] icons = Array.Empty<Widget>();
     public int grantedType, grantedValue;
 
@@ -37,7 +37,7 @@ public sealed class NotifierGoldPanel : BackHandleClosePanel
         World.Settings.Flush();
         grantedType = type;
         grantedValue = value;
-        amount.Text = "+" + value.ToString("N0", CultureInfo.InvariantCulture);
+        if (amount != null) amount.Text = "+" + value.ToString("N0", CultureInfo.InvariantCulture);
         for (int i = 0; i < icons.Length; i++) icons[i].GameObject.SetActive(i == type - 1);
         return true;
     }

@@ -27,4 +27,5 @@ public enum SIGNAL_TYPES
     ALMOST_FIN_HOUSE,
     PET_FIVE_FED,
     UPGRADE_NO,
+    HOUSE_NO,
 }

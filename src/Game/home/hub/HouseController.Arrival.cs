@@ -1,0 +1,270 @@
+using System.Collections;
+using System.Globalization;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+// The offers and announcements of an arrival, the return from a level or the loot scene, and the
+// small arrival operations (prestige badge, push reward, hint mania, the neighbour letter).
+public sealed partial class HouseController
+{
+    public const string FREE_GIFT_HALLO = "FreeGiftPanelHallo";
+    public const string NEW_LAND_ANNOUNCE_LOVE_LAND = "NewLandAnnounceLoveLand";
+    public const string FACEBOOK_INTRO_PANEL = "FacebookIntroPanel";
+    public const string LETTER_BUTTON = "Ascend/LetterButton";
+    public const string NOTIFIER_GOLD_PANEL = "NotifierGoldPanel";
+    public const string LEVELS_COMP_BOUNCE = "LevelCompBounce";
+    /// <summary>The yearly gift's switch value of "pet_offer_panel_active_key".</summary>
+    public const int YearlyGiftSwitch = 12;
+    /// <summary>From this level on the yearly gift is offered; above the next the new-land announcement.</summary>
+    public const int YearlyGiftLevel = 43, AnnounceAboveLevel = 42;
+    /// <summary>From this level on a return offers the social-login introduction.</summary>
+    public const int SocialIntroLevel = 70;
+    /// <summary>The token pointer tutorial: from this level, with this many wheel tokens.</summary>
+    public const int TokenHandLevel = 29, TokenHandTokens = 10;
+    /// <summary>The return's three waits.</summary>
+    public const float ReturnCloudSeconds = 0.65f, ReturnShowSeconds = 0.6f, ReturnSettleSeconds = 0.6f;
+    public const float HintManiaRecheckSeconds = 300f;
+
+    /// <summary>The play button's levels-complete badge.</summary>
+    public GameObject? levelsCompBounceInst;
+    /// <summary>The hint-mania banner.</summary>
+    public GameObject? hintManiaBanner;
+    public bool hintManiaShowing;
+    /// <summary>The deal panel while it is open (the offers come with their own issue).</summary>
+    public GameObject? dealPanelInst;
+
+    /// <summary>The offers and announcements of an arrival, then the neighbour letter and the land completion.</summary>
+    public void doPreHouseChecks()
+    {
+        var gd = Data;
+        var s = World.Settings;
+        int level = gd?.currentLevel ?? 0;
+        int dealVal = checkDealReady();
+        string giftKey = HALLO_GIFT_DONE + NTPGetter.lastServerDate.Year.ToString(CultureInfo.InvariantCulture);
+        if (level >= YearlyGiftLevel && SomethingBuilt
+            && MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key) == YearlyGiftSwitch
+            && NTPGetter.validTimeSet && !s.HasKey(giftKey))
+        {
+            var gift = UnderUi(FREE_GIFT_HALLO);
+            var panel = gift?.GetComponent<NewLandAnnouncePanel>();
+            if (panel != null) panel.callB = doHouseChecks;
+            s.SetInt(giftKey, 1);
+        }
+        else if (s.HasKey(nLandTestString))
+        {
+            if (dealVal > 0)
+            {
+                checkIfCanOfferDeal(dealVal, doHouseChecks, false);
+                return;
+            }
+            checkExistingDeal();
+            OpenLaunchedTournament();
+        }
+        else
+        {
+            s.SetString(nLandTestString, "true");
+            if (level > AnnounceAboveLevel && SomethingBuilt)
+            {
+                var ann = UnderUi(NEW_LAND_ANNOUNCE_LOVE_LAND);
+                var panel = ann?.GetComponent<NewLandAnnouncePanel>();
+                if (ann == null || panel == null)
+                {
+                    ann?.Destroy();
+                    doHouseChecks();
+                    return;
+                }
+                panel.callB = doHouseChecks;
+                setupCurrentPanel = ann;
+                return;
+            }
+        }
+        OfferNeighbourLetter();
+        doHouseChecks();
+    }
+
+    /// <summary>The neighbour's letter on the first land, once the gift is switched on and not yet taken.</summary>
+    private void OfferNeighbourLetter()
+    {
+        var gd = Data;
+        var s = World.Settings;
+        if (MasterConfig.getConfigIntValue(MasterConfig.show_lou_letter_key) != 1 || s.HasKey(NEIGHBOR_GIFT_DONE)) return;
+        if (IsOpen(letterInst) || (gd?.currentLevel ?? 0) <= GetLetterStartLevel() || currentSetIndex != 0) return;
+        var parent = friendQuestTweener?.GameObject ?? Game?.uiRoot;
+        if (parent == null) return;
+        letterInst = LaterTemplate(parent, LETTER_BUTTON);
+        var button = letterInst?.GetComponentInChildren<Button>(includeInactive: true);
+        if (button != null) button.Clicked += ShowNeighborGiftPanel;
+    }
+
+    /// <summary>A tournament launched just now opens its panel once.</summary>
+    private void OpenLaunchedTournament()
+    {
+        if (!GameData.doInitialTournamentOpenPanel) return;
+        GameData.doInitialTournamentOpenPanel = false;
+        OpenTournamentPanel();
+    }
+
+    /// <summary>Ascended players get the letter earlier.</summary>
+    public int GetLetterStartLevel() => (Data?.CheckAscended() ?? false) ? 11 : 14;
+
+    /// <summary>Back from a word level.</summary>
+    public void moveToHome()
+    {
+        if (movingToHome) return;
+        homeHud?.SetActive(true);
+        houseChestTokenTween?.GameObject.SetActive(true);
+        friendQuestTweener?.GameObject.SetActive(true);
+        buildButton?.SetActive(true);
+        PlaceAtStart(bButtonTween);
+        Game?.areaItemParent?.SetActive(true);
+        var g = Game;
+        if (g?.energyGemInst != null && g.energyGemInst.IsAlive) g.energyGemInst.Destroy();
+        StartRoutine(runMoveToHome());
+        var gd = Data;
+        if (gd != null && gd.CheckAscended()) energyCounter?.SetGemCount();
+        if (gd != null && gd.currentLevel > LevelLabelUpToLevel) levelTextLabel?.SetActive(false);
+        buildSparkleCheck();
+    }
+
+    /// <summary>Back from the loot scene: the land stays as it is.</summary>
+    public void moveToHomeFromLoot()
+    {
+        if (movingToHome) return;
+        buildButton?.SetActive(true);
+        PlaceAtStart(bButtonTween);
+        StartRoutine(runMoveToHome());
+    }
+
+    /// <summary>Seconds into the return at which the home is rebuilt under the clouds.</summary>
+    public const float ReturnRebuildSeconds = ReturnCloudSeconds;
+
+    /// <summary>The return: clouds, the land rebuilt if a level cleared it, the clouds part, then one closing check.</summary>
+    public IEnumerator runMoveToHome()
+    {
+        movingToHome = true;
+        doingMove = true;
+        var gd = Data;
+        gd?.CheckRewardedAdready();
+        MoveCloudsOut();
+        checkQuestsComplete();
+        tokenButtonCheck();
+        setRank();
+        yield return Wait.Seconds(ReturnCloudSeconds);
+
+        Game?.areaItemParent?.SetActive(true);
+        houseContent?.SetActive(true);
+        World.FindComponent<TokenControl>()?.init(true);
+        if (backGround == null || !backGround.IsAlive)
+        {
+            RemoveLevelContent();
+            Game?.DestroyHomeNotifier();
+            if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
+            clearHouse();
+            setupHouse(true);
+        }
+        if (backGround != null && backGround.IsAlive) backGround.SetActive(true);
+        HudForLevel(false);
+        ShowGoldCounter(true);
+        yield return Wait.Seconds(ReturnShowSeconds);
+
+        var s = World.Settings;
+        if (!s.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        RemoveLevelContent();
+        if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
+        areaName?.GameObject.SetActive(true);
+        MoveCloudsBack();
+        goldLoader?.refreshGold();
+        gd?.updateGoldEnergy();
+        rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
+        SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
+        yield return Wait.Seconds(ReturnSettleSeconds);
+
+        storeNotifierCheck();
+        movingToHome = false;
+        doingMove = false;
+        checkTournaments();
+        checkFestivals();
+        int level = gd?.currentLevel ?? 0;
+        bool dealOpen = IsOpen(dealPanelInst);
+        if (!dealOpen && level >= SocialIntroLevel && !s.HasKey(GameData.FACEBOOK_INTRO_DONE) && SomethingBuilt)
+        {
+            var intro = UnderUi(FACEBOOK_INTRO_PANEL);
+            var panel = intro?.GetComponent<NewLandAnnouncePanel>();
+            if (panel != null) { panel.callB = doHouseChecks; setupCurrentPanel = intro; }
+        }
+        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+            showZezorQuestTut();
+        else if (dealOpen)
+        {
+            if (!questTutActive) checkDailyRewards(lastPanelChecks);
+        }
+        else if (questTutActive) { }
+        else if (!s.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE) && level >= TokenHandLevel && (gd?.getTokenCount() ?? 0) >= TokenHandTokens && !s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+            showTokenHandTut();
+        else
+            checkDailyRewards(lastPanelChecks);
+
+        if (activatePetButton()) petButton?.SetActive(true);
+        if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
+        checkPetsHungry();
+        friendButtonSparkleCheck();
+        friendNotifyButton?.init(false);
+        Game?.DestroyHomeNotifier();
+    }
+
+    /// <summary>The return's last offers: a deal, else a tournament launched just now.</summary>
+    public void lastPanelChecks()
+    {
+        if (doCheckCanOfferDeal()) return;
+        OpenLaunchedTournament();
+    }
+
+    /// <summary>The play button's badge once the player is at the top rank.</summary>
+    public void setupPrestige()
+    {
+        if (IsOpen(levelsCompBounceInst) || (Data?.currentLevel ?? 0) != GameData.MAX_PLAYER_RANK) return;
+        var parent = playButton ?? Game?.uiRoot;
+        if (parent != null) levelsCompBounceInst = LaterTemplate(parent, LEVELS_COMP_BOUNCE);
+    }
+
+    /// <summary>Pays an opened push message's reward through its popup, once.</summary>
+    public void DoNotifierReward(int notifierReward)
+    {
+        var ui = Game?.uiRoot;
+        if (GameController.gameController == null || ui == null) return;
+        if (notifierReward <= 0)
+        {
+            // Nothing to pay: never a popup, and a negative value is not kept to come back.
+            if (notifierReward < 0) OneSignalLXRControl.notificationRewardVal = 0;
+            return;
+        }
+        var panel = LaterTemplate(ui, NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
+        // Without its popup the reward waits for the next poll rather than being lost.
+        if (panel == null) return;
+        panel.init(OneSignalLXRControl.notificationRewardType, notifierReward);
+        OneSignalLXRControl.notificationRewardVal = 0;
+    }
+
+    /// <summary>While hint mania lasts its banner stays, rechecked every five minutes.</summary>
+    public IEnumerator hintManiaCheck()
+    {
+        while (true)
+        {
+            var gd = Data;
+            if (gd == null || !gd.checkHintMania())
+            {
+                ShowHintMania(false);
+                Game?.hintControl?.init();
+                yield break;
+            }
+            yield return Wait.Seconds(HintManiaRecheckSeconds);
+        }
+    }
+
+    private void ShowHintMania(bool on)
+    {
+        hintManiaShowing = on;
+        hintManiaBanner?.SetActive(on);
+    }
+}
