@@ -10,16 +10,19 @@ namespace Wordlands;
 /// </summary>
 public static class HudButtons
 {
+    /// <summary>The spacing of the side column's buttons (friends, quests, pets, then the neighbour's letter).</summary>
+    public const float ColumnStep = 190;
+
     public static void Build(World world, GameObject homeRoot, GameObject sideColumn, GameObject chestColumn, HudCounter coins, HouseController house)
     {
         NotifierGoldPanel.Register(world);
         // The quest and pet buttons under the friends button.
-        var quest = RoundButton(world, sideColumn, "QuestButton", new Vector2(0, 190), Theme.Purple, "Quests", house.showQuestPanel);
+        var quest = RoundButton(world, sideColumn, "QuestButton", new Vector2(0, ColumnStep), Theme.Purple, "Quests", house.showQuestPanel);
         Theme.Icon(world, quest, IconKind.Star, 70, "QuestStar").GameObject.LocalPosition = new Vector2(0, -6);
         house.questButton = quest;
         house.questBadge = Badge(world, quest, "QuestBadge");
 
-        var pet = RoundButton(world, sideColumn, "PetButton", new Vector2(0, 380), Theme.Green, "Pets", house.moveTopet);
+        var pet = RoundButton(world, sideColumn, "PetButton", new Vector2(0, ColumnStep * 2), Theme.Green, "Pets", house.moveTopet);
         Theme.Node(world, pet, "Paw", new Vector2(0, -6)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(60, 52), Color = Theme.Light });
         foreach (var (x, y) in new[] { (-30f, -44f), (-10f, -54f), (10f, -54f), (30f, -44f) })
             Theme.Node(world, pet, "Toe", new Vector2(x, y)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(20, 22), Color = Theme.Light });
