@@ -15,6 +15,7 @@ public static partial class GameApp
         GameOption.Flag(VerboseOption, "keep the game's info and debug log lines (the game mutes them once it starts)"),
         .. LocalRemoteConfigService.CommandLineOptions,
         .. LocalAdService.CommandLineOptions,
+        .. OnlineScriptCommands.CommandLineOptions,
         .. LocalStoreService.CommandLineOptions,
         DevOverrides.CommandLineOption,
     ];
@@ -45,6 +46,7 @@ public static partial class GameApp
     {
         var runner = new ScriptRunner();
         CoreScriptCommands.Register(runner);
+        OnlineScriptCommands.Register(runner);
         StoreScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;

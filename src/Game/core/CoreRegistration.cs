@@ -27,6 +27,7 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IAnalyticsService>(() => LocalAnalytics.ForWorld(world));
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
+        OnlineScriptCommands.ApplyOptions(world);
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);

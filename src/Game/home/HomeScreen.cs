@@ -112,13 +112,13 @@ public sealed class HomeScreen : Component
         goldShrink.From = Vector2.One; goldShrink.To = new Vector2(0.86f, 0.86f);
         goldShrink.Duration = 0.35f; goldShrink.Method = EaseMethod.EaseInOut; goldShrink.Enabled = false;
         house.goldTween = goldTween;
-        Wire(coins.Plus, home, CoinsComingText);
+        Wire(coins.Plus, house.showCoinShop);
 
         var energy = HomeCounters.Energy(world, hud, new Vector2(92, 0));
         house.energyCounter = energy;
         house.energyCrystal = energy.GameObject;
         house.homeOnlyHud.Add(energy.GameObject);
-        Wire(energy.GameObject.Find("EnergyPlus")?.GetComponent<Engine.Button>(), home, EnergyComingText);
+        Wire(energy.GameObject.Find("EnergyPlus")?.GetComponent<Engine.Button>(), house.showEnergyShop);
         house.energyTween = energy.GameObject.AddComponent(new TweenPosition { From = energy.GameObject.LocalPosition, To = energy.GameObject.LocalPosition + new Vector2(0, -260), Duration = 0.3f, Method = EaseMethod.EaseInOut });
         house.energyTween.Enabled = false;
 
@@ -183,6 +183,8 @@ public sealed class HomeScreen : Component
         house.lootButton = loot;
         loot.SetActive(false);
 
+        HudButtons.Build(world, root, column, chestColumn, coins, house);
+
         // The energy spent on Play flies above the cloud cover.
         var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);
         gemLayer.Depth = 101;
@@ -201,11 +203,11 @@ public sealed class HomeScreen : Component
     /// <summary>The open store notice, if any (one at a time).</summary>
     public GameObject? storeNotice;
 
-    private static void Wire(Engine.Button? plus, HomeScreen home, string message)
+    private static void Wire(Engine.Button? plus, Action open)
     {
         if (plus == null) return;
         plus.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
-        plus.Clicked += () => home.showStoreComing(message);
+        plus.Clicked += open;
     }
 
     /// <summary>Opens the store-coming notice with the message, unless a notice of it is open or a move runs.</summary>

@@ -29,14 +29,11 @@ public sealed partial class HouseController
         g.queueBackHandle(panel);
     }
 
-    /// <summary>The store on its coin tab (gems in ascended mode); until the store opens, the notice that it is coming. Not during a tutorial.</summary>
+    /// <summary>The store (the gem store in ascended mode); not during a tutorial.</summary>
     public void showCoinShop()
     {
         if (tutorialActive) return;
-        var home = homeScreen;
-        if (home == null || !Alive(home)) return;
-        bool gems = Data?.CheckAscended() ?? false;
-        home.showStoreComing(gems ? HomeScreen.GemsComingText : HomeScreen.CoinsComingText);
+        showGemShop(null, false);
     }
 
     /// <summary>Introduces the shuffle and hint buttons, shown raised above the popup until it closes.</summary>

@@ -22,10 +22,10 @@ public sealed partial class HouseController
     public GameObject? menuScreenNotice;
 
     /// <summary>The friends panel on its house tab.</summary>
-    public void showHousePanel() => MenuScreenNotice(SimpleNotifierPanel.Template, HousesComingTitle, HousesComingText, 0, null);
+    public void showHousePanel() => showFBPanel(true);
 
     /// <summary>The friends panel on its rank tab.</summary>
-    public void showRankPanel() => MenuScreenNotice(SimpleNotifierPanel.Template, RanksComingTitle, RanksComingText, 0, null);
+    public void showRankPanel() => showFBPanel(false);
 
     /// <summary>The free-coins offer; not during a tutorial.</summary>
     public void createFreeCoinPanel()

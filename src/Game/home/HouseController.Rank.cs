@@ -11,23 +11,37 @@ public sealed partial class HouseController
     /// <summary>The rank label under the level label (made on first use).</summary>
     public Label? rankLabel;
 
-    /// <summary>Shows the player's rank title ("RankName", or the prestige title after a prestige); hidden while "RankName" is absent.</summary>
+    /// <summary>
+    /// With a rank name: the rank number and "Level N - name" ("Game Champion!" for the champion's
+    /// title) under the land title, which stands at its slide's start; without, the line is hidden
+    /// and the title moves down to its slide's end.
+    /// </summary>
     public void setRank()
     {
         var gd = Data;
-        var parent = homeScreen != null && Alive(homeScreen) ? homeScreen.GameObject : null;
-        if (gd == null || parent == null) return;
+        if (gd == null) return;
         bool has = World.Settings.HasKey(CompletePanelSuperFlow.RANK_NAME);
-        if (rankLabel == null || !rankLabel.GameObject.IsAlive)
+        if (has)
         {
-            if (!has) return;
-            rankLabel = Theme.LightText(World, parent, "", Theme.BodySize, 0, RankLabelName);
-            rankLabel.Color = Theme.GoldLight;
-            // Under the land's title plaque.
-            rankLabel.GameObject.LocalPosition = new Vector2(540, 396);
-            rankLabel.SetOutline(Theme.Night.WithAlpha(0.7f), 4);
+            int rank = gd.getPrestigeRank();
+            string line = "Level " + rank.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " - " + gd.getRankName();
+            if (line.Contains(GameChampion, StringComparison.Ordinal)) line = GameChampion + "!";
+            rankText?.SetNumber(rank);
+            if (rankLabel != null) rankLabel.Text = line;
+            rankLine?.SetActive(true);
+            PlaceAtStart(landTitleTween);
         }
-        rankLabel.Text = gd.getRankName();
-        rankLabel.GameObject.SetActive(has);
+        else
+        {
+            rankLine?.SetActive(false);
+            PlaceAtEnd(landTitleTween);
+        }
+    }
+
+    private static void PlaceAtEnd(Tweener? t)
+    {
+        if (t == null) return;
+        t.Sample(1f, true);
+        t.Enabled = false;
     }
 }

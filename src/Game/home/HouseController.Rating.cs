@@ -32,12 +32,30 @@ public sealed partial class HouseController
         s.SetInt(RATING_DONE, 1);
         s.Flush();
         reviewPromptsRequested++;
-        Log.Info("review: the in-app review prompt was requested (none on the desktop)");
+        StartRoutine(RunReviewFlow());
     }
 
+    /// <summary>Request, then launch; an error at either step is logged and ends the flow.</summary>
+    private System.Collections.IEnumerator RunReviewFlow()
+    {
+        var review = InAppReview.Of(World);
+        int error = review.RequestReviewFlow();
+        yield return null;
+        if (error != 0)
+        {
+            Log.Warn("review: ERROR 1 " + error);
+            yield break;
+        }
+        int launch = review.LaunchReviewFlow();
+        yield return null;
+        if (launch != 0) Log.Warn("review: ERROR 2 " + launch);
+    }
+
+    /// <summary>The popup's decline: the rating is done, and saved at once so a stop cannot ask again.</summary>
     public void declineRating()
     {
         homeBusy = false;
         World.Settings.SetInt(RATING_DONE, 1);
+        World.Settings.Flush();
     }
 }

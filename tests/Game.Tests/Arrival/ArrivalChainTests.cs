@@ -122,6 +122,10 @@ public class ArrivalChainTests
         g.Game.TapName(AnnounceTemplates.FriendsConnect);
         g.Game.Wait(1f);
         Assert.True(g.Settings.HasKey(GameData.FACEBOOK_INTRO_DONE));
+        // Connecting opened the friends panel; closed again before the next level.
+        Assert.True(House.fbPanelOpen);
+        House.showFBPanel(false);
+        g.Game.Wait(1f);
         // Introduced once: the next return does not bring it back.
         g.Life.Play();
         LifeGame.GC.goToHome();

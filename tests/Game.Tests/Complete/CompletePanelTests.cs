@@ -123,7 +123,7 @@ public class CompletePanelTests
         Assert.True(p.lootButton.ActiveSelf || !run.Settings.HasKey(GameData.LOOT_TUTORIAL_DONE));
         // The home screen's rank label shows the saved rank.
         var house = LifeGame.GC.houseController!;
-        Assert.Equal(rows[i].rankName, house.rankLabel!.Text);
+        Assert.EndsWith(" - " + rows[i].rankName, house.rankLabel!.Text);
     }
 
     [Fact]

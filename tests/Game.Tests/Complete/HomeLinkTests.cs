@@ -66,7 +66,7 @@ public class HomeLinkTests
         run.Game.Frames(3);
         var house = LifeGame.GC.houseController!;
         // No rank saved yet: no rank label.
-        Assert.True(house.rankLabel == null || !house.rankLabel.GameObject.ActiveSelf);
+        Assert.False(house.rankLine!.ActiveSelf);
         run.Play();
         CompleteFlowTests.FinishWithoutHype(run);
         run.UntilCompletePanel();
@@ -76,7 +76,7 @@ public class HomeLinkTests
         run.Game.TapName(CompletePanelSuperFlow.HomeButtonName);
         run.Game.Until(() => run.AtHome, 300);
         Assert.True(house.rankLabel!.GameObject.ActiveInHierarchy);
-        Assert.Equal(rank, house.rankLabel.Text);
+        Assert.EndsWith(" - " + rank, house.rankLabel.Text);
         Assert.False(house.rankText2!.ActiveSelf);
     }
 

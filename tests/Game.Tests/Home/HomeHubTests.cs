@@ -102,9 +102,9 @@ public class HomeHubTests
         OneSignalLXRControl.notificationRewardVal = 500;
         float before = House.pushRewardCheck;
         game.Wait(6.2f);
-        // The poll keeps looking (the reward popup pays it and clears the value once it exists).
+        // The poll looked, and the reward popup took the reward (cleared once, whatever it held).
         Assert.True(House.pushRewardCheck > before);
-        Assert.Equal(500, OneSignalLXRControl.notificationRewardVal);
+        Assert.Equal(0, OneSignalLXRControl.notificationRewardVal);
     }
 
     [Fact]

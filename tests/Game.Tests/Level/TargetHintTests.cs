@@ -185,8 +185,7 @@ public class TargetHintTests
             run.Game.TapName(TooFewCoinsPanel.ShopButtonName);
         }
         run.Game.Wait(0.6f);
-        var store = run.Game.World.Find(SimpleNotifierPanel.Template)!.GetComponent<SimpleNotifierPanel>()!;
-        Assert.Equal(HomeScreen.StoreComingTitle, store.panelTitle.Text);
+        Assert.True(run.Game.World.Find(ascended ? StoreScreen.GemTemplate : StoreScreen.Template)!.GetComponent<Store>()!.open);
     }
 
     [Theory]

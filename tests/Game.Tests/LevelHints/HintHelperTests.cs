@@ -127,7 +127,7 @@ public class HintHelperTests
     }
 
     [Fact]
-    public void In_ascended_mode_too_few_gems_open_the_gems_notice_whose_button_leads_to_the_store_notice()
+    public void In_ascended_mode_too_few_gems_open_the_gems_notice_whose_button_leads_to_the_store()
     {
         using var g = Open(gold: 100_000, ascended: true, gems: 3, args: new[] { "--ads", "fill", "--ad-seconds", "2" }).Play().StartAds().HintAdDue();
         g.TapHint();
@@ -141,9 +141,8 @@ public class HintHelperTests
         g.Game.Wait(0.6f);
         g.Game.TapName("OkButton");
         g.Game.Wait(0.6f);
-        var store = g.Game.World.Find(SimpleNotifierPanel.Template)!.GetComponent<SimpleNotifierPanel>()!;
-        Assert.Equal(HomeScreen.StoreComingTitle, store.panelTitle.Text);
-        Assert.Equal(HomeScreen.GemsComingText, store.notifierMessage.Text);
+        // The gem store.
+        Assert.True(g.Game.World.Find(StoreScreen.GemTemplate)!.GetComponent<Store>()!.open);
     }
 
     [Fact]
@@ -169,7 +168,7 @@ public class HintHelperTests
     [Theory]
     [InlineData(false, TooFewCoinsPanel.CoinsTitle, TooFewCoinsPanel.CoinsText)]
     [InlineData(true, TooFewCoinsPanel.GemsTitle, TooFewCoinsPanel.GemsText)]
-    public void The_too_few_coins_notice_names_the_currency_and_its_button_leads_to_the_store_notice(bool ascended, string title, string text)
+    public void The_too_few_coins_notice_names_the_currency_and_its_button_leads_to_the_store(bool ascended, string title, string text)
     {
         using var g = Open(gold: 10, ascended: ascended, gems: 1).Play();
         g.TapHint();
@@ -183,10 +182,9 @@ public class HintHelperTests
         g.Game.TapName(TooFewCoinsPanel.ShopButtonName);
         g.Game.Wait(0.6f);
         Assert.False(g.TooFewCoinsOpen);
-        var store = g.Game.World.Find(SimpleNotifierPanel.Template)!.GetComponent<SimpleNotifierPanel>()!;
-        Assert.Equal(ascended ? HomeScreen.GemsComingText : HomeScreen.CoinsComingText, store.notifierMessage.Text);
-        // The notice closed by its button took its own entry off the stack; the store notice has its own.
-        Assert.Single(Hub.backHandleQueue);
+        Assert.True(g.Game.World.Find(ascended ? StoreScreen.GemTemplate : StoreScreen.Template)!.GetComponent<Store>()!.open);
+        // The notice closed by its button took its own entry off the stack; the store has its own.
+        Assert.IsType<StoreBackHandle>(Assert.Single(Hub.backHandleQueue));
     }
 
     [Theory]

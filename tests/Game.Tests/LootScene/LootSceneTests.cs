@@ -164,16 +164,16 @@ public class LootSceneTests
     }
 
     [Fact]
-    public void Without_store_prices_the_store_opens_instead_of_the_offer()
+    public void Without_store_prices_the_store_is_asked_for_instead_of_the_offer_and_the_no_connection_panel_answers()
     {
         using var g = Open(keys: 2).Enter();
         LocalStoreService.Of(g.Game.World).Mode = new StoreMode(StoreAnswer.NoPrice);
         g.TapPrice();
         g.Game.Frames(2);
         Assert.Null(g.Game.World.Find(LootControl.OfferTemplate));
-        var notice = g.Game.World.Find(SimpleNotifierPanel.Template)?.GetComponent<SimpleNotifierPanel>();
-        Assert.NotNull(notice);
-        Assert.Equal(HouseController.StoreComingTitle, notice!.panelTitle.Text);
+        // The store cannot price its packs either: the no-connection panel says so.
+        g.Game.Wait(0.5f);
+        Assert.NotNull(g.Game.World.FindComponent<NoConnectionPanel>());
         Assert.Equal(2, Data.keyCount);
     }
 

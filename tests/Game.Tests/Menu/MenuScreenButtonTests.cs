@@ -29,10 +29,10 @@ public class MenuScreenButtonTests
 
     public static TheoryData<string, string> Buttons => new()
     {
-        { "HouseButton", SimpleNotifierPanel.Template },
+        { "HouseButton", FacebookPanel.Template },
         { "RateButton", RateUsPanel.Template },
         { "FreeCoinsButton", HouseController.FREE_COINS_TEMPLATE },
-        { "StoreButton", SimpleNotifierPanel.Template },
+        { "StoreButton", StoreScreen.Template },
     };
 
     [Theory]
@@ -121,7 +121,7 @@ public class MenuScreenButtonTests
         menu.showStore();
         Assert.InRange(hub.backTimeLock - game.Clock.Time, 0.45f, 0.5f);
         game.Wait(0.5f);
-        Assert.Equal(HomeScreen.StoreComingTitle, game.World.FindComponent<SimpleNotifierPanel>()!.panelTitle.Text);
+        Assert.True(game.World.FindComponent<Store>()!.open);
     }
 
     [Fact]

@@ -262,29 +262,17 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData("CoinsPlus", "coins")]
-    [InlineData("EnergyPlus", "energy")]
-    public void Each_plus_button_of_the_hud_says_the_store_is_coming_and_what_it_will_sell(string button, string goods)
+    [InlineData("CoinsPlus")]
+    [InlineData("EnergyPlus")]
+    public void Each_plus_button_of_the_hud_opens_the_store(string button)
     {
         using var game = ShellGame.InMainScene();
         game.Wait(0.3f);
         game.TapName(button);
-        game.Wait(0.3f);
-        var notice = game.World.FindComponent<SimpleNotifierPanel>()!;
-        Assert.Equal("Store coming soon", notice.panelTitle.Text);
-        Assert.Contains(goods, notice.notifierMessage.Text, StringComparison.OrdinalIgnoreCase);
-        Assert.Contains(notice, ShellGame.Hub.backHandleQueue);
-
-        // One at a time; its button, once popped in, closes it and the "+" opens it again.
-        game.TapName(button);
-        Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<SimpleNotifierPanel>()));
-        game.Wait(0.6f);
-        game.TapName("OkButton");
         game.Wait(0.5f);
-        Assert.Null(game.World.FindComponent<SimpleNotifierPanel>());
-        game.TapName(button);
-        game.Frames(1);
-        Assert.NotNull(game.World.FindComponent<SimpleNotifierPanel>());
+        var store = game.World.FindComponent<Store>()!;
+        Assert.True(store.open);
+        Assert.Contains(store.GetComponent<StoreBackHandle>()!, ShellGame.Hub.backHandleQueue);
     }
 
     [Fact]

@@ -12,8 +12,19 @@ public sealed partial class HouseController
     public BuildButton?[] buildButtons = Array.Empty<BuildButton?>();
     public TweenScale? cancelBuildButton;
 
-    /// <summary>The bottom bar's setup: for now only the build button.</summary>
-    public void setupButtons() => SetupBuildButton();
+    /// <summary>
+    /// The bottom bar for the land in progress: the build button on its next item, or in the all-built
+    /// state with the trade button on the finished last land; then the friends and pet checks.
+    /// </summary>
+    public void setupButtons()
+    {
+        var gd = Data;
+        if (gd != null && gd.currentLevel > LevelLabelUpToLevel) levelTextLabel?.SetActive(false);
+        SetupBuildButton();
+        if (!belowMaxUpgrade && currentSetIndex + 1 == areaSets.Length) AddTradeButton();
+        friendButtonSparkleCheck();
+        checkPetsHungry();
+    }
 
     /// <summary>
     /// The land completion check of every arrival and build: a finished land with a successor leads
@@ -37,8 +48,6 @@ public sealed partial class HouseController
                 break;
         }
     }
-
-    public void checkQuestsComplete() { }
 
     public void buildTutIntroTransitions() { }
 }

@@ -93,6 +93,8 @@ public sealed partial class HouseController
         var parent = friendQuestTweener?.GameObject ?? Game?.uiRoot;
         if (parent == null) return;
         letterInst = LaterTemplate(parent, LETTER_BUTTON);
+        // Below the friends, quest and pet buttons of the column.
+        if (letterInst != null && ReferenceEquals(parent, friendQuestTweener?.GameObject)) letterInst.LocalPosition = new System.Numerics.Vector2(0, HudButtons.ColumnStep * 3);
         var button = letterInst?.GetComponentInChildren<Button>(includeInactive: true);
         if (button != null) button.Clicked += ShowNeighborGiftPanel;
     }

@@ -1,15 +1,8 @@
 namespace Wordlands;
 
-// Stand-ins for the HUD buttons' calls that the arrival makes.
+// Stand-in for the HUD buttons' call that the arrival makes: the piggy button's template comes with
+// the store subsystem, and until then it adds nothing.
 public sealed partial class HouseController
 {
-    public bool activatePetButton() => World.Settings.HasKey(GameData.CURRENT_PET);
-
-    public void tokenButtonCheck() { }
-
     public void SetupPiggyBankButton() { }
-
-    public void checkPetsHungry() { }
-
-    public void friendButtonSparkleCheck() { }
 }

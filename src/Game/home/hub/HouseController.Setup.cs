@@ -108,12 +108,4 @@ public sealed partial class HouseController
 
     /// <summary>"Built": anything of the land in progress, or any earlier land.</summary>
     public bool SomethingBuilt => totalBuilt > 0 || currentSetIndex > 0;
-
-    // Operations of later issues: empty call points until their issue.
-
-    /// <summary>The store badge (with the HUD buttons' issue).</summary>
-    public void storeNotifierCheck() { }
-
-    /// <summary>The friends panel (with the friends screen's issue).</summary>
-    public void showFBPanel(bool house) { }
 }

@@ -53,7 +53,7 @@ public sealed partial class HouseController
         gd?.AddToEnergyGoldUpdate(GameObject);
         if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
         setupPrestige();
-        if (OneSignalLXRControl.notificationRewardVal > 0) DoNotifierReward(OneSignalLXRControl.notificationRewardVal);
+        if (OneSignalLXRControl.notificationRewardVal != 0) DoNotifierReward(OneSignalLXRControl.notificationRewardVal);
     }
 
     protected override void OnDestroy() => Data?.RemoveEnergyGoldUpdate(GameObject);
@@ -69,7 +69,7 @@ public sealed partial class HouseController
     {
         float now = Clock.Time;
         if (initialPushRewardCheckDone && now - pushRewardCheck <= PushRewardPollSeconds) return;
-        if (OneSignalLXRControl.notificationRewardVal > 0) DoNotifierReward(OneSignalLXRControl.notificationRewardVal);
+        if (OneSignalLXRControl.notificationRewardVal != 0) DoNotifierReward(OneSignalLXRControl.notificationRewardVal);
         pushRewardCheck = now;
         initialPushRewardCheckDone = true;
     }

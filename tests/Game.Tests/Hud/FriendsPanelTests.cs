@@ -1,0 +1,116 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.Home;
+using Wordlands.Game.Tests.Shell;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Hud;
+
+/// <summary>The friends button's panel: its toggle, its two tabs over the combined friends list, and the house choice first.</summary>
+public class FriendsPanelTests
+{
+    private static HouseController House => HomeHubTests.House;
+
+    private static List<string> Rows(FacebookPanel p, bool house) =>
+        (house ? p.houseList : p.rankList).Children.Where(c => !c.IsDestroyQueued).Select(c => c.Find("Name")!.GetComponent<Label>()!.Text).ToList();
+
+    [Fact]
+    public void The_button_opens_the_rank_tab_and_the_next_tap_closes_and_destroys_the_panel()
+    {
+        // The friends button shows from level 35.
+        using var game = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40));
+        Assert.True(House.friendNotifyButton!.GameObject.ActiveInHierarchy);
+        House.friendNotifyButton.showFBPanel();
+        game.Frames(1);
+        var panel = game.World.FindComponent<FacebookPanel>()!;
+        Assert.True(House.fbPanelOpen);
+        Assert.Same(panel.GameObject, House.currentPanel);
+        Assert.True(panel.rankContent.ActiveSelf);
+        Assert.False(panel.houseContent.ActiveSelf);
+        // The player among the built-in friends, highest rank first.
+        var rows = Rows(panel, false);
+        Assert.Contains("You", rows);
+        Assert.Equal(FriendLoader.DefaultFriends.Length + 1, rows.Count);
+        Assert.Equal("Mira", rows[0]);
+        Assert.Same(panel, ShellGame.Hub.peekBackHandle());
+
+        House.showFBPanel(false);
+        Assert.False(House.fbPanelOpen);
+        game.Wait(1f);
+        Assert.False(panel.GameObject.IsAlive);
+        Assert.Null(ShellGame.Hub.peekBackHandle());
+
+        // And again; the back key closes it the same way.
+        House.showFBPanel(false);
+        game.Wait(0.7f);
+        ShellGame.Hub.handleBackPress();
+        game.Wait(1f);
+        Assert.False(House.fbPanelOpen);
+        Assert.Null(game.World.FindComponent<FacebookPanel>());
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("LUPUS", true)]
+    public void The_house_tab_lists_the_housemates_or_asks_the_player_to_join_a_house(string? house, bool listed)
+    {
+        using var game = HomeHubTests.AtHome(s => { if (house != null) s.SetString(GameData.HOUSE_NAME, house); });
+        House.showHousePanel();
+        var panel = game.World.FindComponent<FacebookPanel>()!;
+        Assert.True(panel.houseContent.ActiveSelf);
+        Assert.Equal(!listed, panel.joinHouseContent.ActiveSelf);
+        Assert.Equal(listed, panel.houseList.ActiveSelf);
+        if (listed) Assert.Equal(new[] { "Tobin", "You" }, Rows(panel, true));
+    }
+
+    [Theory]
+    // built items, house chosen, tutorial -> house choice first, panel
+    [InlineData(7, false, false, true, false)]
+    [InlineData(6, false, false, false, true)]
+    [InlineData(7, true, false, false, true)]
+    [InlineData(7, false, true, false, false)]
+    public void With_nothing_finished_and_more_than_6_items_built_the_house_choice_comes_first(int built, bool chosen, bool tutorial, bool houseFirst, bool panel)
+    {
+        using var game = HomeHubTests.AtHome(s => { if (chosen) s.SetString(GameData.HOUSE_NAME, "CORVUS"); });
+        House.totalBuilt = built;
+        House.tutorialActive = tutorial;
+        House.showFBPanel(false);
+        Assert.Equal(houseFirst, game.Settings.HasKey(GameData.PET_TEASE_DONE));
+        Assert.Equal(panel, game.World.FindComponent<FacebookPanel>() != null);
+        House.tutorialActive = false;
+    }
+
+    [Fact]
+    public void A_waiting_friend_bonus_or_gold_owed_by_a_housemate_makes_the_friends_button_sparkle()
+    {
+        using var game = HomeHubTests.AtHome(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        var loader = FriendLoader.friendLoader!;
+        var button = House.friendNotifyButton!;
+        House.friendButtonSparkleCheck();
+        Assert.False(button.sparklesInst is { IsAlive: true });
+
+        loader.friendsBonusGold.Add(2000);
+        House.friendButtonSparkleCheck();
+        Assert.True(button.sparklesInst is { IsAlive: true });
+        loader.friendsBonusGold.Clear();
+
+        // A friend of another house owes nothing to this player; a housemate's climb does.
+        loader.connectedFriends.Add(new MasterUser { firstName = "Ada", houseType = Houses.CORVUS, rank = 500, dataLoaded = true });
+        House.friendButtonSparkleCheck();
+        Assert.False(button.sparklesInst is { IsAlive: true });
+        loader.connectedFriends.Add(new MasterUser { firstName = "Bo", houseType = Houses.LUPUS, rank = 300, claimedRank = 100, dataLoaded = true });
+        House.friendButtonSparkleCheck();
+        Assert.True(button.sparklesInst is { IsAlive: true });
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(250, 50, 4000, true)]
+    [InlineData(2000, 0, 12000, true)]
+    [InlineData(900, 0, 0, false)]
+    public void A_friends_rank_bonus_is_2000_per_100_ranks_at_most_12000_and_none_before_their_data(int rank, int claimed, int gold, bool loaded)
+    {
+        var f = new MasterUser { rank = rank, claimedRank = claimed, landsDone = 9, claimedLands = 2, dataLoaded = loaded };
+        Assert.Equal(gold, f.getBonusLevelGold());
+        Assert.Equal(loaded ? 12000 : 0, f.getBonusAreaGold());
+    }
+}
