@@ -195,31 +195,11 @@ public sealed class HomeScreen : Component
     }
 
     // ---------------- the HUD's "+" buttons ----------------
-    public const string StoreComingTitle = "Store coming soon";
-    public const string CoinsComingText = "Bags of coins, from a handful to a whole chest, will be on sale here soon. Until then, play levels to earn more!";
-    public const string GemsComingText = "Pouches, boxes and chests of gems will be on sale here soon. Until then, build your land to earn more!";
-    public const string EnergyComingText = "Energy packs will be on sale here soon. Until then, energy comes back by itself: one every 29 minutes.";
-
-    /// <summary>The open store notice, if any (one at a time).</summary>
-    public GameObject? storeNotice;
-
     private static void Wire(Engine.Button? plus, Action open)
     {
         if (plus == null) return;
         plus.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
         plus.Clicked += open;
-    }
-
-    /// <summary>Opens the store-coming notice with the message, unless a notice of it is open or a move runs.</summary>
-    public void showStoreComing(string message)
-    {
-        if (storeNotice != null && storeNotice.IsAlive && !storeNotice.IsDestroyQueued) return;
-        if (house.doingMove) return;
-        var hub = GameController.gameController;
-        var ui = hub != null && Alive(hub) && hub.World == World ? hub.uiRoot : null;
-        if (ui == null) return;
-        storeNotice = GameUtils.AddUIChildToParent(ui, SimpleNotifierPanel.Template);
-        storeNotice?.GetComponent<SimpleNotifierPanel>()?.Init(StoreComingTitle, message, 1, null, 0.5f, 1f, "Ok");
     }
 
     private static GameObject MenuButton(World world, GameObject parent, Vector2 at)

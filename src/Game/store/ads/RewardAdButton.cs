@@ -4,8 +4,8 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// TODO(lead): least stand-ins of the watch-ad bonus button and its panel, drop at merge for the
-// store and ads code's own. They run on the rewarded-advertisement stand-in.
+// The least of the watch-ad bonus button and its panel that the loot scene needs, on the
+// rewarded-advertisement stand-in; the store and ads subsystem completes them.
 
 /// <summary>The watch-ad bonus button on a reveal's accept button.</summary>
 public sealed class RewardAdButton : Component

@@ -1,6 +1,6 @@
 namespace Wordlands;
 
-// TODO(dig issue): the level-based chest choice brings its own adjustment; until then a run of one
+// The least of the dig chest choice that the developer reload calls; the dig brings the rest. A run of one
 // chest kind is broken up as before.
 
 /// <summary>Breaks up a run of one chest kind.</summary>
