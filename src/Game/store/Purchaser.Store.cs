@@ -54,6 +54,7 @@ public sealed partial class Purchaser
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: {pack}: {keys} keys"));
             return;
         }
+        if (GrantCurrencyPack(world, gd, pack)) return;
         if (pack != PackSize.CHEST_DELIVERY) return;
         var s = world.Settings;
         int coins = Prefs.Int(s, GameData.HOUSE_CHEST_DELIVERY_COINVAL, DefaultChestDeliveryCoins);
@@ -69,5 +70,35 @@ public sealed partial class Purchaser
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: chest delivery of land {chestIndex}: {coins} coins, {energy} energy"));
         var house = hub?.houseController;
         if (house != null && Component.Alive(house) && house.World == world) house.setupHouseChestButton(true);
+    }
+
+    /// <summary>
+    /// A coin, energy or gem pack of the store screen gives its amount; false for any other pack.
+    /// A granted pack never leaves the player empty-handed silently: an amount of 0 is logged.
+    /// </summary>
+    private static bool GrantCurrencyPack(World world, GameData gd, PackSize pack)
+    {
+        bool coins = pack is PackSize.HANDFUL or PackSize.POUCH or PackSize.SACK or PackSize.BOX or PackSize.BARREL or PackSize.CHEST;
+        bool energy = pack is PackSize.ENERGY_HANDFUL or PackSize.ENERGY_POUCH or PackSize.ENERGY_SACK or PackSize.ENERGY_BOX or PackSize.ENERGY_BARREL or PackSize.ENERGY_CHEST;
+        bool gems = pack is PackSize.GEM_POUCH or PackSize.GEM_BOX or PackSize.GEM_CHEST;
+        if (!coins && !energy && !gems) return false;
+        int amount = MasterConfig.getStandardValue(pack);
+        if (amount <= 0)
+        {
+            Log.Warn($"store: {pack} has no amount configured; nothing given");
+            return true;
+        }
+        if (coins)
+        {
+            // Through the HUD's counter when the level hub is up, so the coins count up on screen.
+            var hub = GameController.gameController;
+            if (hub != null && Component.Alive(hub) && hub.World == world) hub.giveGold(amount, true, true);
+            else gd.addGold(amount);
+        }
+        else if (energy) gd.addEnergy(amount, true);
+        else gd.AddGems(amount, true);
+        world.Settings.Flush();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: {pack}: {amount}"));
+        return true;
     }
 }

@@ -71,4 +71,29 @@ public class StoreStandInTests
         var panel = g.Game.World.FindComponent<NoConnectionPanel>()!;
         Assert.Equal(Purchaser.initFailed, panel.message.Text);
     }
+
+    [Theory]
+    // a granted pack of the store screen gives its amount, once; a failed purchase gives nothing
+    [InlineData("SACK", "ok", 110_000, 0, 0)]
+    [InlineData("ENERGY_POUCH", "ok", 0, 15, 0)]
+    [InlineData("GEM_BOX", "ok", 0, 0, 610)]
+    [InlineData("SACK", "fail", 0, 0, 0)]
+    public void A_granted_store_pack_gives_its_amount_once(string packName, string mode, int coins, int energy, int gems)
+    {
+        using var g = TestGame.Start(args: new[] { "--store", mode });
+        var gd = TestGame.Data;
+        var pack = Enum.Parse<PackSize>(packName);
+        int gold = gd.goldCount, en = gd.GetEnergy(), gm = gd.gemCount;
+        bool? granted = null;
+        Purchaser.Buy(g.World, pack, -1, ok => granted = ok);
+        g.Frames(3);
+        Assert.Equal(mode == "ok", granted);
+        Assert.Equal(gold + coins, gd.goldCount);
+        Assert.Equal(en + energy, gd.GetEnergy());
+        Assert.Equal(gm + gems, gd.gemCount);
+        // On disk at once: a stop right after the purchase keeps what it gave.
+        var disk = new SettingsStore(System.IO.Path.Combine(g.DataDir, "prefs.json"));
+        if (coins > 0) Assert.Equal(gold + coins, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        if (gems > 0) Assert.Equal(gm + gems, disk.GetInt(GameData.CUR_PLAYER_GEM_COUNT));
+    }
 }
