@@ -36,7 +36,8 @@ public static class EffectTemplates
         return go;
     }
 
-    private static ParticleEmitter Burst(GameObject parent, string name, int count, ParticleShape shape, Color start, Color end,
+    /// <summary>A one-shot burst of particles; the effects of other screens share it.</summary>
+    internal static ParticleEmitter Burst(GameObject parent, string name, int count, ParticleShape shape, Color start, Color end,
         FloatRange speed, FloatRange size, FloatRange life, float endScale = 0.2f, Vector2 gravity = default, float drag = 0,
         float direction = -90, float spread = 360, float radius = 0, FloatRange spin = default)
     {

@@ -37,30 +37,6 @@ public static class BuildingTemplates
 
     // ---------------- effects ----------------
 
-    private static ParticleEmitter Burst(GameObject parent, string name, int count, ParticleShape shape, Color start, Color end,
-        FloatRange speed, FloatRange size, FloatRange life, float endScale, float drag, float radius, Vector2 gravity = default)
-    {
-        var go = new GameObject(parent.World, name, parent);
-        return go.AddComponent(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = 0.2f,
-            Bursts = new[] { new ParticleBurst(0, count) },
-            Shape = shape,
-            StartColor = start,
-            EndColor = end,
-            Speed = speed,
-            StartSize = size,
-            Lifetime = life,
-            EndSizeScale = endScale,
-            Drag = drag,
-            EmitRadius = radius,
-            Gravity = gravity,
-            Spread = 360,
-            MaxParticles = Math.Max(16, count),
-        });
-    }
-
     /// <summary>The build effect: a dust ring at the item's foot, a gold sparkle burst and a flash.</summary>
     private static GameObject BuildEffect(World world)
     {
@@ -72,12 +48,12 @@ public static class BuildingTemplates
         var grow = flash.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = new Vector2(1.6f, 1.6f), Duration = 0.45f, Method = EaseMethod.EaseOut });
         _ = grow;
         flash.AddComponent(new TweenAlpha { From = 1, To = 0, Duration = 0.45f });
-        Burst(go, "Dust", 16, ParticleShape.Circle, Color.White.WithAlpha(0.9f), Theme.CreamDeep.WithAlpha(0),
-            new FloatRange(180, 360), new FloatRange(40, 70), new FloatRange(0.5f, 0.9f), 1.8f, 4f, 40);
-        Burst(go, "Stars", 14, ParticleShape.Star, Theme.GoldLight, Theme.Gold.WithAlpha(0),
-            new FloatRange(300, 620), new FloatRange(24, 40), new FloatRange(0.5f, 0.9f), 0.3f, 2.5f, 20, new Vector2(0, 600));
-        Burst(go, "Sparkles", 10, ParticleShape.Sparkle, Color.White, Theme.GoldLight.WithAlpha(0),
-            new FloatRange(120, 300), new FloatRange(20, 34), new FloatRange(0.4f, 0.8f), 0.2f, 2f, 60);
+        EffectTemplates.Burst(go, "Dust", 16, ParticleShape.Circle, Color.White.WithAlpha(0.9f), Theme.CreamDeep.WithAlpha(0),
+            new FloatRange(180, 360), new FloatRange(40, 70), new FloatRange(0.5f, 0.9f), 1.8f, drag: 4f, radius: 40);
+        EffectTemplates.Burst(go, "Stars", 14, ParticleShape.Star, Theme.GoldLight, Theme.Gold.WithAlpha(0),
+            new FloatRange(300, 620), new FloatRange(24, 40), new FloatRange(0.5f, 0.9f), 0.3f, new Vector2(0, 600), drag: 2.5f, radius: 20);
+        EffectTemplates.Burst(go, "Sparkles", 10, ParticleShape.Sparkle, Color.White, Theme.GoldLight.WithAlpha(0),
+            new FloatRange(120, 300), new FloatRange(20, 34), new FloatRange(0.4f, 0.8f), 0.2f, drag: 2f, radius: 60);
         return go;
     }
 
@@ -97,8 +73,8 @@ public static class BuildingTemplates
         var shrink = go.AddComponent(new TweenScale { From = new Vector2(1.25f, 1.25f), To = new Vector2(0.7f, 0.7f), Duration = 0.8f, Method = EaseMethod.EaseIn });
         _ = shrink;
         go.AddComponent(new TweenAlpha { From = 1f, To = 0.85f, Duration = 0.8f });
-        var trail = Burst(go, "Trail", 0, ParticleShape.Sparkle, Theme.GoldLight, Theme.Gold.WithAlpha(0),
-            new FloatRange(10, 40), new FloatRange(18, 30), new FloatRange(0.3f, 0.5f), 0.2f, 1f, 20);
+        var trail = EffectTemplates.Burst(go, "Trail", 0, ParticleShape.Sparkle, Theme.GoldLight, Theme.Gold.WithAlpha(0),
+            new FloatRange(10, 40), new FloatRange(18, 30), new FloatRange(0.3f, 0.5f), 0.2f, drag: 1f, radius: 20);
         trail.Looping = true;
         trail.Rate = 40;
         trail.Bursts = Array.Empty<ParticleBurst>();
