@@ -21,10 +21,7 @@ public static class BadgeBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 160);
+            BenchPlayer.Returning(s, 160);
             s.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1);
             GameApp.Configure(w);
         }, runner);

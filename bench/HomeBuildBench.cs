@@ -21,11 +21,8 @@ public static class HomeBuildBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 30);
+            BenchPlayer.Returning(s, 30);
             s.SetInt(GameData.GOLD_COUNT_KEY, 900000);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
             s.SetInt("DoneSet0", 1);
             foreach (var n in sets[0].names) s.SetString(HouseController.BuiltKey(0, n), "True");
             for (int i = 0; i < built; i++) s.SetString(HouseController.BuiltKey(Land, sets[Land].names[i]), "True");

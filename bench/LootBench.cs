@@ -16,9 +16,7 @@ public static class LootBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
+            BenchPlayer.Returning(s, 40);
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
             s.SetInt(GameData.KEY_COUNT, 50);
             GameApp.Configure(w);

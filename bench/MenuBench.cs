@@ -19,10 +19,7 @@ public static class MenuBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 20);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            BenchPlayer.Returning(s, 20);
             s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);

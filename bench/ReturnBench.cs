@@ -20,11 +20,9 @@ public static class ReturnBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 300);
+            BenchPlayer.Returning(s, 300);
             s.SetInt(GameData.GOLD_COUNT_KEY, 900000);
             s.SetInt(GameData.PLAYER_ENERGY, 500);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
             s.SetInt(GameData.KEY_INTRO_DONE, 1);
             s.SetString(HouseController.nLandTestString, "true");
             s.SetInt(GameData.FACEBOOK_INTRO_DONE, 1);

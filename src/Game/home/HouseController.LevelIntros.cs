@@ -72,9 +72,14 @@ public static class HomeIntroPanels
         world.Templates.Register(HouseController.KeyIntroTemplate, w => Build(w, HouseController.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
     }
 
-    private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art, string button)
+    /// <summary>
+    /// An introduction popup: its picture bobbing above the text and one button; the back key
+    /// closes it like the button. A taller card moves the text and button down by half the extra.
+    /// </summary>
+    internal static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art, string button, float height = 760)
     {
-        var p = PopupKit.Frame(world, name, new Vector2(880, 760), title, ribbon, closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 860));
+        float lower = (height - 760) / 2;
+        var p = PopupKit.Frame(world, name, new Vector2(880, height), title, ribbon, closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 860));
         var panel = p.Root.AddComponent<BackHandleClosePanel>();
         panel.tween = p.Scale;
         panel.alphaTween = p.Alpha;
@@ -85,8 +90,8 @@ public static class HomeIntroPanels
         pic.AddComponent<AmbientMotion>();
         var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
-        PopupKit.Body(world, p.Card, text, new Vector2(0, 40), 740);
-        PopupKit.Button(world, p.Card, button, new Vector2(420, 150), Theme.Green, name + "Ok", new Vector2(0, 260), panel.close);
+        PopupKit.Body(world, p.Card, text, new Vector2(0, 40 + lower), 740);
+        PopupKit.Button(world, p.Card, button, new Vector2(420, 150), Theme.Green, name + "Ok", new Vector2(0, 260 + lower), panel.close);
         return p.Root;
     }
 

@@ -48,24 +48,8 @@ public static class SpecialIntroPanels
         t.Register(HouseController.TokenIntroTemplate, w => Build(w, HouseController.TokenIntroTemplate, TokenTitle, TokenText, Theme.Pink, TokenArt));
     }
 
-    private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art)
-    {
-        var p = PopupKit.Frame(world, name, new Vector2(880, 780), title, ribbon, closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 860));
-        var panel = p.Root.AddComponent<BackHandleClosePanel>();
-        panel.tween = p.Scale;
-        panel.alphaTween = p.Alpha;
-        // The back key closes it like its button.
-        panel.runBackHandle = true;
-        var from = new Vector2(0, -170);
-        var pic = art(world, p.Card);
-        pic.LocalPosition = from;
-        pic.AddComponent<AmbientMotion>();
-        var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
-        _ = bob;
-        PopupKit.Body(world, p.Card, text, new Vector2(0, 50), 740);
-        PopupKit.Button(world, p.Card, "Great!", new Vector2(420, 150), Theme.Green, name + "Ok", new Vector2(0, 270), panel.close);
-        return p.Root;
-    }
+    private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art) =>
+        HomeIntroPanels.Build(world, name, title, text, ribbon, art, "Great!", height: 780);
 
     private static GameObject LightningArt(World world, GameObject parent)
     {

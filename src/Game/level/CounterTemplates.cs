@@ -87,17 +87,7 @@ public static class CounterTemplates
         var swing = Theme.Node(w, root, "Swing", Vector2.Zero);
         icon.Size = new Vector2(IconSize, IconSize);
         swing.AddComponent(icon);
-        var curve = swing.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(70, 0), Curve = AnimationCurve.SineArch, Duration = TokenMover.FlightSeconds });
-        curve.Enabled = false;
-        var move = root.AddComponent(new TweenPosition { Method = EaseMethod.EaseIn, Duration = TokenMover.FlightSeconds });
-        move.Enabled = false;
-        var scale = root.AddComponent(new TweenScale { Method = EaseMethod.EaseOut, Duration = TokenMover.FlightSeconds });
-        scale.Enabled = false;
-        var m = root.AddComponent<TokenMover>();
-        m.picture = swing;
-        m.moveTween = move;
-        m.scaleTween = scale;
-        m.curveTween = curve;
+        TokenMover.AddFlight(root, swing);
         return root;
     }
 

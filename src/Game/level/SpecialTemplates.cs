@@ -70,17 +70,7 @@ public static class SpecialTemplates
         iconGo.AddComponent<AmbientMotion>();
         var breathe = iconGo.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.07f, 1.07f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = breathe;
-        var curve = swing.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(70, 0), Curve = AnimationCurve.SineArch, Duration = TokenMover.FlightSeconds });
-        curve.Enabled = false;
-        var move = root.AddComponent(new TweenPosition { Method = EaseMethod.EaseIn, Duration = TokenMover.FlightSeconds });
-        move.Enabled = false;
-        var scale = root.AddComponent(new TweenScale { Method = EaseMethod.EaseOut, Duration = TokenMover.FlightSeconds });
-        scale.Enabled = false;
-        var m = root.AddComponent<TokenMover>();
-        m.picture = swing;
-        m.moveTween = move;
-        m.scaleTween = scale;
-        m.curveTween = curve;
+        TokenMover.AddFlight(root, swing);
         return root;
     }
 

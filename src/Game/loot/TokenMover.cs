@@ -11,6 +11,26 @@ public sealed class TokenMover : Component
 {
     public const float FlightSeconds = 0.8f;
 
+    /// <summary>
+    /// Gives a token picture its flight: the root moves and scales to the counter while the
+    /// picture swings along an arch; all three tweens wait switched off until the mover starts them.
+    /// </summary>
+    public static TokenMover AddFlight(GameObject root, GameObject swing)
+    {
+        var curve = swing.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(70, 0), Curve = AnimationCurve.SineArch, Duration = FlightSeconds });
+        curve.Enabled = false;
+        var move = root.AddComponent(new TweenPosition { Method = EaseMethod.EaseIn, Duration = FlightSeconds });
+        move.Enabled = false;
+        var scale = root.AddComponent(new TweenScale { Method = EaseMethod.EaseOut, Duration = FlightSeconds });
+        scale.Enabled = false;
+        var m = root.AddComponent<TokenMover>();
+        m.picture = swing;
+        m.moveTween = move;
+        m.scaleTween = scale;
+        m.curveTween = curve;
+        return m;
+    }
+
     /// <summary>The picture whose draw depth the flight sets.</summary>
     public GameObject? picture;
     public TweenPosition? moveTween;
