@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Wordlands.Engine;
 using static Wordlands.SoundSynth;
 
@@ -6,7 +7,7 @@ namespace Wordlands;
 public static partial class SoundBank
 {
     /// <summary>Each track: its key, tempo and chords (one per bar), and what plays over them.</summary>
-    private static readonly Dictionary<string, (Tune Tune, Func<Song, short[]> Compose)> Tracks = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (Tune Tune, Func<Song, short[]> Compose)> Tracks = new Dictionary<string, (Tune, Func<Song, short[]>)>
     {
         ["startMusic"] = (new Tune(Root: 65, Minor: false, Bpm: 100, Progression: new[] { 0, 4, 5, 3, 0, 4, 3, 4 }), StartMusic),
         ["mainMusic"] = (new Tune(Root: 67, Minor: false, Bpm: 104, Progression: new[] { 0, 5, 1, 4, 0, 5, 3, 4 }), MainMusic),
@@ -17,7 +18,7 @@ public static partial class SoundBank
         ["winMusic"] = (new Tune(Root: 60, Minor: false, Bpm: 120, Progression: new[] { 0, 3, 4, 0, 5, 3, 1, 4 }), WinMusic),
         ["carnivalMusic"] = (new Tune(Root: 65, Minor: false, Bpm: 132, Progression: new[] { 0, 0, 4, 4, 3, 0, 4, 4 }), CarnivalMusic),
         ["chestSceneMusic"] = (new Tune(Root: 57, Minor: true, Bpm: 80, Progression: new[] { 0, 5, 3, 4 }), ChestSceneMusic),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static short[] RenderMusic(string name) =>
         Tracks.TryGetValue(name, out var t) ? t.Compose(new Song(name, t.Tune)) : throw new ArgumentException($"no track {name}");
