@@ -19,6 +19,16 @@ public sealed class UICamera
 
     internal UICamera(World world) { _world = world; }
 
+    /// <summary>
+    /// Canvas units in one world unit of the UI camera: half the view's height (an orthographic
+    /// camera of size 1 sees from -1 at the bottom to 1 at the top).
+    /// </summary>
+    public const float CanvasUnitsPerWorldUnit = Canvas.Height / 2;
+
+    /// <summary>A canvas point in the UI camera's world units: origin at the view's centre, y up.</summary>
+    public static Vector2 ToWorld(Vector2 canvasPoint) =>
+        new((canvasPoint.X - Canvas.Width / 2) / CanvasUnitsPerWorldUnit, (Canvas.Height / 2 - canvasPoint.Y) / CanvasUnitsPerWorldUnit);
+
     /// <summary>The area holding the current press, if any.</summary>
     public TapArea? PressedArea => _pressed;
     /// <summary>When false, pointer events reach no tap area (for example during a scripted cut scene).</summary>

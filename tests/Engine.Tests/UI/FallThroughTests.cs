@@ -80,3 +80,20 @@ public class FallThroughTests
         public void OnFallThroughPress(bool down) => throw new InvalidOperationException("boom");
     }
 }
+
+public class UiWorldUnitTests
+{
+    [Theory]
+    // canvas point -> UI world units (origin at the centre, y up, half the height is one unit)
+    [InlineData(540, 960, 0, 0)]
+    [InlineData(540, 0, 0, 1)]
+    [InlineData(540, 1920, 0, -1)]
+    [InlineData(1080, 480, 0.5625, 0.5)]
+    [InlineData(540, -3840, 0, 5)]
+    public void Canvas_points_in_ui_world_units(float x, float y, float wx, float wy)
+    {
+        var w = UICamera.ToWorld(new Vector2(x, y));
+        Assert.Equal(wx, w.X, 4);
+        Assert.Equal(wy, w.Y, 4);
+    }
+}
