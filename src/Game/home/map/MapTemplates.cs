@@ -21,7 +21,7 @@ public static class MapTemplates
     /// <summary>The trail's stones from its start under the plate down to the land before (canvas units, an odd land's side).</summary>
     private static readonly Vector2[] TrailPath =
     {
-        new(0, 0), new(-36, 34), new(-60, 76), new(-70, 122), new(-62, 168), new(-42, 210), new(-14, 248),
+        new(0, 0), new(-50, 22), new(-92, 54), new(-118, 98), new(-124, 148), new(-110, 198), new(-80, 242),
     };
 
     public static void Register(World world)
@@ -135,7 +135,7 @@ public static class MapTemplates
         // "Locked" rides with the padlock, so it goes when the land unlocks.
         var locked = Theme.Text(world, lockGo, "Locked", 36, Theme.InkSoft, name: "LockedText");
         locked.GameObject.LocalPosition = new Vector2(0, PlateY - PictureY - 6);
-        // The name label is authored in label units; set-up scales it to canvas size.
+        // The name label is authored in label units, scaled up to canvas size.
         var labelRoot = Theme.Node(world, plate, "NameScale", new Vector2(14, 0));
         labelRoot.LocalScale = new Vector2(LabelUnits / MapSection.NameLabelScale, LabelUnits / MapSection.NameLabelScale);
         var name = Theme.Node(world, labelRoot, "AreaName", Vector2.Zero).AddComponent(new Label
@@ -147,7 +147,8 @@ public static class MapTemplates
             ShrinkToFit = true,
             MinFontSize = 1f,
         });
-        name.GameObject.LocalScale = Vector2.One;
+        // At its set-up scale already: a reveal shows sections that are never set up.
+        name.GameObject.LocalScale = new Vector2(MapSection.NameLabelScale, MapSection.NameLabelScale);
         name.GameObject.SetActive(false);
         ms.areaName = name;
 
