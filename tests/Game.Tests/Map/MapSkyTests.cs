@@ -53,7 +53,7 @@ public class MapSkyTests
     {
         using var log = new LogCapture();
         var mc = Map(BareWorld(), null);
-        Assert.True(log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(MapControl.ColorRampImage)));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(MapControl.ColorRampImage));
         Assert.Equal(mc.plainSky, mc.GetColorFromTex(0.4f));
         Assert.Equal(mc.plainSky, mc.GetColorFromTex(0));
     }
