@@ -162,6 +162,8 @@ public static class MapTemplates
         }
         ms.stoneTrail = trail;
         ms.steps = trail;
+        // A still picture while the map rests or slides: the window draws it once and moves that.
+        root.AddComponent<CachedLayer>();
         return root;
     }
 
