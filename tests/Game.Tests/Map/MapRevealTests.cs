@@ -111,6 +111,23 @@ public class MapRevealTests
     }
 
     [Fact]
+    public void Nothing_under_the_map_can_be_tapped_while_it_reveals_also_once_it_has_drifted_down()
+    {
+        var (game, mc) = Reveal(3);
+        using var _ = game;
+        game.Wait(6.5f);
+        Assert.True(mc.GameObject.LocalPosition.Y > Canvas.Center.Y + 90);
+        var bad = new List<string>();
+        for (float y = 10; y < Canvas.Height; y += 60)
+            for (float x = 10; x < Canvas.Width; x += 120)
+            {
+                var hit = game.World.UI.HitTest(new Vector2(x, y));
+                if (hit != null && !(hit.GameObject == mc.GameObject || hit.GameObject.IsChildOf(mc.GameObject))) bad.Add($"({x}, {y}) {hit.GameObject.Name}");
+            }
+        Assert.Empty(bad);
+    }
+
+    [Fact]
     public void The_swipe_hint_shows_in_a_reveal_during_a_tutorial()
     {
         using var game = OnLand(0);

@@ -51,6 +51,8 @@ public static class MapTemplates
         var mc = root.AddComponent<MapControl>();
         var sky = Theme.Node(world, root, "Sky", Vector2.Zero).AddComponent(new Sprite { Size = Canvas.Size, FillsCanvas = true, Color = Theme.SkyMiddle });
         mc.background = sky;
+        // Taps anywhere stop at the map, also where the reveal's drift uncovers the screen's top.
+        sky.GameObject.AddComponent<TapCatcher>();
         // A soft light towards the foot of the screen over whatever colour the sky takes.
         Theme.Node(world, root, "Haze", Vector2.Zero).AddComponent(new Sprite { Size = Canvas.Size, FillsCanvas = true, Color = Color.White.WithAlpha(0), GradientBottom = Color.White.WithAlpha(0.22f) });
         var rng = new Random(2501);
