@@ -23,9 +23,8 @@ public sealed partial class HouseController
         var s = World.Settings;
         if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
         {
-            // The house comes first; its panel comes with the house choice.
-            var ui0 = Game?.uiRoot;
-            houseChoicePanel = ui0 == null ? null : LaterTemplate(ui0, HOUSE_CHOICE_TEMPLATE);
+            // The house comes first.
+            OpenHouseChoice();
             givingEnergyAndStars = false;
             s.SetInt(GameData.PET_TEASE_DONE, 1);
             return;
