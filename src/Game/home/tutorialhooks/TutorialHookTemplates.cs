@@ -24,6 +24,23 @@ public static class TutorialHookTemplates
         var guide = HouseController.PanelPath(HouseController.PanelType.ZEZOR_PANEL, false)!;
         if (!t.Has(guide)) t.Register(guide, w => GuidePanel(w, guide));
         if (!t.Has(HouseController.CloudZoomTemplate)) t.Register(HouseController.CloudZoomTemplate, CloudZoom);
+        if (!t.Has(GameController.HintSplashTemplate)) t.Register(GameController.HintSplashTemplate, HintSplash);
+    }
+
+    /// <summary>A ring that swells and fades with a spray of sparkles, centred on its button.</summary>
+    private static GameObject HintSplash(World world)
+    {
+        var root = new GameObject(world, GameController.HintSplashTemplate);
+        var ring = Theme.Node(world, root, "Ring", Vector2.Zero);
+        ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150), Color = Color.Clear, OutlineColor = Theme.GoldLight, OutlineWidth = 10 });
+        var grow = ring.AddComponent(new TweenScale { From = new Vector2(0.7f, 0.7f), To = new Vector2(1.9f, 1.9f), Duration = 0.6f, Method = EaseMethod.EaseOut });
+        _ = grow;
+        var fade = ring.AddComponent(new TweenAlpha { From = 1, To = 0, Duration = 0.6f });
+        _ = fade;
+        EffectTemplates.Burst(root, "Sparkles", 16, ParticleShape.Sparkle, Theme.GoldLight, Theme.Gold.WithAlpha(0),
+            new FloatRange(180, 360), new FloatRange(16, 28), new FloatRange(0.4f, 0.7f), drag: 3f, spin: new FloatRange(-200, 200));
+        root.AddComponent(new TimedDestroy { destroyTime = 0.9f });
+        return root;
     }
 
     /// <summary>
