@@ -20,6 +20,11 @@ public sealed partial class HouseController
         var panel = go?.GetComponent<HousePanel>();
         if (panel == null) return go;
         panel.InitHousePanel(HouseSignItem());
+        // The friends button wears the house from now on.
+        panel.onClosed = () =>
+        {
+            if (Alive(this) && friendNotifyButton != null && Alive(friendNotifyButton)) friendNotifyButton.init(false);
+        };
         houseChoicePanel = go;
         return go;
     }

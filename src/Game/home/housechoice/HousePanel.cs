@@ -44,6 +44,16 @@ public sealed class HousePanel : Component
 
     private bool _chosen;
 
+    /// <summary>Run once when the panel is gone (the opener refreshes what shows the house).</summary>
+    public Action? onClosed;
+
+    protected override void OnDestroy()
+    {
+        var done = onClosed;
+        onClosed = null;
+        GameUtils.RunSafely(done, "the house choice's close");
+    }
+
     /// <summary>Whether a house was picked in this panel (the celebration is running).</summary>
     public bool HouseChosen => _chosen;
 
