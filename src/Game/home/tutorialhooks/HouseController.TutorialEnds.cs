@@ -51,13 +51,18 @@ public sealed partial class HouseController
     /// The quest tutorial's end: the HUD returns as the player's progress allows, and an open quest
     /// panel continues the arrival checks when it closes.
     /// </summary>
-    public void closeZezorQuestTut()
+    public void closeZezorQuestTut() => EndQuestTutorial(true);
+
+    private void EndQuestTutorial(bool countersBack)
     {
         tutorialActive = false;
         questTutActive = false;
         blockMapPress = false;
-        goldTween?.Toggle();
-        energyTween?.Toggle();
+        if (countersBack)
+        {
+            goldTween?.Toggle();
+            energyTween?.Toggle();
+        }
         bButtonTween?.GameObject.SetActive(true);
         lockButtonMovement(false);
         buildButtonTween?.PlayReverse();

@@ -27,9 +27,9 @@ public sealed partial class HouseController
         }
         initialTutActive = true;
         blockMapPress = true;
-        PlaceAtEnd(topUITween);
-        PlaceAtEnd(energyTween);
-        if (!(Data?.CheckAscended() ?? false)) PlaceAtEnd(goldTween);
+        PutAtEnd(topUITween);
+        PutAtEnd(energyTween);
+        if (!(Data?.CheckAscended() ?? false)) PutAtEnd(goldTween);
         lockButtonMovement(true);
         tutorialActive = true;
         notifyTut = runner;
@@ -41,7 +41,7 @@ public sealed partial class HouseController
     {
         if (!World.Templates.Has(template))
         {
-            Log.Info($"home: the tutorial \"{template}\" is not there yet; it ends at once");
+            Log.Warn($"home: the tutorial \"{template}\" is not there yet; it ends at once");
             return null;
         }
         var go = GameUtils.AddUIChildToParent(ui, template);
@@ -93,6 +93,14 @@ public sealed partial class HouseController
         World.Settings.SetInt(ZEZOR_QUEST_TUT_DONE, 1);
         var ui = Game?.uiRoot;
         var runner = ui == null ? null : StartRunner(ui, QuestTutorialTemplate);
+        if (runner == null)
+        {
+            // Nothing to lead the way: the HUD stands as the tutorial's end leaves it, the quest
+            // button among the side buttons (the counters never left).
+            questButton?.SetActive(true);
+            EndQuestTutorial(false);
+            return;
+        }
         blockMapPress = true;
         goldTween?.Toggle();
         energyTween?.Toggle();
@@ -105,7 +113,15 @@ public sealed partial class HouseController
         petButton?.SetActive(false);
         questButton?.SetActive(true);
         RelayoutSideButtons();
-        if (runner == null) closeZezorQuestTut();
+    }
+
+    /// <summary>A tween at its end and still, so that a later toggle plays it back.</summary>
+    private static void PutAtEnd(Tweener? t)
+    {
+        if (t == null) return;
+        t.Factor = 1f;
+        t.Sample(1f, true);
+        t.Enabled = false;
     }
 
     private void RelayoutSideButtons() => chestTokenGrid?.GetComponent<GridLayout>()?.Reposition();
