@@ -124,21 +124,23 @@ public class TutorialHookTests
     }
 
     [Theory]
-    [InlineData(HouseController.BuildTutorialTemplate)]
-    [InlineData(HouseController.AscendedBuildTutorialTemplate)]
-    public void A_build_tutorial_whose_template_is_missing_is_logged_and_its_ending_runs_at_once(string template)
+    [InlineData(HouseController.BuildTutorialTemplate, false)]
+    [InlineData(HouseController.AscendedBuildTutorialTemplate, false)]
+    [InlineData(HouseController.BuildTutorialTemplate, true)]
+    public void A_build_tutorial_whose_template_is_missing_is_logged_and_its_ending_runs_at_once_unless_another_tutorial_holds_the_hud(string template, bool anotherRunning)
     {
         using var game = Home();
         using var log = new LogCapture();
         House.lootButton!.SetActive(false);
         House.blockMapPress = true;
-        House.lockButtonMovement(true);
+        var other = anotherRunning ? new GameObject(game.World, "Other").AddComponent<TutorialCore>() : null;
+        if (other != null) House.setTutorialActive(true, other);
         Assert.Null(House.setupTutorial(template));
         Assert.True(log.Has(template));
-        Assert.False(House.tutorialActive);
-        Assert.False(House.blockMapPress);
-        Assert.True(House.lootButton.ActiveSelf);
-        Assert.Null(House.getNotifyTut());
+        Assert.Equal(anotherRunning, House.tutorialActive);
+        Assert.Equal(anotherRunning, House.blockMapPress);
+        Assert.Equal(!anotherRunning, House.lootButton.ActiveSelf);
+        Assert.Same(other, House.getNotifyTut());
     }
 
     [Fact]

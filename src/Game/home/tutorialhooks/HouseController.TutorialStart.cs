@@ -56,9 +56,13 @@ public sealed partial class HouseController
         return runner;
     }
 
-    /// <summary>The ending a tutorial would have run itself, for one that could not start.</summary>
+    /// <summary>
+    /// The ending a tutorial would have run itself, for one that could not start; while another
+    /// tutorial runs, the HUD is that one's and stays as it is.
+    /// </summary>
     private void EndMissingTutorial(string template)
     {
+        if (LiveTut != null) return;
         switch (template)
         {
             case BuildTutorialTemplate:
