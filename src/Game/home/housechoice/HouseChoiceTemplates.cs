@@ -42,7 +42,8 @@ public static class HouseChoiceTemplates
         backdrop.Alpha = 0;
         panel.darkBacking = dark;
         var content = Theme.Node(world, root, "Content", Canvas.Center);
-        var scale = content.AddComponent(new TweenScale { From = new Vector2(0.6f, 0.6f), To = Vector2.One, Duration = PopupKit.OpenSeconds, Curve = AnimationCurve.Overshoot });
+        // Pops in from nothing; played back it takes the whole content away.
+        var scale = content.AddComponent(new TweenScale { From = new Vector2(0.01f, 0.01f), To = Vector2.One, Duration = PopupKit.OpenSeconds, Curve = AnimationCurve.Overshoot });
         content.LocalScale = scale.From;
         panel.scaleContent = scale;
         return (root, panel, content);
