@@ -300,4 +300,20 @@ public class TutorialHookTests
         runner.setMapPressed();
         Assert.True(runner.mapPressed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_build_tutorials_opening_clears_the_bottom_buttons_and_zooms_in_through_clouds(bool background)
+    {
+        using var game = Home();
+        using var log = new LogCapture();
+        if (!background) { House.backGround!.Destroy(); game.Frames(1); }
+        House.buildTutIntroTransitions();
+        Assert.False(House.playButton!.ActiveSelf || House.lootButton!.ActiveSelf || House.buildButton!.ActiveSelf);
+        Assert.Same(ShellGame.Hub.uiRoot, game.World.Find(HouseController.CloudZoomTemplate)!.Parent);
+        Assert.Equal(!background, log.Has("Background null"));
+        game.Wait(2f);
+        Assert.Null(game.World.Find(HouseController.CloudZoomTemplate));
+    }
 }

@@ -79,7 +79,7 @@ public sealed partial class HouseController
     /// <summary>The first build tutorial's opening: the play, loot and build buttons step aside and the view zooms in through clouds.</summary>
     public void buildTutIntroTransitions()
     {
-        if (backGround == null || !backGround.IsAlive) Log.Info("Background null");
+        if (backGround == null || !backGround.IsAlive) Log.Warn("Background null");
         playButton?.SetActive(false);
         lootButton?.SetActive(false);
         buildButton?.SetActive(false);
