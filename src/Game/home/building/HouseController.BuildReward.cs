@@ -12,7 +12,7 @@ public sealed partial class HouseController
     public const string EnergyFromBuildTemplate = "EnergyFromBuild";
     public const string GemShowerTemplate = "Ascend/GemShowerHoming";
     public const string PinchHintTemplate = "PinchAndZoom";
-    public const string HouseChoiceTemplate = "HousePanelN3";
+    public const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
     /// <summary>After this item of land 0, a player without a house chooses one.</summary>
     public const int HouseChoiceAfterBuilt = 7;
     /// <summary>The pinch hint shows once the next item is at least this far into the land.</summary>

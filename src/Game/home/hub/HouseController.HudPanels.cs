@@ -6,7 +6,7 @@ namespace Wordlands;
 // the star advertisement and the invite panel.
 public sealed partial class HouseController
 {
-    public const string HOUSE_CHOICE_TEMPLATE = "HousePanelN3";
+    public const string HOUSE_CHOICE_TEMPLATE = HouseChoiceTemplates.CarouselPanel;
     public const string INVITE_TEMPLATE = "InviteFriendsPanel";
     /// <summary>Built items after which the friends button first asks for a house.</summary>
     public const int HouseChoiceBuiltItems = 6;
