@@ -37,6 +37,13 @@ public static class Program
             finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--house-only"))
+        {
+            string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", houseDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -176,6 +183,8 @@ public static class Program
 
             // 13. The land map at rest and scrolled from land 0 to land 25.
             MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-map", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 14. The house carousel open at rest.
+            HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -187,6 +196,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
         }
     }
 

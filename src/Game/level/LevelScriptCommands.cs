@@ -54,6 +54,7 @@ public static class LevelScriptCommands
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
         MapScriptCommands.Register(runner);
+        HouseChoiceScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>
