@@ -23,11 +23,25 @@ public static class Program
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
+        if (args.Contains("--map-only"))
+        {
+            string mapDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-map-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", mapDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
             try { LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", lootDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
             finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--house-only"))
+        {
+            string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", houseDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
             return 0;
         }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -166,6 +180,11 @@ public static class Program
 
             // 12. The loot screen at rest and its reel.
             LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 13. The land map at rest and scrolled from land 0 to land 25.
+            MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-map", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 14. The house carousel open at rest.
+            HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -173,9 +192,11 @@ public static class Program
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-map", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
         }
     }
 

@@ -34,6 +34,8 @@ public static class CoreRegistration
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
+        HouseChoiceTemplates.Register(world);
+        TutorialHookTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 

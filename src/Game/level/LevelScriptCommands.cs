@@ -53,6 +53,8 @@ public static class LevelScriptCommands
         StoryScriptCommands.Register(runner);
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
+        MapScriptCommands.Register(runner);
+        HouseChoiceScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>

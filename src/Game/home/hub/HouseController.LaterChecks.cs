@@ -25,12 +25,6 @@ public sealed partial class HouseController
 
     public void SetupLiveOps() { }
 
-    public void showZezorQuestTut() { }
-
-    public void showTokenHandTut() { }
-
-    public void DoMeetPetTut() { }
-
     /// <summary>The tournament widget's panel (none yet).</summary>
     private void OpenTournamentPanel() { }
 }
