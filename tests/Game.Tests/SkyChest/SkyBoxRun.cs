@@ -11,9 +11,9 @@ namespace Wordlands.Game.Tests.SkyChest;
 internal static class SkyBoxRun
 {
     /// <summary>Opens a run whose next level completes at <paramref name="boxLevel"/>.</summary>
-    public static LifeGame Open(string dir, int boxLevel, Action<SettingsStore>? prefs = null, Action<World>? world = null, int seed = 1)
+    public static LifeGame Open(string dir, int boxLevel, Action<SettingsStore>? prefs = null, Action<World>? world = null, int seed = 1, IEnumerable<string>? args = null)
     {
-        return LifeGame.Open(dir, seed: seed, world: world, prefs: s =>
+        return LifeGame.Open(dir, seed: seed, world: world, args: args, prefs: s =>
         {
             CompleteFlowTests.AtLevel(s, 0, 10, boxLevel - 1);
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);

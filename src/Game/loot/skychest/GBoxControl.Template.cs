@@ -110,7 +110,7 @@ public sealed partial class GBoxControl
         var price = PopupKit.Button(w, purch, "$0.00", new Vector2(420, 150), Theme.Green, PurchaseOpenControl.PriceButtonName, Vector2.Zero, buy.makePurchase);
         var pack = price.AddComponent<PurchaseButton>();
         pack.packSize = PackSize.GSKY_1;
-        pack.priceLabel = price.GetComponentInChildren<Label>();
+        pack.priceLabel = price.GetComponentInChildren<Label>(includeInactive: true);
         buy.buttons = new[] { pack };
         buy.mainPriceButton = price;
         price.SetActive(false);
@@ -122,7 +122,7 @@ public sealed partial class GBoxControl
         bar.GameObject.LocalPosition = new Vector2(0, 40);
         options.adWaiter.fillBar = bar;
         options.loadingText = loading;
-        box.loadingText = loading.GetComponentInChildren<Label>();
+        box.loadingText = loading.GetComponentInChildren<Label>(includeInactive: true);
         loading.SetActive(false);
 
         // The key and gem counter slides in from the right edge.

@@ -40,6 +40,7 @@ public static class SkyReopenLedger
         world.Settings.SetString(GBOX_PAID_REOPEN, slot.Record);
         world.Settings.Flush();
         slot.Record = null;
+        world.FindComponent<SkyChestComeBack>()?.Recheck();
         Log.Info($"sky chest: {pack} granted; the paid reopen is recorded");
     }
 
