@@ -44,6 +44,20 @@ public class SkyBoxPlayTests
         Assert.Equal(1f, box.rewardVals.Sum(c => c.prob), 3);
     }
 
+    [Fact]
+    public void The_finish_level_script_command_swipes_the_board_to_its_end()
+    {
+        using var dir = new TempDir();
+        using var run = SkyBoxRun.Open(dir.Path, 45);
+        run.Play();
+        run.Game.Run("swipe-word " + run.Unfound()[0] + "\nframes 2\n" + LevelScriptCommands.FinishLevelCommand);
+        Assert.Empty(run.Unfound());
+        run.UntilCompletePanel();
+        var panel = run.Panel!;
+        run.Game.Until(() => panel.openChestsButton.ActiveSelf, 300);
+        Assert.Equal(45, Data.currentLevel);
+    }
+
     [Theory]
     [InlineData(10, 1, 1500)]
     [InlineData(10, 7, 1500)]
