@@ -106,3 +106,47 @@ public class SkyBoxRulesTests
             Assert.Null(SkyReopenLedger.Parse(bad));
     }
 }
+
+public class SkyBoxEconomyTests
+{
+    [Theory]
+    [InlineData(GRewardType.COINS, 2500, 2500)]
+    [InlineData(GRewardType.TOKENS, 4, 600)]
+    [InlineData(GRewardType.KEYS, 2, 3300)]
+    [InlineData(GRewardType.TARGET_HINT, 3, 9000)]
+    [InlineData(GRewardType.ENERGY, 2, 0)]
+    [InlineData(GRewardType.GEMS, 10, 0)]
+    [InlineData(GRewardType.PET, 4, 0)]
+    public void The_economy_run_counts_each_kinds_worth_in_gold(GRewardType kind, int value, int gold) =>
+        Assert.Equal(gold, SkyBoxEconomy.GoldWorth(new GChestRewardItem(value, 99999, kind, 1f)));
+
+    [Fact]
+    public void The_economy_run_stops_once_every_land_is_bought_and_reports_its_counts()
+    {
+        var lands = new[]
+        {
+            new HouseAreaSet("", new[] { "a", "b" }, new[] { 20000, 25000 }),
+            new HouseAreaSet("", new[] { "c", "d", "e" }, new[] { 30000, 30000, 40000 }),
+        };
+        var picker = new GChestPicker { random = new Engine.GameRandom(2), kindRandom = new Random(2), player = new SkyChestPlayer() };
+        var r = SkyBoxEconomy.Run(picker, lands, new Random(2), _ => -1);
+        Assert.Equal((2, 5), (r.LandsBuilt, r.ItemsBuilt));
+        Assert.InRange(r.LevelReached, 10, 200);
+        // A box every fifth level from level 0, each with a second card watched for.
+        Assert.Equal((r.LevelReached - 1) / 5 + 1, r.AdWatches);
+        var report = r.Report();
+        Assert.Contains("Rewarded ad watches ", report);
+        Assert.Contains("OOE Count ", report);
+        Assert.Contains("Level reached = " + r.LevelReached, report);
+    }
+
+    [Fact]
+    public void The_chance_count_shares_add_up_to_100_per_cent()
+    {
+        var picker = new GChestPicker { random = new Engine.GameRandom(4), kindRandom = new Random(4), player = new SkyChestPlayer() };
+        var text = SkyBoxEconomy.ChanceCount(picker, 2000, new Random(4));
+        var shares = text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => double.Parse(l[(l.IndexOf("found prob ", StringComparison.Ordinal) + 11)..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(100, shares.Sum(), 0);
+    }
+}
