@@ -116,10 +116,10 @@ public sealed partial class GBoxControl
         price.SetActive(false);
         buy.holdingButton = PopupKit.Button(w, purch, "...", new Vector2(420, 150), Theme.Grey, PurchaseOpenControl.HoldingButtonName, Vector2.Zero);
 
-        var loading = Theme.Node(w, buttons, "Loading", new Vector2(230, LowerY - 120));
+        var loading = Theme.Node(w, buttons, "Loading", new Vector2(230, LowerY + 105));
         Theme.LightText(w, loading, "Finding a video...", 34, 0, "Caption");
         var bar = Theme.ProgressBar(w, loading, new Vector2(300, 20), 0, Theme.Pink);
-        bar.GameObject.LocalPosition = new Vector2(0, 40);
+        bar.GameObject.LocalPosition = new Vector2(0, 36);
         options.adWaiter.fillBar = bar;
         options.loadingText = loading;
         box.loadingText = loading.GetComponentInChildren<Label>(includeInactive: true);

@@ -32,7 +32,9 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     /// <summary>The powerup of the remaining cards after a purchase reopen, and after any other.</summary>
     public const float PurchasePowerup = 40f, ReopenPowerup = 20f;
     /// <summary>The cell width rule of the row: 40 / cards + 75, in the row's units.</summary>
-    public const float CellUnit = 2.1f;
+    public const float CellUnit = 2.2f;
+    /// <summary>How far the drawn card rises above the chest's centre.</summary>
+    public const float RevealRise = 380f;
     /// <summary>The kind pictures (templates), in the order of <see cref="texList"/>.</summary>
     public static readonly string[] KindPictures =
     {
@@ -202,6 +204,10 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     private IEnumerator CardDisplay(float speed)
     {
         yield return Wait.Frame;
+        // Each card's cell is fixed before the first leaves the row (the row would close up behind it).
+        grid.Enabled = true;
+        grid.Reposition();
+        grid.Enabled = false;
         var views = chestItems;
         int n = views.Count;
         for (int i = 0; i < views.Count; i++)
@@ -282,7 +288,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         var full = view.LocalScale * 1.8f;
         view.LocalPosition = Vector2.Zero;
         view.LocalScale = Vector2.Zero;
-        var rise = TweenPosition.Begin(view, 0.7f, new Vector2(0, -160));
+        var rise = TweenPosition.Begin(view, 0.7f, new Vector2(0, -RevealRise));
         rise.Curve = scaleCurve;
         var grow = TweenScale.Begin(view, 0.5f, full);
         grow.Curve = bounceCurve;
