@@ -46,7 +46,6 @@ public sealed class StandinChestLook : Component
         _badge = Theme.Node(w, GameObject, "CardCount", new Vector2(150, -150));
         _badge.AddComponent(new Sprite { Size = new Vector2(84, 84), CornerRadius = 42, Color = Theme.Red, OutlineColor = Color.White, OutlineWidth = 5 });
         _count = Theme.Text(w, _badge, "0", 46, Color.White, 0, "Count");
-        StartRoutine(Rock());
     }
 
     public void Count(int d)
@@ -91,15 +90,29 @@ public sealed class StandinChestLook : Component
         if (_lid != null) TweenPosition.Begin(_lid, 0.25f, new Vector2(0, -105));
     }
 
-    private IEnumerator Rock()
+    // A rock now and then (1 to 4 s apart, after a first wait of 1 or 2 s), worked out each frame
+    // without tweens or waits so the resting box allocates nothing.
+    private float _nextRock = -1, _rockStart = -1;
+    private const float RockSeconds = 0.5f;
+
+    protected override void Update()
     {
-        yield return Wait.Seconds(1f + World.Random.Range(0, 2));
-        while (true)
+        if (_body == null) return;
+        float now = Clock.Time;
+        if (_nextRock < 0) _nextRock = now + 1f + World.Random.Range(0, 2);
+        if (_rockStart < 0)
         {
-            yield return Wait.Seconds(World.Random.Range(1, 5));
-            if (_body == null || opened) continue;
-            var r = TweenRotation.Begin(_body, 0.12f, 6);
-            r.SetOnFinished(() => TweenRotation.Begin(_body, 0.24f, 0).Curve = AnimationCurve.Overshoot);
+            if (now < _nextRock || opened) return;
+            _rockStart = now;
         }
+        float u = (now - _rockStart) / RockSeconds;
+        if (u >= 1)
+        {
+            _body.LocalRotation = 0;
+            _rockStart = -1;
+            _nextRock = now + World.Random.Range(1, 5);
+            return;
+        }
+        _body.LocalRotation = 7f * MathF.Sin(u * MathF.PI * 3) * (1 - u);
     }
 }
