@@ -82,6 +82,43 @@ public class SkyBoxPlayTests
         Assert.Equal(GBoxControl.RemainingHeader, box.remainingPrizesText.Text);
     }
 
+    [Theory]
+    [InlineData(GRewardType.COINS, 2500)]
+    [InlineData(GRewardType.ENERGY, 2)]
+    [InlineData(GRewardType.TOKENS, 15)]
+    [InlineData(GRewardType.KEYS, 3)]
+    [InlineData(GRewardType.TARGET_HINT, 2)]
+    [InlineData(GRewardType.GEMS, 1)]
+    [InlineData(GRewardType.STRAWBERRIES, 14)]
+    public void Claim_grants_each_kind_exactly_once(GRewardType kind, int value)
+    {
+        using var dir = new TempDir();
+        using var run = SkyBoxRun.Open(dir.Path, 45);
+        var box = SkyBoxRun.ToBox(run);
+        box.rewardVals = new List<GChestRewardItem> { new(value, 5000, kind, 1f) };
+        box.randomBag = new WeightedRandomBag<GChestRewardItem>();
+        box.randomBag.addEntry(box.rewardVals[0], 1f);
+        int Count() => kind switch
+        {
+            GRewardType.COINS => Data.goldCount,
+            GRewardType.ENERGY => Data.GetEnergy(),
+            GRewardType.TOKENS => Data.getTokenCount(),
+            GRewardType.KEYS => Data.keyCount,
+            GRewardType.TARGET_HINT => Data.getTargetHintCount(),
+            GRewardType.GEMS => Data.gemCount,
+            _ => Data.getPetFoodCount(),
+        };
+        int before = Count();
+        SkyBoxRun.Draw(run, box);
+        SkyBoxRun.Claim(run, box);
+        run.Game.Wait(4f);
+        Assert.Equal(before + value, Count());
+        Assert.Empty(box.rewardVals);
+        // The last card claimed: Continue alone, in the middle.
+        Assert.Equal(0, box.continueButtonTween.GameObject.LocalPosition.X);
+        Assert.False(Showing(run, GBoxButtonOptionControl.WatchButtonName));
+    }
+
     [Fact]
     public void Open_draws_by_the_bag_the_same_card_for_the_same_seed()
     {
@@ -190,6 +227,9 @@ public class SkyBoxPlayTests
             SkyBoxRun.Draw(run, box, tapOpen: false);
             Assert.Equal(keys - 6, Data.keyCount);
             Assert.Equal(1, box.openAgainCount);
+            // The card left is raised by 20 per cent after the key reopen's claim.
+            SkyBoxRun.Claim(run, box);
+            Assert.Equal(18000, box.rewardVals.Single().baseVal);
         }
         else
         {

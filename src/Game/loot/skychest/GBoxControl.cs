@@ -111,7 +111,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         if (!_firstRun) return;
         _firstRun = false;
         // The developer's self-setting box; a player's run never has it.
-        if (ResetPrefs.Testing is { gBOXTesting: true }) setupGBOX();
+        if (ResetPrefs.Testing is { gBOXTesting: true } && randomBag == null) setupGBOX();
         runningADReopen = false;
         showInter = Data?.CheckShouldShowRewardedInterInstead() ?? false;
     }
@@ -189,7 +189,8 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         yield return Wait.Seconds(0.2f);
         SoundStorage.playMusic(SoundType.CARNIVAL_MUSIC, 0.4f);
         yield return Wait.Seconds(0.3f);
-        Hub?.removeCurrentGameContent();
+        // The finished level's board goes; a box brought back at home has none under it.
+        if (!restoredBox) Hub?.removeCurrentGameContent();
         Popper?.bounceChestTop();
         yield return CardDisplay(0.6f);
         remainingPrizesText.Text = AvailableHeader;
