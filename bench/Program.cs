@@ -30,6 +30,13 @@ public static class Program
             finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--skybox-only"))
+        {
+            string boxDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-skybox-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", boxDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(boxDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -185,6 +192,8 @@ public static class Program
             MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-map", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 14. The house carousel open at rest.
             HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 15. The prize box open with six cards.
+            SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-skybox", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -197,6 +206,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
         }
     }
 
