@@ -34,6 +34,7 @@ public static class CoreRegistration
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
+        OfferTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -74,6 +75,8 @@ public static class CoreRegistration
         ShellRegistration.ResetStatics();
         GameController.ResetStatics();
         CollectEventControl.ResetStatics();
+        LiveOpsControl.ResetStatics();
+        FestivalControl.ResetStatics();
         TutorialCore.ResetStatics();
         LootControl.ResetStatics();
         GameData.ResetStatics();

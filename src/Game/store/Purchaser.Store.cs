@@ -54,6 +54,7 @@ public sealed partial class Purchaser
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: {pack}: {keys} keys"));
             return;
         }
+        if (pack == PackSize.COIN_DEAL) { GrantCoinDeal(world, gd); return; }
         if (GrantCurrencyPack(world, gd, pack)) return;
         if (pack != PackSize.CHEST_DELIVERY) return;
         var s = world.Settings;
