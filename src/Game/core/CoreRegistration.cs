@@ -35,6 +35,7 @@ public static class CoreRegistration
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
         OfferTemplates.Register(world);
+        AscendTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 

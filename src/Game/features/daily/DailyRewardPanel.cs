@@ -31,8 +31,6 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
             dayMarks[i].Color = i < today ? Theme.Green : i == today ? Theme.Gold : Theme.CreamDeep;
     }
 
-    protected override void Start() => Hub?.queueBackHandle(this);
-
     public static void Register(World world)
     {
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
