@@ -30,6 +30,13 @@ public static class Program
             finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--deal-only"))
+        {
+            string dealDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-deal-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dealDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -166,6 +173,9 @@ public static class Program
 
             // 12. The loot screen at rest and its reel.
             LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 13. The home with a coin deal's badge counting down.
+            DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -176,6 +186,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
         }
     }
 
