@@ -13,7 +13,7 @@ public sealed class DealIndicator : Component
     public const string Template = "DealIndicator";
     public const string TapName = "DealIndicatorTap";
     /// <summary>Where the badge sits on the land (world units): low on the left, clear of the bottom bar.</summary>
-    public static readonly Vector2 LandPosition = new(-2.05f, -2.55f);
+    public static readonly Vector2 LandPosition = new(-1.7f, -2.15f);
 
     public DateTime endTime;
     public Label? timeLabel;
