@@ -178,4 +178,27 @@ public class EventWidgetTests
         Assert.Equal(LiveOpsEventControl.KeySlotTemplate, HouseController.GetLiveOpsPrefFromNumber(0));
         Assert.Null(HouseController.GetLiveOpsPrefFromNumber(1));
     }
+
+    [Fact]
+    public void A_live_ops_slot_gets_its_widget_until_its_event_ends()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir, online: true);
+        var now = NTPGetter.GetCurrentServerTimeWithOffset();
+        LiveOpsControl.liveOpsDict = new Dictionary<int, EventSlot>
+        {
+            [0] = new EventSlot { eventType = 0, endTime = now.AddMinutes(2) },
+            [1] = new EventSlot { eventType = 3, endTime = now.AddMinutes(2) },
+        };
+        LiveOpsControl.totalLiveopsSlots = 2;
+        House.SetupLiveOps();
+        House.SetupLiveOps();
+        // Only the key event has a widget, made once, in the chest and token column.
+        Assert.Single(House.liveOpsControlDict);
+        var widget = House.liveOpsControlDict[0];
+        Assert.Same(House.chestTokenGrid, widget.Parent);
+        Assert.Equal(0, widget.GetComponent<LiveOpsEventControl>()!.slot);
+        g.Game.Skip(150);
+        Assert.False(widget.IsAlive);
+    }
 }
