@@ -11,8 +11,8 @@ public sealed partial class HouseController
     public const int OfferedPetType = 12;
     public static readonly TimeSpan PetOfferLength = TimeSpan.FromHours(168);
     public const string HAS_PET_NUMBER = "HAS_PET_NUMBER";
-    /// <summary>Where the button sits beside the energy counter.</summary>
-    public static readonly Vector2 PetOfferButtonPosition = new(-120, 150);
+    /// <summary>Where the button sits in the top HUD: under the key counter, above the chest column.</summary>
+    public static readonly Vector2 PetOfferButtonPosition = new(430, 250);
 
     public GameObject? petOfferButton;
 

@@ -28,6 +28,7 @@ public static class OfferTemplates
     private static (GameObject root, GameObject disc, Label time) Disc(World world, string name, string tapName, Color color, string tag)
     {
         var root = Theme.Node(world, null, name, Vector2.Zero);
+        root.LocalScale = new Vector2(0.8f, 0.8f);
         var disc = Theme.Node(world, root, tapName, Vector2.Zero);
         var s = disc.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(140, 140), Color = color.Lighter(0.2f), GradientBottom = color.Darker(0.1f), OutlineColor = Color.White, OutlineWidth = 6 });
         Theme.ApplyShadow(s);
@@ -46,13 +47,9 @@ public static class OfferTemplates
     private static GameObject BuildTourney(World world)
     {
         var (root, disc, time) = Disc(world, TournamentControl.Template, TourneyTapName, Theme.Blue, "Tourney");
-        // A trophy: a cup on a stem and a base.
-        var cup = Theme.Node(world, disc, "Trophy", new Vector2(0, -6));
-        cup.AddComponent(new Sprite { Size = new Vector2(64, 52), CornerRadius = 24, Color = Theme.Gold, GradientBottom = Theme.GoldDeep, OutlineColor = Theme.GoldRim, OutlineWidth = 4 });
-        Theme.Node(world, cup, "Stem", new Vector2(0, 36)).AddComponent(new Sprite { Size = new Vector2(14, 22), Color = Theme.GoldDeep });
-        Theme.Node(world, cup, "Base", new Vector2(0, 50)).AddComponent(new Sprite { Size = new Vector2(46, 14), CornerRadius = 6, Color = Theme.GoldRim });
+        Theme.Node(world, disc, "Trophy", new Vector2(0, -10)).AddComponent(new TrophyIcon { Size = new Vector2(80, 80) });
         var progress = Theme.LightText(world, disc, "", 26, 120, "Progress");
-        progress.GameObject.LocalPosition = new Vector2(0, 38);
+        progress.GameObject.LocalPosition = new Vector2(0, 44);
         var control = root.AddComponent(new TournamentControl { timeLabel = time, progressLabel = progress });
         disc.GetComponent<Engine.Button>()!.Clicked += control.OpenPanel;
         return root;
@@ -61,14 +58,11 @@ public static class OfferTemplates
     private static GameObject BuildFestival(World world)
     {
         var (root, disc, time) = Disc(world, FestivalControl.Template, FestivalTapName, Theme.Pink, "Festival");
-        // A big festival shows a tent with a flag; a mini festival a balloon.
-        var big = Theme.Node(world, disc, "BigArt", new Vector2(0, 0));
-        big.AddComponent(new Sprite { Size = new Vector2(70, 46), CornerRadius = 8, Color = Theme.Light, OutlineColor = Theme.Red, OutlineWidth = 5 });
-        Theme.Node(world, big, "Roof", new Vector2(0, -34)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(86, 40), Color = Theme.Red });
-        Theme.Node(world, big, "Flag", new Vector2(0, -60)).AddComponent(new Sprite { Size = new Vector2(26, 16), Color = Theme.GoldLight });
-        var mini = Theme.Node(world, disc, "MiniArt", new Vector2(0, -8));
-        mini.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(62, 74), Color = Theme.Purple.Lighter(0.2f), OutlineColor = Color.White, OutlineWidth = 4 });
-        Theme.Node(world, mini, "String", new Vector2(0, 50)).AddComponent(new Sprite { Size = new Vector2(4, 30), Color = Color.White });
+        // A big festival shows a tent; a mini festival a balloon.
+        var big = Theme.Node(world, disc, "BigArt", new Vector2(0, -4));
+        big.AddComponent(new TentIcon { Size = new Vector2(90, 90) });
+        var mini = Theme.Node(world, disc, "MiniArt", new Vector2(0, -4));
+        mini.AddComponent(new BalloonIcon { Size = new Vector2(86, 86) });
         mini.SetActive(false);
         var control = root.AddComponent(new FestivalControl { timeLabel = time, bigArt = big, miniArt = mini });
         disc.GetComponent<Engine.Button>()!.Clicked += () => Log.Info("festival: its view comes with the festivals");
@@ -88,7 +82,6 @@ public static class OfferTemplates
     private static GameObject BuildPetOffer(World world)
     {
         var (root, disc, time) = Disc(world, PetOfferOpenControl.Template, PetOfferTapName, Theme.Green, "Pet offer");
-        root.LocalScale = new Vector2(0.8f, 0.8f);
         Theme.Node(world, disc, "Paw", new Vector2(0, 2)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(56, 48), Color = Theme.Light });
         foreach (var (x, y) in new[] { (-28f, -36f), (-10f, -46f), (10f, -46f), (28f, -36f) })
             Theme.Node(world, disc, "Toe", new Vector2(x, y)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(18, 20), Color = Theme.Light });
