@@ -65,8 +65,9 @@ public static class AscendTemplates
         c.TapHint = hint;
 
         var ann = Theme.Node(world, root, AnnounceName, new Vector2(Canvas.Width / 2, 560));
-        var title = Theme.Title(world, ann, announce, Theme.TitleSize);
-        _ = title;
+        // Two lines at most, so the announcement fits across the screen.
+        var title = Theme.Title(world, ann, announce, 84);
+        foreach (var l in title.GetComponentsInChildren<Label>()) l.WrapWidth = 900;
         ann.SetActive(false);
         c.Announce = ann;
         return c;
