@@ -177,4 +177,34 @@ public class DealFlowTests
         Assert.True(log.Has(HouseController.COIN_DEAL_ACTIVE));
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_return_from_a_level_offers_a_due_deal_last_and_the_back_key_closes_it()
+    {
+        using var dir = new TempDir();
+        // The first arrival on a land announces nothing and offers no deal.
+        using var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 0);
+        });
+        g.Game.Wait(1f);
+        Assert.False(PanelShowing);
+        g.Life.Play();
+        Lifecycle.LifeGame.GC.goToHome();
+        g.Game.Wait(2.5f);
+        Assert.True(PanelShowing);
+        Assert.True(g.Settings.HasKey(HouseController.COIN_DEAL_ACTIVE));
+        House.givingEnergyAndStars = true;
+        g.Game.Back();
+        g.Game.Wait(1f);
+        Assert.False(PanelShowing);
+        Assert.False(House.givingEnergyAndStars);
+        Assert.True(Badge!.GameObject.ActiveInHierarchy);
+        // Offered once: the next return offers nothing new.
+        g.Life.Play();
+        Lifecycle.LifeGame.GC.goToHome();
+        g.Game.Wait(2.5f);
+        Assert.False(PanelShowing);
+    }
 }
