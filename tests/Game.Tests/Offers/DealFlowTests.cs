@@ -201,10 +201,11 @@ public class DealFlowTests
         Assert.False(PanelShowing);
         Assert.False(House.givingEnergyAndStars);
         Assert.True(Badge!.GameObject.ActiveInHierarchy);
-        // Offered once: the next return offers nothing new.
+        // Offered once: the next return offers nothing new, and the running deal's badge is back on the rebuilt land.
         g.Life.Play();
         Lifecycle.LifeGame.GC.goToHome();
         g.Game.Wait(2.5f);
         Assert.False(PanelShowing);
+        Assert.True(Badge!.GameObject.ActiveInHierarchy);
     }
 }
