@@ -51,6 +51,13 @@ public static class Program
             finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--deal-only"))
+        {
+            string dealDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-deal-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dealDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -194,6 +201,8 @@ public static class Program
             HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 15. The prize box open with six cards.
             SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-skybox", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 16. The home with a coin deal's badge counting down.
+            DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -207,6 +216,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
         }
     }
 

@@ -60,6 +60,7 @@ public sealed partial class Purchaser
             SkyReopenLedger.OnGranted(world, pack);
             return;
         }
+        if (pack == PackSize.COIN_DEAL) { GrantCoinDeal(world, gd); return; }
         if (GrantCurrencyPack(world, gd, pack)) return;
         if (pack != PackSize.CHEST_DELIVERY) return;
         var s = world.Settings;

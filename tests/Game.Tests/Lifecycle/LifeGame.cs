@@ -43,6 +43,10 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
+            // A returning player was offered a coin deal at the level staged, so no deal panel
+            // comes up unless a test stages the deal's keys itself.
+            if (!firstLaunch && !w.Settings.HasKey(HouseController.LAST_LEVEL_DEAL_OFFERED))
+                w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
             world?.Invoke(w);
             GameApp.Configure(w);
         }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
