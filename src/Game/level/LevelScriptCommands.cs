@@ -53,6 +53,7 @@ public static class LevelScriptCommands
         StoryScriptCommands.Register(runner);
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
+        CratePickScriptCommands.Register(runner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>
