@@ -31,13 +31,13 @@ public static class CratePickScriptCommands
     }
 
     /// <summary>One step of opening: true once the crate pick was opened (or <paramref name="error"/> says why not).</summary>
-    internal static bool Step(World world, ref bool startAsked, out string? error)
+    internal static bool Step(World world, ref bool loadAsked, ref bool startAsked, out string? error)
     {
         error = null;
         if (GameData.gameData == null) return false;
         if (world.Scenes.ActiveScene != GameApp.MainScene)
         {
-            if (!startAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); startAsked = true; }
+            if (!loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); loadAsked = true; }
             return false;
         }
         var gc = GameController.gameController;
@@ -64,12 +64,12 @@ public static class CratePickScriptCommands
     private sealed class OpenAction : ScriptAction
     {
         private const int MaxWaitFrames = 1200;
-        private bool _started;
+        private bool _loaded, _started;
 
         public override bool Step(Host h, ScriptContext c)
         {
             if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the level to open the crate pick over did not come up"; return true; }
-            bool done = CratePickScriptCommands.Step(h.World, ref _started, out var error);
+            bool done = CratePickScriptCommands.Step(h.World, ref _loaded, ref _started, out var error);
             if (error != null) c.Error = error;
             return done;
         }
@@ -79,12 +79,12 @@ public static class CratePickScriptCommands
 /// <summary>The <c>--crate-pick</c> switch: opens the crate pick once, as soon as it can.</summary>
 public sealed class CratePickSwitch : Component
 {
-    private bool _started, _done;
+    private bool _loaded, _started, _done;
 
     protected override void Update()
     {
         if (_done) return;
-        _done = CratePickScriptCommands.Step(World, ref _started, out var error);
+        _done = CratePickScriptCommands.Step(World, ref _loaded, ref _started, out var error);
         if (error != null) Log.Warn("--crate-pick: " + error);
         if (_done) GameObject.Destroy();
     }

@@ -266,7 +266,7 @@ public static class DigTemplates
 
         var summary = Theme.Node(world, card, "SummaryContent", Vector2.Zero);
         offer.summaryContent = summary;
-        var title = Theme.Text(world, summary, "You found", Theme.TitleSize, Theme.Ink, 0, "Found");
+        var title = Theme.Text(world, summary, "You found", 68, Theme.Ink, 0, "Found");
         title.GameObject.LocalPosition = new Vector2(0, -200);
         var coins = Theme.Node(world, summary, "CoinContent", new Vector2(0, -50));
         offer.coinContent = coins;

@@ -45,6 +45,8 @@ public sealed partial class GoldDig
 
     private IEnumerator OpenChest(GameObject go)
     {
+        var title = darkBacking != null && darkBacking.IsAlive ? darkBacking.Find("Title") : null;
+        if (title != null) TweenScale.Begin(title, 0.3f, Vector2.Zero);
         foreach (var other in boxInstances)
         {
             if (other == go || !other.IsAlive) continue;
