@@ -228,7 +228,8 @@ public sealed partial class LootControl
         Data?.CheckRewardedAdready();
     }
 
-    private IEnumerator DigPath(int tier, Chest c)
+    /// <summary>A dig chest from a box: the spade shows, then the dig on the level backdrop over the scene.</summary>
+    internal IEnumerator DigPath(int tier, Chest c)
     {
         callNewBox(tier);
         lBoxInst?.GetComponent<RewardBoxControl>()?.pop(this, tier);
