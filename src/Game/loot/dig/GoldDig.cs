@@ -90,7 +90,7 @@ public sealed partial class GoldDig : Component
     /// The backdrop shows: in a level it is there already; from the loot scene (where the level
     /// screen is hidden) it comes over the loot screen, under the dig's layer.
     /// </summary>
-    internal void EnsureShown()
+    public void EnsureShown()
     {
         if (GameObject.ActiveInHierarchy) return;
         var ui = UIRoot;

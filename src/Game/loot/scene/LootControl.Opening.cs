@@ -251,6 +251,8 @@ public sealed partial class LootControl
         }
         // The dig's summary brings the islands back when it closes.
         dig.digFromCrate = false;
+        // The level screen is hidden here: the backdrop comes over the loot screen first.
+        dig.EnsureShown();
         dig.StartRoutine(dig.setupSpades(c));
     }
 
