@@ -23,6 +23,13 @@ public static class Program
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
+        if (args.Contains("--dig-only"))
+        {
+            string digDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-dig-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", digDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(digDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -166,6 +173,9 @@ public static class Program
 
             // 12. The loot screen at rest and its reel.
             LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 13. The crate pick and the treasure dig at rest.
+            DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -176,6 +186,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-dig", true); } catch { /* temp folder */ }
         }
     }
 
