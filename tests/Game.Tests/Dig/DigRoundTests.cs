@@ -175,30 +175,42 @@ public class DigRoundTests
         Assert.Equal(gold, Gold);
     }
 
+    /// <summary>The loot scene's dig path with a drawn dig chest, until the marks are placed.</summary>
+    private static GoldDig LootDig(LootGame g, CHEST_TYPE kind)
+    {
+        var scene = LootGame.Scene;
+        // What the box tap does before its dig path: the island steps aside for the box.
+        LootGame.Controls.toggleIslands();
+        scene.callingReward = true;
+        scene.StartRoutine(scene.DigPath(1, ChestGrouping.getChest(kind, 0, 5000)));
+        g.Game.Until(() => DigGame.Dig is { digActive: true } d && d.crossMarks.Count == 4, 900);
+        g.Game.Frames(20);
+        return DigGame.TheDig;
+    }
+
+    private static void DigLoot(LootGame g, GoldDig dig, params int[] marks)
+    {
+        foreach (var n in marks)
+        {
+            int before = dig.digCount;
+            g.Game.TapName("DigMark" + n.ToString(CultureInfo.InvariantCulture));
+            g.Game.Until(() => !dig.doingDig && dig.digCount != before, 900);
+            g.Game.Wait(0.8f);
+        }
+    }
+
     [Fact]
     public void A_dig_from_the_loot_scene_returns_to_its_islands_and_opens_no_complete_flow()
     {
         using var g = LootGame.Open(ads: "none").Enter();
         var scene = LootGame.Scene;
-        // What the box tap does before its dig path: the island steps aside for the box.
-        LootGame.Controls.toggleIslands();
-        scene.callingReward = true;
-        scene.StartRoutine(scene.DigPath(1, ChestGrouping.getChest(CHEST_TYPE.GOLD_DIG, 0, 5000)));
-        g.Game.Until(() => DigGame.Dig is { digActive: true } d && d.crossMarks.Count == 4, 900);
-        g.Game.Frames(20);
-        var dig = DigGame.TheDig;
+        var dig = LootDig(g, CHEST_TYPE.GOLD_DIG);
         Assert.False(dig.digFromCrate);
         Assert.True(dig.GameObject.ActiveInHierarchy);
         Assert.True(g.Showing("DigMark1"));
         int gold = LootGame.Data.goldCount;
         dig.goldVals = new List<int> { 2000, GoldDig.ENERGY, 4000, GoldDig.NOTHING };
-        foreach (var n in new[] { 1, 2, 3 })
-        {
-            int before = dig.digCount;
-            g.Game.TapName("DigMark" + n);
-            g.Game.Until(() => !dig.doingDig && dig.digCount != before, 900);
-            g.Game.Wait(0.8f);
-        }
+        DigLoot(g, dig, 1, 2, 3);
         Assert.Equal(gold + 6000, LootGame.Data.goldCount);
         g.Game.TapName(DigOffer.DoneName);
         g.Game.Wait(1.5f);
@@ -208,6 +220,52 @@ public class DigRoundTests
         Assert.Null(DigGame.Dig);
         Assert.Null(g.Game.World.Find(CompleteBonusControl.Template));
         Assert.Equal(gold + 6000, LootGame.Data.goldCount);
+    }
+
+    [Fact]
+    public void The_golden_dig_digs_with_golden_shovels_and_its_energy_is_two()
+    {
+        using var g = LootGame.Open(ads: "none").Enter();
+        var dig = LootDig(g, CHEST_TYPE.GOLD_SHOVEL_DIG);
+        Assert.All(dig.shovelContInstance!.shovels, s => Assert.True(s.GetComponent<ShovelIcon>()!.Gold));
+        Assert.Equal((3000, 6000), (dig.smallGoldVal, dig.bigGoldVal));
+        int gold = LootGame.Data.goldCount;
+        int energy = Energy(g.OnDisk());
+        dig.goldVals = new List<int> { GoldDig.ENERGY, 6000, 3000, GoldDig.NOTHING };
+        DigLoot(g, dig, 4, 3, 2);
+        Assert.Equal(energy + 2, Energy(g.OnDisk()));
+        Assert.Equal(gold + 9000, LootGame.Data.goldCount);
+        Assert.Equal("2", dig.digOffer!.energyAmount!.Text);
+        Assert.Equal("9,000", dig.digOffer!.coinAmount!.Text);
+    }
+
+    [Theory]
+    [InlineData(CHEST_TYPE.GOLD_DIG, 2000, 4000)]
+    [InlineData(CHEST_TYPE.GOLD_SHOVEL_DIG, 3000, 6000)]
+    public void Every_dig_holds_one_nothing_one_energy_and_the_big_amount_and_the_extra_dig_pays_either_amount(CHEST_TYPE kind, int small, int big)
+    {
+        using var dir = new TempDir();
+        using var g = ToDig(dir);
+        var dig = Dig;
+        var chest = ChestGrouping.getChest(kind, 0, 0);
+        bool sawSmall = false, sawSecondEnergy = false;
+        for (int i = 0; i < 80; i++)
+        {
+            dig.setupRaidChest(chest);
+            var sorted = dig.goldVals.OrderBy(v => v).ToArray();
+            if (sorted.SequenceEqual(new[] { GoldDig.NOTHING, GoldDig.ENERGY, small, big })) sawSmall = true;
+            else if (sorted.SequenceEqual(new[] { GoldDig.NOTHING, GoldDig.ENERGY, GoldDig.ENERGY, big })) sawSecondEnergy = true;
+            else Assert.Fail(string.Join(",", sorted));
+        }
+        Assert.True(sawSmall && sawSecondEnergy);
+        var extras = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            dig.refreshAndShowDigMarks();
+            Assert.Equal(0, dig.digCount);
+            extras.Add(dig.goldVals[0]);
+        }
+        Assert.Equal(new HashSet<int> { small, big }, extras);
     }
 
     [Fact]
