@@ -240,6 +240,23 @@ public class DigRoundTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]     // by the river: a rod into a fishing hole
+    public void The_lands_by_the_water_fish_for_their_outcomes(int land, bool fishing)
+    {
+        using var g = LootGame.Open(ads: "none", prefs: s => { for (int i = 0; i < land; i++) s.SetInt("DoneSet" + i.ToString(CultureInfo.InvariantCulture), 1); }).Enter();
+        var dig = LootDig(g, CHEST_TYPE.GOLD_DIG);
+        Assert.Equal(fishing, dig.fishUp);
+        int gold = LootGame.Data.goldCount;
+        dig.goldVals = new List<int> { 2000, GoldDig.ENERGY, 4000, GoldDig.NOTHING };
+        DigLoot(g, dig, 1);
+        Assert.Equal(gold + 2000, LootGame.Data.goldCount);
+        Assert.Single(dig.holes);
+        Assert.Equal(fishing ? "FishingHole" : "Hole", dig.holes[0].Name);
+        Assert.Equal(fishing ? 1 : 0, dig.fishingPoles?.Count ?? 0);
+    }
+
+    [Theory]
     [InlineData(CHEST_TYPE.GOLD_DIG, 2000, 4000)]
     [InlineData(CHEST_TYPE.GOLD_SHOVEL_DIG, 3000, 6000)]
     public void Every_dig_holds_one_nothing_one_energy_and_the_big_amount_and_the_extra_dig_pays_either_amount(CHEST_TYPE kind, int small, int big)
