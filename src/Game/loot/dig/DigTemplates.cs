@@ -260,9 +260,9 @@ public static class DigTemplates
         offer.adWatchContent = watch;
         Theme.Node(world, watch, "Spade", new Vector2(0, -130)).AddComponent(new ShovelIcon { Size = new Vector2(200, 200), Tilt = -25 });
         PopupKit.Body(world, watch, "One dig found nothing. Watch a short video for one more dig!", new Vector2(0, 60), 700);
-        var watchButton = PopupKit.Button(world, watch, "Dig again", new Vector2(400, 150), Theme.Purple, DigOffer.WatchName, new Vector2(-200, 250), offer.showAd);
-        Theme.Node(world, watchButton.Find("Face") ?? watchButton, "Ad", new Vector2(-140, 2)).AddComponent(new PlayAdIcon { Size = new Vector2(70, 70) });
-        PopupKit.Button(world, watch, "No thanks", new Vector2(320, 150), Theme.Grey, DigOffer.SkipName, new Vector2(210, 250), offer.skipAd);
+        var watchButton = PopupKit.Button(world, watch, "   Dig again", new Vector2(440, 150), Theme.Purple, DigOffer.WatchName, new Vector2(-170, 250), offer.showAd);
+        Theme.Node(world, watchButton.Find("Face") ?? watchButton, "Ad", new Vector2(-150, 2)).AddComponent(new PlayAdIcon { Size = new Vector2(76, 76) });
+        PopupKit.Button(world, watch, "No thanks", new Vector2(300, 150), Theme.Grey, DigOffer.SkipName, new Vector2(230, 250), offer.skipAd);
 
         var summary = Theme.Node(world, card, "SummaryContent", Vector2.Zero);
         offer.summaryContent = summary;
@@ -334,7 +334,8 @@ public static class DigTemplates
     private static GameObject BuildRod(World world)
     {
         var root = Theme.Node(world, null, "FishingRod", Vector2.Zero);
-        var rod = Theme.Node(world, root, "Rod", new Vector2(-120, -170));
+        // Its float hangs over the hole.
+        var rod = Theme.Node(world, root, "Rod", new Vector2(-93, -97));
         rod.AddComponent(new FishingRodArt { Size = new Vector2(300, 300) });
         var sway = rod.AddComponent<TweenRotation>();
         sway.From = -4; sway.To = 4; sway.Duration = 0.5f; sway.Style = TweenStyle.PingPong; sway.Method = EaseMethod.EaseInOut;
