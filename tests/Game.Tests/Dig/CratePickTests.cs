@@ -147,6 +147,21 @@ public class CratePickTests
         Assert.True(ci.coinLabel.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_crate_breaks_where_it_stands_in_front()
+    {
+        using var dir = new TempDir();
+        using var g = DigGame.Open(dir.Path, ads: "none").Pick().OpenCrate(2, DigGame.GoldChestDraw);
+        g.Game.Until(() => g.Game.World.Find(CrateControl.BoxSmash) != null, 300);
+        var smash = g.Game.World.Find(CrateControl.BoxSmash)!;
+        Assert.Equal(GoldDig.CrateFront, smash.Position);
+        var planks = smash.GetComponentsInChildren<Engine.ParticleEmitter>();
+        Assert.NotEmpty(planks);
+        foreach (var e in planks)
+            foreach (var p in e.Particles.ToArray())
+                Assert.True(System.Numerics.Vector2.Distance(p.Position, GoldDig.CrateFront) < 150, $"{e.GameObject.Name} at {p.Position}");
+    }
+
     [Theory]
     [InlineData(18, false)]
     [InlineData(19, true)]

@@ -108,7 +108,11 @@ public sealed partial class GoldDig : Component
     {
         if (template == null) return null;
         var go = World.Templates.Instantiate(template, Layer());
-        if (go != null) go.LocalPosition = at;
+        if (go == null) return null;
+        go.LocalPosition = at;
+        // Effects that began as the copy came up began where the template stood: they start over here.
+        foreach (var e in go.GetComponentsInChildren<ParticleEmitter>())
+            if (e.PlayOnEnable && e.IsEmitting) e.Restart();
         return go;
     }
 
