@@ -46,6 +46,8 @@ public sealed partial class GameController
     public void openCratePickNow()
     {
         gameActive = false;
+        // As after a completion: the cells tumble away and the wheel slides out.
+        StartRoutine(tumbleTiles());
         ToggleLevelSlides(false);
         setupGoldDig();
     }
