@@ -37,6 +37,13 @@ public static class Program
             finally { try { Directory.Delete(boxDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--dig-only"))
+        {
+            string digDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-dig-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", digDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(digDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -203,6 +210,8 @@ public static class Program
             SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-skybox", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 16. The home with a coin deal's badge counting down.
             DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 17. The crate pick and the treasure dig at rest.
+            DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -217,6 +226,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-dig", true); } catch { /* temp folder */ }
         }
     }
 

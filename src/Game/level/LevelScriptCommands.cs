@@ -56,6 +56,7 @@ public static class LevelScriptCommands
         LootSceneScriptCommands.Register(runner);
         MapScriptCommands.Register(runner);
         HouseChoiceScriptCommands.Register(runner);
+        CratePickScriptCommands.Register(runner);
     }
 
     public const string FinishLevelCommand = "finish-level";
