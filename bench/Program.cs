@@ -30,6 +30,20 @@ public static class Program
             finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--skybox-only"))
+        {
+            string boxDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-skybox-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", boxDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(boxDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--dig-only"))
+        {
+            string digDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-dig-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", digDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(digDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -42,6 +56,13 @@ public static class Program
             string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
             try { HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", houseDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
             finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--deal-only"))
+        {
+            string dealDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-deal-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dealDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
             return 0;
         }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -185,6 +206,12 @@ public static class Program
             MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-map", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 14. The house carousel open at rest.
             HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 15. The prize box open with six cards.
+            SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-skybox", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 16. The home with a coin deal's badge counting down.
+            DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 17. The crate pick and the treasure dig at rest.
+            DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -197,6 +224,9 @@ public static class Program
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-dig", true); } catch { /* temp folder */ }
         }
     }
 

@@ -36,6 +36,8 @@ public static class CoreRegistration
         CollectionsTemplates.Register(world);
         HouseChoiceTemplates.Register(world);
         TutorialHookTemplates.Register(world);
+        OfferTemplates.Register(world);
+        AscendTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -76,6 +78,8 @@ public static class CoreRegistration
         ShellRegistration.ResetStatics();
         GameController.ResetStatics();
         CollectEventControl.ResetStatics();
+        LiveOpsControl.ResetStatics();
+        FestivalControl.ResetStatics();
         TutorialCore.ResetStatics();
         LootControl.ResetStatics();
         GameData.ResetStatics();

@@ -309,13 +309,13 @@ public class HomeMoveTests
         game.Wait(0.4f);
         Assert.False(house.doingMove);
 
-        // Until the neighbour's own panel comes, a notice leads back home.
-        game.Wait(0.6f);
+        // The neighbour's panel: its chest, once ready and tapped, pays and leads back home.
+        game.Wait(3.2f);
         Assert.False(game.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
-        game.TapName("OkButton");
-        game.Wait(0.5f);
+        game.TapName(AscendNeighborPanel.TapName);
+        game.Wait(1.5f);
         Assert.Equal(1, game.Settings.GetInt(HouseController.NEIGHBOR_GIFT_DONE));
-        game.Wait(1.8f);
+        game.Wait(4.5f);
         Assert.Empty(house.builtItems!);
         Assert.True(house.bButtonTween.GameObject.ActiveSelf);
         Assert.False(house.CloudsOut);
