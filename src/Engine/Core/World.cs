@@ -75,6 +75,16 @@ public sealed class World
     public int ExitCode { get; private set; }
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
 
+    /// <summary>
+    /// Asks for a collection of the youngest objects at the start of the next frame. A screen that
+    /// has just been built (a level set up) left its garbage there; collected in the quiet frame after,
+    /// it cannot fall into the next build, whose time the player feels. Frames at rest allocate
+    /// nothing, so without this nearly every collection would land in such a build.
+    /// </summary>
+    public void CollectYoungNextFrame() => _collectYoung = true;
+
+    private bool _collectYoung;
+
     public bool Focused { get; private set; } = true;
     /// <summary>Raised with true when the window gains focus, false when it loses it.</summary>
     public event Action<bool>? FocusChanged;
@@ -302,6 +312,11 @@ public sealed class World
     public void Frame(double realDelta)
     {
         Clock.BeginFrame(realDelta);
+        if (_collectYoung)
+        {
+            _collectYoung = false;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         MainThread.Drain();
         Scenes.ProcessPending();
         UI.Process(Input);
