@@ -95,6 +95,7 @@ public static class CoreRegistration
         CrossGridMaker.ResetStatics();
         ChestPicker.ResetStatics();
         CollectionCounts.ResetStatics();
+        LandActivator.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }
