@@ -65,8 +65,8 @@ public sealed class SpriteIndexSwitcher : Component
             else if (entry.ActiveInHierarchy && fade != null)
             {
                 var go = entry;
-                fade.PlayReverse();
                 fade.AddOnFinished(() => { if (go.IsAlive) go.SetActive(false); }, oneShot: true);
+                fade.PlayReverse();
             }
         }
     }
