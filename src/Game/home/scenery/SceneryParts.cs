@@ -44,6 +44,18 @@ public static class SceneryParts
         if (o.ValueKind != JsonValueKind.Object) throw new LandFileException("a part is not an object");
         var w = ctx.World;
         var go = new GameObject(w, SceneryJson.Str(o, "name", "part"), parent);
+        try { Fill(ctx, o, go); }
+        catch
+        {
+            // Half a part is no part: the land goes on without it.
+            w.DestroyImmediate(go);
+            throw;
+        }
+        return go;
+    }
+
+    private static void Fill(SceneryContext ctx, JsonElement o, GameObject go)
+    {
         go.LocalPosition = SceneryJson.Vec(o, "at", Vector2.Zero);
         if (SceneryJson.Has(o, "depth")) go.Depth = SceneryJson.Int(o, "depth", 0);
         if (SceneryJson.Has(o, "scale")) go.LocalScale = SceneryJson.Vec(o, "scale", Vector2.One);
@@ -60,7 +72,6 @@ public static class SceneryParts
         if (o.TryGetProperty("step", out var step)) go.AddComponent(Step(ctx, go, step, tweens));
         if (o.TryGetProperty("prop", out var prop)) Prop(ctx, go, prop, tweens);
         if (!SceneryJson.Bool(o, "active", true)) go.SetActive(false);
-        return go;
     }
 
     // ---------------- pictures ----------------
