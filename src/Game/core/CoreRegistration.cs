@@ -34,6 +34,7 @@ public static class CoreRegistration
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
+        UpgradeIntroPanel.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
