@@ -55,7 +55,7 @@ def background_parts(li, land, bg, clock):
     closed = land.get("cave") or land.get("space")
     parts = []
     if not closed:
-        y = r2(rnd.uniform(3.75, 4.25))
+        y = r2(rnd.uniform(3.5, 3.95))
         parts.append({"name": "DriftCloud", "at": [-4.6, y], "depth": 0, "pic": {"kind": "cloud", "size": r2(rnd.uniform(0.9, 1.2))},
                       "tweens": [{"kind": "position", "from": [-4.6, y], "to": [4.6, r2(y + 0.15)], "duration": r2(cycle - 0.5)}],
                       "step": {"kind": "tween", "phase": 0}})
@@ -65,7 +65,7 @@ def background_parts(li, land, bg, clock):
                       "step": {"kind": "tween", "cycle": rnd.randrange(CYCLES), "phase": 1}})
         flock = ["Scenery/BirdsLight", "", "Scenery/BirdsLightWest"] if night else ["Scenery/Birds", "", "Scenery/BirdsWest"]
         rnd.shuffle(flock)
-        parts.append({"name": "Birds", "at": [0, r2(rnd.uniform(3.35, 3.8))], "depth": 1, "step": {"kind": "spawn", "phase": 1, "templates": flock}})
+        parts.append({"name": "Birds", "at": [0, r2(rnd.uniform(2.95, 3.25))], "depth": 1, "step": {"kind": "spawn", "phase": 1, "templates": flock}})
     else:
         # No sky to cross: motes drift up through the dark instead.
         for i in range(3):

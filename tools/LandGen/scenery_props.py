@@ -52,7 +52,7 @@ def bottles(area):
     it = item(area, "MixingVat")
     s = it["size"]
     parts_of(it).extend([
-        {"name": "BottleChute", "at": [r2(-0.1 * s), r2(1.7 * s)], "prop": {"kind": "bottles", "prefs": BOTTLES}},
+        {"name": "BottleChute", "at": [r2(-0.1 * s), r2(1.25 * s)], "prop": {"kind": "bottles", "prefs": BOTTLES}},
         {"name": "Vat", "at": [r2(-0.1 * s), r2(0.55 * s)], "collider": {"box": [r2(0.7 * s), 0.08]}, "prop": {"kind": "burster"}},
     ])
 
@@ -70,7 +70,7 @@ def fireworks(area, clock):
     # Over the bay at dusk: the launcher is on only for the dusk phase of each cycle.
     dusk = clock["phases"][2]
     launcher = {"name": "Launcher", "at": [0, 0], "active": False,
-                "prop": {"kind": "fireworks", "x": 2.2, "y": [2.9, 4.3], "prefs": FIREWORKS, "run": True}}
+                "prop": {"kind": "fireworks", "x": 2.2, "y": [2.5, 3.4], "prefs": FIREWORKS, "run": True}}
     parts_of(it).append({"name": "FireworkShow", "at": [r2(-it["at"][0]), r2(-it["at"][1])], "children": [launcher],
                          "step": {"kind": "object", "phase": 2, "target": "Launcher", "off": r2(dusk)}})
 
