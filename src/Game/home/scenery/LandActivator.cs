@@ -80,11 +80,9 @@ public sealed class LandActivator : Component
         yield return _startWait;
         var list = phases;
         if (list == null || list.Count == 0) yield break;
-        if (_phaseWaits.Length != list.Count)
-        {
-            _phaseWaits = new YieldInstruction?[list.Count];
-            for (int i = 0; i < list.Count; i++) _phaseWaits[i] = list[i] > 0 ? Wait.Seconds(list[i]) : null;
-        }
+        // Made afresh at each start, so changed lengths count; none while it runs.
+        _phaseWaits = new YieldInstruction?[list.Count];
+        for (int i = 0; i < list.Count; i++) _phaseWaits[i] = list[i] > 0 ? Wait.Seconds(list[i]) : null;
         _cycleRest = cycleWait > 0 ? Wait.Seconds(cycleWait) : null;
         while (true)
         {
