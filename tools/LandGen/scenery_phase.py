@@ -49,7 +49,7 @@ def sparkle(name, at, size, color, wait, delay=0.0):
 
 def flock(name, east, y, color, cycle):
     d = 1 if east else -1
-    start, end = [r2(-3.9 * d), y], [r2(3.9 * d), r2(y + 0.35)]
+    start, end = [r2(-3.9 * d), y], [r2(3.9 * d), r2(y + 0.12)]
     spots = [(0, 0), (-0.28 * d, -0.12), (-0.22 * d, 0.16), (-0.5 * d, 0.04)]
     birds = []
     for i, (bx, by) in enumerate(spots):
@@ -82,7 +82,7 @@ def background_parts(li, land, bg, clock):
         cycles = list(range(CYCLES))
         rnd.shuffle(cycles)
         for k, east in enumerate((True, False)):
-            parts.append(flock("FlockEast" if east else "FlockWest", east, r2(rnd.uniform(2.95, 3.25)), "#F4EEFFD9" if night else "#3A3550D9", cycles[k]))
+            parts.append(flock("FlockEast" if east else "FlockWest", east, r2(rnd.uniform(2.62, 2.8)), "#F4EEFFD9" if night else "#3A3550D9", cycles[k]))
     else:
         # No sky to cross: motes drift up through the dark instead.
         for i in range(3):
