@@ -4,10 +4,11 @@ using static Wordlands.Game.Tests.LootScene.LootGame;
 namespace Wordlands.Game.Tests.LootScene;
 
 /// <summary>
-/// One key count in the loot scene: the scene's own (the one its key gifts fly to) shows the keys,
-/// and the home's key counter steps aside until the home is back.
+/// The home under the loot scene: one key count shows (the scene's own, the one its key gifts fly
+/// to) while the home's steps aside until the home is back, and the home's buttons hidden behind
+/// the scene take no taps.
 /// </summary>
-public class LootKeyCountTests
+public class LootSceneHomeHudTests
 {
     private static HouseController House => Hub.houseController!;
 
@@ -50,5 +51,38 @@ public class LootKeyCountTests
         Assert.False(Scene.inLootScene);
         Assert.True(Visible(House.keyCounter.GameObject));
         Assert.Equal("4", House.keyCounter.keyCount.Text);
+    }
+
+    [Theory]
+    // a home button the loot screen hides
+    [InlineData("Play")]
+    [InlineData("BuildButton")]
+    [InlineData("FriendsButton")]
+    [InlineData("PetButton")]
+    [InlineData("TokenCounter")]
+    [InlineData("LootButton")]
+    public void A_tap_on_the_loot_screen_never_reaches_the_home_s_buttons_behind_it(string homeButton)
+    {
+        using var g = Open(keys: 7, level: 40);
+        var area = g.Game.World.Find(homeButton)?.GetComponentInChildren<TapArea>();
+        Assert.NotNull(area);
+        House.moveToLoot();
+        g.Game.Until(() => !House.doingMove, 600);
+        Assert.True(Scene.inLootScene);
+        // Still there under the screen, where the home's move left it.
+        Assert.True(area.GameObject.ActiveInHierarchy);
+        var at = area.Bounds.Center;
+        Assert.True(Canvas.Rect.Contains(at));
+        var hit = g.Game.World.UI.HitTest(at);
+        Assert.NotNull(hit);
+        Assert.Contains(hit.GameObject, Scene.lootUI.GetComponentsInChildren<TapArea>().Select(t => t.GameObject));
+
+        // The tap starts nothing.
+        int energy = Data.getEnergyNew();
+        g.Game.Tap(at.X, at.Y);
+        g.Game.Wait(2f);
+        Assert.True(Scene.inLootScene);
+        Assert.False(House.doingMove || Hub.gameActive);
+        Assert.Equal(energy, Data.getEnergyNew());
     }
 }
