@@ -163,6 +163,8 @@ public sealed partial class HouseController
     private void HudForLevel(bool inLevel)
     {
         for (int i = 0; i < homeOnlyHud.Count; i++) homeOnlyHud[i].SetActive(!inLevel);
+        // The trade button is the ascended player's only.
+        if (!inLevel) gemTraderButton?.GameObject.SetActive(Data?.CheckAscended() ?? false);
         goldTween?.Play(inLevel);
         goldTween?.GameObject.GetComponent<TweenScale>()?.Play(inLevel);
     }
