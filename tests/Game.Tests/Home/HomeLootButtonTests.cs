@@ -29,6 +29,8 @@ public class HomeLootButtonTests
             if (lootTutorial) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
             s.SetInt(GameData.KEY_COUNT, 5);
             s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            // No coin deal to cover the home on arrival (one is offered from level 40).
+            s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
         });
         var house = House;
         game.Until(() => !house.doingMove && !house.movingToHome, 600);
