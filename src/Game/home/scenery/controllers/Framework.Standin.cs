@@ -60,5 +60,8 @@ public sealed class PrismFloatMatcher : Component
 
 public sealed class CalypsoFireworks : Component
 {
+    public float xBounds;
+    public Vector2 yBounds;
+    public string[] fireworkPrefs = Array.Empty<string>();
     public bool runLaunch;
 }

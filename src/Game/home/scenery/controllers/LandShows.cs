@@ -53,7 +53,7 @@ public static class LandShows
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var show = new LandShow();
-            if (root.TryGetProperty("show", out var bg)) show.Background = bg.Clone();
+            if (root.TryGetProperty("background", out var back) && back.ValueKind == JsonValueKind.Object && back.TryGetProperty("show", out var bg)) show.Background = bg.Clone();
             if (root.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
                 foreach (var it in items.EnumerateArray())
                     if (it.ValueKind == JsonValueKind.Object && it.TryGetProperty("actor", out var actor) && it.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
@@ -95,7 +95,12 @@ public static class LandShows
             {
                 var root = new GameObject(w, path[(path.LastIndexOf('/') + 1)..]);
                 if (refused) return root;
-                try { new ShowPartBuilder(w, new LandPalette(), path.Length).Build(part, root); }
+                try
+                {
+                    var b = new ShowPartBuilder(w, new LandPalette(), path.Length);
+                    b.Build(part, root);
+                    b.Finish();
+                }
                 catch (ShowDataException e)
                 {
                     refused = true;
@@ -119,6 +124,7 @@ public static class LandShows
             var controller = MakeController(name);
             var b = new ShowPartBuilder(world, design.Palette, design.Land * 7919);
             if (bg.TryGetProperty("parts", out var parts)) b.BuildAll(parts, holder);
+            b.Finish();
             if (bg.TryGetProperty("fields", out var fields)) b.Bind(controller, fields);
             root.AddComponent(controller);
         }
@@ -143,6 +149,7 @@ public static class LandShows
             var actor = new AreaActor { index = idx.GetInt32() };
             var b = new ShowPartBuilder(world, design.Palette, design.Land * 1000 + design.Items.IndexOf(item));
             if (data.TryGetProperty("parts", out var parts)) b.BuildAll(parts, holder);
+            b.Finish();
             FillLists(b, actor);
             if (data.TryGetProperty("lists", out var lists)) b.Bind(actor, lists);
             root.AddComponent(actor);

@@ -50,6 +50,12 @@ public sealed class ShowPartBuilder
         if (o.TryGetProperty("rot", out var rot)) go.LocalRotation = Num(rot);
         if (o.TryGetProperty("depth", out var d)) go.Depth = (int)Num(d);
         if (o.TryGetProperty("alpha", out var al)) go.Alpha = Num(al);
+        if (o.TryGetProperty("over", out var over) && over.ValueKind == JsonValueKind.True)
+        {
+            // Above the land's items too (a night sky that darkens the buildings as well).
+            if (_world.SceneGraph.LayerOrder(OverLayer) == 0) _world.SceneGraph.DefineLayer(OverLayer, WorldCamera.LayerOrder + 1);
+            go.SortingLayer = OverLayer;
+        }
         Parts[name] = go;
         Order.Add(go);
         // What the animation controller poses sits on its own node, so tweens of the part and
@@ -58,7 +64,8 @@ public sealed class ShowPartBuilder
         if (o.TryGetProperty("anim", out var anim))
         {
             body = new GameObject(_world, name + "Pose", go);
-            body.AddComponent(MakeAnimator(anim, name));
+            var animator = body.AddComponent(MakeAnimator(anim, name));
+            if (anim.TryGetProperty("replay", out var rp) && rp.ValueKind == JsonValueKind.True) body.AddComponent(new ShowReplay { anim = animator });
         }
         var drawOn = body;
         if (o.TryGetProperty("flip", out var flip) && flip.ValueKind == JsonValueKind.True)
@@ -77,6 +84,7 @@ public sealed class ShowPartBuilder
         }
         if (o.TryGetProperty("remove", out var rem)) go.AddComponent(new SelfRemove { lifetime = Num(rem), fadeSeconds = MathF.Min(2f, Num(rem) * 0.25f) });
         if (o.TryGetProperty("prism", out var prism)) AddPrism(prism, go, name);
+        if (o.TryGetProperty("components", out var comps)) AddComponents(comps, go, name);
         if (o.TryGetProperty("children", out var kids)) BuildAll(kids, body);
         if (o.TryGetProperty("hidden", out var hid) && hid.ValueKind == JsonValueKind.True) go.SetActive(false);
         return go;
@@ -188,7 +196,8 @@ public sealed class ShowPartBuilder
         if (a.ValueKind != JsonValueKind.Object) throw new ShowDataException($"part \"{part}\": \"anim\" is not an object");
         var anim = new Wordlands.Engine.Animator();
         var rest = Str(a, "rest", "idle");
-        anim.AddState("Rest", ShowClips.Make("Rest", Clip(rest, part), NumOr(a, "restDur", 2f), true, NumOr(a, "restAmp", 4f), Vector2.Zero));
+        bool restLoop = !(a.TryGetProperty("restLoop", out var rl) && rl.ValueKind == JsonValueKind.False);
+        anim.AddState("Rest", ShowClips.Make("Rest", Clip(rest, part), NumOr(a, "restDur", 2f), restLoop, NumOr(a, "restAmp", DefaultAmp(rest)), Vector2.Zero));
         if (a.TryGetProperty("on", out var on))
         {
             if (on.ValueKind != JsonValueKind.Object) throw new ShowDataException($"part \"{part}\": \"on\" is not an object");
@@ -257,6 +266,33 @@ public sealed class ShowPartBuilder
         go.AddComponent(prism);
         if (o.TryGetProperty("beam", out var beam)) go.AddComponent(new ShowBeamSpot { local = Vec(beam) });
     }
+
+    /// <summary>Components named by type (the scenery props and markers), their fields set by name once the parts exist.</summary>
+    private readonly List<(Component Component, JsonElement Fields)> _pending = new();
+
+    private void AddComponents(JsonElement list, GameObject go, string part)
+    {
+        if (list.ValueKind != JsonValueKind.Array) throw new ShowDataException($"part \"{part}\": \"components\" is not a list");
+        foreach (var c in list.EnumerateArray())
+        {
+            var typeName = Str(c, "type", "");
+            var type = typeof(ShowPartBuilder).Assembly.GetType("Wordlands." + typeName, throwOnError: false);
+            if (type == null || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+                throw new ShowDataException($"part \"{part}\": no component \"{typeName}\"");
+            var comp = (Component)Activator.CreateInstance(type)!;
+            go.AddComponent(comp);
+            if (c.TryGetProperty("fields", out var f)) _pending.Add((comp, f));
+        }
+    }
+
+    /// <summary>Sets the fields of the components named by type, now that every part exists.</summary>
+    public void Finish()
+    {
+        foreach (var (c, f) in _pending) Bind(c, f);
+        _pending.Clear();
+    }
+
+    public const string OverLayer = "WorldShows";
 
     // The prism's rest and beam spot: the scenery prop's fields, set where it has them.
     private static void SetPrismSpots(PrismFloatMatcher prism, GameObject go, JsonElement o)

@@ -55,3 +55,16 @@ public sealed class SelfRemove : Component
         if (fadeSeconds > 0 && left < fadeSeconds) GameObject.Alpha = left / fadeSeconds;
     }
 }
+
+/// <summary>Starts its animation controller over each time its object is shown again (a replayed show).</summary>
+public sealed class ShowReplay : Component
+{
+    public Wordlands.Engine.Animator? anim;
+    private bool _shown;
+
+    protected override void OnEnable()
+    {
+        if (_shown && anim != null && !anim.IsDestroyed && anim.DefaultState != null) anim.Play(anim.DefaultState);
+        _shown = true;
+    }
+}

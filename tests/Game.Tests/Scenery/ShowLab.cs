@@ -1,0 +1,87 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.Shell;
+
+namespace Wordlands.Game.Tests.Scenery;
+
+/// <summary>
+/// A land's background with its scenery controller in the lab scene (the level hub present, time on
+/// the injected clock), and the land's items built on demand with their actors registered as the
+/// home registers them.
+/// </summary>
+internal sealed class ShowLab : IDisposable
+{
+    public const string Scene = "ShowLab";
+
+    public HeadlessGame Game { get; }
+    public int Land { get; }
+    public GameObject Background { get; }
+    public GameObject Items { get; }
+    public readonly Dictionary<string, GameObject> Built = new();
+
+    private ShowLab(HeadlessGame game, int land, GameObject background, GameObject items)
+    {
+        Game = game; Land = land; Background = background; Items = items;
+    }
+
+    public static ShowLab Open(int land, Action<SettingsStore>? prefs = null, Action<World>? before = null)
+    {
+        var game = ShellGame.Start(prefs, before: before);
+        var w = game.World;
+        w.Scenes.Register(Scene, world =>
+        {
+            GameApp.OpenStartScene(world);
+            // The level hub alone: the shows' loops belong to it.
+            var hub = new GameObject(world, "Hub").AddComponent<GameController>();
+            hub.uiRoot = new GameObject(world, "UIRoot");
+        });
+        w.Scenes.Load(Scene);
+        game.Until(() => game.ActiveScene == Scene);
+        game.Frames(1);
+        if (!w.Templates.Has(LandTemplates.BackgroundPath(land))) LandTemplates.Register(w);
+        var root = new GameObject(w, "LandRoot");
+        var bg = w.Templates.Instantiate(LandTemplates.BackgroundPath(land), root)!;
+        var items = new GameObject(w, "Items", root);
+        game.Frames(1);
+        return new ShowLab(game, land, bg, items);
+    }
+
+    public T Controller<T>() where T : AreaController => Background.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+    public AreaController? AnyController => Background.GetComponent<AreaController>();
+
+    /// <summary>Builds the items and registers their actors; returns the actors by index.</summary>
+    public ShowLab Build(params string[] names)
+    {
+        foreach (var n in names)
+        {
+            var go = Game.World.Templates.Instantiate(LandTemplates.ItemPath(Land, n), Items) ?? throw new InvalidOperationException($"no item {n}");
+            Built[n] = go;
+            var actor = go.GetComponent<AreaActor>();
+            if (actor != null) AnyController?.addAreaActor(actor);
+        }
+        Game.Frames(1);
+        return this;
+    }
+
+    /// <summary>Every item of the land that carries an actor.</summary>
+    public string[] ActorItems() =>
+        LandTemplates.Lands(Game.World).Land(Land).Items.Select(i => i.Name)
+            .Where(n => LandShows.Shows(Game.World).Land(Land)?.Actors.ContainsKey(n) == true).ToArray();
+
+    public ShowLab BuildAll() => Build(ActorItems());
+
+    public AreaActor Actor(int index) => Built.Values.Select(g => g.GetComponent<AreaActor>()).First(a => a != null && a.index == index)!;
+
+    public ShowLab Wait(float seconds) { Game.Wait(seconds); return this; }
+
+    /// <summary>Hides the land as the loot move does, and shows it again after the seconds.</summary>
+    public ShowLab LootVisit(float seconds = 5f)
+    {
+        Background.Parent!.SetActive(false);
+        Game.Wait(seconds);
+        Background.Parent!.SetActive(true);
+        Game.Frames(1);
+        return this;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
