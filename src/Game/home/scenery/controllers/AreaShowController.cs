@@ -158,5 +158,14 @@ public abstract class AreaShowController : AreaController
     protected static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     // ---------------- waits ----------------
-    protected static YieldInstruction Seconds(float s) => Wait.Seconds(s);
+    // The main loop waits on one instruction at a time, so it reuses one per length: a running
+    // show allocates nothing. Routines that run beside it take their own (Wait.Seconds).
+    private readonly Dictionary<float, YieldInstruction> _waits = new();
+
+    /// <summary>A wait of the main loop.</summary>
+    protected YieldInstruction Seconds(float s)
+    {
+        if (!_waits.TryGetValue(s, out var w)) _waits[s] = w = Wait.Seconds(s);
+        return w;
+    }
 }

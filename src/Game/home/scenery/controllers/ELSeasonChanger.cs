@@ -119,7 +119,7 @@ public sealed class ELSeasonChanger : AreaShowController
     private IEnumerator cycleDayNight()
     {
         doBgColourShift(dayTime, nightTime);
-        yield return Seconds(10f);
+        yield return Wait.Seconds(10f);
         if (Gone) yield break;
         doBgColourShift(nightTime, dayTime);
     }
@@ -166,10 +166,10 @@ public sealed class ELSeasonChanger : AreaShowController
         resetAndMove(t2, 10f, true);
         doBgColourShift(dayTime, eclipse);
         eclipseFull = true;
-        yield return Seconds(8f);
+        yield return Wait.Seconds(8f);
         if (Gone) yield break;
         Copy(eclipseEffect, GameObject);
-        yield return Seconds(11f);
+        yield return Wait.Seconds(11f);
         if (Gone || !eclipseFull) yield break;
         doBgColourShift(eclipse, dayTime);
         resetAndMove(t1, 5f, false);
@@ -186,7 +186,7 @@ public sealed class ELSeasonChanger : AreaShowController
     private IEnumerator waitAndTurnOff(GameObject? go)
     {
         Stop(EffectIn(go));
-        yield return Seconds(10f);
+        yield return Wait.Seconds(10f);
         if (Gone) yield break;
         Show(go, false);
     }

@@ -58,47 +58,69 @@ public sealed class EmberAreaController : AreaShowController
     private AreaActor? Held(int i) => actors != null && actors.TryGetValue(i, out var a) && a != null && Alive(a) ? a : null;
     private void SetHeld(int actor, string flag, bool v) => SetFlag(Anim(Held(actor)), flag, v);
 
+    // The chain's actions, made once: a running show allocates nothing.
+    private Action? _turnCrater, _startFlow, _glows, _erupt2, _erupt3, _rob4, _erupt6, _erupt5, _cool56, _erupt7,
+        _cool3, _unrob4, _cool2, _cool7, _turnBack, _endFlow;
+
+    private void StartFlow()
+    {
+        var t = At(Held(1)?.posTweens, 0);
+        if (t != null) { Show(t.GameObject); Forward(t); }
+    }
+
+    private void EndFlow()
+    {
+        var t = At(Held(1)?.posTweens, 0);
+        if (t == null) return;
+        Show(t.GameObject, false);
+        t.ResetToBeginning();
+    }
+
     private IEnumerator runProcesses()
     {
+        _turnCrater ??= () => Forward(At(Held(0)?.rotTweens, 0));
+        _startFlow ??= StartFlow;
+        _glows ??= ToggleGlows;
+        _erupt2 ??= () => SetHeld(2, "erupt", true);
+        _erupt3 ??= () => SetHeld(3, "erupt", true);
+        _rob4 ??= () => SetHeld(4, "rob", true);
+        _erupt6 ??= () => SetHeld(6, "erupt", true);
+        _erupt5 ??= () => SetHeld(5, "erupt", true);
+        _cool56 ??= () => { SetHeld(5, "erupt", false); SetHeld(6, "erupt", false); };
+        _erupt7 ??= () => SetHeld(7, "erupt", true);
+        _cool3 ??= () => SetHeld(3, "erupt", false);
+        _unrob4 ??= () => SetHeld(4, "rob", false);
+        _cool2 ??= () => SetHeld(2, "erupt", false);
+        _cool7 ??= () => SetHeld(7, "erupt", false);
+        _turnBack ??= () => Toggle(At(Held(0)?.rotTweens, 0));
+        _endFlow ??= EndFlow;
         while (true)
         {
             if (Gone) yield break;
             yield return Seconds(2f);
             if (Gone) yield break;
-            if (CheckConditions(Set01, () => Forward(At(Held(0)?.rotTweens, 0)))) yield return Seconds(3f);
-            if (CheckConditions(Set01, () =>
-            {
-                var t = At(Held(1)?.posTweens, 0);
-                if (t != null) { Show(t.GameObject); Forward(t); }
-            })) yield return Seconds(1f);
+            if (CheckConditions(Set01, _turnCrater)) yield return Seconds(3f);
+            if (CheckConditions(Set01, _startFlow)) yield return Seconds(1f);
             yield return Seconds(1f);
             if (Gone) yield break;
-            if (CheckConditions(SetGlowA, ToggleGlows)) yield return Seconds(6f);
-            if (CheckConditions(Set23, () => SetHeld(2, "erupt", true))) yield return Seconds(5f);
-            if (CheckConditions(Set234, () => SetHeld(3, "erupt", true))) yield return Seconds(3f);
-            if (CheckConditions(Set234567, () => SetHeld(4, "rob", true))) yield return Seconds(8f);
-            if (CheckConditions(Set567234, () => SetHeld(6, "erupt", true))) yield return Seconds(4f);
-            if (CheckConditions(Set235, () => SetHeld(5, "erupt", true)))
+            if (CheckConditions(SetGlowA, _glows)) yield return Seconds(6f);
+            if (CheckConditions(Set23, _erupt2)) yield return Seconds(5f);
+            if (CheckConditions(Set234, _erupt3)) yield return Seconds(3f);
+            if (CheckConditions(Set234567, _rob4)) yield return Seconds(8f);
+            if (CheckConditions(Set567234, _erupt6)) yield return Seconds(4f);
+            if (CheckConditions(Set235, _erupt5))
             {
                 yield return Seconds(4f);
                 Shake();
             }
-            CheckConditions(Set56, () => { SetHeld(5, "erupt", false); SetHeld(6, "erupt", false); });
-            CheckConditions(Set234567, () => SetHeld(7, "erupt", true));
+            CheckConditions(Set56, _cool56);
+            CheckConditions(Set234567, _erupt7);
             yield return Seconds(18f);
-            if (CheckCondition(3, () => SetHeld(3, "erupt", false))) yield return Seconds(5f);
-            if (CheckCondition(4, () => SetHeld(4, "rob", false))
-                && CheckCondition(2, () => SetHeld(2, "erupt", false))
-                && CheckCondition(7, () => SetHeld(7, "erupt", false)))
-                CheckCondition(0, () => Toggle(At(Held(0)?.rotTweens, 0)));
-            CheckCondition(1, () =>
-            {
-                var t = At(Held(1)?.posTweens, 0);
-                if (t == null) return;
-                Show(t.GameObject, false);
-                t.ResetToBeginning();
-            });
-            if (CheckConditions(SetGlowB, ToggleGlows)) yield return Seconds(6f);
+            if (CheckCondition(3, _cool3)) yield return Seconds(5f);
+            if (CheckCondition(4, _unrob4) && CheckCondition(2, _cool2) && CheckCondition(7, _cool7))
+                CheckCondition(0, _turnBack);
+            CheckCondition(1, _endFlow);
+            if (CheckConditions(SetGlowB, _glows)) yield return Seconds(6f);
             yield return Seconds(15f);
             if (waterMaskerMoverInst != null && waterMaskerMoverInst.IsAlive) waterMaskerMoverInst.Destroy();
             waterMaskerMoverInst = null;

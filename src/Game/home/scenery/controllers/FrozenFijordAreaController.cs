@@ -54,14 +54,14 @@ public sealed class FrozenFijordAreaController : AreaShowController
         if (!checkActors(code)) yield break;
         Fire(code, "Run");
         CreateWeatherCondition(code);
-        yield return Seconds(3f);
+        yield return Wait.Seconds(3f);
         if (!escape)
         {
             Fire(6, BackgroundTrigger(code));
             if (code == Snow) Fire(7, "Reset");
             else if (code == Sun) Fire(7, "Run");
         }
-        yield return Seconds(18f);
+        yield return Wait.Seconds(18f);
     }
 
     public void RunRain() => IfActive(RunSpell(Rain));

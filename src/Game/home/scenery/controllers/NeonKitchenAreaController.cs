@@ -73,7 +73,7 @@ public sealed class NeonKitchenAreaController : AreaShowController
             yield return TestAndBlink(4);
             yield return TestAndBlink(5);
             yield return TestAndBlink(6);
-            yield return Seconds(3f);
+            yield return Wait.Seconds(3f);
             if (Gone) yield break;
             if (!night) break;
         }
@@ -98,7 +98,7 @@ public sealed class NeonKitchenAreaController : AreaShowController
         {
             var go = a.onItems[i];
             Show(go);
-            yield return Seconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             if (Gone || go == null || !go.IsAlive) yield break;
             Show(go, false);
         }

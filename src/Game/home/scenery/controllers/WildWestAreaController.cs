@@ -36,14 +36,14 @@ public sealed class WildWestAreaController : AreaShowController
         Show(At(a3.onItems, 0));
         Reset(At(a3.alphaTweens, 0));
         Show(At(a4.onItems, 0), false);
-        yield return Seconds(8f);
+        yield return Wait.Seconds(8f);
         if (Gone) yield break;
         Forward(At(a3.alphaTweens, 0));
         var t4 = At(a4.alphaTweens, 0);
         Reset(t4);
         Show(At(a4.onItems, 0));
         Forward(t4);
-        yield return Seconds(1.5f);
+        yield return Wait.Seconds(1.5f);
         if (Gone) yield break;
         Show(At(a3.onItems, 0), false);
     }
