@@ -291,15 +291,16 @@ def calypso(items):
         w, h = size_of(it)
         return [P(f"Flame{k}", (dx * w * 0.45, h * 0.55), hidden=True, glyph=G("torch", 0.14, 0.42, "#FFB03D", "#8A5A35")) for k, dx in enumerate((-1, 1))]
     actors = {
-        "TikiBar": actor(1, *torches(I["TikiBar"])),
-        "LuauTable": actor(2, *torches(I["LuauTable"])),
-        "LanternPier": actor(3, *torches(I["LanternPier"])),
+        "TikiBar": actor(1, *torches(I["TikiBar"]), onItems=["Flame0", "Flame1"]),
+        "LuauTable": actor(2, *torches(I["LuauTable"]), onItems=["Flame0", "Flame1"]),
+        "LanternPier": actor(3, *torches(I["LanternPier"]), onItems=["Flame0", "Flame1"]),
         "SteelDrums": actor(4, P("Drummer", (0.3, 0), anim=A(flags={"PartyTime": M("hop", 0.5, loop=True, amp=0.08)}), glyph=G("figure", 0.16, 0.3, "#3FB070", "#B8844E"))),
         "DanceStage": actor(5, P("Dancer", (0, top(I["DanceStage"], 0.3)), anim=A(flags={"PartyTime": M("wave", 0.7, loop=True)}), glyph=G("figure", 0.18, 0.34, "#FF5F9E", "#F0C090"))),
         "Bandstand": actor(7, P("Notes", (0, top(I["Bandstand"], 1.0)), scale=0, tweens=[T("scale", 0, 1, 0.8, curve="overshoot")],
                                anim=A(flags={"Party": M("sway", 1.0, loop=True, amp=14)}), glyph=G("star", 0.2, 0.2, "#FFE45C"))),
         "BeachHut": actor(8, P("Lights", (0, top(I["BeachHut"], 0.9)), hidden=True, glyph=G("glow", 0.7, 0.25, "#FF9FD0")),
-                          P("Host", (0.45, 0), anim=A(flags={"PartyTime": M("hop", 0.6, loop=True, amp=0.08)}), glyph=G("figure", 0.16, 0.3, "#F07A3A", "#F0C090"))),
+                          P("Host", (0.45, 0), anim=A(flags={"PartyTime": M("hop", 0.6, loop=True, amp=0.08)}), glyph=G("figure", 0.16, 0.3, "#F07A3A", "#F0C090")),
+                          onItems=["Lights"]),
     }
     return show, actors
 
@@ -331,8 +332,8 @@ def lost_city(items):
         return [P(f"Vine{k}", ((k - (n - 1) / 2) * w * 0.35, h * (0.4 + 0.2 * k)), hidden=True, alpha=0, tweens=[T("alpha", 0, 1, 2)],
                   glyph=G("glow", 0.35, 0.35, "#FFD23D")) for k in range(n)]
     actors = {
-        "IdolHead": actor(1, *fades(I["IdolHead"], 2)),
-        "GoldenMask": actor(2, *fades(I["GoldenMask"], 2)),
+        "IdolHead": actor(1, *fades(I["IdolHead"], 2), onItems=["Vine0", "Vine1"]),
+        "GoldenMask": actor(2, *fades(I["GoldenMask"], 2), onItems=["Vine0", "Vine1"]),
     }
     return show, actors
 

@@ -16,7 +16,6 @@ public class LandShowDataTests
         using var log = new LogCapture();
         using var lab = ShowLab.Open(land);
         if (lab.AnyController == null) Assert.Fail("no controller: " + string.Join("\n", log.Lines.Select(l => l.Text)));
-        lab.BuildAll();
         Assert.NotEmpty(lab.ActorItems());
         lab.Wait(180);
         if (log.Errors.Any()) Assert.Fail(string.Join("\n", log.Errors));

@@ -21,9 +21,43 @@ internal sealed class ShowLab : IDisposable
     private ShowLab(HeadlessGame game, int land, GameObject background, GameObject items)
     {
         Game = game; Land = land; Background = background; Items = items;
+        Start = game.Clock.TimeAsDouble;
     }
 
-    public static ShowLab Open(int land, Action<SettingsStore>? prefs = null, Action<World>? before = null)
+    /// <summary>Game time when the background came up.</summary>
+    public double Start { get; }
+    public double Now => Game.Clock.TimeAsDouble - Start;
+
+    /// <summary>Runs frames until <paramref name="seconds"/> have passed since the background came up.</summary>
+    public ShowLab At(double seconds)
+    {
+        while (Now < seconds) Game.Frames(1);
+        return this;
+    }
+
+    /// <summary>A part by name: under the background, else under the named item (or any item).</summary>
+    public GameObject Part(string name, string? item = null)
+    {
+        var root = item == null ? Background : Built[item];
+        var go = Find(root, name) ?? (item == null ? Built.Values.Select(b => Find(b, name)).FirstOrDefault(g => g != null) : null);
+        return go ?? throw new InvalidOperationException($"no part {name}");
+    }
+
+    private static GameObject? Find(GameObject root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var c in root.Children) { var r = Find(c, name); if (r != null) return r; }
+        return null;
+    }
+
+    /// <summary>The state of the actor's first animation controller.</summary>
+    public string? State(int actor, int anim = 0) => Actor(actor).animators[anim].CurrentState;
+
+    /// <summary>Copies of the show templates made under the background (weather, effects).</summary>
+    public int Copies(string name) => Background.Children.Count(c => c.Name == name && c.IsAlive && !c.IsDestroyQueued);
+
+    /// <param name="build">The items to build with the background, before its controller starts (as the home loads a land); null for every item with an actor.</param>
+    public static ShowLab Open(int land, Action<SettingsStore>? prefs = null, Action<World>? before = null, string[]? build = null)
     {
         var game = ShellGame.Start(prefs, before: before);
         var w = game.World;
@@ -39,17 +73,26 @@ internal sealed class ShowLab : IDisposable
         game.Frames(1);
         if (!w.Templates.Has(LandTemplates.BackgroundPath(land))) LandTemplates.Register(w);
         var root = new GameObject(w, "LandRoot");
-        var bg = w.Templates.Instantiate(LandTemplates.BackgroundPath(land), root)!;
+        var bg = w.Templates.Instantiate(LandTemplates.BackgroundPath(land), root) ?? throw new InvalidOperationException($"no background for land {land}");
         var items = new GameObject(w, "Items", root);
+        var lab = new ShowLab(game, land, bg, items);
+        lab.Add(build ?? lab.ActorItems());
         game.Frames(1);
-        return new ShowLab(game, land, bg, items);
+        return lab;
     }
 
     public T Controller<T>() where T : AreaController => Background.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
     public AreaController? AnyController => Background.GetComponent<AreaController>();
 
-    /// <summary>Builds the items and registers their actors; returns the actors by index.</summary>
+    /// <summary>Builds the items (after the controller started, as a purchase does) and registers their actors.</summary>
     public ShowLab Build(params string[] names)
+    {
+        Add(names);
+        Game.Frames(1);
+        return this;
+    }
+
+    private void Add(string[] names)
     {
         foreach (var n in names)
         {
@@ -58,8 +101,6 @@ internal sealed class ShowLab : IDisposable
             var actor = go.GetComponent<AreaActor>();
             if (actor != null) AnyController?.addAreaActor(actor);
         }
-        Game.Frames(1);
-        return this;
     }
 
     /// <summary>Every item of the land that carries an actor.</summary>
@@ -67,7 +108,6 @@ internal sealed class ShowLab : IDisposable
         LandTemplates.Lands(Game.World).Land(Land).Items.Select(i => i.Name)
             .Where(n => LandShows.Shows(Game.World).Land(Land)?.Actors.ContainsKey(n) == true).ToArray();
 
-    public ShowLab BuildAll() => Build(ActorItems());
 
     public AreaActor Actor(int index) => Built.Values.Select(g => g.GetComponent<AreaActor>()).First(a => a != null && a.index == index)!;
 

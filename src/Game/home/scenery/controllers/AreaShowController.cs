@@ -15,6 +15,7 @@ public abstract class AreaShowController : AreaController
 {
     private Routine? _loop;
     private bool _startedOnce;
+    private readonly List<Routine> _started = new();
 
     /// <summary>Whether the level hub owns the main loop (it then runs on while the background is hidden).</summary>
     protected virtual bool HubOwnsLoop => true;
@@ -30,6 +31,17 @@ public abstract class AreaShowController : AreaController
 
     /// <summary>The main loop is running.</summary>
     public bool LoopRunning => _loop is { IsRunning: true };
+
+    /// <summary>How many main loops started by this controller still run (one while the show is on).</summary>
+    public int LiveLoops
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _started) if (r.IsRunning) n++;
+            return n;
+        }
+    }
 
     /// <summary>The controller or its object has been destroyed.</summary>
     protected bool Gone => IsDestroyed || !GameObject.IsAlive || GameObject.IsDestroyQueued;
@@ -66,6 +78,8 @@ public abstract class AreaShowController : AreaController
         Component owner = HubOwnsLoop && GameController.gameController is { } hub && Alive(hub) ? hub : this;
         if (!owner.GameObject.ActiveInHierarchy) return;
         _loop = owner.StartRoutine(MainLoop());
+        _started.RemoveAll(static r => !r.IsRunning);
+        if (_loop.IsRunning) _started.Add(_loop);
     }
 
     /// <summary>Stops the main loop (it is started again when the background is shown).</summary>

@@ -86,7 +86,9 @@ public sealed class ShowPartBuilder
         if (o.TryGetProperty("prism", out var prism)) AddPrism(prism, go, name);
         if (o.TryGetProperty("components", out var comps)) AddComponents(comps, go, name);
         if (o.TryGetProperty("children", out var kids)) BuildAll(kids, body);
-        if (o.TryGetProperty("hidden", out var hid) && hid.ValueKind == JsonValueKind.True) go.SetActive(false);
+        // A part with an animation controller hides its controller's object: showing that object
+        // is what brings the motion back.
+        if (o.TryGetProperty("hidden", out var hid) && hid.ValueKind == JsonValueKind.True) body.SetActive(false);
         return go;
     }
 
