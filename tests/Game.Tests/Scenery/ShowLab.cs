@@ -31,7 +31,11 @@ internal sealed class ShowLab : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> have passed since the background came up.</summary>
     public ShowLab At(double seconds)
     {
-        while (Now < seconds) Game.Frames(1);
+        while (Now < seconds)
+        {
+            if (Game.Host.Finished) throw new InvalidOperationException("the game quit");
+            Game.Frames(1);
+        }
         return this;
     }
 
