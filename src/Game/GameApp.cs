@@ -18,6 +18,7 @@ public static partial class GameApp
         .. OnlineScriptCommands.CommandLineOptions,
         .. LocalStoreService.CommandLineOptions,
         DevOverrides.CommandLineOption,
+        LandTesterScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -34,7 +35,8 @@ public static partial class GameApp
         StartSceneOpening = null;
         RegisterCore(world);
         RegisterShell(world);
-        world.Scenes.Load(StartScene);
+        LandTesterScene.Register(world);
+        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
     }
 
     /// <summary>Player state, configuration and the services' stand-ins.</summary>

@@ -56,6 +56,10 @@ public sealed class World
     /// <summary>The world camera when one has been made, else null (asking for it here makes none).</summary>
     public WorldCamera? CameraIfMade => _camera;
 
+    private PhysicsWorld? _physics;
+    /// <summary>The 2D physics of the world (made when first asked for; stepped after each fixed update).</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     /// <summary>
     /// Where the canvas sits in the window (the screen), as the platform last reported it; the
     /// canvas at its own size until then (and headless, unless the platform is given a window size).
@@ -325,11 +329,14 @@ public sealed class World
 
         int steps = Clock.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
+        {
             for (int i = 0; i < _frameComponents.Count; i++)
             {
                 var c = _frameComponents[i];
                 if (c.IsActiveAndEnabled) Call(c, static x => x.FixedUpdate(), "FixedUpdate");
             }
+            _physics?.Step(Clock.FixedDeltaTime);
+        }
 
         for (int i = 0; i < _frameComponents.Count; i++)
         {

@@ -34,6 +34,7 @@ public static class CoreRegistration
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
+        UpgradeIntroPanel.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -95,6 +96,7 @@ public static class CoreRegistration
         CrossGridMaker.ResetStatics();
         ChestPicker.ResetStatics();
         CollectionCounts.ResetStatics();
+        LandActivator.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

@@ -159,7 +159,7 @@ public class ShowLifecycleTests
         Assert.Null(lab.Built["RuneCircle"].Find("Show"));
         Assert.Single(log.Lines, l => l.Text.Contains("\"RuneCircle\": its actor"));
         lab.At(40);
-        Assert.Empty(log.Errors.Where(e => !e.Contains("\"RuneCircle\"")));
+        Assert.DoesNotContain(log.Errors, e => !e.Contains("\"RuneCircle\""));
     }
 
     [Fact]

@@ -24,11 +24,11 @@ public class ShowTimelineTests
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["frost fall: a spell at 4 s, its copy, the skier answers at 7 s"] = new(2, null, null,
-            C(2.0, "no spell yet", l => Spells(l, 0) && l.Copies("Rain") + l.Copies("Storm") + l.Copies("Snow") + l.Copies("Sun") == 0),
-            C(4.6, "one spell runs with one copy", l => Spells(l, 1) && l.Copies("Rain") + l.Copies("Storm") + l.Copies("Snow") + l.Copies("Sun") == 1),
+            C(2.0, "no spell yet", l => Spells(l, 0) && Weathers.Sum(l.Copies) == 0),
+            C(4.6, "one spell runs with one copy", l => Spells(l, 1) && Weathers.Sum(l.Copies) == 1),
             C(7.6, "the skier shows the weather", l => Weathers.Contains(l.State(6)))),
         ["frost fall without actors: no weather, the sky stays clear"] = new(2, Array.Empty<string>(), null,
-            C(40, "no copy, the sky at rest", l => l.Background.Children.All(c => c.Name == "Show") && l.Part("SkyPose").GetComponent<Engine.Animator>()!.CurrentState == "Rest")),
+            C(40, "no copy, the sky at rest", l => Weathers.Sum(l.Copies) == 0 && l.Part("SkyPose").GetComponent<Engine.Animator>()!.CurrentState == "Rest")),
         ["spell hold: clouds, rain and the circle, then a rainbow; crystals stay off without the statue"] = new(3, null, null,
             C(5.0, "no rain yet", l => !On(l, "Rain")),
             C(7.0, "clouds gather", l => l.Part("Cloud0").Alpha > 0.05f),

@@ -44,6 +44,7 @@ public static class LandTemplates
     {
         var lib = Lands(world);
         var t = world.Templates;
+        SceneryTemplates.Register(world);
         LandShows.Register(world);
         for (int land = 0; land < LandCount; land++)
         {
@@ -114,6 +115,7 @@ public static class LandTemplates
         art.Sheet = design.BackgroundSheet();
         // Still for as long as the camera holds still: drawn once into a texture.
         root.AddComponent<CachedLayer>();
+        LandScenery.BuildBackground(w, root, design);
         LandShows.DressBackground(w, root, design);
         return root;
     }
@@ -147,6 +149,7 @@ public static class LandTemplates
         // Each item is a still picture of its own while it stands; the land's item parent may
         // cache them all together (an outer cached layer takes the inner ones in).
         root.AddComponent<CachedLayer>();
+        LandScenery.BuildItem(w, root, design, item);
         LandShows.DressItem(w, root, design, item);
         return root;
     }

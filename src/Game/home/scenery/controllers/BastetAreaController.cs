@@ -86,7 +86,7 @@ public sealed class BastetAreaController : AreaShowController
                         var item = At(a7?.onItems, 0);
                         var look = item?.GetComponentInChildren<ShowSheet>(true);
                         if (a7 != null && look != null && CountOf(a7.sprites) > 0)
-                            look.SetLook(a7.sprites[World.Random.Range(0, a7.sprites.Count)]);
+                            look.SetSheet(a7.sprites[World.Random.Range(0, CountOf(a7.sprites))]);
                     }
                     if (Stopped) { running = false; yield break; }
                     MovePairs(true);

@@ -141,10 +141,17 @@ public sealed class EmberAreaController : AreaShowController
             ResetForward(mainCamTween);
             return;
         }
-        var cam = World.Camera.CameraObject;
-        var at = cam.LocalPosition;
-        mainCamTween = TweenPosition.Begin(cam, ShakeSeconds, at + ShakeOffset);
-        mainCamTween.Curve = shaker ?? DefaultShaker;
+        // The world camera's own shake tween, played once along the shaker curve: it trembles
+        // about the view's centre and dies down back on it.
+        var t = World.Camera.ShakeTween;
+        t.From = Vector2.Zero;
+        t.To = ShakeOffset;
+        t.Duration = ShakeSeconds;
+        t.Style = TweenStyle.Once;
+        t.Curve = shaker ?? DefaultShaker;
+        t.ResetToBeginning();
+        t.PlayForward();
+        mainCamTween = t;
     }
 
     /// <summary>A shake that trembles and dies down, back where it began.</summary>

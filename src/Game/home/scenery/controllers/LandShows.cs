@@ -153,7 +153,6 @@ public static class LandShows
             FillLists(b, actor);
             if (data.TryGetProperty("lists", out var lists)) b.Bind(actor, lists);
             root.AddComponent(actor);
-            root.AddComponent<ShowActorLink>();
         }
         catch (ShowDataException e)
         {

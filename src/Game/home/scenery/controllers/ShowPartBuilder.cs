@@ -361,6 +361,7 @@ public sealed class ShowPartBuilder
         if (under == typeof(Vector3)) return new Vector3(Vec(v), 0);
         if (under == typeof(AnimationCurve)) return Str(v, null, "") == "shake" ? EmberAreaController.DefaultShaker : AnimationCurve.EaseInOut;
         if (under == typeof(GameObject)) return Part(v, what);
+        if (under == typeof(LandSheet)) return Look(v, what);
         if (typeof(Component).IsAssignableFrom(under)) return ComponentOn(Part(v, what), under, what);
         var element = ElementOf(t);
         if (element != null)
@@ -377,6 +378,16 @@ public sealed class ShowPartBuilder
     {
         var name = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(what, "a part's name");
         return Parts.TryGetValue(name, out var go) ? go : throw new ShowDataException($"{what}: no part \"{name}\"");
+    }
+
+    /// <summary>A picture by look name, from whichever part has that look.</summary>
+    private LandSheet Look(JsonElement v, string what)
+    {
+        var name = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(what, "a look's name");
+        foreach (var go in Order)
+            foreach (var sheet in go.GetComponentsInChildren<ShowSheet>(true))
+                if (sheet.LookSheet(name) is { } found) return found;
+        throw new ShowDataException($"{what}: no look \"{name}\"");
     }
 
     private static object ComponentOn(GameObject go, Type t, string what)

@@ -29,6 +29,19 @@ public sealed class ShowSheet : LandSheetDrawable, IColored
         Sheet = sheet;
     }
 
+    /// <summary>Shows the picture (one of the looks or another).</summary>
+    public void SetSheet(LandSheet? sheet)
+    {
+        if (sheet == null) return;
+        Sheet = sheet;
+        if (_looks == null) return;
+        foreach (var kv in _looks) if (kv.Value == sheet) { Look = kv.Key; return; }
+        Look = "";
+    }
+
+    /// <summary>The picture of the named look, or null.</summary>
+    public LandSheet? LookSheet(string name) => _looks != null && _looks.TryGetValue(name, out var s) ? s : null;
+
     public IReadOnlyCollection<string> Looks => (IReadOnlyCollection<string>?)_looks?.Keys ?? Array.Empty<string>();
 
     public override void Draw(IRenderer renderer, float alpha)
