@@ -80,6 +80,15 @@ def storm_clouds(prefix, n=3, y=4.1, color="#8A93A8", dark="#4A5068"):
 
 CLEAR = [1, 1, 1, 0]
 
+def rain_part(name, color="#C8D8FF", flakes=False, hidden=True, fx_kind="rain", y=5.4):
+    """Rain (or snow) over the land: two sheets of strokes sliding down in turn, with drops of the effect among them."""
+    kind = "flakes" if flakes else "streaks"
+    speed = 9 if flakes else 1.4
+    # Three sheets stacked down the land slide one sheet's height in a loop: the strokes fall without a seam.
+    sheets = [P(f"{name}Sheet{k}", (0, -k * 5.5), glyph=G(kind, 6.0, 5.5, color), alpha=0.8,
+                tweens=[T("pos", [0, -k * 5.5], [0, -k * 5.5 - 5.5], speed, style="loop", play=True)]) for k in range(3)]
+    return P(name, (0, y), hidden=hidden, fx={"kind": fx_kind, "r": 3.2, "color": color}, children=sheets)
+
 def actor(index, *parts, **lists):
     a = {"index": index, "parts": list(parts)}
     if lists: a["lists"] = lists
@@ -110,8 +119,8 @@ def frost_fall(items):
         "AuroraTower": actor(2, P("Beacon", (0, h("AuroraTower", 0.95)), anim=A(rest="glow", on={"Run": M("flicker", 3.0)}),
                                 glyph=G("glow", 0.5, 0.5, "#9FFFE0"))),
         # Snow: the snowman family hops.
-        "SnowmanFamily": actor(3, P("Hat", (0, h("SnowmanFamily", 0.9)), anim=A(on={"Run": M("hop", 3.0, amp=0.1)}),
-                                  glyph=G("hat", 0.22, 0.16, "#3A3A4A", "#D8403A"))),
+        "SnowmanFamily": actor(3, P("Flakes", (0, h("SnowmanFamily", 1.05)), anim=A(rest="gone", on={"Run": M("glow", 3.0, amp=0.3)}),
+                                  glyph=G("star", 0.16, 0.16, "#FFFFFF"))),
         # Sun: the hot spring steams.
         "HotSpring": actor(4, P("Steam", (0, h("HotSpring", 0.7)), alpha=0.8, anim=A(rest="glow", on={"Run": M("swell", 3.0, amp=0.6)}),
                               glyph=G("smoke", 0.5, 0.6, "#FFFFFF"))),
@@ -137,7 +146,7 @@ def spell_hold(items):
         "parts": storm_clouds("Cloud", 3) + [
             sky_veil("SkyTint", CLEAR, [0.35, 0.3, 0.55, 0.45], 2.0),
             P("Dark", (0, -6), over=True, glyph=G("veil", 8.0, 12.5, "#201A40"), alpha=0, tweens=[T("alpha", 0, 0.3, 1.5)]),
-            P("Rain", (0, 5.6), hidden=True, fx={"kind": "rain", "r": 3.2, "color": "#C8D8FF"}),
+            rain_part("Rain", "#C8D8FF"),
             P("Rainbow", (0.4, 1.4), hidden=True, alpha=0, glyph=G("rainbow", 4.2, 1.9), tweens=[T("alpha", 0, 0.85, 3.0)]),
         ] + crystals + cores,
         "fields": {
@@ -221,7 +230,7 @@ def solaris(items):
     show = {
         "parts": storm_clouds("Cloud", 3, color="#9A8A9A", dark="#5A4A6A") + [
             sky_veil("SkyTint", CLEAR, [0.4, 0.3, 0.5, 0.45], 2.0),
-            P("Rain", (0, 5.6), hidden=True, fx={"kind": "rain", "r": 3.2, "color": "#FFE8C8"}),
+            rain_part("Rain", "#FFE8C8"),
         ],
         "fields": {"rain": "Rain", "stormClouds": ["Cloud0", "Cloud1", "Cloud2"], "colorTweens": ["SkyTint"]},
     }
@@ -243,7 +252,7 @@ def everspring(items):
     show = {
         "parts": [
             veil("SkyTint", CLEAR, CLEAR, 10),
-            P("Snow", (0, 5.6), hidden=True, fx={"kind": "snow", "r": 3.3, "color": "#FFFFFF"}),
+            rain_part("Snow", "#FFFFFF", flakes=True, fx_kind="snow"),
             P("Leaves", (0, 4.8), hidden=True, fx={"kind": "leaves", "r": 3.0, "color": "#E8843D"}),
             P("Petals", (0, 4.8), hidden=True, fx={"kind": "petals", "r": 3.0, "color": "#FFB8D8"}),
         ],
@@ -308,7 +317,7 @@ def grindlebark(items):
     show = {
         "parts": storm_clouds("Cloud", 3, color="#7A8478", dark="#3A443A") + [
             sky_veil("SkyTint", CLEAR, [0.2, 0.25, 0.3, 0.5], 3),
-            P("Rain", (0, 5.6), hidden=True, children=[P("Drops", (0, 0), fx={"kind": "rain", "r": 3.2, "color": "#D0E0F0"})]),
+            P("Rain", (0, 0), hidden=True, children=[rain_part("Drops", "#D0E0F0", hidden=False)]),
             P("Flash", (0, -6), hidden=True, over=True, anim=A(rest="flicker", restDur=1.6), glyph=G("veil", 8, 12.5, "#FFFFFF"), alpha=0.25),
         ],
         "fields": {"stormClouds": ["Cloud0", "Cloud1", "Cloud2"], "colorTweens": ["SkyTint"], "rain": "Rain", "lightning": "Flash"},
@@ -540,7 +549,7 @@ LANDS = {2: frost_fall, 3: spell_hold, 4: iron_grip, 5: lotus_falls, 6: ruby_cov
 def templates():
     def weather(kind, clouds, fx, extra=()):
         parts = [P(f"Cloud{k}", (-1.8 + k * 1.8, 4.3 + (k % 2) * 0.3), glyph=G("cloud", 1.4, 0.55, clouds[0], clouds[1])) for k in range(3)]
-        if fx: parts.append(P("Fall", (0, 5.6), fx=fx))
+        if fx: parts.append(rain_part("Fall", fx["color"], flakes=fx["kind"] == "snow", hidden=False, fx_kind=fx["kind"]))
         return P(kind, (0, 0), remove=20, children=parts + list(extra))
     fw = lambda c: P("Firework", (0, 0), remove=1.6, fx={"kind": "firework", "r": 0.02, "color": c})
     guardian = lambda x0, x1: P("Guardian", (x0, -0.6), tweens=[T("pos", [x0, -0.6], [x1, -0.6], 1.0, ease="out", play=True)],

@@ -117,7 +117,7 @@ public static class LandShows
     {
         var show = Shows(world).Land(design.Land);
         if (show?.Background is not JsonElement bg || show.BackgroundRefused) return;
-        var holder = new GameObject(world, "Show", root);
+        var holder = Holder(world, root);
         try
         {
             var name = ShowPartBuilder.Str(bg, "controller", "");
@@ -141,7 +141,7 @@ public static class LandShows
     {
         var show = Shows(world).Land(design.Land);
         if (show == null || !show.Actors.TryGetValue(item.Name, out var data) || show.ActorsRefused.Contains(item.Name)) return;
-        var holder = new GameObject(world, "Show", root);
+        var holder = Holder(world, root);
         try
         {
             if (data.ValueKind != JsonValueKind.Object || !data.TryGetProperty("index", out var idx) || idx.ValueKind != JsonValueKind.Number)
@@ -160,6 +160,15 @@ public static class LandShows
             Log.Error($"lands: land {design.Land}'s item \"{item.Name}\": its actor: {e.Message}; the item stands still");
             holder.Destroy();
         }
+    }
+
+    /// <summary>Where a show's parts hang: out of the still picture they move over, as decoration in motion.</summary>
+    private static GameObject Holder(World world, GameObject root)
+    {
+        var holder = new GameObject(world, "Show", root);
+        holder.AddComponent<UncachedSubtree>();
+        holder.AddComponent<AmbientMotion>();
+        return holder;
     }
 
     /// <summary>The actor's lists from its parts, in the order they were built.</summary>

@@ -62,46 +62,46 @@ public static class ShowEffects
         switch (kind)
         {
             case "rain":
-                Set(p, rate > 0 ? rate : 90, 160, 0.9f, 1.2f, 5f, 6.5f, -100f, 6f, 0.035f, 0.05f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 70, 140, 0.9f, 1.2f, 5f, 6.5f, -100f, 6f, 0.09f, 0.13f, ParticleShape.Circle);
                 p.EndColor = color.WithAlpha(0.5f * color.A);
                 break;
             case "snow":
-                Set(p, rate > 0 ? rate : 30, 150, 3.5f, 5f, 0.3f, 0.6f, -90f, 40f, 0.035f, 0.07f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 30, 150, 3.5f, 5f, 0.3f, 0.6f, -90f, 40f, 0.08f, 0.14f, ParticleShape.Circle);
                 p.EndColor = color.WithAlpha(0.7f * color.A);
                 break;
             case "leaves":
-                Set(p, rate > 0 ? rate : 8, 60, 4f, 6f, 0.3f, 0.6f, -70f, 50f, 0.06f, 0.09f, ParticleShape.Square);
+                Set(p, rate > 0 ? rate : 8, 60, 4f, 6f, 0.3f, 0.6f, -70f, 50f, 0.1f, 0.14f, ParticleShape.Square);
                 p.Spin = new FloatRange(-120, 120);
                 p.EndColor = color.WithAlpha(0.8f * color.A);
                 break;
             case "petals":
-                Set(p, rate > 0 ? rate : 9, 60, 4f, 6f, 0.25f, 0.5f, -60f, 60f, 0.05f, 0.08f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 9, 60, 4f, 6f, 0.25f, 0.5f, -60f, 60f, 0.09f, 0.13f, ParticleShape.Circle);
                 p.Spin = new FloatRange(-90, 90);
                 break;
             case "sparks":
-                Set(p, rate > 0 ? rate : 14, 50, 0.6f, 1.2f, 0.4f, 1.1f, 90f, 80f, 0.04f, 0.08f, ParticleShape.Sparkle);
+                Set(p, rate > 0 ? rate : 14, 50, 0.6f, 1.2f, 0.4f, 1.1f, 90f, 80f, 0.08f, 0.14f, ParticleShape.Sparkle);
                 break;
             case "smoke":
                 Set(p, rate > 0 ? rate : 5, 40, 2.5f, 3.5f, 0.15f, 0.3f, 90f, 25f, 0.18f, 0.3f, ParticleShape.Circle);
                 p.EndSizeScale = 2.4f;
                 break;
             case "stars":
-                Set(p, rate > 0 ? rate : 5, 40, 2.5f, 4f, 0f, 0.02f, 90f, 360f, 0.05f, 0.09f, ParticleShape.Star);
+                Set(p, rate > 0 ? rate : 5, 40, 2.5f, 4f, 0f, 0.02f, 90f, 360f, 0.1f, 0.16f, ParticleShape.Star);
                 p.EndColor = color.WithAlpha(0f);
                 break;
             case "fireflies":
-                Set(p, rate > 0 ? rate : 6, 40, 2.5f, 4f, 0.05f, 0.2f, 90f, 360f, 0.04f, 0.07f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 6, 40, 2.5f, 4f, 0.05f, 0.2f, 90f, 360f, 0.08f, 0.12f, ParticleShape.Circle);
                 break;
             case "embers":
-                Set(p, rate > 0 ? rate : 12, 60, 1.2f, 2.2f, 0.5f, 1.2f, 90f, 40f, 0.03f, 0.06f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 12, 60, 1.2f, 2.2f, 0.5f, 1.2f, 90f, 40f, 0.07f, 0.11f, ParticleShape.Circle);
                 p.Gravity = new Vector2(0, 0.2f);
                 break;
             case "spray":
-                Set(p, rate > 0 ? rate : 40, 60, 0.6f, 1f, 0.8f, 1.4f, 90f, 35f, 0.04f, 0.07f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 40, 60, 0.6f, 1f, 0.8f, 1.4f, 90f, 35f, 0.08f, 0.12f, ParticleShape.Circle);
                 p.Gravity = new Vector2(0, -2.2f);
                 break;
             case "confetti":
-                Set(p, rate > 0 ? rate : 20, 80, 1.5f, 2.5f, 0.6f, 1.2f, 90f, 120f, 0.04f, 0.07f, ParticleShape.Square);
+                Set(p, rate > 0 ? rate : 20, 80, 1.5f, 2.5f, 0.6f, 1.2f, 90f, 120f, 0.08f, 0.12f, ParticleShape.Square);
                 p.Gravity = new Vector2(0, -1.2f);
                 p.Spin = new FloatRange(-200, 200);
                 break;
@@ -110,20 +110,20 @@ public static class ShowEffects
                 p.EndSizeScale = 1.8f;
                 break;
             case "bubbles":
-                Set(p, rate > 0 ? rate : 4, 20, 1.2f, 2f, 0.15f, 0.3f, 90f, 30f, 0.03f, 0.05f, ParticleShape.Circle);
+                Set(p, rate > 0 ? rate : 4, 20, 1.2f, 2f, 0.15f, 0.3f, 90f, 30f, 0.07f, 0.1f, ParticleShape.Circle);
                 break;
             case "shots":
                 p.Looping = false; p.Duration = 0.6f; p.Rate = 0;
                 p.Bursts = new[] { new ParticleBurst(0f, 8), new ParticleBurst(0.25f, 8) };
                 p.MaxParticles = 24; p.Lifetime = new FloatRange(0.2f, 0.35f); p.Speed = new FloatRange(3f, 4.5f);
-                p.Direction = 0f; p.Spread = 18f; p.StartSize = new FloatRange(0.03f, 0.05f); p.Shape = ParticleShape.Sparkle;
+                p.Direction = 0f; p.Spread = 18f; p.StartSize = new FloatRange(0.07f, 0.1f); p.Shape = ParticleShape.Sparkle;
                 p.PlayOnEnable = false;
                 break;
             case "firework":
                 p.Looping = false; p.Duration = 1.4f; p.Rate = 0;
                 p.Bursts = new[] { new ParticleBurst(0f, 36) };
                 p.MaxParticles = 36; p.Lifetime = new FloatRange(0.8f, 1.3f); p.Speed = new FloatRange(0.8f, 1.6f);
-                p.Spread = 360f; p.StartSize = new FloatRange(0.04f, 0.07f); p.Shape = ParticleShape.Sparkle; p.Drag = 1.2f;
+                p.Spread = 360f; p.StartSize = new FloatRange(0.09f, 0.14f); p.Shape = ParticleShape.Sparkle; p.Drag = 1.2f;
                 p.Gravity = new Vector2(0, -0.6f);
                 break;
         }

@@ -13,7 +13,7 @@ public static class ShowGlyphs
     {
         "cloud", "stormcloud", "drop", "beam", "glow", "disc", "ring", "bolt", "star", "moon", "sun", "rainbow", "fish",
         "cat", "bird", "saucer", "heart", "flame", "laser", "spark", "blade", "veil", "box", "smoke", "lava", "whale",
-        "door", "guardian", "rune", "torch", "figure", "hat", "spout",
+        "door", "guardian", "rune", "torch", "figure", "hat", "spout", "streaks", "flakes",
     };
 
     public static bool Has(string kind) => Array.IndexOf(Kinds, kind) >= 0;
@@ -131,6 +131,8 @@ public static class ShowGlyphs
                 p.Flat(-w * 0.28f, 0, w * 0.28f, h, w * 0.08f, c);
                 p.RawBox(-w * 0.28f, h * 0.15f, w * 0.28f, h * 0.3f, 0, c2, c2);
                 break;
+            case "streaks": Streaks(p, w, h, c, false); break;
+            case "flakes": Streaks(p, w, h, c, true); break;
             case "spout":
                 p.Strip(stackalloc Vector2[] { new(0, 0), new(-w * 0.05f, h * 0.6f), new(-w * 0.35f, h) }, w * 0.08f, c);
                 p.Strip(stackalloc Vector2[] { new(0, 0), new(w * 0.05f, h * 0.6f), new(w * 0.35f, h) }, w * 0.08f, c);
@@ -151,6 +153,21 @@ public static class ShowGlyphs
             p.Shape(q, c);
         }
         p.Ball(0, 0, w * 0.07f, w * 0.07f, c2);
+    }
+
+    /// <summary>Falling rain (slanted strokes) or snow (soft flakes) over a w by h area from its foot up, the same every time.</summary>
+    private static void Streaks(LandPen p, float w, float h, Color c, bool flakes)
+    {
+        uint seed = 2166136261u;
+        float Next() { seed = seed * 1664525u + 1013904223u; return (seed >> 8) / 16777216f; }
+        int n = (int)(w * h * (flakes ? 4 : 6));
+        for (int i = 0; i < n; i++)
+        {
+            float x = (Next() - 0.5f) * w, y = Next() * h, k = 0.6f + 0.4f * Next();
+            var col = c.WithAlpha(c.A * (0.45f + 0.55f * Next()));
+            if (flakes) p.RawOval(x, y, 0.035f * k, 0.035f * k, col, col);
+            else p.LineSeg(x, y, x - 0.05f * k, y - 0.22f * k, 0.018f, col);
+        }
     }
 
     private static Color PenShade(Color c) => Color.Lerp(c, Theme.Night, 0.18f);
