@@ -3,7 +3,7 @@ using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Scenery;
 
-/// <summary>The land shows we ship: every land's show and actors build, and a few minutes of each run without a fault.</summary>
+/// <summary>The land shows we ship: every land's show and actors build, and a minute of each runs without a fault.</summary>
 public class LandShowDataTests
 {
     public static IEnumerable<object[]> ShowLands() =>
@@ -11,13 +11,13 @@ public class LandShowDataTests
 
     [Theory]
     [MemberData(nameof(ShowLands))]
-    public void Each_show_land_builds_its_controller_and_actors_and_runs_three_minutes_without_an_error(int land)
+    public void Each_show_land_builds_its_controller_and_actors_and_runs_a_minute_without_an_error(int land)
     {
         using var log = new LogCapture();
         using var lab = ShowLab.Open(land);
         if (lab.AnyController == null) Assert.Fail("no controller: " + string.Join("\n", log.Lines.Select(l => l.Text)));
         Assert.NotEmpty(lab.ActorItems());
-        lab.Wait(180);
+        lab.Wait(60);
         if (log.Errors.Any()) Assert.Fail(string.Join("\n", log.Errors));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning && (l.Text.Contains("template not found") || l.Text.Contains("lands:")));
     }

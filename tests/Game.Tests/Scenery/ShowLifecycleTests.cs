@@ -67,9 +67,9 @@ public class ShowLifecycleTests
         using var log = new LogCapture();
         using var lab = ShowLab.Open(land, build: Array.Empty<string>());
         var show = (AreaShowController)lab.AnyController!;
-        lab.At(150);
+        lab.At(110);
         lab.LootVisit(3);
-        lab.At(200);
+        lab.At(130);
         Assert.Equal(1, show.LiveLoops);
         Assert.Empty(log.Errors);
     }
