@@ -174,7 +174,16 @@ public abstract class AreaShowController : AreaController
     // ---------------- waits ----------------
     // The main loop waits on one instruction at a time, so it reuses one per length: a running
     // show allocates nothing. Routines that run beside it take their own (Wait.Seconds).
-    private readonly Dictionary<float, YieldInstruction> _waits = new();
+    private readonly Dictionary<float, YieldInstruction> _waits = new(40);
+
+    /// <summary>The lengths the shows' main loops wait, made when the controller comes up rather than mid-show.</summary>
+    private static readonly float[] UsualWaits =
+        { 0.1f, 0.2f, 0.3f, 0.5f, 1f, 1.5f, 2f, 3f, 4f, 5f, 6f, 7f, 7.5f, 8f, 9f, 10f, 11f, 12f, 14f, 15f, 16f, 17f, 18f, 19f, 20f, 24f, 25f, 34f, 40f };
+
+    protected override void Awake()
+    {
+        foreach (var s in UsualWaits) _waits[s] = Wait.Seconds(s);
+    }
 
     /// <summary>A wait of the main loop.</summary>
     protected YieldInstruction Seconds(float s)

@@ -207,6 +207,9 @@ public sealed class ShowPartBuilder
             {
                 var (state, back) = AddClipState(anim, e.Name, e.Value, part);
                 anim.AddAnyStateTransition(state).OnTrigger(e.Name).AllowSelf();
+                // Known to the controller from the start, so a show's first trigger allocates nothing.
+                anim.SetTrigger(e.Name);
+                anim.ResetTrigger(e.Name);
                 if (back) anim.AddTransition(state, "Rest").AtExitTime(1f);
             }
         }
@@ -217,6 +220,7 @@ public sealed class ShowPartBuilder
             {
                 var (state, _) = AddClipState(anim, "Flag" + e.Name, e.Value, part, loopDefault: true);
                 anim.AddAnyStateTransition(state).WhenBool(e.Name, true);
+                anim.SetBool(e.Name, false);
                 anim.AddTransition(state, "Rest").WhenBool(e.Name, false);
             }
         }
