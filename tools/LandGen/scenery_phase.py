@@ -1,5 +1,5 @@
-"""Each land's phase clock and its gentle steps: a cloud drifting across once a cycle, birds on
-some cycles, sparkles on the water, a dusk veil over the land and lit windows on the houses, so
+"""Each land's phase clock and its gentle steps: a cloud drifting across once a cycle, a flock of
+birds on two cycles in three, sparkles on the water, a dusk veil over the land and lit windows on the houses, so
 every land breathes. Imported by landgen.py, which calls add() for every land before writing it."""
 import random
 
@@ -47,6 +47,20 @@ def sparkle(name, at, size, color, wait, delay=0.0):
             "step": {"kind": "tween", "loop": True, "loopWait": wait, "phase": 0}}
 
 
+def flock(name, east, y, color, cycle):
+    d = 1 if east else -1
+    start, end = [r2(-3.9 * d), y], [r2(3.9 * d), r2(y + 0.12)]
+    spots = [(0, 0), (-0.28 * d, -0.12), (-0.22 * d, 0.16), (-0.5 * d, 0.04)]
+    birds = []
+    for i, (bx, by) in enumerate(spots):
+        sc = r2(1 - i * 0.1)
+        birds.append({"name": "Bird%d" % i, "at": [r2(bx), r2(by)], "scale": sc, "pic": {"kind": "bird", "size": 0.22, "color": color},
+                      "tweens": [{"kind": "scale", "from": [sc, sc], "to": [sc, r2(sc * 0.35)], "duration": r2(0.32 + i * 0.05), "style": "pingpong", "curve": "ease", "play": True}]})
+    return {"name": name, "at": start, "depth": 1, "children": birds,
+            "tweens": [{"kind": "position", "from": start, "to": end, "duration": 16}],
+            "step": {"kind": "tween", "cycle": cycle, "phase": 1}}
+
+
 def background_parts(li, land, bg, clock):
     rnd = random.Random(104729 * (li + 1))
     phases = clock["phases"]
@@ -63,9 +77,12 @@ def background_parts(li, land, bg, clock):
         parts.append({"name": "HighCloud", "at": [4.4, y2], "depth": 0, "alpha": 0.8, "pic": {"kind": "cloud", "size": 0.7},
                       "tweens": [{"kind": "position", "from": [4.4, y2], "to": [-4.4, y2], "duration": r2(cycle * 2 - 1)}],
                       "step": {"kind": "tween", "cycle": rnd.randrange(CYCLES), "phase": 1}})
-        flock = ["Scenery/BirdsLight", "", "Scenery/BirdsLightWest"] if night else ["Scenery/Birds", "", "Scenery/BirdsWest"]
-        rnd.shuffle(flock)
-        parts.append({"name": "Birds", "at": [0, r2(rnd.uniform(2.95, 3.25))], "depth": 1, "step": {"kind": "spawn", "phase": 1, "templates": flock}})
+        # Two flocks that wait off the land's edges and cross it on their cycles (the third cycle has
+        # none): built with the land, so their flights make and drop nothing while the land shows.
+        cycles = list(range(CYCLES))
+        rnd.shuffle(cycles)
+        for k, east in enumerate((True, False)):
+            parts.append(flock("FlockEast" if east else "FlockWest", east, r2(rnd.uniform(2.62, 2.8)), "#F4EEFFD9" if night else "#3A3550D9", cycles[k]))
     else:
         # No sky to cross: motes drift up through the dark instead.
         for i in range(3):

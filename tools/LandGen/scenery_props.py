@@ -43,9 +43,10 @@ def cannon(area):
 def lanterns(area):
     it = item(area, "PaperLanterns")
     s = it["size"]
-    for i, x in enumerate((-0.75, 0.75)):
-        parts_of(it).append({"name": "SwingLantern%d" % i, "at": [r2(x * s), r2(0.66 * s)], "pic": {"kind": "lantern", "size": r2(0.22 * s), "color": "#FF5252"},
-                             "prop": {"kind": "wind", "dir": [1, 0.1], "speed": 0.55 + 0.2 * i, "time": 3.5 + i, "stiffness": 7, "tilt": 70}})
+    # Hung just outside the two poles of the string, free to swing.
+    for i, x in enumerate((-0.88, 0.88)):
+        parts_of(it).append({"name": "SwingLantern%d" % i, "at": [r2(x * s), r2(0.6 * s)], "pic": {"kind": "lantern", "size": r2(0.3 * s), "color": "#FF5252"},
+                             "prop": {"kind": "wind", "dir": [1, 0.1], "speed": 0.8 + 0.2 * i, "time": 3.5 + i, "stiffness": 5, "tilt": 60}})
 
 
 def bottles(area):

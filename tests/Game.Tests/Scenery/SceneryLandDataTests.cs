@@ -112,6 +112,15 @@ public class SceneryLandDataTests
         Assert.Equal(expected.OrderBy(e => e.Key), found.OrderBy(e => e.Key));
     }
 
+    [Fact]
+    public void Every_picture_kind_the_data_may_name_draws_something()
+    {
+        var palette = new LandPalette();
+        foreach (var kind in SceneryPictures.Kinds)
+            Assert.True(SceneryPictures.Paint(kind, 1, Color.White, palette, 1, 2, 2).Pieces.Length > 0, kind);
+        Assert.Empty(SceneryPictures.Paint("unicorn", 1, Color.White, palette).Pieces);
+    }
+
     private static string Check(bool ok, string kind) => ok ? kind : "!" + kind;
 
     [Theory]

@@ -41,7 +41,7 @@ public static class SceneryTemplates
         t.Register(Flame, w => FuseFlame(w, flame));
         for (int i = 0; i < Bottles; i++)
         {
-            var pic = SceneryPictures.Paint("bottle", 0.22f, BottleColours[i], palette);
+            var pic = SceneryPictures.Paint("bottle", 0.3f, BottleColours[i], palette);
             t.Register(BottlePrefix + i, w => Bottle(w, pic));
         }
         for (int i = 0; i < Fireworks; i++)
@@ -107,8 +107,8 @@ public static class SceneryTemplates
     {
         var go = Sprite(w, "Bottle", pic);
         go.Tag = BottleGBControl.BottleTag;
-        go.AddComponent(new Rigidbody2D { GravityScale = 0.35f, Velocity = new Vector2(0, -0.2f) });
-        go.AddComponent(new CircleCollider2D { Radius = 0.09f });
+        go.AddComponent(new Rigidbody2D { GravityScale = 0.18f, Velocity = new Vector2(0, -0.1f) });
+        go.AddComponent(new CircleCollider2D { Radius = 0.12f });
         go.AddComponent(new BottleGBControl { smokeBase = SmokeBase, smokeTop = SmokeTop });
         var tumble = go.AddComponent(new TweenRotation { From = 0, To = 360, Style = TweenStyle.Loop });
         tumble.Duration = 2.4f;

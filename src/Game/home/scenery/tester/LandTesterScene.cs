@@ -16,13 +16,18 @@ public static class LandTesterScene
     public const string ButtonName = "BuildNext";
     public const string CostLabelName = "RollingCost";
 
-    public static readonly GameOption CommandLineOption = GameOption.Number(Option, "N",
-        "developer run: open the land tester on land N (0 to 25) instead of the game", 0, LandTemplates.LandCount - 1);
+    public static readonly GameOption CommandLineOption = GameOption.Text(Option, "N",
+        "developer run: open the land tester on land N (0 to 25) instead of the game", CheckLand);
+
+    /// <summary>Null for a land number, else why not.</summary>
+    public static string? CheckLand(string value) =>
+        ParseLand(value) != null ? null : $"'{value}' is not a whole number from 0 to {LandTemplates.LandCount - 1}";
+
+    private static int? ParseLand(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 0 && n < LandTemplates.LandCount ? n : null;
 
     /// <summary>The land asked for, when the switch was given.</summary>
-    public static int? Requested(World world) =>
-        world.Options.TryGetValue(Option, out var v) && double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
-            ? Math.Clamp((int)d, 0, LandTemplates.LandCount - 1) : null;
+    public static int? Requested(World world) => world.Options.TryGetValue(Option, out var v) ? ParseLand(v) : null;
 
     public static void Register(World world) => world.Scenes.Register(SceneName, Build);
 
