@@ -286,7 +286,7 @@ def calypso(items):
         "parts": [
             sky_veil("SkyTint", CLEAR, [1.0, 0.45, 0.6, 0.35], 4),
             P("Fireworks", (0, 0), components=[{"type": "CalypsoFireworks", "fields": {
-                "xBounds": 2.2, "yBounds": [3.0, 4.6], "fireworkPrefs": ["Shows/Effects/FireworkPink", "Shows/Effects/FireworkGold", "Shows/Effects/FireworkBlue"]}}]),
+                "xBounds": 2.2, "yBounds": [2.3, 3.4], "fireworkPrefs": ["Shows/Effects/FireworkPink", "Shows/Effects/FireworkGold", "Shows/Effects/FireworkBlue"]}}]),
             P("Crab", (-1.4, -2.1), anim=A(flags={"PartyTime": M("wave", 0.8, loop=True)}), glyph=G("disc", 0.22, 0.14, "#FF5A3A"),
               children=[P("Hat", (0, 0.1), scale=0, tweens=[T("scale", 0, 1, 0.6, curve="overshoot")], glyph=G("hat", 0.14, 0.1, "#FFD23D", "#FF5F9E"))]),
             P("WhaleSpot", (1.6, -3.1), children=[
@@ -350,7 +350,7 @@ def paw_temple(items):
     I = {it["name"]: it for it in items}
     beams = [P(f"Beam{k}", (-1.6 + k * 0.8, -0.4), rot=(k - 2) * 8, hidden=True, glyph=G("beam", 0.35, 4.4, "#FFE8A0", "#FFFFFF"), alpha=0.5) for k in range(5)]
     show = {
-        "parts": [P("Sun", (-1.7, 2.7), glyph=G("sun", 0.6, 0.6, "#FFD23D", "#FFF0A0"), tweens=[T("pos", [-1.7, 2.7], [-1.7, 4.3], 2)])] + beams,
+        "parts": [P("Sun", (-0.7, 2.1), glyph=G("sun", 0.6, 0.6, "#FFD23D", "#FFF0A0"), tweens=[T("pos", [-0.7, 2.1], [-0.7, 3.05], 2)])] + beams,
         "fields": {"sun": "Sun", "beams": [b["name"] for b in beams], "annuLeftGo": "Shows/Effects/GuardianLeft", "annuRightGo": "Shows/Effects/GuardianRight"},
     }
     cat = I["CatStatue"]
@@ -502,7 +502,7 @@ def mystic_manor(items):
     show = {
         "parts": [
             veil("Night", CLEAR, [0.25, 0.1, 0.45, 0.35], 4),
-            P("Moon", (1.6, 3.0), glyph=G("moon", 0.55, 0.55, "#F0F0C8", "#FFFFE0"), tweens=[T("pos", [1.6, 3.0], [1.6, 4.5], 4, ease="inout")]),
+            P("Moon", (-1.5, 2.5), glyph=G("moon", 0.5, 0.5, "#F0F0C8", "#FFFFE0"), tweens=[T("pos", [-1.5, 2.5], [-1.5, 3.4], 4, ease="inout")]),
             P("Mist", (0, -1.0), fx={"kind": "mist", "r": 2.4, "color": [0.85, 0.85, 1.0, 0.18]}),
         ],
         "fields": {"moonRush": "Mist", "moon": "Moon", "bgColor": "Night"},
