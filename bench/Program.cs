@@ -68,6 +68,7 @@ public static class Program
         if (args.Contains("--scenery-only"))
         {
             SceneryBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);
+            ShowBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);
             return 0;
         }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -197,6 +198,7 @@ public static class Program
 
             // 8c. The land's scenery running: its phase clock, steps and props.
             SceneryBench.Run(dataDir, framesPerScreen, warmup);
+            ShowBench.Run(dataDir, framesPerScreen, warmup);
 
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);

@@ -19,7 +19,7 @@ public static class SceneryBench
         Scenario(dataDir + "-scenery16", 16, -1, frames, warmup, "busiest land built up with clock, props and physics (Chocolate Factory)");
     }
 
-    private static void Scenario(string dir, int land, int built, int frames, int warmup, string title)
+    internal static void Scenario(string dir, int land, int built, int frames, int warmup, string title)
     {
         var inv = CultureInfo.InvariantCulture;
         var options = HostOptions.Parse(new[] { "--headless", "--data-dir", dir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!;

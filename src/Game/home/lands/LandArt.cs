@@ -82,7 +82,7 @@ public sealed class LandSheet
     /// <paramref name="scale"/> canvas units per drawing unit on each axis (a negative y turns y
     /// up into the canvas's y down). Nothing is drawn when the sheet lies off the canvas.
     /// </summary>
-    public void Draw(IRenderer r, Vector2 origin, Vector2 scale, float alpha)
+    public void Draw(IRenderer r, Vector2 origin, Vector2 scale, float alpha, Color? tint = null)
     {
         if (Pieces.Length == 0 || alpha <= 0.001f) return;
         float ax = origin.X + Min.X * scale.X, bx = origin.X + Max.X * scale.X;
@@ -97,6 +97,7 @@ public sealed class LandSheet
             ref readonly var p = ref pieces[i];
             Color top = yUp ? p.Top : p.Bottom, bottom = yUp ? p.Bottom : p.Top;
             if (alpha < 1f) { top = top.MulAlpha(alpha); bottom = bottom.MulAlpha(alpha); }
+            if (tint is Color t) { top *= t; bottom *= t; }
             switch (p.Kind)
             {
                 case LandPieceKind.Box:

@@ -45,6 +45,7 @@ public static class LandTemplates
         var lib = Lands(world);
         var t = world.Templates;
         SceneryTemplates.Register(world);
+        LandShows.Register(world);
         for (int land = 0; land < LandCount; land++)
         {
             var design = lib.Land(land);
@@ -115,6 +116,7 @@ public static class LandTemplates
         // Still for as long as the camera holds still: drawn once into a texture.
         root.AddComponent<CachedLayer>();
         LandScenery.BuildBackground(w, root, design);
+        LandShows.DressBackground(w, root, design);
         return root;
     }
 
@@ -148,6 +150,7 @@ public static class LandTemplates
         // cache them all together (an outer cached layer takes the inner ones in).
         root.AddComponent<CachedLayer>();
         LandScenery.BuildItem(w, root, design, item);
+        LandShows.DressItem(w, root, design, item);
         return root;
     }
 }
