@@ -88,6 +88,7 @@ public sealed partial class HouseController
         }
         if (gd != null && gd.checkShouldLoadInterstitials()) gd.CheckInterAdready();
         if (!s.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        setStarBarLandChest();
         SetupLiveOps();
 
         // The home's own HUD lines.

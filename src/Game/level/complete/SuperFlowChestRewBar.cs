@@ -52,8 +52,8 @@ public sealed class SuperFlowChestRewBar : Component
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null && chestParts.Length >= 2)
         {
-            chestParts[1].Color = popper.chest_lid;
-            chestParts[0].Color = popper.chest_base;
+            chestParts[1].Color = popper.chest_lid.Color;
+            chestParts[0].Color = popper.chest_base.Color;
         }
         chest?.Destroy();
         Motion();

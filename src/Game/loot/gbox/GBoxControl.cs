@@ -9,7 +9,7 @@ namespace Wordlands;
 /// The prize box of every fifth level, for now a small one: the land's chest, a tap to open it for a
 /// few coins, then the next level or home. The coins are credited once, when the lid comes off.
 /// </summary>
-public sealed class GBoxControl : Component
+public sealed partial class GBoxControl : Component
 {
     public const string Template = "GBoxPanel";
     public const string OpenButtonName = "GBoxOpen";
@@ -37,8 +37,8 @@ public sealed class GBoxControl : Component
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null)
         {
-            lid.Color = popper.chest_lid;
-            chestBase.Color = popper.chest_base;
+            lid.Color = popper.chest_lid.Color;
+            chestBase.Color = popper.chest_base.Color;
         }
         chest?.Destroy();
         reward = Counters.Add(BaseCoins, Counters.Multiply(land, CoinsPerLand));
