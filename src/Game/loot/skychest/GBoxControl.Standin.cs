@@ -67,7 +67,7 @@ public sealed partial class GBoxControl
         var s = view.LocalScale;
         view.LocalPosition = Vector2.Zero;
         view.LocalScale = Vector2.Zero;
-        TweenPosition.Begin(view, 0.7f, new Vector2(0, -160)).Curve = AnimationCurve.EaseInOut;
+        TweenPosition.Begin(view, 0.7f, new Vector2(0, -190)).Curve = AnimationCurve.EaseInOut;
         TweenScale.Begin(view, 0.5f, s * 1.8f).Curve = AnimationCurve.Overshoot;
         revealedCard = view;
     }
@@ -115,6 +115,8 @@ public sealed partial class GBoxControl
         {
             grid.CellSize = new Vector2(40f / chestItems.Count + 75f, grid.CellSize.Y);
             grid.Reposition();
+            // The row keeps these places while the cards fly out of it.
+            grid.Enabled = false;
         }
         StartRoutine(CardsOut(0.3f));
     }

@@ -114,7 +114,12 @@ public sealed class GChestPopper : Component
     {
         var effect = popCount == 0 ? lightEffect : lightEffectOneOff;
         var inst = effect != null && World.Templates.Has(effect) ? World.Templates.Instantiate(effect, GameObject) : null;
-        if (popCount == 0) lightEffectInst = inst;
+        if (popCount == 0)
+        {
+            // The lasting light shines from behind the chest; the one-off flashes over it.
+            lightEffectInst = inst;
+            inst?.SetSiblingIndex(0);
+        }
         SoundStorage.playSound(SoundType.SKY_CHEST_REWARD_REVEAL);
         gbc?.revealCard();
         opened = false;

@@ -132,6 +132,7 @@ public static class SkyChestTemplates
         pop.infoButtonTex = info.AddComponent<PictureSlot>();
         pop.standardTex = InfoPicture;
         pop.closeTex = ClosePicture;
+        pop.infoButtonTex.Show(InfoPicture);
         var b = info.AddComponent<Engine.Button>();
         b.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
         b.Clicked += pop.showInfo;
@@ -178,9 +179,9 @@ public static class SkyChestTemplates
     {
         var root = new GameObject(w, "ChestLight");
         root.AddComponent<AmbientMotion>();
-        Theme.Node(w, root, "Halo", new Vector2(0, -20)).AddComponent(new SoftGlowArt { Size = new Vector2(520, 460), Color = Theme.GoldLight });
-        var rays = Theme.Node(w, root, "Rays", new Vector2(0, -20));
-        rays.AddComponent(new SunRays { Size = new Vector2(720, 720), Color = Theme.GoldLight.WithAlpha(0.3f), Count = 14, Width = 0.42f, Inner = 0.16f });
+        Theme.Node(w, root, "Halo", new Vector2(0, -40)).AddComponent(new SoftGlowArt { Size = new Vector2(440, 380), Color = Theme.GoldLight.WithAlpha(0.8f) });
+        var rays = Theme.Node(w, root, "Rays", new Vector2(0, -40));
+        rays.AddComponent(new SunRays { Size = new Vector2(640, 640), Color = Theme.GoldLight.WithAlpha(0.16f), Count = 14, Width = 0.38f, Inner = 0.18f });
         rays.AddComponent(new TweenRotation { From = 0, To = 360, Duration = 20, Style = TweenStyle.Loop });
         var grow = rays.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.5f, Curve = AnimationCurve.Overshoot });
         _ = grow;
