@@ -92,7 +92,8 @@ public sealed partial class GBoxControl
                 break;
             case GRewardType.GEMS:
                 Player?.AddGems(amount, true);
-                ShowKeyCounter(Player?.gemCount ?? 0);
+                // The counter starts from the gems held before the card, so the shower counts up to what is held now.
+                ShowKeyCounter(Math.Max(0, (Player?.gemCount ?? 0) - amount));
                 keyShadow?.SetActive(false);
                 keyTexture?.GetComponent<PictureSlot>()?.Show(gemTexture);
                 yield return DoGems(amount);
