@@ -1,0 +1,154 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.Lifecycle;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.SkyChest;
+
+/// <summary>The land chest in the prize box: its counter, its rocking, its pop and the draw at the burst.</summary>
+public class SkyChestChestTests
+{
+    /// <summary>A land chest holding a box with the given number of coin cards.</summary>
+    private static (GChestPopper Chest, GBoxControl Box) NewChest(HeadlessGame g, int cards, bool skeletal = false)
+    {
+        var box = new GameObject(g.World, "Box").AddComponent<GBoxControl>();
+        var chestGo = g.World.Templates.Instantiate(SkyChestTemplates.Folder + "4", box.GameObject)!;
+        var chest = chestGo.GetComponent<GChestPopper>()!;
+        box.gBox = chestGo;
+        for (int i = 0; i < cards; i++)
+        {
+            box.rewardVals.Add(new GChestRewardItem(1000 * (i + 1), 1000 * (i + 1), GRewardType.COINS, 1f / cards));
+            chest.addCardCount();
+        }
+        if (skeletal)
+        {
+            chest.SKELETALANIMATED = true;
+            chest.skeletalAnimator = chestGo.AddComponent<Animator>();
+        }
+        chest.init(box);
+        return (chest, box);
+    }
+
+    [Fact]
+    public void The_counter_counts_the_cards_and_the_last_draw_hides_it_and_stops_the_light()
+    {
+        using var g = SkyChestDisplayTests.Start();
+        var (chest, _) = NewChest(g, 3);
+        Assert.Equal("3", chest.count!.Text);
+        chest.addBurstEffect();
+        var light = chest.lightEffectInst!;
+        Assert.Equal(2, chest.cardCount);
+        Assert.Equal("2", chest.count.Text);
+        chest.addBurstEffect();
+        Assert.Same(light, chest.lightEffectInst);
+        Assert.True(light.GetComponentsInChildren<ParticleEmitter>().All(p => p.IsEmitting));
+        chest.addBurstEffect();
+        Assert.Equal("0", chest.count.Text);
+        Assert.False(chest.counterTween!.GameObject.ActiveSelf);
+        Assert.True(light.GetComponentsInChildren<ParticleEmitter>(true).All(p => !p.IsEmitting));
+        Assert.Equal(3, chest.popCount);
+    }
+
+    [Fact]
+    public void A_tap_pops_the_chest_once_and_the_box_draws_at_the_burst()
+    {
+        using var g = SkyChestDisplayTests.Start();
+        var made = new List<string>();
+        g.World.Templates.Instantiated += made.Add;
+        var (chest, box) = NewChest(g, 3);
+        chest.playerTapOpen();
+        chest.playerTapOpen();
+        Assert.Equal(GChestPopper.LidDelay, chest.tp!.Delay);
+        g.Wait(0.2f);
+        Assert.Null(box.revealedItem);
+        g.Wait(1.5f);
+        Assert.NotNull(box.revealedItem);
+        Assert.Equal(2, box.rewardVals.Count);
+        Assert.Equal(1, chest.popCount);
+        Assert.False(chest.opened);
+        Assert.Equal(1, made.Count(p => p == SkyChestTemplates.CloudPuff));
+        Assert.Equal(1, made.Count(p => p == SkyChestTemplates.ChestLight));
+        // The next opening flashes the one-off light over the lasting one.
+        chest.playerTapOpen();
+        g.Wait(1.5f);
+        Assert.Equal(1, box.rewardVals.Count);
+        Assert.Equal(1, made.Count(p => p == SkyChestTemplates.ChestLightOneOff));
+    }
+
+    [Fact]
+    public void A_skeletal_chest_never_rocks_and_draws_one_point_two_seconds_after_its_pop_starts()
+    {
+        using var g = SkyChestDisplayTests.Start();
+        var (chest, box) = NewChest(g, 3, skeletal: true);
+        bool rocked = false;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            g.Frames(1);
+            rocked |= chest.rocker!.IsInState(GChestPopper.RockTrigger);
+        }
+        Assert.False(rocked);
+        chest.playerTapOpen();
+        Assert.True(chest.skeletalAnimator!.IsTriggerSet(GChestPopper.SkeletalOpenTrigger) || chest.skeletalAnimator.CurrentState != null);
+        g.Wait(1.15f);
+        Assert.Null(box.revealedItem);
+        g.Wait(0.1f);
+        Assert.NotNull(box.revealedItem);
+        Assert.Equal(1, chest.popCount);
+    }
+
+    [Fact]
+    public void A_waiting_chest_rocks_now_and_then()
+    {
+        using var g = SkyChestDisplayTests.Start();
+        var (chest, _) = NewChest(g, 3);
+        int rocks = 0;
+        bool was = false;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            g.Frames(1);
+            bool now = chest.rocker!.IsInState(GChestPopper.RockTrigger);
+            if (now && !was) rocks++;
+            was = now;
+        }
+        // After 1 to 2 s, a rock every 1 to 4 s.
+        Assert.InRange(rocks, 4, 19);
+    }
+
+    [Theory]
+    [InlineData(23, 3)]
+    [InlineData(25, 0)]
+    [InlineData(41, 1)]
+    [InlineData(44, 4)]
+    public void The_Play_button_s_star_bar_lights_a_star_for_each_level_since_the_last_box(int level, int lit)
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        var bar = LifeGame.GC.houseController!.playButtonChestStars!;
+        Assert.Equal(lit, bar.stars.Count(s => s.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i < lit), bar.stars.Select(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void Back_home_after_a_level_the_star_bar_has_one_star_more_and_shows_the_land_s_chest()
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            Wordlands.Game.Tests.Complete.CompleteFlowTests.AtLevel(s, 0, 10, 23);
+            for (int i = 0; i < 3; i++) s.SetInt("DoneSet" + i, 1);
+        });
+        var bar = LifeGame.GC.houseController!.playButtonChestStars!;
+        Assert.Equal(3, bar.stars.Count(s => s.ActiveSelf));
+        Assert.Equal(SkyChestArt.LookFor(3), bar.starBarLandChest[1].Look);
+        Assert.Equal(SkyChestArt.LookFor(3), bar.starBarLandChest[0].Look);
+        run.Play();
+        run.FinishLevel();
+        run.UntilCompletePanel();
+        run.Game.Until(() => run.Panel!.homeButton.ActiveSelf, 600);
+        run.Game.Wait(0.5f);
+        run.Game.TapName(CompletePanelSuperFlow.HomeButtonName);
+        run.Game.Until(() => run.AtHome, 900);
+        run.Game.Wait(1f);
+        Assert.Equal(24, LifeGame.Data.currentLevel);
+        Assert.Equal(4, bar.stars.Count(s => s.ActiveSelf));
+    }
+}
