@@ -30,6 +30,13 @@ public static class Program
             finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--sky-only"))
+        {
+            string skyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-sky-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", skyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(skyDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -166,6 +173,9 @@ public static class Program
 
             // 12. The loot screen at rest and its reel.
             LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+
+            // 13. The prize box's art: the Play button's star bar and six cards over the chest.
+            SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-sky", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -176,6 +186,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-sky", true); } catch { /* temp folder */ }
         }
     }
 

@@ -49,9 +49,12 @@ public sealed class GChestPopper : Component
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(World.Random.Range(0, 2));
         if (SKELETALANIMATED) yield break;
+        // One wait for each of the four gaps, made once: a chest at rest allocates nothing.
+        var gaps = new YieldInstruction[4];
+        for (int i = 0; i < gaps.Length; i++) gaps[i] = Wait.Seconds(i + 1);
         while (true)
         {
-            yield return Wait.Seconds(World.Random.Range(1, 5));
+            yield return gaps[World.Random.Range(1, 5) - 1];
             rocker?.SetTrigger(RockTrigger);
         }
     }
