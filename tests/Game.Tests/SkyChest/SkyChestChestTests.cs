@@ -114,14 +114,22 @@ public class SkyChestChestTests
     }
 
     [Theory]
-    [InlineData(23, 3)]
-    [InlineData(25, 0)]
-    [InlineData(41, 1)]
-    [InlineData(44, 4)]
-    public void The_Play_button_s_star_bar_lights_a_star_for_each_level_since_the_last_box(int level, int lit)
+    [InlineData(23, 0, 3)]
+    [InlineData(25, 0, 0)]
+    [InlineData(41, 0, 1)]
+    [InlineData(44, 0, 4)]
+    [InlineData(41, 1, 0)]   // prestiged once: rank 11205, a prize rank
+    [InlineData(43, 1, 2)]   // rank 11207
+    [InlineData(45, 2, 3)]   // rank 22373
+    public void The_Play_button_s_star_bar_lights_a_star_for_each_rank_since_the_last_box(int level, int prestiges, int lit)
     {
         using var dir = new TempDir();
-        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            if (prestiges > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges);
+        });
+        Assert.Equal(lit == 0, LifeGame.Data.getPrestigeRank() % 5 == 0);
         var bar = LifeGame.GC.houseController!.playButtonChestStars!;
         Assert.Equal(lit, bar.stars.Count(s => s.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i < lit), bar.stars.Select(s => s.ActiveSelf));

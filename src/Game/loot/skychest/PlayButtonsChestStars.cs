@@ -15,8 +15,8 @@ public sealed class PlayButtonsChestStars : Component
     public SkyChestPartArt[] starBarLandChest = Array.Empty<SkyChestPartArt>();
     public GameObject[] stars = Array.Empty<GameObject>();
 
-    /// <summary>The stars lit for a level: the levels played since the last multiple of five.</summary>
-    public static int StarsFor(int level) => ((level % LevelsPerBox) + LevelsPerBox) % LevelsPerBox;
+    /// <summary>The stars lit at a rank: the levels played since the last box (the box comes at every fifth rank).</summary>
+    public static int StarsFor(int rank) => ((rank % LevelsPerBox) + LevelsPerBox) % LevelsPerBox;
 
     public void setupChest()
     {
@@ -31,7 +31,8 @@ public sealed class PlayButtonsChestStars : Component
             starBarLandChest[0].Look = popper.chest_base.Look;
         }
         chest?.Destroy();
-        int lit = StarsFor(gd?.currentLevel ?? 0);
+        // Counted by rank, as the complete screen offers the box: after a prestige the rank runs ahead of the level.
+        int lit = StarsFor(gd?.getPrestigeRank() ?? 0);
         for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < lit);
     }
 }

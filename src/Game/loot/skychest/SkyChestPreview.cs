@@ -6,9 +6,10 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// <c>sky-chest-preview COUNT [LAND]</c>: a developer look at the prize box's art over the main
-/// scene: a land's chest with COUNT (3 to 6) sample cards of every kind and worth. Its Open pops the
-/// chest and draws, Claim claims the drawn card the way the box does.
+/// <c>sky-chest-preview COUNT [LAND [DRAW]]</c>: a developer look at the prize box's art over the
+/// main scene: a land's chest with COUNT (3 to 6) sample cards of every kind and worth. Its Open pops
+/// the chest and draws (the card in slot DRAW at the first opening, when given), Claim claims the
+/// drawn card the way the box does.
 /// </summary>
 public static class SkyChestPreview
 {
@@ -36,15 +37,17 @@ public static class SkyChestPreview
 
     public static void Register(ScriptRunner runner) => runner.Register(Command, a =>
     {
-        if (a.Length is < 1 or > 2) throw new FormatException($"{Command} takes COUNT and an optional LAND");
+        if (a.Length is < 1 or > 3) throw new FormatException($"{Command} takes COUNT and an optional LAND and DRAW");
         int count = ScriptRunner.Int(a, 0, "COUNT");
         int land = a.Length > 1 ? ScriptRunner.Int(a, 1, "LAND") : -1;
+        int draw = a.Length > 2 ? ScriptRunner.Int(a, 2, "DRAW") : -1;
         if (count is < 3 or > 6) throw new FormatException("COUNT must be 3 to 6");
-        return new PreviewAction(count, land);
+        if (draw >= count) throw new FormatException("DRAW must be a slot below COUNT");
+        return new PreviewAction(count, land, draw);
     });
 
     /// <summary>Builds the preview under <paramref name="parent"/> and starts laying its cards out.</summary>
-    public static GBoxControl Open(World world, GameObject parent, List<GChestRewardItem> cards, int land)
+    public static GBoxControl Open(World world, GameObject parent, List<GChestRewardItem> cards, int land, int draw = -1)
     {
         var root = Theme.Node(world, parent, "SkyChestPreview", Vector2.Zero);
         root.Depth = PopupKit.PopupDepth;
@@ -87,6 +90,7 @@ public static class SkyChestPreview
         cont.SetActive(false);
         var preview = root.AddComponent<SkyChestPreviewPanel>();
         preview.box = box;
+        preview.firstDraw = draw >= 0 && draw < cards.Count ? cards[draw] : null;
         preview.openButton = PopupKit.Button(world, root, "Open", new Vector2(420, 150), Theme.Green, OpenName, new Vector2(540, 1560), preview.OpenChest);
         preview.openButton.SetActive(false);
 
@@ -102,8 +106,8 @@ public static class SkyChestPreview
 
     private sealed class PreviewAction : ScriptAction
     {
-        private readonly int _count, _land;
-        public PreviewAction(int count, int land) { _count = count; _land = land; }
+        private readonly int _count, _land, _draw;
+        public PreviewAction(int count, int land, int draw) { _count = count; _land = land; _draw = draw; }
 
         public override bool Step(Host h, ScriptContext c)
         {
@@ -111,7 +115,7 @@ public static class SkyChestPreview
             if (h.World.Scenes.ActiveScene != GameApp.MainScene || GameData.gameData == null) return false;
             var ui = GameController.gameController?.uiRoot;
             if (ui == null) return false;
-            Open(h.World, ui, SampleCards(_count), _land);
+            Open(h.World, ui, SampleCards(_count), _land, _draw);
             return true;
         }
     }
@@ -122,6 +126,8 @@ public sealed class SkyChestPreviewPanel : Component
 {
     public GBoxControl box = null!;
     public GameObject openButton = null!;
+    /// <summary>The card the first opening takes, if one is chosen.</summary>
+    public GChestRewardItem? firstDraw;
     private bool _opening;
 
     public IEnumerator ShowOpen()
@@ -142,8 +148,20 @@ public sealed class SkyChestPreviewPanel : Component
     {
         if (box.infoDisplayed) box.showInfo();
         yield return Wait.Seconds(0.1f + 0.2f * box.chestItems.Count + 0.4f);
+        var bag = box.randomBag;
+        if (firstDraw != null)
+        {
+            box.randomBag = new WeightedRandomBag<GChestRewardItem>();
+            box.randomBag.addEntry(firstDraw, 1);
+        }
         box.gBox?.GetComponent<GChestPopper>()?.playerTapOpen();
         while (box.revealedCard == null || !box.revealedCard.IsAlive) yield return null;
+        if (firstDraw != null)
+        {
+            bag?.removeValue(firstDraw);
+            box.randomBag = bag;
+            firstDraw = null;
+        }
         yield return Wait.Seconds(0.6f);
         box.claimButton?.GameObject.SetActive(true);
         box.claimButton?.Toggle();
