@@ -70,7 +70,7 @@ public class SkyChestChestTests
         // The next opening flashes the one-off light over the lasting one.
         chest.playerTapOpen();
         g.Wait(1.5f);
-        Assert.Equal(1, box.rewardVals.Count);
+        Assert.Single(box.rewardVals);
         Assert.Equal(1, made.Count(p => p == SkyChestTemplates.ChestLightOneOff));
     }
 

@@ -49,6 +49,7 @@ public sealed class SuperFlowChestRewBar : Component
         int land = GameData.gameData?.getAreaIndex() ?? 0;
         string path = SkyChestsFolder + land.ToString(CultureInfo.InvariantCulture);
         var chest = World.Templates.Has(path) ? World.Templates.Instantiate(path, null) : null;
+        chest?.SetActive(false);
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null && chestParts.Length >= 2)
         {

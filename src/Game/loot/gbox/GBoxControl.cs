@@ -34,6 +34,7 @@ public sealed partial class GBoxControl : Component
         int land = Data?.getAreaIndex() ?? 0;
         string path = SuperFlowChestRewBar.SkyChestsFolder + land.ToString(CultureInfo.InvariantCulture);
         var chest = World.Templates.Has(path) ? World.Templates.Instantiate(path, null) : null;
+        chest?.SetActive(false);
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null)
         {

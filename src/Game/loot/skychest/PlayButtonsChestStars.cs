@@ -24,6 +24,8 @@ public sealed class PlayButtonsChestStars : Component
         int land = gd?.getAreaIndex() ?? 0;
         string path = SuperFlowChestRewBar.SkyChestsFolder + land.ToString(CultureInfo.InvariantCulture);
         var chest = World.Templates.Has(path) ? World.Templates.Instantiate(path, null) : null;
+        // Only its look is read: never shown, never started.
+        chest?.SetActive(false);
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null && starBarLandChest.Length >= 2)
         {
