@@ -28,6 +28,8 @@ public sealed class SkyChestPopper : Component
         p.rocker = land?.rocker ?? chest.GetComponent<Animator>();
         p.tp = land?.tp;
         p.lightEffect = land?.lightEffect;
+        // This part lights the chest when it opens; the land chest's own burst must not light it again.
+        if (land != null) { land.lightEffect = null; land.lightEffectOneOff = null; }
         // The pick has no card counter or info button, and a tap anywhere on the chest opens it.
         chest.Find("CardCounter")?.SetActive(false);
         chest.Find("ChestInfo")?.SetActive(false);

@@ -92,6 +92,38 @@ public class SkyChestClaimTests
         }
     }
 
+    [Theory]
+    [InlineData(GRewardType.ENERGY, 1500, "+1,500")]
+    [InlineData(GRewardType.TARGET_HINT, 3, "+3")]
+    public void Energy_and_target_hints_rise_as_a_label_over_the_chest(GRewardType kind, int value, string text)
+    {
+        var card = new GChestRewardItem(value, 5000, kind, 0.5f);
+        using var sb = new SkyBox(new[] { card, Spare() });
+        sb.Claim(card, 0.6f);
+        string name = kind == GRewardType.ENERGY ? "SkyChestEnergy" : "SkyChestTargetHint";
+        var label = sb.Box.GameObject.Find(name)!;
+        Assert.Equal(text, label.GetComponentInChildren<Label>()!.Text);
+        Assert.True(label.Position.Y < sb.Box.gBox!.Position.Y - 150);
+        sb.Game.Wait(2.5f);
+        Assert.False(label.IsAlive);
+    }
+
+    [Fact]
+    public void Without_the_level_hub_a_claim_grants_nothing_and_only_shows_the_options()
+    {
+        using var g = SkyChestDisplayTests.Start();
+        var box = new GameObject(g.World, "Box").AddComponent<GBoxControl>();
+        box.continueButtonTween = new GameObject(g.World, "Continue", box.GameObject).AddComponent<TweenScale>();
+        box.continueButtonTween.GameObject.SetActive(false);
+        var card = new GChestRewardItem(5000, 5000, GRewardType.COINS, 1f);
+        box.revealedItem = card;
+        int gold = Data.goldCount;
+        box.runClaim();
+        g.Wait(3f);
+        Assert.Equal(gold, Data.goldCount);
+        Assert.True(box.continueButtonTween.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Keys_land_one_by_one_and_each_is_granted_on_landing()
     {
