@@ -226,25 +226,14 @@ public sealed class SkyCardBackingArt : Widget
         Shapes.FillRoundedRect(r, new RectF(b.X + w * 0.12f, b.Y + w * 0.03f, w * 0.76f, w * 0.05f), w * 0.025f, A(Color.White.WithAlpha(0.45f)));
         if (t >= 1)
             r.StrokeRoundedRect(new RectF(b.X + w * 0.04f, b.Y + w * 0.04f, w * 0.92f, b.Height - w * 0.08f), rad * 0.8f, MathF.Max(2, w * 0.02f), A(Color.White.WithAlpha(0.7f)));
-        if (t >= 3)
-            foreach (var p in Corner(b, w))
-                Shapes.FillStar(r, p, w * 0.07f, w * 0.025f, A(Color.White), 4);
-        if (t == 4)
-            foreach (var p in Corner(b, w))
-                FloatingIslandArt.Gem(r, p, w * 0.05f, A(Theme.Pink));
-    }
-
-    private static Vector2[] Corner(RectF b, float w) => CornerCache(b, w);
-
-    // Four points near the corners; the array is refilled per call (cards draw one at a time).
-    private static readonly Vector2[] _corners = new Vector2[4];
-    private static Vector2[] CornerCache(RectF b, float w)
-    {
-        _corners[0] = new(b.X + w * 0.1f, b.Y + w * 0.1f);
-        _corners[1] = new(b.Right - w * 0.1f, b.Y + w * 0.1f);
-        _corners[2] = new(b.X + w * 0.1f, b.Bottom - w * 0.1f);
-        _corners[3] = new(b.Right - w * 0.1f, b.Bottom - w * 0.1f);
-        return _corners;
+        if (t < 3) return;
+        // Stars at the corners, and gems set in them on the top card.
+        for (int i = 0; i < 4; i++)
+        {
+            var p = new Vector2(i % 2 == 0 ? b.X + w * 0.1f : b.Right - w * 0.1f, i < 2 ? b.Y + w * 0.1f : b.Bottom - w * 0.1f);
+            Shapes.FillStar(r, p, w * 0.07f, w * 0.025f, A(Color.White), 4);
+            if (t == 4) FloatingIslandArt.Gem(r, p, w * 0.05f, A(Theme.Pink));
+        }
     }
 }
 

@@ -115,6 +115,15 @@ public static class SkyChestTemplates
         pop.chest_lid = lid.AddComponent(new SkyChestPartArt { Lid = true, Size = new Vector2(224, 84), Look = look });
         pop.tp = lid.AddComponent(new TweenPosition { From = Vector2.Zero, To = new Vector2(0, -74), Duration = 0.3f, Curve = AnimationCurve.Overshoot });
         pop.tp.Enabled = false;
+        // A few glints drift about the chest while it waits.
+        var glints = Theme.Node(w, root, "Glints", new Vector2(0, -10));
+        glints.AddComponent<AmbientMotion>();
+        glints.AddComponent(new ParticleEmitter
+        {
+            Looping = true, Rate = 2.5f, Lifetime = new FloatRange(0.8f, 1.4f), Speed = new FloatRange(6, 20), Direction = -90, Spread = 120,
+            StartSize = new FloatRange(10, 20), EndSizeScale = 0.1f, StartColor = Color.White, EndColor = Theme.GoldLight.WithAlpha(0),
+            Shape = ParticleShape.Sparkle, EmitRadius = 120, Spin = new FloatRange(-60, 60), MaxParticles = 8, Space = ParticleSpace.Local,
+        });
         pop.lightEffect = ChestLight;
         pop.lightEffectOneOff = ChestLightOneOff;
 
