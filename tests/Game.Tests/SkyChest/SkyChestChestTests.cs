@@ -96,6 +96,20 @@ public class SkyChestChestTests
     }
 
     [Fact]
+    public void Making_a_land_chest_takes_nothing_from_the_shared_draws()
+    {
+        // The star bar and the complete panel make a chest only to read its look: the level's and
+        // the loot's draws must come out the same as without it.
+        using var g = SkyChestDisplayTests.Start();
+        g.World.Random.Reseed(5);
+        int plain = g.World.Random.Next();
+        g.World.Random.Reseed(5);
+        for (int land = 0; land < SkyChestArt.Lands; land++)
+            g.World.Templates.Instantiate(SkyChestTemplates.Folder + land)!.Destroy();
+        Assert.Equal(plain, g.World.Random.Next());
+    }
+
+    [Fact]
     public void A_waiting_chest_rocks_now_and_then()
     {
         using var g = SkyChestDisplayTests.Start();

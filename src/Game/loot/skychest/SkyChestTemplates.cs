@@ -118,12 +118,14 @@ public static class SkyChestTemplates
         // A few glints drift about the chest while it waits.
         var glints = Theme.Node(w, root, "Glints", new Vector2(0, -10));
         glints.AddComponent<AmbientMotion>();
-        glints.AddComponent(new ParticleEmitter
+        var glintEmitter = glints.AddComponent(new ParticleEmitter
         {
             Looping = true, Rate = 2.5f, Lifetime = new FloatRange(0.8f, 1.4f), Speed = new FloatRange(6, 20), Direction = -90, Spread = 120,
             StartSize = new FloatRange(10, 20), EndSizeScale = 0.1f, StartColor = Color.White, EndColor = Theme.GoldLight.WithAlpha(0),
             Shape = ParticleShape.Sparkle, EmitRadius = 120, Spin = new FloatRange(-60, 60), MaxParticles = 8, Space = ParticleSpace.Local,
         });
+        // Its own seed: a chest made only to read its look must not move the game's shared draws.
+        glintEmitter.Reseed(1000 + land);
         pop.lightEffect = ChestLight;
         pop.lightEffectOneOff = ChestLightOneOff;
 
