@@ -130,4 +130,20 @@ public class SkyChestDisplayTests
         g.Wait(0.3f);
         Assert.False(d.GameObject.IsAlive);
     }
+
+    [Fact]
+    public void A_pet_card_shows_the_pet_s_icon_fitted_to_the_card_and_none_for_a_pet_without_one()
+    {
+        using var g = Start();
+        LandCompleteTemplates.Register(g.World);
+        var d = NewCard(g);
+        var card = new GChestRewardItem(3, 27000, GRewardType.PET, 0.2f);
+        d.initRewardItem(3, 27000, 0.2f, GRewardType.PET, LandCompleteTemplates.PetIconPrefix + "3", card);
+        var icon = d.rewardTex.Shown!;
+        float iconSize = g.World.Templates.Instantiate(LandCompleteTemplates.PetIconPrefix + "3")!.GetComponent<Widget>()!.Size.X;
+        Assert.Equal(SkyChestTemplates.PictureSize / iconSize * 0.72f, icon.LocalScale.X * d.rewardTex.GameObject.LocalScale.X, 3);
+        d.initRewardItem(3, 27000, 0.2f, GRewardType.PET, null, card);
+        Assert.Null(d.rewardTex.Shown);
+        Assert.False(icon.IsAlive && !icon.IsDestroyQueued);
+    }
 }

@@ -12,6 +12,8 @@ public sealed class PictureSlot : Component
     /// <summary>The template path shown now; null when empty.</summary>
     public string? Current { get; private set; }
     public GameObject? Shown { get; private set; }
+    /// <summary>When above 0, a picture whose own box is larger is scaled down to fit this size.</summary>
+    public float FitSize { get; set; }
 
     public void Show(string? path)
     {
@@ -22,6 +24,12 @@ public sealed class PictureSlot : Component
         if (path == null) return;
         Shown = World.Templates.Instantiate(path, GameObject);
         if (Shown == null) Current = null;
-        else Shown.LocalPosition = Vector2.Zero;
+        else
+        {
+            Shown.LocalPosition = Vector2.Zero;
+            var box = Shown.GetComponent<Widget>()?.Size ?? Vector2.Zero;
+            float big = MathF.Max(box.X, box.Y);
+            if (FitSize > 0 && big > FitSize) Shown.LocalScale *= FitSize / big;
+        }
     }
 }

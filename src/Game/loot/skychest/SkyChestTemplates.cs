@@ -23,6 +23,8 @@ public static class SkyChestTemplates
     public const string InfoPicture = "SkyChests/InfoIcon";
     public const string ClosePicture = "SkyChests/CloseIcon";
     public const string CardBurst = "SkyChests/Card/Burst";
+    /// <summary>The sparkle shower over the panel when the box is opened again.</summary>
+    public const string HypeSparkles = "SkyChests/HypeSparkles";
     public const string PlainBacking = "SkyChests/Card/Backing";
     public const string PlainBanner = "SkyChests/Card/Banner";
     public const string BackingPrefix = "SkyChests/Card/Backing";
@@ -88,6 +90,7 @@ public static class SkyChestTemplates
         t.Register(TargetHintLabel, w => RisingLabel(w, "SkyChestTargetHint", new TargetIcon(), Color.Hex("#BFF3FF")));
         t.Register(KeyMoverTemplate, KeyFlyer);
         t.Register(PowerupFirework, Firework);
+        t.Register(HypeSparkles, Hype);
         SkyChestPickTemplates.Register(world);
     }
 
@@ -264,7 +267,8 @@ public static class SkyChestTemplates
         var core = Theme.Node(w, root, "Core", Vector2.Zero);
         d.core = core;
         d.backingTex = Theme.Node(w, core, "Backing", Vector2.Zero).AddComponent<PictureSlot>();
-        d.rewardTex = Theme.Node(w, core, "Reward", new Vector2(0, -12)).AddComponent<PictureSlot>();
+        // Pictures from elsewhere (the pet icons) are fitted to the size the reward pictures are drawn at.
+        d.rewardTex = Theme.Node(w, core, "Reward", new Vector2(0, -12)).AddComponent(new PictureSlot { FitSize = PictureSize });
         d.bannerTex = Theme.Node(w, core, "Banner", new Vector2(0, 30)).AddComponent<PictureSlot>();
         d.valueLabel = Theme.Node(w, core, "Value", new Vector2(0, 30)).AddComponent(new Label { Text = "", FontSize = 19, Size = new Vector2(70, 0), ShrinkToFit = true, Color = Theme.Light });
         d.valueLabel.SetOutline(Theme.Night.WithAlpha(0.75f), 2);
@@ -353,6 +357,24 @@ public static class SkyChestTemplates
         sparks.GameObject.LocalPosition = Vector2.Zero;
         sparks.StartSize = new FloatRange(8, 16);
         sparks.StartColor = Theme.GoldLight;
+        return root;
+    }
+
+    /// <summary>A reopen's hype: gold and white sparkles rain over the panel for a moment.</summary>
+    private static GameObject Hype(World w)
+    {
+        var root = Theme.Node(w, null, "HypeSparkles", new Vector2(Canvas.Width / 2, 200));
+        root.AddComponent(new TimedDestroy { destroyTime = 2.6f });
+        foreach (var (col, seed) in new[] { (Theme.GoldLight, 31), (Color.White, 32) })
+        {
+            var e = Theme.Node(w, root, "Rain", Vector2.Zero).AddComponent(new ParticleEmitter
+            {
+                Looping = false, Duration = 1.2f, Rate = 40, Lifetime = new FloatRange(1f, 1.4f), Speed = new FloatRange(200, 420), Direction = 90, Spread = 40,
+                StartSize = new FloatRange(14, 30), EndSizeScale = 0.3f, StartColor = col, EndColor = col.WithAlpha(0), Gravity = new Vector2(0, 300),
+                Shape = ParticleShape.Sparkle, EmitRadius = 520, Spin = new FloatRange(-200, 200), MaxParticles = 64,
+            });
+            e.Reseed(seed);
+        }
         return root;
     }
 
