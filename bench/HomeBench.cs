@@ -27,6 +27,8 @@ internal static class HomeBench
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
                 w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
                 w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+                // Offered a coin deal at this level already: no deal panel over the rows measured.
+                w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 40);
                 // Below the energy cap, so the energy counter's countdown and bar run in every row.
                 w.Settings.SetInt(GameData.PLAYER_ENERGY, 2);
                 w.Settings.SetString(GameData.LOST_ENERGY, new DateTime(2026, 12, 27, 10, 0, 0).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));

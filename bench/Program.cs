@@ -23,6 +23,27 @@ public static class Program
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
+        if (args.Contains("--map-only"))
+        {
+            string mapDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-map-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", mapDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--skybox-only"))
+        {
+            string boxDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-skybox-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", boxDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(boxDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--dig-only"))
+        {
+            string digDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-dig-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", digDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(digDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--loot-only"))
         {
             string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -35,6 +56,20 @@ public static class Program
             string skyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-sky-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
             try { SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", skyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
             finally { try { Directory.Delete(skyDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--house-only"))
+        {
+            string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", houseDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
+        if (args.Contains("--deal-only"))
+        {
+            string dealDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-deal-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dealDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
             return 0;
         }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -174,7 +209,17 @@ public static class Program
             // 12. The loot screen at rest and its reel.
             LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-loot", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
 
-            // 13. The prize box's art: the Play button's star bar and six cards over the chest.
+            // 13. The land map at rest and scrolled from land 0 to land 25.
+            MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-map", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 14. The house carousel open at rest.
+            HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-house", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 15. The prize box open with six cards.
+            SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-skybox", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 16. The home with a coin deal's badge counting down.
+            DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 17. The crate pick and the treasure dig at rest.
+            DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 18. The prize box's art: the Play button's star bar and six cards over the chest.
             SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-sky", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
@@ -183,9 +228,14 @@ public static class Program
         {
             try { Directory.Delete(dataDir, true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-home", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-map", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-badges", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-menu", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-loot", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-house", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-dig", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-sky", true); } catch { /* temp folder */ }
         }
     }

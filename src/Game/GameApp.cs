@@ -18,6 +18,7 @@ public static partial class GameApp
         .. OnlineScriptCommands.CommandLineOptions,
         .. LocalStoreService.CommandLineOptions,
         DevOverrides.CommandLineOption,
+        CratePickScriptCommands.CommandLineOption,
     ];
 
     /// <summary>

@@ -20,6 +20,18 @@ public sealed class ImageData
     /// <summary>Goes up on <see cref="MarkChanged"/>, so a backend knows to upload the pixels again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The colour of one pixel, <paramref name="y"/> counted from the top row. Coordinates past an
+    /// edge read the edge's pixel, as a clamped texture does.
+    /// </summary>
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return new Color(Rgba[i] / 255f, Rgba[i + 1] / 255f, Rgba[i + 2] / 255f, Rgba[i + 3] / 255f);
+    }
+
     /// <summary>Call after editing <see cref="Rgba"/> in place.</summary>
     public void MarkChanged() => Version++;
 

@@ -11,6 +11,12 @@ public enum ScrollAxis { Vertical, Horizontal }
 /// springs back. A drag longer than <see cref="DragThreshold"/> takes the press away from the item
 /// it started on, so that item does not click. The view carries its own tap area behind the
 /// content, so a press on empty space scrolls too.
+/// <para>
+/// With <see cref="MovesView"/> the view scrolls the other way round: the drag moves the view's own
+/// object, and its clip window (<see cref="ClipOffset"/>) moves back by as much, so the window stays
+/// where it is on screen while everything under the view slides past it. The view's own position
+/// then tells how far it has scrolled, and code may move it with <see cref="MoveAgainstClip"/>.
+/// </para>
 /// </summary>
 public sealed class ScrollView : Component, IClipper, IDragScrollable
 {
@@ -26,6 +32,11 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
     private bool _scrolling;
     private bool _hasTarget;
     private float _target;
+    private Vector2 _clipOffset;
+    /// <summary>The offset last applied to the view's object (moving-view mode).</summary>
+    private float _applied;
+    /// <summary>Moving-view mode: a drag was let go outside the ends, so the view springs back in.</summary>
+    private bool _restrict;
 
     public ScrollAxis Axis { get; set; } = ScrollAxis.Vertical;
     /// <summary>Size of the visible window in local units.</summary>
@@ -41,6 +52,21 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
     public float Friction { get; set; } = 3.5f;
     /// <summary>How fast an overscroll or a <see cref="ScrollTo"/> closes its distance (per second).</summary>
     public float Spring { get; set; } = 12f;
+
+    /// <summary>
+    /// Shifts the clip window (and the view's tap area) from the object's origin, in local units.
+    /// </summary>
+    public Vector2 ClipOffset { get => _clipOffset; set { _clipOffset = value; FitArea(); } }
+    /// <summary>
+    /// The drag moves the view's own object against its clip window instead of moving
+    /// <see cref="Content"/> inside it (see the class summary). Set it before the view scrolls.
+    /// </summary>
+    public bool MovesView { get; set; }
+    /// <summary>
+    /// Moving-view mode: extra room past the content's start and end (local units), so that its
+    /// first and last items can be scrolled as far as the middle of the window.
+    /// </summary>
+    public Vector2 EndPadding { get; set; }
 
     public event Action<float>? Scrolled;
 
@@ -70,8 +96,17 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
             return Axis == ScrollAxis.Vertical ? s.Y : s.X;
         }
     }
-    public float MaxOffset => MathF.Max(0, EffectiveContentLength - ViewLength);
-    public float NormalizedPosition => MaxOffset <= 0 ? 0 : Math.Clamp(_offset / MaxOffset, 0, 1);
+    /// <summary>The offset at the content's start: 0, or in moving-view mode where the content's start meets the window's.</summary>
+    public float MinOffset => MovesView ? ViewRange().Min : 0;
+    public float MaxOffset => MovesView ? ViewRange().Max : MathF.Max(0, EffectiveContentLength - ViewLength);
+    public float NormalizedPosition
+    {
+        get
+        {
+            float min = MinOffset, span = MaxOffset - min;
+            return span <= 0 ? 0 : Math.Clamp((_offset - min) / span, 0, 1);
+        }
+    }
     public bool IsDragging => _dragging;
     /// <summary>The current press has moved past the threshold.</summary>
     public bool IsScrolling => _scrolling;
@@ -83,9 +118,55 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
         {
             var s = GameObject.LossyScale;
             var size = new Vector2(MathF.Abs(_size.X * s.X), MathF.Abs(_size.Y * s.Y));
-            var p = GameObject.Position;
+            var p = GameObject.TransformPoint(_clipOffset);
             return new RectF(p.X - _pivot.X * size.X, p.Y - _pivot.Y * size.Y, size.X, size.Y);
         }
+    }
+
+    /// <summary>
+    /// Moves the view's object by <paramref name="delta"/> (its parent's units) and its clip window
+    /// back by as much, so the window holds still on screen and what lies under the view moves.
+    /// In moving-view mode this scrolls the view, and <see cref="Offset"/> follows.
+    /// </summary>
+    public void MoveAgainstClip(Vector2 delta)
+    {
+        var go = GameObject;
+        go.LocalPosition += delta;
+        var s = go.LocalScale;
+        ClipOffset -= new Vector2(s.X == 0 ? 0 : delta.X / s.X, s.Y == 0 ? 0 : delta.Y / s.Y);
+        if (!MovesView) return;
+        float along = Axis == ScrollAxis.Vertical ? delta.Y : delta.X;
+        _offset -= along;
+        _applied = _offset;
+        _velocity = 0;
+        _hasTarget = false;
+    }
+
+    /// <summary>
+    /// Moving-view mode: the offsets at which the content's start, and its end, meet the window's
+    /// (content shorter than the window: both at its start), widened by <see cref="EndPadding"/>.
+    /// </summary>
+    private (float Min, float Max) ViewRange()
+    {
+        bool v = Axis == ScrollAxis.Vertical;
+        float winStart = (v ? _clipOffset.Y - _pivot.Y * _size.Y : _clipOffset.X - _pivot.X * _size.X);
+        float winLength = ViewLength;
+        float start = 0, length = EffectiveContentLength;
+        if (_content != null && _content.IsAlive)
+        {
+            var c = _content;
+            var grid = c.GetComponent<GridLayout>();
+            float scale = v ? c.LocalScale.Y : c.LocalScale.X;
+            float pos = v ? c.LocalPosition.Y : c.LocalPosition.X;
+            float pivot = grid == null ? 0 : (v ? grid.Pivot.Y : grid.Pivot.X);
+            start = pos - pivot * length * scale;
+            length *= scale;
+        }
+        start -= EndPadding.X;
+        length += EndPadding.X + EndPadding.Y;
+        float min = _offset + start - winStart;
+        float max = _offset + start + length - (winStart + winLength);
+        return (min, MathF.Max(min, max));
     }
 
     protected internal override void Awake()
@@ -105,13 +186,13 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
     {
         if (_area == null) return;
         _area.Size = _size;
-        _area.Center = new Vector2((0.5f - _pivot.X) * _size.X, (0.5f - _pivot.Y) * _size.Y);
+        _area.Center = _clipOffset + new Vector2((0.5f - _pivot.X) * _size.X, (0.5f - _pivot.Y) * _size.Y);
     }
 
     /// <summary>Scrolls to the offset, gliding there unless <paramref name="instant"/>.</summary>
     public void ScrollTo(float offset, bool instant = false)
     {
-        float target = Math.Clamp(offset, 0, MaxOffset);
+        float target = Math.Clamp(offset, MinOffset, MathF.Max(MinOffset, MaxOffset));
         _velocity = 0;
         if (instant) { _hasTarget = false; SetOffset(target); return; }
         _target = target;
@@ -119,7 +200,7 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
     }
 
     /// <summary>0 the start, 1 the end.</summary>
-    public void ScrollToNormalized(float t, bool instant = false) => ScrollTo(Math.Clamp(t, 0, 1) * MaxOffset, instant);
+    public void ScrollToNormalized(float t, bool instant = false) => ScrollTo(MinOffset + Math.Clamp(t, 0, 1) * (MaxOffset - MinOffset), instant);
 
     public void StopMovement() { _velocity = 0; _hasTarget = false; }
 
@@ -142,6 +223,7 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
         Sample(Clock.UnscaledDeltaTime);
         if (!_scrolling) _velocity = 0;
         _scrolling = false;
+        _restrict = MovesView;
     }
 
     public bool ScrollDrag(Vector2 delta)
@@ -153,19 +235,19 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
         if (!_scrolling && MathF.Abs(_dragTotal) > DragThreshold) _scrolling = true;
         float move = -d;
         float next = _offset + move;
-        float max = MaxOffset;
+        float min = MinOffset, max = MaxOffset;
         if (Elastic)
         {
             // Past an end the content follows the finger at half speed, less the further it is out.
-            bool outward = (next < 0 && move < 0) || (next > max && move > 0);
+            bool outward = (next < min && move < 0) || (next > max && move > 0);
             if (outward)
             {
-                float over = next < 0 ? -next : next - max;
+                float over = next < min ? min - next : next - max;
                 move *= 0.5f * MathF.Max(0.1f, 1 - over / MathF.Max(1, ViewLength));
             }
             next = _offset + move;
         }
-        else next = Math.Clamp(next, 0, max);
+        else next = Math.Clamp(next, min, max);
         _frameMove += next - _offset;
         SetOffset(next);
         return _scrolling;
@@ -184,7 +266,9 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
         float dt = Clock.UnscaledDeltaTime;
         if (dt <= 0) return;
         if (_dragging) { Sample(dt); return; }
-        float max = MaxOffset;
+        float min = MinOffset, max = MaxOffset;
+        // A moving view is held to its ends only after a drag (code may place it anywhere).
+        bool hold = !MovesView || _restrict;
         float next = _offset;
         if (_hasTarget)
         {
@@ -196,17 +280,19 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
             if (MathF.Abs(_velocity) > 5f)
             {
                 next += _velocity * dt;
-                bool outside = next < 0 || next > max;
+                bool outside = hold && (next < min || next > max);
                 _velocity *= MathF.Exp(-(outside ? Friction * 6 : Friction) * dt);
             }
             else _velocity = 0;
-            if (!Elastic) { if (next < 0 || next > max) _velocity = 0; next = Math.Clamp(next, 0, max); }
-            else if ((next < 0 || next > max) && MathF.Abs(_velocity) < 600f)
+            if (!hold) { }
+            else if (!Elastic) { if (next < min || next > max) _velocity = 0; next = Math.Clamp(next, min, max); }
+            else if ((next < min || next > max) && MathF.Abs(_velocity) < 600f)
             {
-                float clamped = Math.Clamp(next, 0, max);
+                float clamped = Math.Clamp(next, min, max);
                 next = clamped + (next - clamped) * MathF.Exp(-Spring * dt);
                 if (MathF.Abs(next - clamped) < 0.5f) { next = clamped; _velocity = 0; }
             }
+            else if (MovesView && next >= min && next <= max && _velocity == 0) _restrict = false;
         }
         if (next != _offset) SetOffset(next);
     }
@@ -222,6 +308,20 @@ public sealed class ScrollView : Component, IClipper, IDragScrollable
 
     private void Apply()
     {
+        if (MovesView)
+        {
+            // The object moves up as the offset grows; its window moves down by as much.
+            float d = _offset - _applied;
+            if (d == 0) return;
+            _applied = _offset;
+            var go = GameObject;
+            var delta = Axis == ScrollAxis.Vertical ? new Vector2(0, -d) : new Vector2(-d, 0);
+            go.LocalPosition += delta;
+            var s = go.LocalScale;
+            _clipOffset -= new Vector2(s.X == 0 ? 0 : delta.X / s.X, s.Y == 0 ? 0 : delta.Y / s.Y);
+            FitArea();
+            return;
+        }
         if (_content == null || !_content.IsAlive) return;
         var origin = new Vector2(-_pivot.X * _size.X, -_pivot.Y * _size.Y);
         _content.LocalPosition = Axis == ScrollAxis.Vertical ? origin + new Vector2(0, -_offset) : origin + new Vector2(-_offset, 0);

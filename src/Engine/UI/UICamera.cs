@@ -14,13 +14,33 @@ public sealed class UICamera
     private IDragScrollable? _scroll;
     private bool _scrolled;
     private Vector2 _last;
+    /// <summary>The receiver holding the current press (it hit no control), if any.</summary>
+    private GameObject? _fallPressed;
 
     internal UICamera(World world) { _world = world; }
+
+    /// <summary>
+    /// Canvas units in one world unit of the UI camera: half the view's height (an orthographic
+    /// camera of size 1 sees from -1 at the bottom to 1 at the top).
+    /// </summary>
+    public const float CanvasUnitsPerWorldUnit = Canvas.Height / 2;
+
+    /// <summary>A canvas point in the UI camera's world units: origin at the view's centre, y up.</summary>
+    public static Vector2 ToWorld(Vector2 canvasPoint) =>
+        new((canvasPoint.X - Canvas.Width / 2) / CanvasUnitsPerWorldUnit, (Canvas.Height / 2 - canvasPoint.Y) / CanvasUnitsPerWorldUnit);
 
     /// <summary>The area holding the current press, if any.</summary>
     public TapArea? PressedArea => _pressed;
     /// <summary>When false, pointer events reach no tap area (for example during a scripted cut scene).</summary>
     public bool InputEnabled { get; set; } = true;
+
+    /// <summary>
+    /// The object that gets the touches that hit no control (a tutorial that waits for a tap
+    /// anywhere, a screen that swallows stray taps). Its components that implement
+    /// <see cref="IFallThroughHandler"/> get the press, the drags, the release and, when the
+    /// release also hits no control, the click. Null, destroyed or inactive: such touches go nowhere.
+    /// </summary>
+    public GameObject? FallThroughReceiver { get; set; }
 
     /// <summary>The topmost live, active tap area under the point, or null.</summary>
     public TapArea? HitTest(Vector2 point) => _world.SceneGraph.HitTest(point);
@@ -88,12 +108,14 @@ public sealed class UICamera
         _scroll = hit?.GameObject.GetComponentInParent<IDragScrollable>();
         _scroll?.ScrollPress(true);
         hit?.SendPress(true);
+        if (hit == null) FallPress(p);
     }
 
     private void Move(Vector2 p)
     {
         var delta = p - _last;
         _last = p;
+        if (_fallPressed != null) SendFall(_fallPressed, static (h, d) => h.OnFallThroughDrag(d), delta);
         if (_pressed == null && _scroll == null) return;
         if (!Usable(_pressed)) Drop(ref _pressed);
         if (_pressed != null) _pressed.SendDrag(delta);
@@ -116,6 +138,13 @@ public sealed class UICamera
     private void Up(Vector2 p)
     {
         if (p != _last) Move(p);
+        var fall = _fallPressed;
+        _fallPressed = null;
+        if (fall != null)
+        {
+            SendFall(fall, static (h, _) => h.OnFallThroughPress(false), default);
+            if (InputEnabled && HitTest(p) == null) SendFall(fall, static (h, _) => h.OnFallThroughClick(), default);
+        }
         var pressed = _pressed;
         _pressed = null;
         _scroll?.ScrollPress(false);
@@ -134,6 +163,41 @@ public sealed class UICamera
         area = null;
     }
 
+    private void FallPress(Vector2 p)
+    {
+        var r = FallThroughReceiver;
+        if (!GameObject.Alive(r) || !r!.ActiveInHierarchy) return;
+        _fallPressed = r;
+        SendFall(r, static (h, _) => h.OnFallThroughPress(true), default);
+    }
+
+    private static void SendFall(GameObject receiver, Action<IFallThroughHandler, Vector2> send, Vector2 delta)
+    {
+        if (!GameObject.Alive(receiver)) return;
+        var comps = receiver._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not IFallThroughHandler h || !c.IsActiveAndEnabled) continue;
+            try { send(h, delta); }
+            catch (Exception e) { Log.Error($"fall-through handler {c.GetType().Name} on {receiver.Name} failed: {e}"); }
+        }
+    }
+
     /// <summary>Forgets the current press (scene change).</summary>
-    internal void Reset() { Drop(ref _pressed); _hover = null; _scroll = null; }
+    internal void Reset() { Drop(ref _pressed); _hover = null; _scroll = null; _fallPressed = null; }
+}
+
+/// <summary>
+/// A component on the <see cref="UICamera.FallThroughReceiver"/>: it hears the touches that hit no
+/// control. Each hook is optional.
+/// </summary>
+public interface IFallThroughHandler
+{
+    /// <summary>A press that hit no control (true), and its release (false).</summary>
+    void OnFallThroughPress(bool down) { }
+    /// <summary>The pointer moved while that press is held; canvas-unit delta.</summary>
+    void OnFallThroughDrag(Vector2 delta) { }
+    /// <summary>The press was released over no control either.</summary>
+    void OnFallThroughClick() { }
 }

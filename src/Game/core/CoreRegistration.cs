@@ -34,6 +34,10 @@ public static class CoreRegistration
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
         CollectionsTemplates.Register(world);
+        HouseChoiceTemplates.Register(world);
+        TutorialHookTemplates.Register(world);
+        OfferTemplates.Register(world);
+        AscendTemplates.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -74,6 +78,8 @@ public static class CoreRegistration
         ShellRegistration.ResetStatics();
         GameController.ResetStatics();
         CollectEventControl.ResetStatics();
+        LiveOpsControl.ResetStatics();
+        FestivalControl.ResetStatics();
         TutorialCore.ResetStatics();
         LootControl.ResetStatics();
         GameData.ResetStatics();

@@ -50,7 +50,7 @@ public sealed class GemTraderButton : Component
         var ui = GameController.gameController?.uiRoot;
         if (ui == null) return;
         bool ascended = GameData.gameData?.CheckAscended() ?? false;
-        // The trade panel comes with the ascended panels; until then the hub logs the missing template once.
+        // Without its template (a damaged package) the hub logs the missing panel once and nothing opens.
         lceo = HouseController.LaterTemplate(ui, ascended ? TradePanelAscendTemplate : TradePanelTemplate);
     }
 

@@ -47,6 +47,7 @@ public sealed class HomeScreen : Component
         CloudShift.Register(world);
         OutOfEnergyPanel.Register(world);
         PetWaitPanel.Register(world);
+        MapTemplates.Register(world);
     }
 
     public static void Build(World world, GameObject ui, HouseController house)

@@ -36,13 +36,36 @@ public sealed partial class HouseController
         showGemShop(null, false);
     }
 
-    /// <summary>Introduces the shuffle and hint buttons, shown raised above the popup until it closes.</summary>
-    public void setupHintShuffleClue()
+    /// <summary>
+    /// Introduces the shuffle and hint buttons: copies of both wait hidden beside the real ones and
+    /// are raised above the popup 1.8 s after it opens; when it closes the copies go and the real
+    /// buttons splash.
+    /// </summary>
+    public GameObject? setupHintShuffleClue()
     {
-        var ui = Game?.uiRoot;
-        if (ui == null) return;
-        var go = GameUtils.AddUIChildToParent(ui, HintShuffleTemplate);
+        var g = Game;
+        var go = OpenStarter(HintShuffleTemplate);
+        if (g == null || go == null) return go;
+        var hint = g.hintButton;
+        var shuffle = g.shuffleButton;
+        copyShuffle = shuffle != null && shuffle.IsAlive ? CopyBeside(shuffle, MainScene.ShuffleButtonCopy, StarterCopies.ShuffleCopyName) : null;
+        copyHint = hint != null && hint.IsAlive ? CopyBeside(hint, MainScene.HintButtonCopy, StarterCopies.HintCopyName) : null;
         // The raised hint button shows the real price.
-        go?.Find("HintCopy")?.GetComponent<HintControl>()?.init();
+        copyHint?.GetComponent<HintControl>()?.init();
+        var panel = go.GetComponent<BackHandleClosePanel>();
+        if (panel != null)
+            panel.onComplete = () =>
+            {
+                DestroyCopy(ref copyShuffle);
+                DestroyCopy(ref copyHint);
+                StarterCopies.SetLayer(HintText(), StarterCopies.LowLayer);
+                AddSplash(g.hintButton);
+                AddSplash(g.shuffleButton);
+            };
+        StartRoutine(raiseButtonsForTut(go));
+        return go;
     }
+
+    /// <summary>The real hint button's price text.</summary>
+    private GameObject? HintText() => Game?.hintControl?.hintCost?.GameObject;
 }

@@ -16,25 +16,33 @@ public sealed partial class HouseController
     /// <summary>Whether a special letter's introduction is open.</summary>
     public bool checkIfStarterPanelExists() => IsOpen(starterPanel);
 
-    /// <summary>The target-hint introduction, with a copy of the level's target button raised above it until it closes.</summary>
+    /// <summary>
+    /// The target-hint introduction: a copy of the level's target button waits hidden beside it and
+    /// is raised above the popup 1.8 s after it opens; when it closes the copy goes and the real
+    /// button splashes.
+    /// </summary>
     public GameObject? setupTargetHintClue()
     {
-        var ui = Game?.uiRoot;
-        if (ui == null) return null;
-        var panel = GameUtils.AddUIChildToParent(ui, TargetHintIntroTemplate);
-        if (panel == null) return null;
-        var real = Game?.targetButton;
+        var g = Game;
+        var panel = OpenStarter(TargetHintIntroTemplate);
+        if (g == null || panel == null) return panel;
+        var real = g.targetButton;
         if (real != null && real.IsAlive)
         {
-            var raised = MainScene.TargetHintButton(World, panel, "TargetHintButtonRaised");
-            raised.Position = real.Position;
-            raised.LocalScale = real.LossyScale;
-            raised.GetComponent<Engine.Button>()!.Interactable = false;
-            raised.GetComponent<HintTargetButtonControl>()?.init();
-            // Drawn after the card, so nothing of the popup covers it.
-            raised.SetAsLastSibling();
-            HomeIntroPanels.PointAt(World, panel, raised.Position);
+            copyTarget = CopyBeside(real, MainScene.TargetHintButton, StarterCopies.TargetCopyName);
+            copyTarget.GetComponent<Engine.Button>()!.Interactable = false;
+            copyTarget.GetComponent<HintTargetButtonControl>()?.init();
+            StarterCopies.SetTextLayer(copyTarget, StarterCopies.HighLayer);
         }
+        var close = panel.GetComponent<BackHandleClosePanel>();
+        if (close != null)
+            close.onComplete = () =>
+            {
+                DestroyCopy(ref copyTarget);
+                StarterCopies.SetTextLayer(g.targetButton, StarterCopies.LowLayer);
+                AddSplash(g.targetButton);
+            };
+        StartRoutine(raiseTargetForSplash(panel));
         return panel;
     }
 

@@ -15,8 +15,6 @@ public sealed partial class HouseController
     public const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
     public const string FreeCoinsTitle = "Free coins";
     public const string FreeCoinsText = "Watch a short video for a handful of free coins. Coming soon!";
-    public const string LogoutTitle = "Logged out";
-    public const string LogoutText = "You are logged out of your friends network. Your progress stays safe on this device.";
 
     /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
     public GameObject? menuScreenNotice;
@@ -35,13 +33,22 @@ public sealed partial class HouseController
         MenuScreenNotice(FREE_COINS_TEMPLATE, FreeCoinsTitle, FreeCoinsText, 1, null);
     }
 
-    /// <summary>Logs the player out of the social network; when the notice closes the menu re-checks its log-out button.</summary>
+    /// <summary>Asks before logging the player out of the social network; when the question closes the menu re-checks its logout button.</summary>
     public void doFacebookLogout(MenuPanel? menuPan)
     {
-        RegisterMenuScreenTemplates();
-        FacebookController.isLoggedIn = false;
-        Log.Info("social: logged out");
-        MenuScreenNotice(FACEBOOK_LOGOUT_TEMPLATE, LogoutTitle, LogoutText, 0, () =>
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        FacebookLoadPanel.Register(World);
+        var go = GameUtils.AddUIChildToParent(ui, FACEBOOK_LOGOUT_TEMPLATE);
+        var panel = go?.GetComponent<FacebookLoadPanel>();
+        if (go == null || panel == null)
+        {
+            Log.Warn($"home: the logout question \"{FACEBOOK_LOGOUT_TEMPLATE}\" is missing");
+            go?.Destroy();
+            return;
+        }
+        go.LocalPosition = System.Numerics.Vector2.Zero;
+        panel.initLogout(() =>
         {
             if (menuPan != null && Alive(menuPan)) menuPan.checkLogoutButtonStatus();
         });
@@ -70,6 +77,5 @@ public sealed partial class HouseController
     {
         var t = World.Templates;
         if (!t.Has(FREE_COINS_TEMPLATE)) t.Register(FREE_COINS_TEMPLATE, w => SimpleNotifierPanel.BuildAs(w, FREE_COINS_TEMPLATE, Theme.Gold));
-        if (!t.Has(FACEBOOK_LOGOUT_TEMPLATE)) t.Register(FACEBOOK_LOGOUT_TEMPLATE, w => SimpleNotifierPanel.BuildAs(w, FACEBOOK_LOGOUT_TEMPLATE, Theme.Blue));
     }
 }

@@ -12,20 +12,28 @@ public sealed partial class HouseController
     public const string TokenIntroTemplate = "TokenInfoPanel";
 
     /// <summary>The lightning letter's introduction; it is the starter panel while it is open.</summary>
-    public GameObject? setupLightningPanel() => starterPanel = OpenOnLevel(LightningIntroTemplate);
+    public GameObject? setupLightningPanel()
+    {
+        starterPanel = OpenStarter(LightningIntroTemplate);
+        if (starterPanel != null) ClearDelayAfterOpen(starterPanel);
+        return starterPanel;
+    }
 
     /// <summary>The pet food's introduction (on the back stack); it is the starter panel while it is open.</summary>
-    public GameObject? setupPetPanel() => starterPanel = OpenOnLevel(PetIntroTemplate);
+    public GameObject? setupPetPanel()
+    {
+        starterPanel = OpenStarter(PetIntroTemplate);
+        if (starterPanel == null) return null;
+        Game?.queueBackHandle(starterPanel.GetComponent<BackHandleClosePanel>());
+        ClearDelayAfterOpen(starterPanel);
+        return starterPanel;
+    }
 
     /// <summary>The wheel tokens' introduction (the level gives the first tokens with it).</summary>
-    public GameObject? setupTokenPanel() => OpenOnLevel(TokenIntroTemplate);
-
-    private GameObject? OpenOnLevel(string template)
+    public GameObject? setupTokenPanel()
     {
-        var ui = Game?.uiRoot;
-        if (ui == null) return null;
-        var panel = GameUtils.AddUIChildToParent(ui, template);
-        if (panel == null) Log.Warn($"home: the introduction \"{template}\" is missing");
+        var panel = OpenStarter(TokenIntroTemplate);
+        if (panel != null) ClearDelayAfterOpen(panel);
         return panel;
     }
 }

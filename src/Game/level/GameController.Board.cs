@@ -183,6 +183,6 @@ public sealed partial class GameController
     {
         areaBackground = GameUtils.AddUIChildToParent(backdropSlot, name);
         if (areaBackground == null) { Log.Error($"level backdrop \"{name}\" is missing"); return; }
-        whiteTiles = areaBackground.GetComponent<LevelBackdrop>()?.whiteTile ?? false;
+        whiteTiles = areaBackground.GetComponent<GoldDig>()?.whiteTile ?? false;
     }
 }

@@ -3,8 +3,8 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The treasure dig's set-up and the top bar it moves out. Only the older complete panel opens the
-// dig, and nothing opens that panel in play; the dig's other hooks are the complete flow's.
+// The crate pick's announcement on the level hub and the top bar it moves out. The complete flow
+// opens it after the levels its rule names (CratePickRule); its close goes on with that flow.
 public sealed partial class GameController
 {
     public const string ThreeStarAnnounce = "ThreeStarAnnounce2";
@@ -28,10 +28,28 @@ public sealed partial class GameController
         topBarMoved = true;
         showConnector(System.Numerics.Vector2.Zero);
         yield return Wait.Seconds(0.1f);
-        var dig = areaBackground?.GetComponent<LevelBackdrop>();
-        if (dig != null) dig.setupDig(this);
-        else Log.Warn("treasure dig: the level has no backdrop to dig in");
+        var dig = areaBackground != null && areaBackground.IsAlive ? areaBackground.GetComponent<GoldDig>() : null;
         digCount = 0;
+        if (dig != null) dig.setupDig(this);
+        else
+        {
+            // Nothing to pick from: the level's complete flow goes on as after a crate.
+            Log.Warn("crate pick: the level has no backdrop to pick on; the complete flow goes on");
+            showCompleteBanner(true);
+        }
+    }
+
+    /// <summary>
+    /// The developer's way in: the board and the wheel slide away and the crate pick opens over the
+    /// level on screen at once; its close goes on to the complete screens.
+    /// </summary>
+    public void openCratePickNow()
+    {
+        gameActive = false;
+        // As after a completion: the cells tumble away and the wheel slides out.
+        StartRoutine(tumbleTiles());
+        ToggleLevelSlides(false);
+        setupGoldDig();
     }
 
     /// <summary>The level's top bar (the home button's bar) slides up out of view and back.</summary>

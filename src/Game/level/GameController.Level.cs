@@ -263,7 +263,9 @@ public sealed partial class GameController
         if (!tutorial)
         {
             ToggleLevelSlides(false);
-            showCompleteBanner(false);
+            // After the levels the crate pick's rule names, the pick comes first; its close goes on with the flow.
+            if (CratePickRule.Offered(GameData.gameData)) setupGoldDig();
+            else showCompleteBanner(false);
             // Bonus words end with the level; the next set-up builds the next level's dictionary.
             checkDict = new HashSet<string>(StringComparer.Ordinal);
             yield return Wait.Seconds(2f);

@@ -5,12 +5,11 @@ namespace Wordlands;
 
 /// <summary>
 /// The scenery behind a level, one look per land: a sky, a glow, drifting clouds and rolling
-/// hills. <see cref="whiteTile"/> tells the board whether its empty cells are light or dark.
+/// hills, with the treasure dig's <see cref="GoldDig"/>, whose <see cref="GoldDig.whiteTile"/>
+/// tells the board whether its empty cells are light or dark.
 /// </summary>
 public sealed partial class LevelBackdrop : Component
 {
-    /// <summary>Empty cells are light (on a dark scene they are dark).</summary>
-    public bool whiteTile;
     public int land;
 
     private readonly record struct Palette(Color Top, Color Middle, Color Bottom, Color Glow, Color HillBack, Color HillMiddle, Color HillFront, Color Tree);
@@ -30,7 +29,7 @@ public sealed partial class LevelBackdrop : Component
         var root = new GameObject(world, later ? "Area" + land + "b" : "Area" + land);
         var bd = root.AddComponent<LevelBackdrop>();
         bd.land = land;
-        bd.whiteTile = false;
+        AddDig(world, root, land, later, whiteTile: false);
         const float split = 1000;
         // The still part (the sky, its glow and the hills) is drawn once into a texture. The hills
         // come before the twinkles and clouds, which stay well above them, so the picture is the

@@ -111,15 +111,27 @@ public static partial class MainScene
         Row(world, card, new Vector2(0, 20), new HintBulbIcon(), Theme.Purple, "Hint reveals a letter on the board.");
         PopupKit.Button(world, card, "Got it", new Vector2(420, 150), Theme.Green, "HintShuffleOk", new Vector2(0, 220), panel.close);
 
-        // The copies, above the backdrop, each with a glow that breathes.
-        var copies = Theme.Node(world, p.Root, "Copies", Vector2.Zero);
-        Glow(world, copies, LevelLayout.Shuffle, 190);
-        var shuffle = RoundButton(world, copies, "ShuffleCopy", LevelLayout.Shuffle, Theme.Blue, new ShuffleIcon());
-        shuffle.GetComponent<Button>()!.Interactable = false;
-        Glow(world, copies, HintLayout.HintButton + new Vector2(0, 20), 230);
-        var hint = HintButtonLook(world, copies, "HintCopy", HintLayout.HintButton);
-        hint.GameObject.GetComponent<Button>()!.Interactable = false;
+        // A glow that breathes behind each button; the home raises copies of the buttons onto them.
+        var glows = Theme.Node(world, p.Root, "Glows", Vector2.Zero);
+        Glow(world, glows, LevelLayout.Shuffle, 190);
+        Glow(world, glows, HintLayout.HintButton + new Vector2(0, 20), 230);
         return p.Root;
+    }
+
+    /// <summary>A copy of the hint button's look (price shown, taps off), for raising above a popup.</summary>
+    internal static GameObject HintButtonCopy(World world, GameObject parent, string name)
+    {
+        var control = HintButtonLook(world, parent, name, Vector2.Zero);
+        control.GameObject.GetComponent<Button>()!.Interactable = false;
+        return control.GameObject;
+    }
+
+    /// <summary>A copy of the shuffle button's look (taps off), for raising above a popup.</summary>
+    internal static GameObject ShuffleButtonCopy(World world, GameObject parent, string name)
+    {
+        var go = RoundButton(world, parent, name, Vector2.Zero, Theme.Blue, new ShuffleIcon());
+        go.GetComponent<Button>()!.Interactable = false;
+        return go;
     }
 
     private static void Row(World world, GameObject card, Vector2 at, Widget icon, Color color, string text)

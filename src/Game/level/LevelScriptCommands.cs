@@ -37,6 +37,7 @@ public static class LevelScriptCommands
             for (int i = 0; i < n; i++) idx[i] = ScriptRunner.Int(a, i, "TILE");
             return new SwipeAction(null, idx, hold);
         });
+        runner.Register(FinishLevelCommand, a => { ScriptRunner.Arity(a, 0); return new FinishLevelAction(); });
         runner.Register("release", a => { ScriptRunner.Arity(a, 0); return new ReleaseAction(); });
         runner.Register("tap-cell", a =>
         {
@@ -53,6 +54,50 @@ public static class LevelScriptCommands
         StoryScriptCommands.Register(runner);
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
+        MapScriptCommands.Register(runner);
+        HouseChoiceScriptCommands.Register(runner);
+        CratePickScriptCommands.Register(runner);
+    }
+
+    public const string FinishLevelCommand = "finish-level";
+
+    /// <summary>Swipes every board word not found yet, one after the other, until the level is done.</summary>
+    private sealed class FinishLevelAction : ScriptAction
+    {
+        private const int MaxFrames = 60 * 180;
+        private SwipeAction? _swipe;
+        private readonly ScriptContext _inner = new();
+        private bool _swiped;
+
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction >= MaxFrames) { c.Error = "the level did not finish"; return true; }
+            var gc = GameController.gameController;
+            if (_swipe != null)
+            {
+                bool done = _swipe.Step(h, _inner);
+                _inner.FrameInAction++;
+                if (_inner.Error != null) { c.Error = _inner.Error; return true; }
+                if (!done) return false;
+                _swipe = null;
+                return false;
+            }
+            if (gc == null || !Component.Alive(gc) || !gc.gameActive || gc.currentMatch == null) return _swiped;
+            string? next = null;
+            foreach (var w in gc.currentMatch.words)
+            {
+                var word = w.word.ToLowerInvariant();
+                if (!gc.foundText.Contains(word)) { next = word; break; }
+            }
+            if (next == null) return true;
+            _swiped = true;
+            _swipe = new SwipeAction(next, null, false);
+            _inner.FrameInAction = 0;
+            _inner.Error = null;
+            return false;
+        }
+
+        public override void AfterFrame(Host host, ScriptContext ctx) => _swipe?.AfterFrame(host, _inner);
     }
 
     /// <summary>A grid coordinate: a whole number, negative ones included.</summary>

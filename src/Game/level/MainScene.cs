@@ -25,6 +25,7 @@ public static partial class MainScene
         // The welcome-back gift comes up over the home screen when one is due.
         WelcomeBackPanel.PlaceIfDue(ui);
         BuildLoot(world, ui, hubs);
+        CratePickScriptCommands.AddTo(world);
     }
 
     /// <summary>The land view: the world camera at home and the parent of the land's items.</summary>

@@ -27,7 +27,11 @@ public sealed class LocalStoreService
         [PackSize.ENERGY_BOX] = "$19.99", [PackSize.ENERGY_BARREL] = "$49.99", [PackSize.ENERGY_CHEST] = "$99.99",
         [PackSize.GEM_POUCH] = "$4.99", [PackSize.GEM_BOX] = "$19.99", [PackSize.GEM_CHEST] = "$49.99",
         [PackSize.CHEST_DELIVERY] = "$2.99",
+        [PackSize.COIN_DEAL] = "$4.99",
         [PackSize.KEY_HANDFUL] = "$1.99", [PackSize.KEY_SACK] = "$9.99", [PackSize.KEY_CHEST] = "$19.99",
+        // The prize box's reopen packs: they add nothing themselves, the box opens again.
+        [PackSize.GSKY_1] = "$1.99", [PackSize.GSKY_2] = "$2.99", [PackSize.GSKY_3] = "$5.49",
+        [PackSize.GSKY_4] = "$7.99", [PackSize.GSKY_5] = "$11.49", [PackSize.GSKY_6] = "$16.99",
     };
 
     private readonly World _world;

@@ -54,6 +54,13 @@ public sealed partial class Purchaser
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: {pack}: {keys} keys"));
             return;
         }
+        if (pack is >= PackSize.GSKY_1 and <= PackSize.GSKY_6)
+        {
+            // A reopen pack adds no currency; its box is written down so the reopen outlives the panel.
+            SkyReopenLedger.OnGranted(world, pack);
+            return;
+        }
+        if (pack == PackSize.COIN_DEAL) { GrantCoinDeal(world, gd); return; }
         if (GrantCurrencyPack(world, gd, pack)) return;
         if (pack != PackSize.CHEST_DELIVERY) return;
         var s = world.Settings;

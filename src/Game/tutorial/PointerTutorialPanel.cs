@@ -14,7 +14,20 @@ public sealed class PointerTutorialPanel : Component
     public GameObject InitTutorial(GameObject target)
     {
         toHighlight = target;
+        Follow();
         return GameObject;
+    }
+
+    /// <summary>The hand stays on its button while the HUD slides.</summary>
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        var t = toHighlight;
+        if (t == null || !t.IsAlive || tapHand == null || !tapHand.IsAlive) return;
+        var at = t.Position;
+        var parent = tapHand.Parent;
+        tapHand.LocalPosition = parent == null ? at : parent.InverseTransformPoint(at);
     }
 
     /// <summary>Fades out, drops the hand and is gone a second later.</summary>

@@ -158,3 +158,78 @@ public class ScrollViewTests
         Assert.Equal(new Vector2(-400 - 300, -150), view.Content.LocalPosition);
     }
 }
+
+/// <summary>A view whose drag moves its own object against its clip window.</summary>
+public class MovingScrollViewTests
+{
+    // A 600x800 window centred on the canvas over a bottom-anchored column of 20 rows of 100
+    // (the column's foot 100 below the view's origin), 200 of room past each end.
+    private sealed class Fixture
+    {
+        public readonly UiRig Rig = new();
+        public readonly ScrollView View;
+        public readonly List<GameObject> Rows = new();
+
+        public Fixture()
+        {
+            var panel = Rig.Make("panel", Canvas.Center);
+            var go = Rig.Make("view", Vector2.Zero, panel);
+            go.LocalPosition = Vector2.Zero;
+            View = go.AddComponent(new ScrollView { Size = new Vector2(600, 800), MovesView = true, EndPadding = new Vector2(200, 200) });
+            View.Content.LocalPosition = new Vector2(0, 100);
+            View.Content.AddComponent(new GridLayout { CellSize = new Vector2(600, 100), MaxPerLine = 1, Pivot = new Vector2(0.5f, 1) });
+            for (int i = 0; i < 20; i++) Rows.Add(Rig.Make("row" + i, Vector2.Zero, View.Content));
+            Rig.Frames(2);
+        }
+
+        public float RowY(int i) => Rows[i].Position.Y;
+    }
+
+    [Fact]
+    public void Moving_against_the_clip_slides_the_content_and_keeps_the_window_on_screen()
+    {
+        var f = new Fixture();
+        var window = f.View.ClipRect;
+        float row = f.RowY(19);
+        f.View.MoveAgainstClip(new Vector2(0, 300));
+        Assert.Equal(window, f.View.ClipRect);
+        Assert.Equal(row + 300, f.RowY(19), 3);
+        Assert.Equal(new Vector2(0, 300), f.View.GameObject.LocalPosition);
+        Assert.Equal(new Vector2(0, -300), f.View.ClipOffset);
+        Assert.Equal(-300, f.View.Offset, 3);
+        // The tap area stays over the window too: a press at the window's bottom edge still scrolls.
+        Assert.True(f.View.TapArea.HitTest(new Vector2(540, window.Bottom - 5)));
+        // Placed by code past its end, the view stays there until a drag lets go.
+        f.Rig.Frames(30);
+        Assert.Equal(row + 300, f.RowY(19), 3);
+    }
+
+    [Fact]
+    public void A_drag_moves_the_view_itself_and_on_release_it_springs_back_within_its_padded_ends()
+    {
+        var f = new Fixture();
+        var window = f.View.ClipRect;
+        // The column's foot sits 100 below the middle, so its end meets the window's at -300 (+200 of room).
+        Assert.Equal(-100, f.View.MaxOffset, 3);
+        Assert.Equal(-100 - 2000 + 800 - 400, f.View.MinOffset, 3);
+        var start = new Vector2(540, 1000);
+        f.Rig.Drag(start, start - new Vector2(0, 400), steps: 10, release: false);
+        Assert.Equal(window, f.View.ClipRect);
+        Assert.True(f.View.GameObject.LocalPosition.Y < -100, "the drag moved the view's object up");
+        f.Rig.Release(start - new Vector2(0, 400));
+        f.Rig.Seconds(3);
+        Assert.Equal(-100, f.View.Offset, 1);
+        Assert.Equal(new Vector2(0, 100), f.View.GameObject.LocalPosition, new Vec2Near(1));
+        Assert.Equal(window, f.View.ClipRect);
+        // Pulled the other way, past the top, it settles on its start.
+        f.Rig.Drag(start, start + new Vector2(0, 1900), steps: 20);
+        f.Rig.Seconds(3);
+        Assert.Equal(f.View.MinOffset, f.View.Offset, 1);
+    }
+
+    private sealed class Vec2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}

@@ -8,16 +8,13 @@ public class PurchaseTests
 {
     private static HouseAreaSet Land(int l) => HouseAreaSet.Load(ResourceStore.Default()).Sets[l];
 
-    /// <summary>A house choice that the test can see open (the real one comes with its own panel).</summary>
-    private static void HouseChoiceTemplate(World w) => w.Templates.Register(HouseController.HouseChoiceTemplate, world => new GameObject(world, "HouseChoiceStandIn"));
-
     [Fact]
     public void Build_then_buy_tapped_twice_takes_the_coins_once_and_plays_the_whole_reward()
     {
         using var dir = new TempDir();
         const int gold = 90000, energy = 20;
         // Six items of land 0 built: the seventh opens the house choice.
-        using var g = BuildGame.Open(dir.Path, gold, land: 0, built: 6, energy: energy, world: HouseChoiceTemplate);
+        using var g = BuildGame.Open(dir.Path, gold, land: 0, built: 6, energy: energy);
         var h = BuildGame.House;
         var land = Land(0);
         int price = BuildRules.Price(land.cost[6], -5000);
@@ -59,15 +56,22 @@ public class PurchaseTests
         Assert.Equal(new long[] { energy, energy + 1, energy + 2, energy + 3 }, shown);
         Assert.Equal(7, h.totalBuilt);
         Assert.Equal(7, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
-        // The house choice after the seventh item of land 0.
-        Assert.NotNull(g.Game.World.Find("HouseChoiceStandIn"));
+        // The seventh item opens the house choice, aimed at the land's sign.
+        var choice = g.Game.World.FindComponent<HousePanel>()!;
+        Assert.Equal(HouseController.HouseChoiceTemplate, choice.GameObject.Name);
+        Assert.Same(h.HouseSignItem(), choice.signTexToShow);
         Assert.Equal(gold - price, BuildGame.Data.goldCount);
 
         // The pinch hint, once.
         g.Game.Wait(2.7f);
         Assert.NotNull(g.Game.World.Find(BuildingTemplates.PinchHintName));
         Assert.Equal(1, g.Settings.GetInt(GameData.PINCH_INDICATOR_DONE));
-        g.Game.Wait(5f);
+        // The house is chosen; its celebration over, building goes on.
+        choice.DisplaySelectionContent();
+        g.Game.Wait(0.7f);
+        choice.selectHouseNew();
+        g.Game.Wait(6f);
+        Assert.False(choice.GameObject.IsAlive);
         g.TapBuild().TapBuy().UntilRewardDone();
         Assert.Null(g.Game.World.Find(BuildingTemplates.PinchHintName));
         Assert.Equal(8, h.totalBuilt);

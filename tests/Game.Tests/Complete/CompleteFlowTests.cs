@@ -287,17 +287,21 @@ public class CompleteFlowTests
         // Level 45: a prize level, so the prize box's button stands in for the next level.
         AssertReachable(run, CompletePanelSuperFlow.HomeButtonName, CompletePanelSuperFlow.ChestButtonName);
         run.Game.TapName(CompletePanelSuperFlow.ChestButtonName);
-        run.Game.Wait(0.6f);
+        run.Game.Until(() => run.Game.World.FindComponent<GBoxControl>()?.openButton.ActiveSelf ?? false, 300);
+        run.Game.Wait(0.4f);
         AssertReachable(run, GBoxControl.OpenButtonName);
-        int gold = Gold;
         run.Game.TapName(GBoxControl.OpenButtonName);
-        run.Game.Frames(2);
-        Assert.Equal(gold + GBoxControl.BaseCoins, Gold);
-        AssertReachable(run, GBoxControl.NextButtonName, GBoxControl.HomeButtonName);
-        run.Game.TapName(GBoxControl.NextButtonName);
+        var box = run.Game.World.FindComponent<GBoxControl>()!;
+        run.Game.Until(() => box.claimButton.GameObject.ActiveSelf, 300);
+        run.Game.Wait(0.4f);
+        AssertReachable(run, GBoxControl.ClaimButtonName);
+        run.Game.TapName(GBoxControl.ClaimButtonName);
+        run.Game.Until(() => box.continueButtonTween.GameObject.ActiveSelf, 300);
+        run.Game.Wait(0.8f);
+        AssertReachable(run, GBoxControl.ContinueButtonName);
+        run.Game.TapName(GBoxControl.ContinueButtonName);
         run.UntilPlayable();
         Assert.Equal(11, LifeGame.GC.currentMatchIndex);
-        Assert.Equal(gold + GBoxControl.BaseCoins, Gold);
     }
 
     internal static void AssertReachable(LifeGame run, params string[] names)

@@ -206,19 +206,20 @@ public class HomeCounterTests
     }
 
     [Fact]
-    public void The_trade_button_opens_nothing_while_its_panel_or_a_close_panel_is_up_and_logs_the_missing_panel_once()
+    public void The_trade_button_opens_nothing_while_its_panel_or_a_close_panel_is_up()
     {
-        using var log = new LogCapture();
         using var game = AtHome();
         var trader = House.gemTraderButton!;
+        int Panels() => game.World.Roots.SelectMany(r => r.GetComponentsInChildren<LandsCompleteEnergyOffer>()).Count();
         trader.basicClose = new GameObject(game.World, "BasicClose");
         trader.pressed();
-        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(GemTraderButton.TradePanelTemplate));
+        Assert.Equal(0, Panels());
         trader.basicClose.Destroy();
         game.Frames(1);
         trader.logIntroDoneAndOpenTradePanel();
         trader.pressed();
         Assert.Equal(1, game.Settings.GetInt(GemTraderButton.GEM_TRADER_INTRO_DONE));
-        Assert.Single(log.Lines, l => l.Text.Contains("\"" + GemTraderButton.TradePanelTemplate + "\""));
+        Assert.Equal(1, Panels());
+        Assert.True(trader.lceo is { IsAlive: true });
     }
 }

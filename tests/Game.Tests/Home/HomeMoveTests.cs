@@ -164,9 +164,8 @@ public class HomeMoveTests
     }
 
     [Fact]
-    public void The_map_move_locks_the_back_key_ignores_a_second_tap_and_gives_the_home_back_while_no_map_exists()
+    public void The_map_move_locks_the_back_key_ignores_a_second_tap_and_opens_the_map_on_the_back_stack()
     {
-        using var log = new LogCapture();
         using var game = AtHome();
         var house = House;
         house.blockMapPress = true;
@@ -186,8 +185,10 @@ public class HomeMoveTests
         Assert.True(ShellGame.Hub.backTimeLock > game.Clock.Time + 1.4f);
         game.Wait(1.8f);
         Assert.False(house.doingMove);
-        Assert.Null(house.bigMap);
-        Assert.Single(log.Lines, l => l.Text.Contains("\"Map/MapPanelRevamp\""));
+        var map = house.bigMap?.GetComponent<MapControl>();
+        Assert.NotNull(map);
+        Assert.Same(map, ShellGame.Hub.backHandleQueue[^1]);
+        Assert.Equal(26, map!.Holders.Count);
 
         // Back from the map without a transition: the clouds part and nothing is rebuilt.
         var land = house.backGround;
@@ -195,10 +196,31 @@ public class HomeMoveTests
         game.Wait(2.4f);
         Assert.False(house.doingMove || house.CloudsOut);
         Assert.Same(land, house.backGround);
-        // A second trip reports the missing map no more.
+        Assert.Null(house.bigMap);
+        Assert.False(map.GameObject.IsAlive);
+        // A second trip opens a fresh map.
         house.showMap();
         game.Wait(1.8f);
-        Assert.Single(log.Lines, l => l.Text.Contains("\"Map/MapPanelRevamp\""));
+        Assert.NotNull(house.bigMap);
+        Assert.NotSame(map.GameObject, house.bigMap);
+    }
+
+    [Fact]
+    public void A_reveal_whose_map_cannot_be_built_goes_straight_on_to_the_next_land()
+    {
+        using var log = new LogCapture();
+        using var game = AtHome();
+        var house = House;
+        game.World.Templates.Register(HouseController.MAP_PANEL, _ => throw new InvalidOperationException("broken map"));
+        game.Settings.SetInt(GameData.DONE_SET_PREFIX + 0, 1);
+        house.moveToMap();
+        game.Wait(1.8f);
+        Assert.Null(house.bigMap);
+        Assert.Contains(log.Errors, e => e.Contains(HouseController.MAP_PANEL));
+        Assert.True(house.doingMove);
+        game.Wait(2.4f);
+        Assert.False(house.doingMove);
+        Assert.Equal(1, house.currentSetIndex);
     }
 
     [Theory]
@@ -287,13 +309,13 @@ public class HomeMoveTests
         game.Wait(0.4f);
         Assert.False(house.doingMove);
 
-        // Until the neighbour's own panel comes, a notice leads back home.
-        game.Wait(0.6f);
+        // The neighbour's panel: its chest, once ready and tapped, pays and leads back home.
+        game.Wait(3.2f);
         Assert.False(game.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
-        game.TapName("OkButton");
-        game.Wait(0.5f);
+        game.TapName(AscendNeighborPanel.TapName);
+        game.Wait(1.5f);
         Assert.Equal(1, game.Settings.GetInt(HouseController.NEIGHBOR_GIFT_DONE));
-        game.Wait(1.8f);
+        game.Wait(4.5f);
         Assert.Empty(house.builtItems!);
         Assert.True(house.bButtonTween.GameObject.ActiveSelf);
         Assert.False(house.CloudsOut);

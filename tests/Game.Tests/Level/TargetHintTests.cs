@@ -289,15 +289,22 @@ public class TargetHintTests
             var disk = run.OnDisk();
             Assert.Equal(GameController.IntroTargetHints, disk.GetInt(GameData.TARGET_HINT_COUNT));
             Assert.Equal(1, disk.GetInt(GameData.DONE_TARGET_HINT_INTRO));
-            // The button raised above the introduction shows the gift.
-            var raised = intro!.Find("TargetHintButtonRaised")!.GetComponent<HintTargetButtonControl>()!;
+            // The button raised above the introduction 1.8 s after it opens shows the gift.
+            run.Game.Wait(1.9f);
+            var raised = intro!.Find(StarterCopies.TargetCopyName)!.GetComponent<HintTargetButtonControl>()!;
+            Assert.Equal(GC.targetButton.Position, raised.GameObject.Position);
+            var order = Wordlands.Game.Tests.HouseTut.DrawOrder.Of(run.Game);
+            Assert.True(Wordlands.Game.Tests.HouseTut.DrawOrder.FirstOf(order, raised.GameObject) > Wordlands.Game.Tests.HouseTut.DrawOrder.LastOf(order, intro.Find("Card")!));
+            Assert.Equal(StarterCopies.HighLayer, raised.targetHintCost.GameObject.SortingLayer);
             Assert.Equal(HintTargetButtonControl.FreeText, raised.targetHintCost.Text);
             Assert.Equal("3", raised.freeCounter.Text);
             Assert.Equal("3", GC.hintTargButtonControl!.freeCounter.Text);
-            run.Game.Wait(0.5f);
             run.Game.TapName(HouseController.TargetHintIntroTemplate + "Ok");
-            run.Game.Wait(1f);
+            run.Game.Frames(30);
             Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
+            Assert.False(raised.GameObject.IsAlive);
+            Assert.NotNull(GC.targetButton.Find(GameController.HintSplashTemplate));
+            Assert.Equal(StarterCopies.LowLayer, GC.hintTargButtonControl.targetHintCost.GameObject.SortingLayer);
             Assert.Empty(GC.backHandleQueue);
 
             // The next level's set-up introduces nothing more.

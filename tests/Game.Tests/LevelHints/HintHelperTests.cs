@@ -190,20 +190,59 @@ public class HintHelperTests
     [Theory]
     [InlineData(2, true)]
     [InlineData(3, false)]
-    public void At_player_level_2_the_shuffle_and_hint_buttons_are_introduced_raised_above_the_popup(int level, bool shown)
+    public void At_player_level_2_the_shuffle_and_hint_buttons_are_raised_above_the_popup_after_1_8_s_and_splash_when_it_closes(int level, bool shown)
     {
         using var g = Open(level: level).Play();
         var clue = g.Game.World.Find(HouseController.HintShuffleTemplate);
         Assert.Equal(shown, clue != null);
         if (!shown) return;
-        Assert.NotNull(clue!.Find("ShuffleCopy"));
-        var copy = clue.Find("HintCopy")!.GetComponent<HintControl>()!;
+        var house = Hub.houseController!;
+        var hintCopy = house.copyHint!;
+        var shuffleCopy = house.copyShuffle!;
+        // First beside the real buttons, hidden.
+        Assert.Same(Hub.hintButton!.Parent, hintCopy.Parent);
+        Assert.Same(Hub.shuffleButton!.Parent, shuffleCopy.Parent);
+        Assert.False(hintCopy.ActiveSelf);
+        Assert.False(shuffleCopy.ActiveSelf);
+        g.Game.Wait(1.7f);
+        Assert.False(hintCopy.ActiveSelf);
+        g.Game.Wait(0.2f);
+        // Then on the popup, where the real ones stand, drawn above its backdrop and card.
+        Assert.Same(clue, hintCopy.Parent);
+        Assert.Same(clue, shuffleCopy.Parent);
+        Assert.True(hintCopy.ActiveSelf && shuffleCopy.ActiveSelf);
+        Assert.Equal(Hub.hintButton.Position, hintCopy.Position);
+        Assert.Equal(Hub.shuffleButton.Position, shuffleCopy.Position);
+        var order = HouseTut.DrawOrder.Of(g.Game);
+        int card = HouseTut.DrawOrder.LastOf(order, clue!.Find("Card")!);
+        Assert.True(HouseTut.DrawOrder.FirstOf(order, hintCopy) > card);
+        Assert.True(HouseTut.DrawOrder.FirstOf(order, shuffleCopy) > card);
+        var copy = hintCopy.GetComponent<HintControl>()!;
         Assert.Equal(Data.GetHintCost().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), copy.hintCost.Text);
-        g.Game.Wait(0.6f);
+        Assert.Equal(StarterCopies.HighLayer, Hub.hintControl!.hintCost.GameObject.SortingLayer);
+
         g.Game.TapName("HintShuffleOk");
-        g.Game.Wait(0.6f);
+        g.Game.Frames(30);
         Assert.Null(g.Game.World.Find(HouseController.HintShuffleTemplate));
+        Assert.False(hintCopy.IsAlive || shuffleCopy.IsAlive);
         Assert.Empty(Hub.backHandleQueue);
+        Assert.Equal(StarterCopies.LowLayer, Hub.hintControl.hintCost.GameObject.SortingLayer);
+        Assert.NotNull(Hub.hintButton.Find(GameController.HintSplashTemplate));
+        Assert.NotNull(Hub.shuffleButton.Find(GameController.HintSplashTemplate));
+    }
+
+    [Fact]
+    public void A_clue_closed_before_its_copies_rise_takes_them_with_it()
+    {
+        using var g = Open(level: 2).Play();
+        var house = Hub.houseController!;
+        var hintCopy = house.copyHint!;
+        g.Game.Wait(0.5f);
+        g.Game.TapName("HintShuffleOk");
+        g.Game.Wait(2f);
+        Assert.False(hintCopy.IsAlive);
+        Assert.Null(house.copyHint);
+        Assert.Null(g.Game.World.Find(StarterCopies.HintCopyName));
     }
 
     [Fact]

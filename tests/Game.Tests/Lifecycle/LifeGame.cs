@@ -18,7 +18,8 @@ internal sealed class LifeGame : IDisposable
     /// <param name="prefs">Written to the store before the player state loads.</param>
     /// <param name="world">Runs on the new world before the game is configured (e.g. to damage packaged data).</param>
     /// <param name="seed">Seed of the run's shared generator (the special letters draw from it).</param>
-    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null, Action<World>? world = null, int seed = 1)
+    /// <param name="args">Command-line options of the run (e.g. a developer-override file).</param>
+    public static LifeGame Open(string dataDir, bool firstLaunch = false, Action<SettingsStore>? prefs = null, Action<World>? world = null, int seed = 1, IEnumerable<string>? args = null)
     {
         var game = new HeadlessGame(w =>
         {
@@ -42,9 +43,13 @@ internal sealed class LifeGame : IDisposable
                 w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
+            // A returning player was offered a coin deal at the level staged, so no deal panel
+            // comes up unless a test stages the deal's keys itself.
+            if (!firstLaunch && !w.Settings.HasKey(HouseController.LAST_LEVEL_DEAL_OFFERED))
+                w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
             world?.Invoke(w);
             GameApp.Configure(w);
-        }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner);
+        }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);

@@ -34,6 +34,8 @@ internal sealed class LootGame : IDisposable
                 s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 if (!firstVisit) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
                 s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+                // Offered a coin deal at this level already: no deal panel over the loot scene.
+                s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
                 s.SetInt(GameData.GOLD_COUNT_KEY, gold);
                 s.SetInt(GameData.KEY_COUNT, keys);
                 s.SetInt("PLAYER_ENERGY", 20);

@@ -124,8 +124,10 @@ public class MenuScreenButtonTests
         Assert.True(game.World.FindComponent<Store>()!.open);
     }
 
-    [Fact]
-    public void Logging_out_opens_the_logout_notice_and_its_close_takes_the_button_away()
+    [Theory]
+    [InlineData(FacebookLoadPanel.YesName, false)]
+    [InlineData(FacebookLoadPanel.NoName, true)]
+    public void Logging_out_asks_first_and_the_answer_decides_whether_the_logout_button_stays(string answer, bool stillLoggedIn)
     {
         using var game = ShellGame.InMainScene();
         FacebookController.isLoggedIn = true;
@@ -133,11 +135,17 @@ public class MenuScreenButtonTests
         Assert.True(menu.logoutButton!.ActiveSelf);
         game.TapName("LogoutButton");
         game.Wait(0.5f);
-        var notice = game.World.Find(HouseController.FACEBOOK_LOGOUT_TEMPLATE)!.GetComponent<SimpleNotifierPanel>()!;
-        Assert.False(FacebookController.isLoggedIn);
-        Assert.True(menu.logoutButton.ActiveSelf); // until the notice closes
-        notice.close();
-        game.Wait(0.5f);
-        Assert.False(menu.logoutButton.ActiveSelf);
+        var question = game.World.Find(HouseController.FACEBOOK_LOGOUT_TEMPLATE)!.GetComponent<FacebookLoadPanel>()!;
+        Assert.Equal(FacebookLoadPanel.LogoutText, question.message.Text);
+        Assert.True(question.confirmButtons.ActiveSelf);
+        Assert.Same(question, ShellGame.Hub.peekBackHandle());
+        // Nothing happens before the answer.
+        Assert.True(FacebookController.isLoggedIn);
+        game.TapName(answer);
+        game.Wait(0.6f);
+        Assert.Null(game.World.Find(HouseController.FACEBOOK_LOGOUT_TEMPLATE));
+        Assert.Equal(stillLoggedIn, FacebookController.isLoggedIn);
+        Assert.Equal(stillLoggedIn, menu.logoutButton.ActiveSelf);
+        Assert.NotSame(question, ShellGame.Hub.peekBackHandle());
     }
 }

@@ -2,7 +2,7 @@ using Wordlands.Game.Tests.DevOverrides;
 
 namespace Wordlands.Game.Tests.OlderComplete;
 
-/// <summary>The dormant treasure dig: set up from the older panel's button, three digs, then the level's complete step.</summary>
+/// <summary>The older panel's way to the crate pick, and the dig count of the level hub.</summary>
 public class TreasureDigTests
 {
     private static DevRun InLevel()
@@ -28,7 +28,7 @@ public class TreasureDigTests
     }
 
     [Fact]
-    public void The_older_panels_dig_button_sets_the_dig_up_on_the_backdrop_and_three_digs_bring_the_complete_step()
+    public void The_older_panels_dig_button_sets_the_crate_pick_up_on_the_backdrop()
     {
         using var run = InLevel();
         var bar = GC.homeButton!.Parent!;
@@ -39,19 +39,14 @@ public class TreasureDigTests
         run.Run("tap-name DigButton").Game.Wait(0.6f);
         Assert.False(panel.GameObject.IsAlive);
         run.Game.Wait(2.9f);
-        var backdrop = GC.getAreaBackground()!.GetComponent<LevelBackdrop>()!;
-        Assert.False(backdrop.digOpening);
-        Assert.Same(GC, backdrop.gm);
-        Assert.Equal(4, backdrop.crates.Count);
+        var dig = GC.getAreaBackground()!.GetComponent<GoldDig>()!;
+        Assert.True(dig.spadeSet);
+        Assert.Same(GC, dig.gm);
+        Assert.Equal(4, dig.boxInstances.Count);
         Assert.Equal(0, GC.digCount);
         Assert.True(GC.topBarMoved);
         Assert.Equal(barAt.Y - GameController.TopBarRise, bar.LocalPosition.Y, 1f);
-
-        run.Run("tap-name LootCrate1").Run("tap-name LootCrate2").Game.Frames(1);
         Assert.False(CompleteStepUp(run));
-        run.Run("tap-name LootCrate3").Game.Frames(2);
-        Assert.True(CompleteStepUp(run));
-        Assert.Empty(backdrop.crates);
 
         // The next level's set-up brings the top bar back.
         GC.nextMatchButtonPressed();

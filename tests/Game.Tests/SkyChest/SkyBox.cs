@@ -5,8 +5,9 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.SkyChest;
 
 /// <summary>
-/// A prize box with given cards over the home screen of a real run (the level hub and its counters
-/// are up), laid out as the box lays them; a card is "drawn" by taking it out as the draw does.
+/// The prize box ("GBoxPanel") with given cards over the home screen of a real run (the level hub and
+/// its counters are up), set up and laid out as the box does it; a card is "drawn" by taking it out
+/// as the draw does.
 /// </summary>
 internal sealed class SkyBox : IDisposable
 {
@@ -23,7 +24,7 @@ internal sealed class SkyBox : IDisposable
         LifeGame.Data.initPartners();
         Run.Game.Frames(10);
         Run.Game.World.Templates.Instantiated += Made.Add;
-        Box = SkyChestPreview.Open(Run.Game.World, LifeGame.GC.uiRoot!, cards.ToList(), 0);
+        Box = SkyChestPreview.Open(Run.Game.World, LifeGame.GC.uiRoot!, cards.ToList(), 0)!;
         Run.Game.Wait(2f);
     }
 
@@ -34,8 +35,7 @@ internal sealed class SkyBox : IDisposable
     /// <summary>Takes the card out of the box as the draw does and makes it the one to claim.</summary>
     public void Draw(GChestRewardItem card)
     {
-        Box.randomBag?.removeValue(card);
-        Box.rewardVals.Remove(card);
+        Box.RemoveItemFromBagAndResetIt(card);
         Box.revealedItem = card;
     }
 

@@ -7,24 +7,22 @@ namespace Wordlands.Game.Tests.SkyChest;
 /// <summary>The land chest in the prize box: its counter, its rocking, its pop and the draw at the burst.</summary>
 public class SkyChestChestTests
 {
-    /// <summary>A land chest holding a box with the given number of coin cards.</summary>
+    /// <summary>A land chest in a prize box holding the given number of coin cards.</summary>
     private static (GChestPopper Chest, GBoxControl Box) NewChest(HeadlessGame g, int cards, bool skeletal = false)
     {
-        var box = new GameObject(g.World, "Box").AddComponent<GBoxControl>();
-        var chestGo = g.World.Templates.Instantiate(SkyChestTemplates.Folder + "4", box.GameObject)!;
+        GBoxControl.Register(g.World);
+        var box = g.World.Templates.Instantiate(GBoxControl.Template)!.GetComponent<GBoxControl>()!;
+        var list = new List<GChestRewardItem>();
+        for (int i = 0; i < cards; i++) list.Add(new GChestRewardItem(1000 * (i + 1), 1000 * (i + 1), GRewardType.COINS, 1f / cards));
+        box.SetupWith(list, 4, 0);
+        var chestGo = box.gBox!;
         var chest = chestGo.GetComponent<GChestPopper>()!;
-        box.gBox = chestGo;
-        for (int i = 0; i < cards; i++)
-        {
-            box.rewardVals.Add(new GChestRewardItem(1000 * (i + 1), 1000 * (i + 1), GRewardType.COINS, 1f / cards));
-            chest.addCardCount();
-        }
         if (skeletal)
         {
             chest.SKELETALANIMATED = true;
+            // Set before the chest's first wait ends, as the template would have it.
             chest.skeletalAnimator = chestGo.AddComponent<Animator>();
         }
-        chest.init(box);
         return (chest, box);
     }
 

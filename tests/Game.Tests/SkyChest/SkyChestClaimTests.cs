@@ -112,10 +112,12 @@ public class SkyChestClaimTests
     public void Without_the_level_hub_a_claim_grants_nothing_and_only_shows_the_options()
     {
         using var g = SkyChestDisplayTests.Start();
-        var box = new GameObject(g.World, "Box").AddComponent<GBoxControl>();
-        box.continueButtonTween = new GameObject(g.World, "Continue", box.GameObject).AddComponent<TweenScale>();
-        box.continueButtonTween.GameObject.SetActive(false);
-        var card = new GChestRewardItem(5000, 5000, GRewardType.COINS, 1f);
+        GBoxControl.Register(g.World);
+        var box = g.World.Templates.Instantiate(GBoxControl.Template)!.GetComponent<GBoxControl>()!;
+        var card = new GChestRewardItem(5000, 5000, GRewardType.COINS, 0.5f);
+        box.SetupWith(new List<GChestRewardItem> { card, new(700, 700, GRewardType.COINS, 0.5f) }, 0, 0);
+        g.Wait(2f);
+        box.RemoveItemFromBagAndResetIt(card);
         box.revealedItem = card;
         int gold = Data.goldCount;
         box.runClaim();
@@ -199,9 +201,12 @@ public class SkyChestClaimTests
         using var sb = new SkyBox(new[] { left, energy, claimed }, remoteConfig: "{ \"powerup_gbox_key\": " + remote + " }");
         sb.Box.runningPurchReopen = purchase;
         sb.Box.runningADReopen = reopen;
-        sb.Claim(claimed, 5f);
+        sb.Draw(claimed);
+        float chance = left.prob;
+        sb.Box.runClaim();
+        sb.Game.Wait(5f);
         Assert.Equal(expected, left.value);
-        Assert.Equal(0.5f, left.prob);
+        Assert.Equal(chance, left.prob);
         bool raised = expected != 2000;
         Assert.Equal(raised ? 2 : 1, energy.value);
         Assert.Equal(raised ? 14000 : 9000, energy.baseVal);

@@ -30,6 +30,13 @@ public sealed class AssetPool : Component
     public string? hypeSpray = EffectTemplates.HypeSpray;
     /// <summary>The floating coin amount (the treasure dig creates it itself).</summary>
     public string? goldText = EffectTemplates.GoldText;
+    // The treasure dig's effects: it makes its own copies of these.
+    public string? digSpade = DigTemplates.Spade;
+    public string? digHole = DigTemplates.Hole;
+    public string? fishingRod = DigTemplates.FishingRod;
+    public string? fishingHole = DigTemplates.FishingHole;
+    public string? coinFountain = DigTemplates.CoinFountain;
+    public string? energyFont = DigTemplates.EnergyFountain;
     /// <summary>The answer cells' tumble.</summary>
     public AnimationCurve sinCurve = AnimationCurve.SineArch;
 

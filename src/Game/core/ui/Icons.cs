@@ -27,6 +27,17 @@ public abstract class IconWidget : Widget
 
     protected abstract void DrawIcon(IRenderer r);
 
+    /// <summary>Draws the icon centred at a canvas point with a radius, without an object of its own (a picture inside another drawable).</summary>
+    public void DrawAt(IRenderer r, Vector2 center, float radius, float alpha)
+    {
+        if (radius < 0.5f) return;
+        C = center;
+        R = radius;
+        _tint = Color;
+        _alpha = alpha;
+        DrawIcon(r);
+    }
+
     /// <summary>Draw colours are only faded, not tinted (for colours mixed ahead of time).</summary>
     protected bool Untinted { get; set; }
 

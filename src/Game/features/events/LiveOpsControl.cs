@@ -7,7 +7,7 @@ namespace Wordlands;
 /// refresh before network time is known does nothing. There are no events to place yet: a refresh
 /// only notes the server time it was built from.
 /// </summary>
-public sealed class LiveOpsControl : Component
+public sealed partial class LiveOpsControl : Component
 {
     /// <summary>Refreshes done in this run.</summary>
     public int refreshCount;

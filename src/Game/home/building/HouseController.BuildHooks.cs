@@ -48,6 +48,4 @@ public sealed partial class HouseController
                 break;
         }
     }
-
-    public void buildTutIntroTransitions() { }
 }

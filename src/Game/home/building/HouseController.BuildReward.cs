@@ -12,7 +12,7 @@ public sealed partial class HouseController
     public const string EnergyFromBuildTemplate = "EnergyFromBuild";
     public const string GemShowerTemplate = "Ascend/GemShowerHoming";
     public const string PinchHintTemplate = "PinchAndZoom";
-    public const string HouseChoiceTemplate = "HousePanelN3";
+    public const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
     /// <summary>After this item of land 0, a player without a house chooses one.</summary>
     public const int HouseChoiceAfterBuilt = 7;
     /// <summary>The pinch hint shows once the next item is at least this far into the land.</summary>
@@ -102,13 +102,8 @@ public sealed partial class HouseController
     public int EnergyFromBuildRule(int cost) =>
         BuildRules.EnergyForBuild(cost, MasterConfig.getConfigIntValue(MasterConfig.energy_test_new_key), Data?.GetVersionCode() ?? 0);
 
-    /// <summary>The house choice after the seventh item of the first land (it comes with the house-choice panel; until then nothing opens).</summary>
-    public GameObject? SetupHouseChoice()
-    {
-        var ui = Game?.uiRoot;
-        if (ui == null || !World.Templates.Has(HouseChoiceTemplate)) return null;
-        return GameUtils.AddUIChildToParent(ui, HouseChoiceTemplate);
-    }
+    /// <summary>The house choice after the seventh item of the first land.</summary>
+    public GameObject? SetupHouseChoice() => OpenHouseChoice();
 
     /// <summary>Gems for a build in ascended mode: added at once, then a shower flies into the counter and raises its figure by exactly that many.</summary>
     private void GemShower(Vector2 fromPos, int gems)

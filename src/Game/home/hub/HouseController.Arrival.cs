@@ -31,16 +31,13 @@ public sealed partial class HouseController
     /// <summary>The hint-mania banner.</summary>
     public GameObject? hintManiaBanner;
     public bool hintManiaShowing;
-    /// <summary>The deal panel while it is open (the offers come with their own issue).</summary>
-    public GameObject? dealPanelInst;
-
     /// <summary>The offers and announcements of an arrival, then the neighbour letter and the land completion.</summary>
     public void doPreHouseChecks()
     {
         var gd = Data;
         var s = World.Settings;
         int level = gd?.currentLevel ?? 0;
-        int dealVal = checkDealReady();
+        float dealVal = checkDealReady();
         string giftKey = HALLO_GIFT_DONE + NTPGetter.lastServerDate.Year.ToString(CultureInfo.InvariantCulture);
         if (level >= YearlyGiftLevel && SomethingBuilt
             && MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key) == YearlyGiftSwitch
@@ -189,7 +186,7 @@ public sealed partial class HouseController
         checkTournaments();
         checkFestivals();
         int level = gd?.currentLevel ?? 0;
-        bool dealOpen = IsOpen(dealPanelInst);
+        bool dealOpen = dealPanel != null && IsOpen(dealPanel.GameObject);
         if (!dealOpen && level >= SocialIntroLevel && !s.HasKey(GameData.FACEBOOK_INTRO_DONE) && SomethingBuilt)
         {
             var intro = UnderUi(FACEBOOK_INTRO_PANEL);

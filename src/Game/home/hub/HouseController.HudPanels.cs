@@ -6,7 +6,7 @@ namespace Wordlands;
 // the star advertisement and the invite panel.
 public sealed partial class HouseController
 {
-    public const string HOUSE_CHOICE_TEMPLATE = "HousePanelN3";
+    public const string HOUSE_CHOICE_TEMPLATE = HouseChoiceTemplates.CarouselPanel;
     public const string INVITE_TEMPLATE = "InviteFriendsPanel";
     /// <summary>Built items after which the friends button first asks for a house.</summary>
     public const int HouseChoiceBuiltItems = 6;
@@ -23,9 +23,8 @@ public sealed partial class HouseController
         var s = World.Settings;
         if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
         {
-            // The house comes first; its panel comes with the house choice.
-            var ui0 = Game?.uiRoot;
-            houseChoicePanel = ui0 == null ? null : LaterTemplate(ui0, HOUSE_CHOICE_TEMPLATE);
+            // The house comes first.
+            OpenHouseChoice();
             givingEnergyAndStars = false;
             s.SetInt(GameData.PET_TEASE_DONE, 1);
             return;

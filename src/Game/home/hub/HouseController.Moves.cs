@@ -171,13 +171,4 @@ public sealed partial class HouseController
         EnterLevelView();
         doingMove = false;
     }
-
-    /// <summary>Starts a tutorial template under the UI root and marks a tutorial running; null (nothing marked) while the template is not there.</summary>
-    public GameObject? setupTutorial(string core)
-    {
-        var ui = Game?.uiRoot;
-        if (ui == null || !World.Templates.Has(core)) return null;
-        tutorialActive = true;
-        return GameUtils.AddUIChildToParent(ui, core);
-    }
 }

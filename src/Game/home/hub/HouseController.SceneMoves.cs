@@ -238,15 +238,23 @@ public sealed partial class HouseController
         MoveCloudsOut();
         Game?.setBackTimeLock(MapCoverSeconds);
         yield return Wait.Seconds(MapCoverSeconds);
-        // The map comes with its own issue; until then the clouds part on the home.
         bigMap = UnderUi(MAP_PANEL);
-        if (bigMap != null && !runReveal) Game?.queueBackHandle(bigMap.GetComponent<BackEventHandler>());
+        var map = bigMap?.GetComponent<MapControl>();
+        if (map != null)
+        {
+            if (runReveal) StartRoutine(map.reveal(currentSetIndex + 1, this, true));
+            else
+            {
+                map.setupMapControl(currentSetIndex, this, false);
+                Game?.queueBackHandle(map);
+            }
+        }
         yield return Wait.Seconds(0.2f);
         SoundStorage.playSound(SoundType.MAP_OPEN);
         MoveCloudsBack();
         doingMove = false;
-        // Until the map comes, a reveal with no map panel goes straight on to the next land.
-        if (runReveal && bigMap == null) returnFromMap(true);
+        // Without a map panel (its template missing) a reveal goes straight on to the next land.
+        if (runReveal && map == null) returnFromMap(true);
     }
 
     public void returnFromMap(bool tweenBackButtons) => StartRoutine(returnFromMapInternal(tweenBackButtons));

@@ -55,6 +55,13 @@ public sealed class ChestIntro : Component
         _counting = true;
     }
 
+    /// <summary>Ends a count-up where it is (a bonus counts on from the amount).</summary>
+    public void stopCounting()
+    {
+        if (_counting) coinLabel.SetNumber(amount);
+        _counting = false;
+    }
+
     protected override void Update()
     {
         if (!_counting) return;

@@ -228,7 +228,8 @@ public sealed partial class LootControl
         Data?.CheckRewardedAdready();
     }
 
-    private IEnumerator DigPath(int tier, Chest c)
+    /// <summary>A dig chest from a box: the spade shows, then the dig on the level backdrop over the scene.</summary>
+    internal IEnumerator DigPath(int tier, Chest c)
     {
         callNewBox(tier);
         lBoxInst?.GetComponent<RewardBoxControl>()?.pop(this, tier);
@@ -237,11 +238,22 @@ public sealed partial class LootControl
         chestRevInst = World.Templates.Instantiate(c.cType == CHEST_TYPE.GOLD_SHOVEL_DIG ? LootTemplates.GoldenSpade : LootTemplates.Spade, lootUI);
         yield return Wait.Seconds(2f);
         if (chestRevInst != null) TweenScale.Begin(chestRevInst, 0.4f, Vector2.Zero);
-        // The dig itself comes with the dig screens; until then the scene returns to its islands.
-        Hub?.createBackground();
-        Log.Info("loot: a dig chest was drawn; the dig is not there yet");
-        yield return Wait.Seconds(0.4f);
-        closeAndDestPub();
+        var hub = Hub;
+        hub?.createBackground();
+        var bg = hub?.getAreaBackground();
+        var dig = bg != null && bg.IsAlive ? bg.GetComponent<GoldDig>() : null;
+        if (dig == null)
+        {
+            Log.Warn("loot: no level backdrop to dig on; back to the islands");
+            yield return Wait.Seconds(0.4f);
+            closeAndDestPub();
+            yield break;
+        }
+        // The dig's summary brings the islands back when it closes.
+        dig.digFromCrate = false;
+        // The level screen is hidden here: the backdrop comes over the loot screen first.
+        dig.EnsureShown();
+        dig.StartRoutine(dig.setupSpades(c));
     }
 
     /// <summary>The accept button of a reveal with bonus <paramref name="rVal"/> (0: no bonus button).</summary>
@@ -268,22 +280,14 @@ public sealed partial class LootControl
 
     public void openChest() => getChest();
 
-    /// <summary>Draws by the level-based selection, which comes with the dig screens; until then no chest.</summary>
+    /// <summary>Draws by the level-based selection, pays it (a Treasure Dig through its dig) and records its quality.</summary>
     public Chest? getChest()
     {
         var gd = Data;
-        var c = ChestSelectorAdjustGetChest(gd);
-        if (c == null || gd == null) return null;
+        if (gd == null) return null;
+        var c = ChestSelectorAdjust.GetChest(gd.currentLevel, gd.getLevelsSinceOOE(), gd.getLevelsSinceMQ(), gd.getLevelsSinceHQ(), null);
         chest = c;
-        if (c.cType != CHEST_TYPE.GOLD_DIG) gd.addGold(c.goldVal);
-        gd.logGotChest(c.resourceName);
+        CratePickRule.RecordPick(gd, c, World.Settings);
         return c;
-    }
-
-    /// <summary>The level-based chest selection's call point; empty until the dig screens bring it.</summary>
-    private static Chest? ChestSelectorAdjustGetChest(GameData? gd)
-    {
-        _ = gd;
-        return null;
     }
 }

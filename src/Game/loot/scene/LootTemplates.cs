@@ -307,7 +307,7 @@ public static partial class LootTemplates
 
     // ---------------- banners and buttons ----------------
 
-    private static GameObject BuildCoinBanner(World world)
+    internal static GameObject BuildCoinBanner(World world)
     {
         var root = Theme.Node(world, null, "CoinAmountReveal", new Vector2(540, 1200));
         root.Depth = RevealDepth;

@@ -18,7 +18,6 @@ public sealed partial class GBoxControl
     public const float KeyLandWait = 1.5f, KeysSettleWait = 2f;
     public const float GemShowerSeconds = 2.5f;
     public const float CounterReturnDelay = 2f;
-    public const float PowerupAfterPurchase = 40f, PowerupAfterReopen = 20f;
     /// <summary>The scale a flying key lands at in the panel's counter.</summary>
     public static readonly Vector2 KeyLandScale = new(0.230926f, 0.230926f);
     /// <summary>How far above their template place the rising labels and the keys start.</summary>
@@ -41,7 +40,7 @@ public sealed partial class GBoxControl
 
     private IEnumerator runClaimInternal()
     {
-        fadeRevealedCard();
+        FadeRevealedCard();
         yield return Wait.Seconds(ClaimStartWait);
         var gc = GameController.gameController;
         var c = revealedItem;
@@ -83,6 +82,8 @@ public sealed partial class GBoxControl
                     PetDone();
                     yield break;
                 }
+                // Over the box, which stands above the ordinary popups.
+                panel!.Depth = Math.Max(panel.Depth, GameObject.Depth + 1);
                 reveal.init(c.value, PetDone);
                 yield break;
             }
@@ -107,7 +108,7 @@ public sealed partial class GBoxControl
         bool powerup = MasterConfig.getConfigIntValue(MasterConfig.powerup_gbox_key) == 1;
         if (powerup && (runningPurchReopen || runningADReopen))
         {
-            yield return DoAdCardPowerup(runningPurchReopen ? PowerupAfterPurchase : PowerupAfterReopen);
+            yield return DoAdCardPowerup(runningPurchReopen ? PurchasePowerup : ReopenPowerup);
             ShowOpenButtons(true);
             yield break;
         }

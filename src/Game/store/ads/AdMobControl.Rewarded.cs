@@ -173,5 +173,6 @@ public sealed partial class AdMobControl
             gd.logRewardAdWatched(show.Value, watched);
         }
         gd.logRewardedAdPurpose(show.Type);
+        if (show.Type == AD_TYPE.ENERGY_TRADE_AD) PayEnergyTrade(gd);
     }
 }

@@ -1,0 +1,64 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Brings back a prize box whose reopen was paid for but never drawn (its panel closed before the
+/// store answered, or the game stopped): once the player is at home with nothing else on screen, the
+/// box opens with its recorded cards, free, once.
+/// </summary>
+public sealed class SkyChestComeBack : Component
+{
+    public const string ObjectName = "SkyChestComeBack";
+    private bool _checked;
+
+    public static void AddTo(World world)
+    {
+        if (world.FindComponent<SkyChestComeBack>() != null) return;
+        new GameObject(world, ObjectName).AddComponent<SkyChestComeBack>();
+    }
+
+    /// <summary>Looks again (a reopen pack was granted just now).</summary>
+    public void Recheck() => _checked = false;
+
+    protected override void Update()
+    {
+        if (_checked) return;
+        var s = World.Settings;
+        if (!SkyReopenLedger.Pending(s)) { _checked = true; return; }
+        if (!IdleAtHome()) return;
+        _checked = true;
+        var record = SkyReopenLedger.Load(s);
+        if (record == null) return;
+        Open(record.Value.Cards, record.Value.Land, record.Value.Level);
+    }
+
+    private bool IdleAtHome()
+    {
+        var gd = GameData.gameData;
+        var gc = GameController.gameController;
+        if (gd == null || gc == null || !Alive(gc) || gc.gameActive || gd.inGameMode) return false;
+        var house = gc.houseController;
+        if (house == null || !Alive(house) || house.doingMove || house.movingToHome) return false;
+        if (!(house.houseContent?.ActiveInHierarchy ?? false)) return false;
+        if (house.setupCurrentPanel != null && house.setupCurrentPanel.IsAlive) return false;
+        return World.FindComponent<GBoxControl>() == null;
+    }
+
+    private void Open(List<GChestRewardItem> cards, int land, int level)
+    {
+        var ui = GameController.gameController?.uiRoot;
+        var go = ui == null ? null : GameUtils.AddUIChildToParent(ui, GBoxControl.Template);
+        var box = go?.GetComponent<GBoxControl>();
+        if (box == null)
+        {
+            go?.Destroy();
+            _checked = false;
+            return;
+        }
+        Log.Info($"sky chest: the paid reopen's box of {cards.Count} cards comes back");
+        box.restoredBox = true;
+        box.paidDrawPending = true;
+        box.SetupWith(cards, land, level);
+    }
+}

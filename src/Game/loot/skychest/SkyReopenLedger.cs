@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// Keeps a paid prize-box reopen from being lost. When the price button is pressed the box's
+/// remaining cards are held in memory; when the store grants the reopen pack they are written to the
+/// settings store, and the record stays until the card drawn for it is claimed. A box whose panel has
+/// gone by then (closed, or the game stopped) comes back at the next arrival home and opens once free.
+/// </summary>
+public static class SkyReopenLedger
+{
+    /// <summary>The paid-for reopen: "v1|land|level|" then the cards, "value,worth,kind,chance" joined by ";".</summary>
+    public const string GBOX_PAID_REOPEN = "GBOX_PAID_REOPEN";
+    private const string Version = "v1";
+
+    private sealed class Armed
+    {
+        public string? Record;
+    }
+
+    private static Armed Slot(World world) => world.Services.GetOrAdd(() => new Armed());
+
+    /// <summary>Holds the box's cards for the purchase about to start.</summary>
+    public static void Arm(World world, List<GChestRewardItem> cards, int land, int level) => Slot(world).Record = Format(cards, land, level);
+
+    public static void Disarm(World world) => Slot(world).Record = null;
+
+    /// <summary>The store granted a reopen pack: the held box is written down (at once, flushed).</summary>
+    public static void OnGranted(World world, PackSize pack)
+    {
+        var slot = Slot(world);
+        if (slot.Record == null)
+        {
+            Log.Warn($"sky chest: {pack} was granted with no box waiting for it");
+            return;
+        }
+        world.Settings.SetString(GBOX_PAID_REOPEN, slot.Record);
+        world.Settings.Flush();
+        slot.Record = null;
+        world.FindComponent<SkyChestComeBack>()?.Recheck();
+        Log.Info($"sky chest: {pack} granted; the paid reopen is recorded");
+    }
+
+    /// <summary>The card drawn for the paid reopen was claimed: the record goes.</summary>
+    public static void Clear(World world)
+    {
+        if (!world.Settings.HasKey(GBOX_PAID_REOPEN)) return;
+        world.Settings.DeleteKey(GBOX_PAID_REOPEN);
+        world.Settings.Flush();
+    }
+
+    public static bool Pending(SettingsStore s) => s.HasKey(GBOX_PAID_REOPEN);
+
+    public static string Format(List<GChestRewardItem> cards, int land, int level)
+    {
+        var sb = new StringBuilder();
+        sb.Append(Version).Append('|').Append(land.ToString(CultureInfo.InvariantCulture)).Append('|').Append(level.ToString(CultureInfo.InvariantCulture)).Append('|');
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var c = cards[i];
+            if (i > 0) sb.Append(';');
+            sb.Append(c.value.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(c.baseVal.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(((int)c.type).ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(c.prob.ToString("R", CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The recorded box, or null; a record that does not parse is logged and dropped.</summary>
+    public static (List<GChestRewardItem> Cards, int Land, int Level)? Load(SettingsStore s)
+    {
+        if (!s.HasKey(GBOX_PAID_REOPEN)) return null;
+        var text = s.GetString(GBOX_PAID_REOPEN, "");
+        var parsed = Parse(text);
+        if (parsed == null)
+        {
+            Log.Warn($"sky chest: the paid reopen record \"{text}\" does not parse; dropped");
+            s.DeleteKey(GBOX_PAID_REOPEN);
+            s.Flush();
+        }
+        return parsed;
+    }
+
+    public static (List<GChestRewardItem> Cards, int Land, int Level)? Parse(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split('|');
+        if (parts.Length != 4 || parts[0] != Version) return null;
+        if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int land) || land < 0) return null;
+        if (!int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return null;
+        var cards = new List<GChestRewardItem>();
+        foreach (var item in parts[3].Split(';'))
+        {
+            var f = item.Split(',');
+            if (f.Length != 4) return null;
+            if (!int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < 0) return null;
+            if (!int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int worth) || worth < 0) return null;
+            if (!int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind) || !Enum.IsDefined(typeof(GRewardType), kind)) return null;
+            if (!float.TryParse(f[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float prob) || !float.IsFinite(prob) || prob <= 0) return null;
+            cards.Add(new GChestRewardItem(value, worth, (GRewardType)kind, prob));
+        }
+        if (cards.Count == 0 || cards.Count > SkyChestCurves.MaxCards) return null;
+        GChestPicker.Normalise(cards);
+        return (cards, land, level);
+    }
+}
