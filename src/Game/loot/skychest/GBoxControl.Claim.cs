@@ -105,10 +105,10 @@ public sealed partial class GBoxControl
         }
         yield return Wait.Seconds(AfterGrantWait);
         runningClaim = false;
-        bool powerup = MasterConfig.getConfigIntValue(MasterConfig.powerup_gbox_key) == 1;
-        if (powerup && (runningPurchReopen || runningADReopen))
+        float inc = PendingPowerup;
+        if (inc > 0 && MasterConfig.getConfigIntValue(MasterConfig.powerup_gbox_key) == 1)
         {
-            yield return DoAdCardPowerup(runningPurchReopen ? PurchasePowerup : ReopenPowerup);
+            yield return DoAdCardPowerup(inc);
             ShowOpenButtons(true);
             yield break;
         }

@@ -56,9 +56,9 @@ public sealed partial class GBoxControl
 
         // Soft light behind the chest, a slow turning sunburst and a few drifting sparkles.
         var halo = Theme.Node(w, root, "Halo", new Vector2(Canvas.Width / 2, ChestY - 20));
-        halo.AddComponent(new Sprite { Size = new Vector2(900, 900), CornerRadius = 450, Color = Theme.Purple.WithAlpha(0.28f) });
+        halo.AddComponent(new SoftGlowArt { Size = new Vector2(1300, 1300), Color = Theme.Purple.WithAlpha(0.55f) });
         var rays = Theme.Node(w, root, "Rays", new Vector2(Canvas.Width / 2, ChestY - 20));
-        rays.AddComponent(new SunRays { Size = new Vector2(1000, 1000), Color = Theme.Gold.WithAlpha(0.22f) });
+        rays.AddComponent(new SunRays { Size = new Vector2(1500, 1500), Color = Theme.Purple.Lighter(0.35f).WithAlpha(0.18f), Count = 18, Width = 0.45f, Inner = 0.05f });
         var spin = rays.AddComponent<TweenRotation>();
         spin.From = 0; spin.To = -360; spin.Duration = 30; spin.Style = TweenStyle.Loop;
         var motes = Theme.Node(w, root, "Motes", new Vector2(Canvas.Width / 2, ChestY));

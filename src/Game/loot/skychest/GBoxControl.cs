@@ -31,8 +31,10 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public const int ReportReopenBelow = 30;
     /// <summary>The powerup of the remaining cards after a purchase reopen, and after any other.</summary>
     public const float PurchasePowerup = 40f, ReopenPowerup = 20f;
-    /// <summary>How far the drawn card rises above the chest's centre, in the chest's units.</summary>
-    public const float RevealRise = 190f;
+    /// <summary>How far the drawn card rises above the chest's centre, in the chest's units (clear of the open lid).</summary>
+    public const float RevealRise = 230f;
+    /// <summary>The row's cells are a little wider than the cards, which would touch at the rule's width.</summary>
+    public const float CellUnit = 1.1f;
 
     // --- the box (template references unless noted) ---
     public GChestPicker gPicker = null!;
@@ -169,7 +171,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     private void SetCellWidth(int views)
     {
         if (views <= 0) return;
-        grid.CellSize = new Vector2(40f / views + 75f, grid.CellSize.Y);
+        grid.CellSize = new Vector2((40f / views + 75f) * CellUnit, grid.CellSize.Y);
     }
 
     private IEnumerator Layout()
@@ -535,7 +537,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     }
 
     /// <summary>The powerup after the next claim: 40 per cent after a purchase reopen, 20 after any other; none before a reopen.</summary>
-    public float PendingPowerup => !runningADReopen ? 0 : runningPurchReopen ? PurchasePowerup : ReopenPowerup;
+    public float PendingPowerup => runningPurchReopen ? PurchasePowerup : runningADReopen ? ReopenPowerup : 0;
 
     /// <summary>Continue: the next level, or home without energy (or, for a box brought back at home, just closes).</summary>
     public void nextLevel()
