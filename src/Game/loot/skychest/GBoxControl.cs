@@ -32,7 +32,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     /// <summary>The powerup of the remaining cards after a purchase reopen, and after any other.</summary>
     public const float PurchasePowerup = 40f, ReopenPowerup = 20f;
     /// <summary>How far the drawn card rises above the chest's centre, in the chest's units (clear of the open lid).</summary>
-    public const float RevealRise = 230f;
+    public const float RevealRise = 250f;
     /// <summary>The row's cells are a little wider than the cards, which would touch at the rule's width.</summary>
     public const float CellUnit = 1.1f;
 
