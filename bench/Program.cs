@@ -72,6 +72,11 @@ public static class Program
             finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--scenery-only"))
+        {
+            SceneryBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);
+            return 0;
+        }
         double sinceProcessStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         long processStartTicks = ticksAtMain - (long)(sinceProcessStartMs * Stopwatch.Frequency / 1000);
 
@@ -196,6 +201,9 @@ public static class Program
 
             // 8b. The return from a level that rebuilds a land of 24 items.
             ReturnBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-return", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!);
+
+            // 8c. The land's scenery running: its phase clock, steps and props.
+            SceneryBench.Run(dataDir, framesPerScreen, warmup);
 
             // 9. A land of 24 built items, still and under the camera.
             LandBench.Run(options, framesPerScreen);

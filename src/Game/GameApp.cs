@@ -19,6 +19,7 @@ public static partial class GameApp
         .. LocalStoreService.CommandLineOptions,
         DevOverrides.CommandLineOption,
         CratePickScriptCommands.CommandLineOption,
+        LandTesterScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -35,7 +36,8 @@ public static partial class GameApp
         StartSceneOpening = null;
         RegisterCore(world);
         RegisterShell(world);
-        world.Scenes.Load(StartScene);
+        LandTesterScene.Register(world);
+        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
     }
 
     /// <summary>Player state, configuration and the services' stand-ins.</summary>

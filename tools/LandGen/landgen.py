@@ -441,6 +441,8 @@ def main():
                 it["emblemSize"] = round(0.3 * it["size"], 3)
         area = {"land": li, "name": land["name"], "palette": dict(land["pal"]), "background": bg, "items": items}
         if land["pal"].get("night"): area["palette"]["night"] = True
+        __import__("scenery_phase").add(li, land, area)
+        __import__("scenery_props").add(li, land, area)
         with open(os.path.join(OUT, f"Area{li}.json"), "w") as f:
             write_area(f, area)
         area_sets.append({"background": land["bg"], "names": item_names, "cost": cost[li], "energy": [energy_for(c - 5000 if li == 0 else c) for c in cost[li]]})

@@ -14,6 +14,22 @@ public sealed class AudioClip
         Name = name;
         Pcm = pcm;
         SampleRate = sampleRate;
+        SampleCount = pcm.Length;
+    }
+
+    /// <summary>
+    /// A clip as long as <paramref name="sampleCount"/> samples holding none: what a game running
+    /// silent needs of a long clip (how long it plays), without keeping its samples.
+    /// </summary>
+    public static AudioClip Silent(string name, int sampleCount, int sampleRate = 44100) =>
+        new(name, Array.Empty<short>(), sampleRate, Math.Max(0, sampleCount));
+
+    private AudioClip(string name, short[] pcm, int sampleRate, int sampleCount)
+    {
+        Name = name;
+        Pcm = pcm;
+        SampleRate = sampleRate;
+        SampleCount = sampleCount;
     }
 
     /// <summary>From float samples in -1..1: see <see cref="ToPcm"/>.</summary>
@@ -23,8 +39,10 @@ public sealed class AudioClip
     /// <summary>The samples, <see cref="FullScale"/> being 1.0.</summary>
     public short[] Pcm { get; }
     public int SampleRate { get; }
-    public int SampleCount => Pcm.Length;
-    public float Length => Pcm.Length / (float)SampleRate;
+    /// <summary>Its length in samples (a silent clip holds none of them).</summary>
+    public int SampleCount { get; }
+    public bool IsSilent => Pcm.Length == 0 && SampleCount > 0;
+    public float Length => SampleCount / (float)SampleRate;
     /// <summary>Backend data (the window backend's loaded sound).</summary>
     public object? Handle { get; set; }
 

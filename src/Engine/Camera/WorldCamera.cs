@@ -87,10 +87,53 @@ public sealed class WorldCamera
     /// <summary>Puts the parent home, the camera's offset to zero and the size to its home size.</summary>
     public void GoHome()
     {
+        if (_shake != null && !_shake.IsDestroyed) _shake.Enabled = false;
         ParentPosition = HomePosition;
         CameraObject.LocalPosition = Vector2.Zero;
         _size = HomeSize;
         Sync();
+    }
+
+    // ---------------- shake ----------------
+
+    private TweenPosition? _shake;
+
+    /// <summary>
+    /// The position tween of the camera's offset (made on first use, stopped): set its
+    /// <see cref="TweenPosition.To"/>, duration and style (a quick ping-pong shakes the view) and
+    /// play it; <see cref="StopShake"/> ends it with the view back in place.
+    /// </summary>
+    public TweenPosition ShakeTween
+    {
+        get
+        {
+            if (_shake == null || _shake.IsDestroyed)
+            {
+                _shake = CameraObject.AddComponent(new TweenPosition { Style = TweenStyle.PingPong });
+                _shake.Duration = 0.05f;
+                _shake.Enabled = false;
+            }
+            return _shake;
+        }
+    }
+
+    /// <summary>Shakes the view by up to <paramref name="amplitude"/> world units, back and forth every <paramref name="period"/> seconds, until stopped.</summary>
+    public void Shake(Vector2 amplitude, float period = 0.05f)
+    {
+        var t = ShakeTween;
+        t.From = Vector2.Zero;
+        t.To = amplitude;
+        t.Duration = period;
+        t.Style = TweenStyle.PingPong;
+        t.ResetToBeginning();
+        t.PlayForward();
+    }
+
+    /// <summary>Stops a shake and puts the view back on its centre.</summary>
+    public void StopShake()
+    {
+        if (_shake != null && !_shake.IsDestroyed) _shake.Enabled = false;
+        CameraObject.LocalPosition = Vector2.Zero;
     }
 
     // ---------------- conversions ----------------

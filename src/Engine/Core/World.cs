@@ -56,6 +56,10 @@ public sealed class World
     /// <summary>The world camera when one has been made, else null (asking for it here makes none).</summary>
     public WorldCamera? CameraIfMade => _camera;
 
+    private PhysicsWorld? _physics;
+    /// <summary>The 2D physics of the world (made when first asked for; stepped after each fixed update).</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     /// <summary>
     /// Where the canvas sits in the window (the screen), as the platform last reported it; the
     /// canvas at its own size until then (and headless, unless the platform is given a window size).
@@ -74,6 +78,16 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
+
+    /// <summary>
+    /// Asks for a collection of the youngest objects at the start of the next frame. A screen that
+    /// has just been built (a level set up) left its garbage there; collected in the quiet frame after,
+    /// it cannot fall into the next build, whose time the player feels. Frames at rest allocate
+    /// nothing, so without this nearly every collection would land in such a build.
+    /// </summary>
+    public void CollectYoungNextFrame() => _collectYoung = true;
+
+    private bool _collectYoung;
 
     public bool Focused { get; private set; } = true;
     /// <summary>Raised with true when the window gains focus, false when it loses it.</summary>
@@ -302,6 +316,11 @@ public sealed class World
     public void Frame(double realDelta)
     {
         Clock.BeginFrame(realDelta);
+        if (_collectYoung)
+        {
+            _collectYoung = false;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         MainThread.Drain();
         Scenes.ProcessPending();
         UI.Process(Input);
@@ -325,11 +344,14 @@ public sealed class World
 
         int steps = Clock.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
+        {
             for (int i = 0; i < _frameComponents.Count; i++)
             {
                 var c = _frameComponents[i];
                 if (c.IsActiveAndEnabled) Call(c, static x => x.FixedUpdate(), "FixedUpdate");
             }
+            _physics?.Step(Clock.FixedDeltaTime);
+        }
 
         for (int i = 0; i < _frameComponents.Count; i++)
         {

@@ -24,3 +24,12 @@ public sealed class CachedLayer : Component
 public sealed class AmbientMotion : Component
 {
 }
+
+/// <summary>
+/// Keeps its object's subtree out of an enclosing cached layer: it draws as usual, in its place
+/// after the layer's still picture (scenery in motion over a cached backdrop). Put it after the
+/// rest of the layer's drawing, so the layer stays one run.
+/// </summary>
+public sealed class UncachedSubtree : Component
+{
+}

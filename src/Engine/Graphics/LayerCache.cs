@@ -47,7 +47,19 @@ public sealed class LayerCache
         public bool Moved;
         public Vector2 Shift;
         public long MovedFrame;
+        /// <summary>Replay in which its drawing last changed.</summary>
+        public long ChangedFrame;
+        /// <summary>Changes in a row that came soon after a still replay.</summary>
+        public int QuickDiscards;
+        /// <summary>Changing every other frame or so (a paced animation): kept out of its texture until it settles.</summary>
+        public bool Restless => QuickDiscards >= 2;
     }
+
+    /// <summary>
+    /// Replays a restless layer must hold still before it goes into its texture again, and within
+    /// which a texture that is thrown away counts as wasted.
+    /// </summary>
+    public const int SettleFrames = 8;
 
     private readonly Dictionary<int, Entry> _entries = new();
     private long _frame;
@@ -144,10 +156,23 @@ public sealed class LayerCache
         {
             e.Moved = false;
             e.Content.CopyFrom(frame, start, end);
+            // Changing again soon after holding still (not in one continuous motion) is the mark of
+            // a paced animation; a while at rest forgets it.
+            if (_frame - e.ChangedFrame >= SettleFrames) e.QuickDiscards = 0;
+            else if (e.Changes == 0) e.QuickDiscards++;
+            e.ChangedFrame = _frame;
             e.HasSurface = false;
+            // A layer that changes every other frame would make a texture at each change and
+            // throw it away at the next: drawn directly until it has held still a while.
+            if (e.Restless) { e.Changes++; frame.Replay(target, start, end); DrawnDirectly++; return; }
             // Changing frame after frame (a fade, a slide): drawing it twice, into the texture and
             // out again, would only cost more. It goes back into the texture once it holds still.
             if (++e.Changes > 1) { frame.Replay(target, start, end); DrawnDirectly++; return; }
+        }
+        if (e.Restless)
+        {
+            if (_frame - e.ChangedFrame < SettleFrames) { frame.Replay(target, start, end); DrawnDirectly++; return; }
+            e.QuickDiscards = 0;
         }
         var bounds = frame.Bounds(start, end, target);
         if (bounds.Width > 0 && bounds.Height > 0 && surfaces.BeginSurface(id, bounds, frame.OpaqueCover(start, end)))

@@ -170,6 +170,7 @@ public sealed class SceneGraph
                 clip = _clips.Count - 1;
             }
             else if (c is CachedLayer cl) { if (cached == 0) cached = cl.Id; }
+            else if (c is UncachedSubtree) cached = 0;
             else if (c is AmbientMotion && !ambient && _collectDraw)
             {
                 ambient = true;

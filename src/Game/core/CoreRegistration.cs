@@ -38,6 +38,7 @@ public static class CoreRegistration
         TutorialHookTemplates.Register(world);
         OfferTemplates.Register(world);
         AscendTemplates.Register(world);
+        UpgradeIntroPanel.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
     }
 
@@ -101,6 +102,7 @@ public static class CoreRegistration
         CrossGridMaker.ResetStatics();
         ChestPicker.ResetStatics();
         CollectionCounts.ResetStatics();
+        LandActivator.ResetStatics();
         Prefs.ResetWarnings();
         Log.Verbose = true;
     }

@@ -119,13 +119,21 @@ public sealed partial class MasterConfig : Component
 
     // ---------------- typed reads ----------------
 
+    /// <summary>
+    /// The service when it can answer now; null before its check succeeded, while it fails, or when
+    /// there is none: reads then take the built-in value at once instead of catching a failed read
+    /// (a game whose service never comes up reads its settings many times a minute).
+    /// </summary>
+    private static IRemoteConfigService? Answering() =>
+        GameServices.RemoteConfig is { CanAnswer: true } svc ? svc : null;
+
     public static int getConfigIntValue(string key)
     {
         if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
+        if (Answering() is not { } svc) return BuiltInInt(key);
         long raw;
         try
         {
-            var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
             raw = svc.GetLong(key);
         }
         catch (Exception)
@@ -170,10 +178,10 @@ public sealed partial class MasterConfig : Component
     public static int getConfigIntValueWithCache(string key)
     {
         if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
+        if (Answering() is not { } svc) return BuiltInInt(key);
         long raw;
         try
         {
-            var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
             raw = svc.GetLong(key);
         }
         catch (Exception)
@@ -198,9 +206,9 @@ public sealed partial class MasterConfig : Component
     public static float getConfigFloatVal(string key)
     {
         if (Unsafe && backupDictFloat.TryGetValue(key, out var b)) return b;
+        if (Answering() is not { } svc) return backupDictFloat.TryGetValue(key, out var builtIn) ? builtIn : 0f;
         try
         {
-            var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
             return InRange(key, svc.GetDouble(key));
         }
         catch (Exception)
@@ -213,9 +221,9 @@ public sealed partial class MasterConfig : Component
     public static string getConfigStringValue(string key)
     {
         if (Unsafe && backupDictString.TryGetValue(key, out var b)) return b;
+        if (Answering() is not { } svc) return "none";
         try
         {
-            var svc = GameServices.RemoteConfig ?? throw new InvalidOperationException("no remote-configuration service");
             return svc.GetString(key) ?? "none";
         }
         catch (Exception)

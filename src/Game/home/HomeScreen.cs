@@ -161,7 +161,7 @@ public sealed class HomeScreen : Component
         house.chestTokenGrid = chestColumn;
 
         // The bottom bar: the build button's place on the left, Play in the middle, the loot button
-        // on the right (shown once the loot scene is there).
+        // on the right (shown once the key introduction has been seen).
         var bar = Theme.Node(world, root, "BottomBar", new Vector2(540, 1792));
         home.bottomBar = bar;
         var barSlide = bar.AddComponent(new TweenPosition { From = bar.LocalPosition, To = bar.LocalPosition + new Vector2(0, 320), Duration = 0.35f, Method = EaseMethod.EaseInOut });

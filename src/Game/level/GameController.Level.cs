@@ -88,6 +88,7 @@ public sealed partial class GameController
         // board build chose: a stop from the next frame on resumes this level, with these letters,
         // without charging again. The disk's syncs are done on a worker while the frame goes on.
         s.BeginFlush();
+        World.CollectYoungNextFrame();
         SetLevelControlsVisible(gold: !TutorialRunning, buttons: !TutorialRunning);
         ShowKeyCounterWhenAscended();
         if (hintButton != null) hintButton.SetActive(!TutorialRunning);

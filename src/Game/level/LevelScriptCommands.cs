@@ -280,15 +280,21 @@ public static class LevelScriptCommands
             }
             var gc = GameController.gameController;
             if (gc == null || !Component.Alive(gc)) return false;
+            var house = gc.houseController;
+            if (house != null && !Component.Alive(house)) house = null;
+            // A move of the home (into a level, back home, into the loot scene) ends first, so it
+            // cannot put the home back over the level started here.
+            if (house != null && (house.doingMove || house.movingToHome)) return false;
             var s = world.Settings;
             s.SetInt(GameData.WORD_SET, _set);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, _index);
             gc.removeHintsAndCompleted();
             s.DeleteKey(GameData.BONUS_COINS);
             gc.removeCurrentGameContent();
-            gc.startGame();
-            // As the home hub's own move does: the home screen steps aside for the level.
-            gc.houseController?.EnterLevelView();
+            // As Play's move does, without its clouds and energy charge: the land is cleared and
+            // the home steps aside for the level.
+            if (house != null) house.startLevelNow();
+            else gc.startGame();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"start-level: set {_set}, level {_index}"));
             return true;
         }

@@ -22,7 +22,7 @@ public sealed class PurchaseButton : Component
     public void Init(PurchaseResponsive responsive)
     {
         owner = responsive;
-        if (amountLabel != null) amountLabel.SetNumber(MasterConfig.getConfigIntValue(Purchaser.GetProductId(packSize)));
+        if (amountLabel != null) amountLabel.SetNumber(Purchaser.PackAmount(packSize));
     }
 
     public void DealInit(PurchaseResponsive responsive) => owner = responsive;

@@ -18,6 +18,16 @@ public sealed partial class Purchaser : Wordlands.Engine.Component
     public const string energy_box_product_id = "energy_box_product_id";
     public const string energy_barrel_product_id = "energy_barrel_product_id";
     public const string energy_chest_product_id = "energy_chest_product_id";
+    /// <summary>The two barrels hold fixed amounts that no configuration changes.</summary>
+    public const int barrel_amount = 250000, barrel_energy_amount = 80;
+
+    /// <summary>What a pack holds, as its tile shows it: the configured amount, or a barrel's fixed one.</summary>
+    public static int PackAmount(PackSize pack) => pack switch
+    {
+        PackSize.BARREL => barrel_amount,
+        PackSize.ENERGY_BARREL => barrel_energy_amount,
+        _ => MasterConfig.getConfigIntValue(GetProductId(pack)),
+    };
     public const string coin_deal_product_id = "coin_deal_product_id";
     public const string quest_boost_deal_id = "quest_boost_deal_id";
     public const string chest_delivery_product_id = "chest_delivery_product_id";

@@ -69,7 +69,7 @@ public static class StoreScreen
             b.amountLabel = amount;
             b.Init(store);
             // A pack without a configured amount shows only its price.
-            if (MasterConfig.getConfigIntValue(Purchaser.GetProductId(packs[i])) <= 0) amount.Text = "";
+            if (Purchaser.PackAmount(packs[i]) <= 0) amount.Text = "";
             buttons[i] = b;
         }
         return buttons;

@@ -156,4 +156,32 @@ public class VoiceContractTests
         rig.Advance(0.1);
         Assert.Equal(0.1f, v.Time, 3);
     }
+
+    [Fact]
+    public void A_silent_clip_keeps_time_like_the_clip_it_stands_for_and_a_mixer_voice_ends_it_quietly()
+    {
+        // A game without a sound device keeps tracks as their length only.
+        var silent = AudioClip.Silent("track", 1000, 1000);
+        Assert.Equal(1f, silent.Length);
+        Assert.True(silent.IsSilent);
+
+        var rig = new SilentRig();
+        var v = rig.NewVoice();
+        v.Clip = silent;
+        v.Loop = true;
+        v.Play();
+        rig.Advance(1.25);
+        Assert.True(v.IsPlaying);
+        Assert.Equal(0.25f, v.Time, 3);
+
+        // Handed to a mixer all the same, it mixes nothing and stops, never reads past its samples.
+        var mixer = new Mixer(1000);
+        var m = mixer.CreateVoice();
+        m.Clip = silent;
+        m.Play();
+        var block = new float[100];
+        mixer.Mix(block);
+        Assert.All(block, x => Assert.Equal(0f, x));
+        Assert.False(m.IsPlaying);
+    }
 }

@@ -99,6 +99,38 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void A_layer_changing_every_other_frame_stops_making_textures_until_it_has_settled()
+    {
+        // A paced animation (every other frame) would otherwise make a texture at each change and
+        // throw it away at the next: costly in a software renderer, and it churns texture memory.
+        var r = new Rig();
+        r.Step();
+        r.Step();
+        int begins = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            if (i % 2 == 0) r.Hill.GameObject.LocalScale = new Vector2(1 + 0.01f * (i + 1), 1);
+            r.Step();
+            begins += r.Surfaces.Journal.Count(l => l.StartsWith("begin"));
+            // Every frame still shows the hill: drawn directly, or from the texture just made.
+            Assert.True(r.Drawn("ellipse") == 1 || r.Surfaces.Journal.Contains($"show {r.Id}"));
+        }
+        Assert.InRange(begins, 1, 2);
+
+        // Held still: drawn directly for a few frames more, then into its texture once and shown from it.
+        int settledAt = -1;
+        for (int i = 0; i < LayerCache.SettleFrames + 2; i++)
+        {
+            r.Step();
+            if (r.Surfaces.Journal.Contains($"begin {r.Id}")) { settledAt = i; break; }
+            Assert.Equal(1, r.Drawn("ellipse"));
+        }
+        Assert.InRange(settledAt, LayerCache.SettleFrames - 2, LayerCache.SettleFrames);
+        r.Step();
+        Assert.Equal(new[] { $"show {r.Id}" }, r.Surfaces.Journal);
+    }
+
+    [Fact]
     public void A_layer_that_only_moves_as_a_whole_is_shown_moved_without_being_drawn_again()
     {
         var r = new Rig();

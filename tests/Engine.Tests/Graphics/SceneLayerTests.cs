@@ -73,6 +73,22 @@ public class SceneLayerTests
     }
 
     [Fact]
+    public void A_subtree_kept_out_of_its_layer_draws_after_the_layers_picture_and_outside_its_bracket()
+    {
+        var rig = new UiRig();
+        var layer = rig.Make("layer", Vector2.Zero);
+        layer.AddComponent<CachedLayer>();
+        Box(rig, "a", layer, 1);
+        var moving = Box(rig, "moving", layer, 2);
+        moving.AddComponent<UncachedSubtree>();
+        moving.AddComponent<AmbientMotion>();
+        Box(rig, "child", moving, 3);
+        Box(rig, "after", null, 4);
+
+        Assert.Equal("layer box1 endlayer ambient box2 box3 endambient box4", Sequence(rig));
+    }
+
+    [Fact]
     public void A_disabled_marker_marks_nothing()
     {
         var rig = new UiRig();

@@ -31,7 +31,8 @@ public class SoundBankTests
     public static IEnumerable<object[]> Loops => MusicFields.Append("twinkleLoop").Select(n => new object[] { n });
     public static IEnumerable<object[]> OneShots => EffectFields.Where(n => n != "twinkleLoop").Select(n => new object[] { n });
 
-    private static AudioSystem NewAudio() => new(new RecordingBackend());
+    /// <summary>Audio as with a sound card, so every clip carries its samples.</summary>
+    private static AudioSystem NewAudio() => new(new RecordingBackend { Available = true });
 
     [Fact]
     public void Catalogue_is_exactly_the_clip_fields()
@@ -183,6 +184,24 @@ public class SoundBankTests
         Assert.All(SoundBank.ClipNames, n => Assert.True(audio.HasClip(n), n));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_sound_device_tracks_keep_their_length_but_no_samples(bool device)
+    {
+        // Music is most of the bank's megabytes; a silent game only needs to know how long it lasts.
+        var audio = new AudioSystem(new RecordingBackend { Available = device });
+        foreach (var name in new[] { "startMusic", "chestSceneMusic", SoundBank.GameMusicName(2) })
+        {
+            var clip = SoundBank.Get(audio, name)!;
+            var rendered = SoundBank.CachedSamples(name)!;
+            Assert.Equal(rendered.Length, clip.SampleCount);
+            Assert.Equal(device ? rendered.Length : 0, clip.Pcm.Length);
+        }
+        // Effects are short and keep their samples either way.
+        Assert.NotEmpty(SoundBank.Get(audio, "coinReceive")!.Pcm);
+    }
+
     private static float[] Floats(short[] pcm) => pcm.Select(v => v / AudioClip.FullScale).ToArray();
 
     /// <summary>Frequency from the rate of upward zero crossings over a window where the tone is nearly pure.</summary>
@@ -206,7 +225,7 @@ public class SoundBankTests
         private readonly SilentAudioBackend _silent = new(() => 0);
         public readonly List<string> Prepared = new();
         public readonly List<int> PreparedOnThread = new();
-        public bool Available => false;
+        public bool Available { get; init; }
         public void Prepare(AudioClip clip) { Prepared.Add(clip.Name); PreparedOnThread.Add(Environment.CurrentManagedThreadId); }
         public IAudioVoice CreateVoice() => _silent.CreateVoice();
         public void Update() { }

@@ -72,6 +72,20 @@ public class RemoteConfigTests
         Assert.Equal(cap, TestGame.Data.getMaxEnergy());
         Assert.Equal(unknownKey, MasterConfig.getConfigIntValue("not_a_built_in_key"));
         if (logLine.Length > 0) Assert.True(log.Has(logLine), $"log lacks '{logLine}'");
+        if (!svc.CanAnswer)
+        {
+            // A service that cannot answer is not asked: its built-in values come without a failed
+            // read thrown and caught each time (settings are read many times a minute).
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 3; i++)
+            {
+                MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key);
+                MasterConfig.getConfigIntValueWithCache(MasterConfig.tier_1_mod_key);
+                MasterConfig.getConfigFloatVal(MasterConfig.modify_build_reward_key);
+                MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         // Whatever the state: bundles never pay tokens, and packs outside the pack table are empty.
         Assert.Equal(new MasterConfig.BundleVals(100000, 0, 80, 0, 0, 0), MasterConfig.getBundleValues(PackSize.KEY_OFFER_BUNDLE));

@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData(new[] { "--remote-config-outcome", "late" }, "wordlands: bad value for --remote-config-outcome")]
     [InlineData(new[] { "--remote-config" }, "wordlands: --remote-config needs a value")]
     [InlineData(new[] { "--verbose", "--verbse" }, "wordlands: unknown option '--verbse' (did you mean --verbose?)")]
+    [InlineData(new[] { "--land-tester", "26" }, "wordlands: bad value for --land-tester: '26' is not a whole number from 0 to 25")]
+    [InlineData(new[] { "--land-tester", "2.5" }, "wordlands: bad value for --land-tester: '2.5' is not a whole number from 0 to 25")]
     public void A_bad_option_prints_the_reason_and_the_usage_and_exits_2(string[] args, string reason)
     {
         var r = Run(new[] { "--headless" }.Concat(args).ToArray());

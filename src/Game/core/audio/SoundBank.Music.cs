@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Wordlands.Engine;
 using static Wordlands.SoundSynth;
 
@@ -5,26 +6,39 @@ namespace Wordlands;
 
 public static partial class SoundBank
 {
-    private static short[] RenderMusic(string name) => name switch
+    /// <summary>Each track: its key, tempo and chords (one per bar), and what plays over them.</summary>
+    private static readonly FrozenDictionary<string, (Tune Tune, Func<Song, short[]> Compose)> Tracks = new Dictionary<string, (Tune, Func<Song, short[]>)>
     {
-        "startMusic" => StartMusic(),
-        "mainMusic" => MainMusic(),
-        "inGameMusic1" => InGame1(),
-        "inGameMusic2" => InGame2(),
-        "inGameMusic3" => InGame3(),
-        "inGameMusic4" => InGame4(),
-        "winMusic" => WinMusic(),
-        "carnivalMusic" => CarnivalMusic(),
-        "chestSceneMusic" => ChestSceneMusic(),
-        _ => throw new ArgumentException($"no track {name}"),
-    };
+        ["startMusic"] = (new Tune(Root: 65, Minor: false, Bpm: 100, Progression: new[] { 0, 4, 5, 3, 0, 4, 3, 4 }), StartMusic),
+        ["mainMusic"] = (new Tune(Root: 67, Minor: false, Bpm: 104, Progression: new[] { 0, 5, 1, 4, 0, 5, 3, 4 }), MainMusic),
+        ["inGameMusic1"] = (new Tune(Root: 60, Minor: false, Bpm: 76, Progression: new[] { 0, 3, 5, 4 }), InGame1),
+        ["inGameMusic2"] = (new Tune(Root: 57, Minor: false, Bpm: 82, Progression: new[] { 3, 0, 4, 5 }), InGame2),
+        ["inGameMusic3"] = (new Tune(Root: 63, Minor: false, Bpm: 70, Progression: new[] { 5, 3, 0, 4 }), InGame3),
+        ["inGameMusic4"] = (new Tune(Root: 62, Minor: true, Bpm: 80, Progression: new[] { 0, 5, 2, 6 }), InGame4),
+        ["winMusic"] = (new Tune(Root: 60, Minor: false, Bpm: 120, Progression: new[] { 0, 3, 4, 0, 5, 3, 1, 4 }), WinMusic),
+        ["carnivalMusic"] = (new Tune(Root: 65, Minor: false, Bpm: 132, Progression: new[] { 0, 0, 4, 4, 3, 0, 4, 4 }), CarnivalMusic),
+        ["chestSceneMusic"] = (new Tune(Root: 57, Minor: true, Bpm: 80, Progression: new[] { 0, 5, 3, 4 }), ChestSceneMusic),
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static short[] RenderMusic(string name) =>
+        Tracks.TryGetValue(name, out var t) ? t.Compose(new Song(name, t.Tune)) : throw new ArgumentException($"no track {name}");
+
+    /// <summary>Samples in one loop of a track, known without rendering it; null for a name that is no track.</summary>
+    internal static int? MusicLoopSamples(string name) =>
+        Tracks.TryGetValue(SampleSource(name), out var t) ? SoundSynth.Samples(t.Tune.Length) : null;
+
+    /// <summary>A track's key, tempo and chord progression (scale degrees, one chord per 4/4 bar).</summary>
+    private readonly record struct Tune(int Root, bool Minor, double Bpm, int[] Progression)
+    {
+        public double Beat => 60.0 / Bpm;
+        public double Length => Progression.Length * Beat * 4;
+    }
 
     // ------------------------------------------------------------------ the tracks
 
     /// <summary>Title: gentle. Soft pad, music box tune, long bass notes.</summary>
-    private static short[] StartMusic()
+    private static short[] StartMusic(Song s)
     {
-        var s = new Song("startMusic", root: 65, minor: false, bpm: 100, new[] { 0, 4, 5, 3, 0, 4, 3, 4 });
         s.Pads(Inst.Pad, low: 57, amp: 0.32f, notes: 4);
         s.BassLine(Inst.Bass, s.Root - 24, 0.38f, BassStyle.Whole);
         s.Arp(Inst.Glock, low: 77, amp: 0.07f, "0.1.2.1.", everyOtherBar: true);
@@ -33,9 +47,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Home: warm and relaxed. Electric piano comping, marimba tune, soft shaker.</summary>
-    private static short[] MainMusic()
+    private static short[] MainMusic(Song s)
     {
-        var s = new Song("mainMusic", root: 67, minor: false, bpm: 104, new[] { 0, 5, 1, 4, 0, 5, 3, 4 });
         s.Comp(Inst.EPiano, low: 55, amp: 0.3f, "x..x..x.", notes: 4);
         s.Pads(Inst.Pad, low: 55, amp: 0.12f);
         s.BassLine(Inst.Bass, s.Root - 24, 0.4f, BassStyle.RootFifth);
@@ -45,9 +58,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 1: calm. Sustained seventh chords, rippling marimba, an occasional flute phrase.</summary>
-    private static short[] InGame1()
+    private static short[] InGame1(Song s)
     {
-        var s = new Song("inGameMusic1", root: 60, minor: false, bpm: 76, new[] { 0, 3, 5, 4 });
         s.Pads(Inst.Pad, low: 52, amp: 0.3f, notes: 4);
         s.BassLine(Inst.Bass, s.Root - 24, 0.3f, BassStyle.Whole);
         s.Arp(Inst.Marimba, low: 64, amp: 0.14f, "0.1.2.3.");
@@ -56,9 +68,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 2: calm, floating. Plucked arpeggios and a glockenspiel line.</summary>
-    private static short[] InGame2()
+    private static short[] InGame2(Song s)
     {
-        var s = new Song("inGameMusic2", root: 57, minor: false, bpm: 82, new[] { 3, 0, 4, 5 });
         s.Pads(Inst.Pad, low: 52, amp: 0.26f);
         s.BassLine(Inst.Bass, s.Root - 12, 0.3f, BassStyle.RootFifth);
         s.Arp(Inst.Pluck, low: 57, amp: 0.1f, "01210121");
@@ -67,9 +78,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 3: calm and slow. Music box broken chords over electric piano.</summary>
-    private static short[] InGame3()
+    private static short[] InGame3(Song s)
     {
-        var s = new Song("inGameMusic3", root: 63, minor: false, bpm: 70, new[] { 5, 3, 0, 4 });
         s.Comp(Inst.EPiano, low: 51, amp: 0.26f, "x.......", notes: 4);
         s.Pads(Inst.Pad, low: 51, amp: 0.14f);
         s.BassLine(Inst.Bass, s.Root - 24, 0.3f, BassStyle.Whole);
@@ -79,9 +89,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Level music 4: calm, a little wistful (minor). Flute over marimba, a soft shaker.</summary>
-    private static short[] InGame4()
+    private static short[] InGame4(Song s)
     {
-        var s = new Song("inGameMusic4", root: 62, minor: true, bpm: 80, new[] { 0, 5, 2, 6 });
         s.Pads(Inst.Pad, low: 50, amp: 0.28f);
         s.BassLine(Inst.Bass, s.Root - 24, 0.32f, BassStyle.RootFifth);
         s.Arp(Inst.Marimba, low: 62, amp: 0.12f, "0.1.2.1.");
@@ -91,9 +100,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Winning: triumphant. Brass tune and chords, driving bass, full drums.</summary>
-    private static short[] WinMusic()
+    private static short[] WinMusic(Song s)
     {
-        var s = new Song("winMusic", root: 60, minor: false, bpm: 120, new[] { 0, 3, 4, 0, 5, 3, 1, 4 });
         s.Comp(Inst.Brass, low: 55, amp: 0.3f, "x...x.x.", notes: 3, gate: 0.45);
         s.Pads(Inst.Pad, low: 52, amp: 0.12f);
         s.BassLine(Inst.BassPluck, s.Root - 24, 0.42f, BassStyle.Eighths);
@@ -104,9 +112,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Big wheel and prize box: bouncy. Oom-pah bass, off-beat chords, calliope tune.</summary>
-    private static short[] CarnivalMusic()
+    private static short[] CarnivalMusic(Song s)
     {
-        var s = new Song("carnivalMusic", root: 65, minor: false, bpm: 132, new[] { 0, 0, 4, 4, 3, 0, 4, 4 });
         s.BassLine(Inst.BassPluck, s.Root - 24, 0.45f, BassStyle.OomPah);
         s.Comp(Inst.EPiano, low: 60, amp: 0.24f, "..x...x.", notes: 3, gate: 0.12);
         s.Melody(Inst.Calliope, s.Root + 12, 0.3f, lively: true, rests: 0.05);
@@ -116,9 +123,8 @@ public static partial class SoundBank
     }
 
     /// <summary>Loot scene and pet land: mysterious and sparkly. Dark pad, echoing bell arpeggios, twinkles.</summary>
-    private static short[] ChestSceneMusic()
+    private static short[] ChestSceneMusic(Song s)
     {
-        var s = new Song("chestSceneMusic", root: 57, minor: true, bpm: 80, new[] { 0, 5, 3, 4 });
         s.Pads(Inst.Pad, low: 45, amp: 0.32f, notes: 3);
         s.BassLine(Inst.Bass, s.Root - 24, 0.3f, BassStyle.Whole);
         s.Arp(Inst.Bell, low: 69, amp: 0.09f, "0120", stepBeats: 0.5);
@@ -152,15 +158,15 @@ public static partial class SoundBank
         private readonly int _loopSamples;
         private readonly SynthRng _rng;
 
-        public Song(string name, int root, bool minor, double bpm, int[] progression)
+        public Song(string name, Tune tune)
         {
-            Root = root;
-            Minor = minor;
-            Beat = 60.0 / bpm;
-            Progression = progression;
-            _scale = minor ? NaturalMinor : Major;
-            _loopSamples = Samples(Length);
-            _buf = Buffer(Length + Tail);
+            Root = tune.Root;
+            Minor = tune.Minor;
+            Beat = tune.Beat;
+            Progression = tune.Progression;
+            _scale = tune.Minor ? NaturalMinor : Major;
+            _loopSamples = Samples(tune.Length);
+            _buf = Buffer(tune.Length + Tail);
             _rng = SynthRng.FromName(name);
         }
 

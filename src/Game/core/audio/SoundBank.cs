@@ -91,11 +91,21 @@ public static partial class SoundBank
     {
         var clip = audio.GetClip(name);
         if (clip != null) return clip;
-        var samples = CachedSamples(name);
-        if (samples == null) return null;
-        clip = new AudioClip(name, samples, SoundSynth.Rate);
-        audio.Register(clip);
+        clip = ClipFor(audio, name);
+        if (clip != null) audio.Register(clip);
         return clip;
+    }
+
+    /// <summary>
+    /// The clip to register: without a sound device a track is only as long as its loop (its
+    /// megabytes of samples would never be heard), while effects keep their few samples.
+    /// </summary>
+    private static AudioClip? ClipFor(AudioSystem audio, string name)
+    {
+        if (!audio.Available && Music.Contains(name))
+            return MusicLoopSamples(name) is int n ? AudioClip.Silent(name, n, SoundSynth.Rate) : null;
+        var samples = CachedSamples(name);
+        return samples == null ? null : new AudioClip(name, samples, SoundSynth.Rate);
     }
 
     /// <summary>
@@ -128,9 +138,8 @@ public static partial class SoundBank
                 var order = Partitioner.Create(RenderOrder, EnumerablePartitionerOptions.NoBuffering);
                 Parallel.ForEach(order, options, name =>
                 {
-                    var samples = CachedSamples(name);
-                    if (samples == null) return;
-                    var clip = new AudioClip(name, samples, SoundSynth.Rate);
+                    var clip = ClipFor(audio, name);
+                    if (clip == null) return;
                     mainThread.Post(() => { if (!audio.HasClip(name)) audio.Register(clip); });
                 });
                 string line = $"audio: {ClipNames.Count} clips synthesised in {watch.Elapsed.TotalMilliseconds:F0} ms, " +

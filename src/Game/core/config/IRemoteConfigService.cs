@@ -40,6 +40,9 @@ public interface IRemoteConfigService
     /// <summary>Makes the fetched values the answered ones; true when something changed.</summary>
     void Activate(Action<bool> onComplete);
 
+    /// <summary>Whether reads answer now; while false a read throws.</summary>
+    bool CanAnswer { get; }
+
     long GetLong(string key);
     double GetDouble(string key);
     string GetString(string key);

@@ -246,6 +246,8 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         };
     }
 
+    public bool CanAnswer => _initialised && !FailReads;
+
     private object? Lookup(string key)
     {
         if (FailReads) throw new InvalidOperationException("remote configuration is not answering");

@@ -68,6 +68,7 @@ public sealed partial class HouseController
         if (LandRoot != null) bg.SetParent(LandRoot, false);
         bg.Depth = -10;
         backGround = bg;
+        areaControl = bg.GetComponent<AreaController>();
     }
 
     /// <summary>
@@ -99,6 +100,7 @@ public sealed partial class HouseController
         lastBuildPos = item.Position;
         builtItems.Add(item);
         if (setIndex == 0 && item.Tag == HouseSignTag) item.GetComponent<AreaSign>()?.setSign();
+        if (startBuild) registerAreaActor(item);
         return item;
     }
 
@@ -107,6 +109,7 @@ public sealed partial class HouseController
     {
         backGround?.Destroy();
         backGround = null;
+        areaControl = null;
         if (builtItems != null)
             foreach (var go in builtItems) go?.Destroy();
         builtItems = new List<GameObject>();

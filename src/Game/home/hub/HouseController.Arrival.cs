@@ -168,7 +168,7 @@ public sealed partial class HouseController
         yield return Wait.Seconds(ReturnShowSeconds);
 
         var s = World.Settings;
-        if (!s.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        lootButtonCheck();
         RemoveLevelContent();
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         areaName?.GameObject.SetActive(true);

@@ -92,17 +92,8 @@ public sealed partial class HouseController
         yield return Wait.Seconds(MoveCoverSeconds);
 
         resetCamPosition = false;
-        rankText2?.SetActive(false);
-        if (IsOpen(fbPanel) && !fbPanelOpen) fbPanel!.Destroy();
-        var gd = Data;
-        if (gd != null) gd.inGameMode = true;
-        if (clearHouse) this.clearHouse();
-        if (!StartLevel())
+        if (!SetUpLevel(clearHouse))
         {
-            // No level came up (no level hub, or nothing left to play): stay home rather than show an empty screen.
-            if (!(Game?.setLoadFailed ?? false)) Log.Warn("home: no level screen to start; staying home");
-            if (gd != null) gd.inGameMode = false;
-            setupHouse(false);
             MoveCloudsBack();
             doingMove = false;
             yield break;
@@ -116,6 +107,38 @@ public sealed partial class HouseController
         doingMove = false;
         GameMemoryManager.ClearUpResources();
         // What the player could build when the level began: the home badge counts only more than this.
+        lastBuildCheckVal = GetBuildPossibleCount();
+    }
+
+    /// <summary>
+    /// The middle of the move into the level: the home's level line and an unopened friends panel
+    /// go, the land is cleared (it is rebuilt on the way back) and the level is set up. False when
+    /// no level came up; the home then stays.
+    /// </summary>
+    private bool SetUpLevel(bool clearHouse)
+    {
+        rankText2?.SetActive(false);
+        if (IsOpen(fbPanel) && !fbPanelOpen) fbPanel!.Destroy();
+        var gd = Data;
+        if (gd != null) gd.inGameMode = true;
+        if (clearHouse) this.clearHouse();
+        if (StartLevel()) return true;
+        // No level came up (no level hub, or nothing left to play): stay home rather than show an empty screen.
+        if (!(Game?.setLoadFailed ?? false)) Log.Warn("home: no level screen to start; staying home");
+        if (gd != null) gd.inGameMode = false;
+        setupHouse(false);
+        return false;
+    }
+
+    /// <summary>
+    /// A level started at once, as Play's move starts it but without the clouds and the energy
+    /// charge (the script's level start): the land is cleared and the level takes the screen.
+    /// </summary>
+    public void startLevelNow()
+    {
+        resetCamPosition = false;
+        if (!SetUpLevel(true)) return;
+        EnterLevelView();
         lastBuildCheckVal = GetBuildPossibleCount();
     }
 
@@ -140,6 +163,8 @@ public sealed partial class HouseController
     private void HudForLevel(bool inLevel)
     {
         for (int i = 0; i < homeOnlyHud.Count; i++) homeOnlyHud[i].SetActive(!inLevel);
+        // The trade button is the ascended player's only.
+        if (!inLevel) gemTraderButton?.GameObject.SetActive(Data?.CheckAscended() ?? false);
         goldTween?.Play(inLevel);
         goldTween?.GameObject.GetComponent<TweenScale>()?.Play(inLevel);
     }

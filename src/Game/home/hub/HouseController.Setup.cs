@@ -87,7 +87,7 @@ public sealed partial class HouseController
             StartRoutine(hintManiaCheck());
         }
         if (gd != null && gd.checkShouldLoadInterstitials()) gd.CheckInterAdready();
-        if (!s.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        lootButtonCheck();
         setStarBarLandChest();
         SetupLiveOps();
 
@@ -105,6 +105,16 @@ public sealed partial class HouseController
         // 18.
         Log.Info("Setting up home on level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " build index " + (gd?.GetBuildIndex() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The loot button stands beside Play once the key introduction has been shown, hidden before.
+    /// A tutorial that holds the home's HUD keeps the button as it put it (its end brings it back).
+    /// </summary>
+    private void lootButtonCheck()
+    {
+        if (!World.Settings.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        else if (!tutorialActive && !questTutActive) lootButton?.SetActive(true);
     }
 
     /// <summary>"Built": anything of the land in progress, or any earlier land.</summary>

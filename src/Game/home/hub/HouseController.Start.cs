@@ -40,8 +40,15 @@ public sealed partial class HouseController
         petButton?.SetActive(false);
         questButton?.SetActive(false);
         var gd = Data;
+        if (Game is { gameActive: true })
+        {
+            // A level already holds the screen (a script started one as the scene came up): the
+            // home is set up when the player comes back to it, as after Play.
+            gd?.AddToEnergyGoldUpdate(GameObject);
+            yield break;
+        }
         if (gd != null) gd.inHome = true;
-        if (gd != null && GoesStraightToGame(gd) && !doingMove && Game != null && !Game.gameActive)
+        if (gd != null && GoesStraightToGame(gd) && !doingMove && Game != null)
         {
             straightToGame();
             yield break;

@@ -33,6 +33,8 @@ public sealed class LandItemDesign
     /// <summary>Where the house emblem sits on a sign, relative to the item's foot (signs only).</summary>
     public Vector2? Emblem;
     public float EmblemSize = 0.3f;
+    /// <summary>The item's scenery, as its file gives it (read when the item is built).</summary>
+    public JsonElement? Scenery;
 
     private LandSheet? _sheet;
 
@@ -60,6 +62,8 @@ public sealed class LandBackgroundDesign
     public List<(string Kind, Vector2[] Points, float Width)> Water = new();
     public List<(Vector2[] Points, float Width)> Paths = new();
     public List<LandShapeUse> Decor = new();
+    /// <summary>The background's scenery (its phase clock and moving parts), as the file gives it.</summary>
+    public JsonElement? Scenery;
 }
 
 /// <summary>
@@ -134,6 +138,7 @@ public sealed class LandDesign
                 foreach (var spot in fx.EnumerateArray()) item.Fx.Add(ReadVec(spot));
             if (o.TryGetProperty("tags", out var tags) && tags.ValueKind == JsonValueKind.Array)
                 foreach (var t in tags.EnumerateArray()) if (t.ValueKind == JsonValueKind.String) item.Tags.Add(t.GetString()!);
+            if (o.TryGetProperty("scenery", out var sc)) item.Scenery = sc.Clone();
             if (o.TryGetProperty("emblem", out var em))
             {
                 item.Emblem = ReadVec(em);
@@ -174,6 +179,7 @@ public sealed class LandDesign
             foreach (var p in paths.EnumerateArray()) b.Paths.Add((Points(p), Num(p, "width", 0.3f)));
         if (o.TryGetProperty("decor", out var decor) && decor.ValueKind == JsonValueKind.Array)
             foreach (var d in decor.EnumerateArray()) b.Decor.Add(ReadUse(d, main: false));
+        if (o.TryGetProperty("scenery", out var sc)) b.Scenery = sc.Clone();
         return b;
     }
 

@@ -44,6 +44,7 @@ public static class LandTemplates
     {
         var lib = Lands(world);
         var t = world.Templates;
+        SceneryTemplates.Register(world);
         for (int land = 0; land < LandCount; land++)
         {
             var design = lib.Land(land);
@@ -113,6 +114,7 @@ public static class LandTemplates
         art.Sheet = design.BackgroundSheet();
         // Still for as long as the camera holds still: drawn once into a texture.
         root.AddComponent<CachedLayer>();
+        LandScenery.BuildBackground(w, root, design);
         return root;
     }
 
@@ -145,6 +147,7 @@ public static class LandTemplates
         // Each item is a still picture of its own while it stands; the land's item parent may
         // cache them all together (an outer cached layer takes the inner ones in).
         root.AddComponent<CachedLayer>();
+        LandScenery.BuildItem(w, root, design, item);
         return root;
     }
 }

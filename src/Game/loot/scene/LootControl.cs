@@ -92,6 +92,9 @@ public sealed partial class LootControl : Component, ChestUpdatable, BackEventHa
         backButton = lootUIControl.backButton;
 
         var house = House;
+        // The screen shows its own key count (the one its key gifts fly to): the home's steps
+        // aside, and the home's return brings it back with the rest of the home's HUD.
+        house?.keyCounter?.GameObject.SetActive(false);
         if (house != null && house.tutorialActive)
         {
             backButton.SetActive(false);

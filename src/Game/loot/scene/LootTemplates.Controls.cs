@@ -49,7 +49,8 @@ public static partial class LootTemplates
         ui.rightButtonSparkles = Twinkles(world, ui.rightButton, "Sparkles", Vector2.Zero, 95, 4, Theme.GoldLight, 4);
         ui.leftButtonSparkles.SetActive(false);
         ui.rightButtonSparkles.SetActive(false);
-        var hint = Theme.Node(world, root, "RightHint", new Vector2(980, 870));
+        // On the arrow itself, so it leaves with the arrow (the box view hides the arrows).
+        var hint = Theme.Node(world, ui.rightButton, "RightHint", new Vector2(0, -140));
         hint.AddComponent<AmbientMotion>();
         var bubble = hint.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(84, 84), Color = Theme.Red.Lighter(0.15f), GradientBottom = Theme.Red.Darker(0.1f), OutlineColor = Color.White, OutlineWidth = 6 });
         _ = bubble;

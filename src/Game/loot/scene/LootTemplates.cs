@@ -138,6 +138,8 @@ public static partial class LootTemplates
         var zoom = root.AddComponent<TweenScale>();
         zoom.From = Vector2.One; zoom.To = new Vector2(1.12f, 1.12f); zoom.Duration = 1.2f; zoom.Method = EaseMethod.EaseInOut; zoom.Enabled = false;
 
+        // The screen covers the home's bar and side buttons: taps on it stop here.
+        Theme.Node(world, root, "Blocker", Vector2.Zero).AddComponent<TapCatcher>();
         var back = Theme.Node(world, root, "Back", Vector2.Zero);
         var violet = Color.Hex("#5A3FB0");
         var rose = Color.Hex("#F29BB8");
