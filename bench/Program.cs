@@ -51,6 +51,13 @@ public static class Program
             finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--sky-only"))
+        {
+            string skyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-sky-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", skyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(skyDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--house-only"))
         {
             string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -222,6 +229,8 @@ public static class Program
             DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 17. The crate pick and the treasure dig at rest.
             DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // 18. The prize box's art: the Play button's star bar and six cards over the chest.
+            SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-sky", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();
             return 0;
         }
@@ -237,6 +246,7 @@ public static class Program
             try { Directory.Delete(dataDir + "-skybox", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-deal", true); } catch { /* temp folder */ }
             try { Directory.Delete(dataDir + "-dig", true); } catch { /* temp folder */ }
+            try { Directory.Delete(dataDir + "-sky", true); } catch { /* temp folder */ }
         }
     }
 

@@ -93,7 +93,8 @@ public sealed class Animator : Component
 
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _anyState = new();
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // Sized at once: the first trigger of a waiting animator (a chest's first rock) allocates nothing.
+    private readonly HashSet<string> _triggers = new(4, StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationEvent, Resolved> _resolved = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);

@@ -17,6 +17,7 @@ public static class LootScriptCommands
             ScriptRunner.Arity(a, 0);
             return new OpenCollectionsAction();
         });
+        SkyChestPreview.Register(runner);
     }
 
     private sealed class OpenCollectionsAction : ScriptAction

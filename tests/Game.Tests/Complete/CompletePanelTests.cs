@@ -84,6 +84,27 @@ public class CompletePanelTests
         Assert.True(bar.segmentReveals[lit - 1].ActiveSelf);
     }
 
+    [Theory]
+    // level, prestiges (the rank runs a full span ahead per prestige), segments lit (0: the box's bounce)
+    [InlineData(41, 1, 0)]   // rank 11205: the box is offered
+    [InlineData(43, 1, 2)]   // rank 11207
+    [InlineData(45, 1, 4)]   // rank 11209, though the level is a multiple of 5
+    [InlineData(45, 2, 3)]   // rank 22373
+    public void After_a_prestige_the_bar_counts_the_ranks_to_the_box_it_offers(int level, int prestiges, int lit)
+    {
+        using var dir = new TempDir();
+        using var run = Home(dir, level, Done.Build, s => s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges));
+        int rank = LifeGame.Data.getPrestigeRank();
+        Assert.NotEqual(level, rank);
+        var p = Open(run);
+        run.Game.Wait(1.8f);
+        var bar = p.superFlowBar!;
+        Assert.Equal(lit == 0, bar.setBounce);
+        Assert.Equal(lit == 0, !p.openAtLabel.GameObject.ActiveSelf);
+        Assert.Equal(lit == 0 ? bar.segments.Length : lit, bar.segments.Count(s => s.GameObject.Alpha > 0.99f));
+        if (lit > 0) Assert.True(bar.segmentReveals[lit - 1].ActiveSelf);
+    }
+
     [Fact]
     public void On_a_prize_level_the_box_replaces_play_and_comes_back_after_the_fill()
     {

@@ -209,8 +209,8 @@ public sealed partial class HouseController
     /// <summary>The display name of the land on screen.</summary>
     public string getCurrentAreaName() => getAreaName(currentSetIndex);
 
-    /// <summary>The play button's star bar of the land's chest; it comes with the sky chest's display (nothing until then).</summary>
-    public void setStarBarLandChest() { }
+    /// <summary>The play button's star bar: the land's chest and the levels to the next prize box.</summary>
+    public void setStarBarLandChest() => playButtonChestStars?.setupChest();
 
     /// <summary>The house choice panel under the UI root (while its template exists).</summary>
     public GameObject? SetupHouseSelectionPanel() => SetupHouseChoice();

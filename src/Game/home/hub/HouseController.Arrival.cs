@@ -173,6 +173,7 @@ public sealed partial class HouseController
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
         areaName?.GameObject.SetActive(true);
         MoveCloudsBack();
+        setStarBarLandChest();
         goldLoader?.refreshGold();
         gd?.updateGoldEnergy();
         rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);

@@ -88,6 +88,7 @@ public sealed partial class HouseController
         }
         if (gd != null && gd.checkShouldLoadInterstitials()) gd.CheckInterAdready();
         lootButtonCheck();
+        setStarBarLandChest();
         SetupLiveOps();
 
         // The home's own HUD lines.

@@ -60,6 +60,7 @@ public sealed partial class HouseController
         gd?.AddToEnergyGoldUpdate(GameObject);
         if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
         setupPrestige();
+        setStarBarLandChest();
         if (OneSignalLXRControl.notificationRewardVal != 0) DoNotifierReward(OneSignalLXRControl.notificationRewardVal);
     }
 

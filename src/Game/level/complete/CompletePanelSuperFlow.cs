@@ -283,7 +283,8 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
         if (coreShown) return;
         coreShown = true;
         int level = Data?.currentLevel ?? 0;
-        superFlowBar?.setSegments(level % 5);
+        // Counted by rank, as the box is offered: after a prestige the rank runs ahead of the level.
+        superFlowBar?.setSegments(PlayButtonsChestStars.StarsFor(Data?.getPrestigeRank() ?? level));
         core.SetActive(true);
         if (!HideChestContent()) StartRoutine(presentDisp());
         setRanktext(level);

@@ -49,11 +49,12 @@ public sealed class SuperFlowChestRewBar : Component
         int land = GameData.gameData?.getAreaIndex() ?? 0;
         string path = SkyChestsFolder + land.ToString(CultureInfo.InvariantCulture);
         var chest = World.Templates.Has(path) ? World.Templates.Instantiate(path, null) : null;
+        chest?.SetActive(false);
         var popper = chest?.GetComponent<GChestPopper>();
         if (popper != null && chestParts.Length >= 2)
         {
-            chestParts[1].Color = popper.chest_lid;
-            chestParts[0].Color = popper.chest_base;
+            chestParts[1].Color = popper.chest_lid.Color;
+            chestParts[0].Color = popper.chest_base.Color;
         }
         chest?.Destroy();
         Motion();

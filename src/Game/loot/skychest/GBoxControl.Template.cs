@@ -9,13 +9,12 @@ public sealed partial class GBoxControl
 {
     public const int PanelDepth = PopupKit.PopupDepth + 2;
     public const float RowY = 560, ChestY = 1060, ButtonY = 1520, LowerY = 1720;
-
-    static partial void RegisterStandins(World world);
+    /// <summary>How much larger than their templates the row of cards and the chest are drawn.</summary>
+    public const float RowScale = 2f, ChestScale = 1.7f;
 
     public static void Register(World world)
     {
         world.Templates.Register(Template, Build);
-        RegisterStandins(world);
         // A paid reopen whose box is gone comes back at home.
         world.Scenes.SceneLoaded += name => { if (name == GameApp.MainScene) SkyChestComeBack.AddTo(world); };
     }
@@ -57,9 +56,9 @@ public sealed partial class GBoxControl
 
         // Soft light behind the chest, a slow turning sunburst and a few drifting sparkles.
         var halo = Theme.Node(w, root, "Halo", new Vector2(Canvas.Width / 2, ChestY - 20));
-        halo.AddComponent(new Sprite { Size = new Vector2(900, 900), CornerRadius = 450, Color = Theme.Purple.WithAlpha(0.28f) });
+        halo.AddComponent(new SoftGlowArt { Size = new Vector2(1300, 1300), Color = Theme.Purple.WithAlpha(0.55f) });
         var rays = Theme.Node(w, root, "Rays", new Vector2(Canvas.Width / 2, ChestY - 20));
-        rays.AddComponent(new SunRays { Size = new Vector2(1000, 1000), Color = Theme.Gold.WithAlpha(0.22f) });
+        rays.AddComponent(new SunRays { Size = new Vector2(1500, 1500), Color = Theme.Purple.Lighter(0.35f).WithAlpha(0.18f), Count = 18, Width = 0.45f, Inner = 0.05f });
         var spin = rays.AddComponent<TweenRotation>();
         spin.From = 0; spin.To = -360; spin.Duration = 30; spin.Style = TweenStyle.Loop;
         var motes = Theme.Node(w, root, "Motes", new Vector2(Canvas.Width / 2, ChestY));
@@ -75,10 +74,13 @@ public sealed partial class GBoxControl
         box.remainingPrizesText = PopupKit.Ribbon(w, header, AvailableHeader, Theme.Purple, Vector2.Zero, 640);
         box.remainingPrizesTween = Grow(header);
         header.SetActive(false);
+        // The cards and the chest are drawn in their own small units and scaled up here.
         var row = Theme.Node(w, root, "Cards", new Vector2(Canvas.Width / 2, RowY));
-        box.grid = row.AddComponent(new GridLayout { CellSize = new Vector2(180, 240), MaxPerLine = 0 });
+        row.LocalScale = new Vector2(RowScale, RowScale);
+        box.grid = row.AddComponent(new GridLayout { CellSize = new Vector2(80, 120), MaxPerLine = 0, Pivot = new Vector2(0.5f, 0.5f) });
 
         box.boxParent = Theme.Node(w, root, "Chest", new Vector2(Canvas.Width / 2, ChestY));
+        box.boxParent.LocalScale = new Vector2(ChestScale, ChestScale);
 
         // The buttons sit in a column centred on the canvas, so x = 0 is the middle.
         var buttons = Theme.Node(w, root, "Buttons", new Vector2(Canvas.Width / 2, 0));
@@ -125,22 +127,13 @@ public sealed partial class GBoxControl
         box.loadingText = loading.GetComponentInChildren<Label>(includeInactive: true);
         loading.SetActive(false);
 
-        // The key and gem counter slides in from the right edge.
-        var counter = Theme.Node(w, root, "KeyCounter", new Vector2(Canvas.Width + 220, 150));
-        counter.AddComponent(new Sprite { Size = new Vector2(260, 100), CornerRadius = 50, Color = Theme.HudPill });
-        var slide = counter.AddComponent<TweenPosition>();
-        slide.From = counter.LocalPosition;
-        slide.To = new Vector2(Canvas.Width - 170, 150);
-        slide.Duration = 0.3f;
-        slide.Enabled = false;
-        box.keyMover = counter.AddComponent(new MoveForwardAndBack { tp = slide });
-        box.keyShadow = Theme.Node(w, counter, "KeyShadow", new Vector2(-82, 6));
-        box.keyShadow.AddComponent(new Sprite { Size = new Vector2(70, 70), CornerRadius = 35, Color = Theme.Night.WithAlpha(0.4f) });
-        box.keyTexture = Theme.Icon(w, counter, IconKind.Key, 70, "KeyIcon").GameObject;
-        box.keyTexture.LocalPosition = new Vector2(-82, 0);
-        box.keyGemTarg = Theme.Node(w, box.keyTexture, "Target", Vector2.Zero);
-        box.keyValue = Theme.LightText(w, counter, "0", 50, 0, "KeyValue");
-        box.keyValue.GameObject.LocalPosition = new Vector2(30, 2);
+        // The key and gem counter drops in from the top edge while keys or gems fly into it.
+        var counter = SkyChestTemplates.KeyCounter(w, root, new Vector2(Canvas.Width / 2, 170));
+        box.keyMover = counter.Mover;
+        box.keyValue = counter.Value;
+        box.keyTexture = counter.Icon;
+        box.keyShadow = counter.Shadow;
+        box.keyGemTarg = counter.Target;
         return root;
     }
 }

@@ -31,25 +31,17 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public const int ReportReopenBelow = 30;
     /// <summary>The powerup of the remaining cards after a purchase reopen, and after any other.</summary>
     public const float PurchasePowerup = 40f, ReopenPowerup = 20f;
-    /// <summary>The cell width rule of the row: 40 / cards + 75, in the row's units.</summary>
-    public const float CellUnit = 2.2f;
-    /// <summary>How far the drawn card rises above the chest's centre.</summary>
-    public const float RevealRise = 380f;
-    /// <summary>The kind pictures (templates), in the order of <see cref="texList"/>.</summary>
-    public static readonly string[] KindPictures =
-    {
-        "SkyChests/Kinds/CoinsSmall", "SkyChests/Kinds/Energy", "SkyChests/Kinds/Keys", "SkyChests/Kinds/Tokens",
-        "SkyChests/Kinds/TargetHints", "SkyChests/Kinds/CoinsMedium", "SkyChests/Kinds/CoinsLarge", "SkyChests/Kinds/Strawberries",
-    };
-    public const string GemPicture = "SkyChests/Kinds/Gems";
-    public const string HypeSparklesTemplate = "SkyChests/HypeSparkles";
+    /// <summary>How far the drawn card rises above the chest's centre, in the chest's units (clear of the open lid).</summary>
+    public const float RevealRise = 250f;
+    /// <summary>The row's cells are a little wider than the cards, which would touch at the rule's width.</summary>
+    public const float CellUnit = 1.1f;
 
     // --- the box (template references unless noted) ---
     public GChestPicker gPicker = null!;
     public GridLayout grid = null!;
     /// <summary>Reward pictures (template paths): 0 small coins, 1 energy, 2 keys, 3 tokens, 4 target hints, 5 medium coins, 6 large coins, 7 strawberries.</summary>
-    public string[] texList = KindPictures;
-    public string gemTexture = GemPicture;
+    public string[] texList = SkyChestTemplates.KindPictures;
+    public string gemTexture = SkyChestTemplates.GemPicture;
     public AnimationCurve bounceCurve = AnimationCurve.Overshoot;
     public AnimationCurve scaleCurve = AnimationCurve.EaseInOut;
     public GameObject boxParent = null!;
@@ -70,13 +62,13 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public TweenScale? nextOpenTween, keyOpenTween;
     public Label? loadingText;
     /// <summary>Effect template added on a reopen.</summary>
-    public string? hypeSparkles = HypeSparklesTemplate;
+    public string? hypeSparkles = SkyChestTemplates.HypeSparkles;
     public MoveForwardAndBack keyMover = null!;
     public Label keyValue = null!;
     public GameObject? keyTexture, keyShadow, keyGemTarg;
     public int keyStartCount;
     /// <summary>Templates of one flying token and one flying strawberry.</summary>
-    public string? tokenPref, petFoodPref;
+    public string tokenPref = SkyChestTemplates.FlyingToken, petFoodPref = SkyChestTemplates.FlyingStrawberry;
     public GBoxButtonOptionControl gBoxButtonControl = null!;
     public GameObject? lootOfferPanel;
     public bool showInter;
@@ -380,7 +372,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         FadeRevealedCard();
         SetCellWidth(chestItems.Count);
         StartRoutine(CardDisplay(0.3f));
-        Popper?.SetInfoOpen(true);
+        ShowChestInfo(true);
     }
 
     private bool GridHoldsViews()
@@ -393,7 +385,20 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public void hideInfo()
     {
         StartRoutine(PutCardsBack(true));
-        Popper?.SetInfoOpen(false);
+        ShowChestInfo(false);
+    }
+
+    /// <summary>
+    /// The chest's info button shows its close picture while the cards are laid out, and the card
+    /// counter hides; both come back as the cards go in (the counter only while cards remain).
+    /// </summary>
+    private void ShowChestInfo(bool laidOut)
+    {
+        var p = Popper;
+        if (p == null) return;
+        p.infoButtonTex?.Show(laidOut ? p.closeTex : p.standardTex);
+        var badge = p.counterTween?.GameObject ?? p.count?.GameObject;
+        badge?.SetActive(!laidOut && p.cardCount > 0);
     }
 
     /// <summary>Worth of the remaining cards: the chance-weighted sum of their worths (the expected worth of the next draw).</summary>
@@ -532,7 +537,7 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     }
 
     /// <summary>The powerup after the next claim: 40 per cent after a purchase reopen, 20 after any other; none before a reopen.</summary>
-    public float PendingPowerup => !runningADReopen ? 0 : runningPurchReopen ? PurchasePowerup : ReopenPowerup;
+    public float PendingPowerup => runningPurchReopen ? PurchasePowerup : runningADReopen ? ReopenPowerup : 0;
 
     /// <summary>Continue: the next level, or home without energy (or, for a box brought back at home, just closes).</summary>
     public void nextLevel()
