@@ -198,7 +198,8 @@ public static class AnnounceTemplates
     /// <summary>The neighbour's letter: a small envelope button on the side column.</summary>
     private static GameObject LetterButton(World world)
     {
-        var go = Theme.Button(world, null, "Letter", new Vector2(190, 110), Theme.Orange, "LetterButton");
+        var go = HudButtons.SideButton(world, null, "LetterButton", Vector2.Zero, Theme.Orange, "Letter");
+        Theme.Node(world, go, "Envelope", new Vector2(0, -6)).AddComponent(new EnvelopeIcon { Size = new Vector2(76, 76) });
         // It stands still: it sits in the side column, drawn once into the column's layer.
         return go;
     }

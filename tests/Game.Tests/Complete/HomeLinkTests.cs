@@ -105,4 +105,37 @@ public class HomeLinkTests
         run.Play();
         Assert.Equal(11, LifeGame.GC.currentMatchIndex);
     }
+    [Theory]
+    // how the loot scene is entered
+    [InlineData("home")]
+    [InlineData("complete")]
+    public void The_loot_scene_shows_the_homes_top_bar_whichever_way_it_is_entered(string from)
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            CompleteFlowTests.AtLevel(s, 0, 10, 41);
+            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+        });
+        var h = LifeGame.GC.houseController!;
+        run.Game.Until(() => run.AtHome, 600);
+        var coins = h.goldTween!.GameObject;
+        var homeCoins = coins.Position;
+        if (from == "home") h.moveToLoot();
+        else
+        {
+            run.Play();
+            CompleteFlowTests.FinishWithoutHype(run);
+            run.UntilCompletePanel();
+            run.Game.TapName(CompletePanelSuperFlow.LootButtonName);
+        }
+        run.Game.Until(() => LootControl.lootController is { inLootScene: true } && !h.doingMove, 600);
+        run.Game.Wait(1f);
+        Assert.True(coins.ActiveInHierarchy);
+        Assert.Equal(homeCoins, coins.Position);
+        Assert.True(h.energyCrystal!.ActiveInHierarchy, "energy");
+        Assert.True(LifeGame.GC.menuButton!.GameObject.ActiveInHierarchy, "menu");
+        // The scene's own key count stands in for the home's.
+        Assert.False(h.keyCounter!.GameObject.ActiveInHierarchy);
+    }
 }

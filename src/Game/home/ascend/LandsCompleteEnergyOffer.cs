@@ -158,7 +158,7 @@ public sealed class LandsCompleteEnergyOffer : BackHandleClosePanel
         row.AddComponent(new Sprite { Size = new Vector2(760, 230), CornerRadius = Theme.CardRadius, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
         var screen = Theme.Node(world, row, "Screen", new Vector2(-250, 0));
         screen.AddComponent(new Sprite { Size = new Vector2(150, 106), CornerRadius = 18, Color = Theme.Blue, GradientBottom = Theme.Blue.Darker(0.15f), OutlineColor = Theme.Shade(Theme.Blue), OutlineWidth = 5 });
-        Theme.Node(world, screen, "Play", new Vector2(4, 0)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(50, 50), Color = Theme.Light });
+        Theme.Node(world, screen, "Play", Vector2.Zero).AddComponent(new PlayAdIcon { Size = new Vector2(66, 66) });
         Theme.Icon(world, row, IconKind.Energy, 80, "WatchEnergy").GameObject.LocalPosition = new Vector2(-70, 0);
         var plus = Theme.Text(world, row, "+1", 56, Theme.Ink, 0, "WatchAmount");
         plus.GameObject.LocalPosition = new Vector2(10, 0);

@@ -54,6 +54,10 @@ public sealed partial class HouseController
         yield return Wait.Seconds(1f);
         Game?.areaItemParent?.SetActive(false);
         if (IsOpen(fbPanel) && !fbPanelOpen) fbPanel!.Destroy();
+        // Entered from a level's complete screens the top bar is still the level's (coins only):
+        // the scene shows the home's, as it does when entered from home.
+        HudForLevel(false);
+        ShowGoldCounter(true);
         (lootCont ?? LootControl.lootController)?.setupLoot();
         yield return Wait.Seconds(1f);
         houseContent?.SetActive(false);

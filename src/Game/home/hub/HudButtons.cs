@@ -77,6 +77,17 @@ public static class HudButtons
 
     private static GameObject RoundButton(World world, GameObject parent, string name, Vector2 at, Color color, string tag, Action onTap)
     {
+        var go = SideButton(world, parent, name, at, color, tag);
+        go.GetComponent<Engine.Button>()!.Clicked += onTap;
+        return go;
+    }
+
+    /// <summary>
+    /// A round side-column button (a disc with its tag under it) that only plays the press sound;
+    /// the caller wires what a tap does. Buttons added to the column later use it to match the rest.
+    /// </summary>
+    public static GameObject SideButton(World world, GameObject? parent, string name, Vector2 at, Color color, string tag)
+    {
         var go = Theme.Node(world, parent, name, at);
         var disc = go.AddComponent(new Sprite
         {
@@ -88,7 +99,6 @@ public static class HudButtons
         Tag(world, go, tag, "Tag");
         var b = go.AddComponent<Engine.Button>();
         b.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
-        b.Clicked += onTap;
         return go;
     }
 
