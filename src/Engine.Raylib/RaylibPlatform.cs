@@ -382,14 +382,7 @@ public sealed class RaylibPlatform : IPlatform
 
     private void DrawFrame(DrawList frame)
     {
-        Raylib.ClearBackground(BarColor);
-        // The canvas starts black; a scissored clear costs far less than a rectangle over it.
-        var win = _renderer.Layout.WindowRect;
-        int x0 = (int)MathF.Floor(win.X), y0 = (int)MathF.Floor(win.Y);
-        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(win.X + win.Width) - x0, (int)MathF.Ceiling(win.Y + win.Height) - y0);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndScissorMode();
-        _renderer.Begin(_lastWorld?.Images);
+        _renderer.BeginWhole(_lastWorld?.Images, BarColor);
         try { _layers.Replay(frame, _renderer, _renderer); }
         catch (Exception e) { Log.Error($"drawing failed: {e}"); }
         finally { _renderer.End(); }

@@ -131,6 +131,10 @@ internal sealed partial class RaylibRenderer
         {
             try
             {
+                // Copied over the whole target, it leaves nothing of a clearing to be seen.
+                int tw = _intoCopy ? _copy.Texture.Width : Raylib.GetRenderWidth(), th = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
+                if (part.X <= 0 && part.Y <= 0 && part.Right >= tw && part.Bottom >= th) _clearPending = false;
+                else Cleared();
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndScissorMode();
                 uint into = _intoCopy ? _copy.Id : 0;
@@ -164,6 +168,7 @@ internal sealed partial class RaylibRenderer
         }
         else
         {
+            Cleared();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Raylib.DrawTexturePro(s.Target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndBlendMode();

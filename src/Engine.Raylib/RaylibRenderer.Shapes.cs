@@ -15,6 +15,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillRect(RectF rect, Color color, float rotation = 0)
     {
+        Cleared();
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         Span<Vector2> q = stackalloc Vector2[4];
         if (rotation == 0)
@@ -43,6 +44,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
     {
+        Cleared();
         if ((top.A <= 0 && bottom.A <= 0) || rect.Width <= 0 || rect.Height <= 0) return;
         radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
         if (radius * Layout.Scale < 0.5f) { FillGradient(rect, top, bottom); return; }
@@ -74,6 +76,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillEllipse(RectF rect, Color top, Color bottom)
     {
+        Cleared();
         if ((top.A <= 0 && bottom.A <= 0) || rect.Width <= 0 || rect.Height <= 0) return;
         float rx = rect.Width / 2, ry = rect.Height / 2;
         if (!_discs.Ready) { EllipsePolygon(rect, top, bottom); return; }
@@ -94,6 +97,7 @@ internal sealed partial class RaylibRenderer
 
     public void StrokeEllipse(RectF rect, float thickness, Color color)
     {
+        Cleared();
         if (color.A <= 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         float rx = rect.Width / 2, ry = rect.Height / 2;
         if (thickness >= MathF.Min(rx, ry)) { FillEllipse(rect, color, color); return; }
@@ -111,6 +115,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color)
     {
+        Cleared();
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (feather * Layout.Scale < 1) { FillRoundedRect(rect, radius, color); return; }
         radius = Math.Max(0, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2));
@@ -130,6 +135,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillSoftEllipse(RectF rect, float feather, Color color)
     {
+        Cleared();
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (feather * Layout.Scale < 1) { FillEllipse(rect, color, color); return; }
         float rx = rect.Width / 2, ry = rect.Height / 2;
@@ -153,6 +159,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
+        Cleared();
         if (color.A <= 0 || radius <= 0) return;
         FillEllipse(RectF.FromCenter(center, new Vector2(radius * 2, radius * 2)), color, color);
     }
@@ -160,6 +167,7 @@ internal sealed partial class RaylibRenderer
     /// <summary>The stroke is centred on the rectangle's edge: half inside, half outside.</summary>
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
+        Cleared();
         if (color.A <= 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         float t = thickness;
         radius = Math.Max(0, Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2));
@@ -183,6 +191,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillGradient(RectF rect, Color top, Color bottom)
     {
+        Cleared();
         if ((top.A <= 0 && bottom.A <= 0) || rect.Width <= 0 || rect.Height <= 0) return;
         Span<Vector2> q = stackalloc Vector2[4];
         Span<RlColor> c = stackalloc RlColor[4];
@@ -197,6 +206,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
     {
+        Cleared();
         if (color.A <= 0 || outerRadius <= 0 || startAngle == endAngle) return;
         if (innerRadius < 0) innerRadius = 0;
         if (innerRadius > outerRadius) (innerRadius, outerRadius) = (outerRadius, innerRadius);
@@ -247,6 +257,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        Cleared();
         if (color.A <= 0) return;
         Span<Vector2> t = stackalloc Vector2[3];
         t[0] = a; t[1] = b; t[2] = c;
@@ -255,6 +266,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillPolygon(ReadOnlySpan<Vector2> convexPoints, Color color)
     {
+        Cleared();
         if (color.A <= 0 || convexPoints.Length < 3) return;
         var c = ToRl(color);
         // A fan from the points' middle also fills a star's outline, which a fan from a corner would not.
@@ -277,6 +289,7 @@ internal sealed partial class RaylibRenderer
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
+        Cleared();
         if (color.A <= 0 || thickness <= 0) return;
         Line(a, b, thickness, ToRl(color));
     }
@@ -298,6 +311,7 @@ internal sealed partial class RaylibRenderer
     /// <summary>Segments joined (and capped) by discs. A translucent strip shows its overlaps slightly darker.</summary>
     public void DrawLineStrip(ReadOnlySpan<Vector2> points, float thickness, Color color)
     {
+        Cleared();
         if (color.A <= 0 || thickness <= 0 || points.Length == 0) return;
         var c = ToRl(color);
         float r = thickness / 2;

@@ -55,9 +55,42 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
         Raylib.BeginMode2D(cam);
     }
 
+    /// <summary>
+    /// Starts drawing a whole frame onto a target that is cleared first: the bars round the canvas
+    /// in <paramref name="bars"/>, the canvas black. The clearing waits for the first drawing and is
+    /// left out when that is an opaque layer copied over the whole target (a panned land): a
+    /// software renderer pays dearly for clearing what it then overwrites.
+    /// </summary>
+    public void BeginWhole(ImageRegistry? images, Raylib_cs.Color bars)
+    {
+        _clearPending = true;
+        _bars = bars;
+        Begin(images);
+    }
+
+    private bool _clearPending;
+    private Raylib_cs.Color _bars;
+
+    /// <summary>Clears the target now when its clearing is still owed (not while drawing into a layer's texture).</summary>
+    private void Cleared()
+    {
+        if (!_clearPending || _drawing != null) return;
+        _clearPending = false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.ClearBackground(_bars);
+        // The canvas starts black; a scissored clear costs far less than a rectangle over it.
+        var win = Layout.WindowRect;
+        int x0 = (int)MathF.Floor(win.X), y0 = (int)MathF.Floor(win.Y);
+        Raylib.BeginScissorMode(x0 - _targetX, y0 - _targetY, (int)MathF.Ceiling(win.X + win.Width) - x0, (int)MathF.Ceiling(win.Y + win.Height) - y0);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ApplyScissor(TopClip);
+    }
+
     /// <summary>Ends the canvas; clips left open by a drawable are closed (and reported once).</summary>
     public void End()
     {
+        Cleared();
         if (_clips.Count > 0 && !_unbalancedReported)
         {
             _unbalancedReported = true;
@@ -73,6 +106,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
 
     public void DrawImage(string name, RectF dest, Color tint, float rotation = 0)
     {
+        Cleared();
         if (tint.A <= 0 || dest.Width == 0 || dest.Height == 0) return;
         var img = _images?.Get(name);
         if (img == null)
@@ -132,6 +166,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
     {
         if (color.A <= 0 || size <= 0 || string.IsNullOrEmpty(text)) return;
+        Cleared();
         _font.Draw(text, topLeft, size, size * Layout.Scale, ToRl(color));
     }
 
