@@ -36,7 +36,7 @@ public static class BadgeBench
         var panel = ui == null ? null : BadgePanel.Open(ui, 37, null);
         if (panel == null) { Console.WriteLine("  the badge list did not come up; scenario skipped"); return; }
         for (int i = 0; i < warmup; i++) host.Step();
-        var still = Measure(host, frames, null);
+        var still = SteadyFrames.Measure(host, frames, null);
 
         // A finger drags the list from the bottom of its window to the top and back, over and over
         // (past the ends it stretches and springs): rows keep crossing the band where they load.
@@ -48,7 +48,7 @@ public static class BadgeBench
         float low = float.MaxValue, high = float.MinValue;
         var was = new bool[panel.bcc.Count];
         for (int i = 0; i < was.Length; i++) was[i] = panel.bcc[i].established;
-        var drag = Measure(host, frames, () =>
+        var drag = SteadyFrames.Measure(host, frames, () =>
         {
             low = MathF.Min(low, panel.scrollView.Offset);
             high = MathF.Max(high, panel.scrollView.Offset);
@@ -61,13 +61,12 @@ public static class BadgeBench
         Console.WriteLine(string.Format(inv, "  at rest (badge 37, the prestige row up): median {0:F3} ms, max {1} B/frame over {2} frames", still.Median, still.MaxBytes, still.Frames));
         Console.WriteLine(string.Format(inv, "  while a finger drags it up and down (offsets {0:F0} to {1:F0}, {2} row loads and unloads, {3} rows loaded at the end): median {4:F3} ms, max {5} B/frame over {6} frames",
             low, high, swaps, loads, drag.Median, drag.MaxBytes, drag.Frames));
-        Line("0 B per steady frame with the badge list at rest", still.MaxBytes == 0);
-        Line("0 B per steady frame while the badge list scrolls", drag.MaxBytes == 0);
-        Line($"median frame under {TargetFrameMs} ms with the badge list (at rest and scrolling)", Math.Max(still.Median, drag.Median) < TargetFrameMs);
+        SteadyFrames.Target("0 B per steady frame with the badge list at rest", still.MaxBytes == 0);
+        SteadyFrames.Target("0 B per steady frame while the badge list scrolls", drag.MaxBytes == 0);
+        SteadyFrames.Target($"median frame under {TargetFrameMs} ms with the badge list (at rest and scrolling)", Math.Max(still.Median, drag.Median) < TargetFrameMs);
         host.World.RequestQuit();
         host.Step();
 
-        void Line(string what, bool met) => Console.WriteLine(string.Format(inv, "  {0,-66} {1}", what, met ? "met" : "MISSED"));
     }
 
     /// <summary>The finger: down at one end, up and down between the ends every 80 frames, up after the given frames.</summary>
@@ -95,19 +94,4 @@ public static class BadgeBench
         }
     }
 
-    private static (int Frames, double Median, long MaxBytes) Measure(Host host, int frames, Action? before)
-    {
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            before?.Invoke();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
-        return (frames, ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes);
-    }
 }

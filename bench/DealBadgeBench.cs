@@ -47,29 +47,14 @@ public static class DealBadgeBench
         }
         for (int i = 0; i < warmup; i++) host.Step();
         string first = badge.timeLabel?.Text ?? "";
-        var still = Measure(host, frames);
+        var still = SteadyFrames.Measure(host, frames);
         string last = badge.timeLabel?.Text ?? "";
         Console.WriteLine(string.Format(inv, "  the badge counting down ({0} to {1}): median {2:F3} ms, max {3} B/frame over {4} frames", first, last, still.Median, still.MaxBytes, still.Frames));
-        Line("0 B per steady frame with the deal's badge counting down", still.MaxBytes == 0);
-        Line($"median frame under {TargetFrameMs} ms with the deal's badge", still.Median < TargetFrameMs);
+        SteadyFrames.Target("0 B per steady frame with the deal's badge counting down", still.MaxBytes == 0);
+        SteadyFrames.Target($"median frame under {TargetFrameMs} ms with the deal's badge", still.Median < TargetFrameMs);
         host.World.RequestQuit();
         host.Step();
 
-        void Line(string what, bool met) => Console.WriteLine(string.Format(inv, "  {0,-66} {1}", what, met ? "met" : "MISSED"));
     }
 
-    private static (int Frames, double Median, long MaxBytes) Measure(Host host, int frames)
-    {
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
-        return (frames, ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes);
-    }
 }

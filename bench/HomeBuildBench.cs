@@ -42,21 +42,12 @@ public static class HomeBuildBench
         if (house == null || house.backGround == null) { Console.WriteLine("  the land never came up; scenario skipped"); return; }
         Console.WriteLine(string.Format(inv, "  the frame that puts the land on screen ({0} items built): {1:F2} ms", house.totalBuilt, arrival));
         for (int i = 0; i < warmup; i++) host.Step();
-        var ms = new List<double>();
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - before);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
+        var (_, median, maxBytes) = SteadyFrames.Measure(host, frames);
         bool up = house.buildButton?.ActiveInHierarchy == true && house.bcs != null && house.canBuildSparks != null;
         Console.WriteLine(string.Format(inv, "  at rest with the build button, its sparkles and the shield{0}: median {1:F3} ms, max {2} B/frame over {3} frames",
-            up ? "" : " (NOT all up)", ms[ms.Count / 2], maxBytes, frames));
-        Console.WriteLine(string.Format(inv, "  {0,-66} {1}", "0 B per steady frame at home with the build button and shield", maxBytes == 0 ? "met" : "MISSED"));
-        Console.WriteLine(string.Format(inv, "  {0,-66} {1}", "median frame under 1 ms at home", ms[ms.Count / 2] < 1.0 ? "met" : "MISSED"));
+            up ? "" : " (NOT all up)", median, maxBytes, frames));
+        SteadyFrames.Target("0 B per steady frame at home with the build button and shield", maxBytes == 0);
+        SteadyFrames.Target("median frame under 1 ms at home", median < 1.0);
         host.World.RequestQuit();
         host.Step();
     }

@@ -31,20 +31,11 @@ public static class HouseChoiceBench
         if (panel == null) { Console.WriteLine("  the house choice did not come up; scenario skipped"); return; }
         panel.DisplaySelectionContent();
         for (int i = 0; i < Math.Max(warmup, 120); i++) host.Step();
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - before);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
+        var (_, median, maxBytes) = SteadyFrames.Measure(host, frames);
         bool up = panel.selectionContent?.ActiveInHierarchy == true && panel.currentIndex == 1;
         Console.WriteLine(string.Format(inv, "  open at rest on the second house{0}: median {1:F3} ms, max {2} B/frame over {3} frames",
-            up ? "" : " (NOT all up)", ms[ms.Count / 2], maxBytes, frames));
-        Console.WriteLine(string.Format(inv, "  {0,-66} {1}", "0 B per steady frame with the house carousel open", maxBytes == 0 ? "met" : "MISSED"));
+            up ? "" : " (NOT all up)", median, maxBytes, frames));
+        SteadyFrames.Target("0 B per steady frame with the house carousel open", maxBytes == 0);
         host.World.RequestQuit();
         host.Step();
     }

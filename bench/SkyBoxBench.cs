@@ -27,20 +27,10 @@ public static class SkyBoxBench
         box.setupGBOX();
         for (int i = 0; i < 600 && !box.openButton.ActiveSelf; i++) host.Step();
         for (int i = 0; i < warmup; i++) host.Step();
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - before);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
-        double median = ms[ms.Count / 2];
+        var (_, median, maxBytes) = SteadyFrames.Measure(host, frames);
         Console.WriteLine(string.Format(inv, "  open with {0} cards: median {1:F3} ms, max {2} B/frame over {3} frames", box.rewardVals.Count, median, maxBytes, frames));
-        Console.WriteLine(string.Format(inv, "  {0,-66} {1}", "0 B per steady frame with the prize box open", maxBytes == 0 ? "met" : "MISSED"));
-        Console.WriteLine(string.Format(inv, "  {0,-66} {1}", "median frame under 1 ms with the prize box open", median < 1.0 ? "met" : "MISSED"));
+        SteadyFrames.Target("0 B per steady frame with the prize box open", maxBytes == 0);
+        SteadyFrames.Target("median frame under 1 ms with the prize box open", median < 1.0);
         host.World.RequestQuit();
         host.Step();
     }

@@ -31,38 +31,23 @@ public static class SkyChestBench
         var bar = GameController.gameController?.houseController?.playButtonChestStars;
         if (bar == null) { Console.WriteLine("  the home's star bar did not come up; scenario skipped"); return; }
         for (int i = 0; i < warmup; i++) host.Step();
-        var home = Measure(host, frames);
+        var home = SteadyFrames.Measure(host, frames);
         int lit = bar.stars.Count(s => s.ActiveSelf);
 
         var ui = GameController.gameController!.uiRoot!;
         SkyChestPreview.Open(host.World, ui, SkyChestPreview.SampleCards(6), 5);
         // The cards fly out (about 1.5 s); the chest then waits, rocking now and then.
         for (int i = 0; i < 120 + warmup; i++) host.Step();
-        var box = Measure(host, frames);
+        var box = SteadyFrames.Measure(host, frames);
 
         Console.WriteLine(string.Format(inv, "  home at rest with the star bar ({0} stars lit): median {1:F3} ms, max {2} B/frame over {3} frames", lit, home.Median, home.MaxBytes, home.Frames));
         Console.WriteLine(string.Format(inv, "  six cards laid out over the rocking chest: median {0:F3} ms, max {1} B/frame over {2} frames", box.Median, box.MaxBytes, box.Frames));
-        Line("0 B per steady frame on the home with the star bar", home.MaxBytes == 0);
-        Line("0 B per steady frame with six cards out", box.MaxBytes == 0);
-        Line($"median frame under {TargetFrameMs} ms with six cards out", box.Median < TargetFrameMs);
+        SteadyFrames.Target("0 B per steady frame on the home with the star bar", home.MaxBytes == 0);
+        SteadyFrames.Target("0 B per steady frame with six cards out", box.MaxBytes == 0);
+        SteadyFrames.Target($"median frame under {TargetFrameMs} ms with six cards out", box.Median < TargetFrameMs);
         host.World.RequestQuit();
         host.Step();
 
-        void Line(string what, bool met) => Console.WriteLine(string.Format(inv, "  {0,-66} {1}", what, met ? "met" : "MISSED"));
     }
 
-    private static (int Frames, double Median, long MaxBytes) Measure(Host host, int frames)
-    {
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            maxBytes = Math.Max(maxBytes, GC.GetAllocatedBytesForCurrentThread() - b0);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
-        return (frames, ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes);
-    }
 }
