@@ -55,18 +55,8 @@ public static class LootBench
 
     private static FrameRun Measure(Host host, int frames, Func<bool> keepOn)
     {
-        var ms = new List<double>(frames);
-        long maxBytes = 0;
-        for (int i = 0; i < frames && keepOn(); i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            maxBytes = Math.Max(maxBytes, used);
-            ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
-        }
-        ms.Sort();
-        return new FrameRun(ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes, ms.Count);
+        var (count, median, maxBytes) = SteadyFrames.Measure(host, frames, keepOn: keepOn);
+        return new FrameRun(median, maxBytes, count);
     }
 
     private static void Report(CultureInfo inv, string what, FrameRun r, int frames) =>

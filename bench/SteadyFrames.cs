@@ -6,12 +6,15 @@ namespace Wordlands.Bench;
 /// <summary>Steady frames of a screen: their median time and the most any of them allocated.</summary>
 internal static class SteadyFrames
 {
-    /// <summary>Steps <paramref name="frames"/> frames (running <paramref name="before"/> ahead of each, outside the count).</summary>
-    public static (int Frames, double Median, long MaxBytes) Measure(Host host, int frames, Action? before = null)
+    /// <summary>
+    /// Steps up to <paramref name="frames"/> frames, while <paramref name="keepOn"/> holds (running
+    /// <paramref name="before"/> ahead of each, outside the count); Frames is how many were stepped.
+    /// </summary>
+    public static (int Frames, double Median, long MaxBytes) Measure(Host host, int frames, Action? before = null, Func<bool>? keepOn = null)
     {
         var ms = new List<double>(frames);
         long maxBytes = 0;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && (keepOn == null || keepOn()); i++)
         {
             before?.Invoke();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -20,7 +23,7 @@ internal static class SteadyFrames
             ms.Add((host.LastUpdateSeconds + host.LastDrawSeconds) * 1000);
         }
         ms.Sort();
-        return (frames, ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes);
+        return (ms.Count, ms.Count == 0 ? 0 : ms[ms.Count / 2], maxBytes);
     }
 
     /// <summary>One target's line: what it asks, and whether it was met.</summary>
