@@ -91,31 +91,45 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Opens the window; returns null (with the reason) when no display can be used. The font is a
-    /// TrueType file; a relative path is taken from the program's folder.
+    /// TrueType file; a relative path is taken from the program's folder. A failure the window
+    /// library only logs (it would crash right after) goes to <paramref name="startFailed"/>, which
+    /// must not return (by default it prints the reason and exits with code 1).
     /// </summary>
-    public static RaylibPlatform? TryCreate(HostOptions options, string? fontPath, out string? error)
+    public static RaylibPlatform? TryCreate(HostOptions options, string? fontPath, out string? error, Action<string>? startFailed = null)
     {
         // raylib carries on after a failed window and takes the process down, so look first.
         error = NativeChecks.WhyNoDisplay();
         if (error != null) return null;
         int w = options.WindowWidth > 0 ? options.WindowWidth : 540;
         int h = options.WindowHeight > 0 ? options.WindowHeight : 960;
+        string? resolved = null;
+        if (!string.IsNullOrEmpty(fontPath))
+            resolved = Path.IsPathRooted(fontPath) ? fontPath : Path.Combine(AppContext.BaseDirectory, fontPath);
+        var guard = new StartupFaultGuard(why =>
+        {
+            // The font's workers are in the library too: they end before the process does.
+            FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
+            (startFailed ?? ExitOnStartFailure)(why);
+        });
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            // The shape texture's texels need no window: they are worked out while it opens.
+            // The glyphs and the shape texture's texels need no window: they are worked out while it opens.
+            if (resolved != null) FontSet.BakeAhead(resolved);
             DiscAtlas.BakeAhead();
-            Raylib.InitWindow(w, h, Title);
-            if (!Raylib.IsWindowReady())
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            guard.Watch(() => Raylib.InitWindow(w, h, Title));
+            if (guard.Failed || !Raylib.IsWindowReady())
             {
+                FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
                 error = $"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
                 return null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
-            error = $"the window library could not be loaded: {e.Message}";
+            FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
+            error = $"the window library could not be loaded: {e.Message.Split('\n')[0].Trim()}";
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
@@ -125,13 +139,17 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetWindowMinSize(135, 240);
         Rlgl.DisableBackfaceCulling();
 
-        string? resolved = null;
-        if (!string.IsNullOrEmpty(fontPath))
-            resolved = Path.IsPathRooted(fontPath) ? fontPath : Path.Combine(AppContext.BaseDirectory, fontPath);
         var font = FontSet.Load(resolved);
         bool card = Environment.GetEnvironmentVariable(TestCardVariable) == "1";
         error = null;
         return new RaylibPlatform(font, card);
+    }
+
+    /// <summary>The window library failed to start: the reason on the standard error, exit code 1, nothing more of the library run.</summary>
+    private static void ExitOnStartFailure(string why)
+    {
+        Console.Error.WriteLine($"wordlands: {why}");
+        Environment.Exit(1);
     }
 
     public string Name => "raylib";
