@@ -23,6 +23,8 @@ public sealed class StartupFaultGuard
         "Failed to initialize graphics device",
         "Failed to initialize graphic device",
         "Failed to initialize Platform",
+        // The window opened but its OpenGL functions could not be loaded: drawing would call nothing.
+        "Cannot load OpenGL extensions",
     };
 
     private readonly Action<string> _fail;

@@ -24,6 +24,7 @@ public class WindowStartFaultTests
         },
         { new[] { (Warn, "GLFW: Failed to initialize Window") }, "the window could not be opened (Failed to initialize Window)" },
         { new[] { (Warn, "PLATFORM: Failed to initialize graphics device") }, "the window could not be opened (PLATFORM: Failed to initialize graphics device)" },
+        { new[] { (Warn, "GLAD: Cannot load OpenGL extensions") }, "the window could not be opened (GLAD: Cannot load OpenGL extensions)" },
         // The library's own fatal lines would exit the process with its own code once its log is ours.
         { new[] { (Fatal, "TEXTURE: out of memory") }, "the window could not be opened (TEXTURE: out of memory)" },
         // A window that opened, with the warnings an ordinary start gives.
