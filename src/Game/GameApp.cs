@@ -20,6 +20,7 @@ public static partial class GameApp
         DevOverrides.CommandLineOption,
         CratePickScriptCommands.CommandLineOption,
         LandTesterScene.CommandLineOption,
+        BlockFiles.CommandLineOption,
     ];
 
     /// <summary>
