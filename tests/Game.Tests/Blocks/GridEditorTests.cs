@@ -85,7 +85,7 @@ public class GridEditorTests
         rig.F(0, 0).setStringInit("RedWrapper");
         rig.F(0, 0).setVal(2);
         Assert.Equal("Q", rig.F(0, 0).typeString);
-        Assert.Equal(17, rig.F(0, 0).mainTex!.Texture);
+        Assert.Equal(17, rig.F(0, 0).mainTex);
         Assert.Equal("RW@2", rig.Gen.SaveText(rig.F(0, 0)));
         rig.Gen.saveFields();
         rig.F(0, 0).setStringInit("");
@@ -109,7 +109,7 @@ public class GridEditorTests
         Assert.Equal("i4", rig.F(0, 0).setString);
         rig.Game.Key(Key.Backspace);
         Assert.Equal("", rig.F(0, 0).setString);
-        Assert.Equal(-1, rig.F(0, 0).mainTex!.Texture);
+        Assert.Equal(-1, rig.F(0, 0).mainTex);
         Assert.Equal("-:0 -:0 -:0|-:0 -:0 -:0|-:0 -:0 -:0", rig.Grid());
     }
 
@@ -129,7 +129,7 @@ public class GridEditorTests
         Assert.False(rig.F(1, 0).Selected);
         rig.Game.TapName(GridEditorScene.NumberFieldName).Key(Key.Backspace).Type("42").TapName("GridSetNumber");
         Assert.Equal(42, rig.F(2, 2).iVal);
-        Assert.Equal("42", rig.F(2, 2).lab!.Text);
+        Assert.Equal("42", rig.F(2, 2).lab);
         Assert.Equal(0, rig.F(1, 1).iVal);
         // A press beside the grid lets go of the selection too.
         rig.Game.Tap(540, 1900);
@@ -179,8 +179,8 @@ public class GridEditorTests
         rig.Fill("- -|- -");
         Assert.True(rig.Gen.readFields(false));
         Assert.Equal("i i2r -|- % -", rig.Grid());
-        Assert.Equal(6, rig.F(0, 1).mainTex!.Texture);
-        Assert.False(rig.F(0, 0).lab!.GameObject.ActiveSelf);
+        Assert.Equal(6, rig.F(0, 1).mainTex);
+        Assert.False(rig.F(0, 0).labShown);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class GridEditorTests
     {
         using var rig = new Rig(2, 1);
         rig.Fill("R:4 None:2");
-        Assert.Equal(8, rig.F(0, 0).mainTex!.Texture);
+        Assert.Equal(8, rig.F(0, 0).mainTex);
         Assert.Equal(new[] { "@4", "" }, rig.Gen.BuildRecord().nodes);
         rig.Gen.saveFields();
         Assert.True(rig.Gen.readFields(false));

@@ -54,13 +54,9 @@ public static class GridEditorScene
             OutlineColor = Theme.Light.WithAlpha(0.18f), OutlineWidth = 3,
         });
         var gridGo = Theme.Node(world, ui, "Grid", Vector2.Zero);
-        var pictures = Theme.Node(world, ui, "GridPieces", Vector2.Zero);
-        var numbers = Theme.Node(world, ui, "GridNumbers", Vector2.Zero);
         var editorGo = new GameObject(world, "LevelGenerator", ui);
-        var gen = editorGo.AddComponent(new LevelGenerator
-        {
-            grid = gridGo, pictureLayer = pictures, numberLayer = numbers, Area = new RectF(24, 248, 1032, 904),
-        });
+        var gen = editorGo.AddComponent(new LevelGenerator { grid = gridGo, Area = new RectF(24, 248, 1032, 904) });
+        Theme.Node(world, ui, "GridView", Vector2.Zero).AddComponent(new GridView { Editor = gen });
 
         var status = Theme.LightText(world, ui, "", Theme.SmallSize, 1000, StatusName);
         status.GameObject.LocalPosition = new Vector2(540, 1870);
@@ -169,7 +165,6 @@ public static class GridEditorScene
                 x.GameObject.LocalPosition = new Vector2(-12, 0);
             }
             var key = Theme.Text(world, chip, p == null ? "bksp" : KeyLabel(p.Key), 30, Theme.Ink, 0, "Key");
-            key.SetOutline(Theme.Light, 3);
             key.GameObject.LocalPosition = new Vector2(40, 26);
             var area = chip.AddComponent(new TapArea { Size = new Vector2(118, 96) });
             area.Clicked += () => gen.PickForSelection(name);

@@ -5,22 +5,25 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// One field of the grid editor: a piece name and a whole number. Its picture and number sit on
-/// the editor's own layers above every field, so a big piece may cover its neighbours.
+/// One field of the grid editor: a piece name and a whole number, and the tap area the mouse
+/// selects it by. The editor's <see cref="GridView"/> draws every field's face, picture and number
+/// in one pass, above all the faces, so a big piece may cover its neighbours.
 /// </summary>
 public sealed class LGenSelector : Component
 {
-    /// <summary>The field's number.</summary>
-    public Label? lab;
+    /// <summary>The field's number as its label shows it.</summary>
+    public string lab = "0";
+    /// <summary>Whether the number shows (not on an ice board, whose fields hold a name alone).</summary>
+    public bool labShown = true;
     /// <summary>The piece name last chosen for the field in the pick list.</summary>
     public string selectLab = "";
     public TapArea? but;
-    /// <summary>The field's face.</summary>
-    public Sprite? face;
-    /// <summary>The piece picture.</summary>
-    public PiecePicture? mainTex;
-    /// <summary>The selection tint (a frame round the field).</summary>
-    public Sprite? highlightTex;
+    /// <summary>The piece picture's index (0 to 22), -1 for none.</summary>
+    public int mainTex = -1;
+    /// <summary>The picture's box, relative to the field's centre.</summary>
+    public RectF mainTexBox;
+    /// <summary>The selection tint of the field's frame.</summary>
+    public Color highlightTex = Color.Black;
 
     // Placements in field pitches: the usual one, and the big pieces' (two fields wide, half a field
     // to the right and down).
@@ -66,32 +69,21 @@ public sealed class LGenSelector : Component
 
     internal void ShowNumber()
     {
-        if (lab == null) return;
-        lab.Text = iVal.ToString(CultureInfo.InvariantCulture);
-        lab.GameObject.SetActive(lGen == null || !lGen.iceBoard);
+        lab = iVal.ToString(CultureInfo.InvariantCulture);
+        labShown = lGen == null || !lGen.iceBoard;
     }
 
     public void setSelected()
     {
         lGen?.addToSelection(this);
         Selected = true;
-        if (highlightTex != null)
-        {
-            highlightTex.OutlineColor = SelectedTint;
-            highlightTex.OutlineWidth = 9;
-            highlightTex.Color = SelectedTint.WithAlpha(0.22f);
-        }
+        highlightTex = SelectedTint;
     }
 
     public void deselect()
     {
         Selected = false;
-        if (highlightTex != null)
-        {
-            highlightTex.OutlineColor = Color.Black.WithAlpha(0.25f);
-            highlightTex.OutlineWidth = 2;
-            highlightTex.Color = Color.Clear;
-        }
+        highlightTex = Color.Black;
     }
 
     public string getTypeStringFromSet() => GridPieces.DisplayCode(setString, lGen?.iceBoard ?? false);
@@ -102,30 +94,19 @@ public sealed class LGenSelector : Component
         PlacePicture();
     }
 
-    /// <summary>Puts the field (and its picture and number) at a canvas point with a pitch.</summary>
+    /// <summary>Puts the field at a canvas point with a pitch.</summary>
     internal void Place(Vector2 center, float pitch)
     {
         Center = center;
         Pitch = pitch;
         GameObject.LocalPosition = center;
-        float inner = pitch - MathF.Max(4, pitch * 0.06f);
-        if (face != null) { face.Size = new Vector2(inner, inner); face.CornerRadius = inner * 0.18f; }
-        if (highlightTex != null) { highlightTex.Size = new Vector2(inner, inner); highlightTex.CornerRadius = inner * 0.18f; }
         if (but != null) but.Size = new Vector2(pitch, pitch);
-        if (lab != null)
-        {
-            lab.FontSize = MathF.Max(18, pitch * 0.28f);
-            lab.GameObject.LocalPosition = center + new Vector2(pitch * 0.3f, pitch * 0.3f);
-        }
         PlacePicture();
     }
 
     private void PlacePicture()
     {
-        if (mainTex == null) return;
-        int tex = GridPieces.TextureOf(typeString);
-        mainTex.Texture = tex;
-        mainTex.GameObject.SetActive(tex >= 0);
+        mainTex = GridPieces.TextureOf(typeString);
         var offset = originalOffset;
         var size = new Vector2(originalScale, originalScale);
         switch (typeString)
@@ -148,7 +129,6 @@ public sealed class LGenSelector : Component
                 size = new Vector2(originalScale, bigSize);
                 break;
         }
-        mainTex.GameObject.LocalPosition = Center + offset * Pitch;
-        mainTex.Size = size * Pitch;
+        mainTexBox = RectF.FromCenter(offset * Pitch, size * Pitch);
     }
 }

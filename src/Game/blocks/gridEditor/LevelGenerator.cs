@@ -23,10 +23,8 @@ public sealed class LevelGenerator : Component
     public bool iceBoard;
     public int across = 7;
     public int down = 9;
-    /// <summary>The fields' parent; the pictures and numbers have layers of their own above it.</summary>
+    /// <summary>The fields' parent (their tap areas); <see cref="GridView"/> draws them.</summary>
     public GameObject? grid;
-    public GameObject? pictureLayer;
-    public GameObject? numberLayer;
     public List<LGenSelector> gridList = new();
     public int initVal;
     public string initString = "";
@@ -57,19 +55,12 @@ public sealed class LevelGenerator : Component
         LayOut();
     }
 
-    /// <summary>Removes every field at once (with its picture and number) and empties the selection.</summary>
+    /// <summary>Removes every field at once and empties the selection.</summary>
     public void removeFields()
     {
-        foreach (var layer in Layers())
-            for (int i = layer.ChildCount - 1; i >= 0; i--) World.DestroyImmediate(layer.GetChild(i));
+        if (grid != null)
+            for (int i = grid.ChildCount - 1; i >= 0; i--) World.DestroyImmediate(grid.GetChild(i));
         currentSelection = new List<LGenSelector>();
-    }
-
-    private IEnumerable<GameObject> Layers()
-    {
-        if (grid != null) yield return grid;
-        if (pictureLayer != null) yield return pictureLayer;
-        if (numberLayer != null) yield return numberLayer;
     }
 
     public void initAllInputs()
@@ -84,18 +75,10 @@ public sealed class LevelGenerator : Component
     /// <summary>A new field as the template makes it: no piece, the number 0.</summary>
     private LGenSelector AddField()
     {
-        var w = World;
-        var go = new GameObject(w, "Field", grid);
-        var face = go.AddComponent(new Sprite { Color = Theme.Cream, GradientBottom = Theme.CreamDeep });
-        var highlight = new GameObject(w, "Highlight", go).AddComponent(new Sprite { Color = Color.Clear });
+        var go = new GameObject(World, "Field", grid);
         var area = go.AddComponent(new TapArea());
-        var pic = new GameObject(w, "Piece", pictureLayer).AddComponent(new PiecePicture());
-        pic.GameObject.SetActive(false);
-        var lab = new GameObject(w, "Number", numberLayer).AddComponent(new Label { FontSize = 30, Color = Theme.InkSoft });
-        lab.SetOutline(Theme.Light, 3);
-        var f = go.AddComponent(new LGenSelector { lab = lab, but = area, face = face, mainTex = pic, highlightTex = highlight });
+        var f = go.AddComponent(new LGenSelector { but = area });
         f.init(this);
-        f.deselect();
         f.ShowNumber();
         return f;
     }

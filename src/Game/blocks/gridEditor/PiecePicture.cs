@@ -3,20 +3,29 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-/// <summary>
-/// The grid editor's piece pictures, drawn: one of the 23 by index (<see cref="Texture"/>, -1 for
-/// none), filling the widget's box. Round pieces are glossy balls, blocks bevelled squares, and
-/// each has a shape of its own besides its colour so that a crowded grid stays readable.
-/// </summary>
+/// <summary>One of the grid editor's piece pictures as a widget of its own (the pick list's chips).</summary>
 public sealed class PiecePicture : Widget
 {
+    private readonly PiecePainter _painter = new();
+
     /// <summary>The picture's index (0 to 22), or -1 to draw nothing.</summary>
     public int Texture { get; set; } = -1;
 
+    public override void Draw(IRenderer r, float alpha) => _painter.Draw(r, Texture, Bounds, Color, alpha);
+}
+
+/// <summary>
+/// The grid editor's piece pictures, drawn: one of the 23 by index, filling a box. Round pieces are
+/// glossy balls, blocks bevelled squares, and each has a shape of its own besides its colour so
+/// that a crowded grid stays readable. Draws without allocating.
+/// </summary>
+public sealed class PiecePainter
+{
     private Vector2 _c;
     private float _r;
     private float _a;
     private RectF _box;
+    private Color _tint = Color.White;
 
     private static readonly Color YellowC = Color.Hex("#FFD23A");
     private static readonly Color GrapeC = Color.Hex("#8E4FE0");
@@ -31,18 +40,41 @@ public sealed class PiecePicture : Widget
         Theme.Red, Theme.Orange, Color.Hex("#FFD23A"), Theme.Green, Theme.Blue, Theme.Purple,
     };
 
-    public override void Draw(IRenderer r, float alpha)
+    // Every colour is read once: a picture is drawn many times a frame.
+    private static readonly Color C2A145E = Color.Hex("#2A145E");
+    private static readonly Color C2C5F8A = Color.Hex("#2C5F8A");
+    private static readonly Color C46B6E8 = Color.Hex("#46B6E8");
+    private static readonly Color C5FA8D6 = Color.Hex("#5FA8D6");
+    private static readonly Color C7CC3EA = Color.Hex("#7CC3EA");
+    private static readonly Color C8FD0FF = Color.Hex("#8FD0FF");
+    private static readonly Color C8FE3FF = Color.Hex("#8FE3FF");
+    private static readonly Color CB3123A = Color.Hex("#B3123A");
+    private static readonly Color CB96A10 = Color.Hex("#B96A10");
+    private static readonly Color CB9F5C0 = Color.Hex("#B9F5C0");
+    private static readonly Color CD7EEF7 = Color.Hex("#D7EEF7");
+    private static readonly Color CD8ECFA = Color.Hex("#D8ECFA");
+    private static readonly Color CE8402A = Color.Hex("#E8402A");
+    private static readonly Color CF2A227 = Color.Hex("#F2A227");
+    private static readonly Color CFF4F6E = Color.Hex("#FF4F6E");
+    private static readonly Color CFF9A1F = Color.Hex("#FF9A1F");
+    private static readonly Color CFFD23A = Color.Hex("#FFD23A");
+    private static readonly Color CFFD65A = Color.Hex("#FFD65A");
+    private static readonly Color CFFF6CC = Color.Hex("#FFF6CC");
+
+    /// <summary>Draws picture <paramref name="texture"/> (nothing for -1) filling <paramref name="box"/>.</summary>
+    public void Draw(IRenderer r, int texture, RectF box, Color tint, float alpha)
     {
-        if (Texture < 0) return;
-        _box = Bounds;
+        if (texture < 0) return;
+        _box = box;
         _c = _box.Center;
         _r = MathF.Min(_box.Width, _box.Height) / 2;
         if (_r < 1) return;
         _a = alpha;
-        DrawPicture(r, Texture);
+        _tint = tint;
+        DrawPicture(r, texture);
     }
 
-    private Color Col(Color c) => (c * Color).MulAlpha(_a);
+    private Color Col(Color c) => (c * _tint).MulAlpha(_a);
     private Vector2 P(float x, float y) => new(_c.X + x * _r, _c.Y + y * _r);
     private RectF Box(float x, float y, float w, float h) => new(_c.X + (x - w / 2) * _r, _c.Y + (y - h / 2) * _r, w * _r, h * _r);
 
@@ -65,7 +97,7 @@ public sealed class PiecePicture : Widget
             case 12: Pineapple(r); break;
             case 13: Machine(r); break;
             case 14: Portal(r); break;
-            case 15: Candy(r, Theme.Green, Color.Hex("#B9F5C0")); break;
+            case 15: Candy(r, Theme.Green, CB9F5C0); break;
             case 16: Jam(r); break;
             case 17: Candy(r, Theme.Red, Color.White); break;
             case 18: Cloud(r); break;
@@ -149,14 +181,14 @@ public sealed class PiecePicture : Widget
     {
         var b = _box.Inflate(-_r * 0.08f);
         float rad = _r * 0.22f;
-        Shapes.FillRoundedRect(r, b.Inflate(_r * 0.04f), rad, Col(Color.Hex("#5FA8D6")));
+        Shapes.FillRoundedRect(r, b.Inflate(_r * 0.04f), rad, Col(C5FA8D6));
         Shapes.FillRoundedGradient(r, b, rad, Col(Color.White.WithAlpha(0.95f)), Col(IceC.WithAlpha(0.9f)));
         Shapes.FillRoundedRect(r, new RectF(b.X + b.Width * 0.1f, b.Y + b.Height * 0.08f, b.Width * 0.8f, MathF.Min(b.Height * 0.16f, _r * 0.3f)), rad * 0.5f, Col(Color.White.WithAlpha(0.8f)));
-        var line = Col(Color.Hex("#7CC3EA"));
+        var line = Col(C7CC3EA);
         r.DrawLine(new Vector2(b.X + b.Width * 0.2f, b.Bottom - b.Height * 0.2f), new Vector2(b.X + b.Width * 0.42f, b.Y + b.Height * 0.45f), _r * 0.06f, line);
         r.DrawLine(new Vector2(b.Right - b.Width * 0.15f, b.Y + b.Height * 0.35f), new Vector2(b.Right - b.Width * 0.3f, b.Y + b.Height * 0.55f), _r * 0.06f, line);
         if (!cracked) return;
-        var dark = Col(Color.Hex("#2C5F8A"));
+        var dark = Col(C2C5F8A);
         var pts = (Span<Vector2>)stackalloc Vector2[5];
         pts[0] = new Vector2(b.X + b.Width * 0.15f, b.Y + b.Height * 0.2f);
         pts[1] = new Vector2(b.X + b.Width * 0.42f, b.Y + b.Height * 0.44f);
@@ -201,8 +233,8 @@ public sealed class PiecePicture : Widget
     private void Bubble(IRenderer r)
     {
         float rad = _r * 0.9f;
-        r.FillCircle(_c, rad, Col(Color.Hex("#8FE3FF").WithAlpha(0.35f)));
-        r.FillRing(_c, rad * 0.86f, rad, 0, 360, Col(Color.Hex("#46B6E8")));
+        r.FillCircle(_c, rad, Col(C8FE3FF.WithAlpha(0.35f)));
+        r.FillRing(_c, rad * 0.86f, rad, 0, 360, Col(C46B6E8));
         r.FillRing(_c, rad * 0.62f, rad * 0.7f, 200, 250, Col(Color.White.WithAlpha(0.85f)));
         Shapes.FillEllipse(r, new RectF(_c.X - rad * 0.55f, _c.Y - rad * 0.72f, rad * 0.6f, rad * 0.36f), Col(Color.White.WithAlpha(0.8f)));
         r.FillCircle(_c + new Vector2(rad * 0.45f, rad * 0.45f), rad * 0.1f, Col(Color.White.WithAlpha(0.7f)));
@@ -214,10 +246,10 @@ public sealed class PiecePicture : Widget
         for (int i = -1; i <= 1; i++)
             r.FillTriangle(P(i * 0.28f - 0.18f, -0.42f), P(i * 0.28f + 0.18f, -0.42f), P(i * 0.42f, -0.98f), Col(i == 0 ? Leaf.Lighter(0.15f) : Leaf));
         var body = Box(0, 0.25f, 1.2f, 1.36f);
-        Shapes.FillEllipse(r, body.Inflate(_r * 0.05f), Col(Color.Hex("#B96A10")));
-        Shapes.FillEllipseGradient(r, body, Col(Color.Hex("#FFD65A")), Col(Color.Hex("#F2A227")));
+        Shapes.FillEllipse(r, body.Inflate(_r * 0.05f), Col(CB96A10));
+        Shapes.FillEllipseGradient(r, body, Col(CFFD65A), Col(CF2A227));
         // The scales: a lattice of small diamonds inside the body.
-        var scale = Col(Color.Hex("#B96A10").WithAlpha(0.75f));
+        var scale = Col(CB96A10.WithAlpha(0.75f));
         Span<Vector2> d = stackalloc Vector2[4];
         for (int row = 0; row < 4; row++)
             for (int col = -2; col <= 2; col++)
@@ -259,7 +291,7 @@ public sealed class PiecePicture : Widget
     private void Portal(IRenderer r)
     {
         var outer = Box(0, 0, 1.8f, 1.8f);
-        Shapes.FillEllipse(r, outer, Col(Color.Hex("#2A145E")));
+        Shapes.FillEllipse(r, outer, Col(C2A145E));
         for (int i = 0; i < 4; i++)
         {
             float rr = _r * (0.86f - 0.17f * i);
@@ -284,8 +316,8 @@ public sealed class PiecePicture : Widget
     {
         var jar = Box(0, 0.18f, 1.3f, 1.3f);
         Shapes.SoftShadow(r, jar, _r * 0.3f, Col(Theme.ShadowColor), _r * 0.18f);
-        Shapes.FillRoundedRect(r, jar, _r * 0.3f, Col(Color.Hex("#D7EEF7").WithAlpha(0.95f)));
-        Shapes.FillRoundedGradient(r, jar.Inflate(-_r * 0.1f), _r * 0.24f, Col(Color.Hex("#FF4F6E")), Col(Color.Hex("#B3123A")));
+        Shapes.FillRoundedRect(r, jar, _r * 0.3f, Col(CD7EEF7.WithAlpha(0.95f)));
+        Shapes.FillRoundedGradient(r, jar.Inflate(-_r * 0.1f), _r * 0.24f, Col(CFF4F6E), Col(CB3123A));
         Shapes.FillRoundedRect(r, Box(0, -0.62f, 1.46f, 0.36f), _r * 0.12f, Col(Theme.GoldDeep));
         Shapes.FillRoundedRect(r, Box(0, -0.68f, 1.36f, 0.14f), _r * 0.06f, Col(Theme.GoldLight));
         Shapes.FillRoundedRect(r, Box(0, 0.3f, 0.9f, 0.42f), _r * 0.08f, Col(Theme.Cream));
@@ -295,9 +327,9 @@ public sealed class PiecePicture : Widget
 
     private void Cloud(IRenderer r)
     {
-        Ball(r, 0, 0, 0.86f, Color.Hex("#8FD0FF"));
+        Ball(r, 0, 0, 0.86f, C8FD0FF);
         var white = Col(Color.White);
-        var shade = Col(Color.Hex("#D8ECFA"));
+        var shade = Col(CD8ECFA);
         r.FillCircle(P(-0.32f, 0.2f), _r * 0.28f, shade);
         r.FillCircle(P(0.34f, 0.2f), _r * 0.26f, shade);
         r.FillCircle(P(0, 0.06f), _r * 0.34f, white);
@@ -308,11 +340,11 @@ public sealed class PiecePicture : Widget
 
     private void Fire(IRenderer r)
     {
-        Ball(r, 0, 0, 0.86f, Color.Hex("#E8402A"));
+        Ball(r, 0, 0, 0.86f, CE8402A);
         // A flame: a round belly with a point, in three layers.
-        Flame(r, 0, 0.22f, 0.5f, Color.Hex("#FF9A1F"));
-        Flame(r, 0, 0.3f, 0.34f, Color.Hex("#FFD23A"));
-        Flame(r, 0, 0.38f, 0.18f, Color.Hex("#FFF6CC"));
+        Flame(r, 0, 0.22f, 0.5f, CFF9A1F);
+        Flame(r, 0, 0.3f, 0.34f, CFFD23A);
+        Flame(r, 0, 0.38f, 0.18f, CFFF6CC);
     }
 
     private void Flame(IRenderer r, float x, float y, float s, Color c)
