@@ -179,7 +179,8 @@ public class GridEditorTests
         rig.Fill("- -|- -");
         Assert.True(rig.Gen.readFields(false));
         Assert.Equal("i i2r -|- % -", rig.Grid());
-        Assert.Equal(6, rig.F(0, 1).mainTex);
+        Assert.Equal(7, rig.F(0, 1).mainTex); // the ice picture, stretched over two fields
+        Assert.True(rig.F(0, 1).mainTexBox.Width > 1.5f * rig.F(0, 1).mainTexBox.Height);
         Assert.False(rig.F(0, 0).labShown);
     }
 

@@ -133,18 +133,18 @@ public static class GridEditorScene
     private static void FillPickList(World world, GameObject panel, LevelGenerator gen)
     {
         for (int i = panel.ChildCount - 1; i >= 0; i--) world.DestroyImmediate(panel.GetChild(i));
-        var back = Theme.Node(world, panel, "PickBack", Vector2.Zero).AddComponent(new Sprite
-        {
-            Size = new Vector2(1064, 330), Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = Theme.CardRadius,
-            OutlineColor = Theme.CreamEdge, OutlineWidth = 5,
-        });
-        Theme.ApplyShadow(back);
         var pieces = new List<GridPiece?>();
         foreach (var p in GridPieces.All) if (p.Ice == gen.iceBoard) pieces.Add(p);
         pieces.Add(null);
         const int perRow = 8;
         const float pitch = 130;
         int rows = (pieces.Count + perRow - 1) / perRow;
+        var back = Theme.Node(world, panel, "PickBack", Vector2.Zero).AddComponent(new Sprite
+        {
+            Size = new Vector2(1064, rows * 104 + 26), Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = Theme.CardRadius,
+            OutlineColor = Theme.CreamEdge, OutlineWidth = 5,
+        });
+        Theme.ApplyShadow(back);
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
@@ -156,8 +156,8 @@ public static class GridEditorScene
             var chipFace = chip.AddComponent(new Sprite { Size = new Vector2(118, 96), Color = Color.White, GradientBottom = Theme.Cream, CornerRadius = 22, OutlineColor = Theme.CreamEdge, OutlineWidth = 3 });
             var pic = Theme.Node(world, chip, "Picture", new Vector2(-14, 0)).AddComponent(new PiecePicture
             {
-                Texture = p == null ? -1 : p.Texture,
-                Size = p is { DisplayCode: "i2r" } ? new Vector2(84, 42) : p is { DisplayCode: "i2d" } ? new Vector2(42, 84) : new Vector2(78, 78),
+                Texture = p == null ? -1 : GridPieces.PictureOf(p.DisplayCode),
+                Size = p is { DisplayCode: "i2r" } ? new Vector2(84, 44) : p is { DisplayCode: "i2d" } ? new Vector2(44, 84) : new Vector2(78, 78),
             });
             if (p == null)
             {

@@ -95,6 +95,14 @@ public static class GridPieces
         return p == null || p.Ice ? "" : p.DisplayCode;
     }
 
+    /// <summary>
+    /// The picture a field shows for a display code (0 to 22, -1 for none): the table's, except
+    /// that the long and big ice pieces show the ice picture stretched over the fields they cover
+    /// (the table's own pictures for them are fruit, which reads wrongly on an ice board).
+    /// </summary>
+    public static int PictureOf(string? displayCode) =>
+        displayCode is "i2r" or "i2d" or "i4" ? TextureOf("i") : TextureOf(displayCode);
+
     /// <summary>The picture of a display code (0 to 22), or -1 when it has none.</summary>
     public static int TextureOf(string? displayCode)
     {

@@ -14,6 +14,7 @@ public sealed class GridView : Drawable
 
     private readonly PiecePainter _painter = new();
     private static readonly Color FrameRest = Color.Black.WithAlpha(0.22f);
+    private static readonly Color TagColor = Theme.Night.WithAlpha(0.62f);
 
     public override void Draw(IRenderer r, float alpha)
     {
@@ -44,10 +45,12 @@ public sealed class GridView : Drawable
         {
             var f = fields[i];
             if (!f.labShown) continue;
-            float size = MathF.Max(18, f.Pitch * 0.26f);
-            var at = f.Center + new Vector2(f.Pitch * 0.44f - size * 0.3f * f.lab.Length - size * 0.1f, f.Pitch * 0.44f - size * 1.05f);
-            r.DrawText(f.lab, at + new Vector2(1.5f, 1.5f), size, Theme.Light.MulAlpha(alpha));
-            r.DrawText(f.lab, at, size, Theme.InkSoft.MulAlpha(alpha));
+            // A small dark tag in the field's lower right corner, readable over any picture.
+            float size = MathF.Max(16, f.Pitch * 0.22f);
+            float w = size * (0.36f + 0.56f * f.lab.Length), h = size * 1.1f;
+            var tag = new RectF(f.Center.X + f.Pitch * 0.44f - w - f.Pitch * 0.04f, f.Center.Y + f.Pitch * 0.44f - h - f.Pitch * 0.04f, w, h);
+            Shapes.FillRoundedRect(r, tag, h / 2, TagColor.MulAlpha(alpha));
+            r.DrawText(f.lab, new Vector2(tag.X + size * 0.18f, tag.Y + size * 0.02f), size, Theme.Light.MulAlpha(alpha));
         }
     }
 }

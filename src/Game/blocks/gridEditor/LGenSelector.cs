@@ -106,7 +106,7 @@ public sealed class LGenSelector : Component
 
     private void PlacePicture()
     {
-        mainTex = GridPieces.TextureOf(typeString);
+        mainTex = GridPieces.PictureOf(typeString);
         var offset = originalOffset;
         var size = new Vector2(originalScale, originalScale);
         switch (typeString)
