@@ -28,6 +28,23 @@ public sealed class RaylibPlatform : IPlatform
         new(KeyboardKey.Up, Key.Up),
         new(KeyboardKey.Down, Key.Down),
         new(KeyboardKey.Tab, Key.Tab),
+        new(KeyboardKey.A, Key.A), new(KeyboardKey.B, Key.B), new(KeyboardKey.C, Key.C), new(KeyboardKey.D, Key.D),
+        new(KeyboardKey.E, Key.E), new(KeyboardKey.F, Key.F), new(KeyboardKey.G, Key.G), new(KeyboardKey.H, Key.H),
+        new(KeyboardKey.I, Key.I), new(KeyboardKey.J, Key.J), new(KeyboardKey.K, Key.K), new(KeyboardKey.L, Key.L),
+        new(KeyboardKey.M, Key.M), new(KeyboardKey.N, Key.N), new(KeyboardKey.O, Key.O), new(KeyboardKey.P, Key.P),
+        new(KeyboardKey.Q, Key.Q), new(KeyboardKey.R, Key.R), new(KeyboardKey.S, Key.S), new(KeyboardKey.T, Key.T),
+        new(KeyboardKey.U, Key.U), new(KeyboardKey.V, Key.V), new(KeyboardKey.W, Key.W), new(KeyboardKey.X, Key.X),
+        new(KeyboardKey.Y, Key.Y), new(KeyboardKey.Z, Key.Z),
+        new(KeyboardKey.Zero, Key.Digit0), new(KeyboardKey.One, Key.Digit1), new(KeyboardKey.Two, Key.Digit2),
+        new(KeyboardKey.Three, Key.Digit3), new(KeyboardKey.Four, Key.Digit4), new(KeyboardKey.Five, Key.Digit5),
+        new(KeyboardKey.Six, Key.Digit6), new(KeyboardKey.Seven, Key.Digit7), new(KeyboardKey.Eight, Key.Digit8),
+        new(KeyboardKey.Nine, Key.Digit9),
+        new(KeyboardKey.Kp0, Key.Digit0), new(KeyboardKey.Kp1, Key.Digit1), new(KeyboardKey.Kp2, Key.Digit2),
+        new(KeyboardKey.Kp3, Key.Digit3), new(KeyboardKey.Kp4, Key.Digit4), new(KeyboardKey.Kp5, Key.Digit5),
+        new(KeyboardKey.Kp6, Key.Digit6), new(KeyboardKey.Kp7, Key.Digit7), new(KeyboardKey.Kp8, Key.Digit8),
+        new(KeyboardKey.Kp9, Key.Digit9),
+        new(KeyboardKey.LeftBracket, Key.LeftBracket), new(KeyboardKey.RightBracket, Key.RightBracket),
+        new(KeyboardKey.Backslash, Key.Backslash), new(KeyboardKey.Minus, Key.Minus), new(KeyboardKey.KpSubtract, Key.Minus),
     };
 
     /// <summary>Frames a second the window keeps to, drawn or not.</summary>
@@ -207,16 +224,28 @@ public sealed class RaylibPlatform : IPlatform
         return true;
     }
 
-    private static void PollKeys(InputState input)
+    // The keys this window put down; only those are let go when the keyboard lets go of them, so a
+    // script's hold-key stays held in the window too.
+    private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
+
+    private void PollKeys(InputState input)
     {
         // The press queue also holds a tap that went down and up between two frames.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             for (int i = 0; i < KeyMap.Length; i++)
-                if ((int)KeyMap[i].Raylib == k) input.KeyDown(KeyMap[i].Game);
+                if ((int)KeyMap[i].Raylib == k)
+                {
+                    input.KeyDown(KeyMap[i].Game);
+                    _keysDown[(int)KeyMap[i].Game] = true;
+                }
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var game = KeyMap[i].Game;
-            if (input.KeyHeld(game) && !AnyDown(game)) input.KeyUp(game);
+            if (_keysDown[(int)game] && !AnyDown(game))
+            {
+                _keysDown[(int)game] = false;
+                input.KeyUp(game);
+            }
         }
     }
 

@@ -20,6 +20,8 @@ public static partial class GameApp
         DevOverrides.CommandLineOption,
         CratePickScriptCommands.CommandLineOption,
         LandTesterScene.CommandLineOption,
+        BlockFiles.CommandLineOption,
+        GridEditorScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -37,7 +39,9 @@ public static partial class GameApp
         RegisterCore(world);
         RegisterShell(world);
         LandTesterScene.Register(world);
-        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
+        GridEditorScene.Register(world);
+        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName
+            : GridEditorScene.Requested(world) ? GridEditorScene.SceneName : StartScene);
     }
 
     /// <summary>Player state, configuration and the services' stand-ins.</summary>
