@@ -40,4 +40,44 @@ public class GrantFlushTests
         Assert.Equal(8, disk.GetInt(GameData.TOKEN_COUNT));
         Assert.Equal(8, disk.GetInt(GameData.CURRENT_PET_FOOD_COUNT));
     }
+
+    [Theory]
+    [InlineData("open", false)]
+    [InlineData("open", true)]
+    [InlineData("buy", false)]
+    public void A_house_chest_leaves_the_waiting_list_in_the_write_that_pays_it(string how, bool ascended)
+    {
+        bool buy = how == "buy";
+        using var g = Chests.ChestGame.Start(new[] { (7, 30.0), (1, buy ? 120.0 : -5.0) }, args: new[] { "--store", "ok" }, prefs: s =>
+        {
+            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        });
+        g.Game.Frames(2);
+        int energy = Chests.ChestGame.Data.getEnergyNew(), gems = Chests.ChestGame.Data.gemCount;
+        g.TapChest(0.6f);
+        using var watch = new DiskWatch(g.Game);
+        if (buy)
+        {
+            g.Game.TapName(HouseChestTemplates.BuyNowButtonName);
+            g.Game.Frames(20);
+            g.Game.TapName(HouseChestTemplates.BuyButtonName);
+            g.Game.Wait(1f);
+        }
+        else
+        {
+            g.Game.TapName(HouseChestTemplates.ClaimButtonName);
+            g.Game.Wait(5f);
+        }
+        int coins = Chests.ChestGame.Gold + 20000 + (buy ? 120000 : 0);
+        Assert.Equal(coins, Chests.ChestGame.Data.goldCount);
+        Assert.Equal("7,", g.Listed);
+        Assert.NotEmpty(watch.States);
+        foreach (var (at, disk) in watch.Each())
+        {
+            bool listed = disk.GetString(GameData.HOUSE_CHESTS_ACTIVE).Split(',').Contains("1");
+            bool paid = disk.GetInt(GameData.GOLD_COUNT_KEY) == coins;
+            bool extra = ascended ? disk.GetInt(GameData.CUR_PLAYER_GEM_COUNT) > gems : disk.GetInt(GameData.PLAYER_ENERGY) > energy;
+            Assert.True(listed != paid && paid == extra, $"write {at}: chest listed {listed}, coins paid {paid}, energy or gems paid {extra}");
+        }
+    }
 }
