@@ -80,4 +80,28 @@ public class GrantFlushTests
             Assert.True(listed != paid && paid == extra, $"write {at}: chest listed {listed}, coins paid {paid}, energy or gems paid {extra}");
         }
     }
+
+    [Fact]
+    public void A_lands_mark_the_next_items_number_and_the_lands_chest_reach_disk_in_one_write()
+    {
+        using var dir = new TempDir();
+        int n = HouseAreaSet.Load(ResourceStore.Default()).Sets[0].names.Length;
+        using var g = Building.BuildGame.Open(dir.Path, 10_000_000, land: 0, built: n - 1);
+        using var watch = new DiskWatch(g.Game);
+        g.TapBuild().TapBuy();
+        var house = Building.BuildGame.House;
+        g.Game.Until(() => house.movingToNextHouse, 600);
+        g.Game.Until(() => !house.movingToNextHouse, 1800);
+        int next = house.getUpgradeId();
+        Assert.True(next >= n, $"the next item is number {next}");
+        Assert.Contains(watch.States, d => d.HasKey("DoneSet0"));
+        foreach (var (at, disk) in watch.Each())
+        {
+            bool done = disk.HasKey("DoneSet0");
+            bool chest = disk.GetString(GameData.HOUSE_CHESTS_ACTIVE).Split(',').Contains("0") && disk.HasKey(HouseController.HOUSE_CHEST_GIVEN + 0);
+            int id = disk.GetInt(GameData.CUR_AREABUILD_ID);
+            Assert.True(done == chest && (!done || id == next),
+                $"write {at}: land done {done}, its chest listed {chest}, next item {id} (the screen goes on with {next})");
+        }
+    }
 }
