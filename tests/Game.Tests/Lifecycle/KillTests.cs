@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wordlands.Engine;
 using Wordlands.Game.Tests.State;
+using Xunit.Abstractions;
 
 namespace Wordlands.Game.Tests.Lifecycle;
 
@@ -12,7 +13,7 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// word found comes back. The action running at the kill may or may not have landed; the next
 /// check settles which, and nothing else is allowed to move.
 /// </summary>
-public class KillTests
+public class KillTests(ITestOutputHelper output)
 {
     private const int Energy0 = 5000;
     private const int Gold0 = 5000;
@@ -48,6 +49,9 @@ public class KillTests
         Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
         Assert.True(ledger.BonusWordCount > 0, "the scripted play found no bonus word");
         Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
+        Assert.True(ledger.BoxClaims > 0, "the scripted play never claimed a prize box card");
+        output.WriteLine($"{rounds} kills: {ledger.Completed} levels completed, {ledger.Started.Count} started, {ledger.BonusWordCount} bonus words, "
+            + $"{ledger.Claims} book claims, {ledger.BoxClaims} prize cards claimed ({ledger.BoxCoins} coins, {ledger.BoxEnergy} energy)");
     }
 
     /// <summary>The tier and count a level's bonus book is at after <paramref name="words"/> bonus words.</summary>
@@ -94,14 +98,32 @@ public class KillTests
         /// <summary>The coin lines of the levels completed (streak lines at these levels).</summary>
         public long LinesEarned;
 
+        /// <summary>Coins and energy the prize boxes' claimed cards gave for certain, and the claim the kill may have cut.</summary>
+        public long BoxCoins;
+        public int BoxEnergy;
+        public int BoxClaims;
+        public GChestRewardItem? BoxInFlight;
+
+        /// <summary>A claimed card counts once its box's record is gone from disk (the two go in one write).</summary>
+        public void CountBox(GChestRewardItem card)
+        {
+            BoxClaims++;
+            if (card.type == GRewardType.COINS) BoxCoins += GBoxControl.GrantAmount(card);
+            if (card.type == GRewardType.ENERGY) BoxEnergy += GBoxControl.GrantAmount(card);
+        }
+
         /// <summary>Every coin the player earned: the start, the completed levels' lines and the full tiers of every level's bonus book.</summary>
-        private long Earned => Gold0 + LinesEarned + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
+        private long Earned => Gold0 + LinesEarned + BoxCoins + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
 
         public void CheckDisk(SettingsStore s, string when)
         {
             if (s.Count == 0) return; // nothing written yet: the first run was killed before its first save
 
-            int spent = Energy0 - s.GetInt(GameData.PLAYER_ENERGY);
+            // A claim the kill cut landed exactly when its box's record is gone.
+            if (BoxInFlight is { } card && !s.HasKey(SkyBoxOffer.GBOX_OFFERED)) CountBox(card);
+            BoxInFlight = null;
+
+            int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
             int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
             Assert.True(spent >= Started.Count && spent <= maySpend,
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
@@ -182,6 +204,8 @@ public class KillTests
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
                     w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                     w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                    // Rated already: no rating popup over the level after a prize box.
+                    w.Settings.SetInt(GBoxControl.RatingDone, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
@@ -252,8 +276,16 @@ public class KillTests
                     continue;
                 }
                 Assert.True(++idle < 3000, "the scripted play got stuck");
+                // The prize box (after a prize level, or brought back at home): Open, Claim, Continue, each after a while.
+                if (BoxStep(rng, ledger, ref screen, ref tapAt) is { } boxDone)
+                {
+                    if (!boxDone) return;
+                    continue;
+                }
                 var tally = Game.World.Find(CompleteBonusControl.TapName);
                 var next = Game.World.Find(CompletePanelSuperFlow.PlayButtonName);
+                var chest = Game.World.Find(CompletePanelSuperFlow.ChestButtonName);
+                if (next == null || !next.ActiveInHierarchy) next = chest;
                 var play = Game.World.Find("Play");
                 var shown = tally != null && tally.ActiveInHierarchy ? tally : next != null && next.ActiveInHierarchy ? next : null;
                 if (shown != null)
@@ -262,7 +294,7 @@ public class KillTests
                     if (shown != screen) { screen = shown; tapAt = _frames + rng.Next(0, 90); }
                     if (_frames >= tapAt)
                     {
-                        if (shown == next)
+                        if (shown == next && shown != chest)
                         {
                             ledger.PendingStart = Current;
                             ArmStartKill();
@@ -281,6 +313,44 @@ public class KillTests
                 if (!Step()) return;
             }
         }
+
+        /// <summary>
+        /// One step of a prize box on screen: null when there is none; else false when the run was
+        /// killed, true when it goes on.
+        /// </summary>
+        private bool? BoxStep(Random rng, Ledger ledger, ref GameObject? screen, ref int tapAt)
+        {
+            var box = Game.World.FindComponent<GBoxControl>();
+            if (box == null || box.GameObject.IsDestroyQueued) return null;
+            var petDone = Game.World.Find(PetReveal.DoneName);
+            GameObject? button = petDone is { ActiveInHierarchy: true } ? petDone
+                : Ready(box.claimButton.GameObject) ? box.claimButton.GameObject
+                : Ready(box.continueButtonTween.GameObject) && !box.runningClaim ? box.continueButtonTween.GameObject
+                : Ready(box.openButton) && !box.opening ? box.openButton
+                : null;
+            if (button == null) return Step();
+            if (button != screen) { screen = button; tapAt = _frames + rng.Next(30, 120); }
+            if (_frames < tapAt) return Step();
+            screen = null;
+            if (button == box.claimButton.GameObject)
+            {
+                ledger.BoxInFlight = box.revealedItem;
+                if (!Script($"tap-name {GBoxControl.ClaimButtonName}")) return false;
+                // The claim writes its grant 0.15 s after the tap; wait past it before counting it.
+                if (!Script("wait 0.3")) return false;
+                if (ledger.BoxInFlight is { } card) ledger.CountBox(card);
+                ledger.BoxInFlight = null;
+                return true;
+            }
+            if (button == box.continueButtonTween.GameObject && !box.restoredBox)
+            {
+                ledger.PendingStart = Current;
+                ArmStartKill();
+            }
+            return Script($"tap-name {button.Name}");
+        }
+
+        private static bool Ready(GameObject go) => go.ActiveInHierarchy && go.LocalScale.X > 0.99f;
 
         private bool PlayOne(Random rng, Ledger ledger, LevelId id)
         {
