@@ -11,6 +11,8 @@ internal sealed class DiskWatch : IDisposable
     private readonly SettingsStore _store;
     private readonly string _path;
     public List<SettingsStore> States { get; } = new();
+    /// <summary>The file as each write left it, to start a new run from (a kill at that moment).</summary>
+    public List<string> Files { get; } = new();
 
     public DiskWatch(HeadlessGame game)
     {
@@ -19,7 +21,14 @@ internal sealed class DiskWatch : IDisposable
         _store.Written += OnWritten;
     }
 
-    private void OnWritten() => States.Add(new SettingsStore(_path));
+    private void OnWritten()
+    {
+        Files.Add(File.ReadAllText(_path));
+        States.Add(new SettingsStore(_path));
+    }
+
+    /// <summary>A new data folder holding the store as write <paramref name="at"/> left it.</summary>
+    public void Restore(int at, string dir) => File.WriteAllText(Path.Combine(dir, "prefs.json"), Files[at]);
 
     /// <summary>Each state written, with its number, for the test's checks.</summary>
     public IEnumerable<(int At, SettingsStore Disk)> Each() => States.Select((s, i) => (i, s));
