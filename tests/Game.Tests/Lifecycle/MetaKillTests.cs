@@ -252,4 +252,51 @@ public class MetaKillTests(ITestOutputHelper output)
         }
         Report("prize box", Rounds, kills);
     }
+
+    [Fact]
+    public void A_crate_pick_and_dig_killed_at_any_write_keep_each_dig_and_the_levels_coins_once()
+    {
+        int kills = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            using var dir = new TempDir();
+            DiskWatch watch;
+            long coins0;
+            int energy0;
+            using (var g = Dig.DigGame.Open(dir.Path, level: 26, seed: r + 1, prefs: s => Complete.CompleteFlowTests.AtLevel(s, 0, 10, 26)))
+            {
+                g.Play().FinishLevel();
+                g.UntilCrates();
+                var now = g.OnDisk();
+                coins0 = (long)now.GetInt(GameData.GOLD_COUNT_KEY) + now.GetInt(GameController.LEVEL_COINS_OWED);
+                energy0 = now.GetInt(GameData.PLAYER_ENERGY);
+                watch = new DiskWatch(g.Game);
+                g.OpenCrate(1 + r % 4, Dig.DigGame.TreasureDigDraw).UntilMarks();
+                Dig.DigGame.TheDig.goldVals = new List<int> { 2000, GoldDig.ENERGY, 4000, GoldDig.NOTHING };
+                g.DigAt(2).DigAt(3).DigAt(4).Tap(DigOffer.DoneName);
+                g.Game.Wait(2f);
+                watch.Dispose();
+                g.Kill();
+            }
+            // What the digs have paid after each of them: coins over the start, energy over the start.
+            var steps = new[] { (0L, 0), (2000L, 0), (2000L, 1), (6000L, 1) };
+            for (int at = 0; at < watch.Files.Count; at++, kills++)
+            {
+                var disk = watch.States[at];
+                long coins = (long)disk.GetInt(GameData.GOLD_COUNT_KEY) + disk.GetInt(GameController.LEVEL_COINS_OWED);
+                int energy = disk.GetInt(GameData.PLAYER_ENERGY);
+                Assert.True(steps.Contains((coins - coins0, energy - energy0)), $"write {at}: {coins - coins0} coins and {energy - energy0} energy over the start");
+                using var again = new TempDir();
+                watch.Restore(at, again.Path);
+                using var g = Dig.DigGame.Open(again.Path, keepStore: true, seed: r + 1);
+                g.Play();
+                g.Game.Wait(1f);
+                var end = g.OnDisk();
+                Assert.Equal(coins, (long)end.GetInt(GameData.GOLD_COUNT_KEY));
+                Assert.False(end.HasKey(GameController.LEVEL_COINS_OWED));
+                g.Kill();
+            }
+        }
+        Report("crate pick and dig", Rounds, kills);
+    }
 }
