@@ -32,7 +32,11 @@ public class KillTests(ITestOutputHelper output)
             using var run = KillRun.Open(dir.Path, firstRun: r == 0);
             // A third of the kills land in the short time between a level-start press and the level.
             run.KillSoonAfterStart = rng.Next(3) == 0 ? rng.Next(0, 70) : -1;
-            run.PlayUntil(rng.Next(40, 1500), rng, ledger);
+            try { run.PlayUntil(rng.Next(40, 1500), rng, ledger); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new InvalidOperationException($"run {r} (level {ledger.SeenLevel}, {ledger.BoxClaims} prize cards claimed): {e.Message}", e);
+            }
             run.Game.Abandon();
         }
         ledger.CheckDisk(OnDisk(dir.Path), "after the last kill");
