@@ -164,13 +164,16 @@ public class MetaKillTests(ITestOutputHelper output)
                 using var again = new TempDir();
                 watch.Restore(at, again.Path);
                 using var run = Reopen(again.Path, seed: r + 1);
-                if (disk.HasKey(GameController.LEVEL_IN_PROGRESS) && LifeGame.GC.currentSetIndex == Set)
+                string board = "";
+                if (disk.HasKey(GameController.LEVEL_IN_PROGRESS))
                 {
                     run.Play();
+                    board = string.Join(" ", Board()) + ", unfound " + string.Join(",", run.Unfound());
                     run.FinishLevel();
                     run.Game.Wait(2f);
                 }
-                Assert.Equal(8, run.OnDisk().GetInt(GameData.TOKEN_COUNT));
+                Assert.True(run.OnDisk().GetInt(GameData.TOKEN_COUNT) == 8,
+                    $"order {string.Join(",", order)}, write {at} (found {disk.GetString(GameController.CURRENT_COMPLETE_WORDS)}, token word {disk.GetInt(GameController.TOKEN_WORD, -9)}): {run.OnDisk().GetInt(GameData.TOKEN_COUNT)} tokens in the end; resumed with {board}");
                 run.Kill();
             }
         }
