@@ -55,7 +55,7 @@ public class KillTests(ITestOutputHelper output)
         Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
         Assert.True(ledger.BoxClaims > 0, "the scripted play never claimed a prize box card");
         output.WriteLine($"{rounds} kills: {ledger.Completed} levels completed, {ledger.Started.Count} started, {ledger.BonusWordCount} bonus words, "
-            + $"{ledger.Claims} book claims, {ledger.BoxClaims} prize cards claimed ({ledger.BoxCoins} coins, {ledger.BoxEnergy} energy)");
+            + $"{ledger.Claims} book claims, {ledger.BoxClaims} prize cards claimed ({ledger.BoxCoins} coins, {ledger.BoxEnergy} energy), {ledger.GiftCoins} welcome-back coins");
     }
 
     /// <summary>The tier and count a level's bonus book is at after <paramref name="words"/> bonus words.</summary>
@@ -107,6 +107,9 @@ public class KillTests(ITestOutputHelper output)
         public int BoxEnergy;
         public int BoxClaims;
         public GChestRewardItem? BoxInFlight;
+        /// <summary>The welcome-back gift's coins claimed for certain, and a claim the kill may have cut.</summary>
+        public long GiftCoins;
+        public int? GiftInFlight;
 
         /// <summary>A claimed card counts once its box's record is gone from disk (the two go in one write).</summary>
         public void CountBox(GChestRewardItem card)
@@ -117,7 +120,7 @@ public class KillTests(ITestOutputHelper output)
         }
 
         /// <summary>Every coin the player earned: the start, the completed levels' lines and the full tiers of every level's bonus book.</summary>
-        private long Earned => Gold0 + LinesEarned + BoxCoins + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
+        private long Earned => Gold0 + LinesEarned + BoxCoins + GiftCoins + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
 
         public void CheckDisk(SettingsStore s, string when)
         {
@@ -126,6 +129,8 @@ public class KillTests(ITestOutputHelper output)
             // A claim the kill cut landed exactly when its box's record is gone.
             if (BoxInFlight is { } card && !s.HasKey(SkyBoxOffer.GBOX_OFFERED)) CountBox(card);
             BoxInFlight = null;
+            if (GiftInFlight is { } gift && !s.HasKey(GameData.WELCOME_GIFT_PENDING)) GiftCoins += gift;
+            GiftInFlight = null;
 
             int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
             int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
@@ -205,6 +210,8 @@ public class KillTests(ITestOutputHelper output)
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+                    w.Settings.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+                    w.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
                     w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                     w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
@@ -280,6 +287,21 @@ public class KillTests(ITestOutputHelper output)
                     continue;
                 }
                 Assert.True(++idle < 3000, "the scripted play got stuck");
+                // The welcome-back gift (this player's store has no version yet): claimed after a while.
+                if (Game.World.FindComponent<WelcomeBackPanel>() is { claimed: false } welcome && welcome.GameObject.ActiveInHierarchy)
+                {
+                    if (welcome.GameObject != screen) { screen = welcome.GameObject; tapAt = _frames + rng.Next(30, 120); }
+                    if (_frames >= tapAt)
+                    {
+                        ledger.GiftInFlight = welcome.reward;
+                        if (!Script("tap-name ClaimButton")) return;
+                        ledger.GiftCoins += welcome.reward;
+                        ledger.GiftInFlight = null;
+                        continue;
+                    }
+                    if (!Step()) return;
+                    continue;
+                }
                 // The prize box (after a prize level, or brought back at home): Open, Claim, Continue, each after a while.
                 if (BoxStep(rng, ledger, ref screen, ref tapAt) is { } boxDone)
                 {
@@ -380,7 +402,9 @@ public class KillTests(ITestOutputHelper output)
                     var w = bonus[rng.Next(bonus.Count)];
                     ledger.BonusInFlight = (id, w);
                     if (!Script($"swipe-word {w}")) return false;
-                    Assert.Equal(WordVerdict.BonusWord, GC.lastVerdict);
+                    Assert.True(GC.lastVerdict == WordVerdict.BonusWord,
+                        $"the bonus word {w} was judged {GC.lastVerdict} (as \"{GC.lastJudgedWord}\"); on screen: "
+                        + string.Join(", ", (GC.uiRoot?.Children ?? Enumerable.Empty<GameObject>()).Where(c => c.ActiveSelf).Select(c => c.Name)));
                     ledger.BonusInFlight = null;
                     ledger.CountBonusWord(id);
                     return true;
