@@ -22,8 +22,13 @@ public sealed class SkyChestComeBack : Component
     /// <summary>Looks again (a reopen pack was granted just now).</summary>
     public void Recheck() => _checked = false;
 
+    /// <summary>The box this brought back, while it is up (its record stays until its card is claimed).</summary>
+    private GBoxControl? _open;
+
     protected override void Update()
     {
+        if (_open != null && Alive(_open) && !_open.GameObject.IsDestroyQueued) return;
+        _open = null;
         var s = World.Settings;
         bool paid = !_checked && SkyReopenLedger.Pending(s);
         // An offered box is looked for at every frame (a level's completion writes it): a key lookup.
@@ -68,6 +73,7 @@ public sealed class SkyChestComeBack : Component
             _checked = false;
             return;
         }
+        _open = box;
         if (offered)
         {
             Log.Info($"sky chest: the box level {level} offered comes back");
