@@ -49,6 +49,19 @@ public sealed class SettingsStore
     /// <summary>Raised after every write or delete with the key (null for delete-all).</summary>
     public event Action<string?>? Changed;
 
+    /// <summary>
+    /// Raised each time a write of the store has reached disk (after <see cref="Flush"/>, or when
+    /// <see cref="CompleteFlush"/> has seen a begun write land): each is a moment a stop could leave
+    /// the store at, which kill tests check.
+    /// </summary>
+    public event Action? Written;
+
+    private void OnWritten()
+    {
+        try { Written?.Invoke(); }
+        catch (Exception ex) { Log.Error($"settings write listener failed: {ex}"); }
+    }
+
     public bool HasKey(string key) => _entries.ContainsKey(key);
     public Kind? KindOf(string key) => _entries.TryGetValue(key, out var e) ? e.Kind : null;
 
@@ -109,6 +122,7 @@ public sealed class SettingsStore
             SafeFile.WriteAllText(_path, ToFileJson(), backupCurrent: _mainLoaded);
             _mainLoaded = true;
             Dirty = false;
+            OnWritten();
         }
         catch (Exception e)
         {
@@ -155,6 +169,7 @@ public sealed class SettingsStore
             pending.GetAwaiter().GetResult();
             _mainLoaded = true;
             if (_changes == _pendingChanges) Dirty = false;
+            OnWritten();
         }
         catch (Exception e)
         {

@@ -34,6 +34,9 @@ public sealed partial class GameData
     public const string BONUS_COINS = "BONUS_COINS";
     public const string VERSION_INTERNAL_CODE = "VERSION_INTERNAL_CODE";
     public const string CUR_VERSION_INT_CODE = "CUR_VERSION_INT_CODE";
+    /// <summary>The welcome-back gift's coins offered and not claimed yet.</summary>
+    public const string WELCOME_GIFT_PENDING = "WELCOME_GIFT_PENDING";
+    public const int MaxWelcomeGift = 100_000;
     public const string INITIAL_DATE_TIME_OPEN = "INITIAL_DATE_TIME_OPEN";
     public const string DONE_THE_BUILD_TUT = "DONE_THE_BUILD_TUT";
     public const string SHARE_REWARD_DONE = "SHARE_REWARD_DONE";

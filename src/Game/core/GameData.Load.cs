@@ -36,11 +36,23 @@ public sealed partial class GameData
             s.SetInt(VERSION_INTERNAL_CODE, VERSINTCODE);
         }
 
-        if (Prefs.TryInt(s, CUR_VERSION_INT_CODE, out var seenVersion))
+        if (Prefs.TryInt(s, WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
+        {
+            // Shown before a stop and never claimed: it comes back.
+            nVersionGift = pending;
+        }
+        else if (Prefs.TryInt(s, CUR_VERSION_INT_CODE, out var seenVersion))
         {
             if (seenVersion < CUR_VERSION) nVersionGift = 5000;
         }
         else if (currentLevel > 1) nVersionGift = 5000;
+        if (s.HasKey(WELCOME_GIFT_PENDING) && nVersionGift != Prefs.Int(s, WELCOME_GIFT_PENDING, 0))
+        {
+            Log.Warn($"settings: \"{WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
+            s.DeleteKey(WELCOME_GIFT_PENDING);
+        }
+        // The gift is kept with the version that offered it, until it is claimed.
+        if (nVersionGift > 0) s.SetInt(WELCOME_GIFT_PENDING, nVersionGift);
         s.SetInt(CUR_VERSION_INT_CODE, CUR_VERSION);
 
         keyCount = IntOrWrite(s, KEY_COUNT, 0);

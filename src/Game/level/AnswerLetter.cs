@@ -98,6 +98,7 @@ public sealed class AnswerLetter : Component
     public void slamActivate(GameObject? grid, GameObject? fromTransp, int hiddenGold)
     {
         activated = true;
+        PayOnFind();
         var gc = GameController.gameController;
         GameObject? c = null;
         if (gc != null && grid != null) c = GameUtils.AddUIChildToParent(grid, gc.moveTile);
@@ -296,6 +297,30 @@ public sealed class AnswerLetter : Component
 
     // ---------------- special letters: payouts ----------------
 
+    /// <summary>What the cell's word paid when it was found, before its letter landed.</summary>
+    private bool _tokenPaid, _foodPaid;
+
+    /// <summary>
+    /// The token and pet food of a found word's cell are the player's in the same save as the found
+    /// word (a stop while the letter flies would lose them: a resumed word pays nothing); the landing
+    /// only shows them arriving. A key keeps its own timing and is saved when it is paid.
+    /// </summary>
+    private void PayOnFind()
+    {
+        var gd = GameData.gameData;
+        if (gd == null) return;
+        if (tokenClaimable && tokenInst != null && tokenInst.IsAlive && !_tokenPaid)
+        {
+            _tokenPaid = true;
+            gd.addToken(1);
+        }
+        if (petFoodActive && petInst != null && petInst.IsAlive && !_foodPaid)
+        {
+            _foodPaid = true;
+            gd.addPetFood(1);
+        }
+    }
+
     /// <summary>The token flies from the cell into the level's token counter; one more token is the player's.</summary>
     public void doToken()
     {
@@ -304,7 +329,7 @@ public sealed class AnswerLetter : Component
         tokenInst = null;
         tokenClaimable = false;
         FlyIntoCounter(marker, GameController.gameController?.GetTokenParent());
-        GameData.gameData?.addToken(1);
+        if (!_tokenPaid) GameData.gameData?.addToken(1);
         SoundStorage.playSound(SoundType.TOKEN_DING);
     }
 
@@ -316,7 +341,7 @@ public sealed class AnswerLetter : Component
         petInst = null;
         petFoodActive = false;
         FlyIntoCounter(marker, GameController.gameController?.GetPetParent());
-        GameData.gameData?.addPetFood(1);
+        if (!_foodPaid) GameData.gameData?.addPetFood(1);
         SoundStorage.playSound(SoundType.TOKEN_DING);
     }
 

@@ -248,6 +248,8 @@ public sealed partial class GameController
         {
             gd.updateHiddenGoldWordCount(foundText.Count);
             gd.TryAddPiggyCurrency();
+            // A prize level's box is kept from the save that records the level until its card is claimed.
+            if (SkyBoxOffer.Due(gd)) SkyBoxOffer.Offer(s, gd.getAreaIndex(), gd.currentLevel);
         }
         currentStuckWord = null;
         s.DeleteKey(GameData.CUR_STUCK_WORD);

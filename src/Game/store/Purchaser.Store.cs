@@ -68,11 +68,12 @@ public sealed partial class Purchaser
         int energy = Prefs.Int(s, GameData.HOUSE_CHEST_DELIVERY_ENVAL, DefaultChestDeliveryEnergy);
         // Through the HUD's counter when the level hub is up, so the coins count up on screen.
         var hub = GameController.gameController;
+        // Off the list in the same write as its pay (the energy grant writes the store).
+        if (chestIndex >= 0) gd.removeIndexFromActiveList(chestIndex);
         if (hub != null && Component.Alive(hub) && hub.World == world) hub.giveGold(coins, true, true);
         else gd.addGold(coins);
         if (gd.CheckAscended()) gd.AddGems(energy, true);
         else gd.addEnergy(energy, true);
-        if (chestIndex >= 0) gd.removeIndexFromActiveList(chestIndex);
         s.Flush();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"store: chest delivery of land {chestIndex}: {coins} coins, {energy} energy"));
         var house = hub?.houseController;

@@ -38,8 +38,9 @@ public class LandCompletionTests
         g.Game.Wait(2.3f);
         Assert.False(g.Settings.HasKey("DoneSet0"));
         g.Game.Wait(0.4f);
+        // The land's chest is listed in the write that marks the land done.
         Assert.True(g.OnDisk().HasKey("DoneSet0"));
-        Assert.Equal("", Listed(g.Settings));
+        Assert.Equal("0,", Listed(g.OnDisk()));
         g.Game.Wait(4.1f);
         Assert.Equal("0,", Listed(g.OnDisk()));
         Assert.True(g.Settings.HasKey(HouseController.HOUSE_CHEST_GIVEN + 0));
@@ -90,9 +91,10 @@ public class LandCompletionTests
         Assert.Equal(last + ",", Listed(g.Settings));
         var panel = g.Game.World.FindComponent<ChestRevealPanel>()!;
         Assert.Equal("45,000", panel.coinAmount.Text);
-        Assert.Equal("8:00:00", panel.timer.Text);
+        // It counts down to the stored opening: the chest's wait began with the land's mark, 4 s before.
+        Assert.Equal("7:59:56", panel.timer.Text);
         g.Game.Wait(1.1f);
-        Assert.Equal("7:59:58", panel.timer.Text);
+        Assert.Equal("7:59:54", panel.timer.Text);
         g.Game.TapName(ChestRevealPanel.CloseButtonName);
         g.Game.Wait(1f);
         Assert.Equal(HouseController.ALL_BUILT_PANEL, log[^1]);

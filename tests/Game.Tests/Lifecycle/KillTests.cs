@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wordlands.Engine;
 using Wordlands.Game.Tests.State;
+using Xunit.Abstractions;
 
 namespace Wordlands.Game.Tests.Lifecycle;
 
@@ -12,7 +13,7 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// word found comes back. The action running at the kill may or may not have landed; the next
 /// check settles which, and nothing else is allowed to move.
 /// </summary>
-public class KillTests
+public class KillTests(ITestOutputHelper output)
 {
     private const int Energy0 = 5000;
     private const int Gold0 = 5000;
@@ -31,7 +32,11 @@ public class KillTests
             using var run = KillRun.Open(dir.Path, firstRun: r == 0);
             // A third of the kills land in the short time between a level-start press and the level.
             run.KillSoonAfterStart = rng.Next(3) == 0 ? rng.Next(0, 70) : -1;
-            run.PlayUntil(rng.Next(40, 1500), rng, ledger);
+            try { run.PlayUntil(rng.Next(40, 1500), rng, ledger); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new InvalidOperationException($"run {r} (level {ledger.SeenLevel}, {ledger.BoxClaims} prize cards claimed): {e.Message}", e);
+            }
             run.Game.Abandon();
         }
         ledger.CheckDisk(OnDisk(dir.Path), "after the last kill");
@@ -48,6 +53,9 @@ public class KillTests
         Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
         Assert.True(ledger.BonusWordCount > 0, "the scripted play found no bonus word");
         Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
+        Assert.True(ledger.BoxClaims > 0, "the scripted play never claimed a prize box card");
+        output.WriteLine($"{rounds} kills: {ledger.Completed} levels completed, {ledger.Started.Count} started, {ledger.BonusWordCount} bonus words, "
+            + $"{ledger.Claims} book claims, {ledger.BoxClaims} prize cards claimed ({ledger.BoxCoins} coins, {ledger.BoxEnergy} energy), {ledger.GiftCoins} welcome-back coins");
     }
 
     /// <summary>The tier and count a level's bonus book is at after <paramref name="words"/> bonus words.</summary>
@@ -94,14 +102,37 @@ public class KillTests
         /// <summary>The coin lines of the levels completed (streak lines at these levels).</summary>
         public long LinesEarned;
 
+        /// <summary>Coins and energy the prize boxes' claimed cards gave for certain, and the claim the kill may have cut.</summary>
+        public long BoxCoins;
+        public int BoxEnergy;
+        public int BoxClaims;
+        public GChestRewardItem? BoxInFlight;
+        /// <summary>The welcome-back gift's coins claimed for certain, and a claim the kill may have cut.</summary>
+        public long GiftCoins;
+        public int? GiftInFlight;
+
+        /// <summary>A claimed card counts once its box's record is gone from disk (the two go in one write).</summary>
+        public void CountBox(GChestRewardItem card)
+        {
+            BoxClaims++;
+            if (card.type == GRewardType.COINS) BoxCoins += GBoxControl.GrantAmount(card);
+            if (card.type == GRewardType.ENERGY) BoxEnergy += GBoxControl.GrantAmount(card);
+        }
+
         /// <summary>Every coin the player earned: the start, the completed levels' lines and the full tiers of every level's bonus book.</summary>
-        private long Earned => Gold0 + LinesEarned + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
+        private long Earned => Gold0 + LinesEarned + BoxCoins + GiftCoins + BonusWords.Values.Sum(n => (long)BonusBookTiers.RewardFor(n, BonusBookTiers.Thresholds, BonusBookTiers.Rewards));
 
         public void CheckDisk(SettingsStore s, string when)
         {
             if (s.Count == 0) return; // nothing written yet: the first run was killed before its first save
 
-            int spent = Energy0 - s.GetInt(GameData.PLAYER_ENERGY);
+            // A claim the kill cut landed exactly when its box's record is gone.
+            if (BoxInFlight is { } card && !s.HasKey(SkyBoxOffer.GBOX_OFFERED)) CountBox(card);
+            BoxInFlight = null;
+            if (GiftInFlight is { } gift && !s.HasKey(GameData.WELCOME_GIFT_PENDING)) GiftCoins += gift;
+            GiftInFlight = null;
+
+            int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
             int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
             Assert.True(spent >= Started.Count && spent <= maySpend,
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
@@ -179,9 +210,13 @@ public class KillTests
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
+                    w.Settings.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+                    w.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
                     w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
                     w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                    // Rated already: no rating popup over the level after a prize box.
+                    w.Settings.SetInt(GBoxControl.RatingDone, 1);
                 }
                 GameApp.Configure(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
@@ -252,8 +287,31 @@ public class KillTests
                     continue;
                 }
                 Assert.True(++idle < 3000, "the scripted play got stuck");
+                // The welcome-back gift (this player's store has no version yet): claimed after a while.
+                if (Game.World.FindComponent<WelcomeBackPanel>() is { claimed: false } welcome && welcome.GameObject.ActiveInHierarchy)
+                {
+                    if (welcome.GameObject != screen) { screen = welcome.GameObject; tapAt = _frames + rng.Next(30, 120); }
+                    if (_frames >= tapAt)
+                    {
+                        ledger.GiftInFlight = welcome.reward;
+                        if (!Script("tap-name ClaimButton")) return;
+                        ledger.GiftCoins += welcome.reward;
+                        ledger.GiftInFlight = null;
+                        continue;
+                    }
+                    if (!Step()) return;
+                    continue;
+                }
+                // The prize box (after a prize level, or brought back at home): Open, Claim, Continue, each after a while.
+                if (BoxStep(rng, ledger, ref screen, ref tapAt) is { } boxDone)
+                {
+                    if (!boxDone) return;
+                    continue;
+                }
                 var tally = Game.World.Find(CompleteBonusControl.TapName);
                 var next = Game.World.Find(CompletePanelSuperFlow.PlayButtonName);
+                var chest = Game.World.Find(CompletePanelSuperFlow.ChestButtonName);
+                if (next == null || !next.ActiveInHierarchy) next = chest;
                 var play = Game.World.Find("Play");
                 var shown = tally != null && tally.ActiveInHierarchy ? tally : next != null && next.ActiveInHierarchy ? next : null;
                 if (shown != null)
@@ -262,7 +320,7 @@ public class KillTests
                     if (shown != screen) { screen = shown; tapAt = _frames + rng.Next(0, 90); }
                     if (_frames >= tapAt)
                     {
-                        if (shown == next)
+                        if (shown == next && shown != chest)
                         {
                             ledger.PendingStart = Current;
                             ArmStartKill();
@@ -281,6 +339,44 @@ public class KillTests
                 if (!Step()) return;
             }
         }
+
+        /// <summary>
+        /// One step of a prize box on screen: null when there is none; else false when the run was
+        /// killed, true when it goes on.
+        /// </summary>
+        private bool? BoxStep(Random rng, Ledger ledger, ref GameObject? screen, ref int tapAt)
+        {
+            var box = Game.World.FindComponent<GBoxControl>();
+            if (box == null || box.GameObject.IsDestroyQueued) return null;
+            var petDone = Game.World.Find(PetReveal.DoneName);
+            GameObject? button = petDone is { ActiveInHierarchy: true } ? petDone
+                : Ready(box.claimButton.GameObject) ? box.claimButton.GameObject
+                : Ready(box.continueButtonTween.GameObject) && !box.runningClaim ? box.continueButtonTween.GameObject
+                : Ready(box.openButton) && !box.opening ? box.openButton
+                : null;
+            if (button == null) return Step();
+            if (button != screen) { screen = button; tapAt = _frames + rng.Next(30, 120); }
+            if (_frames < tapAt) return Step();
+            screen = null;
+            if (button == box.claimButton.GameObject)
+            {
+                ledger.BoxInFlight = box.revealedItem;
+                if (!Script($"tap-name {GBoxControl.ClaimButtonName}")) return false;
+                // The claim writes its grant 0.15 s after the tap; wait past it before counting it.
+                if (!Script("wait 0.3")) return false;
+                if (ledger.BoxInFlight is { } card) ledger.CountBox(card);
+                ledger.BoxInFlight = null;
+                return true;
+            }
+            if (button == box.continueButtonTween.GameObject && !box.restoredBox)
+            {
+                ledger.PendingStart = Current;
+                ArmStartKill();
+            }
+            return Script($"tap-name {button.Name}");
+        }
+
+        private static bool Ready(GameObject go) => go.ActiveInHierarchy && go.LocalScale.X > 0.99f;
 
         private bool PlayOne(Random rng, Ledger ledger, LevelId id)
         {
@@ -306,7 +402,9 @@ public class KillTests
                     var w = bonus[rng.Next(bonus.Count)];
                     ledger.BonusInFlight = (id, w);
                     if (!Script($"swipe-word {w}")) return false;
-                    Assert.Equal(WordVerdict.BonusWord, GC.lastVerdict);
+                    Assert.True(GC.lastVerdict == WordVerdict.BonusWord,
+                        $"the bonus word {w} was judged {GC.lastVerdict} (as \"{GC.lastJudgedWord}\"); on screen: "
+                        + string.Join(", ", (GC.uiRoot?.Children ?? Enumerable.Empty<GameObject>()).Where(c => c.ActiveSelf).Select(c => c.Name)));
                     ledger.BonusInFlight = null;
                     ledger.CountBonusWord(id);
                     return true;

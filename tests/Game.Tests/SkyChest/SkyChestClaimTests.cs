@@ -127,22 +127,25 @@ public class SkyChestClaimTests
     }
 
     [Fact]
-    public void Keys_land_one_by_one_and_each_is_granted_on_landing()
+    public void Keys_land_one_by_one_and_the_counter_counts_each_on_landing_after_all_were_granted_at_the_claim()
     {
         var card = new GChestRewardItem(3, 5000, GRewardType.KEYS, 0.5f);
         using var sb = new SkyBox(new[] { card, Spare() });
         int keys = Data.keyCount;
         sb.Draw(card);
         sb.Box.runClaim();
+        sb.Game.Wait(0.2f);
+        // The keys are the player's, on disk, as the first leaves.
+        Assert.Equal(keys + 3, Data.keyCount);
+        Assert.Equal(keys + 3, sb.Run.OnDisk().GetInt(GameData.KEY_COUNT));
         // The first key leaves 0.15 s after the tap, the next ones 0.1 s apart; each lands 1.5 s after it left.
         var expected = new[] { (1.6f, 0), (1.7f, 1), (1.8f, 2), (1.9f, 3) };
-        float at = 0;
-        foreach (var (t, granted) in expected)
+        float at = 0.2f;
+        foreach (var (t, landed) in expected)
         {
             sb.Game.Wait(t - at);
             at = t;
-            Assert.Equal(keys + granted, Data.keyCount);
-            Assert.Equal(keys + granted, sb.Box.keyStartCount);
+            Assert.Equal(keys + landed, sb.Box.keyStartCount);
         }
         Assert.Equal(3, sb.CountMade(SkyChestTemplates.KeyMoverTemplate));
         // The counter slides back out 2.3 s after the first launch, once every key is in.

@@ -52,6 +52,9 @@ public sealed class WelcomeBackPanel : BackHandleClosePanel
             gd.giveCoinReward = 0;
             gd.nVersionGift = 0;
         }
+        // The coins and the end of the kept offer in one write.
+        World.Settings.DeleteKey(GameData.WELCOME_GIFT_PENDING);
+        World.Settings.Flush();
         close();
     }
 

@@ -33,7 +33,9 @@ public sealed partial class HouseController
     public void doHouseChecks()
     {
         givingEnergyAndStars = false;
-        switch (checkHouseFinished())
+        int finished = checkHouseFinished();
+        if (finished == 0) ReofferHouseChoice();
+        switch (finished)
         {
             case 1:
                 StartRoutine(moveToNextHouse(moveToMap, true, false));

@@ -48,7 +48,7 @@ public sealed partial class HouseController
         _ => new Vector2(25000, 4),
     };
 
-    /// <summary>The land change: celebration, "DoneSet" 2.5 s in, the chest 4 s later, then the map (or, on the last land, the reward panel).</summary>
+    /// <summary>The land change: celebration, "DoneSet" with the land's chest 2.5 s in, 4 s later the map (or, on the last land, the reward panel).</summary>
     public IEnumerator moveToNextHouse(Action callb, bool hideMenu, bool maxLevel)
     {
         if (movingToNextHouse) yield break;
@@ -64,19 +64,22 @@ public sealed partial class HouseController
         UnderUi(HOME_COMPLETE);
         yield return Wait.Seconds(CompleteDoneSeconds);
 
+        // The land's mark, the number of the next item and the land's chest in one write: a stop
+        // between them would bring back a done land without its chest or an item number behind it.
         var s = World.Settings;
         s.SetString(GameData.DONE_SET_PREFIX + land, "True");
+        getUpgradeId();
+        bool given = ActivateLandChest(land, flush: false);
         s.Flush();
         yield return Wait.Seconds(CompleteChestSeconds);
 
-        bool given = ActivateLandChest(land);
         if (maxLevel)
         {
             if (given)
             {
                 var (coins, energy) = RewardInts(land);
                 houseChest = UnderUi(HOUSE_REVEAL_PANEL);
-                houseChest?.GetComponent<ChestRevealPanel>()?.init(coins, energy, World.Clock.Now + (Data?.getHouseChestWait(land) ?? TimeSpan.Zero), callb);
+                houseChest?.GetComponent<ChestRevealPanel>()?.init(coins, energy, ChestOpenTime(land), callb);
                 if (houseChest == null) GameUtils.RunSafely(callb, "the last land's finish");
             }
             lockButtonMovement(false);
@@ -87,15 +90,21 @@ public sealed partial class HouseController
     }
 
     /// <summary>Starts a completed land's chest once; false when it was already given.</summary>
-    private bool ActivateLandChest(int land)
+    private bool ActivateLandChest(int land, bool flush = true)
     {
         var s = World.Settings;
         if (s.HasKey(HOUSE_CHEST_GIVEN + land)) return false;
         Data?.setHouseChestActive(land);
         s.SetInt(HOUSE_CHEST_GIVEN + land, 1);
-        s.Flush();
+        if (flush) s.Flush();
         return true;
     }
+
+    /// <summary>When the land's chest opens, as stored (the reward panel counts down to it); a full wait from now without one.</summary>
+    private DateTime ChestOpenTime(int land) =>
+        Prefs.TryTicks(World.Settings, GameData.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture), out var ticks)
+            ? new DateTime(ticks, World.Clock.Now.Kind)
+            : World.Clock.Now + (Data?.getHouseChestWait(land) ?? TimeSpan.Zero);
 
     /// <summary>
     /// A stop between a land's "DoneSet" and its chest: the latest completed land before the one in
@@ -142,7 +151,7 @@ public sealed partial class HouseController
         houseChest = UnderUi(HOUSE_REVEAL_PANEL);
         var panel = houseChest?.GetComponent<ChestRevealPanel>();
         if (panel == null) { FinishChestReward(); return; }
-        panel.init(coins, energy, World.Clock.Now + (Data?.getHouseChestWait(land) ?? TimeSpan.Zero), FinishChestReward);
+        panel.init(coins, energy, ChestOpenTime(land), FinishChestReward);
     }
 
     /// <summary>After the reward panel: the chest button for the next chest and the HUD back.</summary>

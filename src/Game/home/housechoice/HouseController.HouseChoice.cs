@@ -20,6 +20,13 @@ public sealed partial class HouseController
         var panel = go?.GetComponent<HousePanel>();
         if (panel == null) return go;
         panel.InitHousePanel(HouseSignItem());
+        // Kept until a house is chosen: a stop before then brings the choice back (the land's sign waits for it).
+        var s = World.Settings;
+        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED))
+        {
+            s.SetInt(GameData.HOUSE_CHOICE_OFFERED, 1);
+            s.Flush();
+        }
         // The friends button wears the house from now on.
         panel.onClosed = () =>
         {
@@ -27,6 +34,21 @@ public sealed partial class HouseController
         };
         houseChoicePanel = go;
         return go;
+    }
+
+    /// <summary>An arrival home after a stop that cut the house choice short: it opens again.</summary>
+    private void ReofferHouseChoice()
+    {
+        var s = World.Settings;
+        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED)) return;
+        if (s.HasKey(GameData.HOUSE_NAME))
+        {
+            s.DeleteKey(GameData.HOUSE_CHOICE_OFFERED);
+            return;
+        }
+        if (IsOpen(houseChoicePanel) || tutorialActive || movingToNextHouse) return;
+        Log.Info("home: the house choice was left without a house; it opens again");
+        OpenHouseChoice();
     }
 
     /// <summary>The built land item tagged as the house sign, if it stands.</summary>

@@ -50,25 +50,24 @@ public sealed partial class GBoxControl
             yield break;
         }
         int amount = GrantAmount(c);
+        // The card is the player's, and the box's records say so, in one write: a stop during the
+        // count-up or the flights below neither loses it nor brings the box back to pay it again.
+        TakeRecords();
+        Grant(gc, c, amount);
+        World.Settings.Flush();
         switch (c.type)
         {
             case GRewardType.COINS:
-            {
-                var gl = gc.goldLoader ?? gc.houseController?.goldLoader;
-                if (gl != null && Alive(gl)) gl.giveGold(amount, true, true, true, true);
-                else Player?.addGold(amount);
                 yield return Wait.Seconds(CoinCountWait);
                 break;
-            }
             case GRewardType.ENERGY:
-                Player?.addEnergy(amount, true);
                 yield return doTargetHintEnergy(amount, SkyChestTemplates.EnergyLabel);
                 break;
             case GRewardType.TOKENS:
                 yield return doToken(amount);
                 break;
             case GRewardType.KEYS:
-                ShowKeyCounter(Player?.keyCount ?? 0);
+                ShowKeyCounter(Math.Max(0, (Player?.keyCount ?? 0) - amount));
                 yield return doKey(amount);
                 keyMover?.Back();
                 break;
@@ -85,14 +84,13 @@ public sealed partial class GBoxControl
                 // Over the box, which stands above the ordinary popups.
                 panel!.Depth = Math.Max(panel.Depth, GameObject.Depth + 1);
                 reveal.init(c.value, PetDone);
+                World.Settings.Flush();
                 yield break;
             }
             case GRewardType.TARGET_HINT:
-                Player?.addTargetHint(amount);
                 yield return doTargetHintEnergy(amount, SkyChestTemplates.TargetHintLabel);
                 break;
             case GRewardType.GEMS:
-                Player?.AddGems(amount, true);
                 // The counter starts from the gems held before the card, so the shower counts up to what is held now.
                 ShowKeyCounter(Math.Max(0, (Player?.gemCount ?? 0) - amount));
                 keyShadow?.SetActive(false);
@@ -115,6 +113,49 @@ public sealed partial class GBoxControl
         infoDisplayed = false;
         showInfo();
         ShowOpenButtons(true);
+    }
+
+    /// <summary>The offered box's record and a paid reopen's record go with the claim of their card (the caller writes the store).</summary>
+    private void TakeRecords()
+    {
+        var st = World.Settings;
+        if (offeredBox)
+        {
+            offeredBox = false;
+            SkyBoxOffer.Taken(st);
+        }
+        if (paidDrawPending)
+        {
+            // The card the player paid to draw is claimed now: its record has done its job.
+            paidDrawPending = false;
+            st.DeleteKey(SkyReopenLedger.GBOX_PAID_REOPEN);
+        }
+    }
+
+    /// <summary>What the card gives, all of it at once; the flights and count-ups only show it arriving.</summary>
+    private static void Grant(GameController gc, GChestRewardItem c, int amount)
+    {
+        var gd = Player;
+        if (gd == null) return;
+        switch (c.type)
+        {
+            case GRewardType.COINS:
+            {
+                // Through the counter on screen, which stores them now and counts up to them.
+                var gl = gc.goldLoader ?? gc.houseController?.goldLoader;
+                if (gl != null && Alive(gl)) gl.giveGold(amount, true, true, true, true);
+                else gd.addGold(amount);
+                break;
+            }
+            case GRewardType.ENERGY: gd.addEnergy(amount, true); break;
+            case GRewardType.TOKENS: gd.addToken(amount); break;
+            case GRewardType.KEYS: gd.addKey(amount); break;
+            // The reveal names and seats the pet; it is the player's from the claim.
+            case GRewardType.PET: gd.unlockPet(c.value); break;
+            case GRewardType.TARGET_HINT: gd.addTargetHint(amount); break;
+            case GRewardType.GEMS: gd.AddGems(amount, true); break;
+            case GRewardType.STRAWBERRIES: gd.addPetFood(amount); break;
+        }
     }
 
     /// <summary>The pet reveal has closed: the remaining cards and the options come up.</summary>
@@ -193,14 +234,12 @@ public sealed partial class GBoxControl
     private void sendToken(TokenGameControl counter, string template, int toAward)
     {
         Fly(counter, template, toAward);
-        Player?.addToken(toAward);
         SoundStorage.playSound(SoundType.TOKEN_DING);
     }
 
     private void sendFood(TokenGameControl counter, string template, int toAward)
     {
         Fly(counter, template, toAward);
-        Player?.addPetFood(toAward);
         SoundStorage.playSound(SoundType.TOKEN_DING);
     }
 
@@ -220,7 +259,7 @@ public sealed partial class GBoxControl
         counter.moveOut();
     }
 
-    /// <summary>One key after another into the panel's counter; each is granted as it lands.</summary>
+    /// <summary>One key after another into the panel's counter, which counts each as it lands (all were granted at the claim).</summary>
     private IEnumerator doKey(int count)
     {
         for (int i = 0; i < count; i++)
@@ -240,7 +279,6 @@ public sealed partial class GBoxControl
             keyMove.GetComponent<KeyMover>()?.init(keyGemTarg?.Parent, KeyLandScale);
         }
         yield return Wait.Seconds(KeyLandWait);
-        Player?.addKey(1);
         keyStartCount++;
         keyValue?.SetNumber(keyStartCount);
     }

@@ -86,6 +86,8 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public bool restoredBox;
     /// <summary>The drawn card comes from a paid reopen (its record is cleared when it is claimed).</summary>
     public bool paidDrawPending;
+    /// <summary>The box is the one a prize level offered, whose record stays until its card is claimed.</summary>
+    public bool offeredBox;
     /// <summary>The land and level the box was built for (a paid reopen's record keeps them).</summary>
     public int boxLand, boxLevel;
 
@@ -117,7 +119,33 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         var cards = gPicker.getGChestValues(level, land, gd?.getLevelsSinceOOE() ?? 0, gd?.goldCount ?? 0, gd?.getOutstandingPets(-1) ?? new List<int>());
         if (ResetPrefs.Testing is { specificGBOX: true }) cards = DeveloperSet();
         cards = GChestPicker.FixedSet(level) ?? cards;
+        RecordOffered(cards, land, level);
         SetupWith(cards, land, level);
+    }
+
+    /// <summary>
+    /// The box of an offered record brought back at home: its recorded cards, or (built for the
+    /// first time) the cards its land and level draw.
+    /// </summary>
+    public void SetupOffered(List<GChestRewardItem> cards, int land, int level)
+    {
+        if (cards.Count == 0)
+        {
+            var gd = Data;
+            cards = gPicker.getGChestValues(level, land, gd?.getLevelsSinceOOE() ?? 0, gd?.goldCount ?? 0, gd?.getOutstandingPets(-1) ?? new List<int>());
+            cards = GChestPicker.FixedSet(level) ?? cards;
+        }
+        restoredBox = true;
+        RecordOffered(cards, land, level);
+        SetupWith(cards, land, level);
+    }
+
+    /// <summary>The box's cards join its offered record (on disk at once), so a stop brings back the same box.</summary>
+    private void RecordOffered(List<GChestRewardItem> cards, int land, int level)
+    {
+        offeredBox = true;
+        SkyBoxOffer.Offer(World.Settings, land, level, cards);
+        World.Settings.Flush();
     }
 
     /// <summary>The box with the given cards (a fresh box, or one brought back for a paid reopen).</summary>
@@ -262,6 +290,13 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         if (rewardVals.Count == 3 && level == 20) card = rewardVals[2];
         else if (rewardVals.Count == 3 && level == 10) card = rewardVals[1];
         revealedItem = card;
+        // The card drawn is what a stop before its claim brings back (the offered box's record holds
+        // it alone: a restart draws nothing new). A paid reopen's record keeps the cards it was paid for.
+        if (offeredBox)
+        {
+            SkyBoxOffer.Offer(World.Settings, boxLand, boxLevel, new List<GChestRewardItem> { card });
+            World.Settings.Flush();
+        }
         RemoveItemFromBagAndResetIt(card);
         Popper?.removeCard();
         revealedCard = MakeRevealedView(card);
@@ -309,12 +344,6 @@ public sealed partial class GBoxControl : Component, BackEventHandler
         if (runningClaim || revealedItem == null) return;
         runningClaim = true;
         HideTween(claimButton);
-        if (paidDrawPending)
-        {
-            // The card the player paid to draw is claimed now: its record has done its job.
-            paidDrawPending = false;
-            SkyReopenLedger.Clear(World);
-        }
         StartRoutine(runClaimInternal());
     }
 

@@ -34,7 +34,8 @@ public sealed class PlayButtonsChestStars : Component
         }
         chest?.Destroy();
         // Counted by rank, as the complete screen offers the box: after a prestige the rank runs ahead of the level.
-        int lit = StarsFor(gd?.getPrestigeRank() ?? 0);
+        // A box offered and not opened yet keeps the bar full until it is.
+        int lit = SkyBoxOffer.Pending(World.Settings) ? stars.Length : StarsFor(gd?.getPrestigeRank() ?? 0);
         for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < lit);
     }
 }

@@ -4,8 +4,9 @@ namespace Wordlands;
 
 /// <summary>
 /// Brings back a prize box whose reopen was paid for but never drawn (its panel closed before the
-/// store answered, or the game stopped): once the player is at home with nothing else on screen, the
-/// box opens with its recorded cards, free, once.
+/// store answered, or the game stopped), or a box a prize level offered whose card was never
+/// claimed: once the player is at home with nothing else on screen, the box opens with its
+/// recorded cards, free, once.
 /// </summary>
 public sealed class SkyChestComeBack : Component
 {
@@ -21,16 +22,32 @@ public sealed class SkyChestComeBack : Component
     /// <summary>Looks again (a reopen pack was granted just now).</summary>
     public void Recheck() => _checked = false;
 
+    /// <summary>The box this brought back, while it is up (its record stays until its card is claimed).</summary>
+    private GBoxControl? _open;
+
     protected override void Update()
     {
-        if (_checked) return;
+        if (_open != null && Alive(_open) && !_open.GameObject.IsDestroyQueued) return;
+        _open = null;
         var s = World.Settings;
-        if (!SkyReopenLedger.Pending(s)) { _checked = true; return; }
+        bool paid = !_checked && SkyReopenLedger.Pending(s);
+        // An offered box is looked for at every frame (a level's completion writes it): a key lookup.
+        bool offered = SkyBoxOffer.Pending(s);
+        if (!paid && !offered)
+        {
+            _checked = true;
+            return;
+        }
         if (!IdleAtHome()) return;
-        _checked = true;
-        var record = SkyReopenLedger.Load(s);
-        if (record == null) return;
-        Open(record.Value.Cards, record.Value.Land, record.Value.Level);
+        if (paid)
+        {
+            _checked = true;
+            var record = SkyReopenLedger.Load(s);
+            if (record != null) Open(record.Value.Cards, record.Value.Land, record.Value.Level, offered: false);
+            return;
+        }
+        var offer = SkyBoxOffer.Load(s);
+        if (offer != null) Open(offer.Value.Cards, offer.Value.Land, offer.Value.Level, offered: true);
     }
 
     private bool IdleAtHome()
@@ -45,7 +62,7 @@ public sealed class SkyChestComeBack : Component
         return World.FindComponent<GBoxControl>() == null;
     }
 
-    private void Open(List<GChestRewardItem> cards, int land, int level)
+    private void Open(List<GChestRewardItem> cards, int land, int level, bool offered)
     {
         var ui = GameController.gameController?.uiRoot;
         var go = ui == null ? null : GameUtils.AddUIChildToParent(ui, GBoxControl.Template);
@@ -54,6 +71,13 @@ public sealed class SkyChestComeBack : Component
         {
             go?.Destroy();
             _checked = false;
+            return;
+        }
+        _open = box;
+        if (offered)
+        {
+            Log.Info($"sky chest: the box level {level} offered comes back");
+            box.SetupOffered(cards, land, level);
             return;
         }
         Log.Info($"sky chest: the paid reopen's box of {cards.Count} cards comes back");

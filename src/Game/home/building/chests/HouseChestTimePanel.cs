@@ -260,11 +260,13 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive
         var gd = Data;
         if (gd == null) return;
         var hub = GameController.gameController;
+        // Off the list before anything is paid: the energy grant writes the store, and a chest still
+        // listed in that write would be paid again after a stop.
+        gd.removeIndexFromActiveList(cIndex);
         if (hub != null && Alive(hub)) hub.giveGold(coinReward, true, true);
         else gd.addGold(coinReward);
         if (gd.CheckAscended()) gd.AddGems(energyReward, true);
         else gd.addEnergy(energyReward, true);
-        gd.removeIndexFromActiveList(cIndex);
         World.Settings.Flush();
         var house = hub?.houseController;
         if (house != null && Alive(house)) house.setupHouseChestButton(true);
