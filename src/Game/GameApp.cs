@@ -21,6 +21,7 @@ public static partial class GameApp
         CratePickScriptCommands.CommandLineOption,
         LandTesterScene.CommandLineOption,
         BlockFiles.CommandLineOption,
+        BlocksScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -38,7 +39,9 @@ public static partial class GameApp
         RegisterCore(world);
         RegisterShell(world);
         LandTesterScene.Register(world);
-        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
+        BlocksScene.Register(world);
+        world.Scenes.Load(BlocksScene.Requested(world) ? BlocksScene.SceneName
+            : LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
     }
 
     /// <summary>Player state, configuration and the services' stand-ins.</summary>
