@@ -14,8 +14,11 @@ public sealed partial class BlockGameController
     /// entry (no "-", a count that is not a whole number, a fill listed twice) refuses the whole
     /// text: null, with a log line naming the entry.
     /// </summary>
-    public List<GoalEntry>? ParseCollectReqs(string? reqs)
+    public List<GoalEntry>? ParseCollectReqs(string? reqs) => ParseCollectReqs(reqs, out _);
+
+    public List<GoalEntry>? ParseCollectReqs(string? reqs, out string error)
     {
+        error = "";
         var list = new List<GoalEntry>();
         if (string.IsNullOrEmpty(reqs)) return list;
         foreach (var piece in reqs.Split(','))
@@ -24,7 +27,7 @@ public sealed partial class BlockGameController
             int dash = piece.IndexOf('-');
             if (dash < 0)
             {
-                Log.Warn($"block level: the goal entry '{piece}' has no '-' between its fill code and its count; the goals are refused");
+                error = $"the goal entry '{piece}' has no '-' between its fill code and its count";
                 return null;
             }
             var code = piece[..dash];
@@ -32,13 +35,13 @@ public sealed partial class BlockGameController
             Log.Info("Splitval = " + code + " " + countText);
             if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out int count))
             {
-                Log.Warn($"block level: the goal entry '{piece}' does not end in a whole number; the goals are refused");
+                error = $"the goal entry '{piece}' does not end in a whole number";
                 return null;
             }
             var ft = blockUnifier.getFillType(code);
             if (list.Exists(g => g.Fill == ft))
             {
-                Log.Warn($"block level: the goal entry '{piece}' names a fill that already has a goal; the goals are refused");
+                error = $"the goal entry '{piece}' names a fill that already has a goal";
                 return null;
             }
             list.Add(new GoalEntry(code, ft, count));
@@ -51,8 +54,12 @@ public sealed partial class BlockGameController
     /// </summary>
     public bool setupCollectReqs(string? reqs)
     {
-        var goals = ParseCollectReqs(reqs);
-        if (goals == null) return false;
+        var goals = ParseCollectReqs(reqs, out var error);
+        if (goals == null)
+        {
+            Log.Warn($"block goals: {error}; the goals stay as they were");
+            return false;
+        }
         ApplyGoals(goals);
         return true;
     }

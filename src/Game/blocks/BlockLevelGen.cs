@@ -102,6 +102,8 @@ public sealed class BlockLevelGen : Component
 
     public void loadLevel()
     {
+        bool painterWasShown = tileParent.ActiveSelf;
+        bool boardWasShown = bll.tileParent?.ActiveSelf ?? false;
         tileParent.SetActive(false);
         bll.tileParent?.SetActive(true);
         var files = BlockFiles.For(World);
@@ -115,7 +117,13 @@ public sealed class BlockLevelGen : Component
         }
         // The goal inputs show the file's goals, so they are gathered before the load fills them.
         GatherSelectors();
-        if (!bll.loadLevelTest(files.ReadText(path), path)) { showBuild(); return; }
+        if (!bll.loadLevelTest(files.ReadText(path), path))
+        {
+            // Refused whole: the views go back to what they were; the board and the grid are untouched.
+            tileParent.SetActive(painterWasShown);
+            bll.tileParent?.SetActive(boardWasShown);
+            return;
+        }
         bgc.setGameActive();
     }
 

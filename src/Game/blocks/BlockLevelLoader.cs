@@ -59,10 +59,10 @@ public sealed class BlockLevelLoader : Component, TileControllable
             codes[k] = cell[(dash + 1)..];
             fills[k] = bgc.blockUnifier.getFillType(codes[k]);
         }
-        var goals = bgc.ParseCollectReqs(grid.collectReqs);
+        var goals = bgc.ParseCollectReqs(grid.collectReqs, out var goalError);
         if (goals == null)
         {
-            Log.Warn($"block level {source}: its goals '{grid.collectReqs}' are malformed; nothing loaded");
+            Log.Warn($"block level {source}: {goalError}; nothing loaded");
             return null;
         }
         return new CheckedLevel(tiles, fills, goals, codes);
