@@ -35,6 +35,8 @@ public sealed class Collector : Drawable
     {
         var u = new CollectionUnit();
         u.init(ft, tex, innerTex, req);
+        // The labels it will show are made now, so counting down allocates nothing.
+        for (int n = Math.Min(req, _numbers.Length - 1); n >= 0; n--) Number(n);
         collectableTypes[ft] = u;
         grid.Add(u);
         for (int i = 0; i < grid.Count; i++) grid[i].localPosition = new Vector2((i - (grid.Count - 1) / 2f) * CounterPitch, 0);
