@@ -299,18 +299,29 @@ public static class BlockArt
             case BoardEffects.Kind.Pop:
             case BoardEffects.Kind.Shatter:
             {
-                float ring = cell * (0.3f + 0.5f * k);
-                r.FillRing(c, ring * 0.8f, ring, 0, 360, f.Colour.WithAlpha(0.6f * fade));
-                for (int i = 0; i < 8; i++)
+                var tone = f.Kind == BoardEffects.Kind.Pop && FillTypes.IsColour(f.Fill) ? Body(f.Fill) : f.Colour;
+                float ease = 1 - (1 - k) * (1 - k);
+                if (k < 0.35f)
                 {
-                    float a = i * MathF.PI / 4 + 0.3f;
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    var p = c + d * cell * (0.15f + 0.65f * k) + new Vector2(0, cell * 0.5f * k * k);
-                    float s = cell * 0.1f * (1 - k * 0.6f);
-                    if (f.Kind == BoardEffects.Kind.Pop) r.FillCircle(p, s, Body(f.Fill).Lighter(0.2f).WithAlpha(fade));
-                    else r.FillTriangle(p + new Vector2(0, -s * 1.4f), p + new Vector2(s, s), p + new Vector2(-s, s), f.Colour.WithAlpha(fade));
+                    float flash = 1 - k / 0.35f;
+                    r.FillSoftEllipse(RectF.FromCenter(c, new Vector2(cell * 0.9f, cell * 0.9f) * (0.6f + 0.6f * k)), cell * 0.25f, Color.White.WithAlpha(0.75f * flash * alpha));
                 }
-                if (k < 0.3f) r.FillSoftEllipse(RectF.FromCenter(c, new Vector2(cell * 0.6f, cell * 0.6f)), cell * 0.2f, Color.White.WithAlpha((0.3f - k) * 2.5f * alpha));
+                float ring = cell * (0.25f + 0.55f * ease);
+                r.FillRing(c, ring - cell * 0.09f * (1 - k), ring, 0, 360, f.Colour.WithAlpha(0.85f * fade));
+                for (int i = 0; i < 10; i++)
+                {
+                    float a = i * MathF.PI / 5 + 0.3f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    float reach = (i % 2 == 0 ? 0.75f : 0.55f) * ease;
+                    var p = c + d * cell * (0.12f + reach) + new Vector2(0, cell * 0.45f * k * k);
+                    float s = cell * (i % 2 == 0 ? 0.13f : 0.09f) * (1 - k * 0.5f);
+                    if (f.Kind == BoardEffects.Kind.Pop)
+                    {
+                        r.FillCircle(p, s, tone.Darker(0.15f).WithAlpha(fade));
+                        r.FillCircle(p + new Vector2(-s * 0.25f, -s * 0.25f), s * 0.55f, tone.Lighter(0.45f).WithAlpha(fade));
+                    }
+                    else r.FillTriangle(p + new Vector2(0, -s * 1.5f), p + new Vector2(s * 1.1f, s), p + new Vector2(-s * 1.1f, s), tone.WithAlpha(fade));
+                }
                 break;
             }
             case BoardEffects.Kind.LineH:

@@ -59,10 +59,13 @@ public sealed class BoardView : Drawable
                 }
             r.PopClip();
         }
+        // Effects stay over the board (a beam to a block still above it stops at the top edge).
+        r.PushClip(new RectF(board.X - cell * 0.5f, board.Y - cell * 0.3f, board.Width + cell, board.Height + cell * 0.8f));
         var fx = bgc.effects.fx;
         for (int i = 0; i < fx.Length; i++)
             if (fx[i].Kind != BoardEffects.Kind.None) BlockArt.DrawFx(r, fx[i], ToCanvas(fx[i].Position), cell, board, alpha);
         var staged = bgc.effects.staged;
         for (int i = 0; i < staged.Count; i++) if (!staged[i].Gone) staged[i].Draw(r, this, alpha);
+        r.PopClip();
     }
 }
