@@ -94,13 +94,11 @@ public static class BlockArt
     {
         var body = Body(ft);
         float rad = size * 0.44f;
-        r.FillSoftEllipse(RectF.FromCenter(c + new Vector2(0, size * 0.36f), new Vector2(size * 0.8f, size * 0.18f)), size * 0.08f, Theme.ShadowColor.MulAlpha(alpha));
-        FillShape(r, ft, c + new Vector2(0, size * 0.04f), rad, body.Darker(0.45f).MulAlpha(alpha));
-        FillShape(r, ft, c, rad * 0.96f, body.Darker(0.12f).MulAlpha(alpha));
-        FillShape(r, ft, c + new Vector2(0, -size * 0.03f), rad * 0.8f, body.MulAlpha(alpha));
-        FillShape(r, ft, c + new Vector2(-size * 0.03f, -size * 0.08f), rad * 0.5f, body.Lighter(0.3f).MulAlpha(alpha));
-        r.FillEllipse(RectF.FromCenter(c + new Vector2(-size * 0.13f, -size * 0.2f), new Vector2(size * 0.26f, size * 0.13f)),
-            Color.White.WithAlpha(0.85f * alpha), Color.White.WithAlpha(0.25f * alpha));
+        // Three plain shapes (no soft edges): a cascade redraws many blocks a frame on a software renderer.
+        FillShape(r, ft, c + new Vector2(0, size * 0.045f), rad, body.Darker(0.45f).MulAlpha(alpha));
+        FillShape(r, ft, c + new Vector2(0, -size * 0.01f), rad * 0.87f, body.MulAlpha(alpha));
+        r.FillEllipse(RectF.FromCenter(c + new Vector2(-size * 0.11f, -size * 0.19f), new Vector2(size * 0.3f, size * 0.15f)),
+            Color.White.WithAlpha(0.85f * alpha), body.Lighter(0.3f).WithAlpha(0.2f * alpha));
     }
 
     /// <summary>Any block: colours, specials, blockers and cauldrons.</summary>
@@ -315,11 +313,7 @@ public static class BlockArt
                     float reach = (i % 2 == 0 ? 0.75f : 0.55f) * ease;
                     var p = c + d * cell * (0.12f + reach) + new Vector2(0, cell * 0.45f * k * k);
                     float s = cell * (i % 2 == 0 ? 0.13f : 0.09f) * (1 - k * 0.5f);
-                    if (f.Kind == BoardEffects.Kind.Pop)
-                    {
-                        r.FillCircle(p, s, tone.Darker(0.15f).WithAlpha(fade));
-                        r.FillCircle(p + new Vector2(-s * 0.25f, -s * 0.25f), s * 0.55f, tone.Lighter(0.45f).WithAlpha(fade));
-                    }
+                    if (f.Kind == BoardEffects.Kind.Pop) r.FillCircle(p, s, (i % 2 == 0 ? tone : tone.Lighter(0.45f)).WithAlpha(fade));
                     else r.FillTriangle(p + new Vector2(0, -s * 1.5f), p + new Vector2(s * 1.1f, s), p + new Vector2(-s * 1.1f, s), tone.WithAlpha(fade));
                 }
                 break;
@@ -417,9 +411,9 @@ public static class BlockArt
     /// piece is chosen for: bit 0 top, 1 bottom, 2 left, 3 right; bits 4 to 7 the open diagonals
     /// (top-left, top-right, bottom-left, bottom-right) beside two present sides.
     /// </summary>
-    public static readonly byte[] PieceSides = MakePieceSides();
+    public static readonly System.Collections.Immutable.ImmutableArray<byte> PieceSides = MakePieceSides();
 
-    private static byte[] MakePieceSides()
+    private static System.Collections.Immutable.ImmutableArray<byte> MakePieceSides()
     {
         string[] patterns =
         [
@@ -445,7 +439,7 @@ public static class BlockArt
             if (bottom && right && p[8] == '0') s |= 128;
             sides[i] = (byte)s;
         }
-        return sides;
+        return System.Collections.Immutable.ImmutableArray.Create(sides);
     }
 
     /// <summary>The frame outside a tile's open sides (drawn under every cell).</summary>

@@ -24,7 +24,7 @@ public static class BlocksScene
         "developer run: open the block puzzle's level painter and board instead of the game");
 
     /// <summary>The goal inputs' fill codes: the six colours, the blockers and the cauldrons.</summary>
-    public static readonly string[] GoalCodes = ["0", "1", "2", "3", "4", "5", "I", "M", "CH", "CA"];
+    public static IReadOnlyList<string> GoalCodes { get; } = ["0", "1", "2", "3", "4", "5", "I", "M", "CH", "CA"];
 
     public static bool Requested(World world) => world.Options.ContainsKey(Option);
 
@@ -44,7 +44,13 @@ public static class BlocksScene
         var boardView = board;
         var bll = board.AddComponent(new BlockLevelLoader { bgc = bgc, tileParent = board });
         bgc.bll = bll;
-        board.AddComponent(new BoardView { bgc = bgc, bll = bll });
+        var blocksNode = Theme.Node(world, board, "BoardBlocks", Vector2.Zero);
+        blocksNode.Depth = 1;
+        var view = blocksNode.AddComponent(new BoardView { bgc = bgc, bll = bll });
+        var cellsNode = Theme.Node(world, board, "BoardCells", Vector2.Zero);
+        cellsNode.Depth = -1;
+        cellsNode.AddComponent<CachedLayer>();
+        cellsNode.AddComponent(new BoardCellsView { view = view });
         var goals = Theme.Node(world, ui, "Goals", new Vector2(540, 300));
         goals.Depth = 5;
         bgc.collector = goals.AddComponent<Collector>();
@@ -100,7 +106,7 @@ public static class BlocksScene
         goalsLabel.GameObject.LocalPosition = new Vector2(540, 1410);
         var selectors = Theme.Node(world, panel, "GoalInputs", Vector2.Zero);
         gen.fillSelectorParent = selectors;
-        for (int i = 0; i < GoalCodes.Length; i++)
+        for (int i = 0; i < GoalCodes.Count; i++)
         {
             var at = new Vector2(540 + (i % 5 - 2) * 200, 1480 + (i / 5) * 100);
             var ft = bgc.blockUnifier.getFillType(GoalCodes[i]);

@@ -3,7 +3,35 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-/// <summary>Draws the block board: the border, the cells, the blocks (falling ones clipped to the board) and the effects.</summary>
+/// <summary>
+/// Draws the board's border and cells: a still picture (a cached layer) under the blocks, drawn
+/// anew only when the board changes shape or shakes.
+/// </summary>
+public sealed class BoardCellsView : Drawable
+{
+    public BoardView view = null!;
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        view.UpdateOrigin();
+        float cell = view.Scale;
+        var tiles = view.bll.boardTiles;
+        var board = view.BoardRect;
+        r.FillSoftRoundedRect(new RectF(board.X - 40, board.Y - 40, board.Width + 80, board.Height + 80), 60, 40, Theme.ShadowColor.MulAlpha(alpha));
+        for (int pass = 0; pass < 2; pass++)
+            for (int row = 0; row < 9; row++)
+                for (int col = 0; col < 9; col++)
+                {
+                    var t = tiles[row, col];
+                    if (t == null) continue;
+                    var rect = RectF.FromCenter(view.ToCanvas(t.position), new Vector2(cell + 0.5f, cell + 0.5f));
+                    if (pass == 0) BlockArt.DrawRim(r, t.sp, rect, alpha);
+                    else BlockArt.DrawCell(r, t.sp, rect, (row + col) % 2 == 1, t.type == TileType.GENERATOR, alpha);
+                }
+    }
+}
+
+/// <summary>Draws the blocks (falling ones clipped to the board) and the effects over the board's cells.</summary>
 public sealed class BoardView : Drawable
 {
     public BlockGameController bgc = null!;
@@ -16,7 +44,8 @@ public sealed class BoardView : Drawable
 
     public Vector2 ToCanvas(Vector2 p) => _origin + new Vector2(p.X, -p.Y) * BlockGameController.PixelsPerUnit;
 
-    public override void Draw(IRenderer r, float alpha)
+    /// <summary>The board's centre on the canvas this frame, the shake included.</summary>
+    internal void UpdateOrigin()
     {
         _origin = GameObject.Position;
         if (bgc.shake > 0)
@@ -24,20 +53,15 @@ public sealed class BoardView : Drawable
             float k = bgc.shake * 40;
             _origin += new Vector2(MathF.Sin(bgc.shake * 90) * k, MathF.Cos(bgc.shake * 70) * k * 0.6f);
         }
+    }
+
+    internal RectF BoardRect => RectF.FromCenter(_origin, new Vector2(Scale * 9, Scale * 9));
+
+    public override void Draw(IRenderer r, float alpha)
+    {
+        UpdateOrigin();
         float cell = Scale;
-        var tiles = bll.boardTiles;
-        var board = RectF.FromCenter(_origin, new Vector2(cell * 9, cell * 9));
-        r.FillSoftRoundedRect(new RectF(board.X - 40, board.Y - 40, board.Width + 80, board.Height + 80), 60, 40, Theme.ShadowColor.MulAlpha(alpha));
-        for (int pass = 0; pass < 2; pass++)
-            for (int row = 0; row < 9; row++)
-                for (int col = 0; col < 9; col++)
-                {
-                    var t = tiles[row, col];
-                    if (t == null) continue;
-                    var rect = RectF.FromCenter(ToCanvas(t.position), new Vector2(cell + 0.5f, cell + 0.5f));
-                    if (pass == 0) BlockArt.DrawRim(r, t.sp, rect, alpha);
-                    else BlockArt.DrawCell(r, t.sp, rect, (row + col) % 2 == 1, t.type == TileType.GENERATOR, alpha);
-                }
+        var board = BoardRect;
         var list = bgc.blockList;
         float time = Clock.Time;
         if (list != null)
@@ -55,7 +79,11 @@ public sealed class BoardView : Drawable
                     var c = ToCanvas(b.position + new Vector2(0, b.bmc.Lift));
                     float rot = b.bmc.Rotation;
                     if (rot != 0) c += new Vector2(rot * 0.6f, 0);
+                    // A hint's pulse and a special's idle spin are decoration: a board at rest may show them at a lower rate.
+                    bool idle = b.resting && !b.bursting && (b.special || b.groupSprite != GroupPicture.Own);
+                    if (idle) r.BeginAmbient((int)(c.X * 7919 + c.Y));
                     BlockArt.DrawBlock(r, b, c, cell * 0.98f * (s.X + s.Y) / 2, alpha, time);
+                    if (idle) r.EndAmbient();
                 }
             r.PopClip();
         }

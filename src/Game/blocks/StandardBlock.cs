@@ -6,10 +6,7 @@ namespace Wordlands;
 /// </summary>
 public sealed class StandardBlock : Block
 {
-    public static readonly FillType[] DefaultSpawnTypes =
-        [FillType.RED, FillType.YELLOW, FillType.BLUE, FillType.GREEN, FillType.PURPLE, FillType.ORANGE];
-
-    public FillType[] spawnTypes = DefaultSpawnTypes;
+    public FillType[] spawnTypes = [FillType.RED, FillType.YELLOW, FillType.BLUE, FillType.GREEN, FillType.PURPLE, FillType.ORANGE];
     public int chosen;
 
     public override void internalInit()
