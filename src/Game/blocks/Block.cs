@@ -245,6 +245,16 @@ public abstract class Block : BoardUnit
 
     public void runNoShake() => bmc.PlayNoShake();
 
+    /// <summary>Waits, then removes the block (kept beside the burst; nothing calls it).</summary>
+    public void delayBurst(float waitTime) => bgc.routines.Start(delayBurstInternal(waitTime), this);
+
+    private IEnumerator<float> delayBurstInternal(float waitTime)
+    {
+        yield return waitTime;
+        checkLastGroup();
+        bgc.RemoveBlock(this);
+    }
+
     // ---------------- group hints ----------------
 
     public void checkLastGroup()

@@ -234,3 +234,28 @@ public class BorderAndPainterTests
         Assert.DoesNotContain(b.Log.Lines, l => l.Level >= Wordlands.Engine.LogLevel.Warning && l.Text.StartsWith("block level", StringComparison.Ordinal));
     }
 }
+
+/// <summary>The block scene behind its switch only, and its draws following the seed.</summary>
+public class BlocksSceneTests
+{
+    [Fact]
+    public void A_players_run_never_opens_the_block_scene()
+    {
+        using var dir = new Wordlands.Game.Tests.State.TempDir();
+        using var game = Wordlands.Game.Tests.State.TestGame.Start(dir.Path, frames: 30);
+        Assert.Equal(GameApp.StartScene, game.ActiveScene);
+        Assert.Null(BlockGameController.Find(game.World));
+    }
+
+    [Fact]
+    public void The_same_seed_draws_the_same_board()
+    {
+        var rows = Enumerable.Repeat("x x x x x x x x x", 9).ToArray();
+        string Draw()
+        {
+            using var b = new BlockBoard().Load(rows);
+            return string.Concat(Enumerable.Range(0, 81).Select(k => (int)b.At(k / 9, k % 9)!.ft));
+        }
+        Assert.Equal(Draw(), Draw());
+    }
+}

@@ -139,4 +139,17 @@ public class FallingAndGoalTests
             Assert.Equal(1, b.Bgc.collector.collectableTypes[FillType.PIGGY_BANK].required);
         }
     }
+
+    [Theory]
+    [InlineData("0-3,1")]
+    [InlineData("0-3,1-two,")]
+    [InlineData("0-3,0-1,")]
+    public void A_malformed_goal_text_leaves_the_counters_as_they_were(string reqs)
+    {
+        using var b = new BlockBoard().Load(BlockBoard.Bottom(), "5-9,");
+        Assert.False(b.Bgc.setupCollectReqs(reqs));
+        Assert.Single(b.Bgc.collector!.grid);
+        Assert.Equal(9, b.Bgc.collector.collectableTypes[FillType.ORANGE].required);
+        Assert.Contains(b.Log.Lines, l => l.Level == Wordlands.Engine.LogLevel.Warning && l.Text.StartsWith("block goals: the goal entry", StringComparison.Ordinal));
+    }
 }
