@@ -30,6 +30,8 @@ public static class BlocksBench
         bgc.bll.loadLevelTest(Level.Replace("NODES", nodes, StringComparison.Ordinal));
         bgc.setGameActive();
         for (int i = 0; i < warmup + 60; i++) host.Step();
+        // Once over for the compiler's second pass, then measured.
+        SteadyFrames.Measure(host, frames);
         var rest = SteadyFrames.Measure(host, frames);
         Report(inv, "a full board at rest", rest);
 

@@ -17,6 +17,7 @@ public static class BlocksScene
     public const string WriteName = "BlocksWrite";
     public const string LoadName = "BlocksLoad";
     public const string LevelFieldName = "BlocksLevel";
+    public const string StatusName = "BlocksStatus";
     public const string BoardName = "BlockBoard";
     public const string PainterName = "PainterCells";
 
@@ -119,15 +120,28 @@ public static class BlocksScene
         var levelField = TextBox(world, panel, LevelFieldName, new Vector2(150, 1760), new Vector2(170, 110), 5, "1");
         levelField.Text = "1";
         var levelLabel = Theme.LightText(world, panel, "Level", Theme.SmallSize, 200, "LevelLabel");
-        levelLabel.GameObject.LocalPosition = new Vector2(150, 1680);
+        levelLabel.GameObject.LocalPosition = new Vector2(150, 1688);
         bool TakeLevel()
         {
             if (!BlockFiles.TryParseLevel(levelField.Text, out int n)) return false;
             gen.levelToWrite = gen.levelToLoad = n;
             return true;
         }
-        PopupKit.Button(world, panel, "Write", new Vector2(240, 120), Theme.Blue, WriteName, new Vector2(390, 1760), () => { if (TakeLevel()) gen.writeFile(); });
-        PopupKit.Button(world, panel, "Load", new Vector2(240, 120), Theme.Purple, LoadName, new Vector2(650, 1760), () => { if (TakeLevel()) gen.loadLevel(); });
+        var status = Theme.LightText(world, panel, "Paint the grid, then Play, Write or Load", Theme.SmallSize, 1000, StatusName);
+        status.GameObject.LocalPosition = new Vector2(540, 1660);
+        string N() => gen.levelToLoad.ToString(CultureInfo.InvariantCulture);
+        PopupKit.Button(world, panel, "Write", new Vector2(240, 120), Theme.Blue, WriteName, new Vector2(390, 1760), () =>
+        {
+            if (!TakeLevel()) { status.Text = "The level is a whole number"; return; }
+            status.Text = gen.writeFile() ? "Wrote level " + N() : "Could not write level " + N();
+        });
+        PopupKit.Button(world, panel, "Load", new Vector2(240, 120), Theme.Purple, LoadName, new Vector2(650, 1760), () =>
+        {
+            if (!TakeLevel()) { status.Text = "The level is a whole number"; return; }
+            bool exists = BlockFiles.For(world).Exists(BlockLevelGen.LevelFile(gen.levelToLoad));
+            gen.loadLevel();
+            if (!bgc.gameActive) status.Text = exists ? "Level " + N() + " is damaged; nothing loaded" : "No level " + N() + " yet";
+        });
         PopupKit.Button(world, panel, "Play", new Vector2(230, 120), Theme.Green, SimulateName, new Vector2(910, 1760), bll.startGame);
 
         bgc.stopGame();

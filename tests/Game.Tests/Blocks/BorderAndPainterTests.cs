@@ -259,3 +259,19 @@ public class BlocksSceneTests
         Assert.Equal(Draw(), Draw());
     }
 }
+
+public class PainterStatusTests
+{
+    [Theory]
+    [InlineData("77", "No level 77 yet")]
+    [InlineData("3", "Wrote level 3")]
+    public void The_file_buttons_say_what_they_did(string level, string said)
+    {
+        using var b = new BlockBoard();
+        var field = b.Game.World.Find(BlocksScene.LevelFieldName)!.GetComponent<Wordlands.Engine.TextField>()!;
+        field.Text = level;
+        b.Game.TapName(said.StartsWith("Wrote", StringComparison.Ordinal) ? BlocksScene.WriteName : BlocksScene.LoadName);
+        Assert.Equal(said, b.Game.World.Find(BlocksScene.StatusName)!.GetComponent<Wordlands.Engine.Label>()!.Text);
+        if (said.StartsWith("Wrote", StringComparison.Ordinal)) Assert.True(File.Exists(Path.Combine(b.Dir.Path, "Assets", "BlockLevels", "Level-3.json")));
+    }
+}
