@@ -46,6 +46,13 @@ public abstract class Block : BoardUnit
     public Vector2 position;
     /// <summary>Removed: from the end of the frame that asked for it, found by no search.</summary>
     public bool Gone { get; internal set; }
+    /// <summary>
+    /// Counts the block's lives: a recycled block starts a new one, so whoever kept the block from
+    /// an earlier life (a routine, a NINE's claim, a beam) sees it as gone.
+    /// </summary>
+    public int Life { get; private set; }
+    /// <summary>Whether this is still the block of that life.</summary>
+    public bool Alive(int life) => !Gone && Life == life;
     internal bool removeQueued;
 
     public void init(BlockGameController bgc, TileControllable tc, int v, int h)
@@ -80,6 +87,7 @@ public abstract class Block : BoardUnit
         bmc.Reset();
         Gone = false;
         removeQueued = false;
+        Life++;
     }
 
     // ---------------- falling ----------------
@@ -154,13 +162,13 @@ public abstract class Block : BoardUnit
     {
         if (Gone || indestructible) return;
         bursting = true;
-        bgc.routines.Start(burstInternal(delayDest, afterDelay, notifyNeighbours, doPopEffect));
+        bgc.routines.Start(burstInternal(delayDest, afterDelay, notifyNeighbours, doPopEffect, Life));
     }
 
-    private IEnumerator<float> burstInternal(float delayDest, float afterDelay, bool notifyNeighbours, bool doPopEffect)
+    private IEnumerator<float> burstInternal(float delayDest, float afterDelay, bool notifyNeighbours, bool doPopEffect, int life)
     {
         if (delayDest > 0) yield return delayDest;
-        if (Gone) yield break;
+        if (!Alive(life)) yield break;
         if (special && this is Special s) { s.doSpecial(); yield break; }
         doCollection(true);
         spriteShown = false;

@@ -133,6 +133,7 @@ public sealed class HomingBeam : BoardEffect
 {
     public HomingBeam(BlockGameController bgc) : base(bgc, Vector2.Zero) { }
     public Block? target, source;
+    private int _targetLife;
     public float beamCycleTime = 0.18f, beamSpeed = 0.22f;
     public float lastBeam;
     /// <summary>The start offset of the target's end, drawn from a few variations, eased to nothing.</summary>
@@ -141,6 +142,7 @@ public sealed class HomingBeam : BoardEffect
     public void init(Block targ, Block src)
     {
         target = targ;
+        _targetLife = targ.Life;
         source = src;
         Vector2[] variations = [new(0.25f, 0.25f), new(-0.25f, 0.2f), new(0.15f, -0.3f)];
         targMover = variations[bgc.random.Range(0, variations.Length)];
@@ -149,7 +151,7 @@ public sealed class HomingBeam : BoardEffect
     public override void Step(float dt)
     {
         base.Step(dt);
-        if (target == null || source == null || target.Gone || source.Gone) { Remove(); return; }
+        if (target == null || source == null || !target.Alive(_targetLife) || source.Gone) { Remove(); return; }
         targMover *= MathF.Max(0, 1 - dt * 6);
         if (age - lastBeam > beamCycleTime) lastBeam = age;
     }

@@ -11,6 +11,7 @@ public sealed class BoardRoutines
     {
         public IEnumerator<float> Body;
         public Block? Owner;
+        public int OwnerLife;
         public object? OwnerObject;
         public float Left;
     }
@@ -24,13 +25,13 @@ public sealed class BoardRoutines
     /// <summary>Starts a routine owned by <paramref name="owner"/> (null: the controller, which outlives blocks).</summary>
     public void Start(IEnumerator<float> body, Block? owner = null, BoardEffect? effect = null)
     {
-        var e = new Entry { Body = body, Owner = owner, OwnerObject = effect };
+        var e = new Entry { Body = body, Owner = owner, OwnerLife = owner?.Life ?? 0, OwnerObject = effect };
         if (!Advance(ref e)) return;
         if (_stepping) _added.Add(e); else _running.Add(e);
     }
 
     private static bool Gone(in Entry e) =>
-        (e.Owner != null && e.Owner.Gone) || (e.OwnerObject is BoardEffect fx && fx.Gone);
+        (e.Owner != null && !e.Owner.Alive(e.OwnerLife)) || (e.OwnerObject is BoardEffect fx && fx.Gone);
 
     private static bool Advance(ref Entry e)
     {

@@ -36,7 +36,7 @@ public sealed class NineSpecial : Block, Special
         orb.init(this);
         bgc.effects.Add(orb);
         spinner = true;
-        var claimed = new List<Block>();
+        var claimed = new List<(Block Block, int Life)>();
         var beams = new List<HomingBeam>();
         var made = new List<Block>();
         var tiles = bgc.bll.getBoardTiles();
@@ -47,7 +47,7 @@ public sealed class NineSpecial : Block, Special
                     if (!checkValid(r, c, tiles)) continue;
                     var b = tiles[r, c]?.canBurst();
                     if (b == null || b.ft != targFt) continue;
-                    claimed.Add(b);
+                    claimed.Add((b, b.Life));
                     b.bmc.PlayNoShake(pingPong: true);
                     var beam = new HomingBeam(bgc);
                     beam.init(b, this);
@@ -56,7 +56,7 @@ public sealed class NineSpecial : Block, Special
                     b.immune = true;
                     if (!biggerPower) { yield return 0.02f; continue; }
                     yield return 0.06f;
-                    if (b.Gone) continue;
+                    if (!b.Alive(claimed[^1].Life)) continue;
                     b.spriteShown = false;
                     var s = b.createInstance(powerTT, b.ft, 0);
                     s.immune = true;
@@ -70,14 +70,14 @@ public sealed class NineSpecial : Block, Special
         foreach (var beam in beams) beam.Remove();
         if (!biggerPower)
         {
-            foreach (var b in claimed)
-                if (!b.Gone) b.handleBurst(0.1f, 0, false, false, true);
+            foreach (var (b, life) in claimed)
+                if (b.Alive(life)) b.handleBurst(0.1f, 0, false, false, true);
         }
         else
         {
-            foreach (var b in claimed)
+            foreach (var (b, life) in claimed)
             {
-                if (b.Gone) continue;
+                if (!b.Alive(life)) continue;
                 b.handleBurst(0, 0, true, true, true);
                 if (b.specialType == 11) yield return 0.1f;
             }

@@ -153,3 +153,24 @@ public class FallingAndGoalTests
         Assert.Contains(b.Log.Lines, l => l.Level == Wordlands.Engine.LogLevel.Warning && l.Text.StartsWith("block goals: the goal entry", StringComparison.Ordinal));
     }
 }
+
+public class RecycledBlockTests
+{
+    [Fact]
+    public void A_block_removed_and_made_again_is_not_the_one_a_routine_or_a_claim_kept()
+    {
+        using var b = new BlockBoard().Load(BlockBoard.Bottom("0 0 . . . . . . ."));
+        var red = b.At(0, 0)!;
+        int life = red.Life;
+        red.handleBurst(0.5f, 0, false, false, false);
+        // Taken at once by something else, and recycled for a refill before the burst's wait ends.
+        b.Bgc.RemoveBlock(red);
+        b.Game.Frames(1);
+        var again = b.Bgc.NewStandardBlock();
+        Assert.Same(red, again);
+        Assert.False(again.Alive(life));
+        again.bursting = false;
+        b.Wait(0.8f);
+        Assert.True(again.spriteShown, "the old burst left the new block alone");
+    }
+}
