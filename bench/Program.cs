@@ -79,6 +79,18 @@ public static class Program
             finally { try { Directory.Delete(gridDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--blocks-only"))
+        {
+            string blocksDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-blocks-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                var blocksOptions = HostOptions.Parse(new[] { "--headless", "--data-dir", blocksDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!;
+                blocksOptions.Extra["blocks-dir"] = blocksDir;
+                BlocksBench.Run(blocksOptions, 600, 120);
+            }
+            finally { try { Directory.Delete(blocksDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--scenery-only"))
         {
             SceneryBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);

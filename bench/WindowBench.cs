@@ -121,8 +121,8 @@ public static class WindowBench
                     if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
                 }
             });
-            // Five screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 5 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            // Seven screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + 7 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
@@ -182,7 +182,7 @@ public static class WindowBench
             "each screen: {0:0.##} s to settle; {1} frames with the frame cap lifted (CPU and wall time per frame, frames a second; of them, the frames drawn and their CPU time);"
             + " {1} more each drawn whole (the worst case: nothing skipped, nothing drawn in part); then {2:0.##} s at the game's own pace (process CPU share in % of one core, frames a second, frames drawn a second)",
             o.SettleSeconds, o.Frames, o.IdleSeconds));
-        Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.DragScreen}\" is the home with a finger dragging the land to and fro (the camera pans every frame); \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced");
+        Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.DragScreen}\" is the home with a finger dragging the land to and fro (the camera pans every frame); \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced; \"{WindowBenchBlocks.RestScreen}\" and \"{WindowBenchBlocks.CascadeScreen}\" are the block puzzle's full board at rest and popped every half second");
         if (!gameConfig) Console.WriteLine("note: the game's runtime configuration was not found beside the benchmark; the children ran under the benchmark's own");
         Console.WriteLine();
         const string row = "{0,-17} {1,-9} {2,6} {3,12} {4,13} {5,12} {6,6} {7,9} {8,9} {9,9} {10,9} {11,9} {12,7} {13,7}";
@@ -251,6 +251,19 @@ public static class WindowBench
         Target(game == null ? $"peak resident memory of the game's window below {TargetPeakMb} MB (not measured)"
                 : string.Format(inv, "peak resident memory of the game's window below {0} MB ({1:F0} MB; {2})", TargetPeakMb, game.End.PeakRssMb, beside),
             game != null && game.End.PeakRssMb < TargetPeakMb);
+
+        // The block puzzle: at rest a small share of one core; in a cascade within 1.6 x the plain window's frame.
+        var blocksRest = game?.Screens.FirstOrDefault(s => s.Screen == WindowBenchBlocks.RestScreen);
+        var blocksMoving = game?.Screens.FirstOrDefault(s => s.Screen == WindowBenchBlocks.CascadeScreen);
+        var plain = baseline?.Screens.FirstOrDefault();
+        Target(blocksRest?.IdleCpuShare is double bIdle
+                ? string.Format(inv, "block board at rest below {0:F0} % of one core ({1:F1} %)", TargetIdleHomeShare * 100, bIdle * 100)
+                : string.Format(inv, "block board at rest below {0:F0} % of one core (not measured)", TargetIdleHomeShare * 100),
+            blocksRest?.IdleCpuShare is double bShare && bShare < TargetIdleHomeShare);
+        Target(blocksMoving == null || plain == null
+                ? "block board in a cascade within 1.6 x the plain window's median frame (not measured)"
+                : string.Format(inv, "block board in a cascade within 1.6 x the plain window's median frame ({0:F2} ms against {1:F2} ms)", blocksMoving.WallMsMedian, plain.WallMsMedian),
+            blocksMoving != null && plain != null && blocksMoving.WallMsMedian <= 1.6 * plain.WallMsMedian);
 
         foreach (var (label, r) in reports)
         {

@@ -17,13 +17,16 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         "  --settle-seconds S  seconds each screen runs before it is measured (default 1.5)\n" +
         "  --memory-detail     also print each run's resident memory over time and by mapping\n" +
         "  --only RUN[,RUN]    only these runs: baseline, baseline-msaa, game, game-headless (default: all)\n" +
-        "  --screens S[,S]     only measure these of the game's screens: start, home, drag, level, swipe (the walk goes through all; for profiling)";
+        "  --screens S[,S]     only measure these of the game's screens: start, home, drag, level, swipe, blocks, cascade (the walk goes through all; for profiling)";
 
     /// <summary>The game's screens, in the order the walk reaches them.</summary>
-    public static readonly string[] ScreenNames = { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen };
+    public static readonly string[] ScreenNames = { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen, WindowBenchBlocks.RestScreen, WindowBenchBlocks.CascadeScreen };
 
     /// <summary>Whether the game's screen is measured.</summary>
     public bool Measures(string screen) => Screens == null || Screens.Contains(screen);
+
+    /// <summary>Whether any of the screens is measured.</summary>
+    public bool MeasuresAny(params string[] screens) => screens.Any(Measures);
 
     /// <summary>The options, or null with the reason. <paramref name="child"/> is the hidden child flag's measurement.</summary>
     public static WindowBenchOptions? Parse(string[] args, out string? child, out string? error)

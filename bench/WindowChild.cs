@@ -230,6 +230,17 @@ internal static class WindowChild
         Measure(meter, o, screens, SwipeScreen);
         swipe.Stop();
         meter.Run(0.2);
+
+        // The block puzzle's developer scene: a full board at rest, then in a cascade.
+        if (!o.MeasuresAny(WindowBenchBlocks.RestScreen, WindowBenchBlocks.CascadeScreen)) return;
+        if (!WindowBenchBlocks.Open(host, meter)) { notes.Add("the block scene did not come up within 30 s"); return; }
+        meter.Run(1.5);
+        Measure(meter, o, screens, WindowBenchBlocks.RestScreen);
+        var cascade = new WindowBenchBlocks.Cascade();
+        runner.Enqueue(cascade);
+        Measure(meter, o, screens, WindowBenchBlocks.CascadeScreen);
+        cascade.Stop();
+        meter.Run(0.2);
     }
 
     /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>

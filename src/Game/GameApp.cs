@@ -22,6 +22,7 @@ public static partial class GameApp
         LandTesterScene.CommandLineOption,
         BlockFiles.CommandLineOption,
         GridEditorScene.CommandLineOption,
+        BlocksScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -40,7 +41,9 @@ public static partial class GameApp
         RegisterShell(world);
         LandTesterScene.Register(world);
         GridEditorScene.Register(world);
-        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName
+        BlocksScene.Register(world);
+        world.Scenes.Load(BlocksScene.Requested(world) ? BlocksScene.SceneName
+            : LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName
             : GridEditorScene.Requested(world) ? GridEditorScene.SceneName : StartScene);
     }
 
