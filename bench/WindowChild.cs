@@ -123,7 +123,16 @@ internal static class WindowChild
         $"set-pref {GameData.WORD_SET} int 0",
         $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40",
         $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1",
-        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}");
+        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}",
+        // Keys enough for the home's key counter to bob, and the introductions the later screens would show once.
+        $"set-pref {GameData.KEY_COUNT} int 5",
+        $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",
+        $"set-pref {GameData.BUILD_TUT_DONE} int 1",
+        $"set-pref {GameData.KEY_INTRO_DONE} int 1",
+        $"set-pref {GameData.TOKEN_PANEL_SHOWN} int 1",
+        $"set-pref {PreviewTile.HAS_DONE_BONUSWORD_INTRO} int 1",
+        $"set-pref {GameData.INITIAL_NOADAGREE_DONE} int 1",
+        $"set-pref {HouseController.LAST_LEVEL_DEAL_OFFERED} int 40");
 
     private static ChildReport RunGame(string kind, bool window, WindowBenchOptions o, List<MemoryMark> marks, List<string> notes)
     {
@@ -155,7 +164,7 @@ internal static class WindowChild
         {
             marks.Add(ProcessProbe.Mark("host built"));
             var world = host.World;
-            var draws = platform is RaylibPlatform rp ? new DrawCounters(() => rp.FramesDrawn, on => rp.DrawEveryFrame = on) : null;
+            var draws = platform is RaylibPlatform rp ? new DrawCounters(() => rp.FramesDrawn, on => rp.DrawEveryFrame = on, () => rp.FramesChanged) : null;
             Action<bool>? uncap = platform is RaylibPlatform paced ? on => { Uncap(on); paced.Paced = !on; } : null;
             var meter = new ScreenMeter(() => { host.Step(); return !host.Finished; }, uncap, paced: window, draws);
             Walk(host, meter, o, screens, notes);
@@ -189,7 +198,7 @@ internal static class WindowChild
             world.Scenes.ActiveScene == GameApp.StartScene && world.FindComponent<StartController>() is { loadingDone: true }
             && world.Find("Play") != null, 30);
         if (!startReady) { notes.Add("the start screen did not finish loading within 30 s"); return; }
-        Measure(meter, o, screens, "start");
+        Measure(meter, o, screens, "start", false, o.SettleSeconds, runner);
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => world.Scenes.ActiveScene == GameApp.MainScene && !world.Scenes.IsLoading, 30))
@@ -197,7 +206,7 @@ internal static class WindowChild
             notes.Add("Play on the start screen did not open the home screen within 30 s");
             return;
         }
-        Measure(meter, o, screens, "home");
+        Measure(meter, o, screens, "home", false, o.SettleSeconds, runner);
 
         // The home in motion: a finger dragging the land to and fro, the camera panning every frame.
         var drag = new LandDrag();
@@ -207,7 +216,7 @@ internal static class WindowChild
             notes.Add("the finger could not be put on the land within 30 s");
             return;
         }
-        Measure(meter, o, screens, DragScreen);
+        Measure(meter, o, screens, DragScreen, true, o.SettleSeconds, runner);
         drag.Stop();
         meter.Run(0.5);
 
@@ -217,7 +226,7 @@ internal static class WindowChild
             notes.Add("Play on the home screen did not start a level within 30 s");
             return;
         }
-        Measure(meter, o, screens, "level");
+        Measure(meter, o, screens, "level", false, o.SettleSeconds, runner);
 
         // The busiest screen in motion: a finger going to and fro across the wheel's letters.
         var swipe = new WheelSwipe();
@@ -227,16 +236,22 @@ internal static class WindowChild
             notes.Add("the finger could not be put on the level's wheel within 30 s");
             return;
         }
-        Measure(meter, o, screens, SwipeScreen);
+        Measure(meter, o, screens, SwipeScreen, true, o.SettleSeconds, runner);
         swipe.Stop();
         meter.Run(0.2);
+
+        new WindowWalk(host, meter, o, screens, notes).Run();
     }
 
-    /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>
-    private static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen)
+    /// <summary>Measures the screen once it has settled, or only lets it settle when it is not one to measure (it comes up as it would); with <see cref="WindowBenchOptions.Shots"/>, a screenshot after it.</summary>
+    internal static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen, bool moving, double settle, ScriptRunner? runner)
     {
-        if (o.Measures(screen)) screens.Add(meter.Measure(screen, o.Frames, o.SettleSeconds, o.IdleSeconds));
-        else meter.Run(o.SettleSeconds);
+        if (!o.Measures(screen)) { meter.Run(settle); return; }
+        screens.Add(meter.Measure(screen, o.Frames, settle, o.IdleSeconds) with { Moving = moving });
+        if (o.Shots == null || runner == null) return;
+        Directory.CreateDirectory(o.Shots);
+        runner.Load($"screenshot {Path.Combine(o.Shots, screen + ".png")}\nframes 2");
+        meter.RunUntil(() => runner.Done, 5);
     }
 
     /// <summary>The row of the home with a finger dragging the land.</summary>
