@@ -42,13 +42,18 @@ internal static class WindowChild
     // The window size a player gets by default; the reference figures were taken at it too.
     private const int Width = 540, Height = 960;
 
+    /// <summary>The window's change log is asked for (<see cref="RaylibPlatform.DrawDiffVariable"/>): passed on to the error stream.</summary>
+    private static bool ExplainChanges => Environment.GetEnvironmentVariable(RaylibPlatform.DrawDiffVariable) == "1";
+
     public static int Run(string kind, WindowBenchOptions o)
     {
         var notes = new List<string>();
         int problems = 0;
-        Log.Verbose = false;
+        Log.Verbose = ExplainChanges;
         Log.AddSink((level, msg) =>
         {
+            // With the window's change log on, what keeps a screen from resting goes to the error stream.
+            if (ExplainChanges && msg.StartsWith("draw diff:", StringComparison.Ordinal)) Console.Error.WriteLine(msg);
             if (level < LogLevel.Warning) return;
             if (problems++ < 5) notes.Add($"[{level}] {FirstLine(msg)}");
         });
@@ -141,6 +146,7 @@ internal static class WindowChild
         var args = new List<string> { "--data-dir", dataDir, "--seed", "1", "--now", "2026-12-27T10:00:00",
             "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture) };
         if (!window) args.Insert(0, "--headless");
+        if (ExplainChanges) args.Add("--verbose");
         var options = HostOptions.Parse(args.ToArray(), out var error) ?? throw new InvalidOperationException(error);
 
         IPlatform platform;
@@ -247,6 +253,7 @@ internal static class WindowChild
     internal static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen, bool moving, double settle, ScriptRunner? runner)
     {
         if (!o.Measures(screen)) { meter.Run(settle); return; }
+        if (ExplainChanges) Console.Error.WriteLine($"bench: measuring {screen}");
         screens.Add(meter.Measure(screen, o.Frames, settle, o.IdleSeconds) with { Moving = moving });
         if (o.Shots == null || runner == null) return;
         Directory.CreateDirectory(o.Shots);

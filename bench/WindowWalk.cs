@@ -83,7 +83,7 @@ internal sealed class WindowWalk
         var house = GameController.gameController?.houseController;
         if (house != null)
         {
-            house.checkIfCanOfferDeal(0, null, true);
+            house.checkIfCanOfferDeal(3, null, true);
             if (_meter.RunUntil(() => house.dealPanel is { open: true }, 10))
             {
                 Rest("deal");
@@ -94,10 +94,15 @@ internal sealed class WindowWalk
             else _notes.Add("the deal panel did not open");
         }
 
-        if (Script("open-house-choice", 30) && _meter.RunUntil(() => _world.Find("AcceptButton") != null || _world.Find("InitialContentButton") != null, 10))
+        // The house carousel on its houses (past its first page), then a house joined, which closes it.
+        var choice = house?.OpenHouseChoice()?.GetComponent<HousePanel>();
+        if (choice != null)
         {
+            choice.DisplaySelectionContent();
             Rest("house-choice");
-            Back(() => _world.Find("AcceptButton") == null && _world.Find("InitialContentButton") == null);
+            Script("tap-name AcceptButton", 10);
+            if (!_meter.RunUntil(() => !Component.Alive(choice) || !choice.GameObject.ActiveInHierarchy, 15)) _notes.Add("the house carousel did not close after a house was joined");
+            _meter.Run(1);
         }
         else _notes.Add("the house carousel did not open");
 
@@ -111,13 +116,11 @@ internal sealed class WindowWalk
         if (Script("open-question grammar", 30) && _meter.RunUntil(() => _world.Find("GrammarOption0") != null, 10))
         {
             Rest("grammar");
-            Back(() => _world.Find("GrammarOption0") == null);
-            if (_world.Find("GrammarOption0") != null)
-            {
-                Script("tap-name GrammarOption0\nwait 0.3\ntap-name GrammarConfirm\nwait 2", 10);
-                _meter.RunUntil(() => _world.Find("GrammarContinue") != null, 10);
-                Script("tap-name GrammarContinue\nwait 1", 10);
-            }
+            // The question has no way back but its answer: it goes as its continue button takes it.
+            var question = _world.FindComponent<GrammarPanel>();
+            question?.closeAndContinue();
+            if (question != null && !_meter.RunUntil(() => !Component.Alive(question) || !question.GameObject.ActiveInHierarchy, 10)) _notes.Add("the grammar question did not close");
+            _meter.Run(1);
         }
         else _notes.Add("the grammar question did not open");
 
@@ -125,7 +128,12 @@ internal sealed class WindowWalk
         if (Script("sky-chest-preview 4", 30) && _meter.RunUntil(() => _world.Find(GBoxControl.OpenButtonName) != null, 10))
         {
             Moving("prize-box", 0);
-            Back(() => _world.Find(GBoxControl.OpenButtonName) == null && _world.Find(GBoxControl.ClaimButtonName) == null);
+            // The box has no back key of its own: it goes as its home button takes it.
+            var box = _world.FindComponent<GBoxControl>();
+            box?.moveToHome();
+            if (box != null && !_meter.RunUntil(() => !Component.Alive(box), 15)) _notes.Add("the prize box did not close");
+            _meter.RunUntil(() => house is { doingMove: false }, 15);
+            _meter.Run(1);
         }
         else _notes.Add("the prize box did not open");
 
