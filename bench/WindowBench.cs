@@ -139,8 +139,8 @@ public static class WindowBench
                     if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
                 }
             });
-            // Five screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 5 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            // Every screen, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + WindowBenchOptions.ScreenNames.Length * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);

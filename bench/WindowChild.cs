@@ -141,6 +141,8 @@ internal static class WindowChild
 
     private static ChildReport RunGame(string kind, bool window, WindowBenchOptions o, List<MemoryMark> marks, List<string> notes)
     {
+        // Only a window has a picture to save.
+        if (!window) o = o with { Shots = null };
         var dataDir = o.DataDir ?? Path.Combine(Path.GetTempPath(), "wordlands-winbench-" + Guid.NewGuid().ToString("N"));
         HostOptions.GameOptions = GameApp.CommandLineOptions;
         var args = new List<string> { "--data-dir", dataDir, "--seed", "1", "--now", "2026-12-27T10:00:00",
