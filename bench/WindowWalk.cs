@@ -226,7 +226,6 @@ internal sealed class WindowWalk
         }
         var names = sets[land].names;
         for (int i = 0; i < names.Length - 1; i++) s.SetString(HouseController.BuiltKey(land, names[i]), "True");
-        s.SetInt(GameData.GOLD_COUNT_KEY, 1_000_000);
         _world.Scenes.Load(GameApp.MainScene);
         if (!_meter.RunUntil(() => !_world.Scenes.IsLoading && GameController.gameController?.houseController is { doingMove: false, backGround: not null }, 30))
         {
@@ -241,8 +240,8 @@ internal sealed class WindowWalk
         drag.Stop();
         _meter.Run(1);
 
-        // The last item bought: the land is finished and celebrated.
-        if (!Script("tap-name BuildButton\nwait 1.5\ntap-name BuyButtonTap", 20)) { _notes.Add("the last item could not be built"); return; }
+        // The last item bought (coins enough given the way a script gives them): the land is finished and celebrated.
+        if (!Script($"set-pref {GameData.GOLD_COUNT_KEY} int 1000000\nwait 0.5\ntap-name BuildButton\nwait 1.5\ntap-name BuyButtonTap", 20)) { _notes.Add("the last item could not be built"); return; }
         _meter.Run(0.5);
         Moving("celebration", 0);
     }
