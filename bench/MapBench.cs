@@ -82,6 +82,7 @@ public static class MapBench
         Target("0 B per steady frame with the map open and still", stillBytes == 0);
         Target($"scrolling 0 to 25: median under {TargetMedianMs} ms", scroll[scroll.Count / 2] < TargetMedianMs);
         Target("scrolling 0 to 25: 0 B in frames that add or remove no section", quietBytes == 0);
+        Target("scrolling 0 to 25: 0 B in frames that add or remove a section (after a lap)", busyBytes == 0);
         host.World.RequestQuit();
         host.Step();
 

@@ -16,10 +16,15 @@ internal sealed record ScreenFigures(
     int? DrawnFrames = null,
     double? DrawnCpuMsMedian = null,
     double? FullRedrawCpuMsMedian = null,
-    double? IdleDrawnFps = null);
+    double? IdleDrawnFps = null,
+    double? IdleChangedFps = null,
+    bool Moving = false);
 
-/// <summary>What a window tells the meter about its drawing: frames drawn so far, and a switch that draws every frame whole.</summary>
-internal sealed record DrawCounters(Func<long> FramesDrawn, Action<bool> DrawEveryFrame);
+/// <summary>
+/// What a window tells the meter about its drawing: frames drawn so far, a switch that draws every
+/// frame whole, and the frames whose drawing differed beyond decoration (a screen at rest has next to none).
+/// </summary>
+internal sealed record DrawCounters(Func<long> FramesDrawn, Action<bool> DrawEveryFrame, Func<long>? FramesChanged = null);
 
 /// <summary>
 /// Measures a screen by stepping its frames: first a settling time at the program's own pace, then
@@ -125,12 +130,13 @@ internal sealed class ScreenMeter
         }
         _uncap?.Invoke(false);
 
-        double? idleShare = null, idleFps = null, idleDrawnFps = null;
+        double? idleShare = null, idleFps = null, idleDrawnFps = null, idleChangedFps = null;
         double idleWall = 0;
         if (_paced && idleSeconds > 0 && !Ended)
         {
             int idleFrames = 0;
             long drawnBefore = _draws?.FramesDrawn() ?? 0;
+            long changedBefore = _draws?.FramesChanged?.Invoke() ?? 0;
             var idle = Stopwatch.StartNew();
             double cpuStart = ProcessProbe.CpuSeconds();
             while (idle.Elapsed.TotalSeconds < idleSeconds && Step()) idleFrames++;
@@ -138,11 +144,12 @@ internal sealed class ScreenMeter
             idleShare = (ProcessProbe.CpuSeconds() - cpuStart) / idleWall;
             idleFps = idleFrames / idleWall;
             if (_draws != null) idleDrawnFps = (_draws.FramesDrawn() - drawnBefore) / idleWall;
+            if (_draws?.FramesChanged != null) idleChangedFps = (_draws.FramesChanged() - changedBefore) / idleWall;
         }
 
         double fps = n == 0 ? 0 : _paced ? n / runWall : 1000 / Math.Max(1e-6, Median(wall, n));
         return new ScreenFigures(screen, n, Median(cpu, n), Median(wall, n), fps, idleShare, idleFps, idleWall, ProcessProbe.Mark(screen),
-            _draws == null ? null : drawn, _draws == null || drawn == 0 ? null : Median(drawnCpu, drawn), full, idleDrawnFps);
+            _draws == null ? null : drawn, _draws == null || drawn == 0 ? null : Median(drawnCpu, drawn), full, idleDrawnFps, idleChangedFps);
     }
 
     private bool Step()

@@ -14,8 +14,15 @@ namespace Wordlands.Bench;
 public static class WindowBench
 {
     private const double TargetBusiestFrameMs = 8;
-    private const double TargetIdleHomeShare = 0.10;
-    private const double TargetPeakMb = 150;
+    private const double TargetRestShare = 0.10;
+    private const double TargetMovingRatio = 1.6;
+    private const double TargetPeakOverPlainMb = 40;
+    /// <summary>
+    /// Frames a second that may draw more than decoration on a screen at rest: a label counting
+    /// down once a second is a change; a screen drawn again every frame shows 60 (or as many as a
+    /// loaded machine manages). Counted by the renderer, so it holds on a slow machine too.
+    /// </summary>
+    private const double MaxRestChangedFps = 2.5;
     private const string XvfbScreen = "-screen 0 1280x1024x24";
     /// <summary>Set on the run that xvfb-run started, so that a missing display there is an error, not a loop.</summary>
     private const string UnderXvfbVariable = "WORDLANDS_BENCH_XVFB";
@@ -92,7 +99,18 @@ public static class WindowBench
             else failures.Add($"{label}: {why}");
         }
         Print(o, threads, gameConfig, reports, failures);
-        return failures.Count == 0 ? 0 : 1;
+        if (failures.Count > 0) return 1;
+        var game = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameWindow).Report;
+        if (o.CheckRest)
+        {
+            var redraws = RestRedraws(game);
+            if (game == null || redraws.Count > 0)
+            {
+                Console.WriteLine(game == null ? "FAILED: the game's run did not report" : "FAILED: screens at rest drew again: " + string.Join(", ", redraws));
+                return 1;
+            }
+        }
+        return 0;
     }
 
     private static ChildReport? RunChild(string kind, WindowBenchOptions o, string threads, string? runtimeConfig, out string? why)
@@ -121,8 +139,8 @@ public static class WindowBench
                     if (at != 0 && line.Length > 0) Console.Error.WriteLine("  | " + (at > 0 ? line[..at] : line));
                 }
             });
-            // Seven screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 7 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            // Every screen, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
+            var limit = TimeSpan.FromSeconds(120 + WindowBenchOptions.ScreenNames.Length * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);
@@ -185,9 +203,14 @@ public static class WindowBench
         Console.WriteLine($"screens: start, home and a level at rest; \"{WindowChild.DragScreen}\" is the home with a finger dragging the land to and fro (the camera pans every frame); \"{WindowChild.SwipeScreen}\" is the level with a finger going to and fro across the wheel's letters the whole time, also while paced; \"{WindowBenchBlocks.RestScreen}\" and \"{WindowBenchBlocks.CascadeScreen}\" are the block puzzle's full board at rest and popped every half second");
         if (!gameConfig) Console.WriteLine("note: the game's runtime configuration was not found beside the benchmark; the children ran under the benchmark's own");
         Console.WriteLine();
-        const string row = "{0,-17} {1,-9} {2,6} {3,12} {4,13} {5,12} {6,6} {7,9} {8,9} {9,9} {10,9} {11,9} {12,7} {13,7}";
+        var plain = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.Baseline).Report?.Screens.FirstOrDefault();
+        if (plain != null)
+            Console.WriteLine(string.Format(inv, "x plain: the screen's CPU per frame against the plain window's in this run ({0:F2} ms a frame uncapped, {1:F1} % of one core at 60 frames a second)",
+                plain.CpuMsMedian, (plain.IdleCpuShare ?? double.NaN) * 100));
+        Console.WriteLine("kind: rest (nothing moves but decoration) or moving (a finger, a scroll, a panel's own motion); changed/s: frames a second at the game's pace that drew more than decoration");
+        const string row = "{0,-17} {1,-13} {2,-6} {3,6} {4,12} {5,7} {6,13} {7,12} {8,6} {9,9} {10,9} {11,9} {12,9} {13,9} {14,9} {15,7} {16,7}";
         Console.WriteLine(string.Format(inv, row,
-            "run", "screen", "frames", "CPU ms/frame", "wall ms/frame", "fps uncapped", "drawn", "ms/drawn", "ms/whole", "paced CPU", "paced fps", "drawn fps", "RSS MB", "peak MB"));
+            "run", "screen", "kind", "frames", "CPU ms/frame", "x plain", "wall ms/frame", "fps uncapped", "drawn", "ms/drawn", "ms/whole", "paced CPU", "paced fps", "drawn fps", "changed/s", "RSS MB", "peak MB"));
         static string Ms(double? v) => v is double d && double.IsFinite(d) ? d.ToString("F2", CultureInfo.InvariantCulture) : "-";
         foreach (var (label, r) in reports)
         {
@@ -195,15 +218,18 @@ public static class WindowBench
             foreach (var s in r.Screens)
             {
                 Console.WriteLine(string.Format(inv, row,
-                    first ? label : "", s.Screen, s.Frames, Ms(s.CpuMsMedian), Ms(s.WallMsMedian), s.Fps.ToString("F1", inv),
+                    first ? label : "", s.Screen, s.Moving ? "moving" : "rest", s.Frames, Ms(s.CpuMsMedian),
+                    plain != null && plain.CpuMsMedian > 0 ? (s.CpuMsMedian / plain.CpuMsMedian).ToString("F2", inv) : "-",
+                    Ms(s.WallMsMedian), s.Fps.ToString("F1", inv),
                     s.DrawnFrames?.ToString(inv) ?? "-", Ms(s.DrawnCpuMsMedian), Ms(s.FullRedrawCpuMsMedian),
                     s.IdleCpuShare is double share ? (share * 100).ToString("F1", inv) + " %" : "-",
                     s.IdleFps is double fps ? fps.ToString("F1", inv) : "-",
                     s.IdleDrawnFps is double dfps ? dfps.ToString("F1", inv) : "-",
+                    s.IdleChangedFps is double cfps ? cfps.ToString("F1", inv) : "-",
                     s.Memory.RssMb.ToString("F0", inv), first ? r.End.PeakRssMb.ToString("F0", inv) : ""));
                 first = false;
             }
-            if (first) Console.WriteLine(string.Format(inv, "{0,-17} {1,-9}", label, "(none)"));
+            if (first) Console.WriteLine(string.Format(inv, "{0,-17} {1,-13}", label, "(none)"));
         }
         Console.WriteLine("(CPU time is the whole process's, the renderer's threads included; the virtual screen's own work is not in it)");
 
@@ -231,39 +257,30 @@ public static class WindowBench
         var game = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameWindow).Report;
         var baseline = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.Baseline).Report;
         var headless = reports.FirstOrDefault(r => r.Report.Kind == WindowChild.GameHeadless).Report;
-        // The busiest screen in motion: the dearer of the level with a finger on the wheel and the home
-        // with a finger dragging the land; without those rows, the dearest screen.
-        var moving = game?.Screens.Where(s => s.Frames > 0 && (s.Screen == WindowChild.SwipeScreen || s.Screen == WindowChild.DragScreen)).MaxBy(s => s.CpuMsMedian)
-            ?? game?.Screens.Where(s => s.Frames > 0).MaxBy(s => s.CpuMsMedian);
-        var atRest = game?.Screens.FirstOrDefault(s => s.Screen == "level");
-        Target(moving == null ? $"busiest screen's median frame within {TargetBusiestFrameMs} ms on one rendering thread (not measured)"
-                : string.Format(inv, "busiest screen's median frame within {0} ms on one rendering thread ({1}: {2:F1} ms; drawn whole every frame {3} ms; the level at rest {4} ms)",
-                    TargetBusiestFrameMs, moving.Screen == WindowChild.SwipeScreen ? "the level, swiping" : moving.Screen == WindowChild.DragScreen ? "the home, dragging the land" : moving.Screen, moving.CpuMsMedian,
-                    Ms(moving.FullRedrawCpuMsMedian), Ms(atRest?.CpuMsMedian)),
-            moving != null && moving.CpuMsMedian <= TargetBusiestFrameMs);
-        var home = game?.Screens.FirstOrDefault(s => s.Screen == "home");
-        Target(home?.IdleCpuShare is double idle
-                ? string.Format(inv, "idle home screen below {0:F0} % of one core ({1:F1} %)", TargetIdleHomeShare * 100, idle * 100)
-                : string.Format(inv, "idle home screen below {0:F0} % of one core (not measured)", TargetIdleHomeShare * 100),
-            home?.IdleCpuShare is double homeShare && homeShare < TargetIdleHomeShare);
-        var beside = string.Join(", ", new[] { ("baseline window", baseline), ("headless", headless) }
+        var plainScreen = baseline?.Screens.FirstOrDefault();
+        double plainMs = plainScreen?.CpuMsMedian ?? double.NaN;
+        var rest = game?.Screens.Where(s => !s.Moving).ToList() ?? new();
+        var movingRows = game?.Screens.Where(s => s.Moving && s.Frames > 0).ToList() ?? new();
+        var dearRest = rest.Where(s => s.IdleCpuShare is not double v || v >= TargetRestShare).Select(s => s.Screen).ToList();
+        Target(string.Format(inv, "every screen at rest below {0:F0} % of one core ({1})", TargetRestShare * 100,
+                rest.Count == 0 ? "not measured" : dearRest.Count == 0 ? string.Format(inv, "the dearest {0:F1} %", rest.Max(s => s.IdleCpuShare ?? double.NaN) * 100) : "over: " + string.Join(", ", dearRest)),
+            rest.Count > 0 && dearRest.Count == 0);
+        // A moving screen's frame against the plain window's; where the plain window is cheap, also a ceiling of its own.
+        bool Slow(ScreenFigures s) => !(s.CpuMsMedian <= TargetMovingRatio * plainMs) || (plainMs < 5 && s.CpuMsMedian > TargetBusiestFrameMs);
+        var slow = movingRows.Where(Slow).Select(s => string.Format(inv, "{0} {1:F1}", s.Screen, s.CpuMsMedian / plainMs)).ToList();
+        Target(string.Format(inv, "every moving screen within {0} x the plain window's frame ({1:F2} ms) and {2} ms ({3})", TargetMovingRatio, plainMs, TargetBusiestFrameMs,
+                movingRows.Count == 0 || double.IsNaN(plainMs) ? "not measured" : slow.Count == 0 ? string.Format(inv, "the dearest {0:F2} x", movingRows.Max(s => s.CpuMsMedian) / plainMs) : "over: " + string.Join(", ", slow) + " x"),
+            movingRows.Count > 0 && !double.IsNaN(plainMs) && slow.Count == 0);
+        var redraws = RestRedraws(game);
+        Target(string.Format(inv, "no screen at rest draws more than decoration (at most {0} changed frames a second; {1})", MaxRestChangedFps,
+                game == null ? "not measured" : redraws.Count == 0 ? "none does" : "drawing again: " + string.Join(", ", redraws)),
+            game != null && redraws.Count == 0);
+        var beside = string.Join(", ", new[] { ("headless", headless) }
             .Where(b => b.Item2 != null).Select(b => string.Format(inv, "{0} {1:F0} MB", b.Item1, b.Item2!.End.PeakRssMb)));
-        Target(game == null ? $"peak resident memory of the game's window below {TargetPeakMb} MB (not measured)"
-                : string.Format(inv, "peak resident memory of the game's window below {0} MB ({1:F0} MB; {2})", TargetPeakMb, game.End.PeakRssMb, beside),
-            game != null && game.End.PeakRssMb < TargetPeakMb);
-
-        // The block puzzle: at rest a small share of one core; in a cascade within 1.6 x the plain window's frame.
-        var blocksRest = game?.Screens.FirstOrDefault(s => s.Screen == WindowBenchBlocks.RestScreen);
-        var blocksMoving = game?.Screens.FirstOrDefault(s => s.Screen == WindowBenchBlocks.CascadeScreen);
-        var plain = baseline?.Screens.FirstOrDefault();
-        Target(blocksRest?.IdleCpuShare is double bIdle
-                ? string.Format(inv, "block board at rest below {0:F0} % of one core ({1:F1} %)", TargetIdleHomeShare * 100, bIdle * 100)
-                : string.Format(inv, "block board at rest below {0:F0} % of one core (not measured)", TargetIdleHomeShare * 100),
-            blocksRest?.IdleCpuShare is double bShare && bShare < TargetIdleHomeShare);
-        Target(blocksMoving == null || plain == null
-                ? "block board in a cascade within 1.6 x the plain window's median frame (not measured)"
-                : string.Format(inv, "block board in a cascade within 1.6 x the plain window's median frame ({0:F2} ms against {1:F2} ms)", blocksMoving.WallMsMedian, plain.WallMsMedian),
-            blocksMoving != null && plain != null && blocksMoving.WallMsMedian <= 1.6 * plain.WallMsMedian);
+        Target(game == null || baseline == null ? $"peak resident memory of the game's window, after every screen, within the plain window's + {TargetPeakOverPlainMb} MB (not measured)"
+                : string.Format(inv, "peak resident memory of the game's window, after every screen, within the plain window's + {0} MB ({1:F0} MB against the plain window's {2:F0} MB{3}{4})",
+                    TargetPeakOverPlainMb, game.End.PeakRssMb, baseline.End.PeakRssMb, beside.Length > 0 ? "; " : "", beside),
+            game != null && baseline != null && game.End.PeakRssMb <= baseline.End.PeakRssMb + TargetPeakOverPlainMb);
 
         foreach (var (label, r) in reports)
         {
@@ -272,6 +289,11 @@ public static class WindowBench
         }
         foreach (var f in failures) Console.WriteLine($"FAILED: {f}");
     }
+
+    /// <summary>The game's screens at rest that drew more than decoration at the game's own pace.</summary>
+    private static List<string> RestRedraws(ChildReport? game) =>
+        game?.Screens.Where(s => !s.Moving && s.IdleChangedFps is double c && c > MaxRestChangedFps)
+            .Select(s => string.Format(CultureInfo.InvariantCulture, "{0} {1:F1}/s", s.Screen, s.IdleChangedFps)).ToList() ?? new();
 
     private static void Target(string what, bool met) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-150} {1}", what, met ? "met" : "MISSED"));

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Wordlands.Bench;
 
 /// <summary>The window benchmark's command line; the parent hands the same options to each child.</summary>
-internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double SettleSeconds, bool MemoryDetail, string? DataDir, string[]? Only = null, string[]? Screens = null)
+internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double SettleSeconds, bool MemoryDetail, string? DataDir, string[]? Only = null, string[]? Screens = null, bool CheckRest = false, string? Shots = null)
 {
     public const string WindowFlag = "--window";
     public const string ChildFlag = "--window-child";
@@ -16,11 +16,14 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         "  --idle-seconds S    seconds per screen at the game's own pace for the idle figures (default 3)\n" +
         "  --settle-seconds S  seconds each screen runs before it is measured (default 1.5)\n" +
         "  --memory-detail     also print each run's resident memory over time and by mapping\n" +
+        "  --check-rest        exit 1 when a screen at rest draws more than decoration (the renderer's count of changed frames)\n" +
+        "  --shots DIR         save a screenshot of each of the game's screens into DIR as it is measured\n" +
         "  --only RUN[,RUN]    only these runs: baseline, baseline-msaa, game, game-headless (default: all)\n" +
-        "  --screens S[,S]     only measure these of the game's screens: start, home, drag, level, swipe, blocks, cascade (the walk goes through all; for profiling)";
+        "  --screens S[,S]     only measure these of the game's screens (the walk goes through all; for profiling)";
 
     /// <summary>The game's screens, in the order the walk reaches them.</summary>
-    public static readonly string[] ScreenNames = { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen, WindowBenchBlocks.RestScreen, WindowBenchBlocks.CascadeScreen };
+    public static readonly string[] ScreenNames =
+        new[] { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen }.Concat(WindowWalk.Screens.Select(s => s.Name)).ToArray();
 
     /// <summary>Whether the game's screen is measured.</summary>
     public bool Measures(string screen) => Screens == null || Screens.Contains(screen);
@@ -58,6 +61,12 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
                     o = o with { SettleSeconds = settle };
                     break;
                 case "--memory-detail": o = o with { MemoryDetail = true }; break;
+                case "--check-rest": o = o with { CheckRest = true }; break;
+                case "--shots":
+                    var shots = Next();
+                    if (string.IsNullOrEmpty(shots)) { error = "--shots needs a folder"; return null; }
+                    o = o with { Shots = Path.GetFullPath(shots) };
+                    break;
                 case "--only":
                     var only = Next()?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                     if (only == null || only.Length == 0 || only.Any(k => !WindowChild.Kinds.Contains(k)))
@@ -101,6 +110,7 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         };
         if (MemoryDetail) args.Add("--memory-detail");
         if (Screens != null) args.AddRange(new[] { "--screens", string.Join(',', Screens) });
+        if (Shots != null) args.AddRange(new[] { "--shots", Shots });
         return args;
     }
 

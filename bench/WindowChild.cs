@@ -42,13 +42,18 @@ internal static class WindowChild
     // The window size a player gets by default; the issue's reference figures were taken at it too.
     private const int Width = 540, Height = 960;
 
+    /// <summary>The window's change log is asked for (<see cref="RaylibPlatform.DrawDiffVariable"/>): passed on to the error stream.</summary>
+    private static bool ExplainChanges => Environment.GetEnvironmentVariable(RaylibPlatform.DrawDiffVariable) == "1";
+
     public static int Run(string kind, WindowBenchOptions o)
     {
         var notes = new List<string>();
         int problems = 0;
-        Log.Verbose = false;
+        Log.Verbose = ExplainChanges;
         Log.AddSink((level, msg) =>
         {
+            // With the window's change log on, what keeps a screen from resting goes to the error stream.
+            if (ExplainChanges && msg.StartsWith("draw diff:", StringComparison.Ordinal)) Console.Error.WriteLine(msg);
             if (level < LogLevel.Warning) return;
             if (problems++ < 5) notes.Add($"[{level}] {FirstLine(msg)}");
         });
@@ -123,15 +128,27 @@ internal static class WindowChild
         $"set-pref {GameData.WORD_SET} int 0",
         $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40",
         $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1",
-        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}");
+        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}",
+        // Keys enough for the home's key counter to bob, and the introductions the later screens would show once.
+        $"set-pref {GameData.KEY_COUNT} int 5",
+        $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",
+        $"set-pref {GameData.BUILD_TUT_DONE} int 1",
+        $"set-pref {GameData.KEY_INTRO_DONE} int 1",
+        $"set-pref {GameData.TOKEN_PANEL_SHOWN} int 1",
+        $"set-pref {PreviewTile.HAS_DONE_BONUSWORD_INTRO} int 1",
+        $"set-pref {GameData.INITIAL_NOADAGREE_DONE} int 1",
+        $"set-pref {HouseController.LAST_LEVEL_DEAL_OFFERED} int 40");
 
     private static ChildReport RunGame(string kind, bool window, WindowBenchOptions o, List<MemoryMark> marks, List<string> notes)
     {
+        // Only a window has a picture to save.
+        if (!window) o = o with { Shots = null };
         var dataDir = o.DataDir ?? Path.Combine(Path.GetTempPath(), "wordlands-winbench-" + Guid.NewGuid().ToString("N"));
         HostOptions.GameOptions = GameApp.CommandLineOptions;
         var args = new List<string> { "--data-dir", dataDir, "--seed", "1", "--now", "2026-12-27T10:00:00",
             "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture) };
         if (!window) args.Insert(0, "--headless");
+        if (ExplainChanges) args.Add("--verbose");
         var options = HostOptions.Parse(args.ToArray(), out var error) ?? throw new InvalidOperationException(error);
 
         IPlatform platform;
@@ -155,7 +172,7 @@ internal static class WindowChild
         {
             marks.Add(ProcessProbe.Mark("host built"));
             var world = host.World;
-            var draws = platform is RaylibPlatform rp ? new DrawCounters(() => rp.FramesDrawn, on => rp.DrawEveryFrame = on) : null;
+            var draws = platform is RaylibPlatform rp ? new DrawCounters(() => rp.FramesDrawn, on => rp.DrawEveryFrame = on, () => rp.FramesChanged) : null;
             Action<bool>? uncap = platform is RaylibPlatform paced ? on => { Uncap(on); paced.Paced = !on; } : null;
             var meter = new ScreenMeter(() => { host.Step(); return !host.Finished; }, uncap, paced: window, draws);
             Walk(host, meter, o, screens, notes);
@@ -189,7 +206,7 @@ internal static class WindowChild
             world.Scenes.ActiveScene == GameApp.StartScene && world.FindComponent<StartController>() is { loadingDone: true }
             && world.Find("Play") != null, 30);
         if (!startReady) { notes.Add("the start screen did not finish loading within 30 s"); return; }
-        Measure(meter, o, screens, "start");
+        Measure(meter, o, screens, "start", false, o.SettleSeconds, runner);
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => world.Scenes.ActiveScene == GameApp.MainScene && !world.Scenes.IsLoading, 30))
@@ -197,7 +214,7 @@ internal static class WindowChild
             notes.Add("Play on the start screen did not open the home screen within 30 s");
             return;
         }
-        Measure(meter, o, screens, "home");
+        Measure(meter, o, screens, "home", false, o.SettleSeconds, runner);
 
         // The home in motion: a finger dragging the land to and fro, the camera panning every frame.
         var drag = new LandDrag();
@@ -207,7 +224,7 @@ internal static class WindowChild
             notes.Add("the finger could not be put on the land within 30 s");
             return;
         }
-        Measure(meter, o, screens, DragScreen);
+        Measure(meter, o, screens, DragScreen, true, o.SettleSeconds, runner);
         drag.Stop();
         meter.Run(0.5);
 
@@ -217,7 +234,7 @@ internal static class WindowChild
             notes.Add("Play on the home screen did not start a level within 30 s");
             return;
         }
-        Measure(meter, o, screens, "level");
+        Measure(meter, o, screens, "level", false, o.SettleSeconds, runner);
 
         // The busiest screen in motion: a finger going to and fro across the wheel's letters.
         var swipe = new WheelSwipe();
@@ -227,27 +244,33 @@ internal static class WindowChild
             notes.Add("the finger could not be put on the level's wheel within 30 s");
             return;
         }
-        Measure(meter, o, screens, SwipeScreen);
+        Measure(meter, o, screens, SwipeScreen, true, o.SettleSeconds, runner);
         swipe.Stop();
         meter.Run(0.2);
+
+        new WindowWalk(host, meter, o, screens, notes).Run();
 
         // The block puzzle's developer scene: a full board at rest, then in a cascade.
         if (!o.MeasuresAny(WindowBenchBlocks.RestScreen, WindowBenchBlocks.CascadeScreen)) return;
         if (!WindowBenchBlocks.Open(host, meter)) { notes.Add("the block scene did not come up within 30 s"); return; }
-        meter.Run(1.5);
-        Measure(meter, o, screens, WindowBenchBlocks.RestScreen);
+        Measure(meter, o, screens, WindowBenchBlocks.RestScreen, false, 1.5, runner);
         var cascade = new WindowBenchBlocks.Cascade();
         runner.Enqueue(cascade);
-        Measure(meter, o, screens, WindowBenchBlocks.CascadeScreen);
+        Measure(meter, o, screens, WindowBenchBlocks.CascadeScreen, true, o.SettleSeconds, runner);
         cascade.Stop();
         meter.Run(0.2);
     }
 
-    /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>
-    private static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen)
+    /// <summary>Measures the screen once it has settled, or only lets it settle when it is not one to measure (it comes up as it would); with <see cref="WindowBenchOptions.Shots"/>, a screenshot after it.</summary>
+    internal static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen, bool moving, double settle, ScriptRunner? runner)
     {
-        if (o.Measures(screen)) screens.Add(meter.Measure(screen, o.Frames, o.SettleSeconds, o.IdleSeconds));
-        else meter.Run(o.SettleSeconds);
+        if (!o.Measures(screen)) { meter.Run(settle); return; }
+        if (ExplainChanges) Console.Error.WriteLine($"bench: measuring {screen}");
+        screens.Add(meter.Measure(screen, o.Frames, settle, o.IdleSeconds) with { Moving = moving });
+        if (o.Shots == null || runner == null) return;
+        Directory.CreateDirectory(o.Shots);
+        runner.Load($"screenshot {Path.Combine(o.Shots, screen + ".png")}\nframes 2");
+        meter.RunUntil(() => runner.Done, 5);
     }
 
     /// <summary>The row of the home with a finger dragging the land.</summary>

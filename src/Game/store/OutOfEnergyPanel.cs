@@ -105,6 +105,7 @@ public sealed class OutOfEnergyPanel : Panel, BackEventHandler
         var icon = Theme.Icon(world, p.Card, IconKind.Energy, 170, "EnergyArt");
         icon.GameObject.LocalPosition = new Vector2(0, -190);
         var bob = icon.GameObject.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.08f, 1.08f), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        icon.GameObject.AddComponent<AmbientMotion>();
         _ = bob;
 
         var pill = Theme.Node(world, p.Card, "TimePill", new Vector2(0, -40));

@@ -80,7 +80,7 @@ public class MapBrowseTests
     }
 
     [Fact]
-    public void A_drag_up_the_map_spawns_and_drops_sections_the_sky_follows_and_coming_back_rebuilds_them_as_they_were()
+    public void A_drag_up_the_map_spawns_and_drops_sections_the_sky_follows_and_coming_back_shows_them_as_they_were()
     {
         using var game = OnLand(3);
         var mc = Open(game, 3);
@@ -118,8 +118,10 @@ public class MapBrowseTests
         }
         game.Wait(2f);
         Assert.False(mc.Holders[25].hasSpawned);
+        // Set aside while far off and shown again, as it was: scrolling back builds nothing anew.
         var again = mc.Holders[1].GameObject.GetComponentInChildren<MapSection>()!;
-        Assert.NotSame(before, again);
+        Assert.Same(before, again);
+        Assert.True(again.GameObject.ActiveInHierarchy);
         Assert.True(again.Unlocked);
         Assert.NotNull(again.GameObject.Find(MapSection.PetBadgeTemplate));
         Assert.False(mc.Holders[5].GameObject.GetComponentInChildren<MapSection>()!.Unlocked);

@@ -160,6 +160,8 @@ public sealed partial class MenuPanel
         ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(176, 176), Color = Color.Clear, OutlineColor = Theme.Gold, OutlineWidth = 8 });
         var pulse = ring.AddComponent(new TweenScale { From = new Vector2(0.92f, 0.92f), To = new Vector2(1.06f, 1.06f), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = pulse;
+        // The breathing is decoration: it keeps to the window's small budget.
+        ring.AddComponent<AmbientMotion>();
         var tag = Theme.Node(world, go, "Tag", new Vector2(56, -62));
         tag.AddComponent(new Sprite { Size = new Vector2(92, 46), CornerRadius = 23, Color = Theme.Gold.Lighter(0.1f), GradientBottom = Theme.GoldDeep, OutlineColor = Color.White, OutlineWidth = 4 });
         var t = Theme.Text(world, tag, "NEW", 28, Theme.Light, 0, "Text");

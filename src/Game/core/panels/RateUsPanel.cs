@@ -195,6 +195,7 @@ public sealed class RateUsPanel : Component
         var icon = go.AddComponent(new RatingHeartIcon());
         icon.Size = new Vector2(230, 230);
         go.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.08f, 1.08f), Duration = 0.6f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        go.AddComponent<AmbientMotion>();
     }
 
     // An envelope (the support page's picture).

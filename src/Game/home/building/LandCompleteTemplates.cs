@@ -71,6 +71,7 @@ public static class LandCompleteTemplates
         var star = Theme.Icon(world, go, IconKind.Star, 150, "Star");
         star.GameObject.LocalPosition = new Vector2(0, -210);
         star.GameObject.AddComponent(new TweenPosition { From = new Vector2(0, -210), To = new Vector2(0, -228), Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        star.GameObject.AddComponent<AmbientMotion>();
         Burst(go, "Confetti", 60, ParticleShape.Square, Theme.Pink, Theme.Blue.WithAlpha(0), new FloatRange(500, 1100), new FloatRange(16, 28), new FloatRange(1.4f, 2.4f), new Vector2(0, 900));
         Burst(go, "Stars", 30, ParticleShape.Star, Theme.GoldLight, Theme.Gold.WithAlpha(0), new FloatRange(400, 900), new FloatRange(26, 44), new FloatRange(1f, 1.8f), new Vector2(0, 700));
         Burst(go, "Sparkles", 24, ParticleShape.Sparkle, Color.White, Theme.GoldLight.WithAlpha(0), new FloatRange(150, 400), new FloatRange(20, 34), new FloatRange(0.8f, 1.4f), Vector2.Zero);
@@ -102,6 +103,7 @@ public static class LandCompleteTemplates
         PopupKit.Body(world, p.Card, "Your land earned a house chest!", new Vector2(0, -330), 720, Theme.BodySize + 8);
         var chest = Chest(world, p.Card, "Chest", new Vector2(0, -140), 260, Color.Hex("#B0553A"));
         chest.AddComponent(new TweenScale { From = new Vector2(0.96f, 0.96f), To = new Vector2(1.04f, 1.04f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        chest.AddComponent<AmbientMotion>();
         panel.miniChest = chest;
 
         var row = Theme.Node(world, p.Card, "Rewards", new Vector2(0, 60));

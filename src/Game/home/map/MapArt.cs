@@ -96,7 +96,15 @@ public sealed class MapPictureWidget : Widget, IClipper
         var items = pic.Items;
         var places = pic.Places;
         for (int i = 0; i < items.Length; i++)
-            items[i].Draw(r, origin + new Vector2(places[i].X * k, -places[i].Y * k), scale, alpha);
+        {
+            // An item wholly outside the box would be clipped away: it is not drawn at all.
+            var item = items[i];
+            var at = origin + new Vector2(places[i].X * k, -places[i].Y * k);
+            float left = at.X + item.Min.X * k, right = at.X + item.Max.X * k;
+            float top = at.Y - item.Max.Y * k, bottom = at.Y - item.Min.Y * k;
+            if (right < b.X || left > b.Right || bottom < b.Y || top > b.Bottom) continue;
+            item.Draw(r, at, scale, alpha);
+        }
     }
 }
 

@@ -32,11 +32,20 @@ public sealed class MapFollowCloudSpawner : Component
         }
     }
 
+    /// <summary>
+    /// World units (of the UI camera) from the view's centre within which the strip's clouds show:
+    /// the view reaches 1, the rest is room for a fast scroll. Farther strips are kept but not drawn.
+    /// </summary>
+    public const float ShowDistance = 1.7f;
+
     protected override void FixedUpdate()
     {
         var target = segmentTarget;
         if (target == null || !target.IsAlive) return;
         var p = target.LocalPosition;
         GameObject.LocalPosition = new Vector2(p.X, p.Y / 2);
+        bool near = MathF.Abs(UiHeight.World(GameObject)) <= ShowDistance;
+        foreach (var cloud in cloudPositions)
+            if (cloud != null && cloud.GameObject.ActiveSelf != near) cloud.GameObject.SetActive(near);
     }
 }

@@ -16,7 +16,8 @@ public sealed class MapSection : Component
     public static readonly Vector2 TrailScale = new(0.24f, 0.24f);
     /// <summary>Where the trail starts under the name label (label units, y up), for an odd land.</summary>
     public static readonly Vector2 TrailOffset = new(-4.75f, -2.6f);
-    public const float CoreDistance = 3f;
+    /// <summary>World units (of the UI camera) from the view's centre past which a section's picture is not drawn: the view reaches 1, the rest is room for a fling.</summary>
+    public const float CoreDistance = 1.5f;
     public const float FootstepSeconds = 1f, UnlockedSeconds = 5f;
 
     public GameObject? steps;

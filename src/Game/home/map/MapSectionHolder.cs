@@ -11,7 +11,7 @@ namespace Wordlands;
 public sealed class MapSectionHolder : Component
 {
     /// <summary>World units (of the UI camera) from the view's centre.</summary>
-    public const float CloudDropDistance = 17f, NeighbourDistance = 1.5f, DropDistance = 4f;
+    public const float NeighbourDistance = 1.5f, DropDistance = 4f;
     public const float SectionScale = 0.9f;
     public const int NeighbourReach = 3;
 
@@ -19,6 +19,8 @@ public sealed class MapSectionHolder : Component
     private MapControl? mc;
     public bool hasSpawned;
     private GameObject? heldSection;
+    /// <summary>The section set aside when the view went far from it, shown again when it comes back.</summary>
+    private GameObject? parkedSection;
     private GameObject? cloudSection;
     private float lastCheck;
 
@@ -38,11 +40,7 @@ public sealed class MapSectionHolder : Component
     {
         if (mc == null) return;
         float d = MathF.Abs(UiHeight.World(GameObject));
-        if (d > CloudDropDistance && cloudSection != null)
-        {
-            cloudSection.Destroy();
-            cloudSection = null;
-        }
+        // A cloud strip far off is kept (its clouds are not drawn there): scrolling back makes none anew.
         if (d < NeighbourDistance)
         {
             for (int k = 1; k <= NeighbourReach; k++) mc.checkAddSection(index + k);
@@ -50,7 +48,9 @@ public sealed class MapSectionHolder : Component
         }
         else if (d > DropDistance && hasSpawned)
         {
-            if (heldSection != null) heldSection.Destroy();
+            // Set aside rather than destroyed: scrolling back shows it again without building it anew.
+            if (heldSection != null && heldSection.IsAlive) heldSection.SetActive(false);
+            parkedSection = heldSection;
             heldSection = null;
             hasSpawned = false;
         }
@@ -62,6 +62,14 @@ public sealed class MapSectionHolder : Component
     {
         if (mc == null) return;
         hasSpawned = true;
+        if (parkedSection != null && parkedSection.IsAlive && !parkedSection.IsDestroyQueued)
+        {
+            parkedSection.SetActive(true);
+            heldSection = parkedSection;
+            parkedSection = null;
+            if (!GameObject.Alive(cloudSection)) cloudSection = mc.SpawnCloudSection(GameObject);
+            return;
+        }
         var go = World.Templates.Instantiate(MapControl.SectionPath(index), GameObject);
         if (go != null)
         {

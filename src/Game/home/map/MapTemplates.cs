@@ -204,6 +204,8 @@ public static class MapTemplates
             clouds[i] = go.AddComponent(new MapCloud { look = CloudLooks[i] });
             go.AddComponent(new TweenPosition { From = spots[i], To = spots[i] + new Vector2(i == 0 ? 240 : -240, 0), Duration = 40, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
             go.AddComponent<AmbientMotion>();
+            // Drawn once into a texture that drifts along and slides with the map.
+            go.AddComponent<CachedLayer>();
         }
         spawner.cloudPositions = clouds;
         return root;

@@ -66,6 +66,8 @@ public static class CompleteTemplates
         rays.AddComponent(new SunRays { Size = new Vector2(1500, 1500), Color = Theme.Gold.WithAlpha(0.07f) });
         var spin = rays.AddComponent<TweenRotation>();
         spin.From = 0; spin.To = 360; spin.Duration = 40; spin.Style = TweenStyle.Loop;
+        // The slow turn is decoration: it keeps to the window's small budget, not every frame.
+        rays.AddComponent<AmbientMotion>();
         var fade = go.AddComponent<TweenAlpha>();
         fade.From = 0; fade.To = 1; fade.Duration = 0.3f;
         go.Alpha = 0;
@@ -87,6 +89,7 @@ public static class CompleteTemplates
             Rate = 8, Shape = ParticleShape.Sparkle, EmitRadius = 320, Speed = new FloatRange(10, 40),
             StartSize = new FloatRange(14, 30), Lifetime = new FloatRange(0.8f, 1.6f), StartColor = Theme.GoldLight, EndColor = Theme.Gold.WithAlpha(0), MaxParticles = 24,
         });
+        glow.AddComponent<AmbientMotion>();
         tally.brightLight = glow;
 
         var title = Theme.Title(world, root, "Level complete!", 128, "TallyTitle");
@@ -134,6 +137,7 @@ public static class CompleteTemplates
         hint.GameObject.LocalPosition = new Vector2(540, 1560);
         var beat = hint.GameObject.AddComponent<TweenAlpha>();
         beat.From = 0.35f; beat.To = 1f; beat.Duration = 0.8f; beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut;
+        hint.GameObject.AddComponent<AmbientMotion>();
 
         var ctvGo = Theme.Node(world, root, "TextVortex", new Vector2(540, 1420));
         var ctv = ctvGo.AddComponent<CompleteTextVortex>();
@@ -226,6 +230,7 @@ public static class CompleteTemplates
         raysFade.From = 0; raysFade.To = 1; raysFade.Duration = 0.5f;
         var spin = rays.AddComponent<TweenRotation>();
         spin.From = 0; spin.To = 360; spin.Duration = 16; spin.Style = TweenStyle.Loop;
+        rays.AddComponent<AmbientMotion>();
         var badgeScale = badgeParent.AddComponent<TweenScale>();
         badgeScale.From = new Vector2(0.6f, 0.6f); badgeScale.To = Vector2.One; badgeScale.Duration = 0.4f; badgeScale.Curve = AnimationCurve.Overshoot;
         panel.badgeParent = badgeParent;
@@ -298,6 +303,8 @@ public static class CompleteTemplates
         var hop = chest.AddComponent<TweenPosition>();
         hop.From = chest.LocalPosition; hop.To = chest.LocalPosition + new Vector2(0, -22); hop.Duration = 0.35f; hop.Style = TweenStyle.PingPong; hop.Method = EaseMethod.EaseOut;
         hop.Enabled = false;
+        // Its rock and hop while a box waits are decoration too.
+        chest.AddComponent<AmbientMotion>();
         bar.bounce = hop;
         var sparkles = Theme.Node(world, chest, "Sparkles", Vector2.Zero);
         sparkles.AddComponent(new ParticleEmitter
@@ -366,6 +373,8 @@ public static class CompleteTemplates
             Rate = 9, Shape = ParticleShape.Sparkle, EmitRadius = 150, Speed = new FloatRange(10, 40), StartSize = new FloatRange(14, 26),
             Lifetime = new FloatRange(0.6f, 1.0f), StartColor = Color.White, EndColor = Theme.GoldLight.WithAlpha(0), MaxParticles = 14,
         });
+        // The sparkles round the button are decoration: they keep to the window's small budget.
+        lootSparkle.AddComponent<AmbientMotion>();
         lootSparkle.SetActive(false);
         panel.lootSparkle = lootSparkle;
         panel.lootButton = loot;
@@ -438,6 +447,7 @@ public static class CompleteTemplates
         var bob = go.AddComponent<TweenPosition>();
         bob.From = Vector2.Zero; bob.To = new Vector2(-16, -16); bob.Duration = 0.5f; bob.Style = TweenStyle.PingPong; bob.Method = EaseMethod.EaseInOut;
         go.AddComponent(new TweenScale { From = Vector2.Zero, To = Vector2.One, Duration = 0.3f });
+        go.AddComponent<AmbientMotion>();
         return go;
     }
 

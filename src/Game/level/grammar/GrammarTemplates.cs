@@ -188,6 +188,7 @@ public static class GrammarTemplates
         var loading = Theme.Text(world, retry, "Loading the ad...", Theme.SmallSize + 4, Theme.InkSoft, 0, GrammarPanel.LoadingName);
         loading.GameObject.LocalPosition = new Vector2(0, 94);
         loading.GameObject.AddComponent(new TweenAlpha { From = 1f, To = 0.55f, Duration = 0.6f, Style = TweenStyle.PingPong });
+        loading.GameObject.AddComponent<AmbientMotion>();
         panel.loadingText = loading.GameObject;
         panel.retryButton = retry;
         panel.continueButton = PopupKit.Button(world, row, "Continue", new Vector2(380, 140), Theme.Green, GrammarPanel.ContinueName, Vector2.Zero, panel.closeAndContinue);

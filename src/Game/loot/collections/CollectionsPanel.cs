@@ -69,6 +69,27 @@ public sealed class CollectionsPanel : BackHandleClosePanel
     // The panel puts itself on the back stack in its own start-up step.
     protected override void Start() => setupPanel();
 
+    /// <summary>How far past the list's window a row still stands, in canvas units (a flick shows it in time).</summary>
+    private const float RowReach = 120;
+
+    // Rows wholly outside the list's window are set aside, so a frame draws only the few in view
+    // (the grid keeps their places: it lays out the inactive rows too).
+    protected override void LateUpdate()
+    {
+        if (scroll == null) return;
+        var clip = scroll.ClipRect;
+        float half = CollectionsTemplates.RowSize.Y / 2;
+        for (int i = 0; i < collectPanelList.Count; i++)
+        {
+            var row = collectPanelList[i];
+            if (!Alive(row)) continue;
+            var go = row.GameObject;
+            float y = go.Position.Y, h = half * MathF.Abs(go.LossyScale.Y);
+            bool inView = y + h >= clip.Y - RowReach && y - h <= clip.Bottom + RowReach;
+            if (go.ActiveSelf != inView) go.SetActive(inView);
+        }
+    }
+
     /// <summary>Builds the ten rows and goes on the back-key stack.</summary>
     public void setupPanel()
     {

@@ -58,6 +58,8 @@ public static class CollectionsTemplates
         panel.collectionGrid = holder.AddComponent(new GridLayout
         {
             CellSize = RowSize, Spacing = new Vector2(0, 18), MaxPerLine = 1, Pivot = Vector2.Zero, LineAlignment = TextAlign.Left,
+            // The panel sets rows out of view aside; they keep their places.
+            HideInactive = false,
         });
         panel.scroll = scroll;
         return p.Root;

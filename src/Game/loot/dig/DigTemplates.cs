@@ -246,6 +246,8 @@ public static class DigTemplates
         inner.AddComponent(new DownArrowArt { Size = new Vector2(110, 130) });
         var bob = inner.AddComponent<TweenPosition>();
         bob.From = new Vector2(0, -20); bob.To = new Vector2(0, 10); bob.Duration = 0.6f; bob.Style = TweenStyle.PingPong; bob.Method = EaseMethod.EaseInOut;
+        // The pointing bob is decoration: it keeps to the window's small budget.
+        inner.AddComponent<AmbientMotion>();
         Outlined(world, root, "Hint", "Tap to dig!", new Vector2(0, -120), 52, Theme.Light, Theme.Night.WithAlpha(0.85f), 400);
         return root;
     }

@@ -80,6 +80,8 @@ public sealed class KeyCounter : Component, CurrencyUpdateable
             From = Vector2.Zero, To = new Vector2(0, -12), Duration = 0.55f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut,
         });
         bob.Enabled = false;
+        // The bob is decoration: it keeps to the window's small budget instead of drawing every frame.
+        pill.GameObject.AddComponent<AmbientMotion>();
         counter.bouncer = bob;
         var badge = Theme.Node(world, pill.GameObject, NotifierName, new Vector2(82, -30));
         badge.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(42, 42), Color = Theme.Red, OutlineColor = Color.White, OutlineWidth = 4 });

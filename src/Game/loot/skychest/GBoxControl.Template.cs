@@ -61,7 +61,10 @@ public sealed partial class GBoxControl
         rays.AddComponent(new SunRays { Size = new Vector2(1500, 1500), Color = Theme.Purple.Lighter(0.35f).WithAlpha(0.18f), Count = 18, Width = 0.45f, Inner = 0.05f });
         var spin = rays.AddComponent<TweenRotation>();
         spin.From = 0; spin.To = -360; spin.Duration = 30; spin.Style = TweenStyle.Loop;
+        // The turning rays and the drifting motes are decoration: they keep to the window's small budget.
+        rays.AddComponent<AmbientMotion>();
         var motes = Theme.Node(w, root, "Motes", new Vector2(Canvas.Width / 2, ChestY));
+        motes.AddComponent<AmbientMotion>();
         motes.AddComponent(new ParticleEmitter
         {
             Looping = true, Duration = 1f, Rate = 6, Shape = ParticleShape.Sparkle, EmitRadius = 360,

@@ -66,10 +66,12 @@ public static class HouseChestTemplates
         var ready = Theme.Node(world, root, "ReadyBacking", Vector2.Zero);
         ready.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(210, 210), Color = Theme.GoldLight.WithAlpha(0.8f), GradientBottom = Theme.Gold.WithAlpha(0.2f) });
         ready.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = new Vector2(1.08f, 1.08f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        ready.AddComponent<AmbientMotion>();
         ready.SetActive(false);
         var holder = Theme.Node(world, root, "ChestImage", new Vector2(0, -8));
         var chest = Chest(world, holder, "Chest", Vector2.Zero, 120);
         var bounce = holder.AddComponent(new TweenPosition { From = holder.LocalPosition, To = holder.LocalPosition + new Vector2(0, -16), Duration = 0.45f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseOut });
+        holder.AddComponent<AmbientMotion>();
         bounce.Enabled = false;
         var pill = Theme.Node(world, root, "TimerPill", new Vector2(0, 92));
         pill.AddComponent(new Sprite { Size = new Vector2(178, 58), CornerRadius = 29, Color = Theme.HudPill, OutlineColor = Color.White.WithAlpha(0.35f), OutlineWidth = 3 });
@@ -197,8 +199,10 @@ public static class HouseChestTemplates
         var rays = Theme.Node(world, card, "Rays", new Vector2(0, -200));
         rays.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(420, 380), Color = Theme.GoldLight.WithAlpha(0.55f), GradientBottom = Theme.GoldLight.WithAlpha(0) });
         rays.AddComponent(new TweenScale { From = new Vector2(0.92f, 0.92f), To = new Vector2(1.06f, 1.06f), Duration = 1.1f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        rays.AddComponent<AmbientMotion>();
         var chest = Chest(world, card, "Chest", new Vector2(0, -200), 300);
         chest.GameObject.AddComponent(new TweenRotation { From = -3, To = 3, Duration = 0.8f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        chest.GameObject.AddComponent<AmbientMotion>();
         panel.chestAnim = chest;
         var (g, e, eIcon, gIcon) = RewardRow(world, card, new Vector2(0, 80), "Inside");
         panel.coreGoldCounter = g; panel.coreEnergyCounter = e;
@@ -206,6 +210,7 @@ public static class HouseChestTemplates
         panel.gemTex = new[] { gIcon };
         var open = PopupKit.Button(world, card, "Open", new Vector2(420, 160), Theme.Green, ClaimButtonName, new Vector2(0, 300), panel.runClaim);
         open.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.05f, 1.05f), Duration = 0.7f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        open.AddComponent<AmbientMotion>();
         var spray = Theme.Node(world, p.Root, "CoinSpray", card.LocalPosition + new Vector2(0, -200));
         spray.AddComponent(new ParticleEmitter
         {

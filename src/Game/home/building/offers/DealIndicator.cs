@@ -69,6 +69,8 @@ public sealed class DealIndicator : Component
         var body = Theme.Node(world, root, "Cloud", Vector2.Zero);
         var bob = body.AddComponent(new TweenPosition { From = new Vector2(0, -6), To = new Vector2(0, 6), Duration = 1.4f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         _ = bob;
+        // The bob is decoration: it keeps to the window's small budget (the countdown goes with it).
+        body.AddComponent<AmbientMotion>();
         // Puffs of a cloud, then the coin and the countdown pill on it.
         (Vector2 at, float d)[] puffs = { (new(-70, 10), 120), (new(0, -20), 150), (new(72, 8), 118), (new(0, 30), 130) };
         foreach (var (at, d) in puffs)

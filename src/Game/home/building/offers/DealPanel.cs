@@ -245,6 +245,7 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         var beat = buy.AddComponent<TweenScale>();
         beat.From = Vector2.One; beat.To = new Vector2(1.05f, 1.05f);
         beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.8f;
+        buy.AddComponent<AmbientMotion>();
         panel.buyButton = buy.AddComponent(new PurchaseButton { packSize = PackSize.COIN_DEAL, priceLabel = buy.GetComponent<ThemeButton>()?.Label });
 
         var note = Theme.Text(world, card, "A limited offer just for you!", Theme.SmallSize, Theme.InkSoft, 720, "Note");

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Wordlands.Engine;
+
+namespace Wordlands.Bench;
+
+/// <summary>
+/// The window benchmark's walk past the level: every other screen the game has, each reached the
+/// way a script reaches it and measured once it has come up. A screen at rest should cost next to
+/// nothing; a screen in motion (a finger scrolling or dragging, a panel's own animation) is
+/// measured while it moves. A step that cannot be reached leaves a note and the walk goes on with
+/// the next part that does not need it.
+/// </summary>
+internal sealed class WindowWalk
+{
+    private readonly Host _host;
+    private readonly World _world;
+    private readonly ScriptRunner _runner;
+    private readonly ScreenMeter _meter;
+    private readonly WindowBenchOptions _o;
+    private readonly List<ScreenFigures> _screens;
+    private readonly List<string> _notes;
+
+    public WindowWalk(Host host, ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, List<string> notes)
+    {
+        _host = host;
+        _world = host.World;
+        _runner = host.Script!;
+        _meter = meter;
+        _o = o;
+        _screens = screens;
+        _notes = notes;
+    }
+
+    /// <summary>The screens of the walk past the level, in order, and whether each is in motion while measured.</summary>
+    public static readonly (string Name, bool Moving)[] Screens =
+    {
+        ("settings", false), ("complete", true), ("deal", false), ("house-choice", false),
+        ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
+        ("loot", false), ("collections", false), ("crate-pick", false), ("dig", false),
+        ("late-land", true), ("celebration", true),
+        (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
+    };
+
+    /// <summary>Starts on the level at rest (after the swipe).</summary>
+    public void Run()
+    {
+        Level();
+        Home();
+        if (!Dig()) LeaveToHome();
+        LateLand();
+    }
+
+    // ---------------------------------------------------------------- over the level
+
+    private void Level()
+    {
+        var gc = GameController.gameController;
+        if (Script("tap-name LevelMenuButton", 10) && _meter.RunUntil(() => gc is { menuOpen: true }, 10))
+        {
+            Rest("settings");
+            Script("back", 5);
+            _meter.RunUntil(() => gc is { menuOpen: false }, 5);
+            _meter.Run(0.5);
+        }
+        else _notes.Add("the settings menu did not open over the level");
+
+        // The level finished: the bonus tally, tapped on, then the complete panel filling its bars.
+        if (!Script("finish-level", 60)) { _notes.Add("the level could not be finished"); return; }
+        bool panel = _meter.RunUntil(() =>
+        {
+            if (_runner.Done && _world.Find("CompleteTally") != null) _runner.Load("tap-name CompleteTally\nwait 0.5");
+            return _world.Find("CompleteHome") != null || _world.Find("CompleteNext") != null;
+        }, 40);
+        if (!panel) { _notes.Add("the complete panel did not come up"); return; }
+        Moving("complete", 0.1);
+    }
+
+    // ---------------------------------------------------------------- on the home
+
+    private void Home()
+    {
+        if (!GoHome()) return;
+
+        var house = GameController.gameController?.houseController;
+        if (house != null)
+        {
+            house.checkIfCanOfferDeal(3, null, true);
+            if (_meter.RunUntil(() => house.dealPanel is { open: true }, 10))
+            {
+                Rest("deal");
+                house.dealPanel?.closePanel();
+                _meter.RunUntil(() => house.dealPanel is not { open: true }, 5);
+                _meter.Run(1);
+            }
+            else _notes.Add("the deal panel did not open");
+        }
+
+        // The house carousel on its houses (past its first page), then a house joined, which closes it.
+        var choice = house?.OpenHouseChoice()?.GetComponent<HousePanel>();
+        if (choice != null)
+        {
+            choice.DisplaySelectionContent();
+            Rest("house-choice");
+            Script("tap-name AcceptButton", 10);
+            if (!_meter.RunUntil(() => !Component.Alive(choice) || !choice.GameObject.ActiveInHierarchy, 15)) _notes.Add("the house carousel did not close after a house was joined");
+            _meter.Run(1);
+        }
+        else _notes.Add("the house carousel did not open");
+
+        if (Script("open-badges", 30) && _meter.RunUntil(() => _world.Find(BadgePanel.CloseName) != null, 10))
+        {
+            Rest("badges");
+            Back(() => _world.Find(BadgePanel.CloseName) == null);
+        }
+        else _notes.Add("the badge list did not open");
+
+        if (Script("open-question grammar", 30) && _meter.RunUntil(() => _world.Find("GrammarOption0") != null, 10))
+        {
+            Rest("grammar");
+            // The question has no way back but its answer: it goes as its continue button takes it.
+            var question = _world.FindComponent<GrammarPanel>();
+            question?.closeAndContinue();
+            if (question != null && !_meter.RunUntil(() => !Component.Alive(question) || !question.GameObject.ActiveInHierarchy, 10)) _notes.Add("the grammar question did not close");
+            _meter.Run(1);
+        }
+        else _notes.Add("the grammar question did not open");
+
+        // The prize box: its cards fly out, then the chest rocks; opened, the cards turn and fly.
+        if (Script("sky-chest-preview 4", 30) && _meter.RunUntil(() => _world.Find(GBoxControl.OpenButtonName) != null, 10))
+        {
+            Moving("prize-box", 0);
+            // The box has no back key of its own: it goes as its home button takes it.
+            var box = _world.FindComponent<GBoxControl>();
+            box?.moveToHome();
+            if (box != null && !_meter.RunUntil(() => !Component.Alive(box), 15)) _notes.Add("the prize box did not close");
+            _meter.RunUntil(() => house is { doingMove: false }, 15);
+            _meter.Run(1);
+        }
+        else _notes.Add("the prize box did not open");
+
+        if (Script("open-map", 30) && _meter.RunUntil(() => _world.Find("MapBack") != null && house is { doingMove: false }, 15))
+        {
+            Rest("map");
+            var sweep = new Sweep(new Vector2(Canvas.Width / 2f, Canvas.Height / 2f), new Vector2(0, 1), 500, 14);
+            _runner.Enqueue(sweep);
+            if (_meter.RunUntil(() => sweep.Down && _world.Input.PointerDown, 10))
+            {
+                Moving("map-scroll", _o.SettleSeconds);
+                sweep.Stop();
+                _meter.Run(1);
+            }
+            Script("tap-name MapBack", 10);
+            _meter.RunUntil(() => _world.Find("MapBack") == null && house is { doingMove: false }, 15);
+            _meter.Run(1);
+        }
+        else _notes.Add("the land map did not open");
+
+        if (Script("open-loot", 30) && _meter.RunUntil(() => _world.Find("LootBack") != null, 15))
+        {
+            Rest("loot");
+            if (Script("open-collections", 20) && _meter.RunUntil(() => _world.Find(CollectionsPanel.CloseName) != null, 10))
+            {
+                Rest("collections");
+                Back(() => _world.Find(CollectionsPanel.CloseName) == null);
+            }
+            else _notes.Add("the collections panel did not open");
+            Script("tap-name LootBack", 10);
+            _meter.RunUntil(() => _world.Find("LootBack") == null && house is { doingMove: false }, 15);
+            _meter.Run(1);
+        }
+        else _notes.Add("the loot scene did not open");
+    }
+
+    // ---------------------------------------------------------------- the crate pick and the dig
+
+    /// <summary>A draw that always lands on the same place: the medium group's Treasure Dig.</summary>
+    private sealed class FixedDraw : Random
+    {
+        public override int Next(int maxValue) => maxValue <= 0 ? 0 : Math.Min(10, maxValue - 1);
+        public override int Next(int minValue, int maxValue) => minValue + Next(maxValue - minValue);
+        public override double NextDouble() => 0.5;
+    }
+
+    private bool Dig()
+    {
+        var s = _world.Settings;
+        // The medium group is due: the pick's fixed draw lands on its Treasure Dig.
+        s.SetInt(GameData.LAST_LEVEL_GOT_MQ, 5);
+        s.SetInt(GameData.LAST_LEVEL_GOT_HQ, 40);
+        s.SetInt(GameData.LAST_LEVEL_OOE, 40);
+        static GoldDig? Find() => GameController.gameController?.getAreaBackground() is { IsAlive: true } bg ? bg.GetComponent<GoldDig>() : null;
+        if (!Script("crate-pick", 40) || !_meter.RunUntil(() => Find() is { spadeSet: true } d && d.boxInstances.Count == 4, 20))
+        {
+            _notes.Add("the crate pick did not come up");
+            return false;
+        }
+        _meter.Run(3); // past the announcement and the crates' slide-in
+        Rest("crate-pick");
+        var dig = Find()!;
+        var saved = GameData.masterRandom;
+        GameData.masterRandom = new FixedDraw();
+        dig.openChest(dig.boxInstances[0]);
+        _meter.Run(2);
+        GameData.masterRandom = saved;
+        if (!_meter.RunUntil(() => dig.digActive && dig.crossMarks.Count == dig.digPositions.Length, 20))
+        {
+            _notes.Add("the dig did not come up");
+            return false;
+        }
+        _meter.Run(1);
+        Rest("dig");
+        return true;
+    }
+
+    // ---------------------------------------------------------------- a late land
+
+    /// <summary>Ember Isle, 23 of its 24 items built, the lands before it done: dragged, then its last item built.</summary>
+    private void LateLand()
+    {
+        const int land = 20;
+        var s = _world.Settings;
+        var sets = HouseAreaSet.Load(ResourceStore.Default()).Sets;
+        for (int l = 0; l < land; l++)
+        {
+            s.SetInt("DoneSet" + l, 1);
+            foreach (var n in sets[l].names) s.SetString(HouseController.BuiltKey(l, n), "True");
+        }
+        var names = sets[land].names;
+        for (int i = 0; i < names.Length - 1; i++) s.SetString(HouseController.BuiltKey(land, names[i]), "True");
+        _world.Scenes.Load(GameApp.MainScene);
+        if (!_meter.RunUntil(() => !_world.Scenes.IsLoading && GameController.gameController?.houseController is { doingMove: false, backGround: not null }, 30))
+        {
+            _notes.Add("the late land did not come up");
+            return;
+        }
+        _meter.Run(3);
+        var drag = new LandDrag();
+        _runner.Enqueue(drag);
+        if (!_meter.RunUntil(() => drag.Dragging && _world.Input.PointerDown, 10)) { _notes.Add("the late land could not be dragged"); return; }
+        Moving("late-land", _o.SettleSeconds);
+        drag.Stop();
+        _meter.Run(1);
+
+        // The last item bought (coins enough given the way a script gives them): the land is finished and celebrated.
+        if (!Script($"set-pref {GameData.GOLD_COUNT_KEY} int 1000000\nwait 0.5\ntap-name BuildButton\nwait 1.5\ntap-name BuyButtonTap", 20)) { _notes.Add("the last item could not be built"); return; }
+        _meter.Run(0.5);
+        Moving("celebration", 0);
+    }
+
+    // ---------------------------------------------------------------- steps
+
+    private bool GoHome()
+    {
+        var complete = _world.Find("CompleteHome");
+        if (complete != null) Script("tap-name CompleteHome", 10);
+        else LeaveToHome();
+        if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == GameApp.MainScene && !_world.Scenes.IsLoading
+                && GameController.gameController is { gameActive: false, houseController: { doingMove: false } } && _world.Find("Play") != null, 30))
+        {
+            _notes.Add("the home did not come back after the level");
+            return false;
+        }
+        _meter.Run(2);
+        return true;
+    }
+
+    private void LeaveToHome()
+    {
+        _world.Scenes.Load(GameApp.MainScene);
+        _meter.RunUntil(() => !_world.Scenes.IsLoading, 20);
+    }
+
+    /// <summary>Runs script text until it is done; false when it failed or took longer than the seconds given.</summary>
+    private bool Script(string text, double seconds)
+    {
+        _runner.Load(text);
+        return _meter.RunUntil(() => _runner.Done, seconds) && _runner.Error == null;
+    }
+
+    /// <summary>The back key until <paramref name="closed"/> holds (a couple of tries), then a second to settle.</summary>
+    private void Back(Func<bool> closed)
+    {
+        for (int i = 0; i < 3 && !closed(); i++)
+        {
+            Script("back", 5);
+            _meter.RunUntil(closed, 2);
+        }
+        _meter.Run(1);
+    }
+
+    private void Rest(string screen) => Measure(screen, false, _o.SettleSeconds);
+
+    private void Moving(string screen, double settle) => Measure(screen, true, settle);
+
+    private void Measure(string screen, bool moving, double settle) =>
+        WindowChild.Measure(_meter, _o, _screens, screen, moving, settle, _runner);
+
+    /// <summary>A finger pressed at a point that slides to and fro along a direction without end; <see cref="Stop"/> lifts it.</summary>
+    private sealed class Sweep : ScriptAction
+    {
+        private readonly Vector2 _middle, _dir;
+        private readonly float _reach, _speed;
+        private float _along;
+        private bool _down, _stop;
+
+        public Sweep(Vector2 middle, Vector2 dir, float reach, float speed) { _middle = middle; _dir = dir; _reach = reach; _speed = speed; }
+
+        public bool Down => _down && !_stop;
+
+        public void Stop() => _stop = true;
+
+        public override bool Step(Host host, ScriptContext ctx)
+        {
+            var input = host.World.Input;
+            if (_stop)
+            {
+                if (input.PointerDown) input.PointerUpAt(input.PointerPosition);
+                return true;
+            }
+            if (!_down)
+            {
+                if (input.PointerDown) return false;
+                input.PointerDownAt(_middle);
+                _down = true;
+                return false;
+            }
+            _along += _speed;
+            float phase = (_along + _reach) % (4 * _reach);
+            float x = phase < 2 * _reach ? phase - _reach : 3 * _reach - phase;
+            input.PointerMoveTo(_middle + _dir * x);
+            return false;
+        }
+    }
+}
