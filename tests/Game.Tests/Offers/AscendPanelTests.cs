@@ -49,7 +49,7 @@ public class AscendPanelTests
         g.Game.TapName(button);
         // A second tap while the panel closes trades nothing more.
         g.Game.Frames(2);
-        if (!Gone(panel) && panel.GameObject.Find(button) is { ActiveInHierarchy: true }) g.Game.TapName(button);
+        if (!Gone(panel) && panel.GameObject.Find(button) is { ActiveInHierarchy: true }) g.Game.TapWhereNow(button);
         g.Game.Wait(1.5f);
         Assert.True(Gone(panel));
         int cost = ascended ? LandsCompleteEnergyOffer.GemTradeCoins : LandsCompleteEnergyOffer.EnergyTradeCoins;

@@ -37,9 +37,10 @@ public class HomeShowTests
 
         // The show goes on: its actors' motions change as the pass runs.
         var states = new HashSet<string>();
+        // Ninety seconds of the show in one-second jumps (3 frames each).
         for (int i = 0; i < 90; i++)
         {
-            game.Wait(1);
+            game.Skip(1);
             states.Add(string.Join(",", show.actors!.Values.SelectMany(a =>
                 a.animators.Select(m => m.CurrentState + m.GameObject.ActiveInHierarchy)
                     .Concat(a.onItems.Select(o => o.ActiveSelf.ToString()))

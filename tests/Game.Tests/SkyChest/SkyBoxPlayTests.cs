@@ -233,7 +233,7 @@ public class SkyBoxPlayTests
         }
         else
         {
-            run.Game.TapName(GBoxButtonOptionControl.KeyButtonName);
+            run.Game.TapWhereNow(GBoxButtonOptionControl.KeyButtonName);
             run.Game.Wait(1f);
             Assert.Equal(keys, Data.keyCount);
             Assert.Equal(1, run.Game.World.Roots.Sum(r => r.GetComponentsInChildren<LootOfferPanel>(includeInactive: true).Count()));
