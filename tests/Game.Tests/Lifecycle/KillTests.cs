@@ -12,6 +12,7 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// word found comes back. The action running at the kill may or may not have landed; the next
 /// check settles which, and nothing else is allowed to move.
 /// </summary>
+[RunsLong]
 public class KillTests
 {
     private const int Energy0 = 5000;

@@ -9,6 +9,7 @@ namespace Wordlands.Game.Tests.Offers;
 /// advertisement mode, the neighbour's gift and the tutorial chest, each paying once, also when the
 /// game is killed in the middle.
 /// </summary>
+[RunsLong]
 public class AscendPanelTests
 {
     private static HouseController House => BuildGame.House;

@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Scenery;
 
 /// <summary>The land shows in the running home: the built items' actors reach the show, and a real loot visit and return.</summary>
+[RunsLong]
 public class HomeShowTests
 {
     [Theory]

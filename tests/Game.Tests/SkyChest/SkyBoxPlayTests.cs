@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.SkyChest;
 
 /// <summary>The prize box played through: from the complete panel to the draw, the claim, the reopens and leaving.</summary>
+[RunsLong]
 public class SkyBoxPlayTests
 {
     private static LocalAdService Ads(LifeGame run) => (LocalAdService)run.Game.World.Services.Get<IAdService>()!;
