@@ -5,6 +5,13 @@ namespace Wordlands;
 /// <summary>Registers the game's scenes, templates and script commands on a world.</summary>
 public static partial class GameApp
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public Action<World>? StartSceneOpening;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const string StartScene = "StartPrest";
     public const string MainScene = "MainClass";
     public const string VerboseOption = "verbose";
@@ -29,14 +36,14 @@ public static partial class GameApp
     /// Run first whenever the start scene is built, before its own objects: the player state comes
     /// up here, ahead of everything that reads it.
     /// </summary>
-    public static event Action<World>? StartSceneOpening;
+    public static event Action<World>? StartSceneOpening { add => W.StartSceneOpening += value; remove => W.StartSceneOpening -= value; }
 
     /// <summary>Called by the start scene's builder before it builds anything else.</summary>
-    public static void OpenStartScene(World world) => StartSceneOpening?.Invoke(world);
+    public static void OpenStartScene(World world) => WorldLocal<PerWorld>.Of(world).StartSceneOpening?.Invoke(world);
 
     public static void Configure(World world)
     {
-        StartSceneOpening = null;
+        WorldLocal<PerWorld>.Of(world).StartSceneOpening = null;
         RegisterCore(world);
         RegisterShell(world);
         LandTesterScene.Register(world);

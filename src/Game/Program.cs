@@ -27,9 +27,8 @@ public static class Program
             return 2;
         }
         Action<LogLevel, string> console = (level, msg) => { if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {msg}"); };
-        Log.AddSink(console);
-        try { return Run(options, steps); }
-        finally { Log.RemoveSink(console); }
+        // Scoped to this run's flow: a run started in-process (tests) prints its own lines only.
+        using (Log.Capture(console)) return Run(options, steps);
     }
 
     /// <summary>The game is the process, not called in-process (tests): then it may set the runtime up for its start.</summary>

@@ -52,21 +52,20 @@ internal static class TestWorld
 internal sealed class LogCapture : IDisposable
 {
     private readonly string _marker;
-    private readonly Action<LogLevel, string> _sink;
+    private readonly IDisposable _scope;
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
     public LogCapture(string marker)
     {
         _marker = marker;
-        _sink = (level, msg) => { if (msg.Contains(_marker, StringComparison.Ordinal)) lock (_lines) _lines.Add((level, msg)); };
-        Log.AddSink(_sink);
+        _scope = Log.Capture((level, msg) => { if (msg.Contains(_marker, StringComparison.Ordinal)) lock (_lines) _lines.Add((level, msg)); });
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines { get { lock (_lines) return _lines.ToList(); } }
     public bool Has(LogLevel level, string text) => Lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal));
     public bool Any(LogLevel atLeast) => Lines.Any(l => l.Level >= atLeast);
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose() => _scope.Dispose();
 }
 
 /// <summary>Writes every hook it receives to a shared journal as "name.Hook".</summary>

@@ -16,8 +16,68 @@ public sealed class World
     private long _siblingOrder;
     private bool _rootsDirty;
 
+    // The current world flows with the execution context (the test, the host's thread, a save
+    // writer it started); the thread-static copy, kept in step by the change handler, is what a
+    // read costs on hot paths.
+    private static readonly AsyncLocal<World?> CurrentFlow = new(static change => _currentOnThread = change.CurrentValue);
+    [ThreadStatic] private static World? _currentOnThread;
+
+    /// <summary>
+    /// The world this execution flow works on: set when a world is made, and again whenever one
+    /// steps a frame or draws, so the game's well-known names (<see cref="WorldLocal{T}"/>) reach
+    /// its own state. Threads and tasks started from the flow carry it along.
+    /// </summary>
+    public static World? Current => _currentOnThread;
+
+    /// <summary>Makes this the current world of the calling flow (nothing happens when it is already).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(_currentOnThread, this)) CurrentFlow.Value = this;
+    }
+
+    /// <summary>Makes this world current until the scope ends, then the one before it again.</summary>
+    public CurrentScope Enter()
+    {
+        var before = _currentOnThread;
+        MakeCurrent();
+        return new CurrentScope(before, this);
+    }
+
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? _before;
+        private readonly World _entered;
+        internal CurrentScope(World? before, World entered) { _before = before; _entered = entered; }
+        public void Dispose()
+        {
+            if (ReferenceEquals(_before, _entered) || !ReferenceEquals(_currentOnThread, _entered)) return;
+            CurrentFlow.Value = _before;
+        }
+    }
+
+    /// <summary>The values the game keeps once per world (see <see cref="WorldLocal{T}"/>).</summary>
+    public WorldLocals Locals { get; } = new();
+
+    // ---------------- the world's log ----------------
+    private Action<LogLevel, string>[] _logSinks = Array.Empty<Action<LogLevel, string>>();
+    internal Action<LogLevel, string>[] LogSinks => _logSinks;
+    /// <summary>Whether this world's info and debug lines are written (see <see cref="Log.Verbose"/>).</summary>
+    internal bool LogVerbose = Log.ProcessVerbose;
+
+    /// <summary>Adds a sink that hears the lines logged while this world is current (the host's --log file).</summary>
+    public void AddLogSink(Action<LogLevel, string> sink)
+    {
+        lock (Locals) _logSinks = [.. _logSinks, sink];
+    }
+
+    public void RemoveLogSink(Action<LogLevel, string> sink)
+    {
+        lock (Locals) _logSinks = _logSinks.Where(s => s != sink).ToArray();
+    }
+
     public World(GameClock clock, SettingsStore settings, IAudioBackend? audio = null, IDevice? device = null, int seed = 0, ResourceStore? resources = null)
     {
+        MakeCurrent();
         Resources = resources ?? ResourceStore.Default();
         Clock = clock;
         Settings = settings;
@@ -95,6 +155,7 @@ public sealed class World
     public void SetFocus(bool focused)
     {
         if (focused == Focused) return;
+        using var _ = Enter();
         Focused = focused;
         try { FocusChanged?.Invoke(focused); } catch (Exception e) { Log.Error($"focus handler failed: {e}"); }
     }
@@ -315,6 +376,7 @@ public sealed class World
     /// </summary>
     public void Frame(double realDelta)
     {
+        MakeCurrent();
         Clock.BeginFrame(realDelta);
         if (_collectYoung)
         {
@@ -386,6 +448,7 @@ public sealed class World
 
     public void Draw(IRenderer renderer)
     {
+        MakeCurrent();
         _camera?.Sync();
         SceneGraph.Draw(renderer);
     }
@@ -393,6 +456,7 @@ public sealed class World
     /// <summary>Called by the host once when the game ends: flushes the settings store.</summary>
     public void Shutdown()
     {
+        using var _ = Enter();
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Error($"quit handler failed: {e}"); }
         Settings.Flush();
         Audio.Dispose();

@@ -39,6 +39,7 @@ public sealed class Host : IDisposable
             DataDir = dataDir,
             Options = options.Extra,
         };
+        if (_logSink != null) World.AddLogSink(_logSink);
         Script = script;
         configure(World);
     }
@@ -66,6 +67,7 @@ public sealed class Host : IDisposable
     public void Step()
     {
         if (Finished) return;
+        World.MakeCurrent();
         World.Input.BeginFrame();
         if (!Platform.Poll(World)) World.RequestQuit();
         bool hold = false;
@@ -123,8 +125,8 @@ public sealed class Host : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             _logFile = new StreamWriter(path, false) { AutoFlush = true };
+            // The file hears this game's lines only (added to the world once it is made).
             _logSink = WriteLogLine;
-            Log.AddSink(_logSink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -160,7 +162,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (!Finished) { Finished = true; Shutdown(); }
-        if (_logSink != null) Log.RemoveSink(_logSink);
+        if (_logSink != null) World.RemoveLogSink(_logSink);
         CloseLog();
         Platform.Dispose();
     }

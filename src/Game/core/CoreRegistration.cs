@@ -5,14 +5,11 @@ namespace Wordlands;
 public static partial class GameApp
 {
     static partial void RegisterCore(World world) => CoreRegistration.Register(world);
-
-    /// <summary>Drops the start-scene handlers of an earlier world (each registration adds its own).</summary>
-    internal static void ResetStatics() => StartSceneOpening = null;
 }
 
 /// <summary>
-/// Puts the player state and the outside-service stand-ins on a world: clears the game's statics
-/// (one world at a time per process), registers the services unless a test already put its own,
+/// Puts the player state and the outside-service stand-ins on a world: registers the services
+/// unless a test already put its own,
 /// and brings the persistent player-state object up first whenever the start scene is built.
 /// </summary>
 public static class CoreRegistration
@@ -21,7 +18,6 @@ public static class CoreRegistration
 
     public static void Register(World world)
     {
-        ResetStatics();
         GameServices.Bind(world);
         world.Services.GetOrAdd<IRemoteConfigService>(() => LocalRemoteConfigService.ForWorld(world));
         world.Services.GetOrAdd<IAnalyticsService>(() => LocalAnalytics.ForWorld(world));
@@ -66,44 +62,5 @@ public static class CoreRegistration
             go.AddComponent<TimeKeeper>();
             return gd;
         }
-    }
-
-    /// <summary>
-    /// Back to the state of a fresh process: every static the game changes while it runs. A test
-    /// checks that each mutable static of the game is put back here.
-    /// </summary>
-    internal static void ResetStatics()
-    {
-        GameApp.ResetStatics();
-        GameServices.Bind(null);
-        ShellRegistration.ResetStatics();
-        GameController.ResetStatics();
-        CollectEventControl.ResetStatics();
-        LiveOpsControl.ResetStatics();
-        FestivalControl.ResetStatics();
-        TutorialCore.ResetStatics();
-        LootControl.ResetStatics();
-        GameData.ResetStatics();
-        MasterConfig.ResetStatics();
-        OneSignalLXRControl.ResetStatics();
-        NTPGetter.ResetStatics();
-        AdMobControl.ResetStatics();
-        Purchaser.ResetStatics();
-        ChestCountdown.ResetStatics();
-        FriendLoader.friendLoader = null;
-        FacebookController.ResetStatics();
-        GameMemoryManager.ResetStatics();
-        HouseController.ResetStatics();
-        LootControl.ResetStatics();
-        OneSignalLXRControl.ResetRewardStatics();
-        ResetPrefs.ResetStatics();
-        PromoPanelControl.ResetStatics();
-        IncomeTester.ResetStatics();
-        CrossGridMaker.ResetStatics();
-        ChestPicker.ResetStatics();
-        CollectionCounts.ResetStatics();
-        LandActivator.ResetStatics();
-        Prefs.ResetWarnings();
-        Log.Verbose = true;
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class GameData
     private static IAnalyticsService? Analytics => GameServices.Analytics;
 
     // Names the social network is never sent.
-    private static readonly HashSet<string> SocialSkipList = new(StringComparer.Ordinal)
+    private static readonly IReadOnlySet<string> SocialSkipList = new HashSet<string>(StringComparer.Ordinal)
     {
         "keys_spent_over25_EVENT", "storeMore_1x_event", "is_advanced_player_EVENT", "FIVE_STAR_RATING_TAP",
     };

@@ -8,15 +8,26 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class GameData : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public GameData? gameData;
+        public Random? masterRandom;
+        public bool fireBaseUnsafe;
+        public bool doInitialTournamentOpenPanel;
+        public bool doInitialFestival;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     // ---------------- statics ----------------
     /// <summary>The current instance (a later instance that comes up replaces an earlier one).</summary>
-    public static GameData? gameData;
+    public static GameData? gameData { get => W.gameData; set => W.gameData = value; }
     /// <summary>The shared random generator of the game, created when the player state comes up.</summary>
-    public static Random? masterRandom;
+    public static Random? masterRandom { get => W.masterRandom; set => W.masterRandom = value; }
     /// <summary>The remote-configuration and analytics services must not be used.</summary>
-    public static bool fireBaseUnsafe;
-    public static bool doInitialTournamentOpenPanel;
-    public static bool doInitialFestival;
+    public static bool fireBaseUnsafe { get => W.fireBaseUnsafe; set => W.fireBaseUnsafe = value; }
+    public static bool doInitialTournamentOpenPanel { get => W.doInitialTournamentOpenPanel; set => W.doInitialTournamentOpenPanel = value; }
+    public static bool doInitialFestival { get => W.doInitialFestival; set => W.doInitialFestival = value; }
 
     /// <summary>The game's name as texts (tips, share and invite texts) show it to the player.</summary>
     public const string GAME_NAME = "Wordlands";
@@ -163,16 +174,6 @@ public sealed partial class GameData : Component
 
     private SettingsStore Settings => World.Settings;
     private long NowTicks => Clock.Now.Ticks;
-
-    /// <summary>Clears the statics for a new world (tests run many worlds in one process).</summary>
-    internal static void ResetStatics()
-    {
-        gameData = null;
-        masterRandom = null;
-        fireBaseUnsafe = false;
-        doInitialTournamentOpenPanel = false;
-        doInitialFestival = false;
-    }
 
     public static GameData? getGameData() => gameData;
 

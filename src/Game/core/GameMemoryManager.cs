@@ -9,38 +9,39 @@ namespace Wordlands;
 /// </summary>
 public sealed class GameMemoryManager : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public bool criticalMemorySystem;
+        public bool lowMemorySystem;
+        public bool memoryCritical;
+        public float memoryCriticalTimerStart;
+        public bool clearedOnce;
+        public float lastClearTime;
+        public int clearCount;
+        public Action? ReleasingResources;
+        public IDevice? _subscribedDevice;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const int CRITICAL_MEMORY_MB = 1800;
     public const int LOW_MEMORY_MB = 2000;
     public const float CLEAR_GAP_SECONDS = 20f;
     public const float CRITICAL_SECONDS = 600f;
 
-    public static bool criticalMemorySystem;
-    public static bool lowMemorySystem;
-    public static bool memoryCritical;
-    public static float memoryCriticalTimerStart;
-    public static bool clearedOnce;
-    public static float lastClearTime;
+    public static bool criticalMemorySystem { get => W.criticalMemorySystem; set => W.criticalMemorySystem = value; }
+    public static bool lowMemorySystem { get => W.lowMemorySystem; set => W.lowMemorySystem = value; }
+    public static bool memoryCritical { get => W.memoryCritical; set => W.memoryCritical = value; }
+    public static float memoryCriticalTimerStart { get => W.memoryCriticalTimerStart; set => W.memoryCriticalTimerStart = value; }
+    public static bool clearedOnce { get => W.clearedOnce; set => W.clearedOnce = value; }
+    public static float lastClearTime { get => W.lastClearTime; set => W.lastClearTime = value; }
     /// <summary>How many clears ran this run.</summary>
-    public static int clearCount;
+    public static int clearCount { get => W.clearCount; set => W.clearCount = value; }
 
     /// <summary>Raised by a clear: the effect pool and the pooled audio sources let go of what they can.</summary>
-    public static event Action? ReleasingResources;
+    public static event Action? ReleasingResources { add => W.ReleasingResources += value; remove => W.ReleasingResources -= value; }
 
-    private static IDevice? _subscribedDevice;
-
-    internal static void ResetStatics()
-    {
-        if (_subscribedDevice != null) _subscribedDevice.LowMemory -= OnLowMemory;
-        _subscribedDevice = null;
-        criticalMemorySystem = false;
-        lowMemorySystem = false;
-        memoryCritical = false;
-        memoryCriticalTimerStart = 0;
-        clearedOnce = false;
-        lastClearTime = 0;
-        clearCount = 0;
-        ReleasingResources = null;
-    }
+    private static IDevice? _subscribedDevice { get => W._subscribedDevice; set => W._subscribedDevice = value; }
 
     /// <summary>Listens for the low-memory notice and classifies the device by its memory size.</summary>
     public static void SetupMemoryManager()
@@ -74,7 +75,7 @@ public sealed class GameMemoryManager : Component
     {
         float now = GameServices.RealTime;
         if (clearedOnce && now - lastClearTime < CLEAR_GAP_SECONDS) return;
-        GameUtils.RunSafely(ReleasingResources, "memory: releasing resources");
+        GameUtils.RunSafely(W.ReleasingResources, "memory: releasing resources");
         GC.Collect();
         clearedOnce = true;
         lastClearTime = now;

@@ -3,14 +3,17 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The world the game's static helpers work on (the game's statics are one per process, as its
-/// components expect), and its outside-service stand-ins. Bound when a world is configured.
+/// The world the game's static helpers work on (the current world once the game is configured on
+/// it), and its outside-service stand-ins. Bound when a world is configured.
 /// </summary>
 public static class GameServices
 {
-    public static World? World { get; private set; }
+    private sealed class Bound { public World? World; }
 
-    internal static void Bind(World? world) => World = world;
+    /// <summary>The current world when the game is configured on it, else null.</summary>
+    public static World? World => WorldLocal<Bound>.Value.World;
+
+    internal static void Bind(World world) => WorldLocal<Bound>.Of(world).World = world;
 
     public static SettingsStore? Settings => World?.Settings;
     public static GameClock? Clock => World?.Clock;

@@ -10,30 +10,31 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class MasterConfig : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public Dictionary<string, int> backupDict = new(StringComparer.Ordinal);
+        public Dictionary<string, string> backupDictString = new(StringComparer.Ordinal);
+        public Dictionary<string, float> backupDictFloat = new(StringComparer.Ordinal);
+        public Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
+        public int pulledMinEnergyValue = minimum_gem_energy_value;
+        public HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>The contents of one bundle.</summary>
     public readonly record struct BundleVals(int coins, int energy, int keys, int targets, int tokens, int gems)
     {
         public static readonly BundleVals Empty = new(0, 0, 0, 0, 0, 0);
     }
 
-    public static Dictionary<string, int> backupDict = new(StringComparer.Ordinal);
-    public static Dictionary<string, string> backupDictString = new(StringComparer.Ordinal);
-    public static Dictionary<string, float> backupDictFloat = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> backupDict { get => W.backupDict; set => W.backupDict = value; }
+    public static Dictionary<string, string> backupDictString { get => W.backupDictString; set => W.backupDictString = value; }
+    public static Dictionary<string, float> backupDictFloat { get => W.backupDictFloat; set => W.backupDictFloat = value; }
     /// <summary>The pack and bundle amounts as the service gave them at the last pull.</summary>
-    public static Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> masterConfigFull { get => W.masterConfigFull; set => W.masterConfigFull = value; }
     /// <summary>The energy cap of the energy rules: 6 until a pull brings "minimum_gem_energy_key".</summary>
-    public static int pulledMinEnergyValue = minimum_gem_energy_value;
-
-    /// <summary>Back to the state of a fresh process (a new world starts).</summary>
-    internal static void ResetStatics()
-    {
-        backupDict = new(StringComparer.Ordinal);
-        backupDictString = new(StringComparer.Ordinal);
-        backupDictFloat = new(StringComparer.Ordinal);
-        masterConfigFull = new(StringComparer.Ordinal);
-        pulledMinEnergyValue = minimum_gem_energy_value;
-        warnedKeys = new(StringComparer.Ordinal);
-    }
+    public static int pulledMinEnergyValue { get => W.pulledMinEnergyValue; set => W.pulledMinEnergyValue = value; }
 
     protected override void Awake() => pulledMinEnergyValue = minimum_gem_energy_value;
 
@@ -129,8 +130,18 @@ public sealed partial class MasterConfig : Component
 
     public static int getConfigIntValue(string key)
     {
-        if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
-        if (Answering() is not { } svc) return BuiltInInt(key);
+        ReadInt(key, out var v);
+        return v;
+    }
+
+    /// <summary>
+    /// The key's whole number from the service (true), or its built-in value when the service is
+    /// unsafe, not answering or failing (false).
+    /// </summary>
+    private static bool ReadInt(string key, out int value)
+    {
+        if (Unsafe && backupDict.TryGetValue(key, out value)) return false;
+        if (Answering() is not { } svc) { value = BuiltInInt(key); return false; }
         long raw;
         try
         {
@@ -138,15 +149,17 @@ public sealed partial class MasterConfig : Component
         }
         catch (Exception)
         {
-            return BuiltInInt(key);
+            value = BuiltInInt(key);
+            return false;
         }
-        return InRange(key, raw);
+        value = InRange(key, raw);
+        return true;
     }
 
     private static int BuiltInInt(string key) => backupDict.TryGetValue(key, out var v) ? v : 0;
 
     /// <summary>Keys whose out-of-range remote value has been reported in this run.</summary>
-    private static HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+    private static HashSet<string> warnedKeys { get => W.warnedKeys; set => W.warnedKeys = value; }
 
     // A value the service should never send (a cap of 0, a negative start energy, a number past the
     // 32-bit range) is not used: the built-in value stands in, with one warning per key.
@@ -177,18 +190,7 @@ public sealed partial class MasterConfig : Component
     /// </summary>
     public static int getConfigIntValueWithCache(string key)
     {
-        if (Unsafe && backupDict.TryGetValue(key, out var b)) return b;
-        if (Answering() is not { } svc) return BuiltInInt(key);
-        long raw;
-        try
-        {
-            raw = svc.GetLong(key);
-        }
-        catch (Exception)
-        {
-            return BuiltInInt(key);
-        }
-        int v = InRange(key, raw);
+        if (!ReadInt(key, out var v)) return v;
         var settings = GameServices.Settings;
         if (settings == null) return v;
         if (GameData.gameData?.configValuesReceived == true)

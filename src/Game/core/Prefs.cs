@@ -11,10 +11,14 @@ namespace Wordlands;
 /// </summary>
 public static class Prefs
 {
-    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public HashSet<string> Warned = new(StringComparer.Ordinal);
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
 
-    /// <summary>Forget which keys were reported (a new world starts).</summary>
-    internal static void ResetWarnings() { lock (Warned) Warned.Clear(); }
+    private static HashSet<string> Warned => W.Warned;
 
     private static void WarnOnce(string key, string what)
     {

@@ -3,14 +3,13 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// Puts the app shell on a world: clears the shell's statics (one world at a time per process) and
-/// registers the templates of its panels, popups and effects under their paths.
+/// Puts the app shell on a world: registers the templates of its panels, popups and effects under
+/// their paths.
 /// </summary>
 public static class ShellRegistration
 {
     public static void Register(World world)
     {
-        ResetStatics();
         ExitGamePanel.Register(world);
         SimpleNotifierPanel.Register(world);
         MenuPanel.Register(world);
@@ -26,13 +25,5 @@ public static class ShellRegistration
         LootTemplates.Register(world);
         LandCompleteTemplates.Register(world);
         AnnounceTemplates.Register(world);
-    }
-
-    internal static void ResetStatics()
-    {
-        AudioPlayer.ResetStatics();
-        SoundStorage.ResetStatics();
-        AssetPool.ResetStatics();
-        GameController.gameController = null;
     }
 }

@@ -11,7 +11,14 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class SoundStorage : Component
 {
-    public static SoundStorage? soundStorage;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public SoundStorage? soundStorage;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    public static SoundStorage? soundStorage { get => W.soundStorage; set => W.soundStorage = value; }
 
     /// <summary>One effect of the catalogue: its clip field, level, lock time, start delay and looping.</summary>
     public readonly record struct EffectEntry(string Clip, float Volume, float LockTime = DefaultLock, float Delay = 0f, bool Loop = false);
@@ -120,8 +127,6 @@ public sealed partial class SoundStorage : Component
     public string currentName = "";
     public float currentPosition;
     public AudioPlayer.Sound? startSceneStartMusic;
-
-    internal static void ResetStatics() => soundStorage = null;
 
     /// <summary>The live singleton, or null.</summary>
     internal static SoundStorage? Live => soundStorage != null && Alive(soundStorage) ? soundStorage : null;

@@ -14,12 +14,10 @@ public sealed partial class GameController
     public delegate void CollectSpecialHandler(GameObject trigger);
 
     /// <summary>A revealed cell popped an item of the running collect event (its controller listens while it runs).</summary>
-    public static event CollectSpecialHandler? CollectSpecialEvent;
+    public static event CollectSpecialHandler? CollectSpecialEvent { add => W.CollectSpecialEvent += value; remove => W.CollectSpecialEvent -= value; }
 
     /// <summary>Hands the cell that popped a collectable to every listener; nothing when none listens.</summary>
-    public static void CollectSpecial(GameObject trigger) => CollectSpecialEvent?.Invoke(trigger);
-
-    private static void ResetSpecialStatics() => CollectSpecialEvent = null;
+    public static void CollectSpecial(GameObject trigger) => W.CollectSpecialEvent?.Invoke(trigger);
 
     /// <summary>
     /// Grid positions of the token word's cells and of the chosen lightning and pet-food cells,

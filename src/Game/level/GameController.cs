@@ -8,7 +8,16 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public static GameController? gameController;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public GameController? gameController;
+        public int[]? _setSizes;
+        public CollectSpecialHandler? CollectSpecialEvent;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    public static GameController? gameController { get => W.gameController; set => W.gameController = value; }
 
     /// <summary>Parent of panels and popups (the scene's UI root).</summary>
     public GameObject uiRoot = null!;
@@ -20,14 +29,6 @@ public sealed partial class GameController : Component
 
     /// <summary>Whether the level's buttons and the wheel may be pressed now.</summary>
     public bool canPress() => !doingMove && CanPressParts();
-
-    /// <summary>Back to a fresh process: no hub, no collect-event listener, and the set sizes are read again from this world's data.</summary>
-    internal static void ResetStatics()
-    {
-        gameController = null;
-        _setSizes = null;
-        ResetSpecialStatics();
-    }
 
     protected override void Awake()
     {

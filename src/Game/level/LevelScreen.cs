@@ -275,7 +275,7 @@ public sealed partial class GameController
     public Label? levelLabel;
     public FeedbackBanner? levelBanner;
 
-    private static int[]? _setSizes;
+    private static int[]? _setSizes { get => W._setSizes; set => W._setSizes = value; }
 
     internal void AttachPreviewPool(GameObject pool)
     {

@@ -262,24 +262,17 @@ public static class LevelScriptCommands
     /// <summary>Sets the stored set and level, opens the main scene when needed and starts that level.</summary>
     private sealed class StartLevelAction : ScriptAction
     {
-        private const int MaxWaitFrames = 900;
         private readonly int _set, _index;
-        private bool _loadAsked;
+        private readonly MainSceneWait _wait = new();
 
         public StartLevelAction(int set, int index) { _set = set; _index = index; }
 
         public override bool Step(Host h, ScriptContext c)
         {
             var world = h.World;
-            if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the main scene did not come up"; return true; }
-            if (GameData.gameData == null) return false;
-            if (world.Scenes.ActiveScene != GameApp.MainScene)
-            {
-                if (!_loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); _loadAsked = true; }
-                return false;
-            }
-            var gc = GameController.gameController;
-            if (gc == null || !Component.Alive(gc)) return false;
+            if (_wait.TimedOut(c)) return true;
+            var gc = _wait.Step(world);
+            if (gc == null) return false;
             var house = gc.houseController;
             if (house != null && !Component.Alive(house)) house = null;
             // A move of the home (into a level, back home, into the loot scene) ends first, so it

@@ -22,21 +22,13 @@ public static class LootScriptCommands
 
     private sealed class OpenCollectionsAction : ScriptAction
     {
-        private const int MaxWaitFrames = 900;
-        private bool _loadAsked;
+        private readonly MainSceneWait _wait = new();
 
         public override bool Step(Host h, ScriptContext c)
         {
-            var world = h.World;
-            if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the main scene did not come up"; return true; }
-            if (GameData.gameData == null) return false;
-            if (world.Scenes.ActiveScene != GameApp.MainScene)
-            {
-                if (!_loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); _loadAsked = true; }
-                return false;
-            }
-            var gc = GameController.gameController;
-            if (gc == null || !Component.Alive(gc)) return false;
+            if (_wait.TimedOut(c)) return true;
+            var gc = _wait.Step(h.World);
+            if (gc == null) return false;
             if (CollectionsPanel.Open(gc) == null) c.Error = "the collections panel could not be opened";
             return true;
         }

@@ -19,7 +19,7 @@ public sealed class LocalStoreService
     };
 
     /// <summary>Price texts of the packs on sale; a pack not listed here has no price.</summary>
-    private static readonly Dictionary<PackSize, string> Prices = new()
+    private static readonly IReadOnlyDictionary<PackSize, string> Prices = new Dictionary<PackSize, string>
     {
         [PackSize.HANDFUL] = "$1.99", [PackSize.POUCH] = "$4.99", [PackSize.SACK] = "$9.99",
         [PackSize.BOX] = "$19.99", [PackSize.BARREL] = "$49.99", [PackSize.CHEST] = "$99.99",
@@ -34,11 +34,9 @@ public sealed class LocalStoreService
         [PackSize.GSKY_4] = "$7.99", [PackSize.GSKY_5] = "$11.49", [PackSize.GSKY_6] = "$16.99",
     };
 
-    private readonly World _world;
-    private readonly List<(double due, Action answer)> _pending = new();
-    private StoreDriver? _driver;
+    private readonly ServiceAnswerQueue _answers;
 
-    public LocalStoreService(World world) { _world = world; }
+    public LocalStoreService(World world) { _answers = new ServiceAnswerQueue(world, "StoreService", "store: a purchase answer"); }
 
     public static LocalStoreService ForWorld(World world)
     {
@@ -85,9 +83,9 @@ public sealed class LocalStoreService
         switch (mode.Answer)
         {
             case StoreAnswer.Never: Log.Info($"store: the purchase of {pack} is left unanswered"); return;
-            case StoreAnswer.Delay: Schedule(mode.Seconds, () => Answer(pack, priced, onResult)); return;
-            case StoreAnswer.Fail: Schedule(0, () => onResult(false)); return;
-            default: Schedule(0, () => Answer(pack, priced, onResult)); return;
+            case StoreAnswer.Delay: _answers.Schedule(mode.Seconds, () => Answer(pack, priced, onResult)); return;
+            case StoreAnswer.Fail: _answers.Schedule(0, () => onResult(false)); return;
+            default: _answers.Schedule(0, () => Answer(pack, priced, onResult)); return;
         }
     }
 
@@ -98,37 +96,5 @@ public sealed class LocalStoreService
         onResult(priced);
     }
 
-    private void Schedule(float seconds, Action answer)
-    {
-        if (_driver == null || !Component.Alive(_driver))
-        {
-            var go = new GameObject(_world, "StoreService") { Persistent = true };
-            _driver = go.AddComponent(new StoreDriver(this));
-        }
-        _pending.Add((_world.Clock.RealtimeAsDouble + seconds, answer));
-    }
-
-    internal void RunDue()
-    {
-        if (_pending.Count == 0) return;
-        double now = _world.Clock.RealtimeAsDouble;
-        for (int i = 0; i < _pending.Count; i++)
-        {
-            if (_pending[i].due > now + 1e-9) continue;
-            var answer = _pending[i].answer;
-            _pending.RemoveAt(i--);
-            try { answer(); }
-            catch (Exception e) { Log.Error($"store: a purchase answer failed: {e}"); }
-        }
-    }
-
     public static string PriceOf(PackSize pack) => Prices.TryGetValue(pack, out var p) ? p : "";
-}
-
-/// <summary>Delivers the store stand-in's answers once a frame.</summary>
-internal sealed class StoreDriver : Component
-{
-    private readonly LocalStoreService _service;
-    public StoreDriver(LocalStoreService service) { _service = service; }
-    protected override void Update() => _service.RunDue();
 }

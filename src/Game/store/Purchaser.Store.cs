@@ -6,13 +6,18 @@ namespace Wordlands;
 // The purchase flow over the store stand-in: prices, a purchase, and what each pack grants.
 public sealed partial class Purchaser
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public string initFailed = "";
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>Empty while purchasing is available; otherwise why the store service did not start.</summary>
-    public static string initFailed = "";
+    public static string initFailed { get => W.initFailed; set => W.initFailed = value; }
 
     /// <summary>Coins and energy of a chest delivery when its panel wrote none.</summary>
     public const int DefaultChestDeliveryCoins = 170000, DefaultChestDeliveryEnergy = 5;
-
-    internal static void ResetStatics() => initFailed = "";
 
     /// <summary>Whether the store can give prices now.</summary>
     public static bool StoreReady(World world) => initFailed.Length == 0 && LocalStoreService.Of(world).IsReady;

@@ -8,11 +8,15 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class TutorialCore : Component
 {
-    /// <summary>The runner of the tutorial being played, if any.</summary>
-    public static TutorialCore? running;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public TutorialCore? running;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
 
-    /// <summary>No runner of an earlier world is left as the running one.</summary>
-    internal static void ResetStatics() => running = null;
+    /// <summary>The runner of the tutorial being played, if any.</summary>
+    public static TutorialCore? running { get => W.running; set => W.running = value; }
 
     /// <summary>A step waiting for a found word may go on.</summary>
     public bool wordComplete;

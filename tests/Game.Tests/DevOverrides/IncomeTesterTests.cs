@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
+using Wordlands.Game.Tests.State;
+
 namespace Wordlands.Game.Tests.DevOverrides;
 
 /// <summary>The economy simulation, run the only way it runs: by hand.</summary>
@@ -8,10 +10,9 @@ public class IncomeTesterTests
 {
     private static string[] RunSimulation(int seed)
     {
-        CoreRegistration.ResetStatics();
+        TestGame.BareWorld();
         var output = new StringWriter();
-        try { IncomeTester.runChestTests(output, new Random(seed)); }
-        finally { CoreRegistration.ResetStatics(); }
+        IncomeTester.runChestTests(output, new Random(seed));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
     }
 
@@ -56,12 +57,11 @@ public class IncomeTesterTests
     [InlineData(12, 0, 1000000, -1)]
     public void A_purchase_is_decided_by_land_item_and_coins(int land, int item, int coins, int decision)
     {
-        CoreRegistration.ResetStatics();
+        TestGame.BareWorld();
         IncomeTester.areas.AddRange(new[] { IncomeTester.housePrices1, IncomeTester.housePrices2, IncomeTester.housePrices3, IncomeTester.housePrices4,
             IncomeTester.housePrices5, IncomeTester.housePrices6, IncomeTester.housePrices7, IncomeTester.housePrices8, IncomeTester.housePrices9,
             IncomeTester.housePrices10, IncomeTester.housePrices11, IncomeTester.housePrices12, IncomeTester.housePrices13 });
-        try { Assert.Equal(decision, IncomeTester.checkIfCanSpend(land, item, coins)); }
-        finally { CoreRegistration.ResetStatics(); }
+        Assert.Equal(decision, IncomeTester.checkIfCanSpend(land, item, coins));
     }
 
     [Fact]

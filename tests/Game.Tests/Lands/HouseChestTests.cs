@@ -17,8 +17,11 @@ public class HouseChestTests
     [InlineData(2, 8)]
     [InlineData(25, 8)]
     [InlineData(-1, 8)]
-    public void The_first_two_lands_chests_wait_4_hours_the_others_8(int land, int hours) =>
+    public void The_first_two_lands_chests_wait_4_hours_the_others_8(int land, int hours)
+    {
+        using var game = TestGame.Start();
         Assert.Equal(TimeSpan.FromHours(hours), TestGame.Data.getHouseChestWait(land));
+    }
 
     [Fact]
     public void Chests_are_listed_newest_first_and_the_oldest_opens_first_on_the_device_clock()

@@ -11,11 +11,10 @@ internal sealed class SceneryWorld : IDisposable
     public const double Dt = 1 / 60.0;
     public readonly World World;
     public readonly List<(LogLevel Level, string Text)> Log = new();
-    private readonly Action<LogLevel, string> _sink;
+    private readonly IDisposable _capture;
 
     public SceneryWorld(int seed = 3, bool hub = true)
     {
-        CoreRegistration.ResetStatics();
         World = new World(GameClock.Fixed(new DateTime(2026, 12, 27, 10, 0, 0)), new SettingsStore(), seed: seed);
         if (hub)
         {
@@ -24,8 +23,7 @@ internal sealed class SceneryWorld : IDisposable
             go.SetActive(false);
             GameController.gameController = go.AddComponent<GameController>();
         }
-        _sink = (l, m) => { lock (Log) Log.Add((l, m)); };
-        Engine.Log.AddSink(_sink);
+        _capture = Engine.Log.Capture((l, m) => { lock (Log) Log.Add((l, m)); });
     }
 
     public double Time => World.Clock.TimeAsDouble;
@@ -57,8 +55,7 @@ internal sealed class SceneryWorld : IDisposable
 
     public void Dispose()
     {
-        Engine.Log.RemoveSink(_sink);
-        CoreRegistration.ResetStatics();
+        _capture.Dispose();
     }
 }
 

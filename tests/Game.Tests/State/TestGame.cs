@@ -34,6 +34,9 @@ internal static class TestGame
         }
     }
 
+    /// <summary>A bare world, made current: the game's per-world values start fresh on it.</summary>
+    public static World BareWorld() => new(GameClock.Fixed(Start10am), new SettingsStore());
+
     public static GameData Data => GameData.gameData ?? throw new InvalidOperationException("the player state did not come up");
 }
 
@@ -46,20 +49,19 @@ internal sealed class TempDir : IDisposable
     public void Dispose() { try { Directory.Delete(Path, true); } catch { /* best effort */ } }
 }
 
-/// <summary>Collects log lines while it lives.</summary>
+/// <summary>Collects the log lines of this test's flow (its games, not those running beside it) while it lives.</summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> _lines = new();
-    private readonly Action<LogLevel, string> _sink;
+    private readonly IDisposable _scope;
     public LogCapture()
     {
-        _sink = (l, m) => { lock (_lines) _lines.Add((l, m)); };
-        Log.AddSink(_sink);
+        _scope = Log.Capture((l, m) => { lock (_lines) _lines.Add((l, m)); });
     }
     public IReadOnlyList<(LogLevel Level, string Text)> Lines { get { lock (_lines) return _lines.ToArray(); } }
     public bool Has(string text) => Lines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose() => _scope.Dispose();
 }
 
 /// <summary>A display that counts the currency notices it gets.</summary>

@@ -29,7 +29,7 @@ public class StoryPanelTests
         return (panel, calls);
     }
 
-    private static void TapStory(LifeGame run) => run.Game.TapName(StoryTemplates.TapCatcherName);
+    private static void TapStory(LifeGame run) => run.Game.TapWhereNow(StoryTemplates.TapCatcherName);
 
     [Fact]
     public void A_line_shows_at_once_and_waits_for_a_tap_and_taps_closer_than_0_6_s_are_ignored()
@@ -104,7 +104,7 @@ public class StoryPanelTests
             """);
         var log = new List<string>();
         void Sink(LogLevel level, string message) { if (level >= LogLevel.Warning) log.Add(message); }
-        Log.AddSink(Sink);
+        var capture = Log.Capture(Sink);
         try
         {
             var (p, calls) = Open(run);
@@ -119,7 +119,7 @@ public class StoryPanelTests
             run.Game.Wait(1f);
             Assert.Equal(new[] { "done" }, calls);
         }
-        finally { Log.RemoveSink(Sink); }
+        finally { capture.Dispose(); }
         Assert.Contains(log, m => m.Contains("\"Dance\" is not a story action"));
         Assert.Contains(log, m => m.Contains("group 1: not an object"));
         Assert.Contains(log, m => m.Contains("group 2: line 0 is not text"));

@@ -13,37 +13,38 @@ namespace Wordlands;
 /// </summary>
 public sealed class AudioPlayer : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public bool created;
+        public AudioPlayer? _instance;
+        public HashSet<Sound> activeSounds = new();
+        public Queue<IAudioVoice> unusedSources = new();
+        public HashSet<AudioClip> blockedSounds = new();
+        public List<LockEntry> Locks = new();
+        public List<Sound> Timed = new();
+        public Stack<Sound> FreeEffects = new();
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>The kind of a sound: it picks the on/off setting and what happens to its voice when it stops.</summary>
     public enum SoundType { Music = 0, SoundEffect = 1 }
 
     /// <summary>Run with the clip when a sound stops or a fade's time is over.</summary>
     public delegate void OnAudioComplete(AudioClip? clip);
 
-    public static bool created;
-    public static AudioPlayer? _instance;
-    public static HashSet<Sound> activeSounds = new();
-    public static Queue<IAudioVoice> unusedSources = new();
-    public static HashSet<AudioClip> blockedSounds = new();
+    public static bool created { get => W.created; set => W.created = value; }
+    public static AudioPlayer? _instance { get => W._instance; set => W._instance = value; }
+    public static HashSet<Sound> activeSounds { get => W.activeSounds; set => W.activeSounds = value; }
+    public static Queue<IAudioVoice> unusedSources { get => W.unusedSources; set => W.unusedSources = value; }
+    public static HashSet<AudioClip> blockedSounds { get => W.blockedSounds; set => W.blockedSounds = value; }
 
     // Lock releases and the sounds waiting for a delayed start or their automatic stop.
     private readonly record struct LockEntry(AudioClip Clip, double Until);
-    private static readonly List<LockEntry> Locks = new();
-    private static readonly List<Sound> Timed = new();
+    private static List<LockEntry> Locks => W.Locks;
+    private static List<Sound> Timed => W.Timed;
     // One-shot effects of the catalogue, free for the next request.
-    private static readonly Stack<Sound> FreeEffects = new();
-
-    /// <summary>Back to a fresh process (one world at a time).</summary>
-    internal static void ResetStatics()
-    {
-        created = false;
-        _instance = null;
-        activeSounds = new HashSet<Sound>();
-        unusedSources = new Queue<IAudioVoice>();
-        blockedSounds = new HashSet<AudioClip>();
-        Locks.Clear();
-        Timed.Clear();
-        FreeEffects.Clear();
-    }
+    private static Stack<Sound> FreeEffects => W.FreeEffects;
 
     /// <summary>The live player, or null.</summary>
     internal static AudioPlayer? Live => _instance != null && Alive(_instance) ? _instance : null;

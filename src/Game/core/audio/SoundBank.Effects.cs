@@ -11,7 +11,7 @@ public static partial class SoundBank
 
     private static class EffectTable
     {
-        public static readonly Dictionary<string, Recipe> All = Create();
+        public static readonly IReadOnlyDictionary<string, Recipe> All = Create();
 
         private static Dictionary<string, Recipe> Create()
         {

@@ -40,8 +40,8 @@ public static partial class SoundBank
     /// <summary>Every clip name: effects first, then music.</summary>
     public static IReadOnlyList<string> ClipNames { get; } = EffectNames.Concat(MusicNames).ToArray();
 
-    private static readonly HashSet<string> Known = new(ClipNames, StringComparer.Ordinal);
-    private static readonly HashSet<string> Music = new(MusicNames, StringComparer.Ordinal);
+    private static readonly IReadOnlySet<string> Known = new HashSet<string>(ClipNames, StringComparer.Ordinal);
+    private static readonly IReadOnlySet<string> Music = new HashSet<string>(MusicNames, StringComparer.Ordinal);
 
     private static string[] BuildEffectNames()
     {

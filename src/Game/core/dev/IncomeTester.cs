@@ -1,3 +1,4 @@
+using Wordlands.Engine;
 using System.Globalization;
 
 namespace Wordlands;
@@ -9,6 +10,15 @@ namespace Wordlands;
 /// </summary>
 public static class IncomeTester
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public List<int[]> areas = new();
+        public List<int> outOfEnergyMap = new();
+        public List<int> purchaseMap = new();
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const int Ranks = 2900;
 
     public static readonly int[] housePrices1 = { 5000, 8000, 10000, 11000, 12000, 10000, 11000, 14000, 16000, 19000 };
@@ -24,16 +34,9 @@ public static class IncomeTester
     public static readonly int[] housePrices11 = Prices(19, 50000, 86000);
     public static readonly int[] housePrices12 = Prices(19, 55000, 93000);
     public static readonly int[] housePrices13 = Prices(20, 60000, 100000);
-    public static List<int[]> areas = new();
-    public static List<int> outOfEnergyMap = new();
-    public static List<int> purchaseMap = new();
-
-    internal static void ResetStatics()
-    {
-        areas = new List<int[]>();
-        outOfEnergyMap = new List<int>();
-        purchaseMap = new List<int>();
-    }
+    public static List<int[]> areas { get => W.areas; set => W.areas = value; }
+    public static List<int> outOfEnergyMap { get => W.outOfEnergyMap; set => W.outOfEnergyMap = value; }
+    public static List<int> purchaseMap { get => W.purchaseMap; set => W.purchaseMap = value; }
 
     /// <summary>A land's prices rising evenly from <paramref name="first"/> to <paramref name="last"/>, in steps of 500.</summary>
     private static int[] Prices(int count, int first, int last)

@@ -9,20 +9,22 @@ namespace Wordlands;
 /// </summary>
 public sealed class PromoPanelControl : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public GameObject? active;
+        public int coreIndex;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public GameObject? simple, challenging, kingdom, over1900;
     public Routine? mainCo;
     public int internalIndex;
-    public static GameObject? active;
-    public static int coreIndex;
+    public static GameObject? active { get => W.active; set => W.active = value; }
+    public static int coreIndex { get => W.coreIndex; set => W.coreIndex = value; }
 
     public const float ReplaySeconds = 8f;
     public const float IdleStepSeconds = 2f;
-
-    internal static void ResetStatics()
-    {
-        active = null;
-        coreIndex = 0;
-    }
 
     protected override void Start() => mainCo = StartRoutine(runPeriodicShow());
 

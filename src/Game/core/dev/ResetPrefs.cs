@@ -13,8 +13,15 @@ namespace Wordlands;
 /// </summary>
 public sealed class ResetPrefs : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public ResetPrefs? reset;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>The instance that came up last; null until one comes up.</summary>
-    public static ResetPrefs? reset;
+    public static ResetPrefs? reset { get => W.reset; set => W.reset = value; }
 
     public bool TESTING_ENGAGED;
     public bool newMatchSpeed;
@@ -56,8 +63,6 @@ public sealed class ResetPrefs : Component
     public static ResetPrefs? Present => reset;
 
     public static ResetPrefs? getResetPrefs() => reset;
-
-    internal static void ResetStatics() => reset = null;
 
     private bool DeveloperRun => DevOverrides.IsDeveloperRun(World);
 

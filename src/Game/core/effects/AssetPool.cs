@@ -20,7 +20,14 @@ public enum PooledAsset
 /// </summary>
 public sealed class AssetPool : Component
 {
-    public static AssetPool? pool;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public AssetPool? pool;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    public static AssetPool? pool { get => W.pool; set => W.pool = value; }
 
     public string? smokeSlam = EffectTemplates.SmokeSlam;
     public string? alreadyDoneStar = EffectTemplates.AlreadyDoneStar;
@@ -41,8 +48,6 @@ public sealed class AssetPool : Component
     public AnimationCurve sinCurve = AnimationCurve.SineArch;
 
     public Dictionary<PooledAsset, List<GameObject>> assetPool = new();
-
-    internal static void ResetStatics() => pool = null;
 
     protected override void Awake()
     {

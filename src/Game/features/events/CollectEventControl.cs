@@ -8,8 +8,15 @@ namespace Wordlands;
 /// </summary>
 public sealed class CollectEventControl : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public CollectEventControl? cec;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>The running event's controller, or null.</summary>
-    public static CollectEventControl? cec;
+    public static CollectEventControl? cec { get => W.cec; set => W.cec = value; }
 
     /// <summary>Prefix of the collected count; the event type follows.</summary>
     public const string COLLECT_COUNT_KEY = "CEC_CURRENT_COLLECT_COUNT";
@@ -20,8 +27,6 @@ public sealed class CollectEventControl : Component
     public int targetMax = 100;
     /// <summary>Where the collected count is stored.</summary>
     public string checkKey = COLLECT_COUNT_KEY + "0";
-
-    internal static void ResetStatics() => cec = null;
 
     /// <summary>Sets the event's type and target.</summary>
     public void Init(int type, int target)

@@ -8,15 +8,20 @@ namespace Wordlands;
 /// </summary>
 public sealed class FestivalControl : EventWidget
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public GameObject? festivalSceneInst;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const string Template = "FestivalParent";
     /// <summary>The festival view while it is open over the home (the home's camera stands still meanwhile).</summary>
-    public static GameObject? festivalSceneInst;
+    public static GameObject? festivalSceneInst { get => W.festivalSceneInst; set => W.festivalSceneInst = value; }
     public int festType;
     public bool miniFestActive;
     /// <summary>The pictures of a big and of a mini festival.</summary>
     public GameObject? bigArt, miniArt;
-
-    internal static void ResetStatics() => festivalSceneInst = null;
 
     public void SetupFestival(TimeSpan remaining, bool noWifi, int festType, bool miniFestActive)
     {

@@ -8,20 +8,22 @@ namespace Wordlands;
 // restored and nothing assigns a slot.
 public sealed partial class LiveOpsControl
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public Dictionary<int, EventSlot>? liveOpsDict;
+        public int totalLiveopsSlots;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const string MINI_FEST_TYPE = "MINI_FEST_TYPE";
     public const string MINI_FEST_END = "MINI_FEST_END";
     public const int LiveopsStartLevel = 45, LiveopsStartLevelAscended = 35;
 
     /// <summary>Slot number to the event it holds; null while no slot is set.</summary>
-    public static Dictionary<int, EventSlot>? liveOpsDict;
+    public static Dictionary<int, EventSlot>? liveOpsDict { get => W.liveOpsDict; set => W.liveOpsDict = value; }
     /// <summary>How many slots there are (nothing sets it yet, so there are none).</summary>
-    public static int totalLiveopsSlots;
-
-    internal static void ResetStatics()
-    {
-        liveOpsDict = null;
-        totalLiveopsSlots = 0;
-    }
+    public static int totalLiveopsSlots { get => W.totalLiveopsSlots; set => W.totalLiveopsSlots = value; }
 
     /// <summary>The current mini festival, when one is known.</summary>
     public MiniFestival? curMiniFest;

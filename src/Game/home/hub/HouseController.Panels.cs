@@ -23,9 +23,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Paths already reported missing (one line each per run).</summary>
-    private static readonly HashSet<string> MissingReported = new();
-
-    internal static void ResetStatics() => MissingReported.Clear();
+    private static HashSet<string> MissingReported => W.MissingReported;
 
     /// <summary>The template path of a home panel, in ascended mode the store's own; null for none.</summary>
     public static string? PanelPath(PanelType pt, bool ascended) => pt switch

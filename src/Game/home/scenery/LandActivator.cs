@@ -11,6 +11,14 @@ namespace Wordlands;
 /// </summary>
 public sealed class LandActivator : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public Action<int, int, float> onActivate = NoActivate;
+        public Action<int, int> onInit = NoInit;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>Seconds between the clock coming up and its first announcement.</summary>
     public const float StartDelay = 0.4f;
 
@@ -18,9 +26,9 @@ public sealed class LandActivator : Component
     private static readonly Action<int, int> NoInit = static (_, _) => { };
 
     /// <summary>Each phase's announcement: the cycle, the phase and the seconds since the cycle began.</summary>
-    public static event Action<int, int, float> onActivate = NoActivate;
+    public static event Action<int, int, float> onActivate { add => W.onActivate += value; remove => W.onActivate = (W.onActivate - value) ?? NoActivate; }
     /// <summary>The start announcement: the start cycle and the cycle count.</summary>
-    public static event Action<int, int> onInit = NoInit;
+    public static event Action<int, int> onInit { add => W.onInit += value; remove => W.onInit = (W.onInit - value) ?? NoInit; }
 
     /// <summary>Dependency indices that count as found (nothing fills it yet).</summary>
     public HashSet<int> foundDependencies = new();
@@ -70,7 +78,7 @@ public sealed class LandActivator : Component
     public void initActivators()
     {
         curCycle = cycles > 0 ? World.Random.Range(0, cycles) : 0;
-        onInit(curCycle, cycles);
+        W.onInit(curCycle, cycles);
     }
 
     /// <summary>The clock: phases in order, then the rest, for as long as the clock stands.</summary>
@@ -92,7 +100,7 @@ public sealed class LandActivator : Component
             for (int i = 0; i < list.Count && i < _phaseWaits.Length; i++)
             {
                 float since = (float)(Clock.TimeAsDouble - start);
-                onActivate(curCycle, i, since);
+                W.onActivate(curCycle, i, since);
                 OfferToOwnSteps(curCycle, i, since);
                 yield return _phaseWaits[i];
             }
@@ -112,11 +120,4 @@ public sealed class LandActivator : Component
         }
     }
 
-    /// <summary>Back to a fresh process: no clock on show and no listeners.</summary>
-    internal static void ResetStatics()
-    {
-        onActivate = NoActivate;
-        onInit = NoInit;
-        HouseController.landActivator = null;
-    }
 }

@@ -10,6 +10,13 @@ namespace Wordlands;
 /// </summary>
 public sealed class CrossGridMaker : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public CrossGridMaker? cgm;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const int Attempts = 100;
 
     public List<Vector2> vertRestrict = new();
@@ -19,13 +26,11 @@ public sealed class CrossGridMaker : Component
     public List<GameObject> createdTiles = new();
     public Dictionary<string, AnswerWord> answerWordMap = new(StringComparer.Ordinal);
     public Dictionary<Vector2, GameObject> answerLetterMap = new();
-    public static CrossGridMaker? cgm;
+    public static CrossGridMaker? cgm { get => W.cgm; set => W.cgm = value; }
     public string? letterTile;
 
     /// <summary>Draws the letter orders of <see cref="tryAndSlot"/>; the engine's shared shuffle when null.</summary>
     internal Action<List<char>>? Shuffle;
-
-    internal static void ResetStatics() => cgm = null;
 
     protected override void Awake() => cgm = this;
 

@@ -27,24 +27,16 @@ public static class GrammarScriptCommands
 
     private sealed class OpenQuestionAction : ScriptAction
     {
-        private const int MaxWaitFrames = 900;
         private readonly string _template;
-        private bool _loadAsked;
+        private readonly MainSceneWait _wait = new();
 
         public OpenQuestionAction(string template) { _template = template; }
 
         public override bool Step(Host h, ScriptContext c)
         {
-            var world = h.World;
-            if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the main scene did not come up"; return true; }
-            if (GameData.gameData == null) return false;
-            if (world.Scenes.ActiveScene != GameApp.MainScene)
-            {
-                if (!_loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); _loadAsked = true; }
-                return false;
-            }
-            var gc = GameController.gameController;
-            if (gc == null || !Component.Alive(gc)) return false;
+            if (_wait.TimedOut(c)) return true;
+            var gc = _wait.Step(h.World);
+            if (gc == null) return false;
             string template = _template;
             GrammarPanel.Show(gc, () => Log.Info($"{Command}: the question \"{template}\" closed"), _template);
             return true;

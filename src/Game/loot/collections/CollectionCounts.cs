@@ -10,14 +10,19 @@ namespace Wordlands;
 /// </summary>
 public sealed class CollectionCounts
 {
-    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public HashSet<string> Warned = new(StringComparer.Ordinal);
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    private static HashSet<string> Warned => W.Warned;
     private readonly SettingsStore _s;
 
     public CollectionCounts(SettingsStore settings) { _s = settings; }
 
     public static string Key(int itemNumber) => GameData.ITEM_VAL_KEY + itemNumber.ToString(CultureInfo.InvariantCulture);
-
-    internal static void ResetStatics() { lock (Warned) Warned.Clear(); }
 
     /// <summary>The held count; 0 when absent or unusable.</summary>
     public int Count(int itemNumber)

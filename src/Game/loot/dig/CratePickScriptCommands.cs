@@ -31,24 +31,18 @@ public static class CratePickScriptCommands
     }
 
     /// <summary>One step of opening: true once the crate pick was opened (or <paramref name="error"/> says why not).</summary>
-    internal static bool Step(World world, ref bool loadAsked, ref bool startAsked, out string? error)
+    internal static bool Step(World world, MainSceneWait wait, ref bool startAsked, out string? error)
     {
         error = null;
-        if (GameData.gameData == null) return false;
-        if (world.Scenes.ActiveScene != GameApp.MainScene)
-        {
-            if (!loadAsked && !world.Scenes.IsLoading) { world.Scenes.Load(GameApp.MainScene); loadAsked = true; }
-            return false;
-        }
-        var gc = GameController.gameController;
-        if (gc == null || !Component.Alive(gc)) return false;
+        var gc = wait.Step(world);
+        if (gc == null) return false;
         var house = gc.houseController;
         if (house != null && (house.doingMove || house.movingToHome)) return false;
         if (!gc.gameActive || gc.currentMatch == null)
         {
             if (startAsked) return false;
             startAsked = true;
-            if (gc.maxLevReached || GameData.gameData.checkMaxLevelReached()) { error = "every word set is done: there is no level to open the crate pick over"; return true; }
+            if (gc.maxLevReached || GameData.gameData!.checkMaxLevelReached()) { error = "every word set is done: there is no level to open the crate pick over"; return true; }
             // The player's level, as it is stored, with the home stepping aside as for a level.
             gc.removeCurrentGameContent();
             gc.startGame();
@@ -63,13 +57,13 @@ public static class CratePickScriptCommands
 
     private sealed class OpenAction : ScriptAction
     {
-        private const int MaxWaitFrames = 1200;
-        private bool _loaded, _started;
+        private readonly MainSceneWait _wait = new();
+        private bool _started;
 
         public override bool Step(Host h, ScriptContext c)
         {
-            if (c.FrameInAction >= MaxWaitFrames) { c.Error = "the level to open the crate pick over did not come up"; return true; }
-            bool done = CratePickScriptCommands.Step(h.World, ref _loaded, ref _started, out var error);
+            if (_wait.TimedOut(c, 1200, "the level to open the crate pick over did not come up")) return true;
+            bool done = CratePickScriptCommands.Step(h.World, _wait, ref _started, out var error);
             if (error != null) c.Error = error;
             return done;
         }
@@ -79,12 +73,13 @@ public static class CratePickScriptCommands
 /// <summary>The <c>--crate-pick</c> switch: opens the crate pick once, as soon as it can.</summary>
 public sealed class CratePickSwitch : Component
 {
-    private bool _loaded, _started, _done;
+    private readonly MainSceneWait _wait = new();
+    private bool _started, _done;
 
     protected override void Update()
     {
         if (_done) return;
-        _done = CratePickScriptCommands.Step(World, ref _loaded, ref _started, out var error);
+        _done = CratePickScriptCommands.Step(World, _wait, ref _started, out var error);
         if (error != null) Log.Warn("--crate-pick: " + error);
         if (_done) GameObject.Destroy();
     }

@@ -9,10 +9,19 @@ namespace Wordlands;
 /// </summary>
 public static class ChestPicker
 {
-    /// <summary>The coin modifiers of tiers 1 to 3 (remote values), added to every list's gold.</summary>
-    public static int t1ModVal, t2ModVal, t3ModVal;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public int t1ModVal;
+        public int t2ModVal;
+        public int t3ModVal;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
 
-    internal static void ResetStatics() { t1ModVal = 0; t2ModVal = 0; t3ModVal = 0; }
+    /// <summary>The coin modifiers of tiers 1 to 3 (remote values), added to every list's gold.</summary>
+    public static int t1ModVal { get => W.t1ModVal; set => W.t1ModVal = value; }
+    public static int t2ModVal { get => W.t2ModVal; set => W.t2ModVal = value; }
+    public static int t3ModVal { get => W.t3ModVal; set => W.t3ModVal = value; }
 
     /// <summary>"T" + tier + "_LAST_CHEST": the tier's last drawn index and how often it came just before.</summary>
     public static string LastChestKey(int tier) => "T" + tier.ToString(CultureInfo.InvariantCulture) + "_LAST_CHEST";

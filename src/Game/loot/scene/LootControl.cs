@@ -10,6 +10,13 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class LootControl : Component, ChestUpdatable, BackEventHandler, CurrencyUpdateable
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public LootControl? lootController;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const string TOTAL_CHESTS_ADDED_TO_KEY = "TOTAL_CHESTS_ADDED_TO";
     public const string TOTAL_CHESTS_RECEIVED_KEY = "TOTAL_CHESTS_RECEIVED";
     public const string LootTutorialTemplate = "Tutorials/lootTutorial";
@@ -18,8 +25,7 @@ public sealed partial class LootControl : Component, ChestUpdatable, BackEventHa
     /// <summary>The watch-ad bonus and the flying item come from this level on.</summary>
     public const int BonusFromLevel = 11;
 
-    public static LootControl? lootController;
-    internal static void ResetStatics() => lootController = null;
+    public static LootControl? lootController { get => W.lootController; set => W.lootController = value; }
 
     public GameObject lootUI = null!;
     public GameObject? lootContentInst;

@@ -8,13 +8,20 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class OneSignalLXRControl : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public bool oneSignalLoaded;
+        public int notificationRewardVal;
+        public int notificationRewardType;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>The game's id on the push service.</summary>
     public const string APP_ID = "wordlands-push-7f3c21";
     public const string ONE_SIGNAL_EXTERNAL_ID = "ONE_SIGNAL_EXTERNAL_ID";
 
-    public static bool oneSignalLoaded;
-
-    internal static void ResetStatics() => oneSignalLoaded = false;
+    public static bool oneSignalLoaded { get => W.oneSignalLoaded; set => W.oneSignalLoaded = value; }
 
     /// <summary>Starts the push service; later calls do nothing.</summary>
     public static void LoadOneSignal()

@@ -8,7 +8,14 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class FriendLoader : Component
 {
-    public static FriendLoader? friendLoader;
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public FriendLoader? friendLoader;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    public static FriendLoader? friendLoader { get => W.friendLoader; set => W.friendLoader = value; }
     /// <summary>Real time of the last friends refresh asked for.</summary>
     public float lastFriendsRefresh = float.NegativeInfinity;
 

@@ -10,25 +10,27 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class NTPGetter : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public DateTime lastServerDate;
+        public bool validTimeSet;
+        public float lastLocalTime;
+        public bool _requestRunning;
+        public float _lastAttempt = float.NegativeInfinity;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     private const float MinGapSeconds = 5f;
     private const float AnswerWaitSeconds = 3f;
 
-    public static DateTime lastServerDate;
-    public static bool validTimeSet;
+    public static DateTime lastServerDate { get => W.lastServerDate; set => W.lastServerDate = value; }
+    public static bool validTimeSet { get => W.validTimeSet; set => W.validTimeSet = value; }
     /// <summary>Real time since start when the last answer came.</summary>
-    public static float lastLocalTime;
+    public static float lastLocalTime { get => W.lastLocalTime; set => W.lastLocalTime = value; }
 
-    private static bool _requestRunning;
-    private static float _lastAttempt = float.NegativeInfinity;
-
-    internal static void ResetStatics()
-    {
-        lastServerDate = default;
-        validTimeSet = false;
-        lastLocalTime = 0;
-        _requestRunning = false;
-        _lastAttempt = float.NegativeInfinity;
-    }
+    private static bool _requestRunning { get => W._requestRunning; set => W._requestRunning = value; }
+    private static float _lastAttempt { get => W._lastAttempt; set => W._lastAttempt = value; }
 
     /// <summary>The last server date moved on by the real time since it came.</summary>
     public static DateTime GetCurrentServerTimeWithOffset() =>

@@ -12,6 +12,18 @@ namespace Wordlands;
 /// </summary>
 public sealed partial class AdMobControl : Component
 {
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public string REWARDED_AD_UNIT = DEFAULT_REWARDED_AD_UNIT;
+        public string INTERSTITIAL_AD_UNIT = DEFAULT_INTERSTITIAL_AD_UNIT;
+        public bool showingInterstitial;
+        public bool showingRewardedAd;
+        public bool adServiceStarted;
+        public bool consentRequired;
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     public const string DEFAULT_REWARDED_AD_UNIT = "wordlands-rewarded-0001";
     public const string DEFAULT_INTERSTITIAL_AD_UNIT = "wordlands-interstitial-0001";
 
@@ -22,16 +34,16 @@ public sealed partial class AdMobControl : Component
     /// <summary>Shortest real time between two interstitials asked for.</summary>
     public const float INTER_SHOW_GAP = 3f;
 
-    public static string REWARDED_AD_UNIT = DEFAULT_REWARDED_AD_UNIT;
-    public static string INTERSTITIAL_AD_UNIT = DEFAULT_INTERSTITIAL_AD_UNIT;
+    public static string REWARDED_AD_UNIT { get => W.REWARDED_AD_UNIT; set => W.REWARDED_AD_UNIT = value; }
+    public static string INTERSTITIAL_AD_UNIT { get => W.INTERSTITIAL_AD_UNIT; set => W.INTERSTITIAL_AD_UNIT = value; }
     /// <summary>True while an interstitial advertisement is on screen or about to be.</summary>
-    public static bool showingInterstitial;
+    public static bool showingInterstitial { get => W.showingInterstitial; set => W.showingInterstitial = value; }
     /// <summary>True while a rewarded advertisement is on screen.</summary>
-    public static bool showingRewardedAd;
+    public static bool showingRewardedAd { get => W.showingRewardedAd; set => W.showingRewardedAd = value; }
     /// <summary>The advertising service has been asked to start (once per run).</summary>
-    public static bool adServiceStarted;
+    public static bool adServiceStarted { get => W.adServiceStarted; set => W.adServiceStarted = value; }
     /// <summary>Whether the consent service asks for a form here (the desktop build has none).</summary>
-    public static bool consentRequired;
+    public static bool consentRequired { get => W.consentRequired; set => W.consentRequired = value; }
 
     /// <summary>The service finished starting; nothing loads or shows before.</summary>
     public bool adInitDone;
@@ -51,16 +63,6 @@ public sealed partial class AdMobControl : Component
     /// <summary>The game's sounds were stopped for an advertisement and not restarted yet.</summary>
     public bool soundStopped;
     private bool _playAgainScheduled;
-
-    internal static void ResetStatics()
-    {
-        REWARDED_AD_UNIT = DEFAULT_REWARDED_AD_UNIT;
-        INTERSTITIAL_AD_UNIT = DEFAULT_INTERSTITIAL_AD_UNIT;
-        showingInterstitial = false;
-        showingRewardedAd = false;
-        adServiceStarted = false;
-        consentRequired = false;
-    }
 
     private IAdService? Service => World.Services.Get<IAdService>();
 

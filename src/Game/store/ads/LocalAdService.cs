@@ -38,10 +38,13 @@ public sealed class LocalAdService : IAdService
     };
 
     private readonly World _world;
-    private readonly List<(double due, Action answer)> _pending = new();
-    private AdServiceDriver? _driver;
+    private readonly ServiceAnswerQueue _answers;
 
-    public LocalAdService(World world) { _world = world; }
+    public LocalAdService(World world)
+    {
+        _world = world;
+        _answers = new ServiceAnswerQueue(world, "AdNetwork", "ads: a service answer");
+    }
 
     /// <summary>A stand-in set up from the command-line options.</summary>
     public static LocalAdService ForWorld(World world)
@@ -133,46 +136,13 @@ public sealed class LocalAdService : IAdService
     internal World World => _world;
 
     /// <summary>Runs the answer after the given real seconds, on the main thread.</summary>
-    internal void Schedule(float seconds, Action answer)
-    {
-        EnsureDriver();
-        _pending.Add((_world.Clock.RealtimeAsDouble + seconds, answer));
-    }
-
-    private void EnsureDriver()
-    {
-        if (_driver != null && Component.Alive(_driver)) return;
-        var go = new GameObject(_world, "AdNetwork") { Persistent = true };
-        _driver = go.AddComponent(new AdServiceDriver(this));
-    }
-
-    internal void RunDue()
-    {
-        if (_pending.Count == 0) return;
-        double now = _world.Clock.RealtimeAsDouble;
-        for (int i = 0; i < _pending.Count; i++)
-        {
-            if (_pending[i].due > now + 1e-9) continue;
-            var answer = _pending[i].answer;
-            _pending.RemoveAt(i--);
-            try { answer(); }
-            catch (Exception e) { Log.Error($"ads: a service answer failed: {e}"); }
-        }
-    }
+    internal void Schedule(float seconds, Action answer) => _answers.Schedule(seconds, answer);
 
     internal void CountShow(bool rewardedKind)
     {
         if (rewardedKind) RewardedShows++;
         else Shows++;
     }
-}
-
-/// <summary>Delivers the stand-in's delayed answers once a frame.</summary>
-internal sealed class AdServiceDriver : Component
-{
-    private readonly LocalAdService _service;
-    public AdServiceDriver(LocalAdService service) { _service = service; }
-    protected override void Update() => _service.RunDue();
 }
 
 /// <summary>One advertisement of the stand-in: an interstitial or a rewarded one.</summary>

@@ -1,3 +1,4 @@
+using Wordlands.Engine;
 using System.Globalization;
 
 namespace Wordlands;
@@ -9,16 +10,18 @@ namespace Wordlands;
 /// </summary>
 public static class ChestCountdown
 {
-    private static string[]? _underHour;
-    private static string[]? _hourTexts;
-    private static long _hour = -1;
-
-    internal static void ResetStatics()
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
     {
-        _underHour = null;
-        _hourTexts = null;
-        _hour = -1;
+        public string[]? _underHour;
+        public string[]? _hourTexts;
+        public long _hour = -1;
     }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    private static string[]? _underHour { get => W._underHour; set => W._underHour = value; }
+    private static string[]? _hourTexts { get => W._hourTexts; set => W._hourTexts = value; }
+    private static long _hour { get => W._hour; set => W._hour = value; }
 
     /// <summary>The text of the remaining time in whole seconds (negative counts as 0).</summary>
     public static string Text(long totalSeconds)
