@@ -4,7 +4,7 @@ namespace Wordlands;
 
 public static partial class GameApp
 {
-    static partial void RegisterCore(World world) => CoreRegistration.Register(world);
+    static void RegisterCore(World world) => CoreRegistration.Register(world);
 }
 
 /// <summary>

@@ -6,7 +6,7 @@ namespace Wordlands;
 
 public static partial class GameApp
 {
-    static partial void RegisterScriptCommands(ScriptRunner runner) => LevelScriptCommands.Register(runner);
+    static void RegisterScriptCommands(ScriptRunner runner) => LevelScriptCommands.Register(runner);
 }
 
 /// <summary>
