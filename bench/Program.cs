@@ -72,6 +72,13 @@ public static class Program
             finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--grid-editor-only"))
+        {
+            string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { GridEditorBench.Run(gridDir, 600, 120); }
+            finally { try { Directory.Delete(gridDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--scenery-only"))
         {
             SceneryBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);

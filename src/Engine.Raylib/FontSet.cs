@@ -52,7 +52,7 @@ internal sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
-    // A bake started before the window opened (see FontBakery), and the file it bakes.
+    // A bake started before the window opened (see RaylibPlatform.TryCreate), and the file it bakes.
     private static (string Path, Task<(byte[] File, Baked[] Sizes)?> Bake)? _ahead;
     private static readonly object AheadGate = new();
 
@@ -60,6 +60,15 @@ internal sealed unsafe class FontSet : IDisposable
     internal static void BakeAhead(string path)
     {
         lock (AheadGate) _ahead = (path, Task.Run(() => BakeAll(path)));
+    }
+
+    /// <summary>Waits (up to <paramref name="limit"/>) for a bake started ahead to end: the window did not open and the process is about to end.</summary>
+    internal static void AwaitAhead(TimeSpan limit)
+    {
+        Task? bake;
+        lock (AheadGate) bake = _ahead?.Bake;
+        try { bake?.Wait(limit); }
+        catch (AggregateException) { }
     }
 
     /// <summary>Bakes the font file; falls back to the built-in pixel font (logged) when it cannot be read.</summary>
@@ -296,14 +305,4 @@ internal sealed unsafe class FontSet : IDisposable
             return info.AdvanceX != 0 ? info.AdvanceX : Font.Recs[g].Width;
         }
     }
-}
-
-/// <summary>
-/// Starts baking the window's font before the window exists: the glyphs and atlases need no
-/// window, so they are drawn on workers while it opens, and opening it only uploads the atlases.
-/// </summary>
-public static class FontBakery
-{
-    /// <param name="path">The font file as the window will be given it.</param>
-    public static void Start(string path) => FontSet.BakeAhead(path);
 }

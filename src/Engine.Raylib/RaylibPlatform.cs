@@ -28,6 +28,23 @@ public sealed class RaylibPlatform : IPlatform
         new(KeyboardKey.Up, Key.Up),
         new(KeyboardKey.Down, Key.Down),
         new(KeyboardKey.Tab, Key.Tab),
+        new(KeyboardKey.A, Key.A), new(KeyboardKey.B, Key.B), new(KeyboardKey.C, Key.C), new(KeyboardKey.D, Key.D),
+        new(KeyboardKey.E, Key.E), new(KeyboardKey.F, Key.F), new(KeyboardKey.G, Key.G), new(KeyboardKey.H, Key.H),
+        new(KeyboardKey.I, Key.I), new(KeyboardKey.J, Key.J), new(KeyboardKey.K, Key.K), new(KeyboardKey.L, Key.L),
+        new(KeyboardKey.M, Key.M), new(KeyboardKey.N, Key.N), new(KeyboardKey.O, Key.O), new(KeyboardKey.P, Key.P),
+        new(KeyboardKey.Q, Key.Q), new(KeyboardKey.R, Key.R), new(KeyboardKey.S, Key.S), new(KeyboardKey.T, Key.T),
+        new(KeyboardKey.U, Key.U), new(KeyboardKey.V, Key.V), new(KeyboardKey.W, Key.W), new(KeyboardKey.X, Key.X),
+        new(KeyboardKey.Y, Key.Y), new(KeyboardKey.Z, Key.Z),
+        new(KeyboardKey.Zero, Key.Digit0), new(KeyboardKey.One, Key.Digit1), new(KeyboardKey.Two, Key.Digit2),
+        new(KeyboardKey.Three, Key.Digit3), new(KeyboardKey.Four, Key.Digit4), new(KeyboardKey.Five, Key.Digit5),
+        new(KeyboardKey.Six, Key.Digit6), new(KeyboardKey.Seven, Key.Digit7), new(KeyboardKey.Eight, Key.Digit8),
+        new(KeyboardKey.Nine, Key.Digit9),
+        new(KeyboardKey.Kp0, Key.Digit0), new(KeyboardKey.Kp1, Key.Digit1), new(KeyboardKey.Kp2, Key.Digit2),
+        new(KeyboardKey.Kp3, Key.Digit3), new(KeyboardKey.Kp4, Key.Digit4), new(KeyboardKey.Kp5, Key.Digit5),
+        new(KeyboardKey.Kp6, Key.Digit6), new(KeyboardKey.Kp7, Key.Digit7), new(KeyboardKey.Kp8, Key.Digit8),
+        new(KeyboardKey.Kp9, Key.Digit9),
+        new(KeyboardKey.LeftBracket, Key.LeftBracket), new(KeyboardKey.RightBracket, Key.RightBracket),
+        new(KeyboardKey.Backslash, Key.Backslash), new(KeyboardKey.Minus, Key.Minus), new(KeyboardKey.KpSubtract, Key.Minus),
     };
 
     /// <summary>Frames a second the window keeps to, drawn or not.</summary>
@@ -91,31 +108,45 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Opens the window; returns null (with the reason) when no display can be used. The font is a
-    /// TrueType file; a relative path is taken from the program's folder.
+    /// TrueType file; a relative path is taken from the program's folder. A failure the window
+    /// library only logs (it would crash right after) goes to <paramref name="startFailed"/>, which
+    /// must not return (by default it prints the reason and exits with code 1).
     /// </summary>
-    public static RaylibPlatform? TryCreate(HostOptions options, string? fontPath, out string? error)
+    public static RaylibPlatform? TryCreate(HostOptions options, string? fontPath, out string? error, Action<string>? startFailed = null)
     {
         // raylib carries on after a failed window and takes the process down, so look first.
         error = NativeChecks.WhyNoDisplay();
         if (error != null) return null;
         int w = options.WindowWidth > 0 ? options.WindowWidth : 540;
         int h = options.WindowHeight > 0 ? options.WindowHeight : 960;
+        string? resolved = null;
+        if (!string.IsNullOrEmpty(fontPath))
+            resolved = Path.IsPathRooted(fontPath) ? fontPath : Path.Combine(AppContext.BaseDirectory, fontPath);
+        var guard = new StartupFaultGuard(why =>
+        {
+            // The font's workers are in the library too: they end before the process does.
+            FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
+            (startFailed ?? ExitOnStartFailure)(why);
+        });
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            // The shape texture's texels need no window: they are worked out while it opens.
+            // The glyphs and the shape texture's texels need no window: they are worked out while it opens.
+            if (resolved != null) FontSet.BakeAhead(resolved);
             DiscAtlas.BakeAhead();
-            Raylib.InitWindow(w, h, Title);
-            if (!Raylib.IsWindowReady())
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            guard.Watch(() => Raylib.InitWindow(w, h, Title));
+            if (guard.Failed || !Raylib.IsWindowReady())
             {
+                FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
                 error = $"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'";
                 return null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
-            error = $"the window library could not be loaded: {e.Message}";
+            FontSet.AwaitAhead(TimeSpan.FromSeconds(5));
+            error = $"the window library could not be loaded: {e.Message.Split('\n')[0].Trim()}";
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
@@ -125,13 +156,17 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetWindowMinSize(135, 240);
         Rlgl.DisableBackfaceCulling();
 
-        string? resolved = null;
-        if (!string.IsNullOrEmpty(fontPath))
-            resolved = Path.IsPathRooted(fontPath) ? fontPath : Path.Combine(AppContext.BaseDirectory, fontPath);
         var font = FontSet.Load(resolved);
         bool card = Environment.GetEnvironmentVariable(TestCardVariable) == "1";
         error = null;
         return new RaylibPlatform(font, card);
+    }
+
+    /// <summary>The window library failed to start: the reason on the standard error, exit code 1, nothing more of the library run.</summary>
+    private static void ExitOnStartFailure(string why)
+    {
+        Console.Error.WriteLine($"wordlands: {why}");
+        Environment.Exit(1);
     }
 
     public string Name => "raylib";
@@ -189,16 +224,28 @@ public sealed class RaylibPlatform : IPlatform
         return true;
     }
 
-    private static void PollKeys(InputState input)
+    // The keys this window put down; only those are let go when the keyboard lets go of them, so a
+    // script's hold-key stays held in the window too.
+    private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
+
+    private void PollKeys(InputState input)
     {
         // The press queue also holds a tap that went down and up between two frames.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             for (int i = 0; i < KeyMap.Length; i++)
-                if ((int)KeyMap[i].Raylib == k) input.KeyDown(KeyMap[i].Game);
+                if ((int)KeyMap[i].Raylib == k)
+                {
+                    input.KeyDown(KeyMap[i].Game);
+                    _keysDown[(int)KeyMap[i].Game] = true;
+                }
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var game = KeyMap[i].Game;
-            if (input.KeyHeld(game) && !AnyDown(game)) input.KeyUp(game);
+            if (_keysDown[(int)game] && !AnyDown(game))
+            {
+                _keysDown[(int)game] = false;
+                input.KeyUp(game);
+            }
         }
     }
 

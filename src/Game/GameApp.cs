@@ -27,6 +27,8 @@ public static partial class GameApp
         DevOverrides.CommandLineOption,
         CratePickScriptCommands.CommandLineOption,
         LandTesterScene.CommandLineOption,
+        BlockFiles.CommandLineOption,
+        GridEditorScene.CommandLineOption,
     ];
 
     /// <summary>
@@ -44,7 +46,9 @@ public static partial class GameApp
         RegisterCore(world);
         RegisterShell(world);
         LandTesterScene.Register(world);
-        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName : StartScene);
+        GridEditorScene.Register(world);
+        world.Scenes.Load(LandTesterScene.Requested(world) != null ? LandTesterScene.SceneName
+            : GridEditorScene.Requested(world) ? GridEditorScene.SceneName : StartScene);
     }
 
     public static ScriptRunner CreateScriptRunner()

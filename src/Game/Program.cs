@@ -90,16 +90,11 @@ public static class Program
         if (options.Headless) platform = new HeadlessPlatform();
         else
         {
-            // The window takes a while to open; meanwhile its font is baked and its drawing code compiled.
-            FontBakery.Start(Path.Combine(AppContext.BaseDirectory, FontFile));
+            // The window takes a while to open; meanwhile its drawing code is compiled (and its font baked).
             if (OwnProcess) CompileAhead(typeof(RaylibPlatform).Assembly.GetTypes());
-            var window = RaylibPlatform.TryCreate(options, FontFile, out var why);
-            if (window == null)
-            {
-                Console.Error.WriteLine($"wordlands: {why}");
-                Console.Error.WriteLine("wordlands: no display found. Run it under a virtual screen (xvfb-run -a dotnet run --project src/Game) or without a window (--headless).");
-                return 1;
-            }
+            // A window library that failed to start must not be called again: the process ends there.
+            var window = RaylibPlatform.TryCreate(options, FontFile, out var why, why2 => Environment.Exit(NoWindow(why2)));
+            if (window == null) return NoWindow(why);
             platform = window;
             steps.Mark("window");
         }
@@ -107,6 +102,14 @@ public static class Program
         using var host = new Host(options, platform, GameApp.Configure, script);
         steps.Mark("host and registration");
         return RunHost(host, steps);
+    }
+
+    /// <summary>Says why no window opened and how to run without one; the exit code for it.</summary>
+    private static int NoWindow(string? why)
+    {
+        Console.Error.WriteLine($"wordlands: {why}");
+        Console.Error.WriteLine("wordlands: no display found. Run it under a virtual screen (xvfb-run -a dotnet run --project src/Game) or without a window (--headless).");
+        return 1;
     }
 
     /// <summary>Steps the host until it finishes; with --verbose, logs when the first interactive frame was shown.</summary>

@@ -90,6 +90,13 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame Tap(float x, float y) => Run(FormattableString.Invariant($"tap {x} {y}"));
     public HeadlessGame TapName(string name) => Run($"tap-name {name}");
     public HeadlessGame Back() => Run("back");
+    /// <summary>Presses a key for one frame and lets go on the next (the <c>key</c> command).</summary>
+    public HeadlessGame Key(Key key) => Run($"key {key}");
+    /// <summary>Puts a key down until <see cref="ReleaseKey"/> (the <c>hold-key</c> command); no frame runs.</summary>
+    public HeadlessGame HoldKey(Key key) => Run($"hold-key {key}");
+    public HeadlessGame ReleaseKey(Key key) => Run($"release-key {key}");
+    /// <summary>Types text into the focused text field in one frame (the <c>type</c> command).</summary>
+    public HeadlessGame Type(string text) => Run($"type {text}");
     public HeadlessGame Drag(Vector2 a, Vector2 b, float seconds) =>
         Run(FormattableString.Invariant($"drag {a.X} {a.Y} {b.X} {b.Y} {seconds}"));
 

@@ -39,6 +39,10 @@ public sealed class ScriptRunner
         ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["pinch"] = a => new PinchAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Distance(a, 2, "FROM"), Distance(a, 3, "TO"), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["back"] = a => new BackAction(Arity(a, 0)),
+        ["key"] = a => new KeyAction(KeyArg(a, "key"), KeyAction.Mode.PressAndRelease),
+        ["hold-key"] = a => new KeyAction(KeyArg(a, "hold-key"), KeyAction.Mode.Hold),
+        ["release-key"] = a => new KeyAction(KeyArg(a, "release-key"), KeyAction.Mode.Release),
+        ["type"] = a => new TypeAction(a.Length > 0 ? string.Join(' ', a) : throw new FormatException("type needs TEXT")),
         ["advance-clock"] = a => new AdvanceClockAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
         ["skip"] = a => a.Length is 1 or 2
             ? new SkipAction(Float(a, 0, "SECONDS"), a.Length == 2 ? Int(a, 1, "FRAMES") : SkipAction.DefaultFrames)
@@ -147,6 +151,13 @@ public sealed class ScriptRunner
     {
         float v = Float(a, i, what);
         return v >= 0 ? v : throw new FormatException($"{what} is a distance, not below 0: '{a[i]}'");
+    }
+
+    private static Key KeyArg(string[] a, string command)
+    {
+        if (a.Length != 1) throw new FormatException($"{command} needs one key NAME");
+        return KeyNames.TryParse(a[0], out var k) ? k
+            : throw new FormatException($"'{a[0]}' is not a key (a letter, a digit, [ ] \\ -, or {string.Join(", ", Enum.GetNames<Key>().Take(9))})");
     }
 
     public static int Int(string[] a, int i, string what)
@@ -266,6 +277,43 @@ public sealed class ScriptRunner
         {
             if (c.FrameInAction == 0) { h.World.Input.KeyDown(Key.Escape); return false; }
             h.World.Input.KeyUp(Key.Escape);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// A keyboard key: pressed for one frame and let go on the next, or held down until a
+    /// release-key (held, it reads as pressed on its first frame only, as a real key does).
+    /// </summary>
+    private sealed class KeyAction : ScriptAction
+    {
+        public enum Mode { PressAndRelease, Hold, Release }
+        private readonly Key _key;
+        private readonly Mode _mode;
+        public KeyAction(Key key, Mode mode) { _key = key; _mode = mode; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            var input = h.World.Input;
+            switch (_mode)
+            {
+                case Mode.Hold: input.KeyDown(_key); return true;
+                case Mode.Release: input.KeyUp(_key); return true;
+                default:
+                    if (c.FrameInAction == 0) { input.KeyDown(_key); return false; }
+                    input.KeyUp(_key);
+                    return true;
+            }
+        }
+    }
+
+    /// <summary>Typed characters for the focused text field, all in one frame, as a fast typist's are.</summary>
+    private sealed class TypeAction : ScriptAction
+    {
+        private readonly string _text;
+        public TypeAction(string text) { _text = text; }
+        public override bool Step(Host h, ScriptContext c)
+        {
+            if (c.FrameInAction == 0) { h.World.Input.AddText(_text); return false; }
             return true;
         }
     }

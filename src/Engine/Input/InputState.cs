@@ -6,7 +6,50 @@ public enum PointerEventKind { Down, Move, Up }
 
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
 
-public enum Key { Escape, Backspace, Enter, Space, Left, Right, Up, Down, Tab }
+/// <summary>
+/// The keys the game can ask about. The letters and digits are the physical keys (a tool's
+/// shortcuts); typed characters for text fields come through <see cref="InputState.TypedText"/>.
+/// New keys go at the end, so the values of the first ones never change.
+/// </summary>
+public enum Key
+{
+    Escape, Backspace, Enter, Space, Left, Right, Up, Down, Tab,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftBracket, RightBracket, Backslash, Minus,
+}
+
+/// <summary>Key names as scripts and tools write them.</summary>
+public static class KeyNames
+{
+    /// <summary>
+    /// A key by its name, case-insensitive: the <see cref="Key"/> name ("Enter", "Digit1"), a single
+    /// letter or digit ("a", "1"), or one of the characters "[", "]", "\", "-"; false for anything else.
+    /// </summary>
+    public static bool TryParse(string? name, out Key key)
+    {
+        key = default;
+        if (string.IsNullOrEmpty(name)) return false;
+        if (name.Length == 1)
+        {
+            char c = name[0];
+            if (char.IsAsciiLetter(c)) { key = Key.A + (char.ToUpperInvariant(c) - 'A'); return true; }
+            if (char.IsAsciiDigit(c)) { key = Key.Digit0 + (c - '0'); return true; }
+            switch (c)
+            {
+                case '[': key = Key.LeftBracket; return true;
+                case ']': key = Key.RightBracket; return true;
+                case '\\': key = Key.Backslash; return true;
+                case '-': key = Key.Minus; return true;
+            }
+            return false;
+        }
+        // Enum.TryParse would take numbers ("3") and lists ("A,B") too.
+        foreach (var k in Enum.GetValues<Key>())
+            if (string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase)) { key = k; return true; }
+        return false;
+    }
+}
 
 /// <summary>
 /// This frame's input: the primary pointer (events in order plus the current state), the fingers

@@ -115,7 +115,7 @@ public static class CoreScriptCommands
             case GameData.LOST_ENERGY:
                 gd.currentEnergy = gd.getEnergyNew();
                 break;
-            case GameData.CURRENT_LEVEL_KEY: gd.setCurrentLevel(Prefs.Int(s, key, 0)); break;
+            case GameData.CURRENT_LEVEL_KEY: gd.setCurrentLevel(StoredKeys.CurrentLevel.Read(s)); break;
             case GameData.KEY_COUNT: gd.keyCount = Prefs.Int(s, key, 0); break;
             case GameData.GOLD_COUNT_KEY: gd.goldCount = Prefs.Int(s, key, 5000); break;
             case GameData.CUR_PLAYER_GEM_COUNT: gd.SetGemCount(Prefs.Int(s, key, 40)); break;
@@ -125,7 +125,7 @@ public static class CoreScriptCommands
             case GameData.MUSIC_ON_KEY: gd.musicVolume = Prefs.Int(s, key, 1); break;
             case GameData.TOTAL_OUT_OF_ENERGY_COUNT: gd.totalOutOfEnergy = Prefs.Int(s, key, 0); break;
             case GameData.HIDDEN_GOLD_WORD_COUNT: gd.hiddenGoldWordCount = Prefs.Int(s, key, 0); break;
-            case GameData.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(Prefs.Int(s, key, 0)); break;
+            case GameData.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(StoredKeys.PrestigeCount.Read(s)); break;
             case GameData.BOUGHT_ITEM: gd.playerBoughtCount = Prefs.Int(s, key, 0); break;
             case GameData.LAST_LEVEL_OOE: gd.lastLoggedOOE = gd.getLastLevelOOE(); break;
             case GameData.TOURNAMENT_ACTIVE:

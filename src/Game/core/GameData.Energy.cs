@@ -22,7 +22,7 @@ public sealed partial class GameData
     {
         var s = Settings;
         int cap = getMaxEnergy();
-        int e = Prefs.Int(s, PLAYER_ENERGY, 0);
+        int e = StoredKeys.PlayerEnergy.Read(s);
         if (e >= cap)
         {
             quickEnergy = e;

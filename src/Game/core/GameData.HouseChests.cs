@@ -25,7 +25,9 @@ public sealed partial class GameData
     }
 
     /// <summary>4 hours for the first two lands' chests, 8 for the others.</summary>
-    public TimeSpan getHouseChestWait(int ind) => TimeSpan.FromHours(ind == 0 || ind == 1 ? 4 : 8);
+    public TimeSpan getHouseChestWait(int ind) => HouseChestWait(ind);
+
+    public static TimeSpan HouseChestWait(int land) => TimeSpan.FromHours(land == 0 || land == 1 ? 4 : 8);
 
     /// <summary>
     /// The listed chests' land indices in stored order (newest first); null when none was ever
@@ -88,8 +90,10 @@ public sealed partial class GameData
         if (listed == null || listed.Count == 0) return new WaitAndIndex(now, -1);
         string last = listed[^1];
         int index = int.Parse(last, NumberStyles.None, CultureInfo.InvariantCulture);
-        string key = HOUSE_CHEST_BASE_STR + last;
-        if (Prefs.TryTicks(Settings, key, out var ticks)) return new WaitAndIndex(new DateTime(ticks, now.Kind), index);
+        var stored = StoredKeys.HouseChestOpen(index);
+        string key = stored.Key;
+        // A time further ahead than the chest's wait is damage: dropped (logged), so the chest is ready.
+        if (stored.TryRead(Settings, now, out var opens)) return new WaitAndIndex(opens, index);
         WarnChestOnce(key, $"house chests: the chest of land {index} has no usable open time in \"{key}\"; it is ready now");
         return new WaitAndIndex(now, index);
     }

@@ -52,7 +52,7 @@ public sealed partial class GameData
     public int GetBuildAreaId() => GetBuildIndex();
 
     /// <summary>The word set being played ("WordSet", 0 when absent).</summary>
-    public int getCurrentWordSet() => Prefs.Int(Settings, WORD_SET, 0);
+    public int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
 
     /// <summary>The home hub of the level hub, when both are up.</summary>
     private HouseController? LandHub()

@@ -19,8 +19,9 @@ public sealed partial class GameData
             currentEnergy = INITIAL_ENERGY;
         }
 
-        // There are MAX_PLAYER_RANK levels in all; a level outside 0..MAX can only be damage.
-        currentLevel = StoredInRange(s, CURRENT_LEVEL_KEY, Prefs.Int(s, CURRENT_LEVEL_KEY, 0), 0, MAX_PLAYER_RANK);
+        currentLevel = StoredKeys.CurrentLevel.Read(s);
+        // Read for its range check: a set outside the packaged ones is brought back before anything plays.
+        StoredKeys.WordSet.TryRead(s, out _);
         // Coins owed by a completed level are never negative; such a value pays nothing.
         if (Prefs.TryInt(s, GameController.LEVEL_COINS_OWED, out var owed) && owed < 0)
         {
@@ -63,8 +64,7 @@ public sealed partial class GameData
 
         IntOrWrite(s, RANK_QUEST_START, 0);
 
-        if (Prefs.TryInt(s, PLAYER_HAS_PRESTIGED, out var prestiged))
-            prestigeCount = StoredInRange(s, PLAYER_HAS_PRESTIGED, prestiged, 0, int.MaxValue);
+        if (StoredKeys.PrestigeCount.TryRead(s, out var prestiged)) prestigeCount = prestiged;
 
         playerBoughtCount = Prefs.Int(s, BOUGHT_ITEM, 0);
 
@@ -94,19 +94,6 @@ public sealed partial class GameData
         if (s.HasKey(TOURNAMENT_ACTIVE) && s.HasKey(CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
 
         lastInterShownLevel = currentLevel;
-    }
-
-    /// <summary>
-    /// A stored value held to its range: one outside it is logged, written back clamped and used
-    /// clamped, so a damaged save neither breaks the game nor keeps growing worse.
-    /// </summary>
-    private static int StoredInRange(SettingsStore s, string key, int value, int min, int max)
-    {
-        if (value >= min && value <= max) return value;
-        int clamped = Math.Clamp(value, min, max);
-        Log.Warn($"settings: \"{key}\" held {value}, outside {min}..{max}; using {clamped}");
-        s.SetInt(key, clamped);
-        return clamped;
     }
 
     /// <summary>The key's whole number; when absent (or unusable) the default is written and returned.</summary>

@@ -23,8 +23,9 @@ public sealed partial class GameData
     public void registerLevelComplete()
     {
         var s = Settings;
-        currentLevel = Counters.Add(currentLevel, 1);
-        s.SetInt(CURRENT_LEVEL_KEY, currentLevel);
+        // The counter ends with the content: past the last level it stays at the number of levels.
+        currentLevel = StoredKeys.CurrentLevel.Clamp(Counters.Add(currentLevel, 1));
+        StoredKeys.CurrentLevel.Write(s, currentLevel);
 
         logLevelComplete();
 
@@ -93,7 +94,7 @@ public sealed partial class GameData
     public void setMaxLevelReached() => maxLevelReached = true;
 
     /// <summary>Every word set is done: "WordSet" is past the last set.</summary>
-    public bool checkMaxLevelReached() => Prefs.TryInt(Settings, WORD_SET, out var set) && set > MAX_WORD_SET;
+    public bool checkMaxLevelReached() => StoredKeys.WordSet.TryRead(Settings, out var set) && set > MAX_WORD_SET;
 
     // ---------------- switches ----------------
 

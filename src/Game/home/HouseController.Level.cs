@@ -26,6 +26,6 @@ public sealed partial class HouseController
     /// <summary>Whether the last word set is done (nothing new to play).</summary>
     private bool LastWordSetDone() =>
         // Past the last set means every level has been played.
-        (Prefs.TryInt(World.Settings, GameData.WORD_SET, out var set) && set > GameData.MAX_WORD_SET)
+        (StoredKeys.WordSet.TryRead(World.Settings, out var set) && set > GameData.MAX_WORD_SET)
             || (Game?.maxLevReached ?? false);
 }

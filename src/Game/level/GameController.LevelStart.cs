@@ -99,7 +99,7 @@ public sealed partial class GameController
     private string NextLevelKey()
     {
         var s = World.Settings;
-        return Prefs.Int(s, GameData.WORD_SET, 0).ToString(CultureInfo.InvariantCulture) + "/"
+        return StoredKeys.WordSet.Read(s).ToString(CultureInfo.InvariantCulture) + "/"
             + Prefs.Int(s, CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
     }
 

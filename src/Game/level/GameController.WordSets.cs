@@ -56,7 +56,7 @@ public sealed partial class GameController
         }
         else
         {
-            if (!Prefs.TryInt(s, GameData.WORD_SET, out var set))
+            if (!StoredKeys.WordSet.TryRead(s, out var set))
             {
                 set = 0;
                 s.SetInt(GameData.WORD_SET, 0);
@@ -154,7 +154,7 @@ public sealed partial class GameController
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
-        var resource = SetResourceName(Prefs.Int(settings, GameData.WORD_SET, 0), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
+        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
         int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
         CheckingDictionary.Preload(resources);
         return Task.Run(() =>

@@ -21,6 +21,12 @@ public class ScriptRunnerTests
     [InlineData("advance-clock", 1, "missing SECONDS")]
     [InlineData("dump-prefs a b", 1, "dump-prefs needs one FILE")]
     [InlineData("wait 1\n  \n\t# indented comment\nTap 1 1", 4, "unknown command 'Tap'")]
+    [InlineData("hold-key", 1, "hold-key needs one key NAME")]
+    [InlineData("key A B", 1, "key needs one key NAME")]
+    [InlineData("release-key Shift", 1, "'Shift' is not a key")]
+    [InlineData("hold-key 10", 1, "'10' is not a key")]
+    [InlineData("key A,B", 1, "'A,B' is not a key")]
+    [InlineData("type", 1, "type needs TEXT")]
     public void Parse_errors_name_the_line(string script, int line, string message)
     {
         var runner = new ScriptRunner();

@@ -160,7 +160,11 @@ public class DealFlowTests
     [InlineData("soon")]
     [InlineData("")]
     [InlineData("99999999999999999999999")]
-    public void A_deal_end_that_is_no_tick_count_ends_the_deal_with_a_log_line(string stored)
+    // Tick counts, but further ahead than a deal runs: the largest date, ten years on, two hours on.
+    [InlineData("3155378975999999999")]
+    [InlineData("642495816000000000")]
+    [InlineData("639339696000000000")]
+    public void A_deal_end_that_is_no_tick_count_or_beyond_a_deals_40_minutes_ends_the_deal_with_a_log_line(string stored)
     {
         using var dir = new TempDir();
         using var log = new LogCapture();
@@ -176,6 +180,48 @@ public class DealFlowTests
         Assert.False(PanelShowing);
         Assert.True(log.Has(HouseController.COIN_DEAL_ACTIVE));
         Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e30f)]
+    [InlineData(-2f)]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_running_deals_multiplier_outside_the_wheels_shows_and_pays_the_smallest_with_a_log_line(float stored)
+    {
+        using var dir = new TempDir();
+        using var log = new LogCapture();
+        using var g = Open(dir, prefs: s =>
+        {
+            Prefs.SetTicks(s, HouseController.COIN_DEAL_ACTIVE, TestGame.Start10am.AddMinutes(20).Ticks);
+            s.SetFloat(HouseController.COIN_DEAL_MULT_VALUE, stored);
+            s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 40);
+            s.SetInt(DealPanel.WHEEL_SPIN_DONE, 1);
+        });
+        g.Game.Wait(1f);
+        g.Game.TapName(DealIndicator.TapName);
+        g.Game.Wait(1.5f);
+        Assert.True(PanelShowing);
+        Assert.Equal("x1.5", House.dealPanel!.multiplierLabel!.Text);
+        Assert.True(log.Has($"\"{HouseController.COIN_DEAL_MULT_VALUE}\" held"));
+        int gold = BuildGame.Data.getGoldCount();
+        g.Game.TapName(DealPanel.BuyButtonName);
+        g.Game.Wait(1f);
+        // What the panel showed is what the purchase pays.
+        Assert.Equal(gold + DealPanel.DealCoins(DealChecker.LowestMultiplier), BuildGame.Data.getGoldCount());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Every_multiplier_a_deal_draws_lies_in_the_range_a_stored_one_is_held_to()
+    {
+        foreach (int rank in new[] { 40, 300, 600 })
+            foreach (int spent in new[] { 0, 3 })
+                Assert.All(DealChecker.ChoicesAt(rank, spent), m => Assert.InRange(m, DealChecker.LowestMultiplier, DealChecker.HighestMultiplier));
+        Assert.Contains(DealChecker.LowestMultiplier, DealChecker.ChoicesAt(40, 0));
+        Assert.Contains(DealChecker.HighestMultiplier, DealChecker.ChoicesAt(600, 0));
     }
 
     [Fact]

@@ -95,14 +95,17 @@ public class SkyBoxRulesTests
     }
 
     [Fact]
-    public void A_paid_reopen_record_keeps_the_cards_and_a_broken_one_does_not_parse()
+    public void A_paid_reopen_record_keeps_the_cards_and_a_broken_or_out_of_range_one_does_not_parse()
     {
         var cards = new List<GChestRewardItem> { new(3, 5000, GRewardType.KEYS, 0.25f), new(9, 56000, GRewardType.PET, 0.75f) };
         var text = SkyReopenLedger.Format(cards, 4, 55);
         var back = SkyReopenLedger.Parse(text)!.Value;
         Assert.Equal((4, 55), (back.Land, back.Level));
         Assert.Equal(cards.Select(c => c.ToString()), back.Cards.Select(c => c.ToString()));
-        foreach (var bad in new[] { "", "v1|4|55|", "v2|4|55|3,5000,3,0.25", "v1|x|55|3,5000,3,0.25", "v1|4|55|3,5000,99,0.25", "v1|4|55|3,5000,3,NaN", "v1|4|55|3,5000,3" })
+        foreach (var bad in new[] { "", "v1|4|55|", "v2|4|55|3,5000,3,0.25", "v1|x|55|3,5000,3,0.25", "v1|4|55|3,5000,99,0.25", "v1|4|55|3,5000,3,NaN", "v1|4|55|3,5000,3",
+                     // A land, level or card amount out of range is damage too.
+                     "v1|26|55|3,5000,3,0.25", "v1|-1|55|3,5000,3,0.25", "v1|4|99999|3,5000,3,0.25",
+                     "v1|4|55|2147483647,5000,0,0.25", "v1|4|55|3,2147483647,3,0.25", "v1|4|55|3,5000,3,0.25;2147483647,2147483647,0,0.5" })
             Assert.Null(SkyReopenLedger.Parse(bad));
     }
 }

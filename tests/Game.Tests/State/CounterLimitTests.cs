@@ -91,9 +91,15 @@ public class CounterLimitTests
     {
         using var game = TestGame.Start();
         var gd = TestGame.Data;
-        gd.currentLevel = Max;
-        gd.registerLevelComplete();
-        Assert.Equal(Max, game.Settings.GetInt("CURRENT_LEVEL"));
+        // The level counter ends with the content (one level a level): from anywhere past it, even
+        // the largest number, a completion stores the number of levels, never a wrapped count.
+        foreach (int before in new[] { Max, GameData.MAX_PLAYER_RANK })
+        {
+            gd.currentLevel = before;
+            gd.registerLevelComplete();
+            Assert.Equal(GameData.MAX_PLAYER_RANK, game.Settings.GetInt("CURRENT_LEVEL"));
+            Assert.Equal(GameData.MAX_PLAYER_RANK, gd.currentLevel);
+        }
 
         gd.currentLevel = 5;
         gd.prestigeCount = 1_000_000;

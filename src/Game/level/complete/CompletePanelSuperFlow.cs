@@ -145,7 +145,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
                 if (gd != null && gd.keyCount <= 7) gd.setLastLevelOOE(level + 1, true);
             }
         }
-        if (Prefs.Int(s, GameData.WORD_SET, 0) > GameData.MAX_WORD_SET)
+        if (StoredKeys.WordSet.Read(s) > GameData.MAX_WORD_SET)
         {
             playButton.SetActive(false);
             lootButton.SetActive(false);

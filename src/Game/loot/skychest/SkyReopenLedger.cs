@@ -15,6 +15,11 @@ public static class SkyReopenLedger
     /// <summary>The paid-for reopen: "v1|land|level|" then the cards, "value,worth,kind,chance" joined by ";".</summary>
     public const string GBOX_PAID_REOPEN = "GBOX_PAID_REOPEN";
     private const string Version = "v1";
+    /// <summary>
+    /// No card's amount or coin worth comes near this (the largest draws are a few hundred thousand
+    /// coins): a record above it is damage, as a record of a land or level that does not exist is.
+    /// </summary>
+    public const int MaxCardAmount = 10_000_000;
 
     private sealed class Armed
     {
@@ -70,7 +75,7 @@ public static class SkyReopenLedger
         return sb.ToString();
     }
 
-    /// <summary>The recorded box, or null; a record that does not parse is logged and dropped.</summary>
+    /// <summary>The recorded box, or null; a record that does not parse, or holds a land, level or card out of range, is logged and dropped.</summary>
     public static (List<GChestRewardItem> Cards, int Land, int Level)? Load(SettingsStore s)
     {
         if (!s.HasKey(GBOX_PAID_REOPEN)) return null;
@@ -78,7 +83,7 @@ public static class SkyReopenLedger
         var parsed = Parse(text);
         if (parsed == null)
         {
-            Log.Warn($"sky chest: the paid reopen record \"{text}\" does not parse; dropped");
+            Log.Warn($"sky chest: the paid reopen record \"{text}\" does not parse or is out of range; dropped");
             s.DeleteKey(GBOX_PAID_REOPEN);
             s.Flush();
         }
@@ -90,15 +95,15 @@ public static class SkyReopenLedger
         if (string.IsNullOrEmpty(text)) return null;
         var parts = text.Split('|');
         if (parts.Length != 4 || parts[0] != Version) return null;
-        if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int land) || land < 0) return null;
-        if (!int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 0) return null;
+        if (!ReadInt(parts[1], 0, GameData.MAX_AREA_INDEX, out int land)) return null;
+        if (!ReadInt(parts[2], 0, GameData.MAX_PLAYER_RANK, out int level)) return null;
         var cards = new List<GChestRewardItem>();
         foreach (var item in parts[3].Split(';'))
         {
             var f = item.Split(',');
             if (f.Length != 4) return null;
-            if (!int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value < 0) return null;
-            if (!int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int worth) || worth < 0) return null;
+            if (!ReadInt(f[0], 0, MaxCardAmount, out int value)) return null;
+            if (!ReadInt(f[1], 0, MaxCardAmount, out int worth)) return null;
             if (!int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind) || !Enum.IsDefined(typeof(GRewardType), kind)) return null;
             if (!float.TryParse(f[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float prob) || !float.IsFinite(prob) || prob <= 0) return null;
             cards.Add(new GChestRewardItem(value, worth, (GRewardType)kind, prob));
@@ -107,4 +112,7 @@ public static class SkyReopenLedger
         GChestPicker.Normalise(cards);
         return (cards, land, level);
     }
+
+    private static bool ReadInt(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 }

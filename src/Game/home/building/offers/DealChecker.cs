@@ -14,6 +14,8 @@ public static class DealChecker
     /// <summary>Ranks between two deals, at least.</summary>
     public const int RanksBetweenDeals = 110;
     public const int MidRank = 250, HighRank = 500;
+    /// <summary>The smallest and largest multipliers any deal draws (a stored one outside them is damage).</summary>
+    public const float LowestMultiplier = 1.5f, HighestMultiplier = 4f;
 
     private static readonly float[] HighChoices = { 1.5f, 2f, 3f, 4f };
     private static readonly float[] MidChoices = { 2f, 3f };

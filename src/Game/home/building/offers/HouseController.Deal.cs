@@ -142,14 +142,8 @@ public sealed partial class HouseController
         }
     }
 
-    /// <summary>The running deal's end; false (logged, by the reader) when its stored text is not a tick count.</summary>
-    private bool TryDealEnd(out DateTime end)
-    {
-        end = default;
-        if (!Prefs.TryTicks(World.Settings, COIN_DEAL_ACTIVE, out var ticks)) return false;
-        end = new DateTime(ticks, World.Clock.Now.Kind);
-        return true;
-    }
+    /// <summary>The running deal's end; false (logged, by the reader) when its stored text is not a tick count or lies further ahead than a deal runs.</summary>
+    private bool TryDealEnd(out DateTime end) => StoredKeys.CoinDealEnd.TryRead(World.Settings, World.Clock.Now, out end);
 
     /// <summary>A running deal gets its badge back; true when the badge had to be made. A deal past its end (or unreadable) ends here.</summary>
     public bool checkExistingDeal()
@@ -196,7 +190,7 @@ public sealed partial class HouseController
     {
         var s = World.Settings;
         if (!s.HasKey(COIN_DEAL_MULT_VALUE)) return;
-        checkIfCanOfferDeal(Prefs.Float(s, COIN_DEAL_MULT_VALUE, 0), null, true);
+        checkIfCanOfferDeal(StoredKeys.CoinDealMultiplier.Read(s), null, true);
     }
 
     /// <summary>After the deal panel closes: its badge shows again.</summary>

@@ -10,12 +10,8 @@ public sealed partial class Purchaser
     private static void GrantCoinDeal(World world, GameData gd)
     {
         var s = world.Settings;
-        float mult = Prefs.Float(s, HouseController.COIN_DEAL_MULT_VALUE, 1f);
-        if (!(mult > 0))
-        {
-            Log.Warn("store: the coin deal's multiplier is unusable; the deal pays its plain coins");
-            mult = 1f;
-        }
+        // The panel showed the same reading: a damaged multiplier is the smallest the deal gives, on both.
+        float mult = StoredKeys.CoinDealMultiplier.Read(s);
         int coins = DealPanel.DealCoins(mult);
         var hub = GameController.gameController;
         if (hub != null && Component.Alive(hub) && hub.World == world) hub.giveGold(coins, true, true);

@@ -91,7 +91,7 @@ public sealed class CompletePanel : Component, CurrencyUpdateable
 
         homeButton?.SetActive(true);
         if ((gd?.GetEnergy() ?? 0) <= 0 || (level >= GameData.LEVEL_TO_RUN_FB_INTRO && !s.HasKey(GameData.FACEBOOK_INTRO_DONE))) Hide(playButton);
-        if (Prefs.Int(s, GameData.WORD_SET, 0) > GameData.MAX_WORD_SET) { Hide(playButton); disablePlay = true; }
+        if (StoredKeys.WordSet.Read(s) > GameData.MAX_WORD_SET) { Hide(playButton); disablePlay = true; }
         int keyIntro = gd?.GetKeyIntroStart() ?? 38, houseStart = gd?.GetHouseStartLevel() ?? 11;
         if (level >= keyIntro && !s.HasKey(GameData.LOOT_TUTORIAL_DONE))
         {
