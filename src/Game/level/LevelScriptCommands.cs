@@ -55,8 +55,7 @@ public static class LevelScriptCommands
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
         MapScriptCommands.Register(runner);
-        HouseChoiceScriptCommands.Register(runner);
-        CratePickScriptCommands.Register(runner);
+        GameFeatures.AddScriptCommands(runner);
     }
 
     public const string FinishLevelCommand = "finish-level";
