@@ -37,11 +37,12 @@ public static class DigBench
             GameApp.Configure(w);
         }, runner);
         host.Step();
-        bool loadAsked = false, startAsked = false, open = false;
+        var wait = new MainSceneWait();
+        bool startAsked = false, open = false;
         for (int i = 0; i < 1500 && !open; i++)
         {
             host.Step();
-            open = CratePickScriptCommands.Step(host.World, ref loadAsked, ref startAsked, out _);
+            open = CratePickScriptCommands.Step(host.World, wait, ref startAsked, out _);
         }
         Console.WriteLine();
         Console.WriteLine("crate pick and treasure dig:");

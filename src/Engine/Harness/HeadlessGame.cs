@@ -89,6 +89,16 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame Tap(float x, float y) => Run(FormattableString.Invariant($"tap {x} {y}"));
     public HeadlessGame TapName(string name) => Run($"tap-name {name}");
+
+    /// <summary>
+    /// Taps where the named object is now, at once, whatever is in front of it (tap-name waits
+    /// until it is reachable): for tests of taps that must be ignored or swallowed.
+    /// </summary>
+    public HeadlessGame TapWhereNow(string name)
+    {
+        var p = ScriptRunner.PointNow(World, name) ?? throw new InvalidOperationException($"no active object named '{name}'");
+        return Tap(p.X, p.Y);
+    }
     public HeadlessGame Back() => Run("back");
     /// <summary>Presses a key for one frame and lets go on the next (the <c>key</c> command).</summary>
     public HeadlessGame Key(Key key) => Run($"key {key}");

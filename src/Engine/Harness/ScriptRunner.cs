@@ -35,7 +35,10 @@ public sealed class ScriptRunner
         ["wait"] = a => new WaitAction(Float(a, 0, "SECONDS"), Arity(a, 1)),
         ["frames"] = a => new FramesAction(Int(a, 0, "N"), Arity(a, 1)),
         ["tap"] = a => new TapAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Arity(a, 2)),
-        ["tap-name"] = a => new TapNameAction(a.Length == 1 ? a[0] : throw new FormatException("tap-name needs one NAME")),
+        ["tap-name"] = a => new TapNameAction(a.Length == 1 ? a[0] : throw new FormatException("tap-name needs one NAME"), TapNameAction.DefaultSeconds, tap: true),
+        ["wait-for"] = a => a.Length is 1 or 2
+            ? new TapNameAction(a[0], a.Length == 2 ? Float(a, 1, "SECONDS") : TapNameAction.DefaultSeconds, tap: false)
+            : throw new FormatException("wait-for needs NAME and optionally SECONDS"),
         ["drag"] = a => new DragAction(new Vector2(Float(a, 0, "X1"), Float(a, 1, "Y1")), new Vector2(Float(a, 2, "X2"), Float(a, 3, "Y2")), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["pinch"] = a => new PinchAction(new Vector2(Float(a, 0, "X"), Float(a, 1, "Y")), Distance(a, 2, "FROM"), Distance(a, 3, "TO"), Float(a, 4, "SECONDS"), Arity(a, 5)),
         ["back"] = a => new BackAction(Arity(a, 0)),
@@ -203,22 +206,75 @@ public sealed class ScriptRunner
         return true;
     }
 
+    /// <summary>
+    /// Waits (on the game's clock) until the named object is on screen and reachable, then taps
+    /// its centre (tap-name) or just goes on (wait-for); fails when it never comes.
+    /// </summary>
     private sealed class TapNameAction : ScriptAction
     {
-        private readonly string _name; private Vector2 _p;
-        public TapNameAction(string n) { _name = n; }
+        public const float DefaultSeconds = 10f;
+        private readonly string _name;
+        private readonly float _seconds;
+        private readonly bool _tap;
+        private double _since = -1;
+        private int _pressedAt = -1;
+        private Vector2 _p;
+
+        public TapNameAction(string name, float seconds, bool tap) { _name = name; _seconds = seconds; _tap = tap; }
+
         public override bool Step(Host h, ScriptContext c)
         {
-            if (c.FrameInAction == 0)
+            var input = h.World.Input;
+            if (_pressedAt >= 0)
             {
-                var go = h.World.Find(_name);
-                if (go == null) { c.Error = $"no active object named '{_name}'"; return true; }
-                var area = go.GetComponent<TapArea>();
-                _p = area != null ? area.Bounds.Center : go.Position;
+                if (c.FrameInAction == _pressedAt + 1) { input.PointerUpAt(_p); return false; }
+                return true;
             }
-            return PressRelease(h, c, _p);
+            double now = h.World.Clock.RealtimeAsDouble;
+            if (_since < 0) _since = now;
+            if (Target(h.World, _name, out _p, out var why))
+            {
+                if (!_tap) return true;
+                _pressedAt = c.FrameInAction;
+                input.PointerDownAt(_p);
+                return false;
+            }
+            if (now - _since >= _seconds - 1e-9)
+                c.Error = string.Create(CultureInfo.InvariantCulture, $"'{_name}' did not come on screen within {_seconds} s ({why})");
+            return c.Error != null;
         }
     }
+
+    /// <summary>
+    /// Where tap-name taps the named object: the centre of its tap area when the area is on the
+    /// canvas and a tap there lands on it, else the object's position when it has no area and is
+    /// on the canvas. False (with the reason) while it is not so.
+    /// </summary>
+    public static bool Target(World world, string name, out Vector2 point, out string why)
+    {
+        point = default;
+        var go = world.Find(name);
+        if (go == null) { why = $"no active object named '{name}'"; return false; }
+        var area = go.GetComponent<TapArea>();
+        point = PointOf(go);
+        if (!CanvasLayout.Reference.CanvasRect.Contains(point)) { why = "it is off the screen"; return false; }
+        // A copy of the same name in front (a cell's copy that passes the press on) is the object too.
+        if (area != null && world.UI.HitTest(point) is var hit && hit != area && hit?.GameObject.Name != name)
+        {
+            why = hit != null ? $"'{hit.GameObject.Name}' in front of it takes the tap" : "a tap there reaches no tap area (clipped, or the area takes no taps)";
+            return false;
+        }
+        why = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Where the named active object is now (its tap area's centre, else its position), whatever is
+    /// in front of it; null when there is none. For tests of taps that must not reach it.
+    /// </summary>
+    public static Vector2? PointNow(World world, string name) => world.Find(name) is { } go ? PointOf(go) : null;
+
+    private static Vector2 PointOf(GameObject go) => go.GetComponent<TapArea>() is { } area ? area.Bounds.Center : go.Position;
 
     public sealed class DragAction : ScriptAction
     {

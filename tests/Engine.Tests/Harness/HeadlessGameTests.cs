@@ -116,6 +116,92 @@ public class HeadlessGameTests
         Assert.Equal(0, game.Settings.GetInt("left")); // nothing after the failing line ran
     }
 
+    /// <summary>Shows the object (active) once the game's clock reaches the second, and hides it at another.</summary>
+    private sealed class ShowAt : Component
+    {
+        public GameObject Target = null!;
+        public double At, HideAt = double.MaxValue;
+        protected internal override void Update()
+        {
+            double now = World.Clock.RealtimeAsDouble;
+            Target.SetActive(now >= At && now < HideAt);
+        }
+    }
+
+    private static HeadlessGame GameWith(string name, double showAt, double hideAt = double.MaxValue, bool cover = false)
+    {
+        var game = new HeadlessGame(w =>
+        {
+            w.Scenes.Register("Later", world =>
+            {
+                Button(world, "Left", new(200, 300), "left");
+                Button(world, "Right", new(800, 300), "right");
+                // In front of Left (made after it), a cover or the late object itself.
+                var target = new GameObject(world, cover ? "Cover" : name) { LocalPosition = new(200, 300) };
+                var a = target.AddComponent<TapArea>();
+                a.Size = new(400, 400);
+                a.Clicked += () => world.Settings.SetInt("late", world.Settings.GetInt("late") + 1);
+                new GameObject(world, "Clock").AddComponent(new ShowAt { Target = target, At = showAt, HideAt = hideAt });
+            });
+            w.Scenes.Load("Later");
+        });
+        game.Frames(1);
+        return game;
+    }
+
+    [Fact]
+    public void Tap_name_waits_on_the_game_clock_until_the_name_comes_then_taps_it()
+    {
+        using var game = GameWith("Late", showAt: 2);
+        Assert.Null(game.World.Find("Late"));
+        long before = game.Host.FramesRun;
+        game.Run("tap-name Late");
+        // About two seconds of frames before the press, then the press and the release.
+        Assert.InRange(game.Host.FramesRun - before, 115, 128);
+        Assert.Equal(1, game.Settings.GetInt("late"));
+        Assert.Equal(0, game.Settings.GetInt("left"));
+    }
+
+    [Fact]
+    public void Tap_name_waits_while_something_in_front_takes_the_tap()
+    {
+        // A cover over Left for the first 1.5 s: the tap waits for it to go, then lands on Left.
+        using var game = GameWith("Left", showAt: 0, hideAt: 1.5, cover: true);
+        game.Frames(2);
+        long before = game.Host.FramesRun;
+        game.Run("tap-name Left");
+        Assert.Equal(1, game.Settings.GetInt("left"));
+        Assert.Equal(0, game.Settings.GetInt("late"));
+        Assert.InRange(game.Host.FramesRun - before, 80, 100);
+    }
+
+    [Theory]
+    [InlineData("wait-for Nowhere 1.5", 90, "'Nowhere' did not come on screen within 1.5 s (no active object named 'Nowhere')")]
+    [InlineData("tap-name Nowhere", 600, "'Nowhere' did not come on screen within 10 s")]
+    public void A_name_that_never_comes_fails_the_run_with_exit_code_3_and_the_name(string line, int frames, string message)
+    {
+        using var game = new HeadlessGame(Configure);
+        game.Frames(1);
+        long before = game.Host.FramesRun;
+        var e = Assert.Throws<InvalidOperationException>(() => game.Run(line + "\ntap 200 300"));
+        Assert.Contains(message, e.Message);
+        Assert.Equal(3, game.Host.ExitCode);
+        Assert.InRange(game.Host.FramesRun - before, frames - 2, frames + 2);
+        Assert.Equal(0, game.Settings.GetInt("left"));
+    }
+
+    [Fact]
+    public void Wait_for_goes_on_once_the_name_is_reachable_without_tapping_it()
+    {
+        using var game = GameWith("Late", showAt: 1);
+        long before = game.Host.FramesRun;
+        game.Run("wait-for Late 5\ntap 800 300");
+        Assert.InRange(game.Host.FramesRun - before, 55, 70);
+        Assert.Equal(1, game.Settings.GetInt("right"));
+        Assert.Equal(0, game.Settings.GetInt("late"));
+        Assert.NotNull(game.World.Find("Late"));
+    }
+
     [Fact]
     public void Tap_name_finds_only_active_objects()
     {

@@ -17,6 +17,8 @@ public class ScriptRunnerTests
     [InlineData("back now", 1, "expected 0 argument(s), got 1")]
     [InlineData("quit\r\nquit 1", 2, "expected 0 argument(s)")]
     [InlineData("tap-name", 1, "tap-name needs one NAME")]
+    [InlineData("wait-for", 1, "wait-for needs NAME and optionally SECONDS")]
+    [InlineData("wait-for Ok soon", 1, "SECONDS is not a number")]
     [InlineData("drag 1 2 3 4", 1, "missing SECONDS")]
     [InlineData("advance-clock", 1, "missing SECONDS")]
     [InlineData("dump-prefs a b", 1, "dump-prefs needs one FILE")]

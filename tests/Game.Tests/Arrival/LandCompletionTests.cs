@@ -6,6 +6,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Arrival;
 
 /// <summary>Land completion played through on the injected clock, with the panels in the order they open.</summary>
+[RunsLong]
 public class LandCompletionTests
 {
     private static readonly HashSet<string> Panels = new(StringComparer.Ordinal)

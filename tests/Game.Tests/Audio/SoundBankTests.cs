@@ -2,6 +2,7 @@ using Wordlands.Engine;
 
 namespace Wordlands.Game.Tests.Audio;
 
+[RunsLong]
 public class SoundBankTests
 {
     /// <summary>Every effect clip field the sound storage plays, written out by hand (arrays by index).</summary>

@@ -3,6 +3,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.DevOverrides;
 
 /// <summary>The developer switch on the real command line: a bad file stops the run as a bad option does.</summary>
+[Collection(ConsoleCollection.Name)]
 public class DevOverrideFileTests
 {
     private static (int Code, string Err) Run(params string[] args)

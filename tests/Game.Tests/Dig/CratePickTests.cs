@@ -64,9 +64,9 @@ public class CratePickTests
         using var dir = new TempDir();
         using var g = DigGame.Open(dir.Path).Pick();
         int gold = Gold;
-        g.Game.TapName("LootCrate2");
+        g.Game.TapWhereNow("LootCrate2");
         g.Game.Wait(0.5f);
-        g.Game.TapName("LootCrate2");
+        g.Game.TapWhereNow("LootCrate2");
         g.Game.Frames(2);
         Assert.False(Dig.openingChest);
         Assert.Equal(4, Dig.boxInstances.Count);
@@ -78,7 +78,7 @@ public class CratePickTests
         g.Game.Frames(2);
         Assert.True(Dig.openingChest);
         Assert.False(Dig.spadeSet);
-        g.Game.TapName("LootCrate3");
+        g.Game.TapWhereNow("LootCrate3");
         g.Game.Wait(1.2f);
         Assert.Single(Dig.boxInstances);
         Assert.Equal("LootCrate2", Dig.boxInstances[0].Name);

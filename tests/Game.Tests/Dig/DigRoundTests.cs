@@ -10,6 +10,7 @@ namespace Wordlands.Game.Tests.Dig;
 /// the extra-dig offer, the summary's totals, and where its close goes: on with the level's
 /// complete flow after a crate, back to the islands after the loot scene.
 /// </summary>
+[RunsLong]
 public class DigRoundTests
 {
     private static GoldDig Dig => DigGame.TheDig;

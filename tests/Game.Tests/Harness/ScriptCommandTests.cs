@@ -72,7 +72,7 @@ public class ScriptCommandTests
         var ticks = game.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
         game.Run($"set-pref lost_energy text {ticks}\nset-pref PLAYER_ENERGY int 0");
         Assert.Equal(0, TestGame.Data.currentEnergy);
-        game.TapName("Play").Frames(2);
+        game.TapWhereNow("Play").Frames(2);
         var house = GameController.gameController!.houseController!;
         Assert.NotNull(house.outOfEnergyPan);
         Assert.False(GameController.gameController.gameActive);

@@ -77,7 +77,7 @@ public class HomeMoveTests
         // A second Play, the menu and the loot move do nothing while the move runs.
         house.moveToGame();
         house.moveToLoot();
-        game.TapName("MenuButton");
+        game.TapWhereNow("MenuButton");
         Assert.False(hub.menuOpen);
         Assert.Equal(energy - 1, TestGame.Data.getEnergyNew());
 

@@ -6,6 +6,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Level;
 
 /// <summary>The bonus book played through the harness on the fixture levels: tiers, claims, the list, the introduction, resumes and kills.</summary>
+[RunsLong]
 public class BonusBookTests
 {
     private static GameController GC => LifeGame.GC;

@@ -2,6 +2,7 @@ using WordSetGen;
 
 namespace Wordlands.Game.Tests.Level;
 
+[RunsLong]
 public class WordSetDataTests
 {
     /// <summary>The committed data folder of the game (src/Game/data), found from the test's folder.</summary>

@@ -74,7 +74,7 @@ internal sealed class HintGame : IDisposable
     public HintGame Play()
     {
         bool straightIn = Hub.gameActive && Data.inGameMode && !(Hub.houseController?.houseContent?.ActiveSelf ?? false);
-        if (!straightIn) Game.TapName("Play");
+        if (!straightIn) Game.TapWhereNow("Play");
         Game.Until(() => Hub.gameActive && Hub.WheelInPlace && Hub.currentMatch != null && !(Hub.houseController?.doingMove ?? false)
             && !(Hub.houseController?.CloudsOut ?? false), 900);
         Game.Frames(1);

@@ -12,6 +12,7 @@ namespace Wordlands.Game.Tests.Lifecycle;
 /// word found comes back. The action running at the kill may or may not have landed; the next
 /// check settles which, and nothing else is allowed to move.
 /// </summary>
+[RunsLong]
 public class KillTests
 {
     private const int Energy0 = 5000;
@@ -267,7 +268,7 @@ public class KillTests
                             ledger.PendingStart = Current;
                             ArmStartKill();
                         }
-                        if (!Script($"tap-name {shown.Name}")) return;
+                        if (!Script(TapNow(shown.Name))) return;
                         continue;
                     }
                 }
@@ -275,7 +276,7 @@ public class KillTests
                 {
                     ledger.PendingStart = Current;
                     ArmStartKill();
-                    if (!Script("tap-name Play")) return;
+                    if (!Script(TapNow("Play"))) return;
                     continue;
                 }
                 if (!Step()) return;
@@ -292,10 +293,10 @@ public class KillTests
             if (roll < 30 && book != null && book.claimActive && Game.World.Find(BonusBookControl.ClaimButtonName) != null && rng.Next(2) == 0)
             {
                 ledger.Claims++;
-                return Script($"wait 0.4\ntap-name {BonusBookControl.ClaimButtonName}");
+                return Script("wait 0.4") && Script(TapNow(BonusBookControl.ClaimButtonName));
             }
             if (roll < 8 && GC.homeButton != null && GC.homeButton.ActiveInHierarchy)
-                return Script("tap-name Home");
+                return Script(TapNow("Home"));
             if (roll < 35)
             {
                 var bonus = GC.checkDict.Where(w => w.Length >= 3 && !md.wordData.ContainsKey(w) && !GC.alreadyFoundInCheckDict.Contains(w)
@@ -319,6 +320,10 @@ public class KillTests
             ledger.WordsOf(id).Add(word);
             return true;
         }
+
+        /// <summary>A tap where the object is now, at once (the kill's timing counts every frame; tap-name would wait for it to be reachable).</summary>
+        private string TapNow(string name) =>
+            ScriptRunner.PointNow(Game.World, name) is { } p ? FormattableString.Invariant($"tap {p.X} {p.Y}") : $"tap-name {name}";
 
         public void Dispose() => Game.Dispose();
     }

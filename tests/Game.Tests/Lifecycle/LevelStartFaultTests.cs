@@ -215,7 +215,7 @@ public class LevelStartFaultTests
         using (var run = LifeGame.Open(dir.Path, prefs: s => AtLevel(s, 0, 7)))
         {
             run.SetEnergy(5);
-            run.Game.TapName("Play");
+            run.Game.TapWhereNow("Play");
             run.Game.Frames(3);
             run.Kill();
         }
@@ -247,7 +247,7 @@ public class LevelStartFaultTests
             world: w => w.Resources.Override(GameController.SetResourceName(3, false), text));
         run.SetEnergy(4);
         using var log = new LogCapture();
-        run.Game.TapName("Play");
+        run.Game.TapWhereNow("Play");
         run.Game.Wait(2f);
 
         var gc = LifeGame.GC;

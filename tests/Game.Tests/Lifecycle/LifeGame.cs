@@ -68,7 +68,7 @@ internal sealed class LifeGame : IDisposable
     /// </summary>
     public LifeGame Play()
     {
-        if (!StraightIn()) Game.TapName("Play");
+        if (!StraightIn()) Game.TapWhereNow("Play");
         return UntilPlayable();
     }
 

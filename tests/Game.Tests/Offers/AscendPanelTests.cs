@@ -9,6 +9,7 @@ namespace Wordlands.Game.Tests.Offers;
 /// advertisement mode, the neighbour's gift and the tutorial chest, each paying once, also when the
 /// game is killed in the middle.
 /// </summary>
+[RunsLong]
 public class AscendPanelTests
 {
     private static HouseController House => BuildGame.House;
@@ -49,7 +50,7 @@ public class AscendPanelTests
         g.Game.TapName(button);
         // A second tap while the panel closes trades nothing more.
         g.Game.Frames(2);
-        if (!Gone(panel) && panel.GameObject.Find(button) is { ActiveInHierarchy: true }) g.Game.TapName(button);
+        if (!Gone(panel) && panel.GameObject.Find(button) is { ActiveInHierarchy: true }) g.Game.TapWhereNow(button);
         g.Game.Wait(1.5f);
         Assert.True(Gone(panel));
         int cost = ascended ? LandsCompleteEnergyOffer.GemTradeCoins : LandsCompleteEnergyOffer.EnergyTradeCoins;

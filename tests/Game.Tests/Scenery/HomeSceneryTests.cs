@@ -6,6 +6,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Scenery;
 
 /// <summary>The land's scenery in the running home: its clock on the hub, its steps in motion, the loot visit, and the actors of bought items.</summary>
+[RunsLong]
 public class HomeSceneryTests
 {
     [Fact]

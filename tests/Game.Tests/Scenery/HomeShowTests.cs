@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Scenery;
 
 /// <summary>The land shows in the running home: the built items' actors reach the show, and a real loot visit and return.</summary>
+[RunsLong]
 public class HomeShowTests
 {
     [Theory]
@@ -37,9 +38,10 @@ public class HomeShowTests
 
         // The show goes on: its actors' motions change as the pass runs.
         var states = new HashSet<string>();
+        // Ninety seconds of the show in one-second jumps (3 frames each).
         for (int i = 0; i < 90; i++)
         {
-            game.Wait(1);
+            game.Skip(1);
             states.Add(string.Join(",", show.actors!.Values.SelectMany(a =>
                 a.animators.Select(m => m.CurrentState + m.GameObject.ActiveInHierarchy)
                     .Concat(a.onItems.Select(o => o.ActiveSelf.ToString()))

@@ -17,7 +17,8 @@ public class LandShowDataTests
         using var lab = ShowLab.Open(land);
         if (lab.AnyController == null) Assert.Fail("no controller: " + string.Join("\n", log.Lines.Select(l => l.Text)));
         Assert.NotEmpty(lab.ActorItems());
-        lab.Wait(60);
+        // A minute of the show's timers in one-second jumps (3 frames each) instead of 3,600 frames.
+        lab.SkipTo(lab.Now + 60);
         if (log.Errors.Any()) Assert.Fail(string.Join("\n", log.Errors));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning && (l.Text.Contains("template not found") || l.Text.Contains("lands:")));
     }

@@ -39,6 +39,21 @@ internal sealed class ShowLab : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Jumps the clocks a second at a time (3 frames each, see the harness's skip) until
+    /// <paramref name="seconds"/> have passed since the background came up: the show's timers run
+    /// through a long stretch without stepping every frame of it.
+    /// </summary>
+    public ShowLab SkipTo(double seconds)
+    {
+        while (Now < seconds)
+        {
+            if (Game.Host.Finished) throw new InvalidOperationException("the game quit");
+            Game.Skip(Math.Min(1, seconds - Now));
+        }
+        return this;
+    }
+
     /// <summary>A part by name: under the background, else under the named item (or any item).</summary>
     public GameObject Part(string name, string? item = null)
     {

@@ -52,7 +52,7 @@ public class ShowLifecycleTests
         double from = lab.Now;
         for (double t = from; t < from + 110; t += 1)
         {
-            lab.At(t);
+            lab.SkipTo(t);
             looks.Add(Look(lab));
         }
         Assert.Equal(1, show.LiveLoops);
@@ -67,9 +67,9 @@ public class ShowLifecycleTests
         using var log = new LogCapture();
         using var lab = ShowLab.Open(land, build: Array.Empty<string>());
         var show = (AreaShowController)lab.AnyController!;
-        lab.At(110);
+        lab.SkipTo(110);
         lab.LootVisit(3);
-        lab.At(130);
+        lab.SkipTo(130);
         Assert.Equal(1, show.LiveLoops);
         Assert.Empty(log.Errors);
     }
@@ -112,7 +112,7 @@ public class ShowLifecycleTests
         GameObject? last = null;
         for (double t = 0; t < 205; t += 0.5)
         {
-            lab.At(t);
+            lab.SkipTo(t);
             var copies = lab.Background.Children.Where(c => c.Name is "Rain" or "Storm" or "Snow" or "Sun" && !c.IsDestroyQueued).ToList();
             most = Math.Max(most, copies.Count);
             var now = lab.Controller<FrozenFijordAreaController>().currentWeatherInstance;

@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Shell;
 
 /// <summary>The game's entry point run in-process without a window: exit codes and what it prints.</summary>
+[Collection(ConsoleCollection.Name)]
 public class CommandLineTests
 {
     private sealed record Outcome(int Code, string Out, string Err);
@@ -87,9 +88,11 @@ public class CommandLineTests
         r = RunIn(dir, "--script", dir.File("bad.txt"));
         Assert.Equal(2, r.Code);
 
+        // tap-name waits up to 10 s for its name: the run has the frames for that.
         File.WriteAllText(dir.File("fails.txt"), "tap-name NoSuchButton\n");
-        r = RunIn(dir, "--script", dir.File("fails.txt"));
+        r = Run("--headless", "--frames", "700", "--data-dir", dir.Path, "--now", "2026-12-27T10:00:00", "--script", dir.File("fails.txt"));
         Assert.Equal(3, r.Code);
+        Assert.Contains("'NoSuchButton' did not come on screen within 10 s", r.Err);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public class StartSceneTests
         Assert.False(PlayShown(game));
 
         // Play is still scaled to nothing: a tap on its place, or a press that reaches the controller, is ignored.
-        game.TapName("Play");
+        game.TapWhereNow("Play");
         sc.runGame();
         game.Wait(2f);
         Assert.False(sc.runningGame);

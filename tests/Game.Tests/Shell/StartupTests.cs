@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.Shell;
 
 /// <summary>The start-up's own helpers: the first-frame log line the benchmark reads, and compiling code ahead.</summary>
+[Collection(ConsoleCollection.Name)]
 public class StartupTests
 {
     [Theory]

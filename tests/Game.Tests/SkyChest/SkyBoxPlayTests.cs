@@ -5,6 +5,7 @@ using Wordlands.Game.Tests.State;
 namespace Wordlands.Game.Tests.SkyChest;
 
 /// <summary>The prize box played through: from the complete panel to the draw, the claim, the reopens and leaving.</summary>
+[RunsLong]
 public class SkyBoxPlayTests
 {
     private static LocalAdService Ads(LifeGame run) => (LocalAdService)run.Game.World.Services.Get<IAdService>()!;
@@ -233,7 +234,7 @@ public class SkyBoxPlayTests
         }
         else
         {
-            run.Game.TapName(GBoxButtonOptionControl.KeyButtonName);
+            run.Game.TapWhereNow(GBoxButtonOptionControl.KeyButtonName);
             run.Game.Wait(1f);
             Assert.Equal(keys, Data.keyCount);
             Assert.Equal(1, run.Game.World.Roots.Sum(r => r.GetComponentsInChildren<LootOfferPanel>(includeInactive: true).Count()));

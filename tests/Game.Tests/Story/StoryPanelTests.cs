@@ -29,7 +29,7 @@ public class StoryPanelTests
         return (panel, calls);
     }
 
-    private static void TapStory(LifeGame run) => run.Game.TapName(StoryTemplates.TapCatcherName);
+    private static void TapStory(LifeGame run) => run.Game.TapWhereNow(StoryTemplates.TapCatcherName);
 
     [Fact]
     public void A_line_shows_at_once_and_waits_for_a_tap_and_taps_closer_than_0_6_s_are_ignored()
