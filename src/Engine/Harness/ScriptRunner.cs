@@ -208,7 +208,10 @@ public sealed class ScriptRunner
 
     /// <summary>
     /// Waits (on the game's clock) until the named object is on screen and reachable, then taps
-    /// its centre (tap-name) or just goes on (wait-for); fails when it never comes.
+    /// its centre (tap-name) or just goes on (wait-for); fails when it never comes. One that was
+    /// there at once is taken at once; one that had to be waited for must also hold still for a
+    /// frame (or have been reachable for a second: it bobs), so a button still sliding in is not
+    /// pressed in one place and released in another.
     /// </summary>
     private sealed class TapNameAction : ScriptAction
     {
@@ -219,6 +222,8 @@ public sealed class ScriptRunner
         private double _since = -1;
         private int _pressedAt = -1;
         private Vector2 _p;
+        private Vector2? _seen;
+        private double _reachableSince;
 
         public TapNameAction(string name, float seconds, bool tap) { _name = name; _seconds = seconds; _tap = tap; }
 
@@ -234,11 +239,17 @@ public sealed class ScriptRunner
             if (_since < 0) _since = now;
             if (Target(h.World, _name, out _p, out var why))
             {
+                if (_seen == null) _reachableSince = now;
+                bool still = c.FrameInAction == 0 || (_seen is { } seen && Vector2.DistanceSquared(seen, _p) < 0.25f)
+                    || now - _reachableSince >= 1 - 1e-9;
+                _seen = _p;
+                if (!still) return false;
                 if (!_tap) return true;
                 _pressedAt = c.FrameInAction;
                 input.PointerDownAt(_p);
                 return false;
             }
+            else _seen = null;
             if (now - _since >= _seconds - 1e-9)
                 c.Error = string.Create(CultureInfo.InvariantCulture, $"'{_name}' did not come on screen within {_seconds} s ({why})");
             return c.Error != null;

@@ -26,9 +26,9 @@ public sealed class LandActivator : Component
     private static readonly Action<int, int> NoInit = static (_, _) => { };
 
     /// <summary>Each phase's announcement: the cycle, the phase and the seconds since the cycle began.</summary>
-    public static event Action<int, int, float> onActivate { add => W.onActivate += value; remove => W.onActivate -= value; }
+    public static event Action<int, int, float> onActivate { add => W.onActivate += value; remove => W.onActivate = (W.onActivate - value) ?? NoActivate; }
     /// <summary>The start announcement: the start cycle and the cycle count.</summary>
-    public static event Action<int, int> onInit { add => W.onInit += value; remove => W.onInit -= value; }
+    public static event Action<int, int> onInit { add => W.onInit += value; remove => W.onInit = (W.onInit - value) ?? NoInit; }
 
     /// <summary>Dependency indices that count as found (nothing fills it yet).</summary>
     public HashSet<int> foundDependencies = new();
