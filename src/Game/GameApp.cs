@@ -54,11 +54,6 @@ public static partial class GameApp
             : GridEditorScene.Requested(world) ? GridEditorScene.SceneName : StartScene);
     }
 
-    /// <summary>Player state, configuration and the services' stand-ins.</summary>
-    static partial void RegisterCore(World world);
-    /// <summary>Scenes, screens and their templates.</summary>
-    static partial void RegisterShell(World world);
-
     public static ScriptRunner CreateScriptRunner()
     {
         var runner = new ScriptRunner();
@@ -68,7 +63,4 @@ public static partial class GameApp
         RegisterScriptCommands(runner);
         return runner;
     }
-
-    /// <summary>Game-specific script commands (for example swiping a word on the wheel).</summary>
-    static partial void RegisterScriptCommands(ScriptRunner runner);
 }

@@ -4,12 +4,12 @@ namespace Wordlands;
 
 public static partial class GameApp
 {
-    static partial void RegisterCore(World world) => CoreRegistration.Register(world);
+    static void RegisterCore(World world) => CoreRegistration.Register(world);
 }
 
 /// <summary>
 /// Puts the player state and the outside-service stand-ins on a world: registers the services
-/// unless a test already put its own,
+/// unless a test already put its own, registers every feature of the feature list (<see cref="GameFeatures"/>),
 /// and brings the persistent player-state object up first whenever the start scene is built.
 /// </summary>
 public static class CoreRegistration
@@ -26,16 +26,14 @@ public static class CoreRegistration
         OnlineScriptCommands.ApplyOptions(world);
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
-        RemoveAdOffer.RegisterTemplates(world);
-        GameController.RegisterLevelStartTemplates(world);
-        ValuableItemArt.Register(world);
-        CollectionsTemplates.Register(world);
-        HouseChoiceTemplates.Register(world);
-        TutorialHookTemplates.Register(world);
-        OfferTemplates.Register(world);
-        AscendTemplates.Register(world);
-        UpgradeIntroPanel.Register(world);
-        GameApp.StartSceneOpening += w => EnsurePlayerState(w);
+        var features = GameFeatures.Of(world);
+        features.Register(world);
+        GameApp.StartSceneOpening += w =>
+        {
+            EnsurePlayerState(w);
+            // After the load: every feature's declared keys are checked in one place.
+            features.CheckKeys(w);
+        };
     }
 
     /// <summary>The player-state object, created when there is none (a prestige reload keeps the old one).</summary>

@@ -76,6 +76,7 @@ public static class CoreScriptCommands
             }
             var name = _pack.ToString();
             gd.logPurchase(_pack, name, "PACK");
+            GameEvents.Of(h.World).PurchaseGranted.Raise(new PurchaseGrantedEvent(_pack));
             Log.Info($"grant-purchase: {name}");
             return true;
         }

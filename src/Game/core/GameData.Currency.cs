@@ -173,6 +173,7 @@ public sealed partial class GameData
     /// </summary>
     public void updateGoldEnergy()
     {
+        GameEvents.Of(World).CurrencyChanged.Raise(new CurrencyChangedEvent(goldCount, getEnergyNew(), keyCount));
         if (onEnergyGoldUpdate == null) return;
         var notified = new List<GameObject>(onEnergyGoldUpdate.Count);
         // Snapshot: an observer may register another while it is told.

@@ -151,7 +151,18 @@ public sealed partial class GameData : Component
     public bool configValuesReceived;
 
     // ---------------- flags other components share ----------------
-    public bool inHome;
+    /// <summary>The home screen is up; a change is raised as <see cref="GameEvents.HomeChanged"/>.</summary>
+    public bool inHome
+    {
+        get => _inHome;
+        set
+        {
+            if (_inHome == value) return;
+            _inHome = value;
+            GameEvents.Of(World).HomeChanged.Raise(new HomeChangedEvent(value));
+        }
+    }
+    private bool _inHome;
     public bool inGameMode;
     public bool comingFromWheel;
     public bool refreshedPlayer;

@@ -6,7 +6,7 @@ namespace Wordlands;
 public static partial class MainScene
 {
     /// <summary>The home screen: the land in progress under the world camera, with the HUD around it.</summary>
-    static partial void BuildHome(World world, GameObject ui, HouseController house) => HomeScreen.Build(world, ui, house);
+    static void BuildHome(World world, GameObject ui, HouseController house) => HomeScreen.Build(world, ui, house);
 }
 
 /// <summary>

@@ -54,7 +54,7 @@ public sealed partial class HouseController
         return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
     }
 
-    partial void PrepareFirstLaunchLevel()
+    void PrepareFirstLaunchLevel()
     {
         // The first tutorial has no keys: the counter shows when the first key flies in.
         var keys = Game?.keyControl;
@@ -63,7 +63,8 @@ public sealed partial class HouseController
     }
 
     /// <summary>The first tutorial's top answer panel, snapped into view.</summary>
-    partial void ShowTopAnswerPanel();
+    [CallPoint("the first tutorial (its top answer panel)")]
+    private void ShowTopAnswerPanel() { }
 }
 
 /// <summary>The introductions the level asks the home hub for.</summary>

@@ -38,6 +38,7 @@ public sealed partial class GameController
         lastBeh = beh;
         backHandleQueue.Add(beh!);
         backTimeLock = now + PushLockSeconds;
+        GameEvents.Of(World).PanelOpened.Raise(new PanelEvent((beh as Component)?.GameObject));
     }
 
     /// <summary>Removes the top entry; with <paramref name="activate"/> the removed handler closes itself.</summary>
@@ -47,6 +48,7 @@ public sealed partial class GameController
         if (n == 0) return;
         var top = backHandleQueue[n - 1];
         backHandleQueue.RemoveAt(n - 1);
+        GameEvents.Of(World).PanelClosed.Raise(new PanelEvent((top as Component)?.GameObject));
         if (activate && top != null) RunHandler(top);
     }
 
@@ -61,6 +63,7 @@ public sealed partial class GameController
         {
             if (!ReferenceEquals(backHandleQueue[i], beh)) continue;
             backHandleQueue.RemoveAt(i);
+            GameEvents.Of(World).PanelClosed.Raise(new PanelEvent((beh as Component)?.GameObject));
             return true;
         }
         return false;

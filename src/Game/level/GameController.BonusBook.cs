@@ -27,11 +27,11 @@ public sealed partial class GameController
         }
     }
 
-    partial void registerGoodWord() => cheerControl?.registerGoodWord();
+    void registerGoodWord() => cheerControl?.registerGoodWord();
 
-    partial void resetHype() => cheerControl?.resetHype();
+    void resetHype() => cheerControl?.resetHype();
 
-    partial void ClaimPendingBonus()
+    void ClaimPendingBonus()
     {
         var book = BookInPlay;
         if (book != null && book.CheckClaimActive()) book.ClaimBonus(true);

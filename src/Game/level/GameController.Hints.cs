@@ -33,7 +33,7 @@ public sealed partial class GameController
     /// <summary>The hint confirmation popup is up (also while it plays its close).</summary>
     public bool HintConfirmOpen => hintConfirmInst != null && hintConfirmInst.IsAlive && !hintConfirmInst.IsDestroyQueued;
 
-    partial void AwakeParts()
+    void AwakeParts()
     {
         var s = World.Settings;
         if (s.HasKey(GameData.CUR_STUCK_WORD))
@@ -43,7 +43,7 @@ public sealed partial class GameController
         }
     }
 
-    partial void CanPressCheck(ref bool ok)
+    void CanPressCheck(ref bool ok)
     {
         if (HintConfirmOpen || targetHintArmed) ok = false;
     }
@@ -247,10 +247,10 @@ public sealed partial class GameController
 
     // ---------------- the per-frame hint helpers ----------------
 
-    partial void CheckHintNotifier(ref bool show) => show = GameData.gameData?.checkShouldShowHintNotifier() ?? false;
+    void CheckHintNotifier(ref bool show) => show = GameData.gameData?.checkShouldShowHintNotifier() ?? false;
 
     /// <summary>One word is left: sparkles are added to every cell not revealed yet.</summary>
-    partial void runSizeHint()
+    void runSizeHint()
     {
         if (!gameActive) return;
         var house = houseController;
@@ -280,7 +280,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The level has run long: its first unfound word goes out as the stuck-word push tag.</summary>
-    partial void LogStuckWord()
+    void LogStuckWord()
     {
         if (currentStuckWord != null) return;
         currentStuckWord = GetStuckWord();
@@ -290,7 +290,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The stuck word was found: the tag moves on to the next unfound word, or goes when none is left.</summary>
-    partial void ReSetStuckWord()
+    void ReSetStuckWord()
     {
         currentStuckWord = GetStuckWord();
         if (currentStuckWord != null)

@@ -99,6 +99,7 @@ public sealed partial class GameController
         // There are no banner advertisements: the banner area keeps its own scale.
         if (!(gd?.checkShouldLoadBanner() ?? false) && boardBannerParent != null) boardBannerParent.LocalScale = boardBannerOriginal;
         ShowLevelNumber();
+        GameEvents.Of(World).LevelStarted.Raise(new LevelStartedEvent(gd?.currentLevel ?? 0, settingUpCurrent, TutorialRunning));
         gd?.LogBugSnag("Setting up match on level " + gd.currentLevel.ToString(CultureInfo.InvariantCulture) + " build index " + gd.GetBuildIndex().ToString(CultureInfo.InvariantCulture));
     }
 
@@ -204,78 +205,122 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The level is done: the level's saved state is cleared, the next level recorded and the coins
-    /// it owes kept on disk before any animation; then the cells tumble and the next-level step follows.
+    /// The level is done: its end runs as the ordered steps of <see cref="LevelEndSteps"/> (the
+    /// level's saved state cleared, the next level recorded and the coins it owes kept on disk before
+    /// any animation; then the cells tumble and the next-level step follows).
     /// </summary>
     public IEnumerator runComplete()
     {
         completeCount++;
-        int a = completeCount;
+        var end = new LevelEnd(this, GameData.gameData, Store, TutorialRunning, completeCount, foundText.Count);
+        var steps = LevelEndSteps.Steps;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i].Run(end);
+            if (step != null) yield return step;
+            if (end.Stopped) yield break;
+        }
+    }
+
+    // ---------------- the level's own end steps (their order is in LevelEndSteps) ----------------
+
+    /// <summary>The tutorial is marked done, or the completion is counted and the next level recorded.</summary>
+    internal void EndRecordLevel(LevelEnd end)
+    {
         currentAlreadyFoundWords = "";
         _unplacedFoundWords = "";
         highlightCounter = 0;
-        var s = Store;
-        bool tutorial = TutorialRunning;
-        if (tutorial) s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        var s = end.Store;
+        if (end.Tutorial)
+        {
+            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            return;
+        }
+        RegisterLevelComplete();
+        currentMatchIndex++;
+        if (currentMatchIndex < matchDataList.Count) s.SetInt(CURRENT_LEVEL_ACTIVE, currentMatchIndex);
         else
         {
-            RegisterLevelComplete();
-            currentMatchIndex++;
-            if (currentMatchIndex < matchDataList.Count) s.SetInt(CURRENT_LEVEL_ACTIVE, currentMatchIndex);
-            else
-            {
-                currentSetIndex++;
-                s.SetInt(GameData.WORD_SET, currentSetIndex);
-                s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
-                currentMatchIndex = 0;
-                reloadGameData = true;
-            }
+            currentSetIndex++;
+            s.SetInt(GameData.WORD_SET, currentSetIndex);
+            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            currentMatchIndex = 0;
+            reloadGameData = true;
         }
+    }
+
+    /// <summary>
+    /// Moved, not dropped: what the level earned stays owed until the complete panel pays it
+    /// (its bonus words' coins only on the first levels; later ones paid through the bonus book).
+    /// </summary>
+    internal void EndKeepOwed(LevelEnd end)
+    {
+        var s = end.Store;
         if (s.HasKey(GameData.BONUS_COINS)) bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
-        // Moved, not dropped: what the level earned stays owed until the complete panel pays it
-        // (its bonus words' coins only on the first levels; later ones paid through the bonus book).
-        if (!tutorial) KeepCompletionOwed();
+        if (!end.Tutorial) KeepCompletionOwed();
+    }
+
+    /// <summary>The finished level leaves nothing a later start could resume.</summary>
+    internal void EndClearLevelState(LevelEnd end)
+    {
+        var s = end.Store;
         s.DeleteKey(LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
-        s.SetInt("CompleteCount", a < 3 ? a : 0);
+        s.SetInt("CompleteCount", end.Run < 3 ? end.Run : 0);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);
         s.DeleteKey(GameData.BONUS_COINS);
         s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
         s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
-        var gd = GameData.gameData;
-        if (!tutorial && gd != null)
-        {
-            gd.updateHiddenGoldWordCount(foundText.Count);
-            gd.TryAddPiggyCurrency();
-            // A prize level's box is kept from the save that records the level until its card is claimed.
-            if (SkyBoxOffer.Due(gd)) SkyBoxOffer.Offer(s, gd.getAreaIndex(), gd.currentLevel);
-        }
-        currentStuckWord = null;
-        s.DeleteKey(GameData.CUR_STUCK_WORD);
-        s.Flush();
-        gameActive = false;
+    }
 
+    /// <summary>Everything the steps before stored reaches the disk in one save; the board stops taking words.</summary>
+    internal void EndSave(LevelEnd end)
+    {
+        currentStuckWord = null;
+        end.Store.DeleteKey(GameData.CUR_STUCK_WORD);
+        end.Store.Flush();
+        gameActive = false;
+    }
+
+    /// <summary>The success burst: the cells tumble (the tutorial shows its banner); the cheer streak ends.</summary>
+    internal IEnumerator EndBurst(LevelEnd end)
+    {
         yield return Wait.Seconds(0.2f);
         SoundStorage.playSound(SoundType.SUCCESS_BURST);
         StartRoutine(tumbleTiles());
-        if (tutorial) levelBanner?.Show();
+        if (end.Tutorial) levelBanner?.Show();
         yield return Wait.Seconds(0.8f);
         resetHype();
+    }
 
-        if (!tutorial)
-        {
-            ToggleLevelSlides(false);
-            // After the levels the crate pick's rule names, the pick comes first; its close goes on with the flow.
-            if (CratePickRule.Offered(GameData.gameData)) setupGoldDig();
-            else showCompleteBanner(false);
-            // Bonus words end with the level; the next set-up builds the next level's dictionary.
-            checkDict = new HashSet<string>(StringComparer.Ordinal);
-            yield return Wait.Seconds(2f);
-            AssetPool.pool?.resetPool();
-            yield break;
-        }
+    /// <summary>
+    /// After a real level: the crate pick (after the levels its rule names; its close goes on with the
+    /// flow) or the complete screens; the level's bonus words end with it.
+    /// </summary>
+    internal IEnumerator? EndCompleteScreens(LevelEnd end)
+    {
+        if (end.Tutorial) return null;
+        return CompleteScreens(end);
+    }
 
+    private IEnumerator CompleteScreens(LevelEnd end)
+    {
+        ToggleLevelSlides(false);
+        if (CratePickRule.Offered(end.Data)) setupGoldDig();
+        else showCompleteBanner(false);
+        // Bonus words end with the level; the next set-up builds the next level's dictionary.
+        checkDict = new HashSet<string>(StringComparer.Ordinal);
+        yield return Wait.Seconds(2f);
+        AssetPool.pool?.resetPool();
+        end.Stopped = true;
+    }
+
+    /// <summary>A tutorial level: the tutorial hears of it, and its next level (or the first real one) is set up.</summary>
+    internal IEnumerator? EndTutorialNextLevel(LevelEnd end) => end.Tutorial ? TutorialNextLevel() : null;
+
+    private IEnumerator TutorialNextLevel()
+    {
         yield return Wait.Seconds(0.5f);
         houseController?.setTutLevelDone();
         ToggleLevelSlides(false);

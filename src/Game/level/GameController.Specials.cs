@@ -178,7 +178,7 @@ public sealed partial class GameController
     /// and gives the first 30, and the introduction is done. The gift and its marker reach the disk
     /// together, so a stop cannot give it twice.
     /// </summary>
-    partial void IntroduceTokens()
+    void IntroduceTokens()
     {
         var gd = GameData.gameData;
         if (gd == null) return;

@@ -184,9 +184,6 @@ public sealed partial class GameController
         s.Flush();
     }
 
-    /// <summary>The token introduction of a level with the first token word (its counter, panel and 30 tokens).</summary>
-    partial void IntroduceTokens();
-
     /// <summary>The unsolved words that still have a cell neither revealed nor targeted by a strike.</summary>
     private int TargetableWordCount()
     {

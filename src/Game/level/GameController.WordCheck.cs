@@ -89,6 +89,7 @@ public sealed partial class GameController
                 lastWordEntered = w;
                 displayedText = "";
                 registerGoodWord();
+                GameEvents.Of(World).WordFound.Raise(new WordFoundEvent(w, Bonus: false));
                 finishMove(stuck);
                 if (TutorialRunning)
                 {
@@ -116,6 +117,7 @@ public sealed partial class GameController
                 logQuest("BONUS_WORD_QUEST_COUNT");
                 RecordBonusWord();
                 s.Flush();
+                GameEvents.Of(World).WordFound.Raise(new WordFoundEvent(w, Bonus: true));
                 GameData.gameData?.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
                 StartRoutine(createCoins(earned));
                 displayedText = "";
@@ -243,20 +245,4 @@ public sealed partial class GameController
             lastStuckWord = now;
         }
     }
-
-    // ---------------- calls into neighbouring parts ----------------
-    /// <summary>The cheer streak counts a found board word.</summary>
-    partial void registerGoodWord();
-    /// <summary>A miss of three or more letters ends the cheer streak.</summary>
-    partial void resetHype();
-    /// <summary>The stuck-word signal is cleared once the stuck word is found.</summary>
-    partial void ReSetStuckWord();
-    /// <summary>A pending bonus-book reward is paid on the level's last word.</summary>
-    partial void ClaimPendingBonus();
-    /// <summary>Whether a hint for an advertisement may be offered now.</summary>
-    partial void CheckHintNotifier(ref bool show);
-    /// <summary>One word is left: the size hint marks it.</summary>
-    partial void runSizeHint();
-    /// <summary>The level has run long: the first unfound word is reported.</summary>
-    partial void LogStuckWord();
 }

@@ -52,7 +52,7 @@ public sealed partial class GameController : Component
 
     /// <summary>
     /// Whether anything besides a move holds presses back (the hints' open popups and target panel).
-    /// A partial method has one body: the hints fill it, and a later condition joins that body.
+    /// The hints answer it; a later condition joins their check.
     /// </summary>
     private bool CanPressParts()
     {
@@ -60,8 +60,4 @@ public sealed partial class GameController : Component
         CanPressCheck(ref ok);
         return ok;
     }
-
-    partial void CanPressCheck(ref bool ok);
-    /// <summary>Set-up of each concern's state when the hub comes up.</summary>
-    partial void AwakeParts();
 }

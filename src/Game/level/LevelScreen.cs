@@ -19,7 +19,7 @@ public static partial class MainScene
         public static readonly Vector2 MenuButton = new(968, 1572);
     }
 
-    static partial void BuildLevel(World world, GameObject ui, GameController game)
+    static void BuildLevel(World world, GameObject ui, GameController game)
     {
         LevelTemplates.Register(world);
         CompleteTemplates.Register(world);

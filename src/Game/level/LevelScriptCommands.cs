@@ -6,7 +6,7 @@ namespace Wordlands;
 
 public static partial class GameApp
 {
-    static partial void RegisterScriptCommands(ScriptRunner runner) => LevelScriptCommands.Register(runner);
+    static void RegisterScriptCommands(ScriptRunner runner) => LevelScriptCommands.Register(runner);
 }
 
 /// <summary>
@@ -55,8 +55,7 @@ public static class LevelScriptCommands
         LootScriptCommands.Register(runner);
         LootSceneScriptCommands.Register(runner);
         MapScriptCommands.Register(runner);
-        HouseChoiceScriptCommands.Register(runner);
-        CratePickScriptCommands.Register(runner);
+        GameFeatures.AddScriptCommands(runner);
     }
 
     public const string FinishLevelCommand = "finish-level";

@@ -27,13 +27,4 @@ public static partial class MainScene
         BuildLoot(world, ui, hubs);
         CratePickScriptCommands.AddTo(world);
     }
-
-    /// <summary>The land view: the world camera at home and the parent of the land's items.</summary>
-    static partial void BuildLandView(World world, HouseController house, GameController game);
-    /// <summary>The level screen: board, wheel, level buttons.</summary>
-    static partial void BuildLevel(World world, GameObject ui, GameController game);
-    /// <summary>The home screen: HUD and home buttons, drawn above the level until a level starts.</summary>
-    static partial void BuildHome(World world, GameObject ui, HouseController house);
-    /// <summary>The loot scene's controller and its screen's parent (hidden until the scene is entered).</summary>
-    static partial void BuildLoot(World world, GameObject ui, GameObject hubs);
 }

@@ -17,7 +17,6 @@ public static class LootScriptCommands
             ScriptRunner.Arity(a, 0);
             return new OpenCollectionsAction();
         });
-        SkyChestPreview.Register(runner);
     }
 
     private sealed class OpenCollectionsAction : ScriptAction

@@ -40,7 +40,11 @@ public sealed partial class Purchaser
     {
         LocalStoreService.Of(world).Purchase(pack, granted =>
         {
-            if (granted) Grant(world, pack, chestIndex);
+            if (granted)
+            {
+                Grant(world, pack, chestIndex);
+                GameEvents.Of(world).PurchaseGranted.Raise(new PurchaseGrantedEvent(pack));
+            }
             done(granted);
         });
     }

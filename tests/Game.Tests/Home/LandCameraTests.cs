@@ -164,4 +164,25 @@ public class LandCameraTests : IDisposable
         _game.Drag(new Vector2(300, 1000), new Vector2(800, 1100), 0.3f);
         Assert.Equal(at, _cam.ParentPosition);
     }
+
+    [Fact]
+    public void The_cloud_transition_to_the_next_land_slides_the_camera_home_under_the_clouds()
+    {
+        ZoomIn();
+        _game.Drag(new Vector2(800, 1000), new Vector2(300, 900), 0.3f);
+        var panned = Pos;
+        Assert.True(panned.X > 0.3f, "panned off home");
+        _house.movingToNextHouse = true;
+        _game.Settings.SetInt("DoneSet0", 1);
+        _house.StartRoutine(_house.doCloudTransition());
+        // Two seconds of the finished land first: the camera stays where the player left it.
+        _game.Wait(1.9f);
+        Assert.Equal(panned, Pos);
+        _game.Wait(0.3f);
+        Assert.NotNull(_game.World.Find(CloudShift.Template));
+        Assert.True(Pos.X < panned.X && Pos.X > 0, "the slide has begun and not yet arrived");
+        _game.Wait(2f);
+        Assert.True(Vector2.Distance(Pos, Vector2.Zero) < 1e-3f, $"the next land opens at home, not at {Pos}");
+        Assert.False(_house.movingToNextHouse);
+    }
 }

@@ -3,9 +3,10 @@ using System.Text.RegularExpressions;
 namespace Wordlands.Game.Tests.State;
 
 /// <summary>
-/// A partial method without a body is compiled away: its calls do nothing and nothing says so.
-/// Every such call point in the game is listed here with the capability that will fill it, so a new
-/// one cannot slip in unseen and a filled one leaves the list. The list is empty when the game is complete.
+/// A call point whose work a later capability brings does nothing yet, and nothing says so: each is
+/// marked (<see cref="CallPointAttribute"/>) and listed here with the capability that will fill it, so a
+/// new one cannot slip in unseen and a filled one leaves the list. No partial method may hide one
+/// (compiled away without a body). The list is empty when the game is complete.
 /// </summary>
 public class CallPointTests
 {
@@ -14,7 +15,6 @@ public class CallPointTests
     {
         ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
-        ["HouseController.ResetAndPlayCameraTween"] = "the land camera (its shift to the next land)",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);
@@ -70,24 +70,53 @@ public class CallPointTests
         return scopes.FirstOrDefault(n => n != null) ?? "?";
     }
 
+    /// <summary>Every method marked as a call point, as Type.Method, with the capability it names.</summary>
+    private static Dictionary<string, string> MarkedCallPoints()
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+            | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly;
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var type in typeof(GameData).Assembly.GetTypes())
+            foreach (var method in type.GetMethods(all))
+                if (method.GetCustomAttributes(typeof(CallPointAttribute), false).FirstOrDefault() is CallPointAttribute mark)
+                    found[$"{type.Name}.{method.Name}"] = mark.FilledBy;
+        return found;
+    }
+
     [Fact]
     public void Every_call_point_without_a_body_is_listed_with_what_fills_it_and_only_those()
     {
-        var methods = PartialMethods();
-        // The scan sees the game's call points, filled and unfilled alike.
-        Assert.Contains(methods, m => m.Key == "GameApp.RegisterCore" && m.Body);
-        Assert.Contains(methods, m => m.Key == "GameController.CanPressCheck" && m.Body);
-        Assert.Contains(methods, m => m.Key == "GameController.CanPressCheck" && !m.Body);
+        // Hooks between files are plain calls or events now: a partial method would hide a call
+        // point (compiled away without a body), so none may come back.
+        var partials = PartialMethods();
+        Assert.True(partials.Count == 0,
+            "Partial methods in the game (make them a plain call, an event or a marked call point):\n"
+            + string.Join("\n", partials.Select(m => $"{m.Key} ({m.File})")));
 
-        var filled = methods.Where(m => m.Body).Select(m => m.Key).ToHashSet(StringComparer.Ordinal);
-        var empty = methods.Where(m => !m.Body && !filled.Contains(m.Key))
-            .GroupBy(m => m.Key).ToDictionary(g => g.Key, g => g.First().File, StringComparer.Ordinal);
-
-        var unlisted = empty.Keys.Where(k => !Unfilled.ContainsKey(k)).Select(k => $"{k} ({empty[k]})").ToList();
-        var stale = Unfilled.Keys.Where(k => !empty.ContainsKey(k)).ToList();
+        var marked = MarkedCallPoints();
+        var unlisted = marked.Keys.Where(k => !Unfilled.ContainsKey(k)).ToList();
+        var stale = Unfilled.Keys.Where(k => !marked.ContainsKey(k)).ToList();
         Assert.True(unlisted.Count == 0,
-            "Call points without a body that are not listed (add each with the capability that will fill it):\n" + string.Join("\n", unlisted));
+            "Call points not listed (add each with the capability that will fill it):\n" + string.Join("\n", unlisted));
         Assert.True(stale.Count == 0,
-            "Listed call points that now have a body or are gone (take them off the list):\n" + string.Join("\n", stale));
+            "Listed call points that are filled or gone (take them off the list):\n" + string.Join("\n", stale));
+        foreach (var (key, filledBy) in Unfilled) Assert.Equal(filledBy, marked[key]);
+    }
+
+    [Fact]
+    public void The_scan_finds_partial_methods_with_and_without_a_body()
+    {
+        // The guard above relies on the scan: it must see both forms, and not count comments or texts.
+        const string text = """
+            public sealed partial class Hub
+            {
+                partial void Filled() => Run();
+                // partial void Commented();
+                string s = "partial void InText();";
+                partial void Empty();
+            }
+            """;
+        var methods = MethodsIn(CommentsAndStrings.Replace(text, " ")).Select(m => (OwnerAt(CommentsAndStrings.Replace(text, " "), m.Index), m.Name, m.Body)).ToList();
+        Assert.Equal(new[] { ("Hub", "Filled", true), ("Hub", "Empty", false) }, methods);
     }
 }

@@ -6,7 +6,7 @@ namespace Wordlands;
 /// <summary>The start screen: title, letter wheel, loading bar, Play, the sound switches and the tip.</summary>
 public static partial class GameApp
 {
-    static partial void RegisterShell(World world)
+    static void RegisterShell(World world)
     {
         ShellRegistration.Register(world);
         world.Scenes.Register(StartScene, BuildStartScreen);

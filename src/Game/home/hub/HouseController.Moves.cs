@@ -31,9 +31,6 @@ public sealed partial class HouseController
     /// <summary>The parts of the HUD that a level hides (all but the coins).</summary>
     public readonly List<GameObject> homeOnlyHud = new();
 
-    /// <summary>The first launch: hide the key counter and show the top answer panel of the level.</summary>
-    partial void PrepareFirstLaunchLevel();
-
     /// <summary>Whether a level was left unfinished (or its start already paid), so Play resumes it without the energy and word-set gates.</summary>
     private bool LevelInProgress() => World.Settings.HasKey(LEVEL_IN_PROGRESS) || LevelStartPaid();
 

@@ -306,7 +306,7 @@ public sealed partial class HouseController
     // ---------------- the cloud transition to the next land ----------------
 
     /// <summary>The land camera's shift for the next land (the camera plays its position tween).</summary>
-    partial void ResetAndPlayCameraTween();
+    private void ResetAndPlayCameraTween() => LandCameraShift.Play(mainCamera);
 
     public IEnumerator doCloudTransition()
     {

@@ -11,13 +11,23 @@ public sealed partial class HouseController
     public const int CollectEventLevel = 15, PetOfferLevel = 40;
     public const string COLLECT_EVENT_TEMPLATE = "LiveOps/CollectEventControl";
 
-    /// <summary>Finds the land in progress, puts it on screen with its HUD and runs the arrival checks.</summary>
+    /// <summary>Finds the land in progress, puts it on screen with its HUD and runs the arrival checks (in the order of <see cref="HomeArrivalSteps"/>).</summary>
     public void setupHouse(bool resetButtons)
     {
         var gd = Data;
-        var s = World.Settings;
         if (gd != null) { gd.inGameMode = false; gd.inHome = true; }
-        // 1-2. The land in progress: the first whose "DoneSet" mark is absent (the last when every one is done).
+        var arrival = new HomeArrival(this, gd, World.Settings, resetButtons);
+        var steps = HomeArrivalSteps.Steps;
+        for (int i = 0; i < steps.Length; i++) steps[i].Run(arrival);
+    }
+
+    // ---------------- the arrival's own steps (their order is in HomeArrivalSteps) ----------------
+
+    /// <summary>The land in progress (the first whose "DoneSet" mark is absent, the last when every one is done), on screen with what is built.</summary>
+    internal void ArriveLandInProgress(HomeArrival a)
+    {
+        var gd = a.Data;
+        var s = a.Settings;
         currentSetIndex = 0;
         goldLoader?.refreshGold();
         var sets = areaSets;
@@ -26,7 +36,6 @@ public sealed partial class HouseController
             currentSetIndex = i;
             if (!s.HasKey(GameData.DONE_SET_PREFIX + i)) break;
         }
-        // 3-5.
         gd?.UpdateAreaIndex(currentSetIndex);
         if (areaName != null)
         {
@@ -38,11 +47,16 @@ public sealed partial class HouseController
         Game?.areaItemParent?.SetActive(true);
         loadBackground();
         lockButtonMovement(false);
-        loadBuilt(resetButtons);
+        loadBuilt(a.ResetButtons);
         // A stop between a land's "DoneSet" and its chest must not cost the player that chest.
         GiveMissedLandChests();
+    }
 
-        // 6-7. Live events, then the daily reward leading to the offers and announcements.
+    /// <summary>Live events first, then the quest introduction or the daily reward that leads to the offers and announcements.</summary>
+    internal void ArriveEventsAndDailyReward(HomeArrival a)
+    {
+        var gd = a.Data;
+        var s = a.Settings;
         int level = gd?.currentLevel ?? 0;
         int questStart = gd?.GetQuestStartLevel() ?? 33;
         bool questTutDone = s.HasKey(ZEZOR_QUEST_TUT_DONE);
@@ -57,29 +71,44 @@ public sealed partial class HouseController
             showZezorQuestTut();
         else
             checkDailyRewards(doPreHouseChecks);
+    }
 
-        // 8-9. HUD buttons and badges.
+    /// <summary>The HUD buttons and their badges.</summary>
+    internal void ArriveHudButtons(HomeArrival a)
+    {
         if (activatePetButton()) petButton?.SetActive(true);
         checkQuestsComplete();
         setRank();
         tokenButtonCheck();
-        if (resetButtons) storeNotifierCheck();
+        if (a.ResetButtons) storeNotifierCheck();
         setupHouseChestButton(false);
         SetupPiggyBankButton();
+    }
 
-        // 10. The pet offer.
+    /// <summary>The pet offer's button: a running offer, or a new one once the remote switch and the level allow it.</summary>
+    internal void ArrivePetOffer(HomeArrival a)
+    {
+        var s = a.Settings;
+        int level = a.Data?.currentLevel ?? 0;
         if (s.HasKey(GameData.PET_OFFER_ACTIVE)) SetPetOfferButton(Prefs.Int(s, GameData.PET_OFFER_TYPE, 0));
         else
         {
             int offer = MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key);
             if (offer >= 1 && level > PetOfferLevel && s.HasKey(GameData.CURRENT_PET)) SetPetOfferButton(offer);
         }
+    }
 
-        // 12-13.
+    /// <summary>The friends button.</summary>
+    internal void ArriveFriends(HomeArrival a)
+    {
         friendNotifyButton?.init(false);
-        if (gd != null) gd.inGameMode = false;
+        if (a.Data != null) a.Data.inGameMode = false;
+    }
 
-        // 14-16. Hint mania, the interstitial, the loot button.
+    /// <summary>Hint mania, the interstitial, the loot button, the land chest's star bar and the live-ops widgets.</summary>
+    internal void ArriveHintManiaAndLoot(HomeArrival a)
+    {
+        var gd = a.Data;
         if (gd == null || !gd.checkHintMania()) ShowHintMania(false);
         else if (!hintManiaShowing)
         {
@@ -90,8 +119,12 @@ public sealed partial class HouseController
         lootButtonCheck();
         setStarBarLandChest();
         SetupLiveOps();
+    }
 
-        // The home's own HUD lines.
+    /// <summary>The home's own HUD lines, then the log line of the arrival.</summary>
+    internal void ArriveHudLines(HomeArrival a)
+    {
+        var gd = a.Data;
         rankText2?.SetActive(gd == null || gd.currentLevel <= LevelLabelUpToLevel);
         if (gd != null && gd.currentLevel >= friendNotifyShowLevel && !questTutActive) friendNotifyButton?.GameObject.SetActive(true);
         if (gd != null && gd.CheckAscended()) energyCounter?.SetGemCount();
@@ -102,8 +135,7 @@ public sealed partial class HouseController
         setupHouseChestButton(false);
         buildSparkleCheck();
 
-        // 18.
-        Log.Info("Setting up home on level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        Log.Info("Setting up home on level " + (gd?.currentLevel ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " build index " + (gd?.GetBuildIndex() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

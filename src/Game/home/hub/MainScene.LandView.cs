@@ -10,7 +10,7 @@ public static partial class MainScene
     /// The land view's world objects: the camera at home over the world layer, and under the layer
     /// the parent of the land's built items, where the hubs find them.
     /// </summary>
-    static partial void BuildLandView(World world, HouseController house, GameController game)
+    static void BuildLandView(World world, HouseController house, GameController game)
     {
         var cam = world.Camera;
         cam.GoHome();

@@ -4,7 +4,7 @@ namespace Wordlands;
 
 public static partial class MainScene
 {
-    static partial void BuildLoot(World world, GameObject ui, GameObject hubs)
+    static void BuildLoot(World world, GameObject ui, GameObject hubs)
     {
         var go = new GameObject(world, "LootControl", hubs);
         var screen = new GameObject(world, "LootUI", ui) { Depth = LootTemplates.ScreenDepth };

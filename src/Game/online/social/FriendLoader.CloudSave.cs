@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Wordlands.Engine;
 
@@ -27,49 +26,15 @@ public sealed partial class FriendLoader
         var record = BuildCloudRecord(gd);
         if (cloudUploads.Count == KeptUploads) cloudUploads.RemoveAt(0);
         cloudUploads.Add(record);
-        Log.Info("cloud save: upload of the progress record (rank " + record["USER_RANK"] + ", build " + record["AREABUILD_INDEX"] + ")");
+        Log.Info("cloud save: upload of the progress record (rank " + record.GetValueOrDefault("USER_RANK", "?") + ", build " + record.GetValueOrDefault("AREABUILD_INDEX", "?") + ")");
     }
 
-    private static string Num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The nine values of the cloud record, as decimal texts.</summary>
-    private Dictionary<string, string> BuildCloudRecord(GameData gd)
-    {
-        var s = World.Settings;
-        return new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            ["USER_RANK"] = Num(gd.getPrestigeRank()),
-            ["CHOSEN_HOUSE"] = gd.getHouse().ToString(),
-            ["AREABUILD_INDEX"] = Num(gd.GetBuildAreaId()),
-            ["GOLD_COUNT"] = Num(gd.goldCount),
-            ["E_T_K"] = string.Join(",", Num(gd.getCurrentEnergy()), Num(gd.getTokenCount()), Num(gd.keyCount), Num(gd.currentPetFood)),
-            ["TOTAL_SPENT"] = Num((long)Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f)),
-            ["EXTRA_CODES"] = string.Join(",", Num(Prefs.Int(s, GameData.RELOAD_CODE)), gd.isAdvancedPlayer() ? "1" : "0",
-                Num(Prefs.Int(s, GameData.CURRENT_GRAMMAR_INDEX)), Num(Prefs.Int(s, GameData.TARGET_HINT_COUNT)),
-                Num(Prefs.Int(s, GameData.PLAYER_HAS_ASCENDED))),
-            ["PET_DATA"] = PetData(gd, s),
-            ["COLLECTION_DATA"] = CollectionData(s),
-        };
-    }
+    /// <summary>The record: every feature's share of it and its version (see <see cref="CloudRecord"/>).</summary>
+    private Dictionary<string, string> BuildCloudRecord(GameData gd) => CloudRecord.Build(World, gd);
 
     internal const string PET_HAS_NAME = "PET_HAS_NAME";
     internal const string PET_CURRENT_POINTS = "PET_CURRENT_POINTS";
     internal const string PET_CURRENT_LEVEL = "PET_CURRENT_LEVEL";
-
-    /// <summary>One entry per owned and named pet: number~name~points~level[~evolution],</summary>
-    private static string PetData(GameData gd, SettingsStore s)
-    {
-        var sb = new StringBuilder();
-        foreach (int n in gd.getPetList())
-        {
-            if (!s.HasKey(PET_HAS_NAME + n)) continue;
-            sb.Append(Num(n)).Append('~').Append(CloudPetName(gd, n, Prefs.String(s, PET_HAS_NAME + n)))
-              .Append('~').Append(Num(Prefs.Int(s, PET_CURRENT_POINTS + n))).Append('~').Append(Num(Prefs.Int(s, PET_CURRENT_LEVEL + n)));
-            if (n >= 9) sb.Append('~').Append(Num(gd.getPetEvolutionLevel(n)));
-            sb.Append(',');
-        }
-        return sb.ToString();
-    }
 
     /// <summary>The pet's name cut to nine characters and kept to letters and digits; the pet's own name when nothing is left.</summary>
     internal static string CloudPetName(GameData gd, int pet, string name)
@@ -79,18 +44,5 @@ public sealed partial class FriendLoader
         foreach (char c in cut)
             if (GameUtils.isAlphaNum(c)) sb.Append(c);
         return sb.Length > 0 ? sb.ToString() : gd.getPetName(pet);
-    }
-
-    /// <summary>item-count pairs of the collected valuable items 1 to 26, each followed by a comma except after item 26.</summary>
-    private static string CollectionData(SettingsStore s)
-    {
-        var sb = new StringBuilder();
-        for (int i = 1; i <= 26; i++)
-        {
-            if (!s.HasKey(GameData.ITEM_VAL_KEY + i)) continue;
-            sb.Append(Num(i)).Append('-').Append(Num(Prefs.Int(s, GameData.ITEM_VAL_KEY + i)));
-            if (i != 26) sb.Append(',');
-        }
-        return sb.ToString();
     }
 }

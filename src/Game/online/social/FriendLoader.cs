@@ -49,7 +49,8 @@ public sealed partial class FriendLoader : Component
     }
 
     /// <summary>Reloads the friends list from the back end.</summary>
-    partial void ReloadFriends();
+    [CallPoint("friends leaderboard")]
+    private void ReloadFriends() { }
 
     /// <summary>Uploads the player's progress record (the cloud save).</summary>
     private void UploadCloudRecord() => SetAllDataInBatches();

@@ -1,0 +1,11 @@
+namespace Wordlands;
+
+/// <summary>The keys: earned in levels, spent on the loot scene's boxes.</summary>
+public static class KeysFeature
+{
+    public static readonly Feature Registration = new("keys")
+    {
+        Keys = [DeclaredKey.Int(GameData.KEY_COUNT), DeclaredKey.Int(GameData.LAST_KEY_GIVEN)],
+        BenchRows = ["loot"],
+    };
+}
