@@ -159,11 +159,21 @@ public sealed class HousePanel : Component
         scaleContent?.PlayReverse();
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(0.5f);
-        darkBacking?.PlayReverse();
+        FadeBacking();
         yield return Wait.Seconds(0.5f);
         ShowOnSign();
         yield return Wait.Seconds(1.6f);
         GameObject.Destroy();
+    }
+
+    /// <summary>
+    /// The dimmed backdrop fades out: from now on the panel is on its way out, and nothing of it
+    /// (the backdrop's full-screen catcher least of all) takes a tap meant for the home below.
+    /// </summary>
+    private void FadeBacking()
+    {
+        foreach (var area in GameObject.GetComponentsInChildren<TapArea>(includeInactive: true)) area.Enabled = false;
+        darkBacking?.PlayReverse();
     }
 
     /// <summary>The land's sign takes the house and a firework goes up from it (it outlives the panel).</summary>
@@ -221,7 +231,7 @@ public sealed class HousePanel : Component
         }
         var first = GameObject.GetComponentInChildren<HouseTextureView>();
         if (first != null) first.Texture = flag;
-        darkBacking?.PlayReverse();
+        FadeBacking();
         yield return Wait.Seconds(1f);
         if (tc != null && Alive(tc)) tc.notifySelectionMade();
         scaleContent?.PlayReverse();
