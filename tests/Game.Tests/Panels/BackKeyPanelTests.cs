@@ -1,6 +1,7 @@
 using Wordlands.Engine;
 using Wordlands.Game.Tests.Complete;
 using Wordlands.Game.Tests.Lifecycle;
+using System.Globalization;
 using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Panels;
@@ -28,5 +29,66 @@ public class BackKeyPanelTests
         var queue = LifeGame.GC.backHandleQueue;
         Assert.All(queue, h => Assert.True(BackHandlers.IsLive(h), $"a dead {h?.GetType().Name} is on the stack"));
         Assert.DoesNotContain(queue, h => h is CompleteBonusControl);
+    }
+
+    private static HouseController House => LifeGame.GC.houseController!;
+
+    private static bool Up(HeadlessGame g, string name) => g.World.Find(name) is { IsAlive: true, IsDestroyQueued: false, ActiveInHierarchy: true };
+
+    /// <summary>Each panel of the home and of a level: how it opens and whether it is still up.</summary>
+    private static (Action<LifeGame> open, Func<LifeGame, bool> up) Panel(string name) => name switch
+    {
+        "house chest, waiting" => (r => { r.Game.TapName(HouseChestTemplates.ButtonName); r.Game.Wait(0.5f); }, r => Up(r.Game, HouseChestTemplates.WaitPanel)),
+        "house chest, ready" => (r => r.Game.TapName(HouseChestTemplates.ButtonName), r => Up(r.Game, HouseChestTemplates.ReadyPanel)),
+        "rating popup" => (r => House.createRatingPanel(), r => Up(r.Game, RateUsPanel.Template)),
+        "welcome-back gift" => (r => { LifeGame.Data.giveCoinReward = 5000; GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot, WelcomeBackPanel.Template); }, r => Up(r.Game, WelcomeBackPanel.Template)),
+        "house choice" => (r => House.OpenHouseChoice(), r => Up(r.Game, HouseChoiceTemplates.CarouselPanel)),
+        "settings menu" => (r => LifeGame.GC.showMenu(), r => LifeGame.GC.menuOpen),
+        "store" => (r => House.showStoreGeneral(), r => House.gemStoreOpen),
+        "gem trade" => (r => House.gemTraderButton!.pressed(), r => Up(r.Game, GemTraderButton.TradePanelTemplate)),
+        "too few coins" => (r => House.showCoinHintPanel(1), r => Up(r.Game, TooFewCoinsPanel.Template)),
+        "build preview" => (r => r.Game.TapName(BuildButton.ObjectName), r => House.itemSelected),
+        "bonus book" => (r => { r.Play(); r.Game.TapName("BonusBook"); }, r => Up(r.Game, "BonusWordList")),
+        "hint popup" => (r => { r.Play(); r.Game.TapName("Hint"); }, r => Up(r.Game, "HintClose")),
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [InlineData("house chest, waiting")]
+    [InlineData("house chest, ready")]
+    [InlineData("rating popup")]
+    [InlineData("welcome-back gift")]
+    [InlineData("house choice")]
+    [InlineData("settings menu")]
+    [InlineData("store")]
+    [InlineData("gem trade")]
+    [InlineData("too few coins")]
+    [InlineData("build preview")]
+    [InlineData("bonus book")]
+    [InlineData("hint popup")]
+    public void The_back_key_closes_every_panel_instead_of_opening_the_quit_popup_over_it(string name)
+    {
+        using var dir = new TempDir();
+        var (open, up) = Panel(name);
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(GameData.GOLD_COUNT_KEY, name == "too few coins" ? 0 : 5000);
+            // One house chest of the first land, three hours from opening or ready an hour ago.
+            s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "0,");
+            Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(name == "house chest, ready" ? -1 : 3).Ticks);
+        });
+        run.Game.Wait(1f);
+        open(run);
+        run.Game.Wait(1f);
+        Assert.True(up(run), $"the {name} did not open");
+        run.Game.Back();
+        run.Game.Wait(1.5f);
+        Assert.False(up(run), $"the back key left the {name} open");
+        Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
+        // The next press, with nothing left open, is the quit popup's.
+        run.Game.Back();
+        run.Game.Frames(2);
+        Assert.NotNull(run.Game.World.Find(ExitGamePanel.Template));
     }
 }
