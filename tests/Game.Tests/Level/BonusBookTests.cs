@@ -363,7 +363,7 @@ public class BonusBookTests
         // "star" swiped so that the introduction falls due after its second letter.
         run.Game.Wait(PreviewTile.IntroDelay - 0.1f);
         run.Swipe("star");
-        Assert.Contains("star", GC.foundText);
+        Assert.True(GC.foundText.Contains("star"), $"verdict {GC.lastVerdict}, found {string.Join(",", GC.foundText)}, words {string.Join(",", run.Match.words.Select(w => w.word))}, letters {string.Join(",", GC.letterTiles.Select(t => t.letter))}");
         run.Game.Wait(0.5f);
         Assert.NotNull(run.Find(BonusBookIntroPanel.Template));
     }
