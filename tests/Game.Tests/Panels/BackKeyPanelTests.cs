@@ -31,12 +31,12 @@ public class BackKeyPanelTests
         Assert.DoesNotContain(queue, h => h is CompleteBonusControl);
     }
 
-    private static HouseController House => LifeGame.GC.houseController!;
+    internal static HouseController House => LifeGame.GC.houseController!;
 
     private static bool Up(HeadlessGame g, string name) => g.World.Find(name) is { IsAlive: true, IsDestroyQueued: false, ActiveInHierarchy: true };
 
     /// <summary>Each panel of the home and of a level: how it opens and whether it is still up.</summary>
-    private static (Action<LifeGame> open, Func<LifeGame, bool> up) Panel(string name) => name switch
+    internal static (Action<LifeGame> open, Func<LifeGame, bool> up) Panel(string name) => name switch
     {
         "house chest, waiting" => (r => { r.Game.TapName(HouseChestTemplates.ButtonName); r.Game.Wait(0.5f); }, r => Up(r.Game, HouseChestTemplates.WaitPanel)),
         "house chest, ready" => (r => r.Game.TapName(HouseChestTemplates.ButtonName), r => Up(r.Game, HouseChestTemplates.ReadyPanel)),
@@ -52,6 +52,22 @@ public class BackKeyPanelTests
         "hint popup" => (r => { r.Play(); r.Game.TapName("Hint"); }, r => Up(r.Game, "HintClose")),
         _ => throw new ArgumentException(name),
     };
+
+    internal static readonly string[] PanelNames =
+    {
+        "house chest, waiting", "house chest, ready", "rating popup", "welcome-back gift", "house choice", "settings menu",
+        "store", "gem trade", "too few coins", "build preview", "bonus book", "hint popup",
+    };
+
+    /// <summary>A player at level 40 on the home screen with one house chest listed (ready when <paramref name="ready"/>).</summary>
+    internal static LifeGame Home(string dir, bool ready = false, int gold = 5000) => LifeGame.Open(dir, prefs: s =>
+    {
+        s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+        s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+        // One house chest of the first land, three hours from opening or ready an hour ago.
+        s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "0,");
+        Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
+    });
 
     [Theory]
     [InlineData("house chest, waiting")]
@@ -70,14 +86,7 @@ public class BackKeyPanelTests
     {
         using var dir = new TempDir();
         var (open, up) = Panel(name);
-        using var run = LifeGame.Open(dir.Path, prefs: s =>
-        {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.GOLD_COUNT_KEY, name == "too few coins" ? 0 : 5000);
-            // One house chest of the first land, three hours from opening or ready an hour ago.
-            s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "0,");
-            Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(name == "house chest, ready" ? -1 : 3).Ticks);
-        });
+        using var run = Home(dir.Path, ready: name == "house chest, ready", gold: name == "too few coins" ? 0 : 5000);
         run.Game.Wait(1f);
         open(run);
         run.Game.Wait(1f);
