@@ -50,6 +50,12 @@ public class BackKeyPanelTests
         "build preview" => (r => r.Game.TapName(BuildButton.ObjectName), r => House.itemSelected),
         "bonus book" => (r => { r.Play(); r.Game.TapName("BonusBook"); }, r => Up(r.Game, "BonusWordList")),
         "hint popup" => (r => { r.Play(); r.Game.TapName("Hint"); }, r => Up(r.Game, "HintClose")),
+        "collections" => (r => r.Game.Run("open-collections"), r => Up(r.Game, LootContentUIControl.CollectionsMasterTemplate)),
+        "badge list" => (r => r.Game.Run("open-badges"), r => Up(r.Game, BadgePanel.Template)),
+        "land map" => (r => r.Game.Run("open-map\nwait 2"), r => Up(r.Game, "MapBack")),
+        "daily reward" => (r => House.showDailyRewardPanel(() => { }), r => Up(r.Game, DailyRewardPanel.Template)),
+        "out of energy" => (r => House.showOutOfEnergyPanel(), r => Up(r.Game, OutOfEnergyPanel.Template)),
+        "no connection" => (r => House.createNoConnectionPanel(null), r => Up(r.Game, NoConnectionPanel.Template)),
         _ => throw new ArgumentException(name),
     };
 
@@ -57,6 +63,7 @@ public class BackKeyPanelTests
     {
         "house chest, waiting", "house chest, ready", "rating popup", "welcome-back gift", "house choice", "settings menu",
         "store", "gem trade", "too few coins", "build preview", "bonus book", "hint popup",
+        "collections", "badge list", "land map", "daily reward", "out of energy", "no connection",
     };
 
     /// <summary>A player at level 40 on the home screen with one house chest listed (ready when <paramref name="ready"/>).</summary>
@@ -69,6 +76,8 @@ public class BackKeyPanelTests
         Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
     });
 
+    // The grammar question is left out: it is a step of the level's completion, and the back key
+    // only takes back a choice made and not yet confirmed.
     [Theory]
     [InlineData("house chest, waiting")]
     [InlineData("house chest, ready")]
@@ -82,6 +91,12 @@ public class BackKeyPanelTests
     [InlineData("build preview")]
     [InlineData("bonus book")]
     [InlineData("hint popup")]
+    [InlineData("collections")]
+    [InlineData("badge list")]
+    [InlineData("land map")]
+    [InlineData("daily reward")]
+    [InlineData("out of energy")]
+    [InlineData("no connection")]
     public void The_back_key_closes_every_panel_instead_of_opening_the_quit_popup_over_it(string name)
     {
         using var dir = new TempDir();
@@ -95,7 +110,9 @@ public class BackKeyPanelTests
         run.Game.Wait(1.5f);
         Assert.False(up(run), $"the back key left the {name} open");
         Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
-        // The next press, with nothing left open, is the quit popup's.
+        // The next press, with nothing left open, is the quit popup's (once a move home has ended).
+        run.Game.Until(() => !House.doingMove && !House.movingToHome, 600);
+        run.Game.Wait(0.6f);
         run.Game.Back();
         run.Game.Frames(2);
         Assert.NotNull(run.Game.World.Find(ExitGamePanel.Template));
