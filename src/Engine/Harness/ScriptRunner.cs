@@ -477,7 +477,8 @@ public sealed class ScriptRunner
                 w.WriteNumber("height", MathF.Round(r.Height, 1));
                 w.WriteEndObject();
                 w.WriteBoolean("interactable", area.Interactable);
-                w.WriteBoolean("reachable", world.UI.HitTest(r.Center) == area);
+                // A tap only lands inside the canvas: an area whose centre lies past its edge cannot be reached there.
+                w.WriteBoolean("reachable", Canvas.Rect.Contains(r.Center) && world.UI.HitTest(r.Center) == area);
                 w.WriteBoolean("byName", world.Find(go.Name) == go);
                 w.WriteEndObject();
             }

@@ -7,6 +7,8 @@ namespace Wordlands;
 public sealed partial class HouseController
 {
     public const string HintShuffleTemplate = "HintShufflePanel";
+    /// <summary>Stored once the shuffle and hint introduction has been closed: it is not shown again.</summary>
+    public const string HINT_SHUFFLE_INTRO_DONE = "HINT_SHUFFLE_INTRO_DONE";
 
     /// <summary>
     /// The notice that the player cannot pay: <paramref name="val"/> 0 for a hint's coins, 1 for a land
@@ -56,6 +58,8 @@ public sealed partial class HouseController
         if (panel != null)
             panel.onComplete = () =>
             {
+                World.Settings.SetInt(HINT_SHUFFLE_INTRO_DONE, 1);
+                World.Settings.Flush();
                 DestroyCopy(ref copyShuffle);
                 DestroyCopy(ref copyHint);
                 StarterCopies.SetLayer(HintText(), StarterCopies.LowLayer);

@@ -32,6 +32,7 @@ public sealed partial class GameController
     /// <summary>Pushes a handler, unless it is the one pushed last less than 0.4 s ago; locks the back key for 0.2 s.</summary>
     public void queueBackHandle(BackEventHandler? beh)
     {
+        dropGoneBackHandles();
         float now = Now;
         if (beh != null && ReferenceEquals(beh, lastBeh) && now - lastBehtime < RepushSeconds) return;
         lastBehtime = now;
@@ -67,6 +68,17 @@ public sealed partial class GameController
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Takes the entries of handlers whose panel is gone off the stack: panels that are destroyed
+    /// without closing (a new level clears the complete screens) would otherwise pile up there for
+    /// the whole session. Runs every frame; the stack holds a handful of entries.
+    /// </summary>
+    public void dropGoneBackHandles()
+    {
+        for (int i = backHandleQueue.Count - 1; i >= 0; i--)
+            if (!BackHandlers.IsLive(backHandleQueue[i])) backHandleQueue.RemoveAt(i);
     }
 
     /// <summary>The top entry that can still close something, or null.</summary>

@@ -119,7 +119,8 @@ public sealed partial class GameController
         highlightCounter = 0;
         tjc?.init();
         ShowTargetButton();
-        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel) houseController?.setupHintShuffleClue();
+        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel && World.Settings.GetInt(HouseController.HINT_SHUFFLE_INTRO_DONE) != 1)
+            houseController?.setupHintShuffleClue();
         IntroduceTokensOrTargetHints(tokenWord);
     }
 

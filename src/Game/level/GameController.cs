@@ -44,6 +44,7 @@ public sealed partial class GameController : Component
 
     protected override void Update()
     {
+        dropGoneBackHandles();
         // While the home hub runs the move home nothing in the level reacts.
         if (houseController != null && houseController.movingToHome) return;
         if (World.Input.BackPressed) handleBackPress();

@@ -85,6 +85,10 @@ public sealed class PreviewTile : Component
     {
         yield return Wait.Seconds(IntroDelay);
         if (!Component.Alive(book)) yield break;
+        // A popup that comes up under a swiping finger would cut the swipe short: it waits for the lift.
+        var input = book.World.Input;
+        yield return Wait.While(() => input.PointerDown);
+        if (!Component.Alive(book)) yield break;
         var intro = GameUtils.AddUIChildToParent(book.GameObject, BonusBookIntroPanel.Template);
         if (intro == null) yield break;
         // A popup over the whole screen, though it lives with the book.

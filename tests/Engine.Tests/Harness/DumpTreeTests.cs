@@ -27,6 +27,12 @@ public class DumpTreeTests
             Area(world, "Hidden", null, new(400, 400), new(50, 50)).GameObject.SetActive(false);
             Area(world, "Disabled", null, new(500, 500), new(50, 50)).Enabled = false;
         });
+        w.Scenes.Register("OffCanvas", world =>
+        {
+            Area(world, "Below", null, new(540, 2401), new(100, 100));
+            Area(world, "Above", null, new(540, -182), new(100, 100));
+            Area(world, "Edge", null, new(1080, 900), new(100, 100));      // its centre on the canvas's edge
+        });
         w.Scenes.Load("Dump");
     }
 
@@ -59,6 +65,18 @@ public class DumpTreeTests
 
         // The rectangle is where a tap lands on it.
         Assert.Equal("Panel/Row/Ok", string.Join("/", Chain(game.World.UI.HitTest(new Vector2(440, 1160))!.GameObject)));
+    }
+
+    [Fact]
+    public void An_area_whose_centre_is_off_the_canvas_is_not_reachable()
+    {
+        using var game = new HeadlessGame(w => { Configure(w); w.Scenes.Load("OffCanvas"); });
+        var file = Path.Combine(game.DataDir, "tree.json");
+        game.Frames(2).Run($"dump-tree {file}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        var reach = doc.RootElement.GetProperty("objects").EnumerateArray()
+            .ToDictionary(o => o.GetProperty("name").GetString()!, o => o.GetProperty("reachable").GetBoolean());
+        Assert.Equal(new Dictionary<string, bool> { ["Below"] = false, ["Above"] = false, ["Edge"] = true }, reach);
     }
 
     private static IEnumerable<string> Chain(GameObject go)

@@ -148,6 +148,30 @@ public class CratePickTests
     }
 
     [Fact]
+    public void Each_wait_of_the_reveal_shows_its_step_the_crate_shakes_the_chest_opens_and_the_banner_rises()
+    {
+        using var dir = new TempDir();
+        using var g = DigGame.Open(dir.Path, ads: "none").Pick().OpenCrate(2, DigGame.GoldChestDraw);
+        var inner = Dig.boxInstances[0].GetComponent<CrateControl>()!.crateInternal!;
+        float shake = 0, lidWhenBanner = -1, bannerFirstY = float.NaN, bannerY = float.NaN;
+        for (int f = 0; f < 60 * 7 && !g.Showing(GoldAcceptButton.ObjectName); f++)
+        {
+            g.Game.Frames(1);
+            if (inner.IsAlive && inner.ActiveInHierarchy) shake = MathF.Max(shake, MathF.Abs(inner.LocalRotation) + inner.LocalPosition.Length() / 10);
+            var crate = Dig.cc ?? Dig.boxInstances.FirstOrDefault()?.GetComponent<CrateControl>();
+            var ci = crate?.ci;
+            if (ci == null || !ci.GameObject.IsAlive) continue;
+            if (lidWhenBanner < 0) lidWhenBanner = crate!.chestRevInst!.GetComponentInChildren<ChestArt>()!.LidOpen;
+            if (float.IsNaN(bannerFirstY)) bannerFirstY = ci.GameObject.Position.Y;
+            bannerY = ci.GameObject.Position.Y;
+        }
+        Assert.True(shake > 3, $"the crate hardly moved before it broke ({shake:0.0})");
+        Assert.Equal(1f, lidWhenBanner);
+        Assert.True(bannerFirstY - bannerY > 100, $"the banner came up at {bannerFirstY:0} and stands at {bannerY:0}");
+        Assert.Equal(1200f, bannerY, 1f);
+    }
+
+    [Fact]
     public void The_crate_breaks_where_it_stands_in_front()
     {
         using var dir = new TempDir();

@@ -14,7 +14,12 @@ public class ScriptCommandTests
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-        if (atHouseLevel) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+        if (atHouseLevel)
+        {
+            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            // A player of this build: no welcome-back gift stands over the home screen.
+            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        }
         GameApp.Configure(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 
@@ -108,6 +113,8 @@ public class ScriptCommandTests
     public void The_tree_dump_names_the_home_screen_buttons_and_a_tap_at_a_dumped_rectangle_presses_it()
     {
         using var game = Home();
+        // The bottom bar has slid up into the canvas: only then can a tap reach Play.
+        game.Wait(1f);
         var file = Path.Combine(game.DataDir, "tree.json");
         game.Run($"dump-tree {file}");
 

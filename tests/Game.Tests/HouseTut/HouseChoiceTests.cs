@@ -223,6 +223,20 @@ public class HouseChoiceTests
         Assert.NotNull(g.Game.World.FindComponent<FacebookPanel>());
     }
 
+    [Fact]
+    public void Once_the_carousel_has_faded_after_Join_nothing_of_it_takes_the_taps()
+    {
+        using var dir = new TempDir();
+        using var g = SevenBuilt(dir);
+        var panel = OpenCarousel(g);
+        var backing = panel.darkBacking!.GameObject;
+        g.Game.TapName("AcceptButton");
+        // Tapped in the frame the dimmed backdrop is gone from the screen.
+        g.Game.Until(() => backing.Alpha <= 0.01f, 600);
+        g.TapBuild();
+        Assert.True(House.itemSelected, "the build preview did not open");
+    }
+
     [Theory]
     // stored text -> the sign's and the picture setter's house; the image selector's picture (null: as made), shown
     [InlineData(null, Houses.SERPENTE, null, true)]

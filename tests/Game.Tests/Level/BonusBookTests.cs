@@ -356,6 +356,20 @@ public class BonusBookTests
     }
 
     [Fact]
+    public void The_introduction_that_falls_due_while_a_finger_swipes_waits_for_it_to_lift_and_the_word_spelled_is_judged()
+    {
+        using var dir = new TempDir();
+        using var run = BookFixture.Open(dir.Path, prefs: s => s.DeleteKey(PreviewTile.HAS_DONE_BONUSWORD_INTRO)).Play();
+        run.SwipeBonus();
+        // "star" swiped so that the introduction falls due after its second letter.
+        run.Game.Wait(PreviewTile.IntroDelay - 0.1f);
+        run.Swipe("star");
+        Assert.True(GC.foundText.Contains("star"), $"verdict {GC.lastVerdict}, found {string.Join(",", GC.foundText)}, words {string.Join(",", run.Match.words.Select(w => w.word))}, letters {string.Join(",", GC.letterTiles.Select(t => t.letter))}");
+        run.Game.Wait(0.5f);
+        Assert.NotNull(run.Find(BonusBookIntroPanel.Template));
+    }
+
+    [Fact]
     public void On_the_first_real_level_the_book_is_off_and_each_letter_drops_ten_coins_into_the_jar()
     {
         using var dir = new TempDir();

@@ -231,6 +231,28 @@ public class HintHelperTests
         Assert.NotNull(Hub.shuffleButton.Find(GameController.HintSplashTemplate));
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("back")]
+    public void Once_closed_the_shuffle_and_hint_introduction_is_not_shown_again_when_the_level_is_resumed(string how)
+    {
+        using var dir = new TempDir();
+        using (var g = Open(dir.Path, level: 2).Play())
+        {
+            Assert.NotNull(g.Game.World.Find(HouseController.HintShuffleTemplate));
+            g.Game.Wait(0.5f);
+            if (how == "button") g.Game.TapName("HintShuffleOk");
+            else g.Game.Back();
+            g.Game.Wait(1f);
+            Assert.Null(g.Game.World.Find(HouseController.HintShuffleTemplate));
+            g.Game.Abandon();
+        }
+        using var again = Open(dir.Path, stage: false).Play();
+        again.Game.Wait(1f);
+        Assert.Equal(2, Data.currentLevel);
+        Assert.Null(again.Game.World.Find(HouseController.HintShuffleTemplate));
+    }
+
     [Fact]
     public void A_clue_closed_before_its_copies_rise_takes_them_with_it()
     {

@@ -23,10 +23,12 @@ public class GiftAndSlidePopupTests
         game.Frames(1);
         Assert.Equal(text, panel.text.Text);
         Assert.Equal(paid.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), panel.coinVal.Text);
-        Assert.Empty(ShellGame.Hub.backHandleQueue); // it does not wait for the back key
+        // On the back stack like every panel; the claim takes its entry off.
+        Assert.Same(panel, Assert.Single(ShellGame.Hub.backHandleQueue));
 
         panel.claim();
         panel.claim();
+        Assert.Empty(ShellGame.Hub.backHandleQueue);
         Assert.Equal(gold + paid, gd.goldCount);
         Assert.Equal((0, 0), (gd.nVersionGift, gd.giveCoinReward));
         game.Wait(0.5f);

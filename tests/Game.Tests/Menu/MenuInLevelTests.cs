@@ -36,7 +36,8 @@ public class MenuInLevelTests
         game.Wait(0.5f);
         game.TapName("RateButton");
         game.Wait(0.5f);
-        Assert.Empty(gc.backHandleQueue);
+        // The menu's entry is gone; the rating popup's own is the back key's now.
+        Assert.IsType<RateUsPanel>(Assert.Single(gc.backHandleQueue));
         Assert.Equal(1, ShellGame.Count(game, RateUsPanel.Template));
     }
 

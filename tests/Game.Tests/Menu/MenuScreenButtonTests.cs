@@ -67,8 +67,9 @@ public class MenuScreenButtonTests
         Assert.Equal(0, ShellGame.Count(game, HouseController.FREE_COINS_TEMPLATE));
         Assert.Equal(0, ShellGame.Count(game, SimpleNotifierPanel.Template));
         Assert.False(hub.menuOpen);
-        // The dropped presses neither toggled the menu again nor took another entry.
-        Assert.Empty(hub.backHandleQueue);
+        // The dropped presses neither toggled the menu again nor took another entry: the rating
+        // popup's own entry is all there is.
+        Assert.IsType<RateUsPanel>(Assert.Single(hub.backHandleQueue));
         Assert.Single(before);
     }
 

@@ -230,7 +230,8 @@ public class LevelStartTests
     [Fact]
     public void The_back_key_closes_the_offer_and_takes_its_place_on_the_back_stack()
     {
-        using var game = StartInMain();
+        // A player of this build: no welcome-back gift takes the back key.
+        using var game = StartInMain(before: w => w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
         StartAdsAndLoad(game);
         SetLevel(game, 12);
         MakeInterstitialDue();

@@ -9,7 +9,7 @@ namespace Wordlands;
 /// the star page (whose stars ask for the platform's review), no to the support page. Every step
 /// runs once, so repeated taps do nothing.
 /// </summary>
-public sealed class RateUsPanel : Component
+public sealed class RateUsPanel : Component, BackEventHandler
 {
     public const string Template = "RateUsPanelFNL";
     /// <summary>Closing from the question page waits this long before the popup goes.</summary>
@@ -47,6 +47,20 @@ public sealed class RateUsPanel : Component
             return h != null && h.World == World ? h.houseController : null;
         }
     }
+
+    protected override void Start()
+    {
+        var hub = Hub;
+        if (hub != null && hub.World == World) hub.queueBackHandle(this);
+    }
+
+    /// <summary>The back key is the card's close button.</summary>
+    public void handleBack()
+    {
+        if (Alive(this) && !destroying) closePressed();
+    }
+
+    protected override void OnDestroy() => Hub?.removeBackHandle(this);
 
     /// <summary>Yes, the player enjoys the game: the star page.</summary>
     public void showMainRate()
@@ -103,6 +117,7 @@ public sealed class RateUsPanel : Component
     {
         if (destroying) return;
         destroying = true;
+        Hub?.removeBackHandle(this);
         ta.PlayReverse();
         panelTween.PlayForward();
         StartRoutine(DestroyAfter(panelTween.Duration));
@@ -115,6 +130,7 @@ public sealed class RateUsPanel : Component
     {
         if (destroying) return;
         destroying = true;
+        Hub?.removeBackHandle(this);
         introQTween.Delay = 0;
         introQTween.PlayReverse();
         ta.Delay = 0;

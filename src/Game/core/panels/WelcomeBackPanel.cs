@@ -22,9 +22,11 @@ public sealed class WelcomeBackPanel : BackHandleClosePanel
     /// <summary>A gift is due: the version gift or the come-back gift.</summary>
     public static bool Due(GameData? gd) => gd != null && (gd.nVersionGift > 0 || gd.giveCoinReward > 0);
 
-    // Its own start-up: it picks the gift and does not go on the back stack.
+    // Its own start-up: it picks the gift and goes on the back stack.
     protected override void Start()
     {
+        runBackHandle = true;
+        Hub?.queueBackHandle(this);
         var gd = GameData.gameData;
         if (gd != null && gd.nVersionGift > 0)
         {
@@ -37,6 +39,14 @@ public sealed class WelcomeBackPanel : BackHandleClosePanel
             text.Text = ComeBackText;
         }
         coinVal.Text = reward.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The gift has one way out, its Claim: the back key takes it too.</summary>
+    public override void handleBack()
+    {
+        if (!Alive(this) || GameObject.IsDestroyQueued || claimed) return;
+        frmBackHandle = true;
+        claim();
     }
 
     public void claim()

@@ -10,7 +10,7 @@ namespace Wordlands;
 /// stored at once, before any wait, so leaving mid-celebration keeps the choice; then the panel
 /// celebrates and destroys itself. A second pick while one is under way is ignored.
 /// </summary>
-public sealed class HousePanel : Component
+public sealed class HousePanel : Component, BackEventHandler
 {
     /// <summary>The chosen-house banner of a button pick (carries <see cref="SelectHousePan"/>).</summary>
     public string? chosenPref;
@@ -47,8 +47,41 @@ public sealed class HousePanel : Component
     /// <summary>Run once when the panel is gone (the opener refreshes what shows the house).</summary>
     public Action? onClosed;
 
+    private bool _closing;
+
+    private GameController? Hub
+    {
+        get
+        {
+            var h = GameController.gameController;
+            return h != null && Alive(h) && h.World == World ? h : null;
+        }
+    }
+
+    protected override void Start() => Hub?.queueBackHandle(this);
+
+    /// <summary>
+    /// The back key closes the carousel before a pick: no house is stored, and the friends button
+    /// offers the choice again. Once a house is picked (it celebrates), and on the tutorial's panel,
+    /// which its tutorial waits on, the key does nothing.
+    /// </summary>
+    public void handleBack()
+    {
+        if (!Alive(this) || _closing) return;
+        if (_chosen || tc != null)
+        {
+            Hub?.backHandleQueue.Add(this);
+            return;
+        }
+        _closing = true;
+        scaleContent?.PlayReverse();
+        FadeBacking();
+        GameUtils.DelayedCall(this, () => { if (GameObject.IsAlive) GameObject.Destroy(); }, PopupKit.OpenSeconds);
+    }
+
     protected override void OnDestroy()
     {
+        Hub?.removeBackHandle(this);
         var done = onClosed;
         onClosed = null;
         GameUtils.RunSafely(done, "the house choice's close");
@@ -127,7 +160,7 @@ public sealed class HousePanel : Component
     /// <summary>The accept button: the centred house is chosen and celebrated.</summary>
     public void selectHouseNew()
     {
-        if (_chosen) return;
+        if (_chosen || _closing) return;
         var centred = Child(currentIndex);
         var sel = centred?.GetComponent<HouseChooseSelector>();
         if (centred == null || sel == null) return;
@@ -159,11 +192,21 @@ public sealed class HousePanel : Component
         scaleContent?.PlayReverse();
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(0.5f);
-        darkBacking?.PlayReverse();
+        FadeBacking();
         yield return Wait.Seconds(0.5f);
         ShowOnSign();
         yield return Wait.Seconds(1.6f);
         GameObject.Destroy();
+    }
+
+    /// <summary>
+    /// The dimmed backdrop fades out: from now on the panel is on its way out, and nothing of it
+    /// (the backdrop's full-screen catcher least of all) takes a tap meant for the home below.
+    /// </summary>
+    private void FadeBacking()
+    {
+        foreach (var area in GameObject.GetComponentsInChildren<TapArea>(includeInactive: true)) area.Enabled = false;
+        darkBacking?.PlayReverse();
     }
 
     /// <summary>The land's sign takes the house and a firework goes up from it (it outlives the panel).</summary>
@@ -192,7 +235,7 @@ public sealed class HousePanel : Component
     /// <summary>A house button's pick (<paramref name="house"/> is a <see cref="Houses"/> number; others are ignored).</summary>
     public void selectHouse(int house)
     {
-        if (_chosen || house < 0 || house > (int)Houses.PANDAM) return;
+        if (_chosen || _closing || house < 0 || house > (int)Houses.PANDAM) return;
         _chosen = true;
         StartRoutine(ButtonPick((Houses)house));
     }
@@ -221,7 +264,7 @@ public sealed class HousePanel : Component
         }
         var first = GameObject.GetComponentInChildren<HouseTextureView>();
         if (first != null) first.Texture = flag;
-        darkBacking?.PlayReverse();
+        FadeBacking();
         yield return Wait.Seconds(1f);
         if (tc != null && Alive(tc)) tc.notifySelectionMade();
         scaleContent?.PlayReverse();

@@ -131,8 +131,13 @@ public static class BadgeTemplates
 
     private static GameObject NameLabel(World world)
     {
-        var go = Theme.Node(world, null, "BadgeName", new Vector2(0, 86));
-        go.AddComponent(new Label { Text = "", FontSize = 28, Color = Theme.Ink, Size = new Vector2(Pitch - 8, 0), ShrinkToFit = true });
+        // A long name goes onto a second line rather than shrinking past what can be read.
+        var go = Theme.Node(world, null, "BadgeName", new Vector2(0, 72));
+        go.AddComponent(new Label
+        {
+            Text = "", FontSize = 28, Color = Theme.Ink, Size = new Vector2(Pitch - 8, 60), WrapWidth = Pitch - 8, MaxLines = 2,
+            VerticalAlignment = VerticalAlign.Top, ShrinkToFit = true, MinFontSize = 28,
+        });
         return go;
     }
 }

@@ -47,7 +47,7 @@ public static class DigTemplates
             t.Register(CrateControl.ChestFolder + ChestGrouping.getChest(kind, 0, 0).resourceName, w => BuildChest(w, kind));
         }
         t.Register(CrateControl.ShovelReveal, BuildShovelReveal);
-        t.Register(CrateControl.CoinAmountReveal, LootTemplates.BuildCoinBanner);
+        t.Register(CrateControl.CoinAmountReveal, BuildRisingCoinBanner);
         t.Register(GoldDig.ShovelControlTemplate, BuildShovels);
         t.Register(GoldDig.FirstDigArrow, BuildArrow);
         t.Register(GoldDig.DigOfferTemplate, BuildOffer);
@@ -58,6 +58,19 @@ public static class DigTemplates
         t.Register(FishingRod, BuildRod);
         t.Register(CoinFountain, BuildCoinFountain);
         t.Register(EnergyFountain, BuildEnergyFountain);
+    }
+
+    /// <summary>The crate's coin banner: the loot scene's, rising into place from below the chest.</summary>
+    private static GameObject BuildRisingCoinBanner(World world)
+    {
+        var root = LootTemplates.BuildCoinBanner(world);
+        var rise = root.AddComponent<TweenPosition>();
+        rise.From = root.LocalPosition + new Vector2(0, 320);
+        rise.To = root.LocalPosition;
+        rise.Duration = 0.45f;
+        rise.Method = EaseMethod.EaseOut;
+        root.LocalPosition = rise.From;
+        return root;
     }
 
     private static TweenScale Grow(GameObject go, float duration = 0.35f, float delay = 0f)
@@ -151,8 +164,8 @@ public static class DigTemplates
         anim.AddState(new AnimationClip(CrateControl.ShakeTrigger, 1.6f, loop: false, apply: (o, t) =>
         {
             float sec = t * 1.6f, p = MathF.Min(1, sec / 1.6f);
-            inner.LocalPosition = new Vector2(MathF.Sin(sec * 46) * (4 + 22 * p * p), MathF.Cos(sec * 33) * 4 * p);
-            inner.LocalRotation = MathF.Sin(sec * 38) * (2 + 7 * p);
+            inner.LocalPosition = new Vector2(MathF.Sin(sec * 46) * (6 + 20 * p), MathF.Cos(sec * 33) * (2 + 4 * p));
+            inner.LocalRotation = MathF.Sin(sec * 38) * (3 + 7 * p);
             float s = 1 + 0.1f * p;
             inner.LocalScale = new Vector2(s, s);
             art.Color = Color.Lerp(Color.White, Theme.GoldLight, p * 0.4f);
@@ -193,8 +206,18 @@ public static class DigTemplates
         bobTween.From = new Vector2(0, 8); bobTween.To = new Vector2(0, -16); bobTween.Duration = 2.2f; bobTween.Style = TweenStyle.PingPong; bobTween.Method = EaseMethod.EaseInOut;
         float size = ChestSize(kind);
         var art = Theme.Node(world, bob, "Chest", Vector2.Zero).AddComponent(new ChestArt { Size = new Vector2(size, size * 0.86f), Kind = kind });
-        _ = art;
         Sparkles(world, root, "Sparkles", new Vector2(0, -30), size * 0.5f, 5 + look.Worth * 2, look.Worth >= 7 ? look.Gem.Lighter(0.3f) : Theme.GoldLight);
+        // What leaves the chest as its lid flies open: coins up and over, and a flash of sparkles.
+        var burst = Theme.Node(world, bob, "OpenBurst", new Vector2(0, -size * 0.12f));
+        EffectTemplates.Burst(burst, "Coins", 22, ParticleShape.Coin, Theme.Gold, Theme.GoldDeep.WithAlpha(0), new FloatRange(1000, 1600),
+            new FloatRange(34, 54), new FloatRange(0.9f, 1.4f), 0.8f, new Vector2(0, 2000), 0.4f, spread: 70, radius: size * 0.2f, spin: new FloatRange(-400, 400));
+        EffectTemplates.Burst(burst, "Flash", 18, ParticleShape.Sparkle, Theme.GoldLight, Theme.GoldLight.WithAlpha(0), new FloatRange(250, 700),
+            new FloatRange(30, 60), new FloatRange(0.5f, 0.9f), 0.2f, default, 2f, radius: size * 0.25f);
+        burst.SetActive(false);
+        var opener = root.AddComponent<ChestLidOpen>();
+        opener.art = art;
+        opener.body = art.GameObject;
+        opener.burst = burst;
         Grow(root, 0.45f);
         return root;
     }

@@ -12,7 +12,7 @@ namespace Wordlands;
 /// which opens the chest, pays its coins and energy (gems when ascended) once and moves on to the
 /// next chest.
 /// </summary>
-public sealed class HouseChestTimePanel : Component, PurchaseResponsive
+public sealed class HouseChestTimePanel : Component, PurchaseResponsive, BackEventHandler
 {
     public const int DeliveryBonusCoins = 120000;
     public static readonly TimeSpan AdCut = TimeSpan.FromMinutes(30);
@@ -91,6 +91,7 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive
     public void ShowContent()
     {
         GameObject.SetActive(true);
+        PushBack();
         ta?.ResetToBeginning();
         ta?.PlayForward();
         tweenContent?.ResetToBeginning();
@@ -213,6 +214,7 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive
         SetRewards(reward);
         ta?.ResetToBeginning();
         ta?.PlayForward();
+        PushBack();
     }
 
     public void runClaim()
@@ -289,11 +291,45 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive
 
     private static void SetNumber(Label? l, int v) => l?.SetNumber(v, "N0");
 
+    // ---------------- the back key ----------------
+
+    private GameController? Hub
+    {
+        get
+        {
+            var h = GameController.gameController;
+            return h != null && Alive(h) && h.World == World ? h : null;
+        }
+    }
+
+    private void PushBack()
+    {
+        var hub = Hub;
+        if (hub != null && !closed && !hub.backHandleQueue.Contains(this)) hub.queueBackHandle(this);
+    }
+
+    /// <summary>
+    /// The back key closes the buy-now offer first, then the panel. While the claim plays, the
+    /// chest is being paid: the key does nothing and the panel stays on the stack.
+    /// </summary>
+    public void handleBack()
+    {
+        if (!Alive(this) || closed) return;
+        if (claimRun || (buyNowPanel != null && buyNowPanel.ActiveSelf))
+        {
+            if (!claimRun) HideBuyNowPanel();
+            Hub?.backHandleQueue.Add(this);
+            return;
+        }
+        close();
+    }
+
     /// <summary>Closes once: the backing fades and the content shrinks, then the panel goes.</summary>
     public void close()
     {
         if (closed) return;
         closed = true;
+        Hub?.removeBackHandle(this);
         ta?.PlayReverse();
         tweenContent?.PlayReverse();
         GameUtils.DelayedCall(this, () => { if (GameObject.IsAlive) GameObject.Destroy(); }, 0.9f);
