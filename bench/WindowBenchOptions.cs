@@ -20,7 +20,7 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         "  --screens S[,S]     only measure these of the game's screens: start, home, drag, level, swipe (the walk goes through all; for profiling)";
 
     /// <summary>The game's screens, in the order the walk reaches them.</summary>
-    public static readonly string[] ScreenNames = { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen };
+    public static readonly string[] ScreenNames = new[] { "start", "home", WindowChild.DragScreen, "level", WindowChild.SwipeScreen }.Concat(WindowBenchEngineScreens.Names).ToArray();
 
     /// <summary>Whether the game's screen is measured.</summary>
     public bool Measures(string screen) => Screens == null || Screens.Contains(screen);

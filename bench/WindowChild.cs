@@ -210,6 +210,7 @@ internal static class WindowChild
         Measure(meter, o, screens, DragScreen);
         drag.Stop();
         meter.Run(0.5);
+        WindowBenchEngineScreens.FromHome(host, meter, o, screens, notes);
 
         if (!Tap(world, runner, "Play", notes)
             || !meter.RunUntil(() => GameController.gameController is { gameActive: true }, 30))
@@ -230,6 +231,7 @@ internal static class WindowChild
         Measure(meter, o, screens, SwipeScreen);
         swipe.Stop();
         meter.Run(0.2);
+        WindowBenchEngineScreens.FromLevel(host, meter, o, screens, notes);
     }
 
     /// <summary>Measures the screen, or only lets it settle when it is not one to measure (it comes up as it would).</summary>

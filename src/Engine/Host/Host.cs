@@ -52,6 +52,8 @@ public sealed class Host : IDisposable
     public double LastUpdateSeconds { get; private set; }
     /// <summary>Seconds of draw submission in the last frame.</summary>
     public double LastDrawSeconds { get; private set; }
+    /// <summary>Seconds the last frame waited at its end for the store's write it began.</summary>
+    public double LastFlushWaitSeconds { get; private set; }
     public int ExitCode { get; private set; }
     public bool Finished { get; private set; }
 
@@ -85,8 +87,14 @@ public sealed class Host : IDisposable
             FramesRun++;
             Script?.AfterFrame(this);
         }
-        // What the frame began writing is on disk before the next frame (or a stop) comes.
-        World.Settings.CompleteFlush();
+        // What the frame began writing is in its file before the next frame (or a stop) comes.
+        if (World.Settings.FlushPending)
+        {
+            _work.Restart();
+            World.Settings.CompleteFlush();
+            LastFlushWaitSeconds = _work.Elapsed.TotalSeconds;
+        }
+        else LastFlushWaitSeconds = 0;
         if (!Finished && (World.QuitRequested || (Options.Frames > 0 && FramesRun >= Options.Frames)))
             Finish(World.ExitCode);
     }
