@@ -10,6 +10,7 @@ namespace Wordlands.Engine;
 public sealed class Host : IDisposable
 {
     private readonly Stopwatch _work = new();
+    private readonly DiskFlusher _flusher = new();
     private bool _shutDown;
     private StreamWriter? _logFile;
     private string? _logPath;
@@ -32,7 +33,8 @@ public sealed class Host : IDisposable
             ? TimeSpan.FromHours(1).Ticks
             : Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
         var clock = new GameClock(start, boot, hasBootClock: true);
-        var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json"));
+        // The store's writes are in place when they return; their flushes to the device go on behind the frames.
+        var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json")) { Flusher = _flusher };
         var device = new DesktopDevice(dataDir, platform.ScreenSize);
         World = new World(clock, settings, platform.CreateAudio(() => clock.RealtimeAsDouble), device, options.Seed ?? Environment.TickCount)
         {
@@ -120,6 +122,9 @@ public sealed class Host : IDisposable
         if (_shutDown) return;
         _shutDown = true;
         World.Shutdown();
+        World.Settings.CompleteFlush();
+        // A quit leaves nothing of what was saved short of the device.
+        _flusher.Drain();
     }
 
     private void OpenLog(string path)
@@ -168,6 +173,8 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (!Finished) { Finished = true; Shutdown(); }
+        World.Settings.CompleteFlush();
+        _flusher.Drain();
         if (_logSink != null) Log.RemoveSink(_logSink);
         CloseLog();
         Platform.Dispose();
