@@ -55,6 +55,7 @@ internal static class WindowBenchEngineScreens
                 $"set-pref {GameData.NEXT_GRAMMAR_LEVEL} int 100000",
                 $"set-pref {GameData.BUILD_TUT_DONE} int 1",
                 $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",
+                $"set-pref {GameData.KEY_INTRO_DONE} int 1",
                 "start-level 0 40",
                 "wait 3",
                 LevelScriptCommands.FinishLevelCommand));
