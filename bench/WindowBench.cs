@@ -122,7 +122,7 @@ public static class WindowBench
                 }
             });
             // Five screens, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + 5 * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            var limit = TimeSpan.FromSeconds(120 + WindowBenchEngineScreens.ExtraSeconds + (5 + WindowBenchEngineScreens.Names.Length) * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);

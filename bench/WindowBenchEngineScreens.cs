@@ -17,6 +17,9 @@ internal static class WindowBenchEngineScreens
     public const string Map = "map", MapScroll = "mapscroll", Complete = "complete", PrizeBox = "prizebox";
     public static readonly string[] Names = { Map, MapScroll, Complete, PrizeBox };
 
+    /// <summary>Seconds the level starts and the finished level's swipes add to the walk, besides the screens.</summary>
+    public const double ExtraSeconds = 120;
+
     /// <summary>From the home at rest: the map opened, measured still and scrolling, and closed again.</summary>
     public static void FromHome(Host host, ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, List<string> notes)
     {
@@ -42,7 +45,7 @@ internal static class WindowBenchEngineScreens
         meter.Run(1);
     }
 
-    /// <summary>From the level after the swipe: level starts, then the level finished up to the complete panel, then the prize box.</summary>
+    /// <summary>From the level after the swipe: level starts, then the level finished up to the complete panel, then the prize box over it.</summary>
     public static void FromLevel(Host host, ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, List<string> notes)
     {
         LevelStarts(host, meter, notes);
@@ -63,16 +66,15 @@ internal static class WindowBenchEngineScreens
             if (!meter.RunUntil(() => (tally = world.Find(CompleteBonusControl.Template)?.GetComponent<CompleteBonusControl>()) != null, 240))
             {
                 notes.Add("the level's tally did not come up within 240 s");
-                return;
             }
-            meter.Run(3);
-            tally!.OnPress();
-            if (!meter.RunUntil(() => world.Find(CompletePanelSuperFlow.SlimTemplate) != null || world.Find(CompletePanelSuperFlow.BadgesTemplate) != null, 10))
+            else
             {
-                notes.Add("the complete panel did not come up within 10 s");
-                return;
+                meter.Run(3);
+                tally!.OnPress();
+                if (!meter.RunUntil(() => world.Find(CompletePanelSuperFlow.SlimTemplate) != null || world.Find(CompletePanelSuperFlow.BadgesTemplate) != null, 10))
+                    notes.Add("the complete panel did not come up within 10 s");
+                else screens.Add(meter.Measure(Complete, o.Frames, o.SettleSeconds, o.IdleSeconds));
             }
-            screens.Add(meter.Measure(Complete, o.Frames, o.SettleSeconds, o.IdleSeconds));
         }
         if (o.Measures(PrizeBox))
         {
@@ -80,10 +82,9 @@ internal static class WindowBenchEngineScreens
             GBoxControl? box = null;
             if (!meter.RunUntil(() => (box = world.FindComponent<GBoxControl>()) is { } b && b.openButton != null && b.openButton.ActiveSelf, 60))
             {
-                notes.Add("the prize box did not come up within 30 s");
-                return;
+                notes.Add("the prize box did not come up within 60 s");
             }
-            screens.Add(meter.Measure(PrizeBox, o.Frames, o.SettleSeconds, o.IdleSeconds));
+            else screens.Add(meter.Measure(PrizeBox, o.Frames, o.SettleSeconds, o.IdleSeconds));
         }
     }
 
@@ -112,7 +113,8 @@ internal static class WindowBenchEngineScreens
         for (int k = 0; k < 8; k++)
         {
             var before = GameController.gameController?.currentMatch;
-            runner.Load($"start-level 0 {50 + k}");
+            // Levels before the player's, which bring no introduction of their own.
+            runner.Load($"start-level 0 {30 + k}");
             window.Paced = false;
             (double Wall, double Wait) startStep = default;
             bool started = false;
