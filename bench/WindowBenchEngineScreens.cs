@@ -59,6 +59,7 @@ internal static class WindowBenchEngineScreens
                 $"set-pref {GameData.BUILD_TUT_DONE} int 1",
                 $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",
                 $"set-pref {GameData.KEY_INTRO_DONE} int 1",
+                $"set-pref {GameData.TOKEN_PANEL_SHOWN} int 1",
                 "start-level 0 40",
                 "wait 3",
                 LevelScriptCommands.FinishLevelCommand));
@@ -96,7 +97,7 @@ internal static class WindowBenchEngineScreens
     /// </summary>
     private static void LevelStarts(Host host, ScreenMeter meter, List<string> notes)
     {
-        if (host.Platform is not RaylibPlatform window) return;
+        var window = host.Platform as RaylibPlatform;
         var runner = host.Script!;
         var start = new List<double>();
         var startOutside = new List<double>();
@@ -110,12 +111,14 @@ internal static class WindowBenchEngineScreens
             double wall = sw.Elapsed.TotalMilliseconds;
             return (wall, host.LastFlushWaitSeconds * 1000);
         }
+        // No introduction may cover a level started here (the tokens' comes with the first token word).
+        host.World.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
         for (int k = 0; k < 8; k++)
         {
             var before = GameController.gameController?.currentMatch;
             // Levels before the player's, which bring no introduction of their own.
             runner.Load($"start-level 0 {30 + k}");
-            window.Paced = false;
+            if (window != null) window.Paced = false;
             (double Wall, double Wait) startStep = default;
             bool started = false;
             for (int i = 0; i < 3000 && !started && !host.Finished; i++)
@@ -125,7 +128,7 @@ internal static class WindowBenchEngineScreens
             }
             if (!started)
             {
-                window.Paced = true;
+                if (window != null) window.Paced = true;
                 notes.Add("a level start did not happen within 3000 frames");
                 return;
             }
@@ -133,7 +136,7 @@ internal static class WindowBenchEngineScreens
             startOutside.Add(startStep.Wait);
             after.Add(TimedStep().Wall);
             for (int i = 0; i < 10; i++) neighbours.Add(TimedStep().Wall);
-            window.Paced = true;
+            if (window != null) window.Paced = true;
             meter.Run(1.5);
         }
         static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
