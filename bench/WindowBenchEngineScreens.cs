@@ -45,23 +45,20 @@ internal static class WindowBenchEngineScreens
         meter.Run(1);
     }
 
-    /// <summary>From the level after the swipe: level starts, then the level finished up to the complete panel, then the prize box over it.</summary>
+    /// <summary>From the level after the swipe: the level finished up to the complete panel, the prize box over it, then level starts.</summary>
     public static void FromLevel(Host host, ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, List<string> notes)
     {
-        LevelStarts(host, meter, notes);
         var runner = host.Script!;
         var world = host.World;
         if (o.Measures(Complete))
         {
-            // The player's own level, not a grammar level, the tutorials after it done: the tally comes straight after it.
+            // The level on screen is the player's own; not a grammar level, the introductions and the
+            // tutorials after it done: the tally comes straight after it.
             runner.Load(string.Join('\n',
                 $"set-pref {GameData.NEXT_GRAMMAR_LEVEL} int 100000",
                 $"set-pref {GameData.BUILD_TUT_DONE} int 1",
                 $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",
                 $"set-pref {GameData.KEY_INTRO_DONE} int 1",
-                $"set-pref {GameData.TOKEN_PANEL_SHOWN} int 1",
-                "start-level 0 40",
-                "wait 3",
                 LevelScriptCommands.FinishLevelCommand));
             CompleteBonusControl? tally = null;
             if (!meter.RunUntil(() => (tally = world.Find(CompleteBonusControl.Template)?.GetComponent<CompleteBonusControl>()) != null, 240))
@@ -87,6 +84,7 @@ internal static class WindowBenchEngineScreens
             }
             else screens.Add(meter.Measure(PrizeBox, o.Frames, o.SettleSeconds, o.IdleSeconds));
         }
+        LevelStarts(host, meter, notes);
     }
 
     /// <summary>
