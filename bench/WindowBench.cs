@@ -140,7 +140,7 @@ public static class WindowBench
                 }
             });
             // Every screen, each settled, measured twice (as it comes and drawn whole) and paced, with room for a slow machine.
-            var limit = TimeSpan.FromSeconds(120 + WindowBenchOptions.ScreenNames.Length * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
+            var limit = TimeSpan.FromSeconds(120 + WindowBenchLevelStarts.ExtraSeconds + WindowBenchOptions.ScreenNames.Length * (o.SettleSeconds + o.IdleSeconds + 2 * o.Frames * 0.5));
             if (!p.WaitForExit(limit))
             {
                 p.Kill(entireProcessTree: true);

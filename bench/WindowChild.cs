@@ -249,6 +249,7 @@ internal static class WindowChild
         meter.Run(0.2);
 
         new WindowWalk(host, meter, o, screens, notes).Run();
+        WindowBenchLevelStarts.Run(host, meter, notes);
 
         // The block puzzle's developer scene: a full board at rest, then in a cascade.
         if (!o.MeasuresAny(WindowBenchBlocks.RestScreen, WindowBenchBlocks.CascadeScreen)) return;

@@ -391,10 +391,8 @@ public sealed class RaylibPlatform : IPlatform
     {
         // Rectangles within a 48-pixel square's area of each other are drawn as one.
         float slack = MathF.Pow(48 / _renderer.Layout.Scale, 2);
-        frame.Damage(_gate.Shown, _renderer, _damage, 32, slack);
-        float area = 0;
-        foreach (var d in _damage) area += d.Width * d.Height;
-        return area < CanvasLayout.CanvasWidth * CanvasLayout.CanvasHeight / 3;
+        // Decided from the area as the rectangles are gathered: past a third, no more is measured or merged.
+        return frame.Damage(_gate.Shown, _renderer, _damage, 32, slack, wholeArea: CanvasLayout.CanvasWidth * CanvasLayout.CanvasHeight / 3);
     }
 
     /// <summary>Draws the frame into the copy only inside the damaged rectangles, each cleared first.</summary>

@@ -33,6 +33,8 @@ internal sealed partial class RaylibRenderer
         /// <summary>The pixels the drawing leaves opaque (may be empty).</summary>
         public PixelRect Opaque;
         public bool Drawn;
+        /// <summary>Shown moved at least once: its texture keeps a margin past the canvas.</summary>
+        public bool Panned;
     }
 
     private readonly Dictionary<int, Surface> _surfaces = new();
@@ -43,14 +45,16 @@ internal sealed partial class RaylibRenderer
     public bool BeginSurface(int id, RectF bounds, RectF opaque)
     {
         if (_drawing != null) return false;
-        // A layer reaching past the canvas (a land wider than the view) keeps a margin beyond it,
-        // so that panning shows it moved for a while before it must be drawn again.
-        var reach = Layout.CanvasRect.Inflate(SurfaceMargin);
+        _surfaces.TryGetValue(id, out var s);
+        // A layer that pans (a land wider than the view) keeps a margin beyond the canvas, so that
+        // panning shows it moved for a while before it must be drawn again; any other holds just
+        // what the window shows of it.
+        var reach = s is { Panned: true } ? Layout.CanvasRect.Inflate(SurfaceMargin) : Layout.CanvasRect;
         // A pixel of room around the drawing for edge fringes and rounding.
         var whole = PixelsOut(bounds.Inflate(2 * PixelSize));
         var px = whole.Intersect(PixelsOut(reach));
         if (px.IsEmpty || px.Intersect(PixelsOut(Layout.CanvasRect)).IsEmpty) return false;
-        if (!_surfaces.TryGetValue(id, out var s)) _surfaces[id] = s = new Surface();
+        if (s == null) _surfaces[id] = s = new Surface();
         if (s.Target.Id == 0 || s.Target.Texture.Width != px.Width || s.Target.Texture.Height != px.Height)
         {
             // Making or freeing a render texture leaves the window bound: what is pending goes
@@ -88,7 +92,7 @@ internal sealed partial class RaylibRenderer
         return true;
     }
 
-    /// <summary>Canvas units beyond each edge of the canvas that a layer's texture may hold.</summary>
+    /// <summary>Canvas units beyond each edge of the canvas that the texture of a layer that pans may hold.</summary>
     private const float SurfaceMargin = 120;
 
     /// <summary>Clips below this many belong to the frame around the layer being drawn into its texture.</summary>
@@ -118,6 +122,8 @@ internal sealed partial class RaylibRenderer
         var px = s.Pixels;
         // Moved by whole pixels, so the copy stays one to one (at most half a pixel off).
         int dx = (int)MathF.Round(shift.X * Layout.Scale), dy = (int)MathF.Round(shift.Y * Layout.Scale);
+        // Shown moved once, it is drawn with the margin from now on.
+        if (dx != 0 || dy != 0) s.Panned = true;
         px = px with { X = px.X + dx, Y = px.Y + dy };
         // Moved, the layer must not bring onto the canvas a part its texture does not hold.
         var canvas = PixelsOut(Layout.CanvasRect);

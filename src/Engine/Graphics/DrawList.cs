@@ -400,91 +400,70 @@ public sealed class DrawList : IRenderer
     /// <paramref name="damage"/>, merged where that adds less than <paramref name="slack"/> square
     /// units and down to at most <paramref name="most"/>. Where commands came or went, all that
     /// lies between the parts the two have in common. Drawing just there over the picture of
-    /// <paramref name="shown"/> gives the picture of this one.
+    /// <paramref name="shown"/> gives the picture of this one. False, with the rectangles left out,
+    /// as soon as they add up to <paramref name="wholeArea"/> square units (drawing the whole frame
+    /// is then the cheaper way; nothing more is measured or merged to find that out).
     /// </summary>
-    public void Damage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0)
+    public bool Damage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0, float wholeArea = float.PositiveInfinity)
     {
         damage.Clear();
         int n = _count, m = shown._count, head = 0;
         while (head < n && head < m && Same(head, shown, head)) head++;
-        if (head == n && head == m) return;
+        if (head == n && head == m) return true;
         int end = n, shownEnd = m;
         while (end > head && shownEnd > head && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
+        // The rectangles joined cost at most their sum, and at most what holds them all when
+        // joined into one: once both reach the whole, the whole frame is the cheaper drawing.
+        _damageSum = 0;
+        _damageBox = default;
         if (end - head == shownEnd - head)
         {
             for (int a = head, b = head; a < end; a++, b++)
             {
                 if (Same(a, shown, b)) continue;
                 AddDamage(a, measurer, damage);
-                shown.AddDamage(b, measurer, damage);
+                shown.AddDamage(b, measurer, damage, this);
+                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
             }
         }
         else
         {
             // Things came or went: all of what lies between, before and after.
-            for (int a = head; a < end; a++) AddDamage(a, measurer, damage);
-            for (int b = head; b < shownEnd; b++) shown.AddDamage(b, measurer, damage);
+            for (int a = head; a < end; a++)
+            {
+                AddDamage(a, measurer, damage);
+                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
+            }
+            for (int b = head; b < shownEnd; b++)
+            {
+                shown.AddDamage(b, measurer, damage, this);
+                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
+            }
         }
-        Merge(damage, most, slack);
+        (_merger ??= new RectMerger()).Merge(damage, most, slack);
+        // Joined, the rectangles may cover more than they did apart.
+        float area = 0;
+        foreach (var d in damage) area += d.Width * d.Height;
+        if (area >= wholeArea) { damage.Clear(); return false; }
+        return true;
     }
 
-    private void AddDamage(int i, IRenderer measurer, List<RectF> damage)
-    {
-        if (_cmds[i].Op == Op.PushClip) { damage.Add(RectOf(_cmds[i])); return; }
-        if (Extent(i, measurer, out var e) && e.Width > 0 && e.Height > 0) damage.Add(e);
-    }
+    private RectMerger? _merger;
+    private float _damageSum;
+    private RectF _damageBox;
 
-    /// <summary>
-    /// Joins rectangles that overlap, and pairs whose union is barely larger than the two (under
-    /// <paramref name="slack"/> square units more), then the pairs that grow least by it, down to
-    /// <paramref name="most"/>.
-    /// </summary>
-    private static void Merge(List<RectF> rects, int most, float slack)
-    {
-        // A rectangle grown by a join is held against the rest again; a pass that joins nothing ends it.
-        bool joined = true;
-        while (joined)
-        {
-            joined = false;
-            for (int a = 0; a < rects.Count; a++)
-                for (int b = a + 1; b < rects.Count;)
-                {
-                    if (!Overlap(rects[a], rects[b]) && Growth(rects[a], rects[b]) > slack) { b++; continue; }
-                    rects[a] = Union(rects[a], rects[b]);
-                    // Order does not matter: the last takes the place of the one joined.
-                    rects[b] = rects[^1];
-                    rects.RemoveAt(rects.Count - 1);
-                    joined = true;
-                    b = a + 1;
-                }
-        }
-        while (rects.Count > most)
-        {
-            int ba = 0, bb = 1;
-            float best = float.PositiveInfinity;
-            for (int a = 0; a < rects.Count; a++)
-                for (int b = a + 1; b < rects.Count; b++)
-                {
-                    float grow = Growth(rects[a], rects[b]);
-                    if (grow < best) { best = grow; ba = a; bb = b; }
-                }
-            rects[ba] = Union(rects[ba], rects[bb]);
-            rects.RemoveAt(bb);
-        }
-    }
+    private bool PastWhole(float wholeArea) => _damageSum >= wholeArea && _damageBox.Width * _damageBox.Height >= wholeArea;
 
-    private static float Growth(RectF a, RectF b)
+    /// <summary>Adds the rectangle command i covers, if any, to the damage and to the running figures of <paramref name="into"/> (this list by default).</summary>
+    private void AddDamage(int i, IRenderer measurer, List<RectF> damage, DrawList? into = null)
     {
-        var u = Union(a, b);
-        return u.Width * u.Height - a.Width * a.Height - b.Width * b.Height;
-    }
-
-    private static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom;
-
-    private static RectF Union(RectF a, RectF b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
+        RectF r;
+        if (_cmds[i].Op == Op.PushClip) r = RectOf(_cmds[i]);
+        else if (!Extent(i, measurer, out r) || r.Width <= 0 || r.Height <= 0) return;
+        damage.Add(r);
+        into ??= this;
+        into._damageSum += r.Width * r.Height;
+        into._damageBox = into._damageBox.Width <= 0 ? r : RectMerger.Union(into._damageBox, r);
     }
 
     private int NextAmbient(int from)

@@ -29,7 +29,7 @@ public interface ILayerSurfaces
 /// texture when what it draws differs from the last time, and the texture is shown otherwise, moved
 /// along when the whole layer only moved (a bob, a slide). A layer that is new or changes frame
 /// after frame is drawn directly until it holds still for a frame, and the textures of layers that are no longer drawn are
-/// freed after a while.
+/// freed after a while. A layer of a few shapes over a small part of the canvas never gets one.
 /// </summary>
 public sealed class LayerCache
 {
@@ -126,6 +126,15 @@ public sealed class LayerCache
         if (!_entries.TryGetValue(id, out var e)) _entries[id] = e = new Entry { Changes = 1 };
         Vector2 shift = default;
         e.LastFrame = _frame;
+        if (Small(frame, start, end, target))
+        {
+            // A few shapes over a small part of the canvas (a drifting cloud's puffs, a sparkle)
+            // cost less drawn into the frame than a texture of their own made, kept and shown.
+            if (e.HasSurface) { surfaces.ReleaseSurface(id); e.HasSurface = false; }
+            frame.Replay(target, start, end);
+            DrawnDirectly++;
+            return;
+        }
         bool same = frame.RangeEquals(start, end, e.Content, 0, e.Content.Count);
         bool moved = !same && e.HasSurface && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out shift);
         if (same)
@@ -185,6 +194,33 @@ public sealed class LayerCache
         }
         frame.Replay(target, start, end);
         DrawnDirectly++;
+    }
+
+    /// <summary>Shapes at most in a layer that is drawn into the frame rather than into a texture of its own.</summary>
+    public const int SmallMostShapes = 6;
+
+    /// <summary>The share of the canvas at most that such a layer covers.</summary>
+    public const float SmallMostShare = 1f / 16;
+
+    /// <summary>Whether commands [start, end) are a few shapes, no text, over a small part of the canvas.</summary>
+    private static bool Small(DrawList frame, int start, int end, IRenderer measurer)
+    {
+        int shapes = 0;
+        for (int k = start; k < end; k++)
+        {
+            switch (frame.OpAt(k))
+            {
+                case DrawList.Op.Text: return false;
+                case DrawList.Op.PushClip: case DrawList.Op.PopClip: case DrawList.Op.BeginAmbient: case DrawList.Op.EndAmbient:
+                case DrawList.Op.BeginLayer: case DrawList.Op.EndLayer:
+                    break;
+                default:
+                    if (++shapes > SmallMostShapes) return false;
+                    break;
+            }
+        }
+        var b = frame.Bounds(start, end, measurer);
+        return b.Width * b.Height <= SmallMostShare * Canvas.Width * Canvas.Height;
     }
 
     private void FreeUnused(ILayerSurfaces surfaces)

@@ -10,6 +10,7 @@ namespace Wordlands.Engine;
 public sealed class Host : IDisposable
 {
     private readonly Stopwatch _work = new();
+    private readonly DiskFlusher _flusher = new();
     private bool _shutDown;
     private StreamWriter? _logFile;
     private string? _logPath;
@@ -32,7 +33,8 @@ public sealed class Host : IDisposable
             ? TimeSpan.FromHours(1).Ticks
             : Environment.TickCount64 * TimeSpan.TicksPerMillisecond;
         var clock = new GameClock(start, boot, hasBootClock: true);
-        var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json"));
+        // The store's writes are in place when they return; their flushes to the device go on behind the frames.
+        var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json")) { Flusher = _flusher };
         var device = new DesktopDevice(dataDir, platform.ScreenSize);
         World = new World(clock, settings, platform.CreateAudio(() => clock.RealtimeAsDouble), device, options.Seed ?? Environment.TickCount)
         {
@@ -53,6 +55,8 @@ public sealed class Host : IDisposable
     public double LastUpdateSeconds { get; private set; }
     /// <summary>Seconds of draw submission in the last frame.</summary>
     public double LastDrawSeconds { get; private set; }
+    /// <summary>Seconds the last frame waited at its end for the store's write it began.</summary>
+    public double LastFlushWaitSeconds { get; private set; }
     public int ExitCode { get; private set; }
     public bool Finished { get; private set; }
 
@@ -87,8 +91,14 @@ public sealed class Host : IDisposable
             FramesRun++;
             Script?.AfterFrame(this);
         }
-        // What the frame began writing is on disk before the next frame (or a stop) comes.
-        World.Settings.CompleteFlush();
+        // What the frame began writing is in its file before the next frame (or a stop) comes.
+        if (World.Settings.FlushPending)
+        {
+            _work.Restart();
+            World.Settings.CompleteFlush();
+            LastFlushWaitSeconds = _work.Elapsed.TotalSeconds;
+        }
+        else LastFlushWaitSeconds = 0;
         if (!Finished && (World.QuitRequested || (Options.Frames > 0 && FramesRun >= Options.Frames)))
             Finish(World.ExitCode);
     }
@@ -114,6 +124,9 @@ public sealed class Host : IDisposable
         if (_shutDown) return;
         _shutDown = true;
         World.Shutdown();
+        World.Settings.CompleteFlush();
+        // A quit leaves nothing of what was saved short of the device.
+        _flusher.Drain();
     }
 
     private void OpenLog(string path)
@@ -162,6 +175,8 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (!Finished) { Finished = true; Shutdown(); }
+        World.Settings.CompleteFlush();
+        _flusher.Drain();
         if (_logSink != null) World.RemoveLogSink(_logSink);
         CloseLog();
         Platform.Dispose();

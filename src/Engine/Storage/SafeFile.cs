@@ -5,7 +5,8 @@ namespace Wordlands.Engine;
 /// <summary>
 /// The one way the game writes a file it must not lose: write a temp file, flush it to disk,
 /// keep the previous file as a backup, move the temp file into place and flush the folder. Once a
-/// write returns, the new file and the backup are on disk. Files are only ever replaced by a
+/// write returns, the new file and the backup are on disk (with a <see cref="DiskFlusher"/>: in
+/// place, and on disk once the flusher has got to it). Files are only ever replaced by a
 /// rename, never written in place, so a read-only or damaged old file cannot block a save.
 /// </summary>
 public static class SafeFile
@@ -15,7 +16,9 @@ public static class SafeFile
 
     /// <summary>
     /// Test hook: told each step of a write that has reached the disk, with the file's path:
-    /// "temp synced", "backup linked" or "backup copied", "replaced", "folder synced".
+    /// "temp synced", "backup linked" or "backup copied", "replaced", "folder synced"; a write whose
+    /// flushes are left to a <see cref="DiskFlusher"/> reports "temp written", the backup,
+    /// "replaced", then on the flusher "file synced" and "folder synced".
     /// </summary>
     internal static Action<string, string>? Step;
 
@@ -35,22 +38,40 @@ public static class SafeFile
     public static void WriteAllText(string path, string text, bool backupCurrent) =>
         WriteAllBytes(path, Encoding.UTF8.GetBytes(text), backupCurrent);
 
+    /// <inheritdoc cref="WriteAllBytes(string, byte[], bool, DiskFlusher?)"/>
+    public static void WriteAllText(string path, string text, bool backupCurrent, DiskFlusher? flusher) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text), backupCurrent, flusher);
+
     public static void WriteAllBytes(string path, byte[] data) => WriteAllBytes(path, data, true);
 
     /// <param name="backupCurrent">
     /// Keep the file now in place as the backup. False when that file is not known to be good
     /// (it did not load), so that it never replaces a good backup.
     /// </param>
-    public static void WriteAllBytes(string path, byte[] data, bool backupCurrent)
+    public static void WriteAllBytes(string path, byte[] data, bool backupCurrent) => WriteAllBytes(path, data, backupCurrent, null);
+
+    /// <summary>
+    /// Like <see cref="WriteAllBytes(string, byte[], bool)"/>; with a <paramref name="flusher"/>,
+    /// the file is written and renamed into place before this returns (a killed process loses
+    /// nothing of it), but its flushes to the device, the file's and then the folder's, are left to
+    /// the flusher, in order with the writes before. Where an open file cannot be renamed
+    /// (Windows) the write stays whole here.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] data, bool backupCurrent, DiskFlusher? flusher)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = TempPath(path);
         // A new temp file each time: one left by a kill may be read-only or still open elsewhere.
         Remove(tmp);
+        var fault = FaultAfterBytes;
+        if (flusher != null && fault == null && !OperatingSystem.IsWindows())
+        {
+            WriteFlushingLater(path, dir, tmp, data, backupCurrent, flusher);
+            return;
+        }
         using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
         {
-            var fault = FaultAfterBytes;
             if (fault != null)
             {
                 int half = data.Length / 2;
@@ -69,6 +90,38 @@ public static class SafeFile
         Report("replaced", path);
         // The renames live in the folder: unless it is flushed too, a power cut can bring back the old names.
         if (!string.IsNullOrEmpty(dir) && NativeFile.SyncDirectory(dir)) Report("folder synced", path);
+    }
+
+    private static void WriteFlushingLater(string path, string? dir, string tmp, byte[] data, bool backupCurrent, DiskFlusher flusher)
+    {
+        // Kept open until the flusher has synced it: renamed, it is still the same file. Shared, so
+        // that reading it meanwhile (a load, the next write's backup) is not refused by its lock.
+        var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 4096, FileOptions.None);
+        try
+        {
+            fs.Write(data, 0, data.Length);
+            // To the system's cache, which outlives the process, before the name points at it.
+            fs.Flush(false);
+            Report("temp written", path);
+            if (backupCurrent && File.Exists(path)) TryKeepBackup(path);
+            File.Move(tmp, path, true);
+            Report("replaced", path);
+        }
+        catch
+        {
+            fs.Dispose();
+            throw;
+        }
+        flusher.Enqueue(path, () =>
+        {
+            try
+            {
+                fs.Flush(true);
+                Report("file synced", path);
+            }
+            finally { fs.Dispose(); }
+            if (!string.IsNullOrEmpty(dir) && NativeFile.SyncDirectory(dir)) Report("folder synced", path);
+        });
     }
 
     /// <summary>

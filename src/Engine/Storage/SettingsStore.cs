@@ -42,6 +42,12 @@ public sealed class SettingsStore
     }
 
     public string? FilePath => _path;
+
+    /// <summary>
+    /// Where the flushes of the store's writes to the device go, when set (the host's): a write
+    /// is in its file when it returns and on the device once the flusher has got to it.
+    /// </summary>
+    public DiskFlusher? Flusher { get; set; }
     public bool Dirty { get; private set; }
     public int FlushCount { get; private set; }
     public int Count => _entries.Count;
@@ -119,7 +125,7 @@ public sealed class SettingsStore
         if (_path == null) { Dirty = false; return; }
         try
         {
-            SafeFile.WriteAllText(_path, ToFileJson(), backupCurrent: _mainLoaded);
+            SafeFile.WriteAllText(_path, ToFileJson(), _mainLoaded, Flusher);
             _mainLoaded = true;
             Dirty = false;
             OnWritten();
@@ -155,7 +161,8 @@ public sealed class SettingsStore
         var path = _path;
         bool backup = _mainLoaded;
         _pendingChanges = _changes;
-        _pending = Task.Run(() => SafeFile.WriteAllText(path, json, backupCurrent: backup));
+        var flusher = Flusher;
+        _pending = Task.Run(() => SafeFile.WriteAllText(path, json, backup, flusher));
     }
 
     /// <summary>Waits for the write <see cref="BeginFlush"/> began, if any; its failure is logged here, never thrown.</summary>

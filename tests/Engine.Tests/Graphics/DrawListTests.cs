@@ -232,6 +232,68 @@ public class DrawListTests
         Assert.Equal(new RectF(680, 1480, 40, 40), Assert.Single(damage));
     }
 
+    /// <summary>A frame of many small dots, and the same with each dot in <paramref name="moved"/> shifted right.</summary>
+    private static (DrawList Now, DrawList Shown) Dots(int count, int seed, Func<int, bool> moved, float radius = 4)
+    {
+        var rng = new Random(seed);
+        var now = new DrawList();
+        var shown = new DrawList();
+        for (int i = 0; i < count; i++)
+        {
+            var p = new Vector2(rng.NextSingle() * 1080, rng.NextSingle() * 1920);
+            shown.FillCircle(p, radius, Color.White);
+            now.FillCircle(moved(i) ? p + new Vector2(30, 0) : p, radius, Color.White);
+        }
+        return (now, shown);
+    }
+
+    [Theory]
+    [InlineData(3, 32, 0f)]
+    [InlineData(400, 32, 0f)]
+    [InlineData(5000, 32, 2304f)]
+    [InlineData(5000, 4, 0f)]
+    public void Damage_merged_down_to_its_most_still_covers_every_change(int dots, int most, float slack)
+    {
+        var (now, shown) = Dots(dots, dots + most, _ => true);
+        var damage = new List<RectF>();
+        Assert.True(now.Damage(shown, new NullRenderer(), damage, most, slack));
+        Assert.InRange(damage.Count, 1, most);
+        // Every dot, where it was and where it is, lies inside one of the rectangles.
+        var measurer = new NullRenderer();
+        foreach (var list in new[] { now, shown })
+            for (int i = 0; i < list.Count; i++)
+            {
+                Assert.True(list.Extent(i, measurer, out var e));
+                // (Within float rounding: a union's size is worked out from its corners.)
+                Assert.Contains(damage, d => d.Inflate(0.01f) is var g && g.X <= e.X && g.Y <= e.Y && g.Right >= e.Right && g.Bottom >= e.Bottom);
+            }
+    }
+
+    [Fact]
+    public void Damage_gives_up_for_the_whole_frame_once_its_area_passes_the_limit()
+    {
+        var measurer = new NullRenderer();
+        var damage = new List<RectF>();
+        // A few dots moved: well under a third of the canvas.
+        var (few, fewShown) = Dots(2000, 1, i => i % 400 == 0);
+        Assert.True(few.Damage(fewShown, measurer, damage, wholeArea: 1080 * 1920 / 3f));
+        Assert.NotEmpty(damage);
+        // Everything moved (a scroll): told at once, with nothing left to draw in part.
+        var (all, allShown) = Dots(2000, 1, _ => true, radius: 30);
+        Assert.False(all.Damage(allShown, measurer, damage, wholeArea: 1080 * 1920 / 3f));
+        Assert.Empty(damage);
+        // Many changes heaped in one small corner stay a small drawing, however many they are.
+        var corner = new DrawList();
+        var cornerShown = new DrawList();
+        for (int i = 0; i < 3000; i++)
+        {
+            corner.FillRect(new RectF(i % 50, i % 40, 100, 100), Color.White);
+            cornerShown.FillRect(new RectF(i % 50, i % 40, 100, 100), Color.Black);
+        }
+        Assert.True(corner.Damage(cornerShown, measurer, damage, wholeArea: 1080 * 1920 / 3f));
+        Assert.Equal(new RectF(0, 0, 149, 139), Assert.Single(damage));
+    }
+
     [Fact]
     public void Bounds_hold_what_a_range_draws_within_its_clips()
     {

@@ -71,6 +71,30 @@ public class LayerCacheTests
         }
     }
 
+    [Theory]
+    [InlineData(3, 100, false, true)]   // a cloud's three puffs: drawn into the frame
+    [InlineData(3, 100, true, false)]   // with a label: a texture (text is dear to draw)
+    [InlineData(9, 100, false, false)]  // many shapes: a texture
+    [InlineData(3, 600, false, false)]  // a large part of the canvas: a texture
+    public void A_few_shapes_over_a_small_part_of_the_canvas_are_drawn_into_the_frame_and_never_get_a_texture(int shapes, float size, bool label, bool direct)
+    {
+        var r = new Rig();
+        var cloud = r.Ui.Make("cloud", new Vector2(300, 300));
+        int id = cloud.AddComponent<CachedLayer>().Id;
+        for (int k = 0; k < shapes; k++)
+            r.Ui.Make("puff", new Vector2(k * 4, 0), cloud).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(size, size / 2), Color = Color.White });
+        if (label) r.Ui.Make("label", Vector2.Zero, cloud).AddComponent(new Label { Text = "Hi", FontSize = 30, Size = new Vector2(100, 40) });
+        // Still, then drifting along a little every frame.
+        for (int i = 0; i < 12; i++)
+        {
+            if (i >= 6) cloud.LocalPosition += new Vector2(1.5f, 0);
+            r.Step();
+        }
+        Assert.Equal(direct, !r.Surfaces.Made.ContainsKey(id));
+        // The puffs are drawn into the frame each time (the sky's hill comes from its texture).
+        if (direct) Assert.Equal(shapes, r.Drawn("ellipse"));
+    }
+
     [Fact]
     public void Any_change_inside_draws_the_layer_again_and_one_that_keeps_changing_draws_directly_until_it_settles()
     {
