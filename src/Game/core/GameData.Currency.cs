@@ -40,11 +40,12 @@ public sealed partial class GameData
     // ---------------- keys ----------------
     public int getKeyCount() => keyCount;
 
-    public void addKey(int amount)
+    /// <param name="save">False when the caller's own save carries the key (a found word's key goes with the word).</param>
+    public void addKey(int amount, bool save = true)
     {
         keyCount = Counters.Add(keyCount, amount);
         Settings.SetInt(KEY_COUNT, keyCount);
-        Settings.Flush();
+        if (save) Settings.Flush();
         updateGoldEnergy();
         if (amount > 0) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.KEY_COUNT, Text(keyCount));
     }
