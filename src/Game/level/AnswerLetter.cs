@@ -344,7 +344,7 @@ public sealed class AnswerLetter : Component
         if (keyActive && !_keyPaid)
         {
             _keyPaid = true;
-            gd.addKey(1, save: false);
+            gd.addKey(1, withWord: true);
             gc?.KeyPaidUnshown(1);
         }
     }
@@ -454,6 +454,7 @@ public sealed class AnswerLetter : Component
             else key.Destroy();
         }
         if (!paid) GameData.gameData?.addKey(1);
+        else GameData.gameData?.updateGoldEnergy();
         SoundStorage.playSound(SoundType.TOKEN_DING);
         if (!gc.World.Settings.HasKey(GameData.KEY_INTRO_DONE)) gc.houseController?.showKeyIntroPanel();
     }

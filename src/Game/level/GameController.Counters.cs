@@ -101,6 +101,7 @@ public sealed partial class GameController
             houseController?.showKeyIntroPanel();
         }
         if (!paid) GameData.gameData?.addKey(1);
+        else GameData.gameData?.updateGoldEnergy();
         if (fromTile == null || !fromTile.IsAlive || keyControl == null || !Alive(keyControl))
         {
             updateKeyCount();
