@@ -40,10 +40,15 @@ public sealed partial class GameData
     // ---------------- keys ----------------
     public int getKeyCount() => keyCount;
 
-    public void addKey(int amount)
+    /// <param name="withWord">
+    /// A found word's key: the save that records the word carries it, and the counters hear of it
+    /// (<see cref="updateGoldEnergy"/>) when it lands.
+    /// </param>
+    public void addKey(int amount, bool withWord = false)
     {
         keyCount = Counters.Add(keyCount, amount);
         Settings.SetInt(KEY_COUNT, keyCount);
+        if (withWord) return;
         Settings.Flush();
         updateGoldEnergy();
         if (amount > 0) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.KEY_COUNT, Text(keyCount));

@@ -298,12 +298,15 @@ public sealed class AnswerLetter : Component
     // ---------------- special letters: payouts ----------------
 
     /// <summary>What the cell's word paid when it was found, before its letter landed.</summary>
-    private bool _tokenPaid, _foodPaid;
+    private bool _tokenPaid, _foodPaid, _keyPaid;
+    /// <summary>The cells a found word's lightning letter struck (chosen and saved with the word); null until then.</summary>
+    private List<AnswerLetter>? _struck;
 
     /// <summary>
     /// The token and pet food of a found word's cell are the player's in the same save as the found
     /// word (a stop while the letter flies would lose them: a resumed word pays nothing); the landing
-    /// only shows them arriving. A key keeps its own timing and is saved when it is paid.
+    /// only shows them arriving. The strikes and the key follow once every cell of the word is
+    /// revealed (<see cref="PayStrikesAndKeyOnFind"/>).
     /// </summary>
     private void PayOnFind()
     {
@@ -318,6 +321,31 @@ public sealed class AnswerLetter : Component
         {
             _foodPaid = true;
             gd.addPetFood(1);
+        }
+    }
+
+    /// <summary>
+    /// A found word's lightning strikes and key, after every cell of the word is revealed (so no
+    /// strike picks a cell of the word itself): the three cells are chosen and the key is the
+    /// player's in the save that records the word. The bolts leave and the key flies when the
+    /// letter lands, as before; a stop meanwhile loses neither (a resumed word pays nothing).
+    /// </summary>
+    public void PayStrikesAndKeyOnFind()
+    {
+        var gd = GameData.gameData;
+        if (gd == null) return;
+        var gc = GameController.gameController;
+        if (lightningActive && _struck == null && gc != null && Alive(gc))
+        {
+            _struck = new List<AnswerLetter>(3);
+            for (int i = 0; i < 3; i++)
+                if (gc.ChooseLightningCell() is { } cell) _struck.Add(cell);
+        }
+        if (keyActive && !_keyPaid)
+        {
+            _keyPaid = true;
+            gd.addKey(1, withWord: true);
+            gc?.KeyPaidUnshown(1);
         }
     }
 
@@ -367,7 +395,13 @@ public sealed class AnswerLetter : Component
         lightningActive = false;
         var gc = GameController.gameController;
         if (gc != null && Alive(gc))
-            for (int i = 0; i < 3; i++) gc.buyHintInternal(false, true, GameObject, false);
+        {
+            if (_struck != null)
+                foreach (var cell in _struck) gc.StrikeChosen(GameObject, cell);
+            else
+                for (int i = 0; i < 3; i++) gc.buyHintInternal(false, true, GameObject, false);
+        }
+        _struck = null;
         Drop(ref lightningInst);
     }
 
@@ -378,13 +412,17 @@ public sealed class AnswerLetter : Component
     public void doKey()
     {
         keyActive = false;
+        // Paid when the word was found: what follows only shows it arriving.
+        bool paid = _keyPaid;
+        _keyPaid = false;
         SoundStorage.playSound(SoundType.STAR_SLAM);
         var gc = GameController.gameController;
-        if (gc == null || !Alive(gc)) { GameData.gameData?.addKey(1); return; }
+        if (gc == null || !Alive(gc)) { if (!paid) GameData.gameData?.addKey(1); return; }
         var gd = GameData.gameData;
         if (gd == null || !gd.CheckAscended())
         {
-            gc.doKeyMove(GameObject);
+            if (paid) gc.KeyPaidUnshown(-1);
+            gc.doKeyMove(GameObject, paid);
             return;
         }
         var key = GameUtils.AddUIChildToParent(GameObject, CounterTemplates.KeyMoverAscend);
@@ -392,7 +430,7 @@ public sealed class AnswerLetter : Component
         if (key == null || receiver == null || !Alive(receiver))
         {
             key?.Destroy();
-            PayAscendedKey(gc, null, null);
+            PayAscendedKey(gc, null, null, paid);
             return;
         }
         key.LocalPosition = Vector2.Zero;
@@ -401,11 +439,13 @@ public sealed class AnswerLetter : Component
         key.SetActive(true);
         receiver.addToMoveFlyingCount(1);
         receiver.moveOut();
-        GameUtils.DelayedCall(gc, () => PayAscendedKey(gc, key, receiver), AscendedKeyWait);
+        GameUtils.DelayedCall(gc, () => PayAscendedKey(gc, key, receiver, paid), AscendedKeyWait);
     }
 
-    private static void PayAscendedKey(GameController gc, GameObject? key, TokenGameControl? receiver)
+    private static void PayAscendedKey(GameController gc, GameObject? key, TokenGameControl? receiver, bool paid)
     {
+        // From here the receiver counts the key as it lands.
+        if (paid) gc.KeyPaidUnshown(-1);
         if (key != null && key.IsAlive && receiver != null && Alive(receiver))
         {
             key.SetActive(true);
@@ -413,7 +453,8 @@ public sealed class AnswerLetter : Component
             if (mover != null) mover.move(receiver.registerToken, FlightDepth);
             else key.Destroy();
         }
-        GameData.gameData?.addKey(1);
+        if (!paid) GameData.gameData?.addKey(1);
+        else GameData.gameData?.updateGoldEnergy();
         SoundStorage.playSound(SoundType.TOKEN_DING);
         if (!gc.World.Settings.HasKey(GameData.KEY_INTRO_DONE)) gc.houseController?.showKeyIntroPanel();
     }

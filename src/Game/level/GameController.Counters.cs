@@ -67,7 +67,7 @@ public sealed partial class GameController
         if (keyReceiveParent == null || !Alive(keyReceiveParent))
         {
             keyReceiveParent = MakeCounter(keyReceiveContainer, KeyReceiveTemplate);
-            keyReceiveParent?.initKeyCount();
+            keyReceiveParent?.initKeyCount(-_keysUnshown);
         }
         return keyReceiveParent;
     }
@@ -82,19 +82,26 @@ public sealed partial class GameController
         return GameUtils.AddUIChildToParent(container, template)?.GetComponent<TokenGameControl>();
     }
 
+    /// <summary>Keys a found word paid that have not set off for the ascended key receiver yet (its count leaves them out until they land).</summary>
+    private int _keysUnshown;
+
+    public void KeyPaidUnshown(int change) => _keysUnshown = Math.Max(0, _keysUnshown + change);
+
     /// <summary>
-    /// A key paid from a revealed cell: the key is the player's at once (and on disk), then it flies
-    /// from the cell into the key counter, whose count follows when it lands. The first key ever
-    /// shows the counter and the key introduction.
+    /// A key paid from a revealed cell: the key is the player's at once (and on disk), unless the
+    /// found word already paid it (<paramref name="paid"/>); then it flies from the cell into the
+    /// key counter, whose count follows when it lands. The first key ever shows the counter and
+    /// the key introduction.
     /// </summary>
-    public void doKeyMove(GameObject? fromTile)
+    public void doKeyMove(GameObject? fromTile, bool paid = false)
     {
         if (!Store.HasKey(GameData.KEY_INTRO_DONE))
         {
             keyControl?.GameObject.SetActive(true);
             houseController?.showKeyIntroPanel();
         }
-        GameData.gameData?.addKey(1);
+        if (!paid) GameData.gameData?.addKey(1);
+        else GameData.gameData?.updateGoldEnergy();
         if (fromTile == null || !fromTile.IsAlive || keyControl == null || !Alive(keyControl))
         {
             updateKeyCount();

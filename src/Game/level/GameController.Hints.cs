@@ -118,16 +118,33 @@ public sealed partial class GameController
     /// sends a bolt instead, free. The cell is saved (with the charge, in one write to disk) before
     /// it is revealed. Nothing is charged or counted when no cell is free.
     /// </summary>
-    public void buyHintInternal(bool fromConfirm, bool lightning, GameObject? lightningFrom, bool adWatch)
+    public void buyHintInternal(bool fromConfirm, bool lightning, GameObject? lightningFrom, bool adWatch) =>
+        BuyHint(lightning, lightningFrom, adWatch, holdStrike: false);
+
+    /// <summary>
+    /// A found word's lightning strike: the cell is chosen and marked now and written to the store
+    /// for the save that records the word (null when no cell is free); its bolt leaves later, by
+    /// <see cref="StrikeChosen"/>, when the lightning letter lands.
+    /// </summary>
+    public AnswerLetter? ChooseLightningCell() => BuyHint(true, null, false, holdStrike: true);
+
+    /// <summary>The bolt to a cell chosen by <see cref="ChooseLightningCell"/> leaves <paramref name="from"/>.</summary>
+    public void StrikeChosen(GameObject? from, AnswerLetter cell)
     {
-        if (!Alive(this)) return;
+        if (Alive(this)) StartRoutine(runLightningInternal(from, cell));
+    }
+
+    private AnswerLetter? BuyHint(bool lightning, GameObject? lightningFrom, bool adWatch, bool holdStrike)
+    {
+        AnswerLetter? chosen = null;
+        if (!Alive(this)) return null;
         var md = currentMatch;
-        if (md == null) return;
+        if (md == null) return null;
         var words = _hintWords;
         words.Clear();
         for (int i = 0; i < md.words.Count; i++)
             if (!md.words[i].activated && HasFreeCell(md.words[i])) words.Add(md.words[i]);
-        if (words.Count == 0) return;
+        if (words.Count == 0) return null;
         GameUtils.shuffle(words);
         var word = words[0];
         words.Clear();
@@ -144,8 +161,9 @@ public sealed partial class GameController
         {
             // Marked at once, so the other strikes of the same cell choose other cells.
             cell.lightningSelected = true;
-            addToSavedHints(cell.GameObject);
-            StartRoutine(runLightningInternal(lightningFrom, cell));
+            addToSavedHints(cell.GameObject, save: !holdStrike);
+            if (holdStrike) chosen = cell;
+            else StartRoutine(runLightningInternal(lightningFrom, cell));
         }
         else
         {
@@ -155,6 +173,7 @@ public sealed partial class GameController
         }
         gd?.logBuyHint();
         logQuest(HINT_QUEST_COUNT);
+        return chosen;
     }
 
     /// <summary>The price of one hint: gems in ascended mode, else coins through the counter on screen.</summary>
@@ -234,7 +253,8 @@ public sealed partial class GameController
     }
 
     /// <summary>Appends the cell to "HintLetters" as "hint*X*Y" and puts it on disk at once, so a stopped level shows it again.</summary>
-    public void addToSavedHints(GameObject? selected)
+    /// <param name="save">False when the caller's own save carries the entry (a found word's strikes go with the word).</param>
+    public void addToSavedHints(GameObject? selected, bool save = true)
     {
         var cell = selected != null && selected.IsAlive ? selected.GetComponent<AnswerLetter>() : null;
         if (cell == null) return;
@@ -242,7 +262,7 @@ public sealed partial class GameController
         var stored = Prefs.String(s, HINT_LETTERS);
         var entry = "hint*" + cell.xPos.ToString(CultureInfo.InvariantCulture) + "*" + cell.yPos.ToString(CultureInfo.InvariantCulture);
         s.SetString(HINT_LETTERS, stored.Length == 0 ? entry : stored + "," + entry);
-        s.Flush();
+        if (save) s.Flush();
     }
 
     // ---------------- the per-frame hint helpers ----------------

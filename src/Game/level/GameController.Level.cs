@@ -70,7 +70,7 @@ public sealed partial class GameController
         answerTiles = new List<AnswerLetter>();
         // A new level owes nothing yet (a completion's coins were paid before its next level starts).
         _completeOwes = false;
-        timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = _grammarBonus = 0;
+        timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = _grammarBonus = _keysUnshown = 0;
         ReturnTopBar();
         foundText = new HashSet<string>(StringComparer.Ordinal);
         // A level read earlier in the run may be played again: its words start unfound.

@@ -125,6 +125,9 @@ public sealed class WordData
             GameObject? from = gc != null && i < gc.displayList.Count ? gc.displayList[i] : null;
             cell.slamActivate(grid, from, hiddenGold);
         }
+        // With every cell of the word revealed: its strikes and keys, for the save that records the word.
+        for (int i = 0; i < letterInstances.Count; i++)
+            if (Component.Alive(letterInstances[i])) letterInstances[i].PayStrikesAndKeyOnFind();
         SoundStorage.playSound(SoundType.WORD_CORRECT_CHIME);
         yield return Wait.Seconds(0.4f);
         SoundStorage.playSound(SoundType.WORD_SLAM);

@@ -73,10 +73,11 @@ public sealed class TokenGameControl : Component
         Show(GameData.gameData?.currentPetFood ?? 0);
     }
 
-    public void initKeyCount()
+    /// <param name="offset">Added to the keys held (keys paid but still on their way show when they land).</param>
+    public void initKeyCount(int offset = 0)
     {
         initStandard();
-        Show(GameData.gameData?.keyCount ?? 0);
+        Show(Math.Max(0, (GameData.gameData?.keyCount ?? 0) + offset));
     }
 
     private void Show(int count)

@@ -41,6 +41,54 @@ public class GrantFlushTests
         Assert.Equal(8, disk.GetInt(GameData.CURRENT_PET_FOOD_COUNT));
     }
 
+    /// <summary>Cells the store holds as hinted (a lightning letter's strikes among them).</summary>
+    private static int Hinted(SettingsStore s) => s.GetString(GameController.HINT_LETTERS) is { Length: > 0 } h ? h.Split(',').Length : 0;
+
+    [Theory]
+    // what the found word holds, whether the player has ascended (the key waits on its cell before it flies), frames from the find to the kill
+    [InlineData("key", false, 0)]
+    [InlineData("key", false, 12)]
+    [InlineData("key", true, 0)]
+    [InlineData("key", true, 50)]
+    [InlineData("lightning", false, 0)]
+    [InlineData("lightning", false, 12)]
+    public void A_found_words_key_and_lightning_strikes_reach_disk_in_the_write_that_records_the_word(string kind, bool ascended, int framesAfter)
+    {
+        using var dir = new TempDir();
+        bool key = kind == "key";
+        int keys;
+        using (var run = Open(dir.Path, index: FourWords, prefs: s =>
+        {
+            s.SetInt(GameData.KEY_COUNT, 4);
+            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        }))
+        {
+            // The e at the end of "stone" holds the key or the lightning letter.
+            if (key) Stage(keys: new[] { 0 }, keyLetters: new[] { 4 });
+            else Stage(lightning: 0, lightningLetter: 4);
+            run.Play();
+            keys = LifeGame.Data.keyCount;
+            using var watch = new DiskWatch(run.Game);
+            run.Game.Run("swipe-word stone");
+            run.Game.Frames(framesAfter);
+            // Still on its way: the letter (or, in ascended mode, the key) has not landed yet.
+            if (key && !ascended) Assert.True(Cell(4, 0).keyActive);
+            if (!key) Assert.True(Cell(4, 0).lightningActive);
+            Assert.NotEmpty(watch.States);
+            foreach (var (at, disk) in watch.Each())
+            {
+                bool found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Contains("stone");
+                bool paid = key ? disk.GetInt(GameData.KEY_COUNT) == keys + 1 : Hinted(disk) == 3;
+                Assert.True(found == paid, $"write {at}: word recorded {found}, {kind} paid {paid}");
+            }
+            run.Kill();
+        }
+        using var again = Reopen(dir.Path).Play();
+        Assert.Contains("stone", Hub.foundText);
+        Assert.Equal(key ? keys + 1 : keys, LifeGame.Data.keyCount);
+        if (!key) Assert.Equal(3, Hub.answerTiles.Count(c => c.activated && c.hintText.GameObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData("open", false)]
     [InlineData("open", true)]

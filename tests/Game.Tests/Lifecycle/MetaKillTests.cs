@@ -180,6 +180,66 @@ public class MetaKillTests(ITestOutputHelper output)
         Report("wheel tokens", Rounds, kills);
     }
 
+    [Fact]
+    public void A_key_and_lightning_level_killed_at_any_write_keeps_the_key_once_and_the_strikes_with_their_word()
+    {
+        // "stone" holds the lightning letter on its e, "ten" the key on its t (no other word holds either cell).
+        var words = new[] { "stone", "one", "ten", "son" };
+        const int keys0 = 4;
+        int kills = 0;
+        for (int r = 0; r < Rounds * 2; r++)
+        {
+            var order = words.OrderBy(_ => new Random(r * 11 + 5).Next()).ToArray();
+            // Every other round "stone" comes first (its three strikes then find three free cells), and the player has ascended.
+            bool ascended = r % 2 == 1;
+            if (ascended) order = new[] { "stone" }.Concat(order.Where(w => w != "stone")).ToArray();
+            using var dir = new TempDir();
+            DiskWatch watch;
+            void Staged(SettingsStore s)
+            {
+                s.SetInt(GameData.KEY_COUNT, keys0);
+                if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            }
+            using (var run = Open(dir.Path, index: FourWords, prefs: Staged, seed: r + 1))
+            {
+                Stage(lightning: 0, lightningLetter: 4, keys: new[] { 2 }, keyLetters: new[] { 0 });
+                run.Play();
+                watch = new DiskWatch(run.Game);
+                foreach (var w in order) run.Swipe(w);
+                run.Game.Wait(3f);
+                watch.Dispose();
+                run.Kill();
+            }
+            for (int at = 0; at < watch.Files.Count; at++, kills++)
+            {
+                var disk = watch.States[at];
+                bool inProgress = disk.HasKey(GameController.LEVEL_IN_PROGRESS);
+                var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
+                bool keyFound = !inProgress ? disk.GetInt(GameData.CURRENT_LEVEL_KEY) > 40 : found.Contains("ten");
+                Assert.True(disk.GetInt(GameData.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {disk.GetInt(GameData.KEY_COUNT)} keys on disk");
+                if (inProgress && ascended)
+                {
+                    int hinted = disk.GetString(GameController.HINT_LETTERS).Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
+                    Assert.True(hinted == (found.Contains("stone") ? 3 : 0), $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {hinted} cells struck on disk");
+                }
+                using var again = new TempDir();
+                watch.Restore(at, again.Path);
+                using var run = Reopen(again.Path, seed: r + 1);
+                if (inProgress)
+                {
+                    run.Play();
+                    run.FinishLevel();
+                    run.Game.Wait(2f);
+                }
+                Assert.True(run.OnDisk().GetInt(GameData.KEY_COUNT) == keys0 + 1,
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {run.OnDisk().GetInt(GameData.KEY_COUNT)} keys in the end");
+                run.Kill();
+            }
+        }
+        Report("keys and lightning", Rounds * 2, kills);
+    }
+
     /// <summary>The tokens the fixture's token word "cat" has paid for the level state on disk: its cells revealed by the words found.</summary>
     private static int TokensFor(SettingsStore disk)
     {

@@ -56,9 +56,10 @@ public class KeyCounterTests
         Assert.Equal("2", keys.keyText.Text);
 
         run.Swipe(word);
-        // The key comes when the word's letters reach its cell.
-        run.Game.Until(() => TestGame.Data.keyCount == 3, 300);
+        // The key is the player's, on disk, with the word; it shows when the word's letters reach its cell.
         Assert.Equal(3, run.OnDisk().GetInt(GameData.KEY_COUNT));
+        Assert.Equal("2", HomeCounter.keyCount.Text);
+        run.Game.Until(() => keys.keyParent.Children.Any(c => c.Name == "KeyMover"), 300);
         Assert.Equal("3", HomeCounter.keyCount.Text);
         Assert.True(HomeCounter.bouncer!.Enabled);
         var mover = keys.keyParent.Children.Single(c => c.Name == "KeyMover");

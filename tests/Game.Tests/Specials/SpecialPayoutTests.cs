@@ -304,11 +304,15 @@ public class SpecialPayoutTests
         var receiver = Hub.keyReceiveParent;
         Assert.NotNull(receiver);
         Assert.True(receiver!.movingOut);
-        // The key waits on its cell for a moment before it is the player's and flies.
-        Assert.Equal(keys, Data.keyCount);
+        // The key is the player's (on disk) since its word was found; it waits on its cell for a
+        // moment before it flies, and the receiver leaves it out of its count until it lands.
+        Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
+        Assert.Equal(keys, receiver.innerTokenCount);
+        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
         run.Game.Wait(AnswerLetter.AscendedKeyWait);
         Assert.Equal(keys + 1, Data.keyCount);
         Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
+        Assert.Equal(keys, receiver.innerTokenCount);
         Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
         run.Game.Wait(TokenMover.FlightSeconds + 0.1f);
         Assert.Equal(keys + 1, receiver.innerTokenCount);
