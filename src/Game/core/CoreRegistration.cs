@@ -29,7 +29,6 @@ public static class CoreRegistration
         world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
         OnlineScriptCommands.ApplyOptions(world);
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
-        world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         RemoveAdOffer.RegisterTemplates(world);
         GameController.RegisterLevelStartTemplates(world);
         ValuableItemArt.Register(world);
@@ -40,6 +39,7 @@ public static class CoreRegistration
         AscendTemplates.Register(world);
         UpgradeIntroPanel.Register(world);
         GameApp.StartSceneOpening += w => EnsurePlayerState(w);
+        PurchaseRegistration.Register(world);
     }
 
     /// <summary>The player-state object, created when there is none (a prestige reload keeps the old one).</summary>

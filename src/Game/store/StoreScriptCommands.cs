@@ -16,7 +16,7 @@ public static class StoreScriptCommands
         runner.Register("store", a =>
         {
             if (a.Length < 1 || a.Length > 2) throw new FormatException("store needs MODE (ok, noprice, fail, delay SECONDS or never)");
-            if (!StoreMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("store: " + error);
+            if (!StandInMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("store: " + error);
             return new Do(w =>
             {
                 LocalStoreService.Of(w).Mode = mode;

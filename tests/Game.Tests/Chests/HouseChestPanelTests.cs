@@ -133,7 +133,7 @@ public class HouseChestPanelTests
         g.Game.TapName("NoConnectionOk");
         g.Game.Wait(0.8f);
         Assert.False(g.IsUp(NoConnectionPanel.Template));
-        g.Store.Mode = StoreMode.Ok;
+        g.Store.Mode = StandInMode.Ok;
         g.TapChest();
         Assert.NotNull(g.Panel(Wait));
         Assert.Equal("2,", g.Listed);
