@@ -117,6 +117,6 @@ public class PackGrantTests
         purchaser.Buy(PackSize.COIN_DEAL, _ => { });
         g.Frames(2);
         Assert.Equal(75_000, gd.goldCount - before);
-        Assert.Equal("Coin Deal 1.5", Param(a.Records.Last(r => r.Name == "purchase"), "item_name"));
+        Assert.Equal("Coin Deal 1.5", Param(a.Records.Last(r => r.Channel == AnalyticsChannel.Event && r.Name == "purchase"), "item_name"));
     }
 }

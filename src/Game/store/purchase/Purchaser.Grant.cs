@@ -80,8 +80,8 @@ public sealed partial class Purchaser
                 break;
             case PackSize.COIN_DEAL:
             {
-                // The panel showed the same reading: a damaged multiplier is the smallest the deal gives, on both.
-                float m = StoredKeys.CoinDealMultiplier.Read(s);
+                // No multiplier stored is the deal's full 4; a damaged one is the smallest, as the panel read it.
+                float m = s.HasKey(HouseController.COIN_DEAL_MULT_VALUE) ? StoredKeys.CoinDealMultiplier.Read(s) : 4f;
                 int coins = DealPanel.DealCoins(m);
                 Log.Info("Awarding mult value of x" + m.ToString(CultureInfo.InvariantCulture) + " = " + coins.ToString(CultureInfo.InvariantCulture));
                 addGoldInternal(coins, true, true, false);
