@@ -78,7 +78,8 @@ public class HouseChestPanelTests
         g.Game.TapName(HouseChestTemplates.BuyButtonName);
         // A second tap while the purchase waits buys nothing more.
         if (seconds > 0) g.Game.TapName(HouseChestTemplates.BuyButtonName);
-        g.Game.Wait(seconds + 0.5f);
+        // The button waits a second before it reads the answer.
+        g.Game.Wait(Math.Max(seconds, 1f) + 0.5f);
 
         Assert.Equal(ChestGame.Gold + (granted ? 145000 : 0), ChestGame.Data.goldCount);
         Assert.Equal(energy + (granted ? 5 : 0), ChestGame.Data.getEnergyNew());

@@ -334,7 +334,8 @@ public class SkyBoxPlayTests
         // The player has rated: no rating offer comes up over the next level.
         using (var run = SkyBoxRun.Open(dir.Path, 45, prefs: s => s.SetInt(GBoxControl.RatingDone, 1)))
         {
-            var box = ToPurchaseOption(run, kill ? StandInMode.Ok : new StandInMode(StandInAnswer.Delay, 1f));
+            // Not killed: the store answers after the minute's wait is over and the player has left the box.
+            var box = ToPurchaseOption(run, kill ? StandInMode.Ok : new StandInMode(StandInAnswer.Delay, 63f));
             left = box.rewardVals.Select(c => c.ToString()).ToList();
             run.Game.TapName(PurchaseOpenControl.PriceButtonName);
             if (kill)
@@ -346,6 +347,9 @@ public class SkyBoxPlayTests
             }
             else
             {
+                run.Game.Wait(62.6f);
+                run.Game.TapName(PurchaseLoadingPanel.CloseButtonName);
+                run.Game.Wait(0.5f);
                 run.Game.TapName(GBoxControl.ContinueButtonName);
                 run.UntilPlayable();
                 run.Game.Wait(1.5f);

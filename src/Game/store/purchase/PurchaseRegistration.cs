@@ -11,6 +11,7 @@ public static class PurchaseRegistration
     public static void Register(Wordlands.Engine.World world)
     {
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
+        PurchaseLoadingPanel.Register(world);
         GameApp.StartSceneOpening += w => Purchaser.Of(w);
     }
 }

@@ -75,12 +75,18 @@ public sealed partial class Purchaser
     /// </summary>
     public static void Buy(World world, PackSize pack, int chestIndex, Action<bool> done)
     {
+        Buy(world, pack, chestIndex, (int code) => done(code == PurchaseCodes.Granted));
+    }
+
+    /// <summary>The same purchase, for a button that hears the result code itself.</summary>
+    public static void Buy(World world, PackSize pack, int chestIndex, NotifyPurchaseResponse callback)
+    {
         if (pack == PackSize.CHEST_DELIVERY)
         {
             if (chestIndex >= 0) world.Settings.SetInt(HOUSE_CHEST_DELIVERY_LAND, chestIndex);
             else world.Settings.DeleteKey(HOUSE_CHEST_DELIVERY_LAND);
         }
-        Of(world).Buy(pack, code => done(code == PurchaseCodes.Granted));
+        Of(world).Buy(pack, callback);
     }
 
     public bool WasGranted(string transactionId)
