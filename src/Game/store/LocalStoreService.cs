@@ -72,6 +72,8 @@ public sealed class LocalStoreService : IPurchaseService
     public int Purchases { get; private set; }
     public int Grants { get; private set; }
     public IReadOnlyList<Transaction> Ledger => _ledger;
+    /// <summary>Called at "delivered" (the ledger says so, the game has not heard yet) and at "finish" (before the ledger says finished): kill tests stop the game there.</summary>
+    public Action<string>? StepHook;
     /// <summary>The purchase waiting for the player's answer in the ask mode, if any.</summary>
     public string? Asking { get; private set; }
 
@@ -149,6 +151,7 @@ public sealed class LocalStoreService : IPurchaseService
             return;
         }
         Set(t, DeliveredState);
+        StepHook?.Invoke("delivered");
         Grants++;
         var receipt = mode.Answer == StandInAnswer.Malformed ? "not-a-receipt" : Sign(t.Id, t.Product);
         var d = new PurchaseDelivery(t.Id, t.Product, receipt);
@@ -175,6 +178,7 @@ public sealed class LocalStoreService : IPurchaseService
     {
         var t = _ledger.Find(x => x.Id == transactionId);
         if (t == null) { Log.Warn($"store: finish of an unknown transaction {transactionId}"); return; }
+        StepHook?.Invoke("finish");
         if (t.State != Finished) Set(t, Finished);
     }
 
