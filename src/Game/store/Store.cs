@@ -47,10 +47,13 @@ public sealed class Store : Panel, PurchaseResponsive
 
     public void PurchaseComplete(PurchaseButton button)
     {
-        var house = GameController.gameController?.houseController;
-        if (house == null) return;
+        var hub = GameController.gameController;
+        var house = hub?.houseController;
+        if (hub == null || house == null) return;
         house.gemStoreOpen = true;
         CloseDestroy();
+        var thanks = PurchaseCompletePanel.Show(hub.uiRoot, button.packSize);
+        if (thanks != null) hub.queueBackHandle(thanks);
     }
 
     public void PurchaseFailed(PurchaseButton button) => Log.Info($"store: the purchase of {button.packSize} did not go through");

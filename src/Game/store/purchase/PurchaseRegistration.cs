@@ -12,6 +12,7 @@ public static class PurchaseRegistration
     {
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         PurchaseLoadingPanel.Register(world);
+        PurchaseCompletePanel.Register(world);
         GameApp.StartSceneOpening += w => Purchaser.Of(w);
     }
 }
