@@ -21,7 +21,7 @@ public sealed class LocalStoreService : IPurchaseService
 
     public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
     {
-        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the purchase stand-in answers: ok (default), noprice (no prices: nothing can be bought), fail (every purchase fails), delay:SECONDS (purchases are delivered that many real seconds late), never (purchases never answer), ask (wait for an answer through answer-purchase), cancel (the player cancels), duplicate (every purchase is delivered twice), malformed (deliveries carry a receipt that does not check)",
+        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the purchase stand-in answers: ok (default), noprice (no prices: nothing can be bought), fail (every purchase fails), delay:SECONDS (purchases are delivered that many real seconds late), never (purchases never answer), ask (the purchase sheet asks: Buy, Cancel or Fail; the window's default), cancel (the player cancels), duplicate (every purchase is delivered twice), malformed (deliveries carry a receipt that does not check)",
             text => StandInMode.TryParse(text, null, out _, out var error) ? null : error),
     };
 
@@ -107,6 +107,7 @@ public sealed class LocalStoreService : IPurchaseService
             case StandInAnswer.Ask:
                 Asking = t.Id;
                 Log.Info($"store: the purchase of {productId} waits for the player's answer");
+                PurchaseSheet.Create(_world, this, info, t.Product);
                 return;
             case StandInAnswer.Delay: Schedule(mode.Seconds, () => Deliver(t, mode)); return;
             case StandInAnswer.Fail: Schedule(0, () => End(t, FailedState, PurchaseCodes.Failed)); return;
@@ -132,6 +133,8 @@ public sealed class LocalStoreService : IPurchaseService
         var t = _ledger.Find(x => x.Id == Asking);
         if (t == null) return false;
         Asking = null;
+        var sheet = _world.FindComponent<PurchaseSheet>();
+        if (sheet != null && !sheet.IsDestroyed && !sheet.GameObject.IsDestroyQueued) _world.Destroy(sheet.GameObject);
         switch (choice)
         {
             case "buy": Schedule(0, () => Deliver(t, StandInMode.Ok)); break;
