@@ -65,9 +65,13 @@ public static class StoreScreen
             price.GameObject.LocalPosition = new Vector2(0, 105);
             // The whole tile is the buy button.
             var tap = tile.AddComponent<Engine.Button>();
-            tap.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
             var b = tile.AddComponent<PurchaseButton>();
-            tap.Clicked += b.ButtonPressed;
+            tap.Clicked += () =>
+            {
+                if (!store.TakesPurchaseTaps) return;
+                SoundStorage.playSound(SoundType.BUTTON_PRESS);
+                b.ButtonPressed();
+            };
             b.packSize = packs[i];
             b.priceLabel = price;
             b.amountLabel = amount;
