@@ -109,7 +109,11 @@ public sealed class PurchaseButton : Component, CurrencyUpdateable
             if (page == null) Tell(o => o.PurchaseFailed(this));
             else if (responseCode != 0) page.showCancelPanel(() => Tell(o => o.PurchaseFailed(this)));
             else page.showTimeOutPanel(() => Tell(o => o.PurchaseFailed(this)));
-            if (responseCode == 0) Log.Info($"store: no answer about {packSize} within {AnswerSeconds:0} s");
+            if (responseCode == 0)
+            {
+                Log.Info($"store: no answer about {packSize} within {AnswerSeconds:0} s");
+                Purchaser.Of(World).StopWaiting(purchaserResponseCallback);
+            }
         }
         waitingForResponse = false;
         currencyUpdate = false;

@@ -147,8 +147,11 @@ public sealed partial class Purchaser
         Notify(productId, code);
     }
 
-    /// <summary>Tells the buttons waiting for this product, in the order they asked, and forgets them.</summary>
-    private void Notify(string productId, int code)
+    /// <summary>A button that gave up waiting (its minute is over): a later grant is the player's, told at home.</summary>
+    public void StopWaiting(NotifyPurchaseResponse callback) => onPurchaseResponse.RemoveAll(w => w.Callback == callback);
+
+    /// <summary>Tells the buttons waiting for this product, in the order they asked, and forgets them; how many heard.</summary>
+    private int Notify(string productId, int code)
     {
         var heard = new List<Waiter>();
         for (int i = 0; i < onPurchaseResponse.Count; i++)
@@ -162,5 +165,6 @@ public sealed partial class Purchaser
             try { w.Callback(code); }
             catch (Exception e) { Log.Error($"store: a purchase callback failed: {e}"); }
         }
+        return heard.Count;
     }
 }

@@ -45,10 +45,46 @@ public sealed partial class Purchaser
         var pack = match.Value;
         if (pack != PackSize.HALLOWEEN) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", product));
         Grant(gd, pack, info);
-        Notify(product!, PurchaseCodes.Granted);
+        if (Notify(product!, PurchaseCodes.Granted) == 0 && pack is not (>= PackSize.GSKY_1 and <= PackSize.GSKY_6))
+        {
+            // Nobody waited for it any more (the minute was over, the panel gone, or the game had
+            // stopped): the player hears of it with the thank-you panel at the next home screen.
+            // A reopened sky box tells of itself when it comes back.
+            var s = _world.Settings;
+            var owed = s.GetString(PURCHASE_THANKS_OWED, "");
+            s.SetString(PURCHASE_THANKS_OWED, owed.Length == 0 ? pack.ToString() : owed + "," + pack);
+            s.Flush();
+        }
         var hub = Hub;
         hub?.UpdateBanners();
         return 0;
+    }
+
+    /// <summary>Packs granted with nobody waiting, to thank the player for at home ("POUCH,SACK").</summary>
+    public const string PURCHASE_THANKS_OWED = "PURCHASE_THANKS_OWED";
+
+    /// <summary>At the home screen: the thank-you panel of the first pack granted while nobody waited.</summary>
+    public void ShowOwedThanks()
+    {
+        var s = _world.Settings;
+        var owed = s.GetString(PURCHASE_THANKS_OWED, "");
+        if (owed.Length == 0) return;
+        var hub = Hub;
+        if (hub?.uiRoot == null) return;
+        var list = owed.Split(',', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var first = list.Count > 0 ? list[0] : "";
+        list.RemoveAt(0);
+        if (list.Count == 0) s.DeleteKey(PURCHASE_THANKS_OWED); else s.SetString(PURCHASE_THANKS_OWED, string.Join(",", list));
+        s.Flush();
+        if (!Enum.TryParse<PackSize>(first, out var pack) || !Enum.IsDefined(pack))
+        {
+            Log.Warn($"store: \"{first}\" in {PURCHASE_THANKS_OWED} is not a pack; dropped");
+            return;
+        }
+        var thanks = PurchaseCompletePanel.Show(hub.uiRoot, pack);
+        if (thanks == null) return;
+        if (thanks.mainText != null) thanks.mainText.Text = "Your purchase arrived while you were away. Thank you!";
+        hub.queueBackHandle(thanks);
     }
 
     /// <summary>The level hub of this world, when it is up.</summary>
