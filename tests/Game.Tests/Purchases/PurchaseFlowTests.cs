@@ -130,3 +130,32 @@ public class PurchaseFlowTests
         Assert.Null(code);
     }
 }
+
+/// <summary>The remove-ads offer's buy button through the purchase flow.</summary>
+public class RemoveAdOfferPurchaseTests
+{
+    [Theory]
+    [InlineData("ok", true)]
+    [InlineData("cancel", false)]
+    public void The_offers_buy_goes_through_the_flow_and_thanks_or_shows_the_cancel_page(string mode, bool granted)
+    {
+        using var g = ChestGame.Start(Array.Empty<(int, double)>(), args: new[] { "--store", mode });
+        Assert.True(ChestGame.House.showNoInterstitialOfferPanel(false));
+        g.Game.Wait(1f);
+        int coins = ChestGame.Data.goldCount;
+        var offer = g.Game.World.FindComponent<RemoveAdOffer>()!;
+        Assert.StartsWith("Only $", offer.buyButton!.priceLabel!.Text);
+        g.Game.TapName(RemoveAdOffer.BuyButtonName);
+        g.Game.Wait(3f);
+        if (!granted)
+        {
+            Assert.True(g.IsUp(PurchaseLoadingPanel.CancelPageName));
+            g.Game.TapName(PurchaseLoadingPanel.CloseButtonName);
+            g.Game.Wait(1f);
+        }
+        Assert.False(g.IsUp(RemoveAdOffer.BuyButtonName));
+        Assert.Equal(granted, g.IsUp(PurchaseCompletePanel.Template));
+        Assert.Equal(coins + (granted ? 100_000 : 0), ChestGame.Data.goldCount);
+        Assert.Equal(1, g.Game.Settings.GetInt(GameData.ADS_OFFER_ACCEPTED));
+    }
+}
