@@ -72,6 +72,13 @@ public static class Program
             finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--purchase-only"))
+        {
+            string buyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-purchase-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { PurchaseBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", buyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(buyDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

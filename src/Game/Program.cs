@@ -86,6 +86,8 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"wordlands: cannot read script {path}: {e.Message}"); return 2; }
         }
 
+        // In the window a purchase asks the player on the store stand-in's sheet, unless told otherwise.
+        if (!options.Headless && !options.Extra.ContainsKey(LocalStoreService.ModeOption)) options.Extra[LocalStoreService.ModeOption] = "ask";
         IPlatform platform;
         if (options.Headless) platform = new HeadlessPlatform();
         else

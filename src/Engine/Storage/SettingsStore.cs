@@ -119,6 +119,7 @@ public sealed class SettingsStore
     /// <summary>Writes the store to disk (atomic, with backup). Errors are logged, never thrown.</summary>
     public void Flush()
     {
+        if (_holds > 0) { _heldFlush = true; return; }
         // Writes land in the order they were asked for: one begun on a worker first.
         CompleteFlush();
         FlushCount++;
@@ -136,6 +137,34 @@ public sealed class SettingsStore
         }
     }
 
+    private int _holds;
+    private bool _heldFlush;
+
+    /// <summary>
+    /// Holds every flush asked for until the returned scope ends, then writes once: changes that
+    /// belong together (a grant and the record that it was given) reach the disk in one write.
+    /// </summary>
+    public IDisposable HoldFlushes()
+    {
+        _holds++;
+        return new Hold(this);
+    }
+
+    private sealed class Hold : IDisposable
+    {
+        private SettingsStore? _store;
+        public Hold(SettingsStore store) { _store = store; }
+        public void Dispose()
+        {
+            var s = _store;
+            if (s == null) return;
+            _store = null;
+            if (--s._holds > 0 || !s._heldFlush) return;
+            s._heldFlush = false;
+            s.Flush();
+        }
+    }
+
     /// <summary>True while a write begun by <see cref="BeginFlush"/> has not been completed.</summary>
     public bool FlushPending => _pending != null;
 
@@ -148,6 +177,7 @@ public sealed class SettingsStore
     /// </summary>
     public void BeginFlush()
     {
+        if (_holds > 0) { _heldFlush = true; return; }
         CompleteFlush();
         FlushCount++;
         if (_path == null) { Dirty = false; return; }

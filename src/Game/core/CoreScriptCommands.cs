@@ -9,8 +9,8 @@ namespace Wordlands;
 /// the line) and, when the player state is up, brings the values it keeps from the store up to date
 /// (coins, energy, level, keys, gems, pet food and the other values it reads at start), tells the
 /// currency displays and saves. Before the player state is up the value is simply there when it loads.
-/// <c>grant-purchase PACK</c> records a purchase of the pack (a <see cref="PackSize"/> name) as the
-/// store's grant does, once the player state is up.
+/// <c>grant-purchase PACK</c> buys the pack (a <see cref="PackSize"/> name) through the purchase
+/// stand-in, whatever its mode, once the player state is up: the pack is delivered and granted.
 /// </summary>
 public static class CoreScriptCommands
 {
@@ -75,8 +75,10 @@ public static class CoreScriptCommands
                 return false;
             }
             var name = _pack.ToString();
-            gd.logPurchase(_pack, name, "PACK");
-            GameEvents.Of(h.World).PurchaseGranted.Raise(new PurchaseGrantedEvent(_pack));
+            // Bought through the stand-in as a player's purchase is: delivered, granted, finished.
+            var purchaser = Purchaser.Of(h.World);
+            if (purchaser.Service is not LocalStoreService store) { c.Error = "grant-purchase: the purchase service is not the stand-in"; return true; }
+            if (!store.DeliverBought(Purchaser.GetProductId(_pack))) { c.Error = $"grant-purchase: {name} is not sold"; return true; }
             Log.Info($"grant-purchase: {name}");
             return true;
         }

@@ -69,6 +69,8 @@ public sealed partial class GameData
     public const string HOUSE_TUT_DONE = "HOUSE_TUT_DONE";
     public const string KEY_INTRO_DONE = "KEY_INTRO_DONE";
     public const string BEGINNER_BUNDLE_BOUGHT = "BEGINNER_BUNDLE_BOUGHT";
+    /// <summary>Followed by a bundle's internal name: that bundle was bought (presence counts).</summary>
+    public const string PURCHASED_BUNDLE = "PURCHASED_BUNDLE";
     public const string OFFER_KEY_BUNDLE_BOUGHT = "OFFER_KEY_BUNDLE_BOUGHT";
     public const string TIER_TWO_FIRST_RECEIVED = "TIER_TWO_FIRST_RECEIVED";
     public const string TIER_THREE_FIRST_RECEIVED = "TIER_THREE_FIRST_RECEIVED";

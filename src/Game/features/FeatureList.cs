@@ -26,5 +26,6 @@ public static class FeatureList
         ChestStarsFeature.Registration,
         KeysFeature.Registration,
         PrizeBoxFeature.Registration,
+        PurchasesFeature.Registration,
     ];
 }

@@ -10,7 +10,7 @@ namespace Wordlands;
 /// game opens (the player is asked to agree), type 2 adds bonus wheel tokens. It goes on the back
 /// stack when it comes up; closing it by its button takes its own entry off again.
 /// </summary>
-public sealed partial class RemoveAdOffer : BackHandleClosePanel
+public sealed partial class RemoveAdOffer : BackHandleClosePanel, PurchaseResponsive
 {
     public const string BuyButtonName = "NoAdBuy";
     public const string CloseButtonName = "NoAdClose";
@@ -64,14 +64,36 @@ public sealed partial class RemoveAdOffer : BackHandleClosePanel
         return true;
     }
 
-    /// <summary>The buy button. Purchases come with the store; until then the press ends as a failed purchase.</summary>
+    /// <summary>The offer's purchase button (on its buy button).</summary>
+    public PurchaseButton? buyButton;
+
+    /// <summary>The buy button: buys the offer's pack through the purchase flow.</summary>
     public void buyPressed()
     {
         if (closed) return;
-        GameData.gameData?.setLastInterShownFull();
-        Log.Info($"remove-ads offer: purchases of {productId} are not available in this build");
-        PurchaseFailed();
+        if (buyButton == null) { PurchaseFailed(); return; }
+        buyButton.packSize = pack;
+        buyButton.spinInit(this);
+        buyButton.ButtonPressed();
     }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (buyButton?.priceLabel != null && Purchaser.TryGetPrice(World, pack, out var price)) buyButton.priceLabel.Text = "Only " + price;
+    }
+
+    public void PurchaseComplete(PurchaseButton button)
+    {
+        World.Settings.DeleteKey(GameData.NOBLE_BONUS_TOKENS);
+        if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
+        close();
+        var hub = Hub;
+        var thanks = PurchaseCompletePanel.Show(hub?.uiRoot, button.packSize);
+        if (hub != null && thanks != null) hub.queueBackHandle(thanks);
+    }
+
+    public void PurchaseFailed(PurchaseButton button) => PurchaseFailed();
 
     public void PurchaseFailed()
     {
@@ -168,6 +190,7 @@ public sealed partial class RemoveAdOffer : BackHandleClosePanel
         offer.tween = p.Scale;
         offer.alphaTween = p.Alpha;
         offer.runBackHandle = true;
+        offer.buyButton = buy.AddComponent(new PurchaseButton { packSize = offer.pack, priceLabel = buy.GetComponent<ThemeButton>()?.Label });
         buy.GetComponent<Button>()!.Clicked += offer.buyPressed;
         p.Close.Clicked += offer.closePanel;
         return p.Root;

@@ -47,14 +47,27 @@ public sealed class Store : Panel, PurchaseResponsive
 
     public void PurchaseComplete(PurchaseButton button)
     {
-        var house = GameController.gameController?.houseController;
-        if (house == null) return;
+        var hub = GameController.gameController;
+        var house = hub?.houseController;
+        if (hub == null || house == null) return;
         house.gemStoreOpen = true;
         CloseDestroy();
+        var thanks = PurchaseCompletePanel.Show(hub.uiRoot, button.packSize);
+        if (thanks != null) hub.queueBackHandle(thanks);
     }
 
     public void PurchaseFailed(PurchaseButton button) => Log.Info($"store: the purchase of {button.packSize} did not go through");
 
-    protected override void onShow() { }
+    private double _shownAt;
+
+    /// <summary>
+    /// A tap in the store's first moments is taken for the end of the tap that opened it, never a
+    /// purchase: a quick second tap on whatever opened the store buys nothing.
+    /// </summary>
+    public bool TakesPurchaseTaps => Clock.RealtimeAsDouble - _shownAt >= HouseController.StoreSettleSeconds;
+
+    protected override void Awake() { base.Awake(); _shownAt = Clock.RealtimeAsDouble; }
+
+    protected override void onShow() => _shownAt = Clock.RealtimeAsDouble;
     protected override void onHide() { }
 }

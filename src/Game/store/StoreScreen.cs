@@ -63,7 +63,15 @@ public static class StoreScreen
             amount.GameObject.LocalPosition = new Vector2(0, 40);
             var price = Theme.Text(world, tile, "", Theme.BodySize, Theme.Ink, 220, "Price");
             price.GameObject.LocalPosition = new Vector2(0, 105);
+            // The whole tile is the buy button.
+            var tap = tile.AddComponent<Engine.Button>();
             var b = tile.AddComponent<PurchaseButton>();
+            tap.Clicked += () =>
+            {
+                if (!store.TakesPurchaseTaps) return;
+                SoundStorage.playSound(SoundType.BUTTON_PRESS);
+                b.ButtonPressed();
+            };
             b.packSize = packs[i];
             b.priceLabel = price;
             b.amountLabel = amount;

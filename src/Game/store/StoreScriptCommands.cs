@@ -4,7 +4,7 @@ namespace Wordlands;
 
 /// <summary>
 /// Script commands of the stand-ins of the store and the advertisements, to switch them mid-run:
-/// <c>store MODE [SECONDS]</c> (ok, noprice, fail, delay SECONDS, never) and
+/// <c>store MODE [SECONDS]</c> (ok, noprice, fail, delay SECONDS, never, ask, cancel, duplicate, malformed) and
 /// <c>ads MODE</c> (the --ads modes: fill, none, never, fail-show, instant).
 /// </summary>
 public static class StoreScriptCommands
@@ -15,8 +15,8 @@ public static class StoreScriptCommands
     {
         runner.Register("store", a =>
         {
-            if (a.Length < 1 || a.Length > 2) throw new FormatException("store needs MODE (ok, noprice, fail, delay SECONDS or never)");
-            if (!StoreMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("store: " + error);
+            if (a.Length < 1 || a.Length > 2) throw new FormatException("store needs MODE (" + StandInMode.Listing + ")");
+            if (!StandInMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("store: " + error);
             return new Do(w =>
             {
                 LocalStoreService.Of(w).Mode = mode;

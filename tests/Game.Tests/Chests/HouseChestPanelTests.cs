@@ -78,7 +78,8 @@ public class HouseChestPanelTests
         g.Game.TapName(HouseChestTemplates.BuyButtonName);
         // A second tap while the purchase waits buys nothing more.
         if (seconds > 0) g.Game.TapName(HouseChestTemplates.BuyButtonName);
-        g.Game.Wait(seconds + 0.5f);
+        // The button waits a second before it reads the answer.
+        g.Game.Wait(Math.Max(seconds, 1f) + 0.5f);
 
         Assert.Equal(ChestGame.Gold + (granted ? 145000 : 0), ChestGame.Data.goldCount);
         Assert.Equal(energy + (granted ? 5 : 0), ChestGame.Data.getEnergyNew());
@@ -133,7 +134,7 @@ public class HouseChestPanelTests
         g.Game.TapName("NoConnectionOk");
         g.Game.Wait(0.8f);
         Assert.False(g.IsUp(NoConnectionPanel.Template));
-        g.Store.Mode = StoreMode.Ok;
+        g.Store.Mode = StandInMode.Ok;
         g.TapChest();
         Assert.NotNull(g.Panel(Wait));
         Assert.Equal("2,", g.Listed);

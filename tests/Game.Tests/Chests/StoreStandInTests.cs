@@ -11,6 +11,10 @@ public class StoreStandInTests
     [InlineData("noprice", null, "noprice")]
     [InlineData("fail", null, "fail")]
     [InlineData("never", null, "never")]
+    [InlineData("ask", null, "ask")]
+    [InlineData("cancel", null, "cancel")]
+    [InlineData("duplicate", null, "duplicate")]
+    [InlineData("malformed", null, "malformed")]
     [InlineData("delay:2.5", null, "delay:2.5")]
     [InlineData("delay", "3", "delay:3")]
     [InlineData("delay", null, null)]
@@ -20,7 +24,7 @@ public class StoreStandInTests
     [InlineData("maybe", null, null)]
     public void Store_modes_read_as_written_and_a_bad_one_is_refused(string text, string? seconds, string? read)
     {
-        bool ok = StoreMode.TryParse(text, seconds, out var mode, out var error);
+        bool ok = StandInMode.TryParse(text, seconds, out var mode, out var error);
         Assert.Equal(read != null, ok);
         if (ok) Assert.Equal(read, mode.ToString());
         else Assert.NotEmpty(error);
@@ -41,7 +45,7 @@ public class StoreStandInTests
             return;
         }
         using var g = TestGame.Start(args: new[] { "--store", value });
-        StoreMode.TryParse(value, null, out var mode, out _);
+        StandInMode.TryParse(value, null, out var mode, out _);
         Assert.Equal(mode, LocalStoreService.Of(g.World).Mode);
     }
 
@@ -55,7 +59,7 @@ public class StoreStandInTests
         Assert.False(LocalStoreService.Of(game.World).IsReady);
         Assert.Equal(AdFill.NoFill, ads.Fill);
         game.Run("store delay 1.5\nads instant");
-        Assert.Equal(new StoreMode(StoreAnswer.Delay, 1.5f), LocalStoreService.Of(game.World).Mode);
+        Assert.Equal(new StandInMode(StandInAnswer.Delay, 1.5f), LocalStoreService.Of(game.World).Mode);
         Assert.True(ads.CloseAtOnce && ads.Fill == AdFill.Fill);
         Assert.ThrowsAny<Exception>(() => game.Run("store later"));
         Assert.ThrowsAny<Exception>(() => game.Run("ads sometimes"));

@@ -212,7 +212,7 @@ public class TutorialHookTests
         using var game = Home();
         House.showTokenHandTut();
         Assert.Same(game.World.Find(HouseController.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
-        Assert.Same(House.tokenControl?.GameObject, House.ptp!.toHighlight);
+        Assert.Same(House.tokenButton?.GameObject, House.ptp!.toHighlight);
         Assert.True(game.Settings.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE));
     }
 

@@ -32,7 +32,7 @@ public class HudBadgeTests
     {
         using var game = At(level, keys);
         House.tokenButtonCheck();
-        Assert.Equal(tokens, House.tokenControl!.GameObject.ActiveSelf);
+        Assert.Equal(tokens, House.tokenButton!.GameObject.ActiveSelf);
         Assert.Equal(pets, House.activatePetButton());
     }
 
@@ -168,7 +168,7 @@ public class TokenCounterTests
         });
         var house = HomeHubTests.House;
         house.tokenButtonCheck();
-        Assert.Equal(tokens.ToString(), house.tokenControl!.countLabel!.Text);
+        Assert.Equal(tokens.ToString(), house.tokenButton!.countLabel!.Text);
         game.TapName("TokenCounter");
         Assert.Equal(goes, house.movingtoCarnival);
     }
@@ -181,7 +181,7 @@ public class TokenCounterTests
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
             s.SetInt(GameData.TOKEN_COUNT, 4);
         });
-        var tc = HomeHubTests.House.tokenControl!;
+        var tc = HomeHubTests.House.tokenButton!;
         HomeHubTests.House.tokenButtonCheck();
         TestGame.Data.addToken(3);
         tc.init(true);

@@ -10,10 +10,10 @@ public class StoreOpeningTests
 {
     private static HouseController House => HomeHubTests.House;
 
-    private static HeadlessGame Open(StoreAnswer answer)
+    private static HeadlessGame Open(StandInAnswer answer)
     {
         var game = HomeHubTests.AtHome();
-        LocalStoreService.Of(game.World).Mode = new StoreMode(answer, answer == StoreAnswer.Delay ? 2 : 0);
+        LocalStoreService.Of(game.World).Mode = new StandInMode(answer, answer == StandInAnswer.Delay ? 2 : 0);
         House.showCoinShop();
         game.Wait(0.5f);
         return game;
@@ -27,11 +27,11 @@ public class StoreOpeningTests
     }
 
     [Theory]
-    [InlineData(StoreAnswer.Ok)]
-    [InlineData(StoreAnswer.Fail)]
-    [InlineData(StoreAnswer.Delay)]
-    [InlineData(StoreAnswer.Never)]
-    public void With_prices_the_store_shows_and_the_back_key_closes_and_destroys_it(StoreAnswer answer)
+    [InlineData(StandInAnswer.Ok)]
+    [InlineData(StandInAnswer.Fail)]
+    [InlineData(StandInAnswer.Delay)]
+    [InlineData(StandInAnswer.Never)]
+    public void With_prices_the_store_shows_and_the_back_key_closes_and_destroys_it(StandInAnswer answer)
     {
         using var game = Open(answer);
         var store = House.gemShop!;
@@ -51,7 +51,7 @@ public class StoreOpeningTests
     [Fact]
     public void Without_prices_the_no_connection_panel_opens_and_after_it_the_back_key_reaches_what_is_on_screen()
     {
-        using var game = Open(StoreAnswer.NoPrice);
+        using var game = Open(StandInAnswer.NoPrice);
         var panel = game.World.FindComponent<NoConnectionPanel>();
         Assert.NotNull(panel);
         Assert.Equal(NoConnectionPanel.DefaultText, panel!.message.Text);
@@ -64,7 +64,7 @@ public class StoreOpeningTests
         Assert.False(panel.GameObject.IsAlive);
         Assert.Null(ShellGame.Hub.peekBackHandle());
         // With prices back, the next opening shows the same store.
-        LocalStoreService.Of(game.World).Mode = StoreMode.Ok;
+        LocalStoreService.Of(game.World).Mode = StandInMode.Ok;
         House.showCoinShop();
         game.Wait(0.5f);
         Assert.True(House.gemStoreOpen && House.gemShop!.GameObject.ActiveInHierarchy);
@@ -92,7 +92,7 @@ public class StoreOpeningTests
     [Fact]
     public void A_tap_while_open_slides_to_the_advertisement_panel_and_the_next_closes_the_store()
     {
-        using var game = Open(StoreAnswer.Ok);
+        using var game = Open(StandInAnswer.Ok);
         var store = House.gemShop!;
         House.showCoinShop();
         Assert.True(store.watchAdPanelOpen);

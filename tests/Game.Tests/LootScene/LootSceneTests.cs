@@ -167,7 +167,7 @@ public class LootSceneTests
     public void Without_store_prices_the_store_is_asked_for_instead_of_the_offer_and_the_no_connection_panel_answers()
     {
         using var g = Open(keys: 2).Enter();
-        LocalStoreService.Of(g.Game.World).Mode = new StoreMode(StoreAnswer.NoPrice);
+        LocalStoreService.Of(g.Game.World).Mode = new StandInMode(StandInAnswer.NoPrice);
         g.TapPrice();
         g.Game.Frames(2);
         Assert.Null(g.Game.World.Find(LootControl.OfferTemplate));

@@ -19,7 +19,7 @@ public class DealFlowTests
             prefs?.Invoke(s);
         }, world: w =>
         {
-            Assert.True(StoreMode.TryParse(store, null, out var mode, out _));
+            Assert.True(StandInMode.TryParse(store, null, out var mode, out _));
             LocalStoreService.Of(w).Mode = mode;
             world?.Invoke(w);
         });

@@ -25,7 +25,7 @@ public class GrantPurchaseCommandTests
         Assert.Equal(2, a.Count(AnalyticsChannel.Event, "purchase"));
         Assert.Equal(2, a.Count(AnalyticsChannel.Attribution, AdjustTokens.PURCHASE_LEVEL_BAND_3));
         Assert.Equal(2, a.Count(AnalyticsChannel.Attribution, AdjustTokens.PURCHASE_LAND_BAND_2));
-        Assert.Equal(new object[] { "CHEST", "HANDFUL" }, a.Records.Where(r => r.Channel == AnalyticsChannel.Event && r.Name == "purchase").Select(r => Param(r, "item_name")));
+        Assert.Equal(new object[] { "Chest of Coins", "Handful of Coins" }, a.Records.Where(r => r.Channel == AnalyticsChannel.Event && r.Name == "purchase").Select(r => Param(r, "item_name")));
         Assert.Equal(1L, Param(a.Records.Last(r => r.Channel == AnalyticsChannel.Event && r.Name == "purchase"), "SPEND_COUNT"));
         AssertFileEndsWith(game, a.Records);
     }

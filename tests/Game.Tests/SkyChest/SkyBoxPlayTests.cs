@@ -243,7 +243,7 @@ public class SkyBoxPlayTests
         }
     }
 
-    private static GBoxControl ToPurchaseOption(LifeGame run, StoreMode mode)
+    private static GBoxControl ToPurchaseOption(LifeGame run, StandInMode mode)
     {
         Store(run).Mode = mode;
         var box = SkyBoxRun.ToBox(run);
@@ -259,11 +259,11 @@ public class SkyBoxPlayTests
     {
         using var dir = new TempDir();
         using var run = SkyBoxRun.Open(dir.Path, 45);
-        var box = ToPurchaseOption(run, StoreMode.Ok);
+        var box = ToPurchaseOption(run, StandInMode.Ok);
         var pack = PurchaseOpenControl.getPackSizeFromValue(box.getRemainingPValue());
         Assert.Equal(PackSize.GSKY_2, pack);
         Assert.True(Showing(run, PurchaseOpenControl.PriceButtonName));
-        Assert.Equal(LocalStoreService.PriceOf(pack), box.gBoxButtonControl.purchOpenControl.buttons[0].priceLabel!.Text);
+        Assert.Equal(LocalStoreService.PriceOf(run.Game.World, pack), box.gBoxButtonControl.purchOpenControl.buttons[0].priceLabel!.Text);
         run.Game.TapName(PurchaseOpenControl.PriceButtonName);
         run.Game.Frames(3);
         Assert.True(run.Settings.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
@@ -280,7 +280,7 @@ public class SkyBoxPlayTests
     {
         using var dir = new TempDir();
         using var run = SkyBoxRun.Open(dir.Path, 85);
-        Store(run).Mode = StoreMode.Ok;
+        Store(run).Mode = StandInMode.Ok;
         var box = SkyBoxRun.ToBox(run);
         Cards(box, (12000, 0.25f), (15000, 0.25f), (16000, 0.25f), (30000, 0.25f));
         for (int round = 0; round < 2; round++)
@@ -299,24 +299,24 @@ public class SkyBoxPlayTests
     {
         using var dir = new TempDir();
         using var run = SkyBoxRun.Open(dir.Path, 45);
-        var box = ToPurchaseOption(run, new StoreMode(StoreAnswer.NoPrice));
+        var box = ToPurchaseOption(run, new StandInMode(StandInAnswer.NoPrice));
         Assert.True(Showing(run, PurchaseOpenControl.HoldingButtonName));
         Assert.False(Showing(run, PurchaseOpenControl.PriceButtonName));
         Assert.True(box.gBoxButtonControl.purchOpenControl.runningSetupPricesCheck);
-        Store(run).Mode = StoreMode.Ok;
+        Store(run).Mode = StandInMode.Ok;
         run.Game.Wait(3.2f);
         Assert.True(Showing(run, PurchaseOpenControl.PriceButtonName));
         Assert.False(box.gBoxButtonControl.purchOpenControl.runningSetupPricesCheck);
     }
 
     [Theory]
-    [InlineData(StoreAnswer.Fail)]
-    [InlineData(StoreAnswer.Never)]
-    public void A_purchase_that_fails_or_never_answers_reopens_nothing_and_records_nothing(StoreAnswer answer)
+    [InlineData(StandInAnswer.Fail)]
+    [InlineData(StandInAnswer.Never)]
+    public void A_purchase_that_fails_or_never_answers_reopens_nothing_and_records_nothing(StandInAnswer answer)
     {
         using var dir = new TempDir();
         using var run = SkyBoxRun.Open(dir.Path, 45);
-        var box = ToPurchaseOption(run, new StoreMode(answer));
+        var box = ToPurchaseOption(run, new StandInMode(answer));
         run.Game.TapName(PurchaseOpenControl.PriceButtonName);
         run.Game.Wait(2f);
         Assert.Equal(0, box.openAgainCount);
@@ -335,7 +335,8 @@ public class SkyBoxPlayTests
         // The player has rated: no rating offer comes up over the next level.
         using (var run = SkyBoxRun.Open(dir.Path, 45, prefs: s => s.SetInt(GBoxControl.RatingDone, 1)))
         {
-            var box = ToPurchaseOption(run, kill ? StoreMode.Ok : new StoreMode(StoreAnswer.Delay, 1f));
+            // Not killed: the store answers after the minute's wait is over and the player has left the box.
+            var box = ToPurchaseOption(run, kill ? StandInMode.Ok : new StandInMode(StandInAnswer.Delay, 63f));
             left = box.rewardVals.Select(c => c.ToString()).ToList();
             run.Game.TapName(PurchaseOpenControl.PriceButtonName);
             if (kill)
@@ -347,6 +348,9 @@ public class SkyBoxPlayTests
             }
             else
             {
+                run.Game.Wait(62.6f);
+                run.Game.TapName(PurchaseLoadingPanel.CloseButtonName);
+                run.Game.Wait(0.5f);
                 run.Game.TapName(GBoxControl.ContinueButtonName);
                 run.UntilPlayable();
                 run.Game.Wait(1.5f);

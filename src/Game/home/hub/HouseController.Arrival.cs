@@ -181,6 +181,7 @@ public sealed partial class HouseController
         yield return Wait.Seconds(ReturnSettleSeconds);
 
         storeNotifierCheck();
+        Purchaser.Of(World).ShowOwedThanks();
         movingToHome = false;
         doingMove = false;
         checkTournaments();

@@ -18,7 +18,7 @@ public sealed partial class HouseController
 
     /// <summary>The quest count badge and the pet button's food count.</summary>
     public Label? questBadge, foodCount;
-    public TokenControl? tokenControl;
+    public TokenControl? tokenButton;
     public StoreNotifier? storeNotifier;
     /// <summary>The land title's slide: at its start with the rank line under it, at its end without.</summary>
     public TweenPosition? landTitleTween;
@@ -91,7 +91,7 @@ public sealed partial class HouseController
     /// <summary>Below level 5 or before the token introduction the counter is hidden; else it shows the tokens.</summary>
     public void tokenButtonCheck()
     {
-        var tc = tokenControl;
+        var tc = tokenButton;
         var gd = Data;
         if (tc == null || !Alive(tc) || gd == null) return;
         bool show = gd.currentLevel >= TokenButtonLevel && World.Settings.HasKey(GameData.TOKEN_PANEL_SHOWN);

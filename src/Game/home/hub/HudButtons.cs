@@ -41,7 +41,7 @@ public static class HudButtons
         var tb = tokenGo.AddComponent<Engine.Button>();
         tb.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
         tb.Clicked += tokens.Tapped;
-        house.tokenControl = tokens;
+        house.tokenButton = tokens;
         tokenGo.SetActive(false);
 
         // The store badge on the coins' "+".

@@ -16,7 +16,7 @@ public sealed partial class HouseController
     /// <summary>The hand over the token counter.</summary>
     public void showTokenHandTut()
     {
-        PointAt(TokenHandTemplate, tokenControl?.GameObject);
+        PointAt(TokenHandTemplate, tokenButton?.GameObject);
         World.Settings.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
     }
 

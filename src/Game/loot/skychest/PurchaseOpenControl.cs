@@ -145,7 +145,8 @@ public sealed class PurchaseOpenControl : Component, PurchaseResponsive
 
     public void PurchaseFailed(PurchaseButton button)
     {
-        SkyReopenLedger.Disarm(World);
+        // A purchase that was only not answered in time may still be granted: its box stays held.
+        if (button.responseCode != 0) SkyReopenLedger.Disarm(World);
         setupLocalizedPrices(PackOf);
     }
 }

@@ -150,7 +150,7 @@ public static class HouseChestTemplates
         pitch.GameObject.LocalPosition = new Vector2(0, -230);
         var (g2, e2, eIcon2, gIcon2) = RewardRow(world, sheet, new Vector2(0, -70), "Delivery");
         panel.coreGoldCounter2 = g2; panel.coreEnergyCounter2 = e2;
-        var buy = PopupKit.Button(world, sheet, LocalStoreService.PriceOf(PackSize.CHEST_DELIVERY), new Vector2(420, 150), Theme.Green, BuyButtonName, new Vector2(0, 120));
+        var buy = PopupKit.Button(world, sheet, LocalStoreService.PriceOf(world, PackSize.CHEST_DELIVERY), new Vector2(420, 150), Theme.Green, BuyButtonName, new Vector2(0, 120));
         var pb = buy.AddComponent(new PurchaseButton { packSize = PackSize.CHEST_DELIVERY, priceLabel = buy.GetComponent<ThemeButton>()?.Label });
         buy.GetComponent<Engine.Button>()!.Clicked += pb.ButtonPressed;
         panel.buttons = new[] { pb };

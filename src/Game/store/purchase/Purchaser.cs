@@ -4,7 +4,7 @@ namespace Wordlands;
 /// The store's purchase component. Each pack's product id is also the remote-configuration key of
 /// its amount, so the ids never change.
 /// </summary>
-public sealed partial class Purchaser : Wordlands.Engine.Component
+public sealed partial class Purchaser
 {
     public const string handful_product_id = "handful_product_id";
     public const string pouch_product_id = "pouch_product_id";

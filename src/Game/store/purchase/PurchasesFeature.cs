@@ -1,0 +1,10 @@
+namespace Wordlands;
+
+/// <summary>The purchases: the purchase stand-in, the purchaser and the purchase flow's panels.</summary>
+public static class PurchasesFeature
+{
+    public static readonly Feature Registration = new("purchases")
+    {
+        Templates = PurchaseRegistration.Register,
+    };
+}

@@ -1,0 +1,89 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.State;
+
+namespace Wordlands.Game.Tests.Purchases;
+
+/// <summary>The pack catalogue file against the game's packs, ids and prices; the thank-you pictures; the button labels.</summary>
+public class PackCatalogTests
+{
+    private static string PacksFile => Path.Combine(AppContext.BaseDirectory, "data", "store", "packs.json");
+
+    [Fact]
+    public void The_catalogue_holds_every_pack_in_step_with_its_id_price_and_grant_order()
+    {
+        var c = PackCatalog.Parse(File.ReadAllText(PacksFile));
+        Assert.True(c.Loaded, c.Problem);
+        using var g = TestGame.Start();
+        var gd = TestGame.Data;
+        Assert.Equal(PackCatalog.PackCount, Enum.GetValues<PackSize>().Length);
+        foreach (var p in Enum.GetValues<PackSize>())
+        {
+            var info = c.Get(p)!;
+            Assert.Equal(p.ToString(), info.Name);
+            Assert.Equal(Purchaser.GetProductId(p), info.ProductId);
+            Assert.Equal(gd.getPrice(p), info.Price);
+            // Every pack that is sold has a caption for its button and is in the grant order once.
+            if (info.ProductId.Length == 0) continue;
+            Assert.StartsWith("$", info.Caption);
+            Assert.Single(Purchaser.GrantOrder, x => x == p);
+            Assert.Equal(PurchaseCompletePanel.PictureFor(p).Picture, info.Picture);
+        }
+        Assert.Equal(PackCatalog.PackCount - 1, Purchaser.GrantOrder.Length);
+        Assert.Equal(0, gd.getPrice((PackSize)(-1)));
+        Assert.Equal(0, gd.getPrice((PackSize)61));
+        foreach (var v in new[] { -1, 61 }) Assert.Equal("", Purchaser.GetProductId((PackSize)v));
+        Assert.Equal("", Purchaser.GetProductId(PackSize.KEY_POUCH));
+        Assert.Equal("Banquet of strawberries", c.Get(PackSize.STRAWBERRY_BANQUET)!.ItemName);
+    }
+
+    [Theory]
+    [InlineData("{ \"packs\": [ ")]
+    [InlineData("{ \"items\": [] }")]
+    [InlineData("{ \"packs\": [] }")]
+    public void A_catalogue_that_does_not_read_or_lacks_packs_sells_nothing(string text)
+    {
+        var c = PackCatalog.Parse(text);
+        Assert.False(c.Loaded);
+        Assert.NotEmpty(c.Problem);
+        Assert.False(c.TryGetByProductId(Purchaser.pouch_product_id, out _));
+    }
+
+    [Fact]
+    public void A_pack_listed_with_another_product_id_than_the_game_sells_it_under_is_refused()
+    {
+        var text = File.ReadAllText(PacksFile).Replace("\"pouch_product_id\"", "\"pouch_id\"");
+        Assert.False(PackCatalog.Parse(text).Loaded);
+    }
+
+    [Theory]
+    // pack, picture, coin spray
+    [InlineData(PackSize.ENERGY_BARREL, "enBarrel", false)]
+    [InlineData(PackSize.GSKY_3, "pouch", true)]
+    [InlineData(PackSize.KEY_OFFER_BUNDLE, "bundle", true)]
+    [InlineData(PackSize.KEY_HANDFUL, "keyTex", false)]
+    [InlineData(PackSize.STRAWBERRY_BANQUET, "strawbCrate", false)]
+    [InlineData(PackSize.BALANCED_PACK, "bundle", true)]
+    [InlineData(PackSize.CHEST, "chest", true)]
+    public void The_thank_you_picture_follows_the_table_top_to_bottom(PackSize pack, string picture, bool spray)
+    {
+        Assert.Equal((picture, spray), PurchaseCompletePanel.PictureFor(pack));
+    }
+
+    [Theory]
+    [InlineData(PackSize.KEY_OFFER_BUNDLE, "100,000", "80")]
+    [InlineData(PackSize.KEY_SACK, "60", "60")]
+    public void A_button_shows_a_bundles_own_values_and_a_standard_packs_one_value(PackSize pack, string coins, string keys)
+    {
+        using var g = TestGame.Start();
+        var go = new GameObject(g.World, "Tile");
+        var b = go.AddComponent(new PurchaseButton
+        {
+            packSize = pack,
+            coinLabel = new GameObject(g.World, "C").AddComponent(new Label()),
+            keyLabel = new GameObject(g.World, "K").AddComponent(new Label()),
+        });
+        b.Init(null!);
+        Assert.Equal(coins, b.coinLabel!.Text);
+        Assert.Equal(keys, b.keyLabel!.Text);
+    }
+}
