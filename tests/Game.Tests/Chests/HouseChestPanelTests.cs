@@ -77,7 +77,7 @@ public class HouseChestPanelTests
         g.Game.Frames(20);
         g.Game.TapName(HouseChestTemplates.BuyButtonName);
         // A second tap while the purchase waits buys nothing more.
-        if (seconds > 0) g.Game.TapName(HouseChestTemplates.BuyButtonName);
+        if (seconds > 0) g.Game.TapWhereNow(HouseChestTemplates.BuyButtonName);
         // The button waits a second before it reads the answer.
         g.Game.Wait(Math.Max(seconds, 1f) + 0.5f);
 
