@@ -35,13 +35,17 @@ public class CoinCounterTests
     [InlineData("push-reward")]
     // A gain stored at a tap whose count the counter plays later (a reveal); a purchase comes first.
     [InlineData("stored-before-shown")]
+    // The star panel's coins for a watched advertisement.
+    [InlineData("ad-star")]
     public void Coins_that_arrive_on_the_home_screen_show_and_a_purchase_counts_down_to_the_coins_held(string how)
     {
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, gold: 100, land: Land);
+        // The star panel's reward is at most 1,500: that case starts with enough for the item.
+        int start = how == "ad-star" ? 50000 : 100;
+        using var g = BuildGame.Open(dir.Path, gold: start, land: Land);
         var h = BuildGame.House;
-        Assert.Equal(100, Shown(h));
-        const int arrived = 100000;
+        Assert.Equal(start, Shown(h));
+        int arrived = 100000;
         if (how == "set-pref")
         {
             g.Game.Run($"set-pref GoldCount int {arrived}");
@@ -49,13 +53,23 @@ public class CoinCounterTests
         }
         else if (how == "stored-before-shown")
         {
-            BuildGame.Data.addGold(arrived - 100);
+            BuildGame.Data.addGold(arrived - start);
             g.Game.Frames(3);
+        }
+        else if (how == "ad-star")
+        {
+            BuildGame.House.showAdStarPanel();
+            var star = g.Game.World.FindComponent<StarWatchPanel>()!;
+            arrived = start + star.reward;
+            // As the advertisement's end tells it (watched), then the panel is closed.
+            star.OnAdComplete(true);
+            star.GetComponent<BackHandleClosePanel>()!.close();
+            g.Game.Wait(3f);
         }
         else
         {
             // An opened push message's coins, paid by the home's poll (every 6 s); its popup is closed with the back key.
-            g.Game.Run($"push-reward 1 {arrived - 100}");
+            g.Game.Run($"push-reward 1 {arrived - start}");
             g.Game.Until(() => g.Game.World.FindComponent<NotifierGoldPanel>() != null, 1200);
             g.Game.Wait(3f);
             g.Game.Back();
