@@ -99,10 +99,22 @@ public static class CoreScriptCommands
             {
                 Follow(gd, world.Settings, _key);
                 gd.updateGoldEnergy();
+                if (_key == GameData.GOLD_COUNT_KEY) RefreshCoinCounters(world);
             }
             world.Settings.Flush();
             return true;
         }
+    }
+
+    /// <summary>
+    /// The coin counters keep the figure they show and change it only by counting a gain or a spend
+    /// (a gain may be shown after it was stored), so a count replaced from outside is shown here.
+    /// </summary>
+    private static void RefreshCoinCounters(World world)
+    {
+        foreach (var root in world.Roots)
+            foreach (var counter in root.GetComponentsInChildren<GoldLoader>(includeInactive: true))
+                counter.refreshGold();
     }
 
     /// <summary>

@@ -23,7 +23,9 @@ public sealed class StarWatchPanel : Component
     public void OnAdComplete(bool watched)
     {
         if (!watched || reward <= 0 || !Alive(this)) return;
-        GameData.gameData?.addGold(reward);
+        // Through the coin counter when there is one, so it counts the reward in rather than keeping the old figure.
+        if (GameController.gameController is { } hub && Alive(hub) && hub.World == World) hub.giveGold(reward, true, true);
+        else GameData.gameData?.addGold(reward);
         reward = 0;
     }
 }

@@ -121,12 +121,15 @@ public sealed class GoldLoader : Component
         }
     }
 
+    // Counts from what was held before the spend down to what is held now. Both ends come from the
+    // stored count, not from the label: a label left behind by a change it was not told of would
+    // otherwise count down from the wrong figure and stop there (below zero after a purchase).
     private IEnumerator CountDown(int amount)
     {
-        int running = goldCount;
-        goldCount = Counters.Subtract(goldCount, amount);
-        int remaining = amount;
-        int step = Math.Max(1, amount / SpendFrames);
+        goldCount = Stored;
+        int remaining = Math.Max(0, amount);
+        long running = (long)goldCount + remaining;
+        int step = Math.Max(1, remaining / SpendFrames);
         while (remaining > 0)
         {
             if (remaining - step <= 0) step = remaining;
@@ -134,8 +137,10 @@ public sealed class GoldLoader : Component
             running -= step;
             Show(running);
             if (remaining > 0) yield return null;
+            // Another change came in meanwhile: the stored count is the truth.
+            if (goldCount != Stored) break;
         }
-        Show(goldCount);
+        refreshGold();
     }
 
     private IEnumerator FlyCoins()

@@ -29,7 +29,11 @@ public sealed class NotifierGoldPanel : BackHandleClosePanel
         }
         switch (type)
         {
-            case GOLD: gd.addGold(value); break;
+            // Through the coin counter when there is one, so it counts the gift in rather than keeping the old figure.
+            case GOLD:
+                if (GameController.gameController is { } hub && Alive(hub) && hub.World == World) hub.giveGold(value, true, true);
+                else gd.addGold(value);
+                break;
             case KEYS: gd.addKey(value); break;
             case TOKENS: gd.addToken(value); break;
             case STRAWBERRIES: gd.addPetFood(value); break;
