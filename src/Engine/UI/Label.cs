@@ -26,6 +26,7 @@ public class Label : Widget
     private float _minFontSize = 16;
     private long _number = long.MinValue;
     private string? _numberFormat;
+    private int _shortAbove;
 
     private bool _dirty = true;
     private IRenderer? _measurer;
@@ -57,9 +58,29 @@ public class Label : Widget
         _number = value;
         _numberFormat = format;
         var text = value.ToString(format, CultureInfo.InvariantCulture);
+        if (_shortAbove > 0 && text.Length > _shortAbove) text = NumberText.Short(value, _shortAbove);
         if (text == _text) return;
         _text = text;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// Longest number text (in characters) <see cref="SetNumber"/> writes in full; a longer one is
+    /// written short ("12.3K", "4M") so a narrow counter stays readable. 0: always in full.
+    /// </summary>
+    public int ShortNumbersAbove
+    {
+        get => _shortAbove;
+        set
+        {
+            value = Math.Max(0, value);
+            if (value == _shortAbove) return;
+            _shortAbove = value;
+            if (_number == long.MinValue) return;
+            long n = _number;
+            _number = long.MinValue;
+            SetNumber(n, _numberFormat ?? "N0");
+        }
     }
 
     public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = MathF.Max(1, value); _dirty = true; } } }

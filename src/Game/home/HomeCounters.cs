@@ -29,6 +29,7 @@ public static class HomeCounters
         var label = Theme.Node(world, go, "Value", new Vector2((textLeft + textRight) / 2, 2)).AddComponent(new Label
         {
             FontSize = Theme.HudTextSize, Size = new Vector2(textRight - textLeft, 0), ShrinkToFit = true, Color = Theme.Light,
+            ShortNumbersAbove = 6,
         });
         label.SetOutline(Theme.Night.WithAlpha(0.6f), 3);
         var gemBounce = label.GameObject.AddComponent(new TweenScale { From = new Vector2(1.25f, 1.25f), To = Vector2.One, Duration = 0.3f, Curve = AnimationCurve.Overshoot });

@@ -98,7 +98,7 @@ public sealed class HomeScreen : Component
         shade.AddComponent(new Sprite { Size = new Vector2(1080, 230), Color = Theme.Night.WithAlpha(0.42f), GradientBottom = Theme.Night.WithAlpha(0f) });
         house.homeOnlyHud.Add(shade);
 
-        var coins = HudCounter.Create(world, hud, IconKind.Coin, 330, Data?.goldCount ?? 0, name: "Coins");
+        var coins = HudCounter.Create(world, hud, IconKind.Coin, 330, Data?.goldCount ?? 0, name: "Coins", shortAbove: 11);
         coins.GameObject.LocalPosition = new Vector2(-318, 0);
         var loader = coins.GameObject.AddComponent<GoldLoader>();
         loader.goldText = coins.Label;

@@ -63,7 +63,7 @@ public static class CounterTemplates
         var countAt = new Vector2(44, 2);
         var label = Theme.Node(w, root, "Count", countAt).AddComponent(new Label
         {
-            FontSize = 54, Size = new Vector2(120, 0), ShrinkToFit = true, Color = Theme.Light,
+            FontSize = 54, Size = new Vector2(120, 0), ShrinkToFit = true, Color = Theme.Light, ShortNumbersAbove = 7,
         });
         label.SetOutline(Theme.Night.WithAlpha(0.7f), 4);
         var bounce = label.GameObject.AddComponent(new TweenPosition { From = countAt, To = countAt + new Vector2(0, -18), Duration = TokenGameControl.BounceGapSeconds, Curve = AnimationCurve.SineArch });

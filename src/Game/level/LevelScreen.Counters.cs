@@ -53,7 +53,7 @@ public static partial class MainScene
     /// <summary>The key counter: a pill with the key icon (the gem icon in ascended mode) and the count; flying keys land on the icon.</summary>
     private static KeyControl KeyCounter(World world, GameObject bar)
     {
-        var counter = HudCounter.Create(world, bar, IconKind.Key, CounterLayout.KeyCounterWidth, GameData.gameData?.keyCount ?? 0, plus: false, name: "KeyCounter");
+        var counter = HudCounter.Create(world, bar, IconKind.Key, CounterLayout.KeyCounterWidth, GameData.gameData?.keyCount ?? 0, plus: false, name: "KeyCounter", shortAbove: 4);
         var go = counter.GameObject;
         go.LocalPosition = CounterLayout.KeyCounter;
         var keyIcon = counter.Icon.GameObject;

@@ -197,4 +197,35 @@ public class LabelTests
         label.SetNumber(1234567);
         Assert.Equal("1,234,567", label.Text);
     }
+
+    [Theory]
+    [InlineData(1234, 5, "1,234")]
+    [InlineData(1234, 4, "1.2K")]
+    [InlineData(1000, 4, "1K")]
+    [InlineData(99999, 5, "99.9K")]
+    [InlineData(99999, 4, "99K")]
+    [InlineData(999999, 4, "999K")]
+    [InlineData(1250000, 9, "1,250,000")]
+    [InlineData(1250000, 6, "1.2M")]
+    [InlineData(2147483647, 4, "2.1B")]
+    [InlineData(-1234, 4, "-1K")]
+    [InlineData(5, 1, "5")]
+    public void A_short_number_is_cut_to_its_width_and_never_rounded_up(long value, int maxChars, string expected)
+    {
+        Assert.Equal(expected, NumberText.Short(value, maxChars));
+    }
+
+    [Fact]
+    public void A_label_writes_a_number_short_past_its_limit_and_in_full_again_below_it()
+    {
+        var rig = new UiRig();
+        var label = MakeLabel(rig, "");
+        label.ShortNumbersAbove = 5;
+        label.SetNumber(1234567);
+        Assert.Equal("1.2M", label.Text);
+        label.SetNumber(12345, "D");
+        Assert.Equal("12345", label.Text);
+        label.ShortNumbersAbove = 4;
+        Assert.Equal("12K", label.Text);
+    }
 }

@@ -1,4 +1,5 @@
 using Wordlands.Engine;
+using Wordlands.Game.Tests.Lifecycle;
 using Wordlands.Game.Tests.LootScene;
 using Wordlands.Game.Tests.Panels;
 using Wordlands.Game.Tests.State;
@@ -111,5 +112,39 @@ public class TextOnScreenTests
         run.Game.Wait(wait);
         var faults = Faults(run.Game.World);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // Large counts widen a counter's figure until it shrinks below reading size (1,234 keys were
+    // 13 px in the level's top bar, a million tokens 13 px on the level's token counter, a million
+    // energy or keys 13 and 10 px on the home): past its width a figure is written short ("1.2M").
+    [Theory]
+    [InlineData(1234, false)]
+    [InlineData(99999, true)]
+    [InlineData(1234567, false)]
+    [InlineData(1234567, true)]
+    [InlineData(int.MaxValue, false)]
+    public void The_home_hud_and_the_level_counters_stay_readable_with_large_counts(int count, bool ascended)
+    {
+        using var dir = new TempDir();
+        using var run = LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(GameData.GOLD_COUNT_KEY, count);
+            s.SetInt(GameData.TOKEN_COUNT, count);
+            s.SetInt(GameData.KEY_COUNT, count);
+            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, count);
+            s.SetInt(GameData.PLAYER_ENERGY, count);
+            s.SetInt("PLAYER_HAS_ASCENDED", ascended ? 1 : 0);
+        });
+        run.Game.Wait(1.5f);
+        var home = Faults(run.Game.World);
+        run.Play();
+        // The token counter in view, as when a token word's tokens fly into it.
+        var tokens = LifeGame.GC.GetTokenParent()!;
+        tokens.addToMoveFlyingCount(1);
+        tokens.moveOut();
+        run.Game.Wait(1f);
+        var level = Faults(run.Game.World);
+        Assert.True(home.Count == 0 && level.Count == 0, "home:\n" + string.Join("\n", home) + "\nlevel:\n" + string.Join("\n", level));
     }
 }

@@ -83,7 +83,8 @@ public class CounterLimitTests
         Assert.Equal(Max, TestGame.Data.getGoldCount());
         Assert.Equal(Max, game.Settings.GetInt("GoldCount"));
         Assert.False(game.Settings.HasKey(GameController.LEVEL_COINS_OWED));
-        Assert.Equal("2,147,483,647", ShellGame.Hub.houseController!.goldLoader!.goldText.Text);
+        // Too long for the counter in full (12 px at the default window), the balance shows short.
+        Assert.Equal("2.1B", ShellGame.Hub.houseController!.goldLoader!.goldText.Text);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class HudCounter : Component
     /// <summary>Shows a text instead of a number (for example "20/20" or "FULL").</summary>
     public void SetText(string text) { _value = long.MinValue; Label.Text = text; }
 
-    public static HudCounter Create(World world, GameObject? parent, IconKind icon, float width, long value, bool plus = true, string? name = null)
+    public static HudCounter Create(World world, GameObject? parent, IconKind icon, float width, long value, bool plus = true, string? name = null, int shortAbove = 0)
     {
         const float h = 78;
         var go = Theme.Node(world, parent, name ?? icon + "Counter", Vector2.Zero);
@@ -51,6 +51,8 @@ public sealed class HudCounter : Component
             Size = new Vector2(textRight - textLeft, 0),
             ShrinkToFit = true,
             Color = Theme.Light,
+            // A figure too long to read at the counter's width is written short ("12.3K").
+            ShortNumbersAbove = shortAbove,
         });
         label.SetOutline(Theme.Night.WithAlpha(0.6f), 3);
         var counter = go.AddComponent(new HudCounter());

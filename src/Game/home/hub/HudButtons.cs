@@ -38,6 +38,7 @@ public static class HudButtons
         Theme.Icon(world, tokenGo, IconKind.Star, 76, "TokenIcon").GameObject.LocalPosition = new Vector2(0, -10);
         var tokens = tokenGo.AddComponent<TokenControl>();
         tokens.countLabel = Tag(world, tokenGo, "0", "TokenCount");
+        tokens.countLabel.ShortNumbersAbove = 7;
         var tb = tokenGo.AddComponent<Engine.Button>();
         tb.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
         tb.Clicked += tokens.Tapped;

@@ -64,14 +64,14 @@ public sealed class KeyCounter : Component, CurrencyUpdateable
     {
         if (keys == _shown) return;
         _shown = keys;
-        keyCount.Text = keys.ToString(CultureInfo.InvariantCulture);
+        keyCount.SetNumber(keys, "D");
     }
 
     /// <summary>The counter as the home HUD shows it: a key pill that bobs, with a "!" badge.</summary>
     public static KeyCounter Create(World world, GameObject parent, Vector2 at)
     {
         var go = Theme.Node(world, parent, ObjectName, at);
-        var pill = HudCounter.Create(world, go, IconKind.Key, 190, 0, plus: false, name: "KeyPill");
+        var pill = HudCounter.Create(world, go, IconKind.Key, 190, 0, plus: false, name: "KeyPill", shortAbove: 5);
         var counter = go.AddComponent<KeyCounter>();
         counter.keyCount = pill.Label;
         counter.core = pill.GameObject;
