@@ -421,6 +421,8 @@ public static partial class LootTemplates
     private static GameObject BuildSparkles(World world)
     {
         var root = Theme.Node(world, null, "CollectionSparkles", Vector2.Zero);
+        // A burst over the collections button, kept out of the button's picture.
+        root.AddComponent<UncachedSubtree>();
         root.AddComponent(new ParticleEmitter
         {
             Looping = false, Duration = 0.5f, Bursts = new[] { new ParticleBurst(0, 18) }, Lifetime = new FloatRange(0.5f, 0.9f),
