@@ -30,6 +30,19 @@ public static class Program
             finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--home-only"))
+        {
+            // The home's rows alone (still, chest, drag and pinch, the collections panel), for profiling.
+            var homeSamples = new List<Sample>();
+            Console.WriteLine(HomeBench.Run(600, (h, screen, steady) => Step(h, homeSamples, screen, steady)));
+            foreach (var g in homeSamples.Where(x => x.Steady).GroupBy(x => x.Screen))
+            {
+                var ms = g.Skip(120).Select(x => x.Seconds * 1000).OrderBy(x => x).ToList();
+                if (ms.Count == 0) continue;
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-28} median {1:F3} ms, max {2} B/frame over {3} frames", g.Key, ms[ms.Count / 2], g.Skip(120).Max(x => x.Bytes), ms.Count));
+            }
+            return 0;
+        }
         if (args.Contains("--skybox-only"))
         {
             string boxDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-skybox-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

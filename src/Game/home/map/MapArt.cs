@@ -92,7 +92,8 @@ public sealed class MapPictureWidget : Widget, IClipper
         float k = b.Width / landWidth;
         var scale = new Vector2(k, -k);
         var origin = new Vector2(b.X + b.Width / 2 - focus.X * k, b.Y + b.Height / 2 + focus.Y * k);
-        pic.Background.Draw(r, origin, scale, alpha);
+        // Only the pieces that reach into the box: the rest would be clipped away.
+        pic.Background.DrawWithin(r, origin, scale, alpha, b);
         var items = pic.Items;
         var places = pic.Places;
         for (int i = 0; i < items.Length; i++)
@@ -103,7 +104,7 @@ public sealed class MapPictureWidget : Widget, IClipper
             float left = at.X + item.Min.X * k, right = at.X + item.Max.X * k;
             float top = at.Y - item.Max.Y * k, bottom = at.Y - item.Min.Y * k;
             if (right < b.X || left > b.Right || bottom < b.Y || top > b.Bottom) continue;
-            item.Draw(r, at, scale, alpha);
+            item.DrawWithin(r, at, scale, alpha, b);
         }
     }
 }

@@ -44,6 +44,9 @@ public static class CollectionsTemplates
         panel.tween = p.Scale;
         panel.alphaTween = p.Alpha;
         var card = p.Card;
+        // The frame is one still picture; each row is another (below), so the sparkles' paced
+        // redraw shows the pictures again instead of drawing the whole panel.
+        card.AddComponent<CachedLayer>();
         PopupKit.CloseButton(w, card, new Vector2(470, -830), CollectionsPanel.CloseName).Clicked += panel.close;
         var sub = Theme.Text(w, card, Subtitle, Theme.BodySize - 2, Theme.InkSoft, 860, "Subtitle");
         sub.GameObject.LocalPosition = new Vector2(0, -730);
@@ -69,6 +72,9 @@ public static class CollectionsTemplates
     {
         var root = new GameObject(w, RowTemplate);
         var row = root.AddComponent<CollectionInternalPanel>();
+        // Out of the frame's picture into one of its own, which moves along as the list scrolls.
+        root.AddComponent<UncachedSubtree>();
+        root.AddComponent<CachedLayer>();
         var bg = root.AddComponent(new Sprite
         {
             Size = RowSize, CornerRadius = 36, Color = Theme.Light, GradientBottom = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 5,
@@ -139,6 +145,8 @@ public static class CollectionsTemplates
     {
         var root = new GameObject(w, SparklesTemplate);
         root.AddComponent<AmbientMotion>();
+        // The last thing a ready row draws, kept out of the row's picture.
+        root.AddComponent<UncachedSubtree>();
         Vector2[] at = { new(-100, -50), new(104, -40), new(-84, 48), new(96, 54) };
         for (int i = 0; i < at.Length; i++)
         {

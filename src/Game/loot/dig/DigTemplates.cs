@@ -126,12 +126,16 @@ public static class DigTemplates
         var root = Theme.Node(world, null, GoldDig.SelectBacking, new Vector2(Canvas.Width / 2, Canvas.Height / 2));
         // It takes the taps that miss the crates: the screen under it waits.
         root.AddComponent<TapCatcher>();
-        root.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = Theme.Night.WithAlpha(0.72f), GradientBottom = Color.Hex("#2A1457").WithAlpha(0.8f) });
+        // The shade and its glow are one still picture, the title another, and the sparkles
+        // between them redraw at their own pace.
+        var shade = Theme.Node(world, root, "Shade", Vector2.Zero);
+        shade.AddComponent<CachedLayer>();
+        shade.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = Theme.Night.WithAlpha(0.72f), GradientBottom = Color.Hex("#2A1457").WithAlpha(0.8f) });
         for (int k = 0; k < 6; k++)
-            Theme.Node(world, root, "Glow", new Vector2(0, 40)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1300 - k * 170, 1300 - k * 170), Color = Theme.GoldLight.WithAlpha(0.035f) });
+            Theme.Node(world, shade, "Glow", new Vector2(0, 40)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1300 - k * 170, 1300 - k * 170), Color = Theme.GoldLight.WithAlpha(0.035f) });
         Sparkles(world, root, "Sparkles", new Vector2(0, 40), 560, 9, Theme.GoldLight);
         Sparkles(world, root, "SparklesHigh", new Vector2(0, -640), 420, 4, Color.White);
-        Outlined(world, root, "Title", "Pick a crate!", new Vector2(0, -560), 92, Theme.GoldLight, Theme.GoldRim.Darker(0.3f));
+        Outlined(world, root, "Title", "Pick a crate!", new Vector2(0, -560), 92, Theme.GoldLight, Theme.GoldRim.Darker(0.3f)).GameObject.AddComponent<CachedLayer>();
         var fade = root.AddComponent<TweenAlpha>();
         fade.From = 0; fade.To = 1; fade.Duration = 0.4f;
         root.Alpha = 0;
@@ -148,6 +152,8 @@ public static class DigTemplates
         var crate = root.AddComponent<CrateControl>();
         crate.slideIn = slide;
         var inner = Theme.Node(world, root, "Crate", Vector2.Zero);
+        // Drawn once and shown again while it waits (and moved along as it slides in).
+        inner.AddComponent<CachedLayer>();
         crate.crateInternal = inner;
         var art = inner.AddComponent(new CrateArt { Size = new Vector2(330, 300) });
         var button = root.AddComponent<Button>();

@@ -95,6 +95,14 @@ public static partial class LootTemplates
         shrink.From = new Vector2(2.2f, 2.2f); shrink.To = new Vector2(0.8f, 0.8f); shrink.Duration = 0.8f; shrink.Enabled = false;
         adder.SetActive(false);
         ui.collectionItemAdder = adder;
+        // Each control is a still picture of its own, so the paced redraws of the rays and
+        // twinkles behind them show these again instead of drawing them.
+        foreach (var still in new[] { ui.tierBanner, ui.backButton, keys, ui.leftButton, ui.rightButton, holder, ui.infoButton.GameObject, col })
+            still?.AddComponent<CachedLayer>();
+        // The twinkles and the hint on the side buttons are the last things they draw, kept out of their pictures.
+        hint.AddComponent<UncachedSubtree>();
+        ui.leftButtonSparkles.AddComponent<UncachedSubtree>();
+        ui.rightButtonSparkles.AddComponent<UncachedSubtree>();
         return root;
     }
 

@@ -141,6 +141,8 @@ public static partial class LootTemplates
         // The screen covers the home's bar and side buttons: taps on it stop here.
         Theme.Node(world, root, "Blocker", Vector2.Zero).AddComponent<TapCatcher>();
         var back = Theme.Node(world, root, "Back", Vector2.Zero);
+        // The sky, the glow and the far islands are one still picture under the rays and twinkles.
+        back.AddComponent<CachedLayer>();
         var violet = Color.Hex("#5A3FB0");
         var rose = Color.Hex("#F29BB8");
         Theme.Node(world, back, "Upper", new Vector2(0, -520)).AddComponent(new Sprite { Size = new Vector2(1300, 920), Color = Theme.SkyTop, GradientBottom = violet });
@@ -419,6 +421,8 @@ public static partial class LootTemplates
     private static GameObject BuildSparkles(World world)
     {
         var root = Theme.Node(world, null, "CollectionSparkles", Vector2.Zero);
+        // A burst over the collections button, kept out of the button's picture.
+        root.AddComponent<UncachedSubtree>();
         root.AddComponent(new ParticleEmitter
         {
             Looping = false, Duration = 0.5f, Bursts = new[] { new ParticleBurst(0, 18) }, Lifetime = new FloatRange(0.5f, 0.9f),
