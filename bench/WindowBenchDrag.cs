@@ -4,21 +4,23 @@ using Wordlands.Engine;
 namespace Wordlands.Bench;
 
 /// <summary>
-/// A finger that drags the home's land to and fro without end: it presses in the middle of the
+/// A finger that slides to and fro without end; by default it drags the home's land: it presses in the middle of the
 /// screen and slides left and right across the band where a drag pans the land, about as far as
 /// the camera can go at its home zoom, at a finger's pace of a frame at 60 frames a second, so
 /// the camera moves every frame. <see cref="Stop"/> lifts the finger.
 /// </summary>
 internal sealed class LandDrag : ScriptAction
 {
-    /// <summary>Canvas units the finger moves a frame.</summary>
-    private const float Speed = 18;
-    /// <summary>Canvas units either side of the middle: the land's spare width at the home zoom, followed at two thirds.</summary>
-    private const float Reach = 150;
-    private static readonly Vector2 Middle = new(Canvas.Width / 2, Canvas.Height / 2);
-
+    private readonly Vector2 _middle, _dir;
+    private readonly float _reach, _speed;
     private float _along;
     private bool _down, _stop;
+
+    /// <summary>The home's land: 18 canvas units a frame, 150 either side of the middle (the land's spare width at the home zoom, followed at two thirds).</summary>
+    public LandDrag() : this(new Vector2(Canvas.Width / 2, Canvas.Height / 2), new Vector2(1, 0), 150, 18) { }
+
+    /// <summary>A finger pressed at <paramref name="middle"/> that slides to and fro along <paramref name="dir"/>, <paramref name="reach"/> either side, <paramref name="speed"/> a frame.</summary>
+    public LandDrag(Vector2 middle, Vector2 dir, float reach, float speed) { _middle = middle; _dir = dir; _reach = reach; _speed = speed; }
 
     /// <summary>Whether the finger is on the land.</summary>
     public bool Dragging => _down && !_stop;
@@ -37,15 +39,15 @@ internal sealed class LandDrag : ScriptAction
         if (!_down)
         {
             if (input.PointerDown) return false;
-            input.PointerDownAt(Middle);
+            input.PointerDownAt(_middle);
             _down = true;
             return false;
         }
-        _along += Speed;
-        // A triangle wave about the middle: right to the reach, left to the reach, and back.
-        float phase = (_along + Reach) % (4 * Reach);
-        float x = phase < 2 * Reach ? phase - Reach : 3 * Reach - phase;
-        input.PointerMoveTo(Middle + new Vector2(x, 0));
+        _along += _speed;
+        // A triangle wave about the middle: out to the reach, back past the middle to the reach, and back.
+        float phase = (_along + _reach) % (4 * _reach);
+        float x = phase < 2 * _reach ? phase - _reach : 3 * _reach - phase;
+        input.PointerMoveTo(_middle + _dir * x);
         return false;
     }
 }

@@ -141,9 +141,9 @@ internal sealed class WindowWalk
         if (Script("open-map", 30) && _meter.RunUntil(() => _world.Find("MapBack") != null && house is { doingMove: false }, 15))
         {
             Rest("map");
-            var sweep = new Sweep(new Vector2(Canvas.Width / 2f, Canvas.Height / 2f), new Vector2(0, 1), 500, 14);
+            var sweep = new LandDrag(new Vector2(Canvas.Width / 2f, Canvas.Height / 2f), new Vector2(0, 1), 500, 14);
             _runner.Enqueue(sweep);
-            if (_meter.RunUntil(() => sweep.Down && _world.Input.PointerDown, 10))
+            if (_meter.RunUntil(() => sweep.Dragging && _world.Input.PointerDown, 10))
             {
                 Moving("map-scroll", _o.SettleSeconds);
                 sweep.Stop();
@@ -294,41 +294,4 @@ internal sealed class WindowWalk
 
     private void Measure(string screen, bool moving, double settle) =>
         WindowChild.Measure(_meter, _o, _screens, screen, moving, settle, _runner);
-
-    /// <summary>A finger pressed at a point that slides to and fro along a direction without end; <see cref="Stop"/> lifts it.</summary>
-    private sealed class Sweep : ScriptAction
-    {
-        private readonly Vector2 _middle, _dir;
-        private readonly float _reach, _speed;
-        private float _along;
-        private bool _down, _stop;
-
-        public Sweep(Vector2 middle, Vector2 dir, float reach, float speed) { _middle = middle; _dir = dir; _reach = reach; _speed = speed; }
-
-        public bool Down => _down && !_stop;
-
-        public void Stop() => _stop = true;
-
-        public override bool Step(Host host, ScriptContext ctx)
-        {
-            var input = host.World.Input;
-            if (_stop)
-            {
-                if (input.PointerDown) input.PointerUpAt(input.PointerPosition);
-                return true;
-            }
-            if (!_down)
-            {
-                if (input.PointerDown) return false;
-                input.PointerDownAt(_middle);
-                _down = true;
-                return false;
-            }
-            _along += _speed;
-            float phase = (_along + _reach) % (4 * _reach);
-            float x = phase < 2 * _reach ? phase - _reach : 3 * _reach - phase;
-            input.PointerMoveTo(_middle + _dir * x);
-            return false;
-        }
-    }
 }
