@@ -74,16 +74,14 @@ public class PurchaseFlowTests
         Assert.Equal(new[] { "failed HANDFUL" }, owner.Heard);
         Assert.Equal(gold + 10_000, ChestGame.Data.goldCount);
         Assert.Equal(LocalStoreService.Finished, g.Store.Ledger[^1].State);
-        // Nobody waited any more: the player is thanked at home, once.
-        Assert.Equal("HANDFUL", g.Game.Settings.GetString(Purchaser.PURCHASE_THANKS_OWED));
-        Purchaser.Of(g.Game.World).ShowOwedThanks();
-        g.Game.Frames(2);
+        // Nobody waited any more: the player, idle at home, is thanked there, once.
         var thanks = g.Game.World.FindComponent<PurchaseCompletePanel>()!;
         Assert.Equal("handful", thanks.picture);
         Assert.False(g.Game.Settings.HasKey(Purchaser.PURCHASE_THANKS_OWED));
         g.Game.TapName(PurchaseCompletePanel.OkButtonName);
         g.Game.Wait(1f);
         Assert.False(g.IsUp(PurchaseCompletePanel.Template));
+        Assert.Null(g.Game.World.FindComponent<PurchaseCompletePanel>());
     }
 
     [Fact]

@@ -14,5 +14,6 @@ public static class PurchaseRegistration
         PurchaseLoadingPanel.Register(world);
         PurchaseCompletePanel.Register(world);
         GameApp.StartSceneOpening += w => Purchaser.Of(w);
+        world.Scenes.SceneLoaded += name => { if (name == GameApp.MainScene) PurchaseThanksAtHome.AddTo(world); };
     }
 }
