@@ -52,6 +52,8 @@ public sealed partial class Purchaser
         Notify(product!, PurchaseCodes.Granted);
         var hub = Hub;
         hub?.UpdateBanners();
+        // The level's key counter shows only what it is told: bought keys (gems when ascended) too.
+        hub?.updateKeyCount();
         return 0;
     }
 
