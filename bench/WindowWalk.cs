@@ -36,10 +36,14 @@ internal sealed class WindowWalk
     {
         ("settings", false), ("complete", true), ("deal", false), ("house-choice", false),
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
-        ("loot", false), ("collections", false), ("crate-pick", false), ("dig", false),
+        ("loot", false), ("collections", false),
+        (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
+        ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
     };
+
+    public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
     public void Run()
@@ -169,6 +173,60 @@ internal sealed class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the loot scene did not open");
+
+        Purchases();
+    }
+
+    // ---------------------------------------------------------------- the purchase screens
+
+    /// <summary>A pack's buy on the home: the stand-in's sheet (cancelled), the waiting popup (no answer), the thank-you panel.</summary>
+    private void Purchases()
+    {
+        var hub = GameController.gameController;
+        if (hub?.uiRoot == null) { _notes.Add("the purchase screens had no home to open over"); return; }
+        var store = LocalStoreService.Of(_world);
+        var mode = store.Mode;
+        var owner = new GameObject(_world, "BenchBuy");
+        store.Mode = new StandInMode(StandInAnswer.Ask);
+        var sheetButton = owner.AddComponent(new PurchaseButton { packSize = PackSize.POUCH });
+        sheetButton.ButtonPressed();
+        if (_meter.RunUntil(() => _world.Find(PurchaseSheet.CancelButtonName) != null, 10))
+        {
+            Rest(PurchaseSheetScreen);
+            Script("tap-name " + PurchaseSheet.CancelButtonName, 10);
+            if (_meter.RunUntil(() => _world.Find(PurchaseLoadingPanel.CloseButtonName) is { ActiveInHierarchy: true }, 10))
+                Script("tap-name " + PurchaseLoadingPanel.CloseButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<PurchaseLoadingPanel>() == null, 10);
+            _meter.Run(1);
+        }
+        else _notes.Add("the purchase sheet did not come up");
+
+        store.Mode = new StandInMode(StandInAnswer.Never);
+        var waitButton = owner.AddComponent(new PurchaseButton { packSize = PackSize.SACK });
+        waitButton.ButtonPressed();
+        if (_meter.RunUntil(() => _world.FindComponent<PurchaseLoadingPanel>() != null, 10))
+        {
+            Rest(PurchaseWaitScreen);
+            _world.FindComponent<PurchaseLoadingPanel>()?.DestroyClose();
+            _meter.RunUntil(() => _world.FindComponent<PurchaseLoadingPanel>() == null, 5);
+            _meter.Run(1);
+        }
+        else _notes.Add("the waiting popup did not come up");
+        Purchaser.Of(_world).onPurchaseResponse.Clear();
+        store.Mode = mode;
+        owner.Destroy();
+
+        if (PurchaseCompletePanel.Show(hub.uiRoot, PackSize.BOX) is { } thanks)
+        {
+            hub.queueBackHandle(thanks);
+            // The coin spray settles first: the panel at rest is the picture and its glow.
+            _meter.Run(3);
+            Rest(PurchaseThanksScreen);
+            Script("tap-name " + PurchaseCompletePanel.OkButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<PurchaseCompletePanel>() == null, 10);
+            _meter.Run(1);
+        }
+        else _notes.Add("the thank-you panel did not come up");
     }
 
     // ---------------------------------------------------------------- the crate pick and the dig

@@ -59,7 +59,6 @@ public static partial class GameApp
         var runner = new ScriptRunner();
         CoreScriptCommands.Register(runner);
         OnlineScriptCommands.Register(runner);
-        StoreScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;
     }

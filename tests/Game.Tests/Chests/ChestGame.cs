@@ -18,7 +18,7 @@ internal sealed class ChestGame : IDisposable
     private ChestGame(HeadlessGame game) { Game = game; }
 
     /// <param name="chests">Newest first, as the list stores them: (land, minutes until it opens).</param>
-    public static ChestGame Start((int land, double minutes)[] chests, string[]? args = null, Action<SettingsStore>? prefs = null)
+    public static ChestGame Start((int land, double minutes)[] chests, string[]? args = null, Action<SettingsStore>? prefs = null, string? dataDir = null)
     {
         var game = new HeadlessGame(w =>
         {
@@ -35,7 +35,7 @@ internal sealed class ChestGame : IDisposable
             if (chests.Length > 0) s.SetString(GameData.HOUSE_CHESTS_ACTIVE, list);
             prefs?.Invoke(s);
             GameApp.Configure(w);
-        }, null, TestGame.Start10am, extraArgs: args);
+        }, dataDir, TestGame.Start10am, extraArgs: args);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene);

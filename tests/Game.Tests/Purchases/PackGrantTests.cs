@@ -64,21 +64,66 @@ public class PackGrantTests
         for (var p = PackSize.GSKY_1; p <= PackSize.GSKY_6; p++) Table[p] = new(0, Name: "Sky Box Open" + (p - PackSize.GSKY_1 + 1));
     }
 
-    public static TheoryData<bool> TokenPanel => new() { false, true };
+    /// <summary>The packs whose amounts remote configuration sets (the coin deal multiplies the pouch's; the others hold fixed or stored amounts).</summary>
+    private static readonly HashSet<PackSize> Pulled = new()
+    {
+        PackSize.HANDFUL, PackSize.POUCH, PackSize.SACK, PackSize.BOX, PackSize.CHEST,
+        PackSize.ENERGY_HANDFUL, PackSize.ENERGY_POUCH, PackSize.ENERGY_SACK, PackSize.ENERGY_BOX, PackSize.ENERGY_CHEST,
+        PackSize.COIN_DEAL, PackSize.KEY_HANDFUL, PackSize.KEY_SACK, PackSize.KEY_CHEST, PackSize.TOKEN_BUNDLE,
+        PackSize.STRAWBERRY_BASKET, PackSize.STRAWBERRY_CRATE, PackSize.STRAWBERRY_BANQUET,
+        PackSize.GEM_POUCH, PackSize.GEM_BOX, PackSize.GEM_CHEST,
+        PackSize.NOBLE_BUNDLE, PackSize.REGAL_BUNDLE, PackSize.PALACE_BUNDLE, PackSize.BEGINNER_BUNDLE, PackSize.WORDSMITH_BUNDLE,
+        PackSize.KEY_OFFER_BUNDLE, PackSize.BRIGHTER_BUNDLE, PackSize.CLEVER_BUNDLE, PackSize.BRILLIANT_BUNDLE,
+        PackSize.REFINED_BUNDLE, PackSize.GRAND_BUNDLE, PackSize.MAJESTIC_BUNDLE, PackSize.STARTER_PACK,
+    };
+
+    /// <summary>A pulled configuration that doubles every pack and bundle amount (the keys are the packs' product ids and bundle keys).</summary>
+    private static string DoubledConfig()
+    {
+        var keys = MasterConfig.PackTable.Select(p => p.Key)
+            .Concat(MasterConfig.BundleTable.SelectMany(b => new[] { b.Coins, b.Energy, b.Keys, b.Targets, b.Gems }))
+            .OfType<string>().Distinct();
+        using var _ = TestGame.Start(); // the built-in values of this build
+        var values = keys.ToDictionary(k => k, k => 2 * MasterConfig.backupDict[k]);
+        return System.Text.Json.JsonSerializer.Serialize(values);
+    }
+
+    /// <summary>Token panel shown, amounts pulled from remote configuration.</summary>
+    public static TheoryData<bool, bool> Cases => new() { { false, false }, { true, false }, { false, true }, { true, true } };
 
     [Theory]
-    [MemberData(nameof(TokenPanel))]
-    public void Each_pack_bought_through_the_stand_in_adds_what_the_grant_table_says(bool tokenPanelShown)
+    [MemberData(nameof(Cases))]
+    public void Each_pack_bought_through_the_stand_in_adds_what_the_grant_table_says(bool tokenPanelShown, bool pulled)
     {
         Assert.Equal(PackCatalog.PackCount - 1, Table.Count); // every pack but the unsold KEY_POUCH
-        using var g = TestGame.Start();
+        Assert.True(Pulled.IsSubsetOf(Table.Keys));
+        using var dir = new TempDir();
+        string[] args = ["--verbose"];
+        if (pulled)
+        {
+            File.WriteAllText(dir.File("pulled.json"), DoubledConfig());
+            args = [.. args, "--remote-config", dir.File("pulled.json")];
+        }
+        using var g = TestGame.Start(dir.Path, args: args);
         var gd = TestGame.Data;
+        if (pulled)
+        {
+            // Kept in the plain mode (a pulled start assigns the ascended one to a new player).
+            g.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 0);
+            gd.initPartners();
+            g.Frames(10);
+            Assert.True(gd.getConfigValuesReceived());
+        }
         var s = g.Settings;
         if (tokenPanelShown) s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
         var a = Analytics(g);
         var purchaser = Purchaser.Of(g.World);
-        foreach (var (pack, want) in Table.OrderBy(p => p.Key))
+        using var log = new LogCapture();
+        foreach (var (pack, table) in Table.OrderBy(p => p.Key))
         {
+            var want = pulled && Pulled.Contains(pack)
+                ? table with { Coins = 2 * table.Coins, Energy = 2 * table.Energy, Gems = 2 * table.Gems, Keys = 2 * table.Keys, Tokens = 2 * table.Tokens, Targets = 2 * table.Targets, Food = 2 * table.Food }
+                : table;
             int coins = gd.goldCount, energy = gd.GetEnergy(), gems = gd.gemCount, keys = gd.keyCount, tokens = gd.getTokenCount();
             int targets = gd.getTargetHintCount(), food = gd.getPetFoodCount(), bought = s.GetInt(GameData.BOUGHT_ITEM);
             int ooe = gd.getLastLevelOOE(), spins = s.GetInt(GameData.BIG_SPIN_PURCHASE_COUNT);
@@ -101,6 +146,12 @@ public class PackGrantTests
             Assert.Equal(want.Name, Param(record, "item_name"));
             // The recorded value is the list price of the pack it is logged as.
             Assert.Equal((float)gd.getPrice(want.LoggedAs ?? pack) * GameData.PURCHASE_VALUE_SHARE, Convert.ToSingle(Param(record, "price")));
+        }
+        // The console line of each grant, in the grant's words; the Halloween offer's is not written.
+        foreach (var pack in Table.Keys)
+        {
+            var line = $"ProcessPurchase: PASS. Product: '{Purchaser.GetProductId(pack)}'";
+            Assert.True(pack == PackSize.HALLOWEEN ? !log.Has(line) : log.Lines.Count(l => l.Text == line) == 1, $"{pack}: {line}");
         }
         Assert.True(s.HasKey(GameData.PURCHASED_BUNDLE + "BigBundle") && s.HasKey(GameData.PURCHASED_BUNDLE + "StandardPack") && s.HasKey(GameData.BEGINNER_BUNDLE_BOUGHT));
     }

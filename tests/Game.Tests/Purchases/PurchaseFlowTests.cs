@@ -74,16 +74,14 @@ public class PurchaseFlowTests
         Assert.Equal(new[] { "failed HANDFUL" }, owner.Heard);
         Assert.Equal(gold + 10_000, ChestGame.Data.goldCount);
         Assert.Equal(LocalStoreService.Finished, g.Store.Ledger[^1].State);
-        // Nobody waited any more: the player is thanked at home, once.
-        Assert.Equal("HANDFUL", g.Game.Settings.GetString(Purchaser.PURCHASE_THANKS_OWED));
-        Purchaser.Of(g.Game.World).ShowOwedThanks();
-        g.Game.Frames(2);
+        // Nobody waited any more: the player, idle at home, is thanked there, once.
         var thanks = g.Game.World.FindComponent<PurchaseCompletePanel>()!;
         Assert.Equal("handful", thanks.picture);
         Assert.False(g.Game.Settings.HasKey(Purchaser.PURCHASE_THANKS_OWED));
         g.Game.TapName(PurchaseCompletePanel.OkButtonName);
         g.Game.Wait(1f);
         Assert.False(g.IsUp(PurchaseCompletePanel.Template));
+        Assert.Null(g.Game.World.FindComponent<PurchaseCompletePanel>());
     }
 
     [Fact]
@@ -142,7 +140,7 @@ public class RemoveAdOfferPurchaseTests
         using var g = ChestGame.Start(Array.Empty<(int, double)>(), args: new[] { "--store", mode });
         Assert.True(ChestGame.House.showNoInterstitialOfferPanel(false));
         g.Game.Wait(1f);
-        int coins = ChestGame.Data.goldCount;
+        int coins = ChestGame.Data.goldCount, keys = ChestGame.Data.keyCount;
         var offer = g.Game.World.FindComponent<RemoveAdOffer>()!;
         Assert.StartsWith("Only $", offer.buyButton!.priceLabel!.Text);
         g.Game.TapName(RemoveAdOffer.BuyButtonName);
@@ -156,6 +154,9 @@ public class RemoveAdOfferPurchaseTests
         Assert.False(g.IsUp(RemoveAdOffer.BuyButtonName));
         Assert.Equal(granted, g.IsUp(PurchaseCompletePanel.Template));
         Assert.Equal(coins + (granted ? 100_000 : 0), ChestGame.Data.goldCount);
+        Assert.Equal(keys + (granted ? 26 : 0), ChestGame.Data.keyCount);
+        // The level's key counter shows the bought keys (it is told only when asked).
+        Assert.Equal((keys + (granted ? 26 : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture), GameController.gameController!.keyControl!.keyText.Text);
         Assert.Equal(1, g.Game.Settings.GetInt(GameData.ADS_OFFER_ACCEPTED));
     }
 }

@@ -181,7 +181,6 @@ public sealed partial class HouseController
         yield return Wait.Seconds(ReturnSettleSeconds);
 
         storeNotifierCheck();
-        Purchaser.Of(World).ShowOwedThanks();
         movingToHome = false;
         doingMove = false;
         checkTournaments();

@@ -5,15 +5,16 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// Keeps a paid prize-box reopen from being lost. When the price button is pressed the box's
-/// remaining cards are held in memory; when the store grants the reopen pack they are written to the
-/// settings store, and the record stays until the card drawn for it is claimed. A box whose panel has
+/// Keeps a paid prize-box reopen from being lost, as the sky box's owed delivery (<see cref="OwedDeliveries"/>).
+/// When the price button is pressed the box's remaining cards are held in memory; the grant of the
+/// reopen pack writes them to the settings store in its flush, and the record stays until the card
+/// drawn for it is claimed. A box whose panel has
 /// gone by then (closed, or the game stopped) comes back at the next arrival home and opens once free.
 /// </summary>
 public static class SkyReopenLedger
 {
     /// <summary>The paid-for reopen: "v1|land|level|" then the cards, "value,worth,kind,chance" joined by ";".</summary>
-    public const string GBOX_PAID_REOPEN = "GBOX_PAID_REOPEN";
+    public const string GBOX_PAID_REOPEN = OwedDeliveries.SkyBoxReopen;
     private const string Version = "v1";
     /// <summary>
     /// No card's amount or coin worth comes near this (the largest draws are a few hundred thousand
@@ -21,41 +22,28 @@ public static class SkyReopenLedger
     /// </summary>
     public const int MaxCardAmount = 10_000_000;
 
-    private sealed class Armed
-    {
-        public string? Record;
-    }
-
-    private static Armed Slot(World world) => world.Services.GetOrAdd(() => new Armed());
-
     /// <summary>Holds the box's cards for the purchase about to start.</summary>
-    public static void Arm(World world, List<GChestRewardItem> cards, int land, int level) => Slot(world).Record = Format(cards, land, level);
+    public static void Arm(World world, List<GChestRewardItem> cards, int land, int level) =>
+        OwedDeliveries.Of(world).Hold(GBOX_PAID_REOPEN, Format(cards, land, level));
 
-    public static void Disarm(World world) => Slot(world).Record = null;
+    public static void Disarm(World world) => OwedDeliveries.Of(world).Release(GBOX_PAID_REOPEN);
 
-    /// <summary>The store granted a reopen pack: the held box is written down (at once, flushed).</summary>
+    /// <summary>The store is granting a reopen pack: the held box is written down with the grant (its flush stores both).</summary>
     public static void OnGranted(World world, PackSize pack)
     {
-        var slot = Slot(world);
-        if (slot.Record == null)
+        if (!OwedDeliveries.Of(world).OweHeld(GBOX_PAID_REOPEN))
         {
             Log.Warn($"sky chest: {pack} was granted with no box waiting for it");
             return;
         }
-        world.Settings.SetString(GBOX_PAID_REOPEN, slot.Record);
-        world.Settings.Flush();
-        slot.Record = null;
-        world.FindComponent<SkyChestComeBack>()?.Recheck();
         Log.Info($"sky chest: {pack} granted; the paid reopen is recorded");
     }
 
+    /// <summary>After the grant's flush: a box whose panel has gone comes back at home.</summary>
+    public static void AfterGrant(World world) => world.FindComponent<SkyChestComeBack>()?.Recheck();
+
     /// <summary>The card drawn for the paid reopen was claimed: the record goes.</summary>
-    public static void Clear(World world)
-    {
-        if (!world.Settings.HasKey(GBOX_PAID_REOPEN)) return;
-        world.Settings.DeleteKey(GBOX_PAID_REOPEN);
-        world.Settings.Flush();
-    }
+    public static void Clear(World world) => OwedDeliveries.Of(world).Settle(GBOX_PAID_REOPEN);
 
     public static bool Pending(SettingsStore s) => s.HasKey(GBOX_PAID_REOPEN);
 

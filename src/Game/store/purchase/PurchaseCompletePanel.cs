@@ -109,6 +109,8 @@ public sealed class PurchaseCompletePanel : BackHandleClosePanel
         var glow = Theme.Node(world, p.Card, "Glow", new Vector2(0, -150));
         glow.AddComponent(new Sprite { Size = new Vector2(380, 380), CornerRadius = 190, Color = Theme.GoldLight.WithAlpha(0.45f) });
         glow.AddComponent(new TweenScale { From = new Vector2(0.94f, 0.94f), To = new Vector2(1.06f, 1.06f), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        // The glow's breathing is decoration: at rest the panel keeps to the window's small budget.
+        glow.AddComponent<AmbientMotion>();
         panel.purchaseImage = Theme.Node(world, p.Card, "PurchaseImage", new Vector2(0, -150));
         panel.mainText = PopupKit.Body(world, p.Card, "Your purchase has arrived!", new Vector2(0, 120), 700);
         PopupKit.Button(world, p.Card, "Great!", new Vector2(380, 140), Theme.Green, OkButtonName, new Vector2(0, 300), panel.close);

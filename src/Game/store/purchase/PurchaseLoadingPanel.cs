@@ -66,8 +66,9 @@ public sealed class PurchaseLoadingPanel : BackHandleClosePanel
         {
             var arc = Theme.Node(world, symbol, "Arc" + i, new Vector2(0, 40 - i * 10));
             arc.AddComponent(new Sprite { Size = new Vector2(80 + i * 70, 80 + i * 70), CornerRadius = 40 + i * 35, Color = Theme.Gold.WithAlpha(0.25f + 0.25f * (2 - i)), OutlineColor = Theme.Shade(Theme.Gold), OutlineWidth = 4 });
-            // The rings breathe one after the other while the store is asked.
+            // The rings breathe one after the other while the store is asked: decoration, kept to the window's small budget.
             arc.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = new Vector2(1.06f, 1.06f), Duration = 0.7f, Delay = i * 0.2f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+            arc.AddComponent<AmbientMotion>();
         }
         // Runs only when a page is about to show: the symbol shrinks away.
         panel.wifiSymbol = symbol.AddComponent(new TweenScale { From = Vector2.One, To = Vector2.Zero, Duration = 0.3f });

@@ -158,6 +158,14 @@ public sealed partial class Purchaser
     /// <summary>A button that gave up waiting (its minute is over): a later grant is the player's, told at home.</summary>
     public void StopWaiting(NotifyPurchaseResponse callback) => onPurchaseResponse.RemoveAll(w => w.Callback == callback);
 
+    /// <summary>Whether a button still waits for this product.</summary>
+    private bool IsWaitedFor(string productId)
+    {
+        for (int i = 0; i < onPurchaseResponse.Count; i++)
+            if (onPurchaseResponse[i].ProductId == productId) return true;
+        return false;
+    }
+
     /// <summary>Tells the buttons waiting for this product, in the order they asked, and forgets them; how many heard.</summary>
     private int Notify(string productId, int code)
     {

@@ -44,55 +44,50 @@ public sealed partial class Purchaser
         }
         var pack = match.Value;
         if (pack != PackSize.HALLOWEEN) Log.Info(string.Format(CultureInfo.InvariantCulture, "ProcessPurchase: PASS. Product: '{0}'", product));
-        Grant(gd, pack, info);
-        if (Notify(product!, PurchaseCodes.Granted) == 0 && pack is not (>= PackSize.GSKY_1 and <= PackSize.GSKY_6))
-        {
-            // Nobody waited for it any more (the minute was over, the panel gone, or the game had
-            // stopped): the player hears of it with the thank-you panel at the next home screen.
-            // A reopened sky box tells of itself when it comes back.
-            var s = _world.Settings;
-            var owed = s.GetString(PURCHASE_THANKS_OWED, "");
-            s.SetString(PURCHASE_THANKS_OWED, owed.Length == 0 ? pack.ToString() : owed + "," + pack);
-            s.Flush();
-        }
+        // Nobody waiting for it any more (the minute was over, the panel gone, or the game had
+        // stopped): the player hears of it with the thank-you panel at the next home screen, owed
+        // in the grant's own flush. A reopened sky box tells of itself when it comes back.
+        bool thankAtHome = !IsWaitedFor(product!) && pack is not (>= PackSize.GSKY_1 and <= PackSize.GSKY_6);
+        Grant(gd, pack, info, thankAtHome);
+        Notify(product!, PurchaseCodes.Granted);
         var hub = Hub;
         hub?.UpdateBanners();
+        // The level's key counter shows only what it is told: bought keys (gems when ascended) too.
+        hub?.updateKeyCount();
         return 0;
     }
 
     /// <summary>Packs granted with nobody waiting, to thank the player for at home ("POUCH,SACK").</summary>
-    public const string PURCHASE_THANKS_OWED = "PURCHASE_THANKS_OWED";
+    public const string PURCHASE_THANKS_OWED = OwedDeliveries.HomeThanks;
 
-    /// <summary>At the home screen: the thank-you panel of the first pack granted while nobody waited.</summary>
-    public void ShowOwedThanks()
+    /// <summary>At the home screen: the thank-you panel of the first pack granted while nobody waited; false when none was shown.</summary>
+    public bool ShowOwedThanks()
     {
-        var s = _world.Settings;
-        var owed = s.GetString(PURCHASE_THANKS_OWED, "");
-        if (owed.Length == 0) return;
+        var owed = OwedDeliveries.Of(_world);
+        if (!owed.Pending(PURCHASE_THANKS_OWED)) return false;
         var hub = Hub;
-        if (hub?.uiRoot == null) return;
-        var list = owed.Split(',', StringSplitOptions.RemoveEmptyEntries).ToList();
-        var first = list.Count > 0 ? list[0] : "";
-        list.RemoveAt(0);
-        if (list.Count == 0) s.DeleteKey(PURCHASE_THANKS_OWED); else s.SetString(PURCHASE_THANKS_OWED, string.Join(",", list));
-        s.Flush();
-        if (!Enum.TryParse<PackSize>(first, out var pack) || !Enum.IsDefined(pack))
+        if (hub?.uiRoot == null) return false;
+        var first = owed.TakeFirst(PURCHASE_THANKS_OWED);
+        if (first == null) return false;
+        if (!Enum.TryParse<PackSize>(first, out var pack) || !Enum.IsDefined(pack) || int.TryParse(first, out _))
         {
             Log.Warn($"store: \"{first}\" in {PURCHASE_THANKS_OWED} is not a pack; dropped");
-            return;
+            return false;
         }
         var thanks = PurchaseCompletePanel.Show(hub.uiRoot, pack);
-        if (thanks == null) return;
+        if (thanks == null) return false;
         if (thanks.mainText != null) thanks.mainText.Text = "Your purchase arrived while you were away. Thank you!";
         hub.queueBackHandle(thanks);
+        Log.Info($"store: the thank-you for {pack}, granted while nobody waited, is shown at home");
+        return true;
     }
 
     /// <summary>The level hub of this world, when it is up.</summary>
     private GameController? Hub => GameController.gameController is { } h && Component.Alive(h) && h.World == _world ? h : null;
 
-    private void Grant(GameData gd, PackInfo info) => Grant(gd, info.Pack, info);
+    private void Grant(GameData gd, PackInfo info) => Grant(gd, info.Pack, info, false);
 
-    private void Grant(GameData gd, PackSize pack, PackInfo info)
+    private void Grant(GameData gd, PackSize pack, PackInfo info, bool thankAtHome)
     {
         var s = _world.Settings;
         bool ascended = gd.CheckAscended();
@@ -226,6 +221,8 @@ public sealed partial class Purchaser
             }
             case PackSize.HALLOWEEN:
                 addGoldInternal(4000, true, true, false);
+                // The pet is its offer panel's to give: owed until that panel (or the home) hands it over.
+                OwedDeliveries.Of(_world).Owe(OwedDeliveries.PetOffer, OwedDeliveries.HalloweenPetOfferKind.ToString(CultureInfo.InvariantCulture));
                 break;
             case >= PackSize.GSKY_1 and <= PackSize.GSKY_6:
                 // Nothing here: the box that sold the reopen opens again.
@@ -256,7 +253,9 @@ public sealed partial class Purchaser
         }
         if (info.OutOfEnergyLevels is int n) gd.setLastLevelOOE(gd.currentLevel + n, false);
         if (record) gd.logPurchase(logAs, itemName, info.ItemType);
+        if (thankAtHome) OwedDeliveries.Of(_world).OweOneMore(PURCHASE_THANKS_OWED, pack.ToString());
         s.Flush();
+        if (pack is >= PackSize.GSKY_1 and <= PackSize.GSKY_6) SkyReopenLedger.AfterGrant(_world);
     }
 
     /// <summary>The bundle grant: its coins, energy and tokens, then the record that it was bought.</summary>

@@ -6,5 +6,8 @@ public static class PurchasesFeature
     public static readonly Feature Registration = new("purchases")
     {
         Templates = PurchaseRegistration.Register,
+        ScriptCommands = StoreScriptCommands.Register,
+        DeveloperOptions = ["--" + LocalStoreService.ModeOption],
+        BenchRows = ["purchase-sheet", "purchase-wait", "purchase-thanks"],
     };
 }
