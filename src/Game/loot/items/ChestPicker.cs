@@ -15,6 +15,7 @@ public static class ChestPicker
         public int t1ModVal;
         public int t2ModVal;
         public int t3ModVal;
+        public ChestTables? tables;
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
 
@@ -93,60 +94,20 @@ public static class ChestPicker
         return false;
     }
 
-    public static List<Chest> tier1SelectionB()
+    public static List<Chest> tier1SelectionB() => Selection(1);
+    public static List<Chest> tier2SelectionB() => Selection(2);
+    public static List<Chest> tier3SelectionB() => Selection(3);
+
+    /// <summary>The tier's rows from the packaged tables (read once per world), each paying the tier's modifier.</summary>
+    private static List<Chest> Selection(int tier)
     {
         RefreshModifiers();
-        int m = t1ModVal;
-        return new List<Chest>
-        {
-            new(38, 2000 + m, "Candle", "CandleStick", CHEST_TYPE.CANDLE, CHEST_RARITY.VERY_COMMON),
-            new(40, 3000 + m, "Stamp", "StampCollection", CHEST_TYPE.STAMPS, CHEST_RARITY.VERY_COMMON),
-            new(41, 5000 + m, "Jug", "Jug", CHEST_TYPE.JUG, CHEST_RARITY.VERY_COMMON),
-            new(36, 6000 + m, "Vase", "Vase1", CHEST_TYPE.VASE, CHEST_RARITY.COMMON),
-            new(30, 7000 + m, "Quill", "Quill", CHEST_TYPE.QUILL, CHEST_RARITY.COMMON),
-            new(22, 8500 + m, "Pearl Necklace", "PearlNecklace", CHEST_TYPE.PEARL, CHEST_RARITY.COMMON),
-            new(12, 10000 + m, "Pocket Watch", "PocketWatch", CHEST_TYPE.POCKET_WATCH, CHEST_RARITY.UNCOMMON),
-            new(12, 11000 + m, "Ming Vase", "MingVase", CHEST_TYPE.MING, CHEST_RARITY.RARE),
-            new(6, 14500 + m, "Painting", "Painting", CHEST_TYPE.PAINTING, CHEST_RARITY.RARE),
-        };
+        int m = tier switch { 1 => t1ModVal, 2 => t2ModVal, _ => t3ModVal };
+        return Tables.Tier(tier).Select(r => r.ToChest(m)).ToList();
     }
 
-    public static List<Chest> tier2SelectionB()
-    {
-        RefreshModifiers();
-        int m = t2ModVal;
-        return new List<Chest>
-        {
-            new(45, 9500 + m, "Purple Necklace", "PurpleNecklace", CHEST_TYPE.PURPLE_NECKLACE, CHEST_RARITY.UNCOMMON),
-            new(44, 10500 + m, "Elegant Vase", "Vase2", CHEST_TYPE.VASE2, CHEST_RARITY.UNCOMMON),
-            new(26, 12000 + m, "Painting", "Painting", CHEST_TYPE.PAINTING, CHEST_RARITY.RARE),
-            new(26, 14500 + m, "Fan", "Fan", CHEST_TYPE.FAN, CHEST_RARITY.RARE),
-            new(19, 15000 + m, "Chalice", "Chalice", CHEST_TYPE.CHALICE, CHEST_RARITY.RARE),
-            new(19, 16000 + m, "Compass", "Compass", CHEST_TYPE.COMPASS, CHEST_RARITY.RARE),
-            new(12, 17000 + m, "Mask", "Mask", CHEST_TYPE.MASK, CHEST_RARITY.SUPERIOR),
-            new(8, 19000 + m, "Locket", "Locket", CHEST_TYPE.LOCKET, CHEST_RARITY.SUPERIOR),
-            new(6, 25000 + m, "Ruby Ring", "RubyRing", CHEST_TYPE.RUBYRING, CHEST_RARITY.SUPERIOR),
-        };
-    }
-
-    public static List<Chest> tier3SelectionB()
-    {
-        RefreshModifiers();
-        int m = t3ModVal;
-        return new List<Chest>
-        {
-            new(39, 17000 + m, "Blue Necklace", "BlueNecklace", CHEST_TYPE.BLUE_NECKLACE, CHEST_RARITY.RARE),
-            new(39, 18000 + m, "Venus", "Venus", CHEST_TYPE.VENUS, CHEST_RARITY.RARE),
-            new(41, 19000 + m, "Jeweled Egg", "FancyEgg", CHEST_TYPE.FANCYEGG, CHEST_RARITY.SUPERIOR),
-            new(40, 22000 + m, "Scepter", "Scepter", CHEST_TYPE.SCEPTER, CHEST_RARITY.SUPERIOR),
-            new(40, 25000 + m, "Violin", "Violin", CHEST_TYPE.VIOLIN, CHEST_RARITY.SUPERIOR),
-            new(30, 28000 + m, "Ruby Ring", "RubyRing", CHEST_TYPE.RUBYRING, CHEST_RARITY.SUPERIOR),
-            new(22, 32000 + m, "Pendant", "Pendant", CHEST_TYPE.PENDANT, CHEST_RARITY.EXQUISITE),
-            new(14, 35000 + m, "Magic Lamp", "Lamp", CHEST_TYPE.LAMP, CHEST_RARITY.EXQUISITE),
-            new(11, 50000 + m, "Perfect Egg", "MostFancyEgg", CHEST_TYPE.MOST_FANCYEGG, CHEST_RARITY.PRECIOUS),
-            new(5, 80000 + m, "Crown", "Crown", CHEST_TYPE.CROWN, CHEST_RARITY.PRECIOUS),
-        };
-    }
+    /// <summary>This world's chest tables: the packaged file, read on first use.</summary>
+    public static ChestTables Tables => W.tables ??= ChestTables.Load(World.Current?.Resources ?? ResourceStore.Default());
 
     /// <summary>The list of tier 1, 2 or 3; any other tier has none.</summary>
     public static List<Chest> getItemList(int tier) => tier switch
