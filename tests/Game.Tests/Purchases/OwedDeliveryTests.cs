@@ -96,4 +96,23 @@ public class OwedDeliveryTests
         Assert.False(OwedDeliveries.Of(g.Game.World).IsHeld(OwedDeliveries.SkyBoxReopen));
         Assert.False(g.Game.Settings.HasKey(OwedDeliveries.HomeThanks));
     }
+
+    [Theory]
+    [InlineData(StandInAnswer.Fail)]
+    [InlineData(StandInAnswer.Cancel)]
+    public void A_reopen_purchase_that_ends_after_its_panel_went_leaves_no_held_box_on_disk(StandInAnswer answer)
+    {
+        using var dir = new TempDir();
+        using var g = ChestGame.Start(Array.Empty<(int, double)>(), dataDir: dir.Path);
+        g.Store.Mode = new StandInMode(answer);
+        var cards = new List<GChestRewardItem> { new(5000, 5000, GRewardType.COINS, 1f) };
+        SkyReopenLedger.Arm(g.Game.World, cards, 0, 45);
+        Assert.True(OnDisk(dir.Path).HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+        Purchaser.Of(g.Game.World).Buy(PackSize.GSKY_2, _ => { });
+        Purchaser.Of(g.Game.World).onPurchaseResponse.Clear(); // the panel went before the answer
+        g.Game.Frames(3);
+        var disk = OnDisk(dir.Path);
+        Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+        Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
+    }
 }

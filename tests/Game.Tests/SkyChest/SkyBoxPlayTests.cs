@@ -311,6 +311,7 @@ public class SkyBoxPlayTests
 
     [Theory]
     [InlineData(StandInAnswer.Fail)]
+    [InlineData(StandInAnswer.Cancel)]
     [InlineData(StandInAnswer.Never)]
     public void A_purchase_that_fails_or_never_answers_reopens_nothing_and_records_nothing(StandInAnswer answer)
     {
@@ -322,7 +323,48 @@ public class SkyBoxPlayTests
         Assert.Equal(0, box.openAgainCount);
         Assert.False(run.Settings.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
         Assert.True(Showing(run, PurchaseOpenControl.PriceButtonName));
+        // A purchase that ended leaves no held box behind; one never answered keeps it (it may still be delivered).
+        Assert.Equal(answer == StandInAnswer.Never, run.OnDisk().HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
     }
+
+    [Fact]
+    public void A_paid_reopen_killed_between_its_delivery_and_its_grant_brings_its_box_back_once_at_the_next_start()
+    {
+        using var dir = new TempDir();
+        List<string> left;
+        using (var run = SkyBoxRun.Open(dir.Path, 45, prefs: s => s.SetInt(GBoxControl.RatingDone, 1)))
+        {
+            var box = ToPurchaseOption(run, StandInMode.Ok);
+            left = box.rewardVals.Select(c => c.ToString()).ToList();
+            Store(run).StepHook = step => { if (step == "delivered") throw new KilledAtDelivery(); };
+            run.Game.TapName(PurchaseOpenControl.PriceButtonName);
+            run.Game.Frames(3);
+            // Delivered by the service, never granted: only the held box is on disk.
+            var disk = run.OnDisk();
+            Assert.True(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+            Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
+            Assert.Equal(LocalStoreService.DeliveredState, Store(run).Ledger.Last().State);
+            run.Kill();
+        }
+        using (var again = LifeGame.Open(dir.Path))
+        {
+            again.Game.Frames(2);
+            // The delivery handed over again is granted with the held box made owed, in one flush.
+            var disk = again.OnDisk();
+            Assert.True(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
+            Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+            Assert.Contains(Store(again).Ledger.Last().Id, disk.GetString(Purchaser.GRANTED_TRANSACTIONS));
+            BackHome(again, left);
+            Assert.Equal(LocalStoreService.Finished, Store(again).Ledger.Last().State);
+            again.Kill();
+        }
+        using var third = LifeGame.Open(dir.Path);
+        third.Game.Wait(3f);
+        Assert.Null(SkyBoxRun.Box(third));
+        Assert.False(third.OnDisk().HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+    }
+
+    private sealed class KilledAtDelivery : Exception { }
 
     [Theory]
     [InlineData(false)]

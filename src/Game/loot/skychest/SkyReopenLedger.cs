@@ -6,8 +6,9 @@ namespace Wordlands;
 
 /// <summary>
 /// Keeps a paid prize-box reopen from being lost, as the sky box's owed delivery (<see cref="OwedDeliveries"/>).
-/// When the price button is pressed the box's remaining cards are held in memory; the grant of the
-/// reopen pack writes them to the settings store in its flush, and the record stays until the card
+/// When the price button is pressed the box's remaining cards are held on disk ("GBOX_PAID_REOPEN_PENDING");
+/// the grant of the reopen pack makes them owed in its flush (also a grant handed over again after
+/// a kill), and the record stays until the card
 /// drawn for it is claimed. A box whose panel has
 /// gone by then (closed, or the game stopped) comes back at the next arrival home and opens once free.
 /// </summary>
@@ -22,7 +23,10 @@ public static class SkyReopenLedger
     /// </summary>
     public const int MaxCardAmount = 10_000_000;
 
-    /// <summary>Holds the box's cards for the purchase about to start.</summary>
+    /// <summary>The box held from the press until the grant, or until the purchase ends without one.</summary>
+    public const string GBOX_PAID_REOPEN_PENDING = GBOX_PAID_REOPEN + OwedDeliveries.PendingSuffix;
+
+    /// <summary>Holds the box's cards for the purchase about to start (flushed now: the grant may come after a kill).</summary>
     public static void Arm(World world, List<GChestRewardItem> cards, int land, int level) =>
         OwedDeliveries.Of(world).Hold(GBOX_PAID_REOPEN, Format(cards, land, level));
 

@@ -5,8 +5,8 @@ namespace Wordlands;
 /// <summary>
 /// What a granted pack leaves for its owner to hand over (a sky box's paid reopen, the pet offer's
 /// pet, the thank-you the home screen owes), kept per owner in the settings store. An owner holds
-/// its record in memory before the purchase starts; the grant writes it down with the pack's
-/// contents (the grant's one flush stores both), and the record stays until the owner has given
+/// its record on disk (under its pending key) before the purchase starts; the grant makes it owed
+/// with the pack's contents (the grant's one flush stores both), and the record stays until the owner has given
 /// what it holds and settles it, so a grant that arrives after the time-out, after the owner's panel
 /// has gone or across a stop is neither lost nor given twice.
 /// </summary>
@@ -22,8 +22,14 @@ public sealed class OwedDeliveries
     /// <summary>The pet the Halloween offer sells: the offer kind its panel reveals.</summary>
     public const int HalloweenPetOfferKind = 12;
 
+    /// <summary>
+    /// The key an owner's record waits under from the press until the grant ("GBOX_PAID_REOPEN_PENDING"):
+    /// on disk, so a delivery handed over again after a kill still finds what it was bought for.
+    /// </summary>
+    public static string PendingKey(string owner) => owner + PendingSuffix;
+    public const string PendingSuffix = "_PENDING";
+
     private readonly World _world;
-    private readonly Dictionary<string, string> _held = new();
 
     private OwedDeliveries(World world) => _world = world;
 
@@ -31,22 +37,33 @@ public sealed class OwedDeliveries
 
     private SettingsStore Settings => _world.Settings;
 
-    /// <summary>Holds the owner's record for the purchase about to start (only in memory until a grant).</summary>
-    public void Hold(string owner, string record) => _held[owner] = record;
+    /// <summary>Holds the owner's record for the purchase about to start: written and flushed now, owed only at the grant.</summary>
+    public void Hold(string owner, string record)
+    {
+        Settings.SetString(PendingKey(owner), record);
+        Settings.Flush();
+    }
 
     /// <summary>The purchase did not go through: nothing is held for the owner any more.</summary>
-    public void Release(string owner) => _held.Remove(owner);
+    public void Release(string owner)
+    {
+        if (!Settings.HasKey(PendingKey(owner))) return;
+        Settings.DeleteKey(PendingKey(owner));
+        Settings.Flush();
+    }
 
-    public bool IsHeld(string owner) => _held.ContainsKey(owner);
+    public bool IsHeld(string owner) => Settings.HasKey(PendingKey(owner));
 
     /// <summary>
     /// At the grant: the owner's held record becomes owed (written, not flushed: the grant's flush
-    /// stores it with the pack's contents). False when the owner held nothing.
+    /// stores it with the pack's contents and takes the held record away). False when the owner held nothing.
     /// </summary>
     public bool OweHeld(string owner)
     {
-        if (!_held.Remove(owner, out var record)) return false;
-        Settings.SetString(owner, record);
+        var key = PendingKey(owner);
+        if (!Settings.HasKey(key)) return false;
+        Settings.SetString(owner, Settings.GetString(key, ""));
+        Settings.DeleteKey(key);
         return true;
     }
 

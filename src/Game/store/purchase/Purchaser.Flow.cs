@@ -152,6 +152,9 @@ public sealed partial class Purchaser
     {
         if (code is 0 or PurchaseCodes.Granted) code = PurchaseCodes.Failed;
         Log.Info($"store: the purchase of {productId} did not go through ({code})");
+        // The box held for a reopen goes with its purchase, whether or not its panel is still up to hear.
+        if (PackCatalog.Of(_world).TryGetByProductId(productId, out var info) && info.Pack is >= PackSize.GSKY_1 and <= PackSize.GSKY_6)
+            SkyReopenLedger.Disarm(_world);
         Notify(productId, code);
     }
 
