@@ -132,7 +132,7 @@ public sealed partial class Purchaser
             Notify(d.ProductId, PurchaseCodes.Refused);
             return;
         }
-        if (!PackCatalog.Of(_world).TryGetByProductId(d.ProductId, out _))
+        if (!PackCatalog.Of(_world).TryGetByProductId(d.ProductId, out var granted))
         {
             ProcessPurchaseInternal(d.ProductId);
             return;
@@ -144,8 +144,7 @@ public sealed partial class Purchaser
             _world.Settings.Flush();
         }
         Service.Finish(d.TransactionId);
-        if (PackCatalog.Of(_world).TryGetByProductId(d.ProductId, out var granted))
-            GameEvents.Of(_world).PurchaseGranted.Raise(new PurchaseGrantedEvent(granted.Pack));
+        GameEvents.Of(_world).PurchaseGranted.Raise(new PurchaseGrantedEvent(granted.Pack));
     }
 
     private void OnFailed(string productId, int code)
