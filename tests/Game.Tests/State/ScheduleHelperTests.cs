@@ -280,8 +280,8 @@ public class ScheduleHelperTests
         Assert.True(gd.checkIsGrammarLevel());
         gd.registerCompleteGrammarLevel();
         Assert.Equal((1, 6), (game.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX), game.Settings.GetInt(GameData.NEXT_GRAMMAR_LEVEL)));
-        Assert.Equal(6, gd.getGrammarLevelSpacing(4));
-        Assert.True(gd.CheckGrammarAvailable());
+        Assert.Equal(6, GrammarSchedule.Spacing(4));
+        Assert.True(new GrammarSchedule(game.Settings).GrammarAvailable);
         Assert.True(gd.CheckSpellingAvailable());
     }
 }

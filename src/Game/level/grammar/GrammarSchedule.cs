@@ -68,4 +68,23 @@ public sealed class GrammarSchedule
         || (level < 100 && (level + 1) % 5 == 0)
         || (level < 500 && level % 8 == 0)
         || (level < 100 && (level + 2) % 10 == 0);
+
+    /// <summary>
+    /// The mini game's popup template by the stored kind (0 grammar, 1 spelling), or null. Once no
+    /// kind can be given, <paramref name="kindsLeft"/> drops to 0 and no mini game is given again in
+    /// this run.
+    /// </summary>
+    public string? PickMiniGame(ref int kindsLeft)
+    {
+        if (!Prefs.TryInt(_s, GameData.MINI_TYPE_INDEX, out var kind))
+        {
+            kind = 0;
+            _s.SetInt(GameData.MINI_TYPE_INDEX, 0);
+        }
+        if (kindsLeft <= 0) return null;
+        if (kind == 0 && GrammarAvailable) return GrammarPanel.MiniGameTemplate;
+        if (kind == 1 && SpellingAvailable) return SpellingPanel.SpellingTemplate;
+        if (kind >= 0) kindsLeft = 0;
+        return null;
+    }
 }

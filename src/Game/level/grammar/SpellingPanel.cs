@@ -11,5 +11,5 @@ public sealed class SpellingPanel : GrammarPanel
 
     public override void Init() => Open();
 
-    protected override void RegisterAnswered() => GameData.gameData?.registerCompleteSpellingQuestion();
+    protected override void RegisterAnswered() => new GrammarSchedule(World.Settings).RegisterSpellingAnswered();
 }
