@@ -100,7 +100,7 @@ internal sealed class WindowWalk
         }
 
         // The house carousel on its houses (past its first page), then a house joined, which closes it.
-        var choice = house?.OpenHouseChoice()?.GetComponent<HousePanel>();
+        var choice = (house == null ? null : HouseChoiceOpener.Open(house))?.GetComponent<HousePanel>();
         if (choice != null)
         {
             choice.DisplaySelectionContent();

@@ -64,7 +64,7 @@ public class GrammarStopTests
             Assert.True(box.restoredBox);
             Assert.Equal(45, box.boxLevel);
             // The home's star bar shows the box as the completion left it: full.
-            Assert.All(LifeGame.GC.houseController!.playButtonChestStars!.stars, s => Assert.True(s.ActiveSelf));
+            Assert.All(PlayButtonsChestStars.Of(LifeGame.GC.houseController)!.stars, s => Assert.True(s.ActiveSelf));
             run.Game.Wait(0.4f);
             SkyBoxRun.Draw(run, box);
             SkyBoxRun.Claim(run, box);

@@ -42,7 +42,7 @@ public class BackKeyPanelTests
         "house chest, ready" => (r => r.Game.TapName(HouseChestTemplates.ButtonName), r => Up(r.Game, HouseChestTemplates.ReadyPanel)),
         "rating popup" => (r => House.createRatingPanel(), r => Up(r.Game, RateUsPanel.Template)),
         "welcome-back gift" => (r => { LifeGame.Data.giveCoinReward = 5000; GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot, WelcomeBackPanel.Template); }, r => Up(r.Game, WelcomeBackPanel.Template)),
-        "house choice" => (r => House.OpenHouseChoice(), r => Up(r.Game, HouseChoiceTemplates.CarouselPanel)),
+        "house choice" => (r => HouseChoiceOpener.Open(House), r => Up(r.Game, HouseChoiceTemplates.CarouselPanel)),
         "settings menu" => (r => LifeGame.GC.showMenu(), r => LifeGame.GC.menuOpen),
         "store" => (r => House.showStoreGeneral(), r => House.gemStoreOpen),
         "gem trade" => (r => House.gemTraderButton!.pressed(), r => Up(r.Game, GemTraderButton.TradePanelTemplate)),
