@@ -72,8 +72,8 @@ public class BackKeyPanelTests
         s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
         s.SetInt(GameData.GOLD_COUNT_KEY, gold);
         // One house chest of the first land, three hours from opening or ready an hour ago.
-        s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "0,");
-        Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
+        s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, "0,");
+        Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
     });
 
     // The grammar question is left out: it is a step of the level's completion, and the back key

@@ -20,7 +20,7 @@ public static class EventWidgets
         if (gd == null) return;
         gd.LogBugSnag("Checking tournaments");
         var s = house.World.Settings;
-        if (!gd.CheckTournamentActive() || !s.HasKey(GameData.CUR_TOURNAMENT_END))
+        if (!gd.CheckTournamentActive() || !s.HasKey(EventState.CUR_TOURNAMENT_END))
         {
             DropWidget(ref house.tourneyInst);
             return;
@@ -28,7 +28,7 @@ public static class EventWidgets
         bool valid = NTPGetter.validTimeSet;
         var end = gd.GetTournamentEnd();
         var remaining = end - NTPGetter.lastServerDate;
-        if (valid && end < NTPGetter.lastServerDate && !s.HasKey(GameData.TOURNAMENT_SUCESS))
+        if (valid && end < NTPGetter.lastServerDate && !s.HasKey(EventState.TOURNAMENT_SUCESS))
         {
             MasterConfig.ClearAllTourneyVals();
             return;
@@ -48,22 +48,22 @@ public static class EventWidgets
         live?.CheckMiniFestivals();
         var mini = live?.curMiniFest;
         bool big = gd.CheckFestivalActive();
-        if (!big && !(mini != null && s.HasKey(GameData.UNCLAIMED_FESTIVAL_REWARD_MINI)) && !(mini?.MiniFestActive() ?? false))
+        if (!big && !(mini != null && s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD_MINI)) && !(mini?.MiniFestActive() ?? false))
         {
             DropWidget(ref house.festivalInst);
             return;
         }
         bool valid = NTPGetter.validTimeSet;
-        if (s.HasKey(GameData.CUR_FESTIVAL_END) && s.HasKey(GameData.BIG_FESTIVAL_RUNNING))
+        if (s.HasKey(EventState.CUR_FESTIVAL_END) && s.HasKey(EventState.BIG_FESTIVAL_RUNNING))
         {
             var end = gd.GetFestivalEnd();
-            if (valid && end < NTPGetter.lastServerDate && !s.HasKey(GameData.UNCLAIMED_FESTIVAL_REWARD))
+            if (valid && end < NTPGetter.lastServerDate && !s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD))
             {
                 MasterConfig.ClearAllFestivalVals();
                 return;
             }
             if (!IsOpen(house.festivalInst)) house.festivalInst = AddColumnWidget(house, FestivalControl.Template, FestivalSlot);
-            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - NTPGetter.lastServerDate, !valid, Prefs.Int(s, GameData.CUR_FESTIVAL_TYPE, 0), false);
+            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - NTPGetter.lastServerDate, !valid, Prefs.Int(s, EventState.CUR_FESTIVAL_TYPE, 0), false);
             return;
         }
         if (MasterConfig.getConfigIntValue(MasterConfig.miniFest_key) != 1 || mini == null || live == null || level < live.GetLiveopsStartLevel()) return;
@@ -73,7 +73,7 @@ public static class EventWidgets
             mini = live.curMiniFest;
             if (mini == null) return;
         }
-        if ((mini.MiniFestActive() || s.HasKey(GameData.UNCLAIMED_FESTIVAL_REWARD_MINI)) && !IsOpen(house.festivalInst))
+        if ((mini.MiniFestActive() || s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD_MINI)) && !IsOpen(house.festivalInst))
             house.festivalInst = AddColumnWidget(house, FestivalControl.Template, FestivalSlot);
         if (IsOpen(house.festivalInst))
             house.festivalInst!.GetComponent<FestivalControl>()?.SetupFestival(mini.endTime - NTPGetter.lastServerDate, !valid, mini.festType, true);

@@ -8,8 +8,8 @@ public static class EventsFeature
         Keys =
         [
             DeclaredKey.Int(GameData.FEST_TOKEN_COUNT),
-            DeclaredKey.Int(GameData.CUR_FESTIVAL_TYPE),
-            DeclaredKey.Int(GameData.FESTIVAL_START_LEVEL),
+            DeclaredKey.Int(EventState.CUR_FESTIVAL_TYPE),
+            DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
         ],
     };
 }

@@ -9,21 +9,25 @@ namespace Wordlands;
 /// </summary>
 public static class HiddenGoldWords
 {
+    // Settings-store keys (their text is the save format).
+    public const string HIDDEN_GOLD_WORD_COUNT = "HiddenGoldWordNumber";
+    public const string LAST_HIDDEN_GOLD_WORD_NO = "LastHiddenGoldWordNo";
+
     /// <summary>The count after a completed level's <paramref name="addAmount"/> words, stored.</summary>
     public static int Add(SettingsStore s, int count, int addAmount)
     {
         int next = Counters.Add(count, addAmount);
-        s.SetInt(GameData.HIDDEN_GOLD_WORD_COUNT, next);
+        s.SetInt(HIDDEN_GOLD_WORD_COUNT, next);
         return next;
     }
 
     /// <summary>Words found since the last hidden-gold find, counting <paramref name="curWordCount"/> of the level in play.</summary>
     public static int SinceLastFind(SettingsStore s, int count, int curWordCount) =>
-        Counters.Subtract(Counters.Add(curWordCount, count), Prefs.Int(s, GameData.LAST_HIDDEN_GOLD_WORD_NO, 0));
+        Counters.Subtract(Counters.Add(curWordCount, count), Prefs.Int(s, LAST_HIDDEN_GOLD_WORD_NO, 0));
 
     /// <summary>Hidden gold was paid at the level's found word <paramref name="wordNumber"/>.</summary>
     public static void LogFind(SettingsStore s, int count, int wordNumber) =>
-        s.SetInt(GameData.LAST_HIDDEN_GOLD_WORD_NO, Counters.Add(wordNumber, count));
+        s.SetInt(LAST_HIDDEN_GOLD_WORD_NO, Counters.Add(wordNumber, count));
 
     /// <summary>Whether enough words have passed since the last find for hidden gold to come by itself.</summary>
     public static bool ComesByItself(int level, int since) =>

@@ -11,6 +11,11 @@ namespace Wordlands;
 /// </summary>
 public sealed class HouseChestList(SettingsStore settings, GameClock clock)
 {
+    // Settings-store keys (their text is the save format).
+    /// <summary>Prefix; the chest index is appended.</summary>
+    public const string HOUSE_CHEST_BASE_STR = "HOUSE_CHEST_BASE_";
+    public const string HOUSE_CHESTS_ACTIVE = "HOUSE_CHESTS_ACTIVE";
+
     // Damage is reported once per entry: the home screen reads the list again at every change.
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
@@ -20,12 +25,12 @@ public sealed class HouseChestList(SettingsStore settings, GameClock clock)
     /// <summary>Lists the land's chest first and starts its wait; a chest already listed keeps its time.</summary>
     public void SetActive(int index)
     {
-        string old = Prefs.String(settings, GameData.HOUSE_CHESTS_ACTIVE);
+        string old = Prefs.String(settings, HOUSE_CHESTS_ACTIVE);
         var listed = Listed();
         string entry = index.ToString(CultureInfo.InvariantCulture);
         if (listed != null && listed.Contains(entry)) return;
-        settings.SetString(GameData.HOUSE_CHESTS_ACTIVE, entry + "," + old);
-        Prefs.SetTicks(settings, GameData.HOUSE_CHEST_BASE_STR + entry, clock.Now.Ticks + Wait(index).Ticks);
+        settings.SetString(HOUSE_CHESTS_ACTIVE, entry + "," + old);
+        Prefs.SetTicks(settings, HOUSE_CHEST_BASE_STR + entry, clock.Now.Ticks + Wait(index).Ticks);
     }
 
     /// <summary>
@@ -35,7 +40,7 @@ public sealed class HouseChestList(SettingsStore settings, GameClock clock)
     /// </summary>
     public List<string>? Listed()
     {
-        const string key = GameData.HOUSE_CHESTS_ACTIVE;
+        const string key = HOUSE_CHESTS_ACTIVE;
         if (!settings.HasKey(key)) return null;
         var result = new List<string>();
         foreach (var part in Prefs.String(settings, key).Split(','))
@@ -62,7 +67,7 @@ public sealed class HouseChestList(SettingsStore settings, GameClock clock)
         var sb = new StringBuilder();
         foreach (var entry in listed)
             if (entry != gone) sb.Append(entry).Append(',');
-        settings.SetString(GameData.HOUSE_CHESTS_ACTIVE, sb.ToString());
+        settings.SetString(HOUSE_CHESTS_ACTIVE, sb.ToString());
     }
 
     /// <summary>
