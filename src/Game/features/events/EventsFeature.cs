@@ -1,3 +1,5 @@
+using Wordlands.Engine;
+
 namespace Wordlands;
 
 /// <summary>The live events: festivals, mini festivals, tournaments and the collect event.</summary>
@@ -11,5 +13,14 @@ public static class EventsFeature
             DeclaredKey.Int(EventState.CUR_FESTIVAL_TYPE),
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
         ],
+        Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
     };
+
+    /// <summary>A new bonus word counts for a running tournament of bonus words.</summary>
+    private static void CountBonusWord(World world, WordFoundEvent e)
+    {
+        if (!e.Bonus) return;
+        var gd = GameData.gameData;
+        if (gd != null && gd.World == world) gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
+    }
 }
