@@ -7,7 +7,7 @@ public sealed partial class GameData
     public readonly record struct WaitAndIndex(DateTime openTime, int index);
 
     private HouseChestList? _houseChests;
-    public HouseChestList HouseChests => _houseChests ??= new HouseChestList(Settings, Clock);
+    private HouseChestList HouseChests => _houseChests ??= new HouseChestList(Settings, Clock);
 
     public void setHouseChestActive(int index) => HouseChests.SetActive(index);
     public TimeSpan getHouseChestWait(int ind) => HouseChestList.Wait(ind);

@@ -4,7 +4,7 @@ namespace Wordlands;
 public sealed partial class GameData
 {
     private LootCounters? _lootCounters;
-    public LootCounters LootCounters => _lootCounters ??= new LootCounters(Settings, () => currentLevel);
+    private LootCounters LootCounters => _lootCounters ??= new LootCounters(Settings, () => currentLevel);
 
     public int getTotalLowOpened() => LootCounters.TotalOpened(1);
     public int getTotalMidOpened() => LootCounters.TotalOpened(2);

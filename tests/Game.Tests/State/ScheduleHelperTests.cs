@@ -147,7 +147,7 @@ public class ScheduleHelperTests
     [InlineData(0, TOURNAMENT_OBJECTIVES.LEVELS)]
     [InlineData(6, TOURNAMENT_OBJECTIVES.LEVELS)]
     public void Tournament_objectives_by_number(int val, TOURNAMENT_OBJECTIVES objective) =>
-        Assert.Equal(objective, GameData.GetTournamentObjectiveFromInt(val));
+        Assert.Equal(objective, EventState.ObjectiveOf(val));
 
     [Fact]
     public void Setting_network_time_refreshes_the_live_events_only_once_network_time_is_valid()
