@@ -20,6 +20,7 @@ public sealed class AdOverlay : Component
     private float _seconds;
     private float _left;
     private Action<bool>? _onClosed;
+    private Action? _onWatched;
     private bool _rewarded;
     private bool _closed;
     private int _shownSecond = -1;
@@ -39,7 +40,8 @@ public sealed class AdOverlay : Component
 
     /// <param name="onClosed">Runs once when it closes: true when the countdown had run out (watched to the end).</param>
     /// <param name="rewarded">Shown for a reward: a skip control closes it early.</param>
-    public static AdOverlay Create(World world, float seconds, Action<bool> onClosed, bool rewarded)
+    /// <param name="onWatched">Runs once when the countdown runs out (before any close).</param>
+    public static AdOverlay Create(World world, float seconds, Action<bool> onClosed, bool rewarded, Action? onWatched = null)
     {
         if (world.SceneGraph.LayerOrder(LocalAdService.LayerName) == 0)
             world.SceneGraph.DefineLayer(LocalAdService.LayerName, LocalAdService.LayerOrder);
@@ -81,6 +83,7 @@ public sealed class AdOverlay : Component
             overlay._seconds = MathF.Max(0, seconds);
             overlay._left = overlay._seconds;
             overlay._onClosed = onClosed;
+            overlay._onWatched = onWatched;
             overlay._rewarded = rewarded;
             if (rewarded)
             {
@@ -113,12 +116,14 @@ public sealed class AdOverlay : Component
     protected override void Update()
     {
         if (_closed) return;
+        if (_left <= 0 && _onWatched != null) Watched();
         if (_left > 0)
         {
             _left -= Clock.UnscaledDeltaTime;
             if (_left <= 0)
             {
                 _left = 0;
+                Watched();
                 _skipButton?.SetActive(false);
                 _closeButton.SetActive(true);
                 _closeButton.LocalScale = new Vector2(0.2f, 0.2f);
@@ -162,6 +167,7 @@ public sealed class AdOverlay : Component
     public void Close()
     {
         if (_closed) return;
+        if (CanClose) Watched();
         _closed = true;
         World.Destroy(GameObject);
         var cb = _onClosed;
@@ -173,7 +179,15 @@ public sealed class AdOverlay : Component
     public void Complete()
     {
         _left = 0;
+        Watched();
         Close();
+    }
+
+    private void Watched()
+    {
+        var w = _onWatched;
+        _onWatched = null;
+        if (w != null) GameUtils.RunSafely(w, "advertisement watched");
     }
 
     protected override void OnDestroy()
