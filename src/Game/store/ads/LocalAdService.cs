@@ -38,7 +38,7 @@ public sealed class LocalAdService : IAdService
     /// <summary>The command-line options this stand-in reads.</summary>
     public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
     {
-        GameOption.Text(ModeOption, "MODE[:SECONDS]", "how the advertisement stand-in answers: " + ModeHelp,
+        GameOption.Text(ModeOption, "MODE", "how the advertisement stand-in answers (MODE or delay:SECONDS): " + ModeHelp,
             text => TryParseMode(text, null, out _, out var error) ? null : error),
         GameOption.Number(SecondsOption, "SECONDS", "the advertisement stand-in's countdown before its close button (default 5)", 0, 60),
         GameOption.Flag(AdDebugSettings.Option, "debug builds only: send the consent form's test geography and the test devices"),
