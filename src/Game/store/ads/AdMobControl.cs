@@ -85,7 +85,40 @@ public sealed partial class AdMobControl : Component
     /// <summary>Runs the consent step when the remote switch asks for it, then starts the advertising service.</summary>
     public void ManageConsent()
     {
-        if (consentPending || consentFailed || adInitCalled) return;
+        if (consentPending || consentFailed || adInitCalled || _waitingForConfig) return;
+        // The switch comes with the remote values: while their first fetch is on its way, the
+        // decision waits for them (a few seconds at most), so a first start asks before any load.
+        if (GameServices.RemoteConfig != null && !GameData.fireBaseUnsafe && GameData.gameData is { configValuesReceived: false })
+        {
+            _waitingForConfig = true;
+            StartRoutine(ManageConsentOnceConfigured());
+            return;
+        }
+        RunConsentStep();
+    }
+
+    /// <summary>Real seconds the consent step waits for the remote values before it goes on with what it has.</summary>
+    public const float CONFIG_WAIT_SECONDS = 5f;
+    private bool _waitingForConfig;
+
+    // A fetch was started (the start-up marks itself done right after asking for it) and has not answered.
+    private static bool RemoteValuesOnTheirWay() =>
+        GameServices.RemoteConfig is { } rc && !GameData.fireBaseUnsafe && GameData.gameData is { firebaseInitDone: true } gd
+        && !gd.getConfigValuesReceived() && rc.Info.LastFetchStatus != RemoteFetchStatus.Failure;
+
+    private IEnumerator ManageConsentOnceConfigured()
+    {
+        // The start-up that asked for the fetch finishes in this frame.
+        yield return null;
+        float until = Clock.RealtimeSinceStartup + CONFIG_WAIT_SECONDS;
+        while (RemoteValuesOnTheirWay() && Clock.RealtimeSinceStartup < until) yield return null;
+        _waitingForConfig = false;
+        if (consentPending || consentFailed || adInitCalled) yield break;
+        RunConsentStep();
+    }
+
+    private void RunConsentStep()
+    {
         var svc = Service;
         if (svc != null && MasterConfig.getConfigIntValue(MasterConfig.run_ad_EU_checks_key) == 1)
         {
