@@ -85,6 +85,8 @@ public sealed class AdOverlay : Component
             overlay._onClosed = onClosed;
             overlay._onWatched = onWatched;
             overlay._rewarded = rewarded;
+            overlay._texts = new string[(int)MathF.Ceiling(overlay._seconds) + 1];
+            for (int i = 0; i < overlay._texts.Length; i++) overlay._texts[i] = CountdownText(rewarded, i);
             if (rewarded)
             {
                 // A quiet text button in the card's corner, as real rewarded ads have.
@@ -141,9 +143,15 @@ public sealed class AdOverlay : Component
         int s = (int)MathF.Ceiling(_left);
         if (s == _shownSecond) return;
         _shownSecond = s;
-        if (_rewarded) _countdown.Text = s > 0 ? "Your reward in " + s : "Reward earned!";
-        else _countdown.Text = s > 0 ? "You can close this in " + s : "Thanks for watching!";
+        _countdown.Text = s < _texts.Length ? _texts[s] : CountdownText(_rewarded, s);
     }
+
+    // Every second's text made once when the card comes up, so the countdown makes no garbage.
+    private string[] _texts = Array.Empty<string>();
+
+    private static string CountdownText(bool rewarded, int s) => rewarded
+        ? (s > 0 ? "Your reward in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Reward earned!")
+        : (s > 0 ? "You can close this in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Thanks for watching!");
 
     // Runs first thing each frame, before any component sees the input: the back key belongs to
     // the advertisement while it is up.
