@@ -38,7 +38,7 @@ public sealed class ConsentDialog : Component
             var head = Theme.Text(world, card, "Your privacy", Theme.HeadingSize, Theme.Ink, 780, "ConsentTitle");
             head.GameObject.LocalPosition = new Vector2(0, -180);
             var body = Theme.Text(world, card,
-                "Wordlands is free to play because of ads. May our ad partners use data from this device to show you ads that suit you? You can change your answer in Settings at any time.",
+                "Wordlands is free to play because of ads. May our ad partners use data from this device to show you ads that suit you? Either way, the game plays the same.",
                 Theme.BodySize, Theme.InkSoft, 760, "ConsentBody");
             body.GameObject.LocalPosition = new Vector2(0, 0);
 
