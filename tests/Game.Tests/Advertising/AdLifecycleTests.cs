@@ -25,21 +25,37 @@ public class AdLifecycleTests
         return game;
     }
 
-    [Fact]
-    public void A_refused_rewarded_interstitial_keeps_nothing_so_the_next_plain_one_is_not_paid_as_rewarded()
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("closed without a paid event")]
+    public void A_rewarded_interstitial_that_is_not_paid_keeps_nothing_so_the_next_plain_one_is_not_paid_as_rewarded(string how)
     {
         using var game = Ready();
         var gd = TestGame.Data;
-        // A rewarded advertisement just now: 2.5 s later the interstitial's own 3 s gap still holds.
-        var first = new List<bool>();
-        gd.showRewardAd(0, first.Add, false, AD_TYPE.HINT_WATCH_AD);
-        game.Wait(0.3f);
-        game.TapName(AdOverlay.SkipButtonName);
-        game.Frames(3);
-        game.Wait(2.2f);
         var refused = new List<bool>();
-        gd.ShowRewardedInterstitial(500, refused.Add, false, AD_TYPE.STORE_AD);
-        game.Frames(2);
+        if (how == "refused")
+        {
+            // A rewarded advertisement just now: 2.5 s later the interstitial's own 3 s gap still holds.
+            var first = new List<bool>();
+            gd.showRewardAd(0, first.Add, false, AD_TYPE.HINT_WATCH_AD);
+            game.Wait(0.3f);
+            game.TapName(AdOverlay.SkipButtonName);
+            game.Frames(3);
+            game.Wait(2.2f);
+            gd.ShowRewardedInterstitial(500, refused.Add, false, AD_TYPE.STORE_AD);
+            game.Frames(2);
+        }
+        else
+        {
+            Ads(game).PaidMicros = 0;
+            gd.ShowRewardedInterstitial(500, refused.Add, false, AD_TYPE.STORE_AD);
+            game.Wait(1.6f);
+            game.TapName(AdOverlay.CloseButtonName);
+            game.Frames(3);
+            Ads(game).PaidMicros = 9_500;
+            game.Until(() => AdControl.CheckInterstitialAdReady(), 600);
+            game.Wait(3f);
+        }
         Assert.Equal(new[] { false }, refused);
         Assert.False(AdControl.giveInterstitialReward);
         Assert.False(AdControl.RewardShowRunning);
