@@ -108,7 +108,7 @@ public class ConsentTests
         game.Wait(2f);
         Assert.True(DialogUp(game));
         Assert.True(log.Has("does not read; kept aside"));
-        Assert.NotEmpty(Directory.GetFiles(dir.Path, AdsFile.FileName + "*").Where(f => !f.EndsWith(AdsFile.FileName, StringComparison.Ordinal)));
+        Assert.Contains(Directory.GetFiles(dir.Path, AdsFile.FileName + "*"), f => !f.EndsWith(AdsFile.FileName, StringComparison.Ordinal));
     }
 
     [Fact]
