@@ -279,4 +279,34 @@ public class AdLifecycleTests
         Assert.NotNull(ss.current);
         Assert.False(AdControl.soundStopped);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unanswered_load_blocks_new_requests_until_it_is_forgotten(bool rewarded)
+    {
+        using var game = StartInMain();
+        var ads = Ads(game);
+        ads.Fill = AdFill.Never;
+        AdControl.ManageConsent();
+        game.Wait(1f);
+        int Requests() => rewarded ? ads.RewardedLoadRequests : ads.LoadRequests;
+        void Ask() { if (rewarded) AdControl.RequestAndLoadRewardedAd(); else AdControl.RequestAndLoadInterstitialAd(); }
+        int first = Requests();
+        Assert.Equal(1, first);
+        float forgotten = rewarded ? AdMobControl.REWARDED_REQUEST_TIMEOUT : AdMobControl.INTER_REQUEST_TIMEOUT;
+        // Asked every frame, nothing new goes out while the first may still answer.
+        for (float t = 0; t < forgotten - 1.5f; t += 0.5f)
+        {
+            Ask();
+            game.Wait(0.5f);
+        }
+        Assert.Equal(first, Requests());
+        game.Wait(2f);
+        Ask();
+        Assert.Equal(first + 1, Requests());
+        // A new one right after is held back by the request gap.
+        Ask();
+        Assert.Equal(first + 1, Requests());
+    }
 }
