@@ -38,6 +38,7 @@ internal sealed class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
+        (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -175,6 +176,44 @@ internal sealed class WindowWalk
         else _notes.Add("the loot scene did not open");
 
         Purchases();
+        Advertisements();
+    }
+
+    // ---------------------------------------------------------------- the advertisement stand-in
+
+    /// <summary>The consent dialog (as the privacy options open it), then a rewarded card counting down, skipped.</summary>
+    private void Advertisements()
+    {
+        var gd = GameData.gameData;
+        var ads = gd?.adMobControl;
+        if (gd == null || ads == null || _world.Services.Get<IAdService>() is not LocalAdService stand) { _notes.Add("the advertisement stand-in was not there"); return; }
+        ads.ShowPrivacyOptionsForm();
+        if (_meter.RunUntil(() => _world.Find(ConsentDialog.AcceptButtonName) != null, 10))
+        {
+            Rest(AdsFeature.ConsentBenchRow);
+            Script("tap-name " + ConsentDialog.AcceptButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<ConsentDialog>() == null, 5);
+            _meter.Run(1);
+        }
+        else _notes.Add("the consent dialog did not come up");
+
+        float seconds = stand.AdSeconds;
+        stand.AdSeconds = 60f;
+        ads.InitAds();
+        if (_meter.RunUntil(() => gd.CheckRewardedAdready(), 20))
+        {
+            gd.showRewardAd(0, _ => { }, false, AD_TYPE.HINT_WATCH_AD);
+            if (_meter.RunUntil(() => _world.Find(AdOverlay.SkipButtonName) != null, 5))
+            {
+                Moving(AdsFeature.RewardedCardBenchRow, 0.5);
+                Script("tap-name " + AdOverlay.SkipButtonName, 10);
+                _meter.RunUntil(() => _world.FindComponent<AdOverlay>() == null, 5);
+                _meter.Run(1);
+            }
+            else _notes.Add("the rewarded card did not come up");
+        }
+        else _notes.Add("no rewarded advertisement loaded for the card");
+        stand.AdSeconds = seconds;
     }
 
     // ---------------------------------------------------------------- the purchase screens

@@ -32,20 +32,11 @@ public sealed partial class GameData
         logFBEvent(BOUGHT_15_HINTS);
     }
 
-    /// <summary>An earned reward reported by what it was watched for; purposes the game does not show report nothing.</summary>
+    /// <summary>An earned reward reported by what it was watched for (its analytics event and attribution token).</summary>
     public void logRewardedAdPurpose(AD_TYPE adType)
     {
-        if (fireBaseUnsafe) return;
-        switch (adType)
-        {
-            case AD_TYPE.HINT_WATCH_AD:
-                logFirebaseSafe("watched_hint_watch");
-                LogAdjustEvent(AdjustTokens.WATCHED_HINT_AD);
-                break;
-            case AD_TYPE.GRAMMAR_AD:
-                logFirebaseSafe("watched_grammar_ad");
-                LogAdjustEvent(AdjustTokens.WATCHED_GRAMMAR_AD);
-                break;
-        }
+        if (!AdPurposes.TryGet(adType, out var p)) return;
+        logFirebaseSafe(p.AnalyticsEvent);
+        LogAdjustEvent(p.Token);
     }
 }

@@ -50,8 +50,8 @@ public sealed partial class MasterConfig : Component
         map[current_active_challenge_key] = "none";
         map[current_active_festival_key] = "none";
         map[collect_liveops_event_key] = "NoConnect";
-        map[admob_rew_ad_unit_key] = AdMobControl.REWARDED_AD_UNIT;
-        map[admob_int_ad_unit_key] = AdMobControl.INTERSTITIAL_AD_UNIT;
+        map[admob_rew_ad_unit_key] = AdUnitDefaults.Rewarded;
+        map[admob_int_ad_unit_key] = AdUnitDefaults.Interstitial;
         map[config_test_string] = "default local string";
         map[config_test_float] = 1.0d;
         map[config_test_bool] = false;

@@ -21,8 +21,14 @@ public enum StandInAnswer
     Cancel,
     /// <summary>Every request goes through and is delivered twice.</summary>
     Duplicate,
-    /// <summary>The reply is one the game must reject (for a purchase: a receipt that does not check).</summary>
+    /// <summary>The reply is one the game must reject (for a purchase: a receipt that does not check; for an advertisement: a paid event that does not hold).</summary>
     Malformed,
+    /// <summary>Requests go through but what they bring cannot be shown (an advertisement's show fails).</summary>
+    FailShow,
+    /// <summary>What is shown ends by itself at once, as if watched through.</summary>
+    Instant,
+    /// <summary>What is shown is skipped at once by the player.</summary>
+    Skip,
 }
 
 /// <summary>
@@ -33,7 +39,7 @@ public enum StandInAnswer
 public readonly record struct StandInMode(StandInAnswer Answer, float Seconds = 0)
 {
     public static readonly StandInMode Ok = new(StandInAnswer.Ok);
-    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed" };
+    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "fail-show", "instant", "skip" };
     public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate or malformed";
 
     /// <summary>Reads a mode name, with seconds for the delay (given apart or after a colon).</summary>

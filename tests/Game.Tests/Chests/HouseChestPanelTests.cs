@@ -26,7 +26,7 @@ public class HouseChestPanelTests
         var panel = g.Panel(Wait)!;
         Assert.True(g.IsUp(HouseChestTemplates.AdButtonName));
         g.Game.TapName(HouseChestTemplates.AdButtonName);
-        g.Game.Frames(3);
+        g.Game.Wait(0.3f);
         if (mode == "fill")
         {
             g.Game.Wait(1.2f);

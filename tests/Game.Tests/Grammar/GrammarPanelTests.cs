@@ -237,7 +237,7 @@ public class GrammarPanelTests
             if (at == KillAt.WrongDuringItsAd)
             {
                 q.Tap(GrammarPanel.RetryName);
-                q.Game.Frames(3);
+                q.Game.Wait(0.3f);
                 Assert.NotNull(q.Find(AdOverlay.ObjectName));
             }
             q.Game.Abandon();

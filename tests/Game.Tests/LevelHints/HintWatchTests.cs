@@ -32,7 +32,8 @@ public class HintWatchTests
         var panel = g.Panel!;
         float before = Data.lastHintWatchTime;
         g.Game.TapName(HintPanel.WatchButtonName);
-        g.Game.Frames(2);
+        // Shown 0.2 s after it is asked for.
+        g.Game.Wait(0.3f);
         if (how == "watched" && mode == "fill")
         {
             Assert.True(g.AdOnScreen);
@@ -87,18 +88,20 @@ public class HintWatchTests
         Assert.True(g.PopupOpen);
         Assert.Empty(HintedCells());
 
-        // The skipped one was paid as a rewarded advertisement and interstitials have earned
-        // nothing yet, so the next hint is paid by the loaded interstitial.
-        g.Game.Until(() => !g.LoadingShown, 300);
-        Assert.True(Data.CheckShouldShowRewardedInterInstead());
+        // The skipped one was not paid (no value of it is kept), so the next hint is paid by a
+        // rewarded advertisement again.
+        Assert.Empty(Data.rollingRewardedValue);
+        // The popup asks for the next one on its own 5 s round.
+        g.Game.Until(() => !g.LoadingShown, 900);
+        Assert.False(Data.CheckShouldShowRewardedInterInstead());
         g.Game.TapName(HintPanel.WatchButtonName);
         g.Game.Wait(AdSeconds + 0.2f);
         g.Game.TapName(AdOverlay.CloseButtonName);
         g.Game.Wait(0.6f);
         Assert.Single(HintedCells());
         Assert.False(g.PopupOpen);
-        Assert.Equal(1, g.Ads.RewardedShows);
-        Assert.Equal(1, g.Ads.Shows);
+        Assert.Equal(2, g.Ads.RewardedShows);
+        Assert.Equal(0, g.Ads.Shows);
         Assert.Equal(1, Data.getTotalHints());
         Assert.Equal(5000, Data.goldCount);
     }
@@ -130,7 +133,8 @@ public class HintWatchTests
         g.Ads.Fill = AdFill.Never;
         var panel = g.Panel!;
         g.Game.TapName(HintPanel.WatchButtonName);
-        g.Game.Frames(2);
+        // Shown 0.2 s after it is asked for.
+        g.Game.Wait(0.3f);
 
         Assert.False(g.AdOnScreen);
         Assert.False(AdControl.RewardShowRunning);
@@ -156,7 +160,8 @@ public class HintWatchTests
         g.TapHint();
         var panel = g.Panel!;
         g.Game.TapName(HintPanel.WatchButtonName);
-        g.Game.Frames(2);
+        // Shown 0.2 s after it is asked for.
+        g.Game.Wait(0.3f);
         Assert.True(g.AdOnScreen);
         if (gone == "popup destroyed") panel.DestroyClose();
         else
@@ -181,13 +186,15 @@ public class HintWatchTests
         using var g = Watching("fill");
         g.TapHint();
         g.Game.TapName(HintPanel.WatchButtonName);
-        g.Game.Frames(3);
+        g.Game.Wait(0.3f);
+        // Paid once watched through, not at the start.
+        Assert.Empty(Data.rollingRewardedValue);
+        g.Game.Wait(AdSeconds + 0.2f);
         float paidAt = g.Game.Clock.RealtimeSinceStartup;
         Assert.Equal(9_500d, Assert.Single(Data.rollingRewardedValue));
         Assert.Empty(Data.rollingInterValue);
         Assert.Equal(0.0095f, g.Settings.GetFloat(GameData.TOTAL_ADREV_VALUE), 6);
-        Assert.InRange(Data.lastInterstitialShownFull, paidAt - 0.1f, paidAt);
-        g.Game.Wait(AdSeconds + 0.2f);
+        Assert.InRange(Data.lastInterstitialShownFull, paidAt - 0.3f, paidAt);
         g.Game.TapName(AdOverlay.CloseButtonName);
         g.Game.Frames(2);
         Assert.Equal(0, Data.getTotalInterstitialsShown());
@@ -201,21 +208,21 @@ public class HintWatchTests
         g.TapHint();
         Assert.True(g.WatchOffered);
         g.Game.TapName(HintPanel.WatchButtonName);
-        g.Game.Frames(3);
+        g.Game.Wait(0.3f);
         Assert.True(g.AdOnScreen);
         Assert.Equal(1, g.Ads.Shows);
         Assert.Equal(0, g.Ads.RewardedShows);
+
+        g.Game.Wait(AdSeconds + 0.2f);
         Assert.Equal(9_500d, Assert.Single(Data.rollingInterValue));
         Assert.Empty(Data.rollingRewardedValue);
         Assert.Equal(0.0095f, g.Settings.GetFloat(GameData.TOTAL_ADREV_VALUE), 6);
-
-        g.Game.Wait(AdSeconds + 0.2f);
         g.Game.TapName(AdOverlay.CloseButtonName);
         g.Game.Wait(0.6f);
         Assert.Single(HintedCells());
         Assert.Equal(5000, Data.goldCount);
-        // Not counted as an interstitial shown, and the slot loads again.
-        Assert.Equal(0, Data.getTotalInterstitialsShown());
+        // Every interstitial's close counts it, the rewarded one too, and the slot loads again.
+        Assert.Equal(1, Data.getTotalInterstitialsShown());
         Assert.False(AdMobControl.showingInterstitial);
         g.Game.Wait(2f);
         Assert.True(AdControl.CheckInterstitialAdReady());

@@ -39,13 +39,15 @@ public class RewardedAdTests
         ads.CloseAtOnce = why == "too soon";
         if (why == "none loaded") ads.Fill = AdFill.Never;
         if (why != "not started") AdControl.ManageConsent();
-        game.Wait(1f);
+        // The rewarded advertisement is asked for 0.8 s after the service starts.
+        game.Wait(1.5f);
         if (why is "too soon" or "another on screen")
         {
             // One show just now (closed at once, or still on screen).
             var first = new Answers();
             Show(interstitial, first);
-            game.Frames(3);
+            // Shown 0.2 s after it is asked for.
+            game.Wait(0.3f);
             if (why == "too soon") Assert.Single(first.Got);
             game.Wait(0.6f);
             ads.LoadSeconds = 0;
@@ -80,7 +82,7 @@ public class RewardedAdTests
         if (how == "show fails") ads.ShowFails = true;
         var a = new Answers();
         Show(interstitial, a);
-        game.Frames(2);
+        game.Wait(0.3f);
         if (how == "watched")
         {
             game.Wait(1.2f);

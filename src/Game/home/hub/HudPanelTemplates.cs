@@ -60,7 +60,7 @@ public static class HudPanelTemplates
             {
                 star.OnAdComplete(watched);
                 if (watched && Component.Alive(panel)) panel.close();
-            }, true, AD_TYPE.STAR_WATCH_AD);
+            }, false, AD_TYPE.STAR_WATCH_AD);
         });
         p.Close!.Clicked += panel.close;
         return p.Root;

@@ -20,6 +20,7 @@ public sealed class AdOverlay : Component
     private float _seconds;
     private float _left;
     private Action<bool>? _onClosed;
+    private Action? _onWatched;
     private bool _rewarded;
     private bool _closed;
     private int _shownSecond = -1;
@@ -39,7 +40,8 @@ public sealed class AdOverlay : Component
 
     /// <param name="onClosed">Runs once when it closes: true when the countdown had run out (watched to the end).</param>
     /// <param name="rewarded">Shown for a reward: a skip control closes it early.</param>
-    public static AdOverlay Create(World world, float seconds, Action<bool> onClosed, bool rewarded)
+    /// <param name="onWatched">Runs once when the countdown runs out (before any close).</param>
+    public static AdOverlay Create(World world, float seconds, Action<bool> onClosed, bool rewarded, Action? onWatched = null)
     {
         if (world.SceneGraph.LayerOrder(LocalAdService.LayerName) == 0)
             world.SceneGraph.DefineLayer(LocalAdService.LayerName, LocalAdService.LayerOrder);
@@ -81,7 +83,10 @@ public sealed class AdOverlay : Component
             overlay._seconds = MathF.Max(0, seconds);
             overlay._left = overlay._seconds;
             overlay._onClosed = onClosed;
+            overlay._onWatched = onWatched;
             overlay._rewarded = rewarded;
+            overlay._texts = new string[(int)MathF.Ceiling(overlay._seconds) + 1];
+            for (int i = 0; i < overlay._texts.Length; i++) overlay._texts[i] = CountdownText(rewarded, i);
             if (rewarded)
             {
                 // A quiet text button in the card's corner, as real rewarded ads have.
@@ -113,12 +118,14 @@ public sealed class AdOverlay : Component
     protected override void Update()
     {
         if (_closed) return;
+        if (_left <= 0 && _onWatched != null) Watched();
         if (_left > 0)
         {
             _left -= Clock.UnscaledDeltaTime;
             if (_left <= 0)
             {
                 _left = 0;
+                Watched();
                 _skipButton?.SetActive(false);
                 _closeButton.SetActive(true);
                 _closeButton.LocalScale = new Vector2(0.2f, 0.2f);
@@ -136,9 +143,15 @@ public sealed class AdOverlay : Component
         int s = (int)MathF.Ceiling(_left);
         if (s == _shownSecond) return;
         _shownSecond = s;
-        if (_rewarded) _countdown.Text = s > 0 ? "Your reward in " + s : "Reward earned!";
-        else _countdown.Text = s > 0 ? "You can close this in " + s : "Thanks for watching!";
+        _countdown.Text = s < _texts.Length ? _texts[s] : CountdownText(_rewarded, s);
     }
+
+    // Every second's text made once when the card comes up, so the countdown makes no garbage.
+    private string[] _texts = Array.Empty<string>();
+
+    private static string CountdownText(bool rewarded, int s) => rewarded
+        ? (s > 0 ? "Your reward in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Reward earned!")
+        : (s > 0 ? "You can close this in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Thanks for watching!");
 
     // Runs first thing each frame, before any component sees the input: the back key belongs to
     // the advertisement while it is up.
@@ -162,6 +175,7 @@ public sealed class AdOverlay : Component
     public void Close()
     {
         if (_closed) return;
+        if (CanClose) Watched();
         _closed = true;
         World.Destroy(GameObject);
         var cb = _onClosed;
@@ -173,7 +187,15 @@ public sealed class AdOverlay : Component
     public void Complete()
     {
         _left = 0;
+        Watched();
         Close();
+    }
+
+    private void Watched()
+    {
+        var w = _onWatched;
+        _onWatched = null;
+        if (w != null) GameUtils.RunSafely(w, "advertisement watched");
     }
 
     protected override void OnDestroy()

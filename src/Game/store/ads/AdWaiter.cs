@@ -20,6 +20,9 @@ public sealed class AdWaiter : Component
     /// <summary>Optional bar that fills while one kind is waited for.</summary>
     public ProgressBar? fillBar;
 
+    /// <summary>Whether a wait is running.</summary>
+    public bool CheckRunning() => checkrunning;
+
     /// <summary><paramref name="waitTime"/> is kept for the callers' sake; each kind waits 9 s.</summary>
     public void RunWait(float waitTime, List<ADWAITER_TYPES> waitList, List<Action> outcomes)
     {

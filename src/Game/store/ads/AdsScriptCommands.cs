@@ -1,0 +1,31 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>
+/// The advertisement stand-in's script command, to switch it mid-run: <c>ads MODE [SECONDS]</c>
+/// with the --ads modes (fill, none, never, fail-show, instant, skip, delay SECONDS, malformed).
+/// </summary>
+public static class AdsScriptCommands
+{
+    public static void Register(ScriptRunner runner)
+    {
+        runner.Register("ads", a =>
+        {
+            if (a.Length < 1 || a.Length > 2) throw new FormatException("ads needs MODE (" + LocalAdService.ModeHelp + ")");
+            if (!LocalAdService.TryParseMode(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("ads: " + error);
+            return new Do(w =>
+            {
+                if (w.Services.Get<IAdService>() is LocalAdService ads) ads.Mode = mode;
+                Log.Info($"ads: now answer {LocalAdService.NameOf(mode)}");
+            });
+        });
+    }
+
+    private sealed class Do : ScriptAction
+    {
+        private readonly Action<World> _act;
+        public Do(Action<World> act) { _act = act; }
+        public override bool Step(Host h, ScriptContext c) { _act(h.World); return true; }
+    }
+}
