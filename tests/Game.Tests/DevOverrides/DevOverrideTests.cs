@@ -73,7 +73,7 @@ public class DevOverrideTests
         DevRun.Data.initPartners();
         run.Game.Frames(10);
         Assert.Equal(0, MasterConfig.getConfigIntValue(MasterConfig.challenge_active_key));
-        var time = (LocalNetworkTime)run.Game.World.Services.Get<INetworkTimeSource>()!;
+        var time = LocalSntpServer.Of(run.Game.World)!;
         int before = time.Requests;
         // The start scene again (as a prestige restart opens it), now with the overrides up.
         run.Game.World.Scenes.Load(GameApp.StartScene);

@@ -51,7 +51,7 @@ public class HomeHubTests
     {
         using var game = AtHome();
         var house = House;
-        var ntp = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
+        var ntp = LocalSntpServer.Of(game.World)!;
         Assert.True(house.initialPushRewardCheckDone);
         float push = house.pushRewardCheck, store = house.lastStoreNotifierCheck;
         int requests = ntp.Requests;
@@ -88,7 +88,7 @@ public class HomeHubTests
     {
         using var game = AtHome();
         Progress.ProgressGame.ActivateRemote(game, "{ \"challenge_active_key\": 0 }");
-        var ntp = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
+        var ntp = LocalSntpServer.Of(game.World)!;
         int requests = ntp.Requests;
         game.Skip(3700);
         Assert.Equal(requests, ntp.Requests);

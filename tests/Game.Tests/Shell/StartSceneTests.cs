@@ -125,7 +125,7 @@ public class StartSceneTests
     public void Loading_asks_for_network_time_once_while_the_tournament_switch_is_on()
     {
         using var game = ShellGame.Start(ShellGame.Consent);
-        var time = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
+        var time = LocalSntpServer.Of(game.World)!;
         game.Wait(1f);
         Assert.Equal(0, time.Requests);
         ShellGame.UntilLoaded(game);

@@ -1,0 +1,12 @@
+using Wordlands.Engine;
+
+namespace Wordlands;
+
+/// <summary>Puts the online stand-ins on a world (unless a test already put its own).</summary>
+public static class OnlineServices
+{
+    public static void Register(World world)
+    {
+        NetworkTimeSetup.Register(world);
+    }
+}
