@@ -125,11 +125,12 @@ public class StartSceneTests
     public void Loading_asks_for_network_time_once_while_the_tournament_switch_is_on()
     {
         using var game = ShellGame.Start(ShellGame.Consent);
-        var time = LocalSntpServer.Of(game.World)!;
         game.Wait(1f);
-        Assert.Equal(0, time.Requests);
+        Assert.Equal(0, NTPGetter.requestsStarted);
         ShellGame.UntilLoaded(game);
-        Assert.Equal(1, time.Requests);
+        Assert.Equal(1, NTPGetter.requestsStarted);
+        // The local time server's answer comes from the worker within the 3 s wait.
+        game.Until(() => NTPGetter.validTimeSet, 170);
         Assert.True(NTPGetter.validTimeSet);
     }
 

@@ -23,6 +23,7 @@ public sealed class NTPGetter : Component
         public DateTime lastServerDate;
         public bool validTimeSet;
         public float lastLocalTime;
+        public int requestsStarted;
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
 
@@ -38,6 +39,8 @@ public sealed class NTPGetter : Component
     public static bool validTimeSet { get => W.validTimeSet; set => W.validTimeSet = value; }
     /// <summary>The server time (UTC) of the last success; the device's local time at start-up before one.</summary>
     public static DateTime lastServerDate { get => W.lastServerDate; set => W.lastServerDate = value; }
+    /// <summary>Requests started in this world (past both guards).</summary>
+    public static int requestsStarted { get => W.requestsStarted; private set => W.requestsStarted = value; }
     /// <summary>Real seconds since start at the last success; 0 before one.</summary>
     public static float lastLocalTime { get => W.lastLocalTime; set => W.lastLocalTime = value; }
 
@@ -112,6 +115,7 @@ public sealed class NTPGetter : Component
         this.callBack = callBack;
         _threadRunning = true;
         int attempt = ++_attempt;
+        requestsStarted++;
         var transmit = RandomNumberGenerator.GetBytes(8);
         _sentTransmit = transmit;
         StartRoutine(WaitForAnswer(attempt));
@@ -170,7 +174,7 @@ public sealed class NTPGetter : Component
             SetTime(time, true);
             yield break;
         }
-        if (data != null) Log.Warn($"network time: the answer does not count ({(data.Length < NTP_BUFFER_SIZE ? $"{data.Length} bytes" : Why(data, _sentTransmit))})");
+        if (data != null) Log.Info($"network time: the answer does not count ({(data.Length < NTP_BUFFER_SIZE ? $"{data.Length} bytes" : Why(data, _sentTransmit))})");
         else Log.Info(_threadRunning ? "network time: no answer within the wait" : "network time: no answer");
         SetTime(Clock.UtcNow, false);
         OnTimeRequestError?.Invoke();
