@@ -14,8 +14,8 @@ public static class OnlineFeature
             DeclaredKey.Of(OneSignalLXRControl.StrawberriesCap),
         ],
         ScriptCommands = OnlineScriptCommands.Register,
-        DeveloperOptions = ["--" + NetworkTimeSetup.NetworkTimeOption, "--" + NetworkTimeSetup.HostOption, "--" + NetworkTimeSetup.PortOption, "--" + OnlineFolder.Option, "--" + LocalPushService.ModeOption, "--" + LocalReachability.ModeOption],
-        BenchRows = ["notifier-popup", "home-online"],
+        DeveloperOptions = ["--" + NetworkTimeSetup.NetworkTimeOption, "--" + NetworkTimeSetup.HostOption, "--" + NetworkTimeSetup.PortOption, "--" + OnlineFolder.Option, "--" + LocalPushService.ModeOption, "--" + LocalReachability.ModeOption, "--" + LocalSocialNetwork.ModeOption, "--" + LocalSocialNetwork.UserOption, "--" + LocalBackEnd.ModeOption],
+        BenchRows = ["social-login", "notifier-popup", "home-online"],
     };
 }
 
@@ -26,5 +26,6 @@ public static class OnlineTemplates
     {
         NotifierGoldPanel.Register(world);
         NoConnectionPanel.Register(world);
+        SocialLoginDialog.Register(world);
     }
 }

@@ -20,6 +20,11 @@ public static class OnlineScriptCommands
         .. LocalPushService.CommandLineOptions,
         GameOption.Text(LocalReachability.ModeOption, "MODE[:SECONDS]", "how the reachability and ping stand-in answers: ok (default), fail (not reachable), delay:SECONDS (reachable and answered only that much later) or never (the ping never answers)",
             text => StandInMode.TryParse(text, null, out var m, out var error) ? (LocalReachability.IsMode(m) ? null : $"'{text}' is not a reachability mode") : error),
+        GameOption.Text(LocalSocialNetwork.ModeOption, "MODE[:SECONDS]", "how the social-network stand-in answers: ok (default), cancel (every login is cancelled), fail, never, no-user (a login succeeds without a user), delay:SECONDS or malformed (graph answers that do not parse)",
+            text => StandInMode.TryParse(text, null, out var m, out var error) ? (LocalSocialNetwork.IsMode(m) ? null : $"'{text}' is not a social-network mode") : error),
+        GameOption.Text(LocalSocialNetwork.UserOption, "NAME", "log in to the social-network stand-in as this user (made when missing) without its login dialog"),
+        GameOption.Text(LocalBackEnd.ModeOption, "MODE[:SECONDS]", "how the back-end stand-in answers: ok (default), fail (a generic error), not-found (1001), delay:SECONDS, never or malformed (answers without their ids)",
+            text => StandInMode.TryParse(text, null, out var m, out var error) ? (LocalBackEnd.IsMode(m) ? null : $"'{text}' is not a back-end mode") : error),
     ];
 
     public static void Register(ScriptRunner runner)
@@ -55,6 +60,32 @@ public static class OnlineScriptCommands
             if (!StandInMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("reachability: " + error);
             if (!LocalReachability.IsMode(mode)) throw new FormatException($"reachability: '{a[0]}' is not a reachability mode (ok, fail, delay SECONDS or never)");
             return new Do(h => LocalReachability.Of(h.World).Mode = mode);
+        });
+        runner.Register("social", a =>
+        {
+            if (a.Length < 1 || a.Length > 2) throw new FormatException("social needs MODE (ok, cancel, fail, never, no-user, delay SECONDS or malformed)");
+            if (!StandInMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("social: " + error);
+            if (!LocalSocialNetwork.IsMode(mode)) throw new FormatException($"social: '{a[0]}' is not a social-network mode");
+            return new Do(h => { if (LocalSocialNetwork.Of(h.World) is { } s) s.Mode = mode; });
+        });
+        runner.Register("backend", a =>
+        {
+            if (a.Length < 1 || a.Length > 2) throw new FormatException("backend needs MODE (ok, fail, not-found, delay SECONDS, never or malformed)");
+            if (!StandInMode.TryParse(a[0], a.Length > 1 ? a[1] : null, out var mode, out var error)) throw new FormatException("backend: " + error);
+            if (!LocalBackEnd.IsMode(mode)) throw new FormatException($"backend: '{a[0]}' is not a back-end mode");
+            return new Do(h => { if (LocalBackEnd.Of(h.World) is { } b) b.Mode = mode; });
+        });
+        runner.Register("social-login", a =>
+        {
+            if (a.Length > 1) throw new FormatException("social-login takes at most a user NAME");
+            string? name = a.Length == 1 ? a[0] : null;
+            return new Do(h =>
+            {
+                if (name != null && LocalSocialNetwork.Of(h.World) is { } s) s.DialogUser = name;
+                var button = h.World.FindComponent<FBStartLoadButton>();
+                if (button != null && button.button != null) button.press();
+                else FriendLoader.friendLoader?.startLoad();
+            });
         });
         runner.Register("push-reward", a =>
         {

@@ -8,5 +8,7 @@ public static class OnlineServices
     public static void Register(World world)
     {
         NetworkTimeSetup.Register(world);
+        world.Services.GetOrAdd<ISocialNetwork>(() => LocalSocialNetwork.ForWorld(world));
+        world.Services.GetOrAdd<IBackEndService>(() => LocalBackEnd.ForWorld(world));
     }
 }
