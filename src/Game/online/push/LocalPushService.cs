@@ -56,6 +56,7 @@ public sealed class LocalPushService : IPushService
         FilePath = filePath;
         _world = world;
         DataDir = dataDir;
+        InboxDir = dataDir == null ? null : Path.Combine(dataDir, PushSigner.InboxFolder);
         if (world != null) _answers = new ServiceAnswerQueue(world, "PushService", "push: a service answer");
         if (filePath != null) Load(filePath);
         if (InboxDir != null) LoadState();
@@ -76,7 +77,7 @@ public sealed class LocalPushService : IPushService
 
     public string? FilePath { get; }
     public string? DataDir { get; }
-    public string? InboxDir => DataDir == null ? null : Path.Combine(DataDir, PushSigner.InboxFolder);
+    public string? InboxDir { get; }
     public StandInMode Mode { get; set; } = StandInMode.Ok;
     public bool Started { get; private set; }
     public string? AppId { get; private set; }
