@@ -72,7 +72,6 @@ public static partial class GameApp
     {
         var runner = new ScriptRunner();
         CoreScriptCommands.Register(runner);
-        OnlineScriptCommands.Register(runner);
         RegisterScriptCommands(runner);
         return runner;
     }

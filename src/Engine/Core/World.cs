@@ -130,6 +130,8 @@ public sealed class World
     public ImageRegistry Images { get; } = new();
     /// <summary>Folder for the player's files (settings, device id, service stand-ins).</summary>
     public string? DataDir { get; set; }
+    /// <summary>The frames are stepped by a headless host (no window, simulated frame time).</summary>
+    public bool Headless { get; set; }
     /// <summary>Command-line options not known to the engine (for example --remote-config FILE).</summary>
     public IReadOnlyDictionary<string, string> Options { get; set; } = new Dictionary<string, string>();
     /// <summary>Per-game services by type (the game's stand-ins for outside services live here).</summary>

@@ -40,6 +40,7 @@ public sealed class Host : IDisposable
         {
             DataDir = dataDir,
             Options = options.Extra,
+            Headless = platform.IsHeadless,
         };
         if (_logSink != null) World.AddLogSink(_logSink);
         Script = script;

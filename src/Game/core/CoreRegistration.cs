@@ -22,8 +22,7 @@ public static class CoreRegistration
         world.Services.GetOrAdd<IRemoteConfigService>(() => LocalRemoteConfigService.ForWorld(world));
         world.Services.GetOrAdd<IAnalyticsService>(() => LocalAnalytics.ForWorld(world));
         world.Services.GetOrAdd<IPushService>(() => LocalPushService.ForWorld(world));
-        world.Services.GetOrAdd<INetworkTimeSource>(() => new LocalNetworkTime(world));
-        OnlineScriptCommands.ApplyOptions(world);
+        OnlineServices.Register(world);
         world.Services.GetOrAdd<IAdService>(() => LocalAdService.ForWorld(world));
         world.Services.GetOrAdd(() => LocalStoreService.ForWorld(world));
         var features = GameFeatures.Of(world);

@@ -29,18 +29,24 @@ public enum StandInAnswer
     Instant,
     /// <summary>What is shown is skipped at once by the player.</summary>
     Skip,
+    /// <summary>The service answers that what was asked for does not exist (a back end's account).</summary>
+    NotFound,
+    /// <summary>The service has nobody to act for (a social network without a user).</summary>
+    NoUser,
+    /// <summary>The answer comes from another address than the one asked (a time server's).</summary>
+    WrongSource,
 }
 
 /// <summary>
 /// A stand-in's answer mode with its delay, as the command line, the scripts and the tests write it:
 /// <c>ok</c>, <c>noprice</c>, <c>fail</c>, <c>delay N</c> (or <c>delay:N</c>), <c>never</c>, <c>ask</c>,
-/// <c>cancel</c>, <c>duplicate</c> or <c>malformed</c>.
+/// <c>cancel</c>, <c>duplicate</c>, <c>malformed</c>, <c>not-found</c>, <c>no-user</c> or <c>wrong-source</c>.
 /// </summary>
 public readonly record struct StandInMode(StandInAnswer Answer, float Seconds = 0)
 {
     public static readonly StandInMode Ok = new(StandInAnswer.Ok);
-    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "fail-show", "instant", "skip" };
-    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate or malformed";
+    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "fail-show", "instant", "skip", "not-found", "no-user", "wrong-source" };
+    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate, malformed, fail-show, instant, skip, not-found, no-user or wrong-source";
 
     /// <summary>Reads a mode name, with seconds for the delay (given apart or after a colon).</summary>
     public static bool TryParse(string text, string? seconds, out StandInMode mode, out string error)

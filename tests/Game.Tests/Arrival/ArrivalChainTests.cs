@@ -164,13 +164,18 @@ public class ArrivalChainTests
         OneSignalLXRControl.notificationRewardType = 1;
         OneSignalLXRControl.notificationRewardVal = 700;
         g.Game.Wait(6.5f);
-        Assert.Equal(gold + 700, BuildGame.Data.getGoldCount());
         Assert.Equal(0, OneSignalLXRControl.notificationRewardVal);
+        // Shown by the poll, paid at its claim.
+        Assert.Equal(gold, BuildGame.Data.getGoldCount());
+        g.Game.World.FindComponent<NotifierGoldPanel>()!.claim();
+        g.Game.Frames(2);
+        Assert.Equal(gold + 700, BuildGame.Data.getGoldCount());
         g.Game.Wait(13f);
         Assert.Equal(gold + 700, BuildGame.Data.getGoldCount());
         // No reward pending: nothing opens.
         House.DoNotifierReward(0);
-        Assert.Single(g.Game.World.Roots.SelectMany(r => r.GetComponentsInChildren<NotifierGoldPanel>()));
+        g.Game.Frames(2);
+        Assert.Empty(g.Game.World.Roots.SelectMany(r => r.GetComponentsInChildren<NotifierGoldPanel>()));
     }
 
     [Theory]

@@ -68,12 +68,12 @@ public class CoinCounterTests
         }
         else
         {
-            // An opened push message's coins, paid by the home's poll (every 6 s); its popup is closed with the back key.
+            // An opened push message's coins, shown by the home's poll (every 6 s) and paid as its popup is closed with the back key.
             g.Game.Run($"push-reward 1 {arrived - start}");
             g.Game.Until(() => g.Game.World.FindComponent<NotifierGoldPanel>() != null, 1200);
-            g.Game.Wait(3f);
-            g.Game.Back();
             g.Game.Wait(1f);
+            g.Game.Back();
+            g.Game.Wait(4f);
         }
         Assert.Equal(arrived, BuildGame.Data.goldCount);
         if (how != "stored-before-shown") Assert.Equal(arrived, Shown(h));

@@ -73,13 +73,12 @@ public class DevOverrideTests
         DevRun.Data.initPartners();
         run.Game.Frames(10);
         Assert.Equal(0, MasterConfig.getConfigIntValue(MasterConfig.challenge_active_key));
-        var time = (LocalNetworkTime)run.Game.World.Services.Get<INetworkTimeSource>()!;
-        int before = time.Requests;
+        int before = NTPGetter.requestsStarted;
         // The start scene again (as a prestige restart opens it), now with the overrides up.
         run.Game.World.Scenes.Load(GameApp.StartScene);
         run.Game.Until(() => run.Game.ActiveScene == GameApp.StartScene);
         ShellGame.UntilLoaded(run.Game);
-        Assert.Equal(before + refreshes, time.Requests);
+        Assert.Equal(before + refreshes, NTPGetter.requestsStarted);
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public class EnergyTests
         Assert.Equal(0, s.GetInt("PLAYER_ENERGY"));
         Assert.Equal(1, s.GetInt("LOW_EN_TAGGED"));
         Assert.False(s.HasKey("PURCHASE_EVENT_WAITER"));
-        Assert.Equal(new[] { "low_energy=1", "last_purchase_event=level_play" }, push.Changes.Select(c => c.Name + "=" + c.Value));
+        Assert.Equal(new[] { "low_energy=1", "last_prch_evnt=level_play" }, push.Changes.Select(c => c.Name + "=" + c.Value));
 
         gd.setCurrentEnergy(1, false);
         Assert.True(gd.UseEnergy(0));

@@ -51,10 +51,9 @@ public class HomeHubTests
     {
         using var game = AtHome();
         var house = House;
-        var ntp = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
-        Assert.True(house.initialPushRewardCheckDone);
+                Assert.True(house.initialPushRewardCheckDone);
         float push = house.pushRewardCheck, store = house.lastStoreNotifierCheck;
-        int requests = ntp.Requests;
+        int requests = NTPGetter.requestsStarted;
 
         // Every 6 s of game time for the push reward; nothing else yet.
         game.Wait(5.8f);
@@ -72,14 +71,14 @@ public class HomeHubTests
         store = house.lastStoreNotifierCheck;
         game.Clock.TimeScale = 0;
         game.Skip(3500);
-        Assert.Equal(requests, ntp.Requests);
+        Assert.Equal(requests, NTPGetter.requestsStarted);
         game.Skip(120);
-        Assert.Equal(requests + 1, ntp.Requests);
+        Assert.Equal(requests + 1, NTPGetter.requestsStarted);
         Assert.Equal(push, house.pushRewardCheck);
         Assert.Equal(store, house.lastStoreNotifierCheck);
         // One request per period, not one per frame.
         game.Frames(30);
-        Assert.Equal(requests + 1, ntp.Requests);
+        Assert.Equal(requests + 1, NTPGetter.requestsStarted);
         game.Clock.TimeScale = 1;
     }
 
@@ -88,10 +87,9 @@ public class HomeHubTests
     {
         using var game = AtHome();
         Progress.ProgressGame.ActivateRemote(game, "{ \"challenge_active_key\": 0 }");
-        var ntp = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
-        int requests = ntp.Requests;
+        int requests = NTPGetter.requestsStarted;
         game.Skip(3700);
-        Assert.Equal(requests, ntp.Requests);
+        Assert.Equal(requests, NTPGetter.requestsStarted);
         Assert.True(House.lastInternalNTPCheck >= 3600f);
     }
 

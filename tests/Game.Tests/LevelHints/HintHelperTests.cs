@@ -59,6 +59,8 @@ public class HintHelperTests
 
     private static Dictionary<string, string> TagsOnDisk(HintGame g)
     {
+        // The stand-in writes its file off the main thread.
+        StandInDisk.Of(g.Game.World).Drain();
         var path = Path.Combine(g.Game.DataDir, LocalPushService.FileName);
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         return doc.RootElement.GetProperty("tags").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);

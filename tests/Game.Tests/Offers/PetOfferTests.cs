@@ -49,7 +49,10 @@ public class PetOfferTests
         Assert.True(Prefs.TryTicks(s, StartKey, out var ticks));
         Assert.InRange((start - new DateTime(ticks)).TotalSeconds, 0, 1);
         Assert.Equal(TimeSpan.FromHours(168), b.endTime - b.startTime);
+        // Network time moves in whole seconds of real time: the full week shows until the first has passed.
         g.Game.Frames(1);
+        Assert.Equal("7d 00h", b.timeLabel!.Text);
+        g.Game.Wait(1.1f);
         Assert.Equal("6d 23h", b.timeLabel!.Text);
         // A second call keeps the one button.
         var first = House.petOfferButton;

@@ -135,10 +135,10 @@ public class LevelProgressTests
         }
 
         Assert.Equal(new[] { 9, 14 }, seen.Where(x => x.marked).Select(x => x.level));
-        Assert.Equal(new[] { "9", "14" }, push.Changes.Where(c => c.Name == "almost_at_chest" && !c.Deleted).Select(c => c.Value));
-        Assert.Equal(2, push.Changes.Count(c => c.Name == "almost_at_chest" && c.Deleted));
+        Assert.Equal(new[] { "9", "14" }, push.Changes.Where(c => c.Name == "almost_chest" && !c.Deleted).Select(c => c.Value));
+        Assert.Equal(2, push.Changes.Count(c => c.Name == "almost_chest" && c.Deleted));
         Assert.Equal("15", push.Tags["level"]);
-        Assert.False(push.Tags.ContainsKey("almost_at_chest"));
+        Assert.False(push.Tags.ContainsKey("almost_chest"));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class AdRevenueTests
         var revenue = Assert.Single(a.Records, r => r.Channel == AnalyticsChannel.AdRevenue);
         Assert.Equal((2.5, "USD"), (revenue.Revenue!.Value, revenue.Currency!));
         Assert.Equal(2.5, Assert.Single(a.Records, r => r.Channel == AnalyticsChannel.SocialPurchase).Revenue);
-        Assert.Equal("2.5", Push(game).Tags["adwatch_total"]);
+        Assert.Equal("2.5", Push(game).Tags["adwatch_val"]);
         AssertFileEndsWith(game, a.Records);
     }
 

@@ -147,7 +147,7 @@ public class EventCatalogueTests
         var tags = push.Changes.Skip(tagsBefore).ToList();
         if (row.Tag != null)
         {
-            Assert.Equal(new PushTagChange(false, "last_purchase_event", row.Tag), Assert.Single(tags));
+            Assert.Equal(new PushTagChange(false, "last_prch_evnt", row.Tag), Assert.Single(tags));
             Assert.False(game.Settings.HasKey(GameData.PURCHASE_EVENT_WAITER));
         }
         else

@@ -28,7 +28,7 @@ public class PurchaseReportTests
         Assert.Equal(1, s.GetInt(GameData.TARGET_SIGNAL_P));
         Assert.Equal(1, s.GetInt(GameData.PURCHASE_EVENT_WAITER));
         Assert.Equal(ChestValue, OnDisk(game).GetFloat(GameData.TOTAL_IAP_VALUE));
-        Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purchase_total"]);
+        Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purch_val"]);
 
         Assert.Equal(new[]
         {
@@ -75,7 +75,7 @@ public class PurchaseReportTests
         Assert.Equal(ChestValue, disk.GetFloat(GameData.TOTAL_IAP_VALUE));
         Assert.Equal(1, disk.GetInt(GameData.TARGET_SIGNAL_P));
         Assert.Equal(1, game.Settings.GetInt(GameData.PURCHASE_EVENT_WAITER));
-        Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purchase_total"]);
+        Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purch_val"]);
     }
 
     [Fact]

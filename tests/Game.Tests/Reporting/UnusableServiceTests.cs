@@ -35,6 +35,6 @@ public class UnusableServiceTests
         Assert.Equal(7.2f * 0.85f, s.GetFloat(GameData.TOTAL_IAP_VALUE));
         // The wheel spin was the first spending moment after the purchase.
         Assert.False(s.HasKey(GameData.PURCHASE_EVENT_WAITER));
-        Assert.Equal("wheel", Push(game).Tags["last_purchase_event"]);
+        Assert.Equal("wheel", Push(game).Tags["last_prch_evnt"]);
     }
 }

@@ -125,11 +125,12 @@ public class StartSceneTests
     public void Loading_asks_for_network_time_once_while_the_tournament_switch_is_on()
     {
         using var game = ShellGame.Start(ShellGame.Consent);
-        var time = (LocalNetworkTime)game.World.Services.Get<INetworkTimeSource>()!;
         game.Wait(1f);
-        Assert.Equal(0, time.Requests);
+        Assert.Equal(0, NTPGetter.requestsStarted);
         ShellGame.UntilLoaded(game);
-        Assert.Equal(1, time.Requests);
+        Assert.Equal(1, NTPGetter.requestsStarted);
+        // The local time server's answer comes from the worker thread within the 3 s wait (a real millisecond a frame lets it run).
+        for (int i = 0; i < 170 && !NTPGetter.validTimeSet; i++) { game.Frames(1); Thread.Sleep(1); }
         Assert.True(NTPGetter.validTimeSet);
     }
 

@@ -15,9 +15,9 @@ public class CurrencyRulesTests
     [InlineData("addKey", 2, "GAME_KEY_COUNT", 2, true, true, "key_count=2")]
     [InlineData("addKey", 0, "GAME_KEY_COUNT", 0, true, true, "")]
     [InlineData("takeKeys", 1, "GAME_KEY_COUNT", -1, true, true, "key_count=-1")]
-    [InlineData("AddGems+update", 5, "CUR_PLAYER_GEM_COUNT", 45, false, true, "gem_count=45")]
-    [InlineData("AddGems", 5, "CUR_PLAYER_GEM_COUNT", 45, false, false, "gem_count=45")]
-    [InlineData("TakeGems", 5, "CUR_PLAYER_GEM_COUNT", 35, false, false, "gem_count=35")]
+    [InlineData("AddGems+update", 5, "CUR_PLAYER_GEM_COUNT", 45, false, true, "ascend_gems=45")]
+    [InlineData("AddGems", 5, "CUR_PLAYER_GEM_COUNT", 45, false, false, "ascend_gems=45")]
+    [InlineData("TakeGems", 5, "CUR_PLAYER_GEM_COUNT", 35, false, false, "ascend_gems=35")]
     [InlineData("addToken", 2, "TokenCount", 2, false, false, "")]
     [InlineData("addToken", 3, "TokenCount", 3, false, false, "token_count=3")]
     [InlineData("useTokens", 0, "TokenCount", 0, false, false, "")]
@@ -100,7 +100,8 @@ public class CurrencyRulesTests
         OneSignalLXRControl.LoadOneSignal();
         TestGame.Data.addKey(1);
         Assert.Single(push.Changes);
-        // The push stand-in keeps the tags and the device's id in the data folder.
+        // The push stand-in keeps the tags and the device's id in the data folder (written off the main thread).
+        StandInDisk.Of(game.World).Drain();
         var file = File.ReadAllText(Path.Combine(game.DataDir, LocalPushService.FileName));
         Assert.Contains("\"key_count\": \"2\"", file);
         Assert.Contains(game.World.Device.DeviceId, file);

@@ -22,7 +22,7 @@ public static partial class GameApp
         var start = root.AddComponent<StartController>();
         start.uiRoot = Theme.Node(world, null, "UIRoot", Vector2.Zero);
         start.uiRoot.Depth = 10;
-        start.fbslb = root.AddComponent<FBStartLoadButton>();
+        start.fbslb = FBStartLoadButton.Build(world, root, start);
 
         // Title drops in from above and settles.
         var title = Theme.Title(world, root, "Wordlands");

@@ -228,23 +228,8 @@ public sealed partial class HouseController
         if (parent != null) levelsCompBounceInst = LaterTemplate(parent, LEVELS_COMP_BOUNCE);
     }
 
-    /// <summary>Pays an opened push message's reward through its popup, once.</summary>
-    public void DoNotifierReward(int notifierReward)
-    {
-        var ui = Game?.uiRoot;
-        if (GameController.gameController == null || ui == null) return;
-        if (notifierReward <= 0)
-        {
-            // Nothing to pay: never a popup, and a negative value is not kept to come back.
-            if (notifierReward < 0) OneSignalLXRControl.notificationRewardVal = 0;
-            return;
-        }
-        var panel = LaterTemplate(ui, NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
-        // Without its popup the reward waits for the next poll rather than being lost.
-        if (panel == null) return;
-        panel.init(OneSignalLXRControl.notificationRewardType, notifierReward);
-        OneSignalLXRControl.notificationRewardVal = 0;
-    }
+    /// <summary>Opens the popup of the pending push reward.</summary>
+    public void DoNotifierReward(int notifierReward) => NotifierReward.Open(this, notifierReward);
 
     /// <summary>While hint mania lasts its banner stays, rechecked every five minutes.</summary>
     public IEnumerator hintManiaCheck()

@@ -127,7 +127,8 @@ public sealed partial class HouseController
     public void createNoConnectionPanel(Action? ovrride)
     {
         var ui = Game?.uiRoot;
-        if (ui == null) return;
+        // One at a time: a second ask while one is up opens nothing more.
+        if (ui == null || (noConnectionPanelInst != null && noConnectionPanelInst.IsAlive && !noConnectionPanelInst.IsDestroyQueued)) return;
         NoConnectionPanel.Register(World);
         noConnectionPanelInst = GameUtils.AddUIChildToParent(ui, NoConnectionPanel.Template);
         var panel = noConnectionPanelInst?.GetComponent<NoConnectionPanel>();

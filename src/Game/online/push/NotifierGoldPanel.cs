@@ -5,45 +5,56 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The push-reward popup ("NotifierGoldPanel"): grants the reward of an opened push message and
-/// shows it. A kind it does not know or a negative value grants nothing and the popup goes.
+/// The push-reward popup ("NotifierGoldPanel"): shows an opened notification's reward and pays it
+/// at its claim (the Collect button or the back key), once. A kind it does not know or a negative
+/// value closes it at once. Until the claim the reward's message stays undone at the push service.
 /// </summary>
 public sealed class NotifierGoldPanel : BackHandleClosePanel
 {
     public const string Template = "NotifierGoldPanel";
+    public const string CollectName = "CollectButton";
     public const int GOLD = 1, KEYS = 2, TOKENS = 3, STRAWBERRIES = 4;
 
-    public Label? amount;
-    public Widget[] icons = Array.Empty<Widget>();
-    public int grantedType, grantedValue;
+    public Label? rewardVal;
+    /// <summary>The four pictures, by reward code.</summary>
+    public Widget[] mainImages = Array.Empty<Widget>();
+    public int type, value;
+    public bool claimed;
+    /// <summary>The message the reward came in.</summary>
+    public string? messageId;
 
-    /// <summary>Grants <paramref name="value"/> of kind <paramref name="type"/> and shows "+" and the value; false (and gone) when the reward is not valid.</summary>
+    /// <summary>Shows "+" and the value; false (and gone) when the reward is not valid.</summary>
     public bool init(int type, int value)
     {
-        var gd = GameData.gameData;
-        if (type < GOLD || type > STRAWBERRIES || value < 0 || gd == null)
+        if (type < GOLD || type > STRAWBERRIES || value < 0)
         {
             Log.Warn(string.Create(CultureInfo.InvariantCulture, $"push reward: kind {type} with value {value} is not a reward; nothing granted"));
+            claimed = true;
             GameObject.Destroy();
             return false;
         }
-        switch (type)
-        {
-            // Through the coin counter when there is one, so it counts the gift in rather than keeping the old figure.
-            case GOLD:
-                if (GameController.gameController is { } hub && Alive(hub) && hub.World == World) hub.giveGold(value, true, true);
-                else gd.addGold(value);
-                break;
-            case KEYS: gd.addKey(value); break;
-            case TOKENS: gd.addToken(value); break;
-            case STRAWBERRIES: gd.addPetFood(value); break;
-        }
-        World.Settings.Flush();
-        grantedType = type;
-        grantedValue = value;
-        if (amount != null) amount.Text = "+" + value.ToString("N0", CultureInfo.InvariantCulture);
-        for (int i = 0; i < icons.Length; i++) icons[i].GameObject.SetActive(i == type - 1);
+        this.type = type;
+        this.value = value;
+        if (rewardVal != null) rewardVal.Text = "+" + value.ToString("N0", CultureInfo.InvariantCulture);
+        for (int i = 0; i < mainImages.Length; i++) mainImages[i].GameObject.SetActive(i == type - 1);
         return true;
+    }
+
+    /// <summary>Pays the reward once and closes.</summary>
+    public void claim()
+    {
+        if (claimed) return;
+        claimed = true;
+        OneSignalLXRControl.Pay(type, value);
+        OneSignalLXRControl.Claimed(messageId);
+        OneSignalLXRControl.RewardFinished(messageId);
+        close();
+    }
+
+    public override void handleBack()
+    {
+        if (!claimed) { claimed = true; OneSignalLXRControl.Pay(type, value); OneSignalLXRControl.Claimed(messageId); OneSignalLXRControl.RewardFinished(messageId); }
+        base.handleBack();
     }
 
     public static void Register(World world)
@@ -59,16 +70,16 @@ public sealed class NotifierGoldPanel : BackHandleClosePanel
         panel.alphaTween = p.Alpha;
         panel.runBackHandle = true;
         var kinds = new[] { IconKind.Coin, IconKind.Key, IconKind.Star, IconKind.Energy };
-        panel.icons = new Widget[kinds.Length];
+        panel.mainImages = new Widget[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            panel.icons[i] = Theme.Icon(world, p.Card, kinds[i], 170, "RewardIcon" + (i + 1));
-            panel.icons[i].GameObject.LocalPosition = new Vector2(0, -110);
+            panel.mainImages[i] = Theme.Icon(world, p.Card, kinds[i], 170, "RewardIcon" + (i + 1));
+            panel.mainImages[i].GameObject.LocalPosition = new Vector2(0, -110);
         }
-        panel.amount = Theme.Text(world, p.Card, "", Theme.HeadingSize, Theme.Ink, 600, "Amount");
-        panel.amount.GameObject.LocalPosition = new Vector2(0, 60);
+        panel.rewardVal = Theme.Text(world, p.Card, "", Theme.HeadingSize, Theme.Ink, 600, "Amount");
+        panel.rewardVal.GameObject.LocalPosition = new Vector2(0, 60);
         PopupKit.Body(world, p.Card, "Thanks for stopping by!", new Vector2(0, 150), 640);
-        PopupKit.Button(world, p.Card, "Collect", new Vector2(380, 140), Theme.Green, "CollectButton", new Vector2(0, 270), panel.close);
+        PopupKit.Button(world, p.Card, "Collect", new Vector2(380, 140), Theme.Green, CollectName, new Vector2(0, 270), panel.claim);
         return p.Root;
     }
 }

@@ -1,10 +1,12 @@
+using System.Globalization;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
 /// <summary>
-/// The push-notification component: starts the push service once per run and sets and clears the
-/// game's push tags. Nothing is sent before the service has been started.
+/// The push-notification component: starts the push service once per run, sets and clears the
+/// game's push tags, and turns opened notifications and in-app clicks into rewards. Nothing is sent
+/// before the service has been started. Everything runs on the main thread.
 /// </summary>
 public sealed partial class OneSignalLXRControl : Component
 {
@@ -14,6 +16,9 @@ public sealed partial class OneSignalLXRControl : Component
         public bool oneSignalLoaded;
         public int notificationRewardVal;
         public int notificationRewardType;
+        public string? notificationRewardId;
+        public readonly Queue<PendingReward> waiting = new();
+        public HashSet<string> currentTags = new(StringComparer.Ordinal);
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
 
@@ -22,6 +27,12 @@ public sealed partial class OneSignalLXRControl : Component
     public const string ONE_SIGNAL_EXTERNAL_ID = "ONE_SIGNAL_EXTERNAL_ID";
 
     public static bool oneSignalLoaded { get => W.oneSignalLoaded; set => W.oneSignalLoaded = value; }
+    /// <summary>The tag names present at the service, as the last tag load found them.</summary>
+    public static HashSet<string> currentTags => W.currentTags;
+
+    // Declared by the service's client and not used.
+    public bool tagsReceived;
+    public int goldToGive, enToGive, berriesToGive, tokensToGive;
 
     /// <summary>Starts the push service; later calls do nothing.</summary>
     public static void LoadOneSignal()
@@ -34,9 +45,9 @@ public sealed partial class OneSignalLXRControl : Component
             Log.Warn("push: no push service; notifications stay off this run");
             return;
         }
-        svc.Start(APP_ID);
+        svc.Start(APP_ID, onNotificationOpened, onIAMTriggedAction);
         oneSignalLoaded = true;
-        // The stand-in already holds this device's tags from earlier runs (svc.Tags).
+        GetTags();
         var s = world.Settings;
         if (!s.HasKey(ONE_SIGNAL_EXTERNAL_ID))
         {
@@ -46,72 +57,54 @@ public sealed partial class OneSignalLXRControl : Component
         }
     }
 
-    /// <summary>The tag name a kind is sent under; null for a kind the service does not know.</summary>
-    public static string? TagName(SIGNAL_TYPES type) => type switch
+    /// <summary>Loads the tags the service holds; then clears a stale low-energy tag and sends the purchase total.</summary>
+    public static void GetTags()
     {
-        SIGNAL_TYPES.LEVEL => "level",
-        SIGNAL_TYPES.TOKEN_COUNT => "token_count",
-        SIGNAL_TYPES.GOLD_COUNT => "gold_count",
-        SIGNAL_TYPES.PURCH_TOTAL => "purchase_total",
-        SIGNAL_TYPES.ADWATCH_TOTAL => "adwatch_total",
-        SIGNAL_TYPES.STUCK_WORD => "stuck_word",
-        SIGNAL_TYPES.LOW_EN => "low_energy",
-        SIGNAL_TYPES.KEY_COUNT => "key_count",
-        SIGNAL_TYPES.PET_FOOD_COUNT => "pet_food_count",
-        SIGNAL_TYPES.LAST_PRCH_EVENT => "last_purchase_event",
-        SIGNAL_TYPES.ALMOST_AT_CHEST => "almost_at_chest",
-        SIGNAL_TYPES.TOURNAMENT_ACTIVE => "tournament_active",
-        SIGNAL_TYPES.GEM_COUNT => "gem_count",
-        SIGNAL_TYPES.EN_COUNT => "energy_count",
-        SIGNAL_TYPES.ASCENDED => "ascended",
-        SIGNAL_TYPES.BBD_USER => "big_bundle_user",
-        SIGNAL_TYPES.PET_FEEDER => "pet_feeder",
-        SIGNAL_TYPES.WHEEL_SPINNER => "wheel_spinner",
-        SIGNAL_TYPES.AVID_PLAYER => "avid_player",
-        SIGNAL_TYPES.SKY_SPINNER => "sky_spinner",
-        SIGNAL_TYPES.CHEST_UNLOCKING => "chest_unlocking",
-        SIGNAL_TYPES.ALMOST_FIN_HOUSE => "almost_finished_house",
-        SIGNAL_TYPES.PET_FIVE_FED => "pet_five_fed",
-        SIGNAL_TYPES.UPGRADE_NO => "upgrade_no",
-        _ => null,
-    };
+        var svc = GameServices.Push;
+        if (svc == null) return;
+        GameData.gameData?.LogBugSnag("Getting tags defaults");
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        W.currentTags = tags;
+        svc.GetTags(received =>
+        {
+            foreach (var name in received.Keys) tags.Add(name);
+            var gd = GameData.gameData;
+            if (gd != null && gd.getCurrentEnergy() > 0 && tags.Contains(SignalTags.Name(SIGNAL_TYPES.LOW_EN))) DeleteTag(SIGNAL_TYPES.LOW_EN);
+            var s = GameServices.Settings;
+            if (s != null && s.HasKey(GameData.TOTAL_IAP_VALUE))
+                AddAndUpdateTag(SIGNAL_TYPES.PURCH_TOTAL, Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f).ToString(CultureInfo.InvariantCulture));
+        }, error => Log.Info($"push: the tag load ended: {error}"));
+    }
 
-    // Kinds whose tag is remembered by a marker key, so that their owners set them only once.
-    private static string? MarkerKey(SIGNAL_TYPES type) => type switch
-    {
-        SIGNAL_TYPES.BBD_USER => "BIG_BUND_TAGGED",
-        SIGNAL_TYPES.PET_FEEDER => "PET_FEEDER_TAGGED",
-        SIGNAL_TYPES.WHEEL_SPINNER => "WHEEL_SPIN_TAGGED",
-        SIGNAL_TYPES.AVID_PLAYER => "AVID_TAGGED",
-        SIGNAL_TYPES.SKY_SPINNER => "SKY_SPIN_TAGGED",
-        SIGNAL_TYPES.LOW_EN => GameData.LOW_EN_TAGGED_KEY,
-        SIGNAL_TYPES.ALMOST_AT_CHEST => "ALMOST_AT_CHEST",
-        SIGNAL_TYPES.CHEST_UNLOCKING => "CHEST_UNLOCKING",
-        SIGNAL_TYPES.ALMOST_FIN_HOUSE => "ALMOST_FIN_HOUSE",
-        SIGNAL_TYPES.PET_FIVE_FED => "PET_FIVE_FED",
-        _ => null,
-    };
+    /// <summary>The tag name a kind is sent under; the empty text for the three kinds the service never sees.</summary>
+    public static string TranslateSignalType(SIGNAL_TYPES type) => SignalTags.Name(type);
 
     public static void AddAndUpdateTag(SIGNAL_TYPES tagName, string tagValue)
     {
-        if (!oneSignalLoaded) return;
         var svc = GameServices.Push;
-        if (svc == null) return;
-        var marker = MarkerKey(tagName);
-        if (marker != null) GameServices.Settings?.SetInt(marker, 1);
-        var name = TagName(tagName);
-        if (name == null) return;
+        if (!oneSignalLoaded || svc == null) return;
+        var flag = SignalTags.OnceFlag(tagName);
+        if (flag != null) GameServices.Settings?.SetInt(flag, 1);
+        var name = TranslateSignalType(tagName);
+        if (name.Length == 0) return;
         svc.SendTag(name, tagValue ?? "");
     }
 
     public static void DeleteTag(SIGNAL_TYPES tagName)
     {
-        if (!oneSignalLoaded) return;
         var svc = GameServices.Push;
-        if (svc == null) return;
-        var name = TagName(tagName);
-        if (name != null) svc.DeleteTag(name);
+        if (!oneSignalLoaded || svc == null) return;
+        var name = TranslateSignalType(tagName);
+        if (name.Length > 0) svc.DeleteTag(name);
         if (tagName == SIGNAL_TYPES.LOW_EN) GameServices.Settings?.DeleteKey(GameData.LOW_EN_TAGGED_KEY);
+    }
+
+    /// <summary>Deletes a tag by its name at the service.</summary>
+    public static void DeleteTag(string name)
+    {
+        var svc = GameServices.Push;
+        if (!oneSignalLoaded || svc == null || string.IsNullOrEmpty(name)) return;
+        svc.DeleteTag(name);
     }
 
     public static string TranslatePurchEvent(SIGNAL_PURCH_EVENT_TYPES type) => type switch

@@ -33,8 +33,7 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
     public void confirmLogout()
     {
         if (closed) return;
-        FacebookController.isLoggedIn = false;
-        Log.Info("social: logged out");
+        FacebookController.Logout(null, null);
         close();
     }
 

@@ -5,7 +5,9 @@ namespace Wordlands;
 
 /// <summary>
 /// The no-connection popup ("NoConnectionClass"): the store or an online feature could not be
-/// reached. Its first line shows the store's own reason when the store did not start.
+/// reached. Its first line shows the store's own reason when the store did not start. It closes
+/// itself after 2 s unless <see cref="waitingInternal"/> is set; then only its Ok, its close
+/// control or the back key close it.
 /// </summary>
 public sealed class NoConnectionPanel : BackHandleClosePanel
 {
@@ -13,7 +15,11 @@ public sealed class NoConnectionPanel : BackHandleClosePanel
     public const string Title = "No connection";
     public const string DefaultText = "We couldn't reach the store. Check your connection and try again.";
 
+    public const float AutoCloseSeconds = 2f;
+
     public Label message = null!;
+    /// <summary>Template value: stay until closed rather than closing after 2 s.</summary>
+    public bool waitingInternal;
     /// <summary>Runs once when the panel has closed (the caller's own close action).</summary>
     public Action? closeOverride;
 
@@ -21,6 +27,13 @@ public sealed class NoConnectionPanel : BackHandleClosePanel
     {
         base.Start();
         onComplete += () => closeOverride?.Invoke();
+        if (!waitingInternal) StartRoutine(CloseLater());
+    }
+
+    private System.Collections.IEnumerator CloseLater()
+    {
+        yield return Wait.Seconds(AutoCloseSeconds);
+        if (!closed) close();
     }
 
     public void SetText(string text) => message.Text = text;
