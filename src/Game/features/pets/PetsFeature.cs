@@ -8,8 +8,14 @@ public static class PetsFeature
 {
     public static readonly Feature Registration = new("pets")
     {
-        Templates = PetReveal.Register,
+        Templates = w =>
+        {
+            PetReveal.Register(w);
+            StrawberryMarket.Register(w);
+            PetLandArt.RegisterScene(w);
+        },
         Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT)],
+        BenchRows = ["pet land at rest", "pet land feeding", "strawberry market"],
         Cloud = new(["PET_DATA"], w => w.Set("PET_DATA", PetData(w))),
     };
 

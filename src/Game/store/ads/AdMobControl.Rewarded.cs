@@ -174,5 +174,11 @@ public sealed partial class AdMobControl
         }
         gd.logRewardedAdPurpose(show.Type);
         if (show.Type == AD_TYPE.ENERGY_TRADE_AD) PayEnergyTrade(gd);
+        // The strawberry market's advertisement: its strawberry is the advertisement's to give.
+        if (show.Type == AD_TYPE.PETWATCH_AD)
+        {
+            gd.addPetFood(Math.Max(1, show.Value));
+            World.Settings.Flush();
+        }
     }
 }
