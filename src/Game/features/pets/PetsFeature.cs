@@ -19,6 +19,13 @@ public static class PetsFeature
         Cloud = new(["PET_DATA"], w => w.Set("PET_DATA", PetData(w))),
     };
 
+    /// <summary>The home's arrival: a bought offer's pet not yet revealed, a feed's reward a kill left unpaid.</summary>
+    public static void Arrive(HomeArrival a)
+    {
+        if (a.Data != null) PetFeed.PayOwed(a.House.World, a.Data);
+        PetOfferLauncher.Arrive(a);
+    }
+
     /// <summary>One entry per owned and named pet: number~name~points~level[~evolution],</summary>
     private static string PetData(Writer w)
     {
