@@ -81,6 +81,8 @@ public static class PetArt
         yield return new(PetPartKind.Deco5, HeadGroup, 0, -0.86f, 0.44f, 0.28f);
     }
 
+    private static readonly Color[] RainbowBands = { Color.Hex("#FF8FB1"), Color.Hex("#FFD166"), Color.Hex("#7ED6A7"), Color.Hex("#7FB8FF"), Color.Hex("#C6A2FF") };
+
     /// <summary>Parts a figure shows only in some states.</summary>
     public static bool ShownAtRest(PetPartKind k, PetRecipe r, int rank) => k switch
     {
@@ -243,7 +245,7 @@ public static class PetArt
             case PetPartKind.Mane:
                 if (r.Mane == "rainbow")
                 {
-                    Color[] bands = { Color.Hex("#FF8FB1"), Color.Hex("#FFD166"), Color.Hex("#7ED6A7"), Color.Hex("#7FB8FF"), Color.Hex("#C6A2FF") };
+                    var bands = RainbowBands;
                     for (int i = 0; i < bands.Length; i++) g.FillCircle(P(-0.8f + i * 0.4f, 0.2f - MathF.Abs(i - 2) * -0.15f), ry * 0.7f, p.Of(bands[i]));
                 }
                 else
@@ -365,7 +367,8 @@ public static class PetArt
             DrawPlaceholder(g, c, radius, p);
             return;
         }
-        foreach (var s in Layout(r))
+        r.Slots ??= Layout(r).ToArray();
+        foreach (var s in r.Slots)
         {
             if (!ShownAtRest(s.Kind, r, rank)) continue;
             if (p.Silhouette && s.Kind is PetPartKind.Shadow or PetPartKind.Aura) continue;

@@ -48,6 +48,8 @@ public sealed class PetRecipe
     public List<PetRecipe> Stages = new();
 
     public bool HasEvolution => MaxEvo > 0;
+    /// <summary>The parts' places, laid out once for the icons.</summary>
+    internal PetArt.Slot[]? Slots;
 
     /// <summary>The recipe of the stage (the base form at 0 or for a pet without stages).</summary>
     public PetRecipe AtStage(int stage) => stage <= 0 || Stages.Count == 0 ? this : Stages[Math.Min(stage, Stages.Count) - 1];
@@ -59,6 +61,7 @@ public sealed class PetRecipe
     {
         var c = (PetRecipe)MemberwiseClone();
         c.Stages = new List<PetRecipe>();
+        c.Slots = null;
         return c;
     }
 
@@ -83,7 +86,7 @@ public sealed class PetRecipe
         internal void Set(int pet, PetRecipe r) => _recipes[pet] = r;
     }
 
-    public static Book Of(World world) => world.Services.GetOrAdd(() => Load(world.Resources));
+    public static Book Of(World world) => world.Services.Get<Book>() ?? world.Services.GetOrAdd(() => Load(world.Resources));
 
     /// <summary>The recipe of a pet in the current world (a placeholder without a world).</summary>
     public static PetRecipe For(int pet) => World.Current is { } w ? Of(w).For(pet) : PlaceholderFor(pet);

@@ -32,7 +32,17 @@ public static class PetState
     /// <summary>Points needed to leave rank 0, 1, 2, 3, 4.</summary>
     public static readonly int[] RankPoints = { 16, 26, 38, 46, 58 };
 
-    public static string Key(string prefix, int pet) => prefix + pet.ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] KeyPrefixes = { HAS_PET_NUMBER, PET_HUNGER_LEVEL, LAST_TIME_FED, PET_CURRENT_POINTS, PET_CURRENT_LEVEL, PET_HAS_NAME, PET_EVOLUTION_KEY };
+    // The per-pet keys made once: the land reads some of them every frame.
+    private static readonly string[][] PetKeys = KeyPrefixes.Select(p => Enumerable.Range(0, PetCount).Select(i => p + i.ToString(CultureInfo.InvariantCulture)).ToArray()).ToArray();
+
+    public static string Key(string prefix, int pet)
+    {
+        if (IsPet(pet))
+            for (int i = 0; i < KeyPrefixes.Length; i++)
+                if (ReferenceEquals(KeyPrefixes[i], prefix) || KeyPrefixes[i] == prefix) return PetKeys[i][pet];
+        return prefix + pet.ToString(CultureInfo.InvariantCulture);
+    }
 
     public static bool IsPet(int pet) => pet >= 0 && pet < PetCount;
 
@@ -96,7 +106,7 @@ public static class PetState
                 s.Flush();
                 return f;
             }
-            Prefs.SetTicks(s, fedKey, d);
+            if (d != fed) Prefs.SetTicks(s, fedKey, d);
         }
         if (k > 0) s.SetInt(levelKey, f);
         return f;

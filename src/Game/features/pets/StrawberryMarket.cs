@@ -64,20 +64,31 @@ public sealed class StrawberryMarket : BackHandleClosePanel, PurchaseResponsive
 
     private void ShowHeld() => currentStrawbCount?.SetNumber(GameData.gameData?.getPetFoodCount() ?? 0, "N0");
 
-    public void petInit() => StartRoutine(CheckLoading());
+    public void petInit() => StartLoadingCheck();
 
-    private IEnumerator CheckLoading()
+    private float _nextCheck;
+
+    /// <summary>Looks once a second until a rewarded advertisement is ready (polled in the frame step: nothing is allocated).</summary>
+    private void StartLoadingCheck()
     {
-        if (checkingLoading) yield break;
+        if (checkingLoading || destCalled) return;
         checkingLoading = true;
+        _nextCheck = 0;
+        LoadingStep();
+    }
+
+    protected override void Update()
+    {
+        if (checkingLoading && World.Clock.Time >= _nextCheck) LoadingStep();
+    }
+
+    private void LoadingStep()
+    {
         var gd = GameData.gameData;
-        while (gd != null && !gd.CheckRewardedAdready())
-        {
-            loadingText?.GameObject.SetActive(true);
-            yield return Wait.Seconds(1f);
-        }
-        loadingText?.GameObject.SetActive(false);
-        checkingLoading = false;
+        bool ready = gd == null || gd.CheckRewardedAdready();
+        if (loadingText != null && loadingText.GameObject.ActiveSelf != !ready) loadingText.GameObject.SetActive(!ready);
+        if (ready) { checkingLoading = false; return; }
+        _nextCheck = World.Clock.Time + 1f;
     }
 
     /// <summary>The watch button: one request at a time, at most one per 0.8 s.</summary>
@@ -102,7 +113,8 @@ public sealed class StrawberryMarket : BackHandleClosePanel, PurchaseResponsive
             PopUp();
             loadingText?.GameObject.SetActive(true);
         }
-        StartRoutine(CheckLoading());
+        checkingLoading = false;
+        StartLoadingCheck();
         if (currentStrawbCount != null)
         {
             PetLandArt.StarSplash(World, currentStrawbCount.GameObject, Vector2.Zero, local: true);

@@ -14,13 +14,22 @@ public sealed class PetFigure : Widget
     public int Rank { get; set; }
     /// <summary>The evolution stage drawn (pets 9 to 11).</summary>
     public int Stage { get; set; }
+    private PetRecipe? _recipe;
+    private int _recipePet = -1, _recipeStage = -1;
 
     public override void Draw(IRenderer r, float alpha)
     {
         var b = Bounds;
         float radius = MathF.Min(b.Width, b.Height) / 2 * 0.84f;
         if (radius < 0.5f) return;
-        var recipe = PetRecipe.For(Pet).AtStage(Stage);
+        // The recipe is looked up again only when the pet or its stage changes.
+        if (_recipe == null || _recipePet != Pet || _recipeStage != Stage)
+        {
+            _recipe = PetRecipe.For(Pet).AtStage(Stage);
+            _recipePet = Pet;
+            _recipeStage = Stage;
+        }
+        var recipe = _recipe;
         var c = new Vector2(b.Center.X, b.Center.Y + radius * 0.12f);
         PetArt.DrawWhole(r, recipe, c, radius, Rank, new PetArt.Paint(Color, alpha, Silhouette));
     }
