@@ -180,7 +180,6 @@ public sealed class PetController : Component
         if (petCurLevel > PetState.MaxRank - 1)
         {
             pfm?.GameObject.SetActive(false);
-            pfb?.GameObject.SetActive(false);
             pfb?.setPetCurrentLevelMax(petCurLevel);
             pfm?.engageAllHearts();
             fullUpgrade = true;
@@ -188,10 +187,9 @@ public sealed class PetController : Component
         else
         {
             pfm?.GameObject.SetActive(true);
-            pfb?.GameObject.SetActive(true);
+            fullUpgrade = false;
             pfm?.setLevel(PetState.getFoodLevel(S, val, Now));
             pfb?.init();
-            fullUpgrade = false;
             if (!tutorialRunning && PetState.FallsAsleep(S, val, Now))
             {
                 asleep = true;
@@ -522,6 +520,8 @@ public sealed class PetController : Component
         var ec = curEvoControl!;
         yield return ec.evolve(this);
         int pet = curPrefNo;
+        // The player watched it evolve: the new form comes up awake.
+        Prefs.SetTicks(S, PetState.Key(PetState.HAS_PET_NUMBER, pet), Now.Ticks);
         currentLand?.Destroy();
         curPetExp?.GameObject.Destroy();
         evolveButton?.Destroy();

@@ -201,7 +201,8 @@ public sealed class PetFeedBar : Component
         if (hub == null || hub.pfm == null || tmp == null) return;
         if (petCurLevel > PetState.MaxRank - 1 || hub.fullUpgrade)
         {
-            if (tmp.GameObject.ActiveSelf) tmp.GameObject.SetActive(false);
+            // Emptied, not switched off: this bar's own step runs on the label's object.
+            SetText("");
             return;
         }
         // While a feed runs the meter shows the feed's own rise.
@@ -210,7 +211,6 @@ public sealed class PetFeedBar : Component
         if (f < lastPetHunger) hub.pfm.moveDownLevel(f);
         else if (f > lastPetHunger && lastPetHunger >= 0) { hub.pfm.moveUpLevel(f); petCurLevel = hub.petCurLevel; }
         lastPetHunger = f;
-        if (!tmp.GameObject.ActiveSelf) tmp.GameObject.SetActive(true);
         if (f < PetState.MaxPetHunger)
         {
             SetText(f switch { 0 => "Very hungry!", 1 => "Hungry", 2 => "A little hungry", _ => "Peckish" });
