@@ -154,3 +154,31 @@ public class PetStateTests
         }
     }
 }
+
+/// <summary>Rank decorations by groups of named parts.</summary>
+public class PetUpgradeControlTests
+{
+    [Theory]
+    // rank -> groups shown (of five), the extra object
+    [InlineData(3, 3, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(0, 0, false)]
+    public void Rank_r_shows_the_first_r_groups_and_rank_five_the_extra(int rank, int shown, bool extra)
+    {
+        var world = TestGame.BareWorld();
+        var root = new GameObject(world, "Figure");
+        var extraGo = new GameObject(world, "Extra", root);
+        var up = root.AddComponent(new PetUpgradeControl { upgrade4 = extraGo });
+        for (int k = 0; k < 5; k++)
+        {
+            new GameObject(world, "Slot" + k + "a", root);
+            new GameObject(world, "Slot" + k + "b", root);
+            up.upgrades.Add(["Slot" + k + "a", "Slot" + k + "b"]);
+        }
+        up.setPet(0);
+        up.setPet(rank);
+        for (int k = 0; k < 5; k++)
+            Assert.Equal(k < shown, root.Find("Slot" + k + "a")!.ActiveSelf);
+        Assert.Equal(extra, extraGo.ActiveSelf);
+    }
+}

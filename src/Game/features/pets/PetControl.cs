@@ -24,6 +24,8 @@ public sealed class PetControl : Component
     public int petId = -1;
     public PetRecipe recipe = PetRecipe.PlaceholderFor(-1);
     public Animator? anim;
+    /// <summary>Rank decorations by groups of parts; when present it replaces the decoration parts.</summary>
+    public PetUpgradeControl? petUpgradeCont;
     public bool canPatPet = true;
     public float digInitialWait, digAfterWait, digFinalWait, eatAfterWait;
     public bool skipDigWait;
@@ -68,6 +70,11 @@ public sealed class PetControl : Component
     /// <summary>Shows the rank decorations of ranks 1 to <paramref name="rank"/>.</summary>
     public void setupPetRank(int rank)
     {
+        if (petUpgradeCont != null)
+        {
+            petUpgradeCont.setPet(rank);
+            return;
+        }
         for (var k = PetPartKind.Deco1; k <= PetPartKind.Deco5; k++)
             Part(k)?.SetActive(rank > k - PetPartKind.Deco1 && PetArt.Decoration(recipe, k).Length > 0);
     }
