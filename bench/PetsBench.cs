@@ -76,9 +76,10 @@ public static class PetsBench
         SteadyFrames.Target("median frame under 0.2 ms during a feed", median < TargetFrameMs);
 
         hub.openMarketPanel();
-        // The popup opens and its first advertisement check settles.
-        for (int i = 0; i < 60 * 5; i++) host.Step();
+        // The popup opens and the advertisement it waits for loads (the stand-in's load allocates as it goes).
+        for (int i = 0; i < 60 * 12; i++) host.Step();
         Row(host, "the strawberry market", frames, warmup);
+
         host.World.RequestQuit();
         host.Step();
 

@@ -201,6 +201,8 @@ public sealed class StrawberryMarket : BackHandleClosePanel, PurchaseResponsive
         var m = p.Root.AddComponent(new StrawberryMarket { tween = p.Scale, alphaTween = p.Alpha, ascended = ascended });
         if (p.Close != null) p.Close.Clicked += m.closeAndDestroy;
         var card = p.Card;
+        // The card is still but for a count now and then: drawn once into a layer.
+        card.AddComponent<CachedLayer>();
         // The strawberries held, over a basket.
         var held = Theme.Node(world, card, "Held", new Vector2(0, -420));
         held.AddComponent(new Sprite { Size = new Vector2(360, 96), CornerRadius = 48, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
