@@ -26,17 +26,17 @@ public static class PetTutorial
             hub.tutDest = go;
             return;
         }
-        var note = Theme.Node(world, hub.uiRoot, NoteName, new Vector2(540, 1390));
+        var note = Theme.Node(world, hub.uiRoot, NoteName, new Vector2(540, 470));
         note.Depth = 3;
         note.AddComponent(new Sprite { Size = new Vector2(820, 150), CornerRadius = 40, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 6 });
         Theme.Text(world, note, "Your pet is hungry! Tap the strawberry to feed it.", Theme.BodySize + 2, Theme.Ink, 740, "Text");
-        var hand = Theme.Node(world, hub.uiRoot, "PetTutHand", new Vector2(540, 1640));
-        hand.Depth = 3;
-        hand.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(70, 70), Color = Theme.Gold, OutlineColor = Color.White, OutlineWidth = 6 });
-        hand.AddComponent(new TweenPosition { From = new Vector2(540, 1640), To = new Vector2(540, 1670), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        // A pointer beside the feed button, nudging towards it.
+        var hand = Theme.Node(world, note, "PetTutHand", new Vector2(-200, 1320));
+        hand.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(96, 96), Color = Theme.Gold, OutlineColor = Color.White, OutlineWidth = 6 });
+        var chevron = Theme.Text(world, hand, ">", Theme.SubheadingSize, Theme.Ink, 0, "Chevron");
+        chevron.GameObject.LocalPosition = new Vector2(4, -2);
+        hand.AddComponent(new TweenPosition { From = new Vector2(-220, 1320), To = new Vector2(-180, 1320), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         hand.AddComponent<AmbientMotion>();
-        hand.SetParent(note, false);
-        hand.LocalPosition = new Vector2(0, 250);
         hub.tutDest = note;
     }
 
