@@ -114,6 +114,18 @@ public class PetEvolutionAndOfferTests
     }
 
     [Fact]
+    public void A_late_grant_with_the_offer_popup_gone_reveals_the_pet_on_the_home_at_once()
+    {
+        using var game = OfferHome();
+        game.Wait(1f);
+        // Delivered by the store stand-in with nobody waiting (the popup timed out and closed).
+        Assert.True(LocalStoreService.Of(game.World).DeliverBought(Purchaser.GetProductId(PackSize.HALLOWEEN)));
+        game.Until(() => game.World.FindComponent<PetReveal>() != null, 300);
+        Assert.Equal(12, game.World.FindComponent<PetReveal>()!.pet);
+        Assert.False(game.Settings.HasKey(OwedDeliveries.PetOffer));
+    }
+
+    [Fact]
     public void An_offer_started_169_hours_ago_is_closed_at_the_next_home_and_no_button_comes()
     {
         using var game = OfferHome(s => Prefs.SetTicks(s, GameData.PET_OFFER_START_TIME + "12", (TestGame.Start10am - TimeSpan.FromHours(169)).ToUniversalTime().Ticks));

@@ -89,6 +89,20 @@ public static class PetOfferLauncher
         return reveal;
     }
 
+    /// <summary>
+    /// A grant of the offer's pack with no offer popup left to hear it (it timed out or was closed):
+    /// on the home screen the reveal comes at once; elsewhere it waits for the home.
+    /// </summary>
+    public static void OnGranted(World world, PurchaseGrantedEvent e)
+    {
+        if (e.Pack != PackSize.HALLOWEEN || world.FindComponent<SpecialPetOffer>() != null) return;
+        var game = GameController.gameController;
+        if (game == null || !Component.Alive(game) || game.World != world || game.gameActive) return;
+        if (RevealOwedPet(world, game.uiRoot) == null) return;
+        game.houseController?.petOfferButton?.Destroy();
+        GameData.gameData?.LogBoughtPetOffer();
+    }
+
     /// <summary>The home's arrival: the pet of an offer bought while nobody could show it.</summary>
     public static void Arrive(HomeArrival a)
     {

@@ -13,6 +13,7 @@ public static class PetsFeature
             PetReveal.Register(w);
             StrawberryMarket.Register(w);
             PetLandArt.RegisterScene(w);
+            GameEvents.Of(w).PurchaseGranted.Add(e => PetOfferLauncher.OnGranted(w, e));
         },
         Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT)],
         BenchRows = ["pet land at rest", "pet land feeding", "strawberry market"],
