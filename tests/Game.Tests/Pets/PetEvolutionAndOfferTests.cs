@@ -184,6 +184,8 @@ public class PetEvolutionAndOfferTests
         using var game = PetLandTests.InPetLand();
         PetLandTests.Hub.openMarketPanel();
         game.Frames(3);
+        // The pet holds still under the market.
+        Assert.False(PetLandTests.Hub.currentAnim!.Enabled);
         game.Back();
         game.Frames(2);
         Assert.NotNull(game.World.FindComponent<StrawberryMarket>());
@@ -191,6 +193,7 @@ public class PetEvolutionAndOfferTests
         game.Back();
         game.Wait(0.6f);
         Assert.Null(game.World.FindComponent<StrawberryMarket>());
+        Assert.True(PetLandTests.Hub.currentAnim!.Enabled);
         Assert.Equal(PetController.SceneName, game.ActiveScene);
     }
 }

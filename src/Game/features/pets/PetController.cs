@@ -544,9 +544,17 @@ public sealed class PetController : Component
             return;
         }
         marketInst = market.GameObject;
+        // Under the market the pet holds still: nothing but the popup draws while it is up.
+        CoverPet(true);
         market.init(1, null, "You can find more food by completing levels.", false, null, 4);
         market.petInit();
         queueBackHandle(market);
+    }
+
+    /// <summary>Pauses the pet's motion while a popup covers the land (and resumes it after).</summary>
+    public void CoverPet(bool covered)
+    {
+        if (currentAnim != null && Alive(currentAnim)) currentAnim.Enabled = !covered;
     }
 
     public void showPetPanel()

@@ -186,6 +186,7 @@ public sealed class StrawberryMarket : BackHandleClosePanel, PurchaseResponsive
         destCalled = true;
         strawberryUp?.SetActive(false);
         PetController.petController?.popBackHandle(this);
+        PetController.petController?.CoverPet(false);
         close();
     }
 
