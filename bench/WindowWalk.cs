@@ -40,6 +40,7 @@ internal sealed class WindowWalk
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
+        ("pet-land", false), ("pet-feed", true), ("pet-market", false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -180,6 +181,7 @@ internal sealed class WindowWalk
         Purchases();
         Advertisements();
         Online();
+        Pets();
     }
 
     // ---------------------------------------------------------------- the advertisement stand-in
@@ -252,6 +254,41 @@ internal sealed class WindowWalk
         GameData.gameData?.ntpGetter?.RefreshNetworkTimeAsync(null);
         Rest(HomeOnlineScreen);
         ServerClock.Of(_world).SetTimeServer(StandInMode.Ok, save: false);
+    }
+
+    // ---------------------------------------------------------------- the pet land
+
+    /// <summary>The pet land with three pets: at rest (the pet breathing), during a feed, the market open; then home again.</summary>
+    private void Pets()
+    {
+        PetsBench.Stage(_world.Settings, _world.Clock.Now);
+        _world.Settings.Flush();
+        var gd = GameData.gameData;
+        gd?.setPetFood(500);
+        _world.Scenes.Load(PetController.SceneName);
+        if (!_meter.RunUntil(() => PetController.petController != null && !_world.Scenes.IsLoading, 20)) { _notes.Add("the pet land did not come up"); return; }
+        _meter.Run(2);
+        Rest("pet-land");
+        var hub = PetController.petController!;
+        _world.Settings.SetInt("PET_HUNGER_LEVEL3", 1);
+        hub.feedPet(2);
+        _meter.Run(1.5);
+        if (hub.feedingPet) Moving("pet-feed", 0);
+        else _notes.Add("the pet land's feed did not start");
+        _meter.RunUntil(() => !hub.feedingPet, 30);
+        _meter.Run(1);
+        hub.openMarketPanel();
+        if (_meter.RunUntil(() => _world.FindComponent<StrawberryMarket>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest("pet-market");
+            _world.FindComponent<StrawberryMarket>()?.closeAndDestroy();
+            _meter.Run(1);
+        }
+        else _notes.Add("the strawberry market did not open");
+        LeaveToHome();
+        _meter.RunUntil(() => GameController.gameController is { houseController: { doingMove: false } } && _world.Find("Play") != null, 20);
+        _meter.Run(2);
     }
 
     // ---------------------------------------------------------------- the purchase screens

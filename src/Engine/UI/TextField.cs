@@ -12,6 +12,8 @@ public interface ITextInputTarget
     void OnBackspace();
     void OnSubmit();
     void OnFocusChanged(bool focused);
+    /// <summary>Escape while focused: the entry is cancelled (the field then loses the focus).</summary>
+    void OnCancel() { }
 }
 
 /// <summary>
@@ -42,6 +44,11 @@ public sealed class TextField : Component, ITextInputTarget
 
     public event Action<string>? Changed;
     public event Action<string>? Submitted;
+    /// <summary>Escape was pressed while the field had the keyboard.</summary>
+    public event Action<string>? Cancelled;
+    /// <summary>The field lost the keyboard by a press elsewhere (not Enter, not Escape).</summary>
+    public event Action<string>? LostFocus;
+    private bool _ending;
 
     protected internal override void Awake()
     {
@@ -106,9 +113,23 @@ public sealed class TextField : Component, ITextInputTarget
 
     void ITextInputTarget.OnSubmit()
     {
+        _ending = true;
         Submitted?.Invoke(_textCache);
         Blur();
+        _ending = false;
     }
 
-    void ITextInputTarget.OnFocusChanged(bool focused) => Refresh();
+    void ITextInputTarget.OnCancel()
+    {
+        _ending = true;
+        Cancelled?.Invoke(_textCache);
+        Blur();
+        _ending = false;
+    }
+
+    void ITextInputTarget.OnFocusChanged(bool focused)
+    {
+        Refresh();
+        if (!focused && !_ending) LostFocus?.Invoke(_textCache);
+    }
 }

@@ -83,6 +83,8 @@ public sealed class UICamera
         if (input.KeyPressed(Key.Backspace)) { input.ConsumeKey(Key.Backspace); t.OnBackspace(); }
         if (input.HasTypedText) { t.OnText(input.TypedText); input.ConsumeText(); }
         if (input.KeyPressed(Key.Enter)) { input.ConsumeKey(Key.Enter); t.OnSubmit(); }
+        // Escape cancels the entry (a phone keyboard's cancel) instead of acting as the back key.
+        if (FocusedText == t && input.KeyPressed(Key.Escape)) { input.ConsumeKey(Key.Escape); t.OnCancel(); if (FocusedText == t) Focus(null); }
         // A press anywhere else lets go of the keyboard.
         var events = input.PointerEvents;
         for (int i = 0; i < events.Count; i++)

@@ -16,6 +16,7 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     public const string CoinsTitle = "Coins";
     public const string CoinsText = "You don't have enough coins to purchase a hint";
     public const string ItemText = "You don't have enough coins to build this. Play levels to earn more!";
+    public const string EvolveText = "You don't have enough coins to evolve your pet. Play levels to earn more!";
     public const string GemsTitle = "Gems";
     public const string GemsText = "You don't have enough gems to purchase a hint.";
 
@@ -28,12 +29,12 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     // The opener puts the notice on the back stack.
     protected override void Start() { }
 
-    /// <summary>0: a hint's coins; 1: a land item's coins; 3: a hint's gems.</summary>
+    /// <summary>0: a hint's coins; 1: a land item's coins; 2: a pet's evolution; 3: a hint's gems.</summary>
     public void Init(int val)
     {
         bool gems = val == 3;
         title.Text = gems ? GemsTitle : CoinsTitle;
-        message.Text = gems ? GemsText : val == 1 ? ItemText : CoinsText;
+        message.Text = gems ? GemsText : val == 1 ? ItemText : val == 2 ? EvolveText : CoinsText;
         coinPicture.SetActive(!gems);
         gemPicture.SetActive(gems);
         if (shopLabel != null) shopLabel.Text = gems ? "Get gems" : "Get coins";

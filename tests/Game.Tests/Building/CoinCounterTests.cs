@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wordlands.Engine;
+using Wordlands.Game.Tests.Online;
 using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Building;
@@ -70,7 +71,7 @@ public class CoinCounterTests
         {
             // An opened push message's coins, shown by the home's poll (every 6 s) and paid as its popup is closed with the back key.
             g.Game.Run($"push-reward 1 {arrived - start}");
-            g.Game.Until(() => g.Game.World.FindComponent<NotifierGoldPanel>() != null, 1200);
+            OnlineGame.Until(g.Game, () => g.Game.World.FindComponent<NotifierGoldPanel>() != null);
             g.Game.Wait(1f);
             g.Game.Back();
             g.Game.Wait(4f);

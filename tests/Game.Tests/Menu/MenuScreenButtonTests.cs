@@ -135,7 +135,7 @@ public class MenuScreenButtonTests
         LocalSocialNetwork.Of(game.World)!.DialogUser = "Ada";
         bool social = false;
         FacebookController.LoginReadPublic(() => social = true, null);
-        game.Until(() => social, 600);
+        Wordlands.Game.Tests.Online.OnlineGame.Until(game, () => social, 10);
         FacebookController.isLoggedIn = true;
         var menu = OpenMenu(game);
         Assert.True(menu.logoutButton!.ActiveSelf);

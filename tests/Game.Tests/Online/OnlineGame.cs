@@ -30,10 +30,20 @@ internal static class OnlineGame
         int frames = (int)(seconds * 60);
         for (int i = 0; i < frames && !condition(); i++)
         {
+            // The stand-ins' file work runs on other threads: let it finish before game time moves on,
+            // so a busy machine never turns a slow read into a missed answer.
+            WaitForFileWork(g);
             g.Frames(1);
-            // The stand-ins' file work runs on other threads: give it the time it needs.
-            if (StandInDisk.Of(g.World).Busy > 0 || LocalPushService.Of(g.World) is { Reading: true } || g.World.MainThread.Pending > 0) Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Waits (in real time, up to 10 s) until no stand-in file work is in flight.</summary>
+    public static void WaitForFileWork(HeadlessGame g)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((StandInDisk.Of(g.World).Busy > 0 || LocalPushService.Of(g.World) is { Reading: true })
+               && watch.ElapsedMilliseconds < 10_000)
+            Thread.Sleep(1);
     }
 
     public static NotifierGoldPanel? Popup(HeadlessGame g) => g.World.FindComponent<NotifierGoldPanel>();

@@ -56,7 +56,11 @@ public class OwedDeliveryTests
             // On disk together: the coins, the owed pet and the transaction granted; the thank-you is up.
             var disk = OnDisk(dir.Path);
             Assert.Equal(ChestGame.Gold + 4000, disk.GetInt(GameData.GOLD_COUNT_KEY));
-            Assert.Equal("12", disk.GetString(OwedDeliveries.PetOffer));
+            // The owed pet stays on disk until the home, coming up, reveals it: then the pet is owned
+            // in the flush that takes the record away.
+            bool revealed = g.Game.World.FindComponent<PetReveal>() is { pet: 12 };
+            if (revealed) Assert.True(!disk.HasKey(OwedDeliveries.PetOffer) && disk.HasKey(GameData.HAS_PET_NUMBER + "12"));
+            else Assert.Equal("12", disk.GetString(OwedDeliveries.PetOffer));
             Assert.NotNull(g.Game.World.FindComponent<PurchaseCompletePanel>());
             Assert.Contains(Assert.Single(g.Store.Ledger).Id, disk.GetString(Purchaser.GRANTED_TRANSACTIONS));
             g.Game.Abandon();
@@ -64,10 +68,11 @@ public class OwedDeliveryTests
         using var again = ChestGame.Start(Array.Empty<(int, double)>(), dataDir: dir.Path);
         again.Game.Frames(2);
         var owed = OwedDeliveries.Of(again.Game.World);
-        Assert.Equal("12", owed.Peek(OwedDeliveries.PetOffer));
+        // Revealed once: by the first start's home, else by this one's, and the record is gone.
+        Assert.Null(owed.Peek(OwedDeliveries.PetOffer));
+        Assert.True(ChestGame.Data.isPetOwned(12));
         Assert.Equal(ChestGame.Gold, ChestGame.Data.goldCount); // staged afresh at each start: not granted again
         Assert.Equal(LocalStoreService.Finished, Assert.Single(again.Store.Ledger).State);
-        owed.Settle(OwedDeliveries.PetOffer);
         Assert.False(OnDisk(dir.Path).HasKey(OwedDeliveries.PetOffer));
     }
 

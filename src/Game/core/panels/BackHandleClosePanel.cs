@@ -34,7 +34,10 @@ public class BackHandleClosePanel : Component, BackEventHandler
     /// </summary>
     protected override void Start()
     {
-        if (runBackHandle) Hub?.queueBackHandle(this);
+        if (!runBackHandle) return;
+        // The pet land has no level hub: its own hub keeps the back stack there.
+        if (Hub != null) Hub.queueBackHandle(this);
+        else PetController.petController?.queueBackHandle(this);
     }
 
     /// <summary>The level hub of this world, or null (the start scene has none).</summary>
@@ -67,7 +70,11 @@ public class BackHandleClosePanel : Component, BackEventHandler
         closed = true;
         if (Alive(this) && GameObject.ActiveInHierarchy) StartRoutine(CloseRoutine());
         else FinishClose();
-        if (runBackHandle && !frmBackHandle) Hub?.removeBackHandle(this);
+        if (runBackHandle && !frmBackHandle)
+        {
+            if (Hub != null) Hub.removeBackHandle(this);
+            else PetController.petController?.popBackHandle(this);
+        }
     }
 
     public void InstantClose()

@@ -4,7 +4,8 @@ namespace Wordlands;
 
 /// <summary>
 /// The home's pet-offer button ("3PetOfferButton"): the offer's time left on network time. At the
-/// end the offer is over for good and the button goes. The offer's panel comes with the pets.
+/// end the offer is over for good and the button goes. A tap opens the offer popup; the dot
+/// shows until the popup was opened once.
 /// </summary>
 public sealed class PetOfferOpenControl : Component
 {
@@ -12,6 +13,10 @@ public sealed class PetOfferOpenControl : Component
     public int petType;
     public DateTime startTime, endTime;
     public Label? timeLabel;
+    public GameObject? notifier;
+    public GameObject? petPan;
+    public bool initDone;
+    public const string P_OFFER_NOTIFIER_DONE = "P_OFFER_NOTIFIER_DONE";
     private readonly EventCountdown _countdown = new();
 
     public void InitPetOfferButton(int petType, DateTime startTime, DateTime endTime)
@@ -20,6 +25,8 @@ public sealed class PetOfferOpenControl : Component
         this.startTime = startTime;
         this.endTime = endTime;
         _countdown.Reset();
+        initDone = true;
+        notifier?.SetActive(!World.Settings.HasKey(P_OFFER_NOTIFIER_DONE + petType));
         Refresh();
     }
 
@@ -48,5 +55,19 @@ public sealed class PetOfferOpenControl : Component
         if (text != null && timeLabel != null) timeLabel.Text = text;
     }
 
-    public void pressed() => Log.Info("pet offer: its panel comes with the pets");
+    public void pressed() => OpenPetOfferPanel();
+
+    /// <summary>Opens the offer popup once (a second tap while it is up does nothing).</summary>
+    public void OpenPetOfferPanel()
+    {
+        if (petPan is { IsAlive: true, IsDestroyQueued: false }) return;
+        var ui = GameController.gameController?.uiRoot;
+        if (ui == null) return;
+        SpecialPetOffer.Register(World);
+        petPan = GameUtils.AddUIChildToParent(ui, SpecialPetOffer.TemplatePrefix + petType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        petPan?.GetComponent<SpecialPetOffer>()?.InitOffer(endTime, petType, this);
+        notifier?.SetActive(false);
+        World.Settings.SetInt(P_OFFER_NOTIFIER_DONE + petType, 1);
+        World.Settings.Flush();
+    }
 }

@@ -8,10 +8,24 @@ public static class PetsFeature
 {
     public static readonly Feature Registration = new("pets")
     {
-        Templates = PetReveal.Register,
+        Templates = w =>
+        {
+            PetReveal.Register(w);
+            StrawberryMarket.Register(w);
+            PetLandArt.RegisterScene(w);
+            GameEvents.Of(w).PurchaseGranted.Add(e => PetOfferLauncher.OnGranted(w, e));
+        },
         Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT)],
+        BenchRows = ["pet-land", "pet-feed", "pet-market"],
         Cloud = new(["PET_DATA"], w => w.Set("PET_DATA", PetData(w))),
     };
+
+    /// <summary>The home's arrival: a bought offer's pet not yet revealed, a feed's reward a kill left unpaid.</summary>
+    public static void Arrive(HomeArrival a)
+    {
+        if (a.Data != null) PetFeed.PayOwed(a.House.World, a.Data);
+        PetOfferLauncher.Arrive(a);
+    }
 
     /// <summary>One entry per owned and named pet: number~name~points~level[~evolution],</summary>
     private static string PetData(Writer w)

@@ -30,6 +30,7 @@ public static class HomeArrivalSteps
         new("live events and the daily reward", a => a.House.ArriveEventsAndDailyReward(a)),
         new("HUD buttons and badges", a => a.House.ArriveHudButtons(a)),
         new("pet offer", a => a.House.ArrivePetOffer(a)),
+        new("pets owed", PetsFeature.Arrive),
         new("friends", a => a.House.ArriveFriends(a)),
         new("hint mania, interstitial and loot", a => a.House.ArriveHintManiaAndLoot(a)),
         new("HUD lines", a => a.House.ArriveHudLines(a)),

@@ -85,7 +85,9 @@ public static class OfferTemplates
         Theme.Node(world, disc, "Paw", new Vector2(0, 2)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(56, 48), Color = Theme.Light });
         foreach (var (x, y) in new[] { (-28f, -36f), (-10f, -46f), (10f, -46f), (28f, -36f) })
             Theme.Node(world, disc, "Toe", new Vector2(x, y)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(18, 20), Color = Theme.Light });
-        var control = root.AddComponent(new PetOfferOpenControl { timeLabel = time });
+        var dot = Theme.Node(world, disc, "PetOfferNotifier", new Vector2(46, -46));
+        dot.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(34, 34), Color = Theme.Red, OutlineColor = Color.White, OutlineWidth = 4 });
+        var control = root.AddComponent(new PetOfferOpenControl { timeLabel = time, notifier = dot });
         disc.GetComponent<Engine.Button>()!.Clicked += control.pressed;
         return root;
     }
