@@ -12,6 +12,17 @@ public sealed partial class HouseController
         lootButton?.SetActive(true);
         lockButtonMovement(false);
         blockMapPress = false;
+        PopGuideButton();
+    }
+
+    /// <summary>The guide's button pops in (from now on it is there on every visit).</summary>
+    private void PopGuideButton()
+    {
+        if (zezorButton == null || zezorButton.ActiveSelf) return;
+        zezorButton.SetActive(true);
+        var pop = ChildScaleTween(zezorButton);
+        pop?.ResetToBeginning();
+        pop?.PlayForward();
     }
 
     /// <summary>The end of the tutorial's trip to the map: the counters and the bottom bar return.</summary>
