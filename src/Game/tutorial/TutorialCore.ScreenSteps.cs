@@ -78,9 +78,12 @@ public sealed partial class TutorialCore
     public void showBuildButtonWithArrow()
     {
         var hc = Hc;
+        hc?.showBuildButton();
+        // The tutorial's start slid the build button down out of the bar: it rises back into it.
+        hc?.bButtonTween?.GameObject.SetActive(true);
+        hc?.buildButtonTween?.PlayReverse();
         var a = HandOver(Place(hc?.buildButton, TutorialTemplates.TapArrowTemplate));
         if (a != null) a.LocalPosition = new Vector2(0, -28);
-        hc?.showBuildButton();
         Complete();
     }
 
