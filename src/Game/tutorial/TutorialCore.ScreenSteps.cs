@@ -143,6 +143,9 @@ public sealed partial class TutorialCore
     public void showTierOneArrow()
     {
         tierOneArrowInst = HandOver(Place(UiRoot, TutorialTemplates.TierArrowTemplate));
+        // It points at the loot screen's open button where that stands.
+        var open = LootControl.lootController?.lootUIControl?.priceButtonParent;
+        if (tierOneArrowInst != null && open != null && open.IsAlive) tierOneArrowInst.Position = open.Position;
         Complete();
     }
 

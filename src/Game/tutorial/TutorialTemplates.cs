@@ -45,7 +45,7 @@ public static class TutorialTemplates
         t.Register(BackdropTemplate, Backdrop);
         t.Register(TapArrowTemplate, w => Arrow(w, TapArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
         t.Register(EnergyArrowTemplate, w => Arrow(w, EnergyArrowTemplate, TutorialArrow.Way.Up, new Vector2(0, 150)));
-        t.Register(TierArrowTemplate, w => Arrow(w, TierArrowTemplate, TutorialArrow.Way.Down, new Vector2(540, 760)));
+        t.Register(TierArrowTemplate, w => Arrow(w, TierArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
         t.Register(BagArrowTemplate, w => Arrow(w, BagArrowTemplate, TutorialArrow.Way.Down, new Vector2(880, 1200)));
         t.Register(PetArrowTemplate, w => Arrow(w, PetArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
         t.Register(FriendsArrowTemplate, w => Arrow(w, FriendsArrowTemplate, TutorialArrow.Way.Down, new Vector2(180, -420)));
