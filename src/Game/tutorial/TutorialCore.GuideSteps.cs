@@ -21,9 +21,10 @@ public sealed partial class TutorialCore
     /// <summary>Completes the step after a guide move; the next touch counts 0.4 s after it.</summary>
     private IEnumerator genericWait(float waitTime)
     {
+        int no = _stepNo;
         yield return Wait.Seconds(waitTime);
         lastTap = Clock.RealtimeSinceStartup - 0.2f;
-        Complete();
+        CompleteStep(no);
     }
 
     private void Move(Action<Guide>? move, bool collector, float after)
@@ -80,9 +81,10 @@ public sealed partial class TutorialCore
 
     private IEnumerator SayLater(float after, string? fixedLine)
     {
+        int no = _stepNo;
         yield return Wait.Seconds(after);
         Say(fixedLine ?? NextLine());
-        Complete();
+        CompleteStep(no);
     }
 
     /// <summary>The guide's answer to the house the player chose.</summary>
@@ -164,9 +166,10 @@ public sealed partial class TutorialCore
 
     private IEnumerator After(float seconds, Action? then)
     {
+        int no = _stepNo;
         yield return Wait.Seconds(seconds);
         GameUtils.RunSafely(then, "tutorial timed step");
-        Complete();
+        CompleteStep(no);
     }
 
     // ---------------- the tap wait ----------------
@@ -181,9 +184,14 @@ public sealed partial class TutorialCore
 
     private IEnumerator TapWait()
     {
+        int no = _stepNo;
         tapDone = false;
-        while (!tapDone) yield return null;
-        Complete();
+        while (!tapDone)
+        {
+            if (no != _stepNo) yield break;
+            yield return null;
+        }
+        CompleteStep(no);
     }
 
     // ---------------- flag waits ----------------
@@ -191,10 +199,15 @@ public sealed partial class TutorialCore
     /// <summary>Polls once a frame until the flag reads true, waits <paramref name="then"/> seconds more, runs the release and completes.</summary>
     private IEnumerator FlagWait(Func<TutorialCore, bool> released, float then, Action<TutorialCore>? onRelease)
     {
-        while (!released(this)) yield return null;
+        int no = _stepNo;
+        while (!released(this))
+        {
+            if (no != _stepNo) yield break;
+            yield return null;
+        }
         if (then > 0) yield return Wait.Seconds(then);
         onRelease?.Invoke(this);
-        Complete();
+        CompleteStep(no);
     }
 
     private TapArea? OwnCollider => GameObject.GetComponent<TapArea>();
@@ -237,10 +250,11 @@ public sealed partial class TutorialCore
 
     private IEnumerator HousePurchaseWait()
     {
+        int no = _stepNo;
         while (!housePurchased) yield return null;
         tapCollector?.SetActive(true);
         yield return Wait.Seconds(2f);
-        Complete();
+        CompleteStep(no);
     }
 
     public void waitForMapPress()
@@ -360,9 +374,10 @@ public sealed partial class TutorialCore
     /// <summary>Looks every 0.5 s (first at once) for the house choice.</summary>
     private IEnumerator waitForHouseSelectionChoice()
     {
+        int no = _stepNo;
         var every = Wait.Seconds(0.5f);
         while (!selectionMade) yield return every;
-        Complete();
+        CompleteStep(no);
     }
 
     public void waitForFriendTap()

@@ -136,6 +136,7 @@ public sealed partial class TutorialCore : Component, IFallThroughHandler
             for (int i = 0; i < g.actionList.Count; i++)
             {
                 actionComplete = false;
+                _stepNo++;
                 var a = g.actionList[i];
                 try { a.Run(this); }
                 catch (Exception e)
@@ -183,6 +184,15 @@ public sealed partial class TutorialCore : Component, IFallThroughHandler
 
     /// <summary>Completes the current step.</summary>
     private void Complete() => actionComplete = true;
+
+    /// <summary>Counts the steps run, so a step's routine can tell that its step is over.</summary>
+    private int _stepNo;
+
+    /// <summary>Completes step <paramref name="no"/> only if it is still the current one (a notice may have completed it already).</summary>
+    private void CompleteStep(int no)
+    {
+        if (no == _stepNo) actionComplete = true;
+    }
 
     // ---------------- taps ----------------
 
