@@ -174,4 +174,26 @@ public class TutorialRunnerTests
         Assert.False(House.tutorialActive || House.blockMapPress);
         Assert.True(House.lootButton.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_story_script_loads_with_each_line_paired_to_an_action_and_every_group_ending()
+    {
+        using var game = Home();
+        var panelGo = new GameObject(game.World, "StoryProbe");
+        var panel = panelGo.AddComponent<MysteryInterestPanel>();
+        for (int i = 0; i < StoryTemplates.Stories; i++)
+        {
+            var res = StoryTemplates.ScriptPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var text = game.World.Resources.LoadText(res);
+            Assert.True(text != null, $"no story {i}");
+            using var doc = System.Text.Json.JsonDocument.Parse(text!);
+            foreach (var g in doc.RootElement.GetProperty("groups").EnumerateArray())
+            {
+                var names = g.GetProperty("actions").EnumerateArray().Select(a => a.GetString()!).ToList();
+                Assert.All(names, n => Assert.NotNull(panel.Operation(n)));
+                Assert.Contains(names, MysteryInterestPanel.Completes);
+                if (g.TryGetProperty("text", out var lines)) Assert.True(lines.GetArrayLength() <= names.Count, $"story {i}: more lines than actions");
+            }
+        }
+    }
 }
