@@ -36,7 +36,7 @@ public class TutorialPanelTests
         Assert.Equal(at, pet.LocalPosition);
         Assert.Equal(scale, pet.LocalScale);
         Assert.Equal(layer, label.SortingLayer);
-        Assert.Equal(0, pet.GetComponentsInChildren<PointerTutorialPanel>(includeInactive: true).Count);
+        Assert.Empty(pet.GetComponentsInChildren<PointerTutorialPanel>(includeInactive: true));
         // A tap on it lands on the button itself.
         var area = pet.GetComponentInChildren<TapArea>()!;
         var hit = game.World.SceneGraph.HitTest(area.Bounds.Center);
