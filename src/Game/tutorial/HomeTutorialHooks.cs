@@ -98,7 +98,9 @@ public static class HomeTutorialHooks
     public static void showZezorQuestTut(HouseController h)
     {
         h.questTutActive = true;
+        // On disk at once: a tutorial cut short by a kill is not shown again.
         h.World.Settings.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+        h.World.Settings.Flush();
         var ui = h.gm?.uiRoot;
         var runner = ui == null ? null : StartRunner(h, ui, HouseController.QuestTutorialTemplate);
         if (runner == null)
