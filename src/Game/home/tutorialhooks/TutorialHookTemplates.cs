@@ -12,8 +12,8 @@ public static class TutorialHookTemplates
     public const string TokenHandText = "Spin the big wheel with your tokens!";
     public const string PetHandText = "Come and see your pet!";
     public const string MeetPetText = "Your pet is hungry. Tap here to feed it!";
-    public const string GuideTitle = "Your guide";
-    public const string GuideText = "I'll be here whenever you need me. Build your land, find the words, and the treasure will follow!";
+    public const string GuideTitle = "Pip";
+    public const string GuideText = "Here I am! Find words to earn coins, build your land, and open chests with keys. Tap me any time!";
 
     public static void Register(World world)
     {
@@ -92,8 +92,7 @@ public static class TutorialHookTemplates
         var card = Theme.Panel(world, body, new Vector2(860, 560), "Card");
         PopupKit.Ribbon(world, card, GuideTitle, Theme.Purple, new Vector2(0, -274), 560);
         var face = Theme.Node(world, card, "Face", new Vector2(-270, 10));
-        face.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(220, 220), Color = Theme.Purple.Lighter(0.25f), GradientBottom = Theme.Purple, OutlineColor = Color.White, OutlineWidth = 6 });
-        Theme.Node(world, face, "Star", Vector2.Zero).AddComponent(new StarIcon { Size = new Vector2(120, 120) });
+        face.AddComponent(new GuideFigure { Size = new Vector2(240, 240), Face = GuideFace.Happy });
         var text = Theme.Text(world, card, GuideText, Theme.BodySize, Theme.InkSoft, 460, "Text");
         text.GameObject.LocalPosition = new Vector2(110, 0);
         PopupKit.Button(world, card, "OK", new Vector2(300, 120), Theme.Green, "GuideOk", new Vector2(110, 190), () => panel.hc?.showZezorPanel());
