@@ -33,7 +33,8 @@ public static class TutorialTemplates
     public const string TextAnnouncerTemplate = "Ascend/TextAnnouncer";
     public const string TextBubbleTemplate = "Tutorials/TextBubble";
     public const string FlyingKeyTemplate = "Tutorials/FlyingKey";
-    public const int GuideDepth = PopupKit.PopupDepth + 6;
+    /// <summary>Above the HUD and its badges, below the cloud cover of a scene change.</summary>
+    public const int GuideDepth = 60;
 
     /// <summary>The packaged scripts, by file name.</summary>
     public static readonly string[] Scripts = ["initialTutQuick2", "buildTut", "buildTut4", "questTut", "lootTutorial", "friendsTut", "derezuTut"];
@@ -121,6 +122,9 @@ public static class TutorialTemplates
         root.Depth = GuideDepth;
         var guide = root.AddComponent<Guide>();
         var body = Theme.Node(world, root, "Body", GuideOff);
+        // Still while it talks: shown from a texture rather than drawn again each time the land's
+        // decoration redraws the frame.
+        body.AddComponent<CachedLayer>();
         guide.moveOutTween = Slide(body, GuideOff, GuideOut);
         guide.moveOutCenterTween = Slide(body, GuideCenterOff, GuideCenterOut);
         guide.moveOutTopTween = Slide(body, GuideTopOff, GuideTopOut);
@@ -130,17 +134,17 @@ public static class TutorialTemplates
         guide.maryTexture = figure.AddComponent(new GuideFigure { Size = new Vector2(300, 300) });
 
         var bubble = Theme.Node(world, body, "Bubble", new Vector2(470, -70));
+        // A flat drop shade rather than a soft shadow: the guide stays cheap to draw again.
+        Theme.Node(world, bubble, "Shade", new Vector2(0, 12)).AddComponent(new Sprite { Size = new Vector2(620, 250), CornerRadius = 46, Color = Theme.ShadowColor });
+        Theme.Node(world, bubble, "Card", Vector2.Zero).AddComponent(new Sprite { Size = new Vector2(620, 250), CornerRadius = 46, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 6 });
         var tail = Theme.Node(world, bubble, "Tail", new Vector2(-300, 40));
         tail.AddComponent(new BubbleTail { Size = new Vector2(70, 60) });
-        var b = bubble.AddComponent(new Sprite { Size = new Vector2(620, 250), CornerRadius = 46, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 6 });
-        Theme.ApplyShadow(b);
         guide.panelText = Theme.Text(world, bubble, "", Theme.BodySize, Theme.Ink, 560, "Line");
         guide.textBounce = bubble.AddComponent(new TweenScale { From = new Vector2(0.82f, 0.82f), To = Vector2.One, Duration = 0.35f, Curve = AnimationCurve.Overshoot, Enabled = false });
         bubble.LocalScale = Vector2.Zero;
 
         var prompt = Theme.Node(world, body, "TapToContinue", new Vector2(470, 95));
-        var pill = prompt.AddComponent(new Sprite { Size = new Vector2(330, 66), CornerRadius = 33, Color = Theme.Purple, GradientBottom = Theme.Purple.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 4 });
-        Theme.ApplyShadow(pill);
+        prompt.AddComponent(new Sprite { Size = new Vector2(330, 66), CornerRadius = 33, Color = Theme.Purple, GradientBottom = Theme.Purple.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 4 });
         Theme.LightText(world, prompt, TapToContinueText, Theme.SmallSize, 0, "Text");
         prompt.AddComponent(new TweenScale { From = new Vector2(0.3f, 0.3f), To = Vector2.One, Duration = 0.3f, Curve = AnimationCurve.Overshoot, Enabled = false });
         prompt.SetActive(false);
