@@ -225,7 +225,8 @@ public static class TutorialTemplates
     private static GameObject HandHint(World world, string name)
     {
         var root = Theme.Node(world, null, name, Vector2.Zero);
-        root.Depth = PopupKit.PopupDepth + 2;
+        // Over the wheel it glides on, under the guide.
+        root.Depth = GuideDepth - 1;
         var hint = root.AddComponent<SwipeHandHint>();
         var trail = Theme.Node(world, root, "Trail", Vector2.Zero);
         hint.trail = trail.AddComponent(new HintTrail { Size = Vector2.Zero });

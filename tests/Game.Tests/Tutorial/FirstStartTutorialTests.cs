@@ -48,6 +48,9 @@ public class FirstStartTutorialTests
                 game.Run("tap 540 300\nwait 1\n" + TapOn + "wait 0.5");
                 // The hand shows the level's first word over the wheel; once found, the next word.
                 Assert.True(runner.handInst is { IsAlive: true });
+                var hint = runner.handInst!.GetComponent<SwipeHandHint>()!;
+                Assert.True(hint.hand!.ActiveInHierarchy, $"hand inactive; root active {runner.handInst.ActiveInHierarchy}, parent {runner.handInst.Parent?.Name}, at {hint.hand.Position}");
+                Assert.InRange(hint.hand.Position.Y, 1000, 1920);
                 var answers = Hub.currentMatch!.answers;
                 Assert.Equal(answers[0].ToLowerInvariant(), runner.wordToShow);
                 game.Run("swipe-word " + runner.wordToShow + "\nwait 1.5");
