@@ -33,6 +33,7 @@ public static class TutorialTemplates
     public const string TextAnnouncerTemplate = "Ascend/TextAnnouncer";
     public const string TextBubbleTemplate = "Tutorials/TextBubble";
     public const string FlyingKeyTemplate = "Tutorials/FlyingKey";
+    public const string KeyUsePromptTemplate = "KeyUsePrompter";
     /// <summary>Above the HUD and its badges, below the cloud cover of a scene change.</summary>
     public const int GuideDepth = 60;
 
@@ -71,6 +72,7 @@ public static class TutorialTemplates
         t.Register(TextBubbleTemplate, w => Bubble(w, TextBubbleTemplate, new Vector2(540, 700)));
         if (!t.Has(TextAnnouncerTemplate)) t.Register(TextAnnouncerTemplate, w => Bubble(w, TextAnnouncerTemplate, new Vector2(540, 520)));
         t.Register(LevelOneAnnounceTemplate, LevelOneAnnounce);
+        t.Register(KeyUsePromptTemplate, KeyUsePrompt);
         for (int i = 0; i < Scripts.Length; i++) RegisterScript(world, Scripts[i]);
     }
 
@@ -269,6 +271,20 @@ public static class TutorialTemplates
             Theme.Icon(world, row, IconKind.Key, 96, "Key" + i).GameObject.LocalPosition = new Vector2(-275 + i * 110, 0);
         PopupKit.Body(world, p.Card, KeyGiftText, new Vector2(0, 60), 720);
         gift.claimButton = PopupKit.Button(world, p.Card, "Claim", new Vector2(360, 130), Theme.Green, "Claim", new Vector2(0, 230), gift.runClaim);
+        return p.Root;
+    }
+
+    /// <summary>"You have N keys!": a card with the count, and a button that lifts the loot button with the tutorials' tapping hand on it.</summary>
+    private static GameObject KeyUsePrompt(World world)
+    {
+        var p = PopupKit.Frame(world, KeyUsePromptTemplate, new Vector2(820, 560), "Keys!", Theme.Purple, closeButton: false);
+        var prompt = p.Root.AddComponent<KeyUsePrompter>();
+        prompt.tween = p.Scale;
+        prompt.alphaTween = p.Alpha;
+        prompt.animatedTapHand = TapHandTemplate;
+        Theme.Icon(world, p.Card, IconKind.Key, 120, "KeyIcon").GameObject.LocalPosition = new Vector2(0, -110);
+        prompt.keyNumber = PopupKit.Body(world, p.Card, "", new Vector2(0, 20), 700, Theme.HeadingSize);
+        PopupKit.Button(world, p.Card, "Open a chest", new Vector2(420, 130), Theme.Green, "KeyUseShow", new Vector2(0, 170), prompt.hideInternal);
         return p.Root;
     }
 

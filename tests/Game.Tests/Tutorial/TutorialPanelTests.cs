@@ -59,4 +59,18 @@ public class TutorialPanelTests
         Assert.Same(parent, pet.Parent);
         Assert.True(pet.IsAlive);
     }
+
+    [Fact]
+    public void The_key_use_prompt_has_a_template_of_its_own_and_points_at_the_loot_button_with_the_tutorials_hand()
+    {
+        using var game = ShellGame.InMainScene(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); s.SetInt(GameData.KEY_COUNT, 3); }, tutorials: true);
+        var go = GameUtils.AddUIChildToParent(ShellGame.Hub.uiRoot!, TutorialTemplates.KeyUsePromptTemplate)!;
+        var prompt = go.GetComponent<KeyUsePrompter>()!;
+        game.Frames(2);
+        Assert.Equal("You have 3 keys!", prompt.keyNumber.Text);
+        House.lootButton!.SetActive(true);
+        game.Run("tap-name KeyUseShow\nframes 2");
+        Assert.Same(go, House.lootButton.Parent);
+        Assert.Equal(TutorialTemplates.TapHandTemplate, prompt.handInst!.Name);
+    }
 }
