@@ -113,6 +113,13 @@ public static class Program
             finally { try { Directory.Delete(petsDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--tutorial-only"))
+        {
+            string tutDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-tutorial-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { TutorialBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", tutDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(tutDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

@@ -41,11 +41,13 @@ internal sealed class WindowWalk
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         ("pet-land", false), ("pet-feed", true), ("pet-market", false),
+        (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
     };
 
+    public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel";
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
     public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
 
@@ -182,6 +184,7 @@ internal sealed class WindowWalk
         Advertisements();
         Online();
         Pets();
+        Tutorials();
     }
 
     // ---------------------------------------------------------------- the advertisement stand-in
@@ -289,6 +292,54 @@ internal sealed class WindowWalk
         LeaveToHome();
         _meter.RunUntil(() => GameController.gameController is { houseController: { doingMove: false } } && _world.Find("Play") != null, 20);
         _meter.Run(2);
+    }
+
+    // ---------------------------------------------------------------- the guide and a pointer panel
+
+    /// <summary>Bounces the guide's bubble again each time the last bounce has ended.</summary>
+    private sealed class Rebounce : Component
+    {
+        public Guide? guide;
+        protected override void Update()
+        {
+            var t = guide?.textBounce;
+            if (t != null && !t.Enabled) guide!.bounceText();
+        }
+    }
+
+    /// <summary>The guide out on the home with a line (still, then its bubble bouncing), then a pointer panel's tapping hand.</summary>
+    private void Tutorials()
+    {
+        var hub = GameController.gameController;
+        var house = hub?.houseController;
+        if (hub?.uiRoot == null || house == null) { _notes.Add("the tutorial screens had no home to open over"); return; }
+        var go = GameUtils.AddUIChildToParent(hub.uiRoot, TutorialTemplates.GuideTemplate);
+        var guide = go?.GetComponent<Guide>();
+        if (guide != null)
+        {
+            guide.moveOut();
+            guide.setText("Welcome home! This empty land is yours to bring to life.");
+            guide.setTapWaitActive();
+            _meter.Run(2);
+            Rest(GuideScreen);
+            go!.AddComponent(new Rebounce { guide = guide });
+            Moving(GuideBounceScreen, 0.5);
+            go.Destroy();
+            _meter.Run(1);
+        }
+        else _notes.Add("the guide did not come up");
+        bool petShown = house.petButton?.ActiveSelf ?? false;
+        house.petButton?.SetActive(true);
+        house.showPetHandTut();
+        if (house.ptp != null)
+        {
+            _meter.Run(1);
+            Moving(PointerScreen, 0.5);
+            house.ptp.CloseAnimator();
+            _meter.Run(2);
+        }
+        else _notes.Add("the pointer panel did not open");
+        house.petButton?.SetActive(petShown);
     }
 
     // ---------------------------------------------------------------- the purchase screens

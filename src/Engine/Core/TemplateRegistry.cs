@@ -15,6 +15,8 @@ public sealed class TemplateRegistry
 
     public void Register(string path, Func<World, GameObject> builder) => _builders[path] = builder;
     public bool Has(string path) => _builders.ContainsKey(path);
+    /// <summary>Forgets a template (a test replacing a packaged one with nothing).</summary>
+    public bool Unregister(string path) => _builders.Remove(path);
     public IEnumerable<string> Paths => _builders.Keys;
 
     /// <summary>Raised with the path of each instance made (tests record which panels open, in order).</summary>

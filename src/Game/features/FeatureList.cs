@@ -14,6 +14,7 @@ public static class FeatureList
         CollectionsFeature.Registration,
         HouseChoiceFeature.Registration,
         TutorialHooksFeature.Registration,
+        TutorialFeature.Registration,
         OffersFeature.Registration,
         AscendFeature.Registration,
         UpgradeIntroFeature.Registration,

@@ -63,8 +63,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The first tutorial's top answer panel, snapped into view.</summary>
-    [CallPoint("the first tutorial (its top answer panel)")]
-    private void ShowTopAnswerPanel() { }
+    private void ShowTopAnswerPanel() => PlaceAtStart(Game?.topAnswerLevelTween);
 }
 
 /// <summary>The introductions the level asks the home hub for.</summary>

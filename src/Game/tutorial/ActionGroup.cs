@@ -1,13 +1,19 @@
 namespace Wordlands;
 
 /// <summary>
-/// One step group of a script: its actions in order (bound to public operations of the component
-/// that runs the script), its lines of text (line i goes with action i) and a wait in seconds that
-/// runners may use.
+/// One step group of a script: its actions in order, the lines its text steps show (front to
+/// back), and the delays the guide-less runner's delay steps take (front to back; the guided
+/// runner never reads them). The story panel pairs line i with action i.
 /// </summary>
 public sealed record ActionGroup
 {
-    public List<Action> actionList { get; init; } = new();
+    public ActionList actionList { get; init; } = new();
     public List<string> text { get; init; } = new();
-    public float wait { get; init; }
+    public List<float> wait { get; init; } = new();
+}
+
+/// <summary>The actions of a group; code may add a plain delegate, which becomes a bound action.</summary>
+public sealed class ActionList : List<TutorialAction>
+{
+    public void Add(Action bound) => Add(TutorialAction.Bound(bound));
 }

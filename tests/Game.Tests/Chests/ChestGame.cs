@@ -34,7 +34,7 @@ internal sealed class ChestGame : IDisposable
             }
             if (chests.Length > 0) s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, list);
             prefs?.Invoke(s);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dataDir, TestGame.Start10am, extraArgs: args);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

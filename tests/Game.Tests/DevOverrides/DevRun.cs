@@ -27,7 +27,7 @@ internal sealed class DevRun : IDisposable
             args.Add(file);
         }
         if (more != null) args.AddRange(more);
-        Game = new HeadlessGame(w => { prefs?.Invoke(w.Settings); GameApp.Configure(w); }, now: TestGame.Start10am,
+        Game = new HeadlessGame(w => { prefs?.Invoke(w.Settings); GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w); }, now: TestGame.Start10am,
             makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
         Game.Frames(1);
         if (!toMain) return;

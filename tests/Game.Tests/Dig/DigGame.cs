@@ -56,7 +56,7 @@ internal sealed class DigGame : IDisposable
                 s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, mediumDue ? level - 35 : level);
                 prefs?.Invoke(s);
             }
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner, extraArgs: extra);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

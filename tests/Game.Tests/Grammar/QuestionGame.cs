@@ -29,7 +29,7 @@ internal sealed class QuestionGame : IDisposable
             w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

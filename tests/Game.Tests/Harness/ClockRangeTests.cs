@@ -18,7 +18,7 @@ public class ClockRangeTests
             w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen
             // Below the cap, so Play reads the clock for the energy regeneration.
             w.Settings.SetInt(GameData.PLAYER_ENERGY, 3);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, now: now, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
         if (script != null) game.Run(script);

@@ -20,7 +20,7 @@ public class ScriptCommandTests
             // A player of this build: no welcome-back gift stands over the home screen.
             w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
         }
-        GameApp.Configure(w);
+        GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 
     /// <summary>The home screen of the main scene, past its entrance.</summary>

@@ -176,7 +176,7 @@ public class HomeMoveTests
         var tut = new GameObject(game.World, "Tut").AddComponent<TutorialCore>();
         house.notifyTut = tut;
         house.showMap();
-        Assert.True(tut.mapPressed);
+        Assert.True(tut.mapButtonPressed);
         Assert.True(house.doingMove && house.CloudsOut);
         int routines = game.World.Routines.Count;
         house.showMap();

@@ -17,7 +17,7 @@ public class ScriptLevelStartTests
         ShellGame.Returning(w.Settings);
         w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, level);
         w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
-        GameApp.Configure(w);
+        GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
     }, null, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 
     private static HouseController House => ShellGame.Hub.houseController!;

@@ -22,9 +22,10 @@ public class TutorialHookTests
         world.Templates.Register(path, w =>
         {
             var go = new GameObject(w, path);
-            go.AddComponent(new TutorialCore { guideTemplate = Guide });
+            var core = go.AddComponent(new TutorialCore());
             var script = go.AddComponent<TutorialGrouping>();
-            script.actionGroup.Add(new ActionGroup { wait = 1f });
+            // A second of the runner's own timed waits, then the ending.
+            script.actionGroup.Add(new ActionGroup { actionList = { core.waitQuick, core.waitQuick } });
             if (ending != null)
                 script.actionGroup.Add(new ActionGroup { actionList = { () => ending(GameController.gameController!.houseController!) } });
             return go;
@@ -46,7 +47,7 @@ public class TutorialHookTests
         Assert.Same(ShellGame.Hub.uiRoot, go.Parent);
         Assert.Same(runner, House.notifyTut);
         Assert.Same(ShellGame.Hub, runner.gm);
-        Assert.Same(ShellGame.Hub.uiRoot, runner.guideInst!.Parent);
+        Assert.Same(ShellGame.Hub.uiRoot, runner.guide!.GameObject.Parent);
         Assert.True(House.tutorialActive && House.initialTutActive && House.blockMapPress);
         Assert.True(AtEnd(House.topUITween) && AtEnd(House.energyTween) && AtEnd(House.goldTween));
         game.Frames(2);
@@ -57,7 +58,7 @@ public class TutorialHookTests
         game.Tap(p.X, p.Y);
         game.Frames(2);
         Assert.Equal(new[] { true, false }, heard.Presses);
-        Assert.False(runner.pressed);
+        Assert.True(runner.tapDone);
     }
 
     /// <summary>Hears what the runner's object hears of the touches that hit no control.</summary>
@@ -275,7 +276,7 @@ public class TutorialHookTests
     {
         using var game = Home();
         var w = game.World;
-        w.Templates.Register(TutorialCore.AscendChestTemplate, ww =>
+        w.Templates.Register(AscendChestDrop.Template, ww =>
         {
             var go = new GameObject(ww, "Chest");
             go.AddComponent<AscendChestDrop>();
@@ -287,24 +288,24 @@ public class TutorialHookTests
             var go = new GameObject(ww, Scripted);
             var core = go.AddComponent<TutorialCore>();
             var script = go.AddComponent<TutorialGrouping>();
-            script.actionGroup.Add(new ActionGroup { actionList = { core.ShowChestDropDownPanel, () => after = true } });
+            script.actionGroup.Add(new ActionGroup { actionList = { core.ShowChestDropDownPanel, core.WaitForGenericCallback, () => after = true } });
             return go;
         });
         var runner = House.setupTutorial(Scripted)!.GetComponent<TutorialCore>()!;
         game.Wait(1f);
-        Assert.True(runner.stepWaiting);
+        Assert.False(runner.actionComplete);
         Assert.False(after);
         var chest = w.FindComponent<AscendChestDrop>()!;
         Assert.Same(ShellGame.Hub.uiRoot, chest.GameObject.Parent);
         chest.onFinished!();
         game.Frames(2);
-        Assert.True(runner.chestDropDone);
+        Assert.True(runner.genericCallback);
         Assert.True(after);
 
         runner.notifySelectionMade();
         Assert.True(runner.selectionMade);
         runner.setMapPressed();
-        Assert.True(runner.mapPressed);
+        Assert.True(runner.mapButtonPressed);
     }
 
     [Theory]

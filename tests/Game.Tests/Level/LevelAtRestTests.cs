@@ -28,7 +28,7 @@ public class LevelAtRestTests
             w.Settings.SetInt(GameData.WORD_SET, 0);
             w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
             if (targetHintIntroduced) w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
         game.Until(() => game.World.Find("PlayHolder") is { } p && p.LocalScale.X > 0.9f, 900);

@@ -25,7 +25,7 @@ internal sealed class LevelGame : IDisposable
     /// <summary>The game up to its start scene, no level yet.</summary>
     public static LevelGame Open(Action<World>? before = null)
     {
-        var game = new HeadlessGame(w => { before?.Invoke(w); GameApp.Configure(w); }, makeRunner: GameApp.CreateScriptRunner);
+        var game = new HeadlessGame(w => { before?.Invoke(w); GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w); }, makeRunner: GameApp.CreateScriptRunner);
         return new LevelGame(game);
     }
 

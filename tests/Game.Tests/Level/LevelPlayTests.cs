@@ -159,7 +159,7 @@ public class LevelPlayTests
         g.Swipe("eat");
         Assert.Equal(1, g.Int("INITIAL_TUT_DONE"));
         g.Game.Until(() => gc.gameActive && gc.currentMatch!.letters == "rea", 600);
-        Assert.True(tut.levelComplete);
+        Assert.True(tut.levComplete);
         Assert.True(house.tutorialActive);
         foreach (var w in g.Match.words) g.Swipe(w.word);
         g.Wait(3f);

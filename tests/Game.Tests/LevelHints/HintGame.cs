@@ -30,7 +30,7 @@ internal sealed class HintGame : IDisposable
             if (!stage)
             {
                 prefs?.Invoke(s);
-                GameApp.Configure(w);
+                GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
                 return;
             }
             s.SetInt(GameData.INITIAL_TUT_DONE, 1);
@@ -54,7 +54,7 @@ internal sealed class HintGame : IDisposable
             s.SetInt("PLAYER_ENERGY", 20);
             s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
             prefs?.Invoke(s);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

@@ -219,7 +219,7 @@ public class KillTests(ITestOutputHelper output)
                     // Rated already: no rating popup over the level after a prize box.
                     w.Settings.SetInt(GBoxControl.RatingDone, 1);
                 }
-                GameApp.Configure(w);
+                GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
             }, dataDir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", "none" });
             game.Frames(1);
             game.World.Scenes.Load(GameApp.MainScene);

@@ -48,7 +48,7 @@ internal sealed class LifeGame : IDisposable
             if (!firstLaunch && !w.Settings.HasKey(HouseController.LAST_LEVEL_DEAL_OFFERED))
                 w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
             world?.Invoke(w);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

@@ -42,7 +42,7 @@ internal sealed class LootGame : IDisposable
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
                 prefs?.Invoke(s);
             }
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
             world?.Invoke(w);
         }, dir, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: new[] { "--ads", ads, "--ad-seconds", "1" });
         game.Frames(1);

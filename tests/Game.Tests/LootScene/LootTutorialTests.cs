@@ -30,6 +30,8 @@ public class LootTutorialTests
     {
         var go = new GameObject(world, "LootTutorial");
         var core = go.AddComponent<TutorialCore>();
+        // The runner holds on a step nothing releases; the steps below play the tutorial.
+        go.AddComponent<TutorialGrouping>().actionGroup.Add(new ActionGroup { actionList = { core.waitForPetFed } });
         var script = go.AddComponent<ScriptedTutorial>();
         _script = script;
         var arrow = new GameObject(world, "TutArrow", go);

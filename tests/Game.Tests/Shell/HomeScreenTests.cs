@@ -310,15 +310,16 @@ public class HomeScreenTests
         house.setWordDone();
         house.setTutLevelDone();
         house.setAllDone();
-        Assert.Equal(1, script.wordsFound);
-        Assert.True(script.levelComplete);
+        Assert.True(script.wordComplete);
+        Assert.True(script.levComplete);
         Assert.True(house.getAllDone());
         // The tutorial level's end frees the HUD buttons and ends the first tutorial.
         Assert.False(lockable.movementLock || house.initialTutActive);
         house.setTutorialActive(false, null);
+        script.wordComplete = false;
         house.setWordDone();
         Assert.False(house.tutorialActive || house.blockMapPress);
-        Assert.Equal(1, script.wordsFound);
+        Assert.False(script.wordComplete);
         Assert.Equal("Humble Home", house.getAreaName(99));
     }
 }

@@ -32,7 +32,7 @@ public class ScreensAtRestTests
             s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 40);
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);
         game.World.Scenes.Load(GameApp.MainScene);

@@ -16,19 +16,29 @@ internal static class ShellGame
     public const float PopupSeconds = 0.3f;
 
     /// <param name="prefs">Written to the settings store before the player state loads.</param>
-    public static HeadlessGame Start(Action<SettingsStore>? prefs = null, string? dataDir = null, Action<World>? before = null)
+    /// <param name="tutorials">With the packaged tutorials; without, each tutorial ends at once as its closing step does (what most tests of other screens expect).</param>
+    public static HeadlessGame Start(Action<SettingsStore>? prefs = null, string? dataDir = null, Action<World>? before = null, bool tutorials = false)
     {
         var game = new HeadlessGame(w =>
         {
             before?.Invoke(w);
             prefs?.Invoke(w.Settings);
             GameApp.Configure(w);
+            if (!tutorials) WithoutTutorials(w);
         }, dataDir, TestGame.Start10am);
         game.Frames(1);
         return game;
     }
 
     public static void Consent(SettingsStore s) => s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+
+    /// <summary>Takes the packaged tutorials' templates away (a test's own may be registered after).</summary>
+    public static void WithoutTutorials(World w)
+    {
+        foreach (var t in new[] { HouseController.INITIAL_TUT_TEMPLATE, HouseController.BuildTutorialTemplate, HouseController.AscendedBuildTutorialTemplate,
+                     HouseController.QuestTutorialTemplate, LootControl.LootTutorialTemplate, FacebookPanel.TutorialTemplate })
+            w.Templates.Unregister(t);
+    }
 
     /// <summary>The first level whose start opens the home screen (lower levels go straight into the level).</summary>
     public const int HomeLevel = 11;
@@ -57,9 +67,9 @@ internal static class ShellGame
     }
 
     /// <summary>The main scene after a start with consent given, past the home screen's entrance.</summary>
-    public static HeadlessGame InMainScene(Action<SettingsStore>? prefs = null)
+    public static HeadlessGame InMainScene(Action<SettingsStore>? prefs = null, bool tutorials = false)
     {
-        var game = Start(s => { Returning(s); prefs?.Invoke(s); });
+        var game = Start(s => { Returning(s); prefs?.Invoke(s); }, tutorials: tutorials);
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene);
         game.Frames(3);

@@ -346,7 +346,7 @@ public class StartSceneTests
         var seen = new List<bool>();
         using var game = new HeadlessGame(w =>
         {
-            GameApp.Configure(w);
+            GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
             GameApp.StartSceneOpening += world => seen.Add(world.Find("Play") != null);
         });
         game.Until(() => game.ActiveScene == GameApp.StartScene);

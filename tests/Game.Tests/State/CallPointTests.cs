@@ -13,7 +13,6 @@ public class CallPointTests
     /// <summary>Type.Method → the capability that fills it.</summary>
     private static readonly Dictionary<string, string> Unfilled = new(StringComparer.Ordinal)
     {
-        ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
         ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };
 

@@ -26,7 +26,7 @@ internal static class TestGame
         Action<World> bare = GameApp.OpenStartScene;
         // The shell's start scene, when it exists, replaces this one inside Configure.
         w.Scenes.Register(GameApp.StartScene, bare);
-        GameApp.Configure(w);
+        GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         if (bareStart)
         {
             w.Scenes.Register(GameApp.StartScene, bare);

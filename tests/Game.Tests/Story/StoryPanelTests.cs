@@ -241,7 +241,7 @@ public class StoryPanelTests
         using var dir = new TempDir();
         using var run = Run(dir);
         int calls = 0;
-        Assert.Null(MysteryInterestPanel.Open(LifeGame.GC.uiRoot!, 4, () => calls++));
+        Assert.Null(MysteryInterestPanel.Open(LifeGame.GC.uiRoot!, StoryTemplates.Stories, () => calls++));
         Assert.Equal(1, calls);
     }
 }

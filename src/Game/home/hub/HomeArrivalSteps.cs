@@ -26,6 +26,7 @@ public static class HomeArrivalSteps
 {
     public static readonly HomeArrivalStep[] Steps =
     [
+        new("tutorial keys owed", a => KeyTutorialGift.PayOwed(a.House.World)),
         new("land in progress", a => a.House.ArriveLandInProgress(a)),
         new("live events and the daily reward", a => a.House.ArriveEventsAndDailyReward(a)),
         new("HUD buttons and badges", a => a.House.ArriveHudButtons(a)),

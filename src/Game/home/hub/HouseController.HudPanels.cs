@@ -67,7 +67,10 @@ public sealed partial class HouseController
         if (ui == null || path == null) return;
         questPanel = GameUtils.AddUIChildToParent(ui, path);
         Game?.queueBackHandle(questPanel?.GetComponent<BackHandleClosePanel>());
-        // A quest tutorial waiting for this tap is told by the tutorial runner once it has quest steps.
+        // The quest tutorial hears of it once.
+        var tut = LiveTut;
+        notifyTut = null;
+        tut?.setQuestButtonTapped(true);
     }
 
     /// <summary>The star-advertisement reward panel; not over the levels-complete or all-built panel.</summary>

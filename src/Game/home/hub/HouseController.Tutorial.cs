@@ -10,58 +10,18 @@ public sealed partial class HouseController
     public TutorialCore? notifyTut;
 
     /// <summary>The notified tutorial while its object lives.</summary>
-    private TutorialCore? LiveTut => notifyTut != null && Alive(notifyTut) ? notifyTut : null;
+    private TutorialCore? LiveTut => HomeTutorialHooks.LiveTut(this);
 
     public TutorialCore? getNotifyTut() => LiveTut;
-
     public void setAllDone() => allDone = true;
     public bool getAllDone() => allDone;
-
-    /// <summary>Freezes (or frees) the press movement of the HUD's lockable buttons.</summary>
-    public void lockButtonMovement(bool applyLock)
-    {
-        for (int i = 0; i < buttonsToLock.Length; i++)
-        {
-            var b = buttonsToLock[i];
-            if (b != null && Alive(b)) b.movementLock = applyLock;
-        }
-    }
-
-    public void setFreezeMapPress(bool val)
-    {
-        blockMapPress = val;
-        lockButtonMovement(val);
-    }
-
-    public void setTutorialActive(bool val, TutorialCore? tc)
-    {
-        tutorialActive = val;
-        blockMapPress = val;
-        notifyTut = tc;
-    }
-
+    public void lockButtonMovement(bool applyLock) => HomeTutorialHooks.lockButtonMovement(this, applyLock);
+    public void setFreezeMapPress(bool val) => HomeTutorialHooks.setFreezeMapPress(this, val);
+    public void setTutorialActive(bool val, TutorialCore? tc) => HomeTutorialHooks.setTutorialActive(this, val, tc);
     public void setWordDone() => LiveTut?.setWordComplete(true);
-
-    public void setTutLevelDone()
-    {
-        LiveTut?.setLevelComplete(true);
-        lockButtonMovement(false);
-        initialTutActive = false;
-    }
-
-    /// <summary>Keeps a tutorial object to destroy on the next play or loot tap.</summary>
-    public void setTutorial(GameObject go)
-    {
-        toDestOnAction ??= new List<GameObject>();
-        toDestOnAction.Add(go);
-    }
-
-    public void clearDestOnAction()
-    {
-        if (toDestOnAction == null) return;
-        for (int i = 0; i < toDestOnAction.Count; i++)
-            if (toDestOnAction[i] != null && toDestOnAction[i].IsAlive) toDestOnAction[i].Destroy();
-    }
+    public void setTutLevelDone() => HomeTutorialHooks.setTutLevelDone(this);
+    public void setTutorial(GameObject go) => HomeTutorialHooks.setTutorial(this, go);
+    public void clearDestOnAction() => HomeTutorialHooks.clearDestOnAction(this);
 
     public void addToOnPlayDestroyables(GameObject go)
     {

@@ -31,6 +31,14 @@ public static class HudButtons
         house.foodCount.GameObject.Parent!.SetActive(true);
         pet.SetActive(false);
 
+        // The guide's button: brings Pip back with a word of help (shown once the first build is behind the player).
+        var guide = RoundButton(world, sideColumn, "GuideButton", new Vector2(0, ColumnStep * 4), Theme.Blue, "Pip", house.showZezorPanel);
+        var face = Theme.Node(world, guide, "GuideFace", new Vector2(0, -4));
+        face.AddComponent(new GuideFigure { Size = new Vector2(96, 96), Face = GuideFace.Happy });
+        face.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.35f, Curve = AnimationCurve.Overshoot, Enabled = false });
+        house.zezorButton = guide;
+        guide.SetActive(world.Settings.HasKey(GameData.DONE_THE_BUILD_TUT));
+
         // The wheel-token counter at the top of the chest and token column.
         var tokenGo = Theme.Node(world, chestColumn, "TokenCounter", new Vector2(0, 0));
         var pill = tokenGo.AddComponent(new Sprite { Size = new Vector2(150, 150), Shape = SpriteShape.Ellipse, Color = Theme.Gold.Lighter(0.2f), GradientBottom = Theme.Gold.Darker(0.1f), OutlineColor = Color.White, OutlineWidth = 6 });

@@ -12,8 +12,8 @@ public static class TutorialHookTemplates
     public const string TokenHandText = "Spin the big wheel with your tokens!";
     public const string PetHandText = "Come and see your pet!";
     public const string MeetPetText = "Your pet is hungry. Tap here to feed it!";
-    public const string GuideTitle = "Your guide";
-    public const string GuideText = "I'll be here whenever you need me. Build your land, find the words, and the treasure will follow!";
+    public const string GuideTitle = "Pip";
+    public const string GuideText = "Here I am! Find words to earn coins, build your land, and open chests with keys. Tap me any time!";
 
     public static void Register(World world)
     {
@@ -44,43 +44,34 @@ public static class TutorialHookTemplates
     }
 
     /// <summary>
-    /// A pointer panel: a hand that taps the button it is aimed at (its anchor follows the button)
-    /// and a bubble with a line of text; it fades in, and does not stop taps.
+    /// A pointer panel: the screen dims, the button it is aimed at is lifted above the dim with a
+    /// tapping hand on it, and a bubble says what it is for. Taps still reach the button.
     /// </summary>
     private static GameObject Pointer(World world, string name, string text, bool petLabel)
     {
         var root = Theme.Node(world, null, name, Vector2.Zero);
         root.Depth = PopupKit.PopupDepth;
         var p = root.AddComponent<PointerTutorialPanel>();
+        Theme.Node(world, root, "Dim", Vector2.Zero).AddComponent(new Sprite { FillsCanvas = true, Color = Theme.Night.WithAlpha(0.55f) });
         var fade = root.AddComponent(new TweenAlpha { From = 0, To = 1, Duration = 0.35f });
         root.Alpha = 0;
-        p.alphaTween = fade;
+        p.alphaPanel = fade;
+        // The button is lifted once the dim is in.
+        fade.AddOnFinished(p.ShowAnimation, oneShot: true);
 
-        var anchor = Theme.Node(world, root, "TapHand", Canvas.Center);
-        p.tapHand = anchor;
-        var ring = Theme.Node(world, anchor, "Ring", Vector2.Zero);
-        ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150), Color = Color.Clear, OutlineColor = Theme.GoldLight.WithAlpha(0.8f), OutlineWidth = 8 });
-        ring.AddComponent<AmbientMotion>();
-        var pulse = ring.AddComponent(new TweenScale { From = new Vector2(0.8f, 0.8f), To = new Vector2(1.15f, 1.15f), Duration = 0.6f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
-        _ = pulse;
-        var hand = Theme.Node(world, anchor, "Hand", new Vector2(40, 70));
-        hand.AddComponent(new TapHandIcon { Size = new Vector2(120, 120) });
-        hand.AddComponent<AmbientMotion>();
-        var tap = hand.AddComponent(new TweenPosition { From = new Vector2(40, 70), To = new Vector2(26, 48), Duration = 0.45f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
-        _ = tap;
-
-        // The bubble sits beside the hand, towards the middle of the screen.
-        var bubble = Theme.Node(world, anchor, "Bubble", new Vector2(0, 190));
-        var b = bubble.AddComponent(new Sprite { Size = new Vector2(520, 120), CornerRadius = 40, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
+        var bubble = Theme.Node(world, root, "Bubble", Canvas.Center);
+        var b = bubble.AddComponent(new Sprite { Size = new Vector2(560, 130), CornerRadius = 40, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
         Theme.ApplyShadow(b);
-        var label = Theme.Text(world, bubble, text, Theme.BodySize - 4, Theme.Ink, 480, "Text");
+        var label = Theme.Text(world, bubble, text, Theme.BodySize - 4, Theme.Ink, 500, "Text");
         if (petLabel)
         {
-            label.GameObject.LocalPosition = new Vector2(0, 20);
-            var pet = Theme.Text(world, bubble, HouseController.NewPetText, Theme.BodySize, Theme.Purple, 480, "PetLabel");
+            label.GameObject.LocalPosition = new Vector2(0, 22);
+            var pet = Theme.Text(world, bubble, HouseController.NewPetText, Theme.BodySize, Theme.Purple, 500, "PetLabel");
             pet.GameObject.LocalPosition = new Vector2(0, -30);
             p.petLabel = pet;
         }
+        bubble.SetActive(false);
+        p.bubble = bubble;
         return root;
     }
 
@@ -101,8 +92,7 @@ public static class TutorialHookTemplates
         var card = Theme.Panel(world, body, new Vector2(860, 560), "Card");
         PopupKit.Ribbon(world, card, GuideTitle, Theme.Purple, new Vector2(0, -274), 560);
         var face = Theme.Node(world, card, "Face", new Vector2(-270, 10));
-        face.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(220, 220), Color = Theme.Purple.Lighter(0.25f), GradientBottom = Theme.Purple, OutlineColor = Color.White, OutlineWidth = 6 });
-        Theme.Node(world, face, "Star", Vector2.Zero).AddComponent(new StarIcon { Size = new Vector2(120, 120) });
+        face.AddComponent(new GuideFigure { Size = new Vector2(240, 240), Face = GuideFace.Happy });
         var text = Theme.Text(world, card, GuideText, Theme.BodySize, Theme.InkSoft, 460, "Text");
         text.GameObject.LocalPosition = new Vector2(110, 0);
         PopupKit.Button(world, card, "OK", new Vector2(300, 120), Theme.Green, "GuideOk", new Vector2(110, 190), () => panel.hc?.showZezorPanel());

@@ -92,7 +92,7 @@ public sealed class MysteryInterestPanel : BackHandleClosePanel
             for (int i = 0; i < group.actionList.Count; i++)
             {
                 if (i < group.text.Count) currentText = group.text[i];
-                try { group.actionList[i](); }
+                try { group.actionList[i].Invoke(); }
                 catch (Exception e) { Log.Error($"story: action {i} of group {g} failed: {e}"); }
             }
             while (!actionComplete) yield return poll;

@@ -60,7 +60,7 @@ public static class StoryScript
             Log.Error($"{where}: not an object; skipped");
             return null;
         }
-        var actions = new List<Action>();
+        var actions = new ActionList();
         var lines = new List<string>();
         bool ends = false;
         if (item.TryGetProperty("actions", out var names) && names.ValueKind == JsonValueKind.Array)

@@ -13,7 +13,7 @@ public static partial class StoryTemplates
 {
     public const string ScriptPrefix = "Stories/MysteryInterest";
     /// <summary>The stories there are.</summary>
-    public const int Stories = 1;
+    public const int Stories = 6;
     public const string TapCatcherName = "StoryTap";
     public const string SceneName = "StoryScene";
     public const string LineName = "StoryLine";

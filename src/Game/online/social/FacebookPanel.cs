@@ -25,6 +25,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         rankContent.SetActive(true);
         houseContent.SetActive(false);
         Fill(rankList, null);
+        StartTutorial();
     }
 
     public void showHouseContent()
@@ -73,11 +74,48 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         _ => EmblemKind.Serpent,
     };
 
-    /// <summary>The friends tutorial comes with the online services; there is none to close yet.</summary>
+    /// <summary>The friends tutorial's template (started on the rank tab once a house is chosen).</summary>
+    public const string TutorialTemplate = "Tutorials/friendsTut";
+    /// <summary>The friends tutorial while it runs.</summary>
+    public GameObject? tutInst;
+
+    /// <summary>The first rank-tab visit after the house choice runs the friends tutorial, once.</summary>
+    private void StartTutorial()
+    {
+        var s = World.Settings;
+        if (s.HasKey(GameData.FB_TUTORIAL_DONE) || !s.HasKey(GameData.HOUSE_NAME) || (tutInst != null && tutInst.IsAlive)) return;
+        tutInst = GameUtils.AddUIChildToParent(GameObject, TutorialTemplate);
+        var runner = tutInst?.GetComponentInChildren<TutorialCore>(includeInactive: true);
+        if (runner == null)
+        {
+            tutInst?.Destroy();
+            tutInst = null;
+            return;
+        }
+        runner.initFB(GameController.gameController);
+    }
+
+    /// <summary>Drops the friends tutorial; the panel is the back key's again.</summary>
     public void closeTut()
     {
+        if (tutInst != null && tutInst.IsAlive) tutInst.Destroy();
+        tutInst = null;
         var hub = GameController.gameController;
         if (hub != null && Alive(hub)) hub.queueBackHandle(this);
+    }
+
+    /// <summary>The give-gold demo: the first friend's row (not the player's) nods to show where gold is given.</summary>
+    public void runDemoOnAvailable()
+    {
+        var list = houseShown ? houseList : rankList;
+        for (int i = 0; i < list.ChildCount; i++)
+        {
+            var row = list.GetChild(i);
+            if (row.Name != "FriendRow") continue;
+            var pop = row.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.06f, 1.06f), Duration = 0.35f, Style = TweenStyle.PingPong });
+            GameUtils.DelayedCall(this, () => { if (Alive(pop)) { pop.Enabled = false; row.LocalScale = Vector2.One; } }, 2.1f);
+            return;
+        }
     }
 
     /// <summary>Closes and destroys the panel.</summary>

@@ -1,0 +1,71 @@
+using Wordlands.Engine;
+using Wordlands.Game.Tests.Shell;
+
+namespace Wordlands.Game.Tests.Tutorial;
+
+/// <summary>The quest, friends and ascended build tutorials' packaged scripts on the home screen.</summary>
+public class HomeTutorialScriptTests
+{
+    private const string TapOn = "wait-for TapToContinue 10\ntap 540 300\nwait 1\n";
+    private static HouseController House => ShellGame.Hub.houseController!;
+
+    private static HeadlessGame Home(Action<SettingsStore>? prefs = null) =>
+        ShellGame.InMainScene(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); }, tutorials: true);
+
+    [Fact]
+    public void The_quest_tutorial_introduces_quests_points_at_the_button_and_gives_the_hud_back_when_it_is_tapped()
+    {
+        using var game = Home();
+        House.showZezorQuestTut();
+        var runner = TutorialCore.running!;
+        Assert.NotNull(runner);
+        Assert.True(House.questTutActive && game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+        game.Run(TapOn + "wait 1");
+        game.Run("tap-name GotIt\nwait 1");
+        Assert.True(runner.questArrowInst is { IsAlive: true }, $"group {runner.currentIndex}, pressed {runner.questPressDone}, arrow {runner.questArrowInst}");
+        Assert.True(House.questButton!.ActiveSelf);
+        game.Run("tap-name QuestButton\nwait 1");
+        Assert.False(runner.GameObject.IsAlive);
+        Assert.False(House.questTutActive || House.tutorialActive || House.blockMapPress);
+        Assert.False(runner.questArrowInst is { IsAlive: true });
+    }
+
+    [Fact]
+    public void The_friends_tutorial_runs_on_the_rank_tab_once_a_house_is_chosen_and_once_only()
+    {
+        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        House.showFBPanel(false);
+        game.Wait(0.5f);
+        var panel = House.openFbPanel!;
+        Assert.NotNull(panel.tutInst);
+        var runner = panel.tutInst!.GetComponent<TutorialCore>()!;
+        // Inside the panel: the guide stands under it and stray touches do not reach the runner.
+        Assert.Same(panel.GameObject, runner.guide!.GameObject.Parent);
+        Assert.NotSame(runner.GameObject, game.World.UI.FallThroughReceiver);
+        // Its own tap area takes the taps while the guide talks.
+        game.Run(TapOn + TapOn + TapOn + "wait 1");
+        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.Null(panel.tutInst);
+        Assert.False(House.tutorialActive);
+        panel.showRankContent();
+        Assert.Null(panel.tutInst);
+    }
+
+    [Fact]
+    public void An_ascended_player_with_nothing_built_gets_the_ascended_build_tutorial_with_its_chest()
+    {
+        using var game = ShellGame.InMainScene(s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 5);
+            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.DeleteKey(GameData.BUILD_TUT_DONE);
+        }, tutorials: true);
+        game.Wait(1f);
+        var runner = TutorialCore.running!;
+        Assert.NotNull(runner);
+        Assert.Equal(System.IO.Path.GetFileName(HouseController.AscendedBuildTutorialTemplate), runner.GameObject.Name);
+        game.Run(TapOn + TapOn + "wait 1");
+        Assert.NotNull(game.World.FindComponent<AscendChestDrop>());
+        Assert.False(runner.genericCallback);
+    }
+}
