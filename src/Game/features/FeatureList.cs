@@ -27,5 +27,6 @@ public static class FeatureList
         KeysFeature.Registration,
         PrizeBoxFeature.Registration,
         PurchasesFeature.Registration,
+        PiggyFeature.Registration,
     ];
 }
