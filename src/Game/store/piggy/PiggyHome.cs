@@ -6,8 +6,8 @@ namespace Wordlands;
 /// <summary>The home screen's piggy button: placed on arrival when a piggy bank runs from level 25, refreshed or removed after a purchase.</summary>
 public static class PiggyHome
 {
-    /// <summary>Where the button stands in the home's top HUD: under the coin counter, at the screen's left edge.</summary>
-    public static readonly Vector2 ButtonAt = new(-438, 168);
+    /// <summary>Where the button stands in the home's top HUD: on the right, under the key counter and above the token counter.</summary>
+    public static readonly Vector2 ButtonAt = new(448, 280);
 
     public static PiggyOpenControl? Button(World world) =>
         world.FindComponent<PiggyOpenControl>() is { } c && Component.Alive(c) && !c.GameObject.IsDestroyQueued ? c : null;
