@@ -119,4 +119,25 @@ public class PackCatalogTests
             parent.Destroy();
         }
     }
+    [Fact]
+    public void The_store_part_names_only_packs_on_sale_and_a_bad_one_leaves_the_built_in_layout()
+    {
+        using var g = TestGame.Start();
+        var layout = PackCatalog.Of(g.World).Store;
+        Assert.NotSame(StoreLayout.BuiltIn, layout);
+        var all = layout.Groups.Concat(layout.GemGroups).SelectMany(x => x.Packs).Concat(layout.Hidden).Concat(layout.HotSellers).Append(layout.Beginner).Append(layout.Noble);
+        Assert.All(all, p => Assert.NotEqual("", Purchaser.GetProductId(p)));
+        // Each group's packs grow from the smallest: their amounts never fall.
+        foreach (var group in layout.Groups)
+        {
+            var amounts = group.Packs.Select(Purchaser.PackAmount).ToList();
+            Assert.Equal(amounts.OrderBy(a => a), amounts);
+        }
+        var text = g.World.Resources.LoadText(PackCatalog.Resource)!.Replace("\"KEY_SACK\", \"KEY_CHEST\"]", "\"KEY_SACK\", \"KEY_POUCH\"]");
+        using var log = new LogCapture();
+        var bad = PackCatalog.Parse(text);
+        Assert.True(bad.Loaded);
+        Assert.Same(StoreLayout.BuiltIn, bad.Store);
+        Assert.Contains(log.Lines, l => l.Text.Contains("store layout", StringComparison.Ordinal));
+    }
 }
