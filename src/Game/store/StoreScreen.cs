@@ -54,6 +54,7 @@ public static class StoreScreen
         var scroll = listGo.AddComponent(new ScrollView { Size = new Vector2(ListWidth, ListHeight) });
         store.scrollView = scroll;
         var content = scroll.Content;
+        var cull = listGo.AddComponent(new StoreListCull { view = scroll });
         float y = 24;
 
         // The giveaway and the bundle offer side by side.
@@ -67,6 +68,7 @@ public static class StoreScreen
         offers.purchaseButtons.Add(beginner);
         offers.purchaseButtons.Add(noble);
         store.storeSetters.Add(offers);
+        foreach (var top in new[] { store.storeGiveaway.GameObject, beginner.GameObject, noble.GameObject }) cull.Add(top, y, y + TileH);
         y += TileH + 40;
 
         foreach (var group in gems ? layout.GemGroups : layout.Groups)
@@ -83,6 +85,7 @@ public static class StoreScreen
                 // Bigger packs are drawn bigger: the picture grows with the pack's place in its group.
                 float grow = 0.62f + 0.38f * i / Math.Max(1, group.Packs.Count - 1);
                 var b = Tile(world, store, setter.GameObject, pack, at, TileW, grow, ribbon: layout.BestValue.Contains(pack) ? "Best value!" : null);
+                cull.Add(b.GameObject, at.Y - TileH / 2, at.Y + TileH / 2, switchOff: true);
                 setter.purchaseButtons.Add(b);
                 if (layout.HotSellers.Contains(pack)) store.hotSellers.Add(HotMark(world, b.GameObject));
             }
@@ -111,7 +114,9 @@ public static class StoreScreen
         var hidden = Theme.Node(world, content, "HiddenOffers", Vector2.Zero).AddComponent<StoreCurrencySetter>();
         for (int i = 0; i < layout.Hidden.Count; i++)
         {
-            var b = Tile(world, store, hidden.GameObject, layout.Hidden[i], new Vector2(ListWidth / 2, y + i * (TileH + Gap) + TileH / 2), 640, 1f, ribbon: null);
+            var at = new Vector2(ListWidth / 2, y + i * (TileH + Gap) + TileH / 2);
+            var b = Tile(world, store, hidden.GameObject, layout.Hidden[i], at, 640, 1f, ribbon: null);
+            cull.Add(b.GameObject, at.Y - TileH / 2, at.Y + TileH / 2);
             hidden.purchaseButtons.Add(b);
             store.hiddenContent.Add(b.GameObject);
         }
