@@ -41,6 +41,10 @@ public class StoreScreenTests
             Assert.True(Tile(g, pack).GameObject.ActiveSelf);
             Assert.False(store.moreOffersButton!.ActiveSelf);
         }
+        // Scrolled to, as the player would: tiles well out of view are switched off.
+        store.scrollView!.ScrollTo(Math.Max(0, Tile(g, pack).GameObject.LocalPosition.Y - 600), instant: true);
+        g.Frames(2);
+        Assert.True(Tile(g, pack).GameObject.ActiveInHierarchy);
         Tile(g, pack).ButtonPressed();
         g.Wait(3f);
         Assert.False(store.GameObject.IsAlive);
