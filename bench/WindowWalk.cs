@@ -10,7 +10,7 @@ namespace Wordlands.Bench;
 /// measured while it moves. A step that cannot be reached leaves a note and the walk goes on with
 /// the next part that does not need it.
 /// </summary>
-internal sealed class WindowWalk
+internal sealed partial class WindowWalk
 {
     private readonly Host _host;
     private readonly World _world;
@@ -38,6 +38,7 @@ internal sealed class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
+        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -175,6 +176,7 @@ internal sealed class WindowWalk
         else _notes.Add("the loot scene did not open");
 
         Purchases();
+        StoreScreens();
     }
 
     // ---------------------------------------------------------------- the purchase screens

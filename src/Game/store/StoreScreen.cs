@@ -95,6 +95,7 @@ public static class StoreScreen
 
         // Free coins for an advertisement.
         var watch = Theme.Node(world, content, WatchAdName, new Vector2(ListWidth / 2, y + 90));
+        watch.AddComponent<CachedLayer>();
         watch.AddComponent(new Sprite { Size = new Vector2(940, 180), CornerRadius = 34, Color = Theme.Blue.Lighter(0.15f), GradientBottom = Theme.Blue.Darker(0.1f), OutlineColor = Theme.Shade(Theme.Blue), OutlineWidth = 5 });
         Theme.Icon(world, watch, IconKind.Coin, 110, "Coin").GameObject.LocalPosition = new Vector2(-370, 0);
         var watchText = Theme.LightText(world, watch, "Watch a video for free coins", Theme.BodySize + 4, 520, "Text");
@@ -138,6 +139,8 @@ public static class StoreScreen
     {
         var info = PackCatalog.Of(world).Get(pack);
         var tile = Theme.Node(world, parent, TilePrefix + pack, at);
+        // Each tile is one still picture, moved along as the list scrolls.
+        tile.AddComponent<CachedLayer>();
         bool wide = width > TileW;
         var bg = tile.AddComponent(new Sprite { Size = new Vector2(width, TileH), CornerRadius = 30, Color = Theme.Light, GradientBottom = Theme.Cream.Darker(0.05f), OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
         Theme.ApplyShadow(bg);
@@ -189,6 +192,7 @@ public static class StoreScreen
     private static FreeStoreReward Giveaway(World world, GameObject parent, Vector2 at)
     {
         var tile = Theme.Node(world, parent, FreeStoreReward.ObjectName, at);
+        tile.AddComponent<CachedLayer>();
         var bg = tile.AddComponent(new Sprite { Size = new Vector2(TileW, TileH), CornerRadius = 30, Color = Theme.GoldLight, GradientBottom = Theme.Gold, OutlineColor = Theme.GoldRim, OutlineWidth = 5 });
         Theme.ApplyShadow(bg);
         var r = Theme.Node(world, tile, "Ribbon", new Vector2(0, -TileH / 2 + 4));
