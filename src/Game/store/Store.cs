@@ -50,7 +50,7 @@ public sealed class Store : Panel, PurchaseResponsive
     /// A tap in the store's first moments is taken for the end of the tap that opened it, never a
     /// purchase: a quick second tap on whatever opened the store buys nothing.
     /// </summary>
-    public bool TakesPurchaseTaps => Clock.RealtimeAsDouble - _shownAt >= HouseController.StoreSettleSeconds;
+    public bool TakesPurchaseTaps => Clock.RealtimeAsDouble - _shownAt >= StoreOpener.StoreSettleSeconds;
 
     private GameController? Hub => GameController.gameController is { } h && Alive(h) && h.World == World ? h : null;
     private HouseController? House => Hub?.houseController;
