@@ -108,6 +108,13 @@ public class BackKeyPanelTests
         Assert.True(up(run), $"the {name} did not open");
         run.Game.Back();
         run.Game.Wait(1.5f);
+        if (name == "store")
+        {
+            // The store's first back key shows its last-chance panel, which takes the next one.
+            Assert.True(House.gemShop!.watchAdPanelOpen, "the back key did not show the store's last-chance panel");
+            run.Game.Back();
+            run.Game.Wait(1.5f);
+        }
         Assert.False(up(run), $"the back key left the {name} open");
         Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
         // The next press, with nothing left open, is the quit popup's (once a move home has ended).
