@@ -50,10 +50,12 @@ public class DealFlowTests
         Assert.True(House.givingEnergyAndStars);
         // The player spins the wheel once: it settles on the deal's multiplier.
         Assert.Equal("?", House.dealPanel!.multiplierLabel!.Text);
+        Assert.Equal("?", House.dealPanel.coinsLabel!.Text);
         g.Game.TapName(DealPanel.SpinButtonName);
         g.Game.Wait(DealPanel.SpinButtonSeconds + DealPanel.UnlockSeconds + 0.5f);
         Assert.Equal(DealPanel.MultiplierText(mult), House.dealPanel.multiplierLabel.Text);
         Assert.Equal(DealPanel.WheelRotation(mult), House.dealPanel.wheel!.LocalRotation, 1);
+        Assert.Equal(DealPanel.DealCoins(mult).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), House.dealPanel.coinsLabel.Text);
 
         g.Game.TapName(DealPanel.CloseButtonName);
         g.Game.Wait(1f);

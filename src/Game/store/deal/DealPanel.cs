@@ -87,7 +87,9 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         {
             wheelSpun = false;
             if (wheel != null) wheel.LocalRotation = 0;
+            // The spin reveals the multiplier and so the coins.
             if (multiplierLabel != null) multiplierLabel.Text = "?";
+            if (coinsLabel != null) coinsLabel.Text = "?";
             Lock(true);
             wheelSpinButton?.SetActive(true);
             tickDone?.SetActive(false);
@@ -115,6 +117,7 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         wheelSpun = true;
         if (wheel != null) wheel.LocalRotation = WheelRotation(offerVal) + 6f;
         ShowMultiplier(offerVal);
+        ShowCoins();
         wheelSpinButton?.SetActive(false);
         tickDone?.SetActive(true);
         Lock(false);
@@ -151,6 +154,8 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         if (multiplierLabel != null) multiplierLabel.Text = MultiplierText(value);
     }
 
+    private void ShowCoins() => coinsLabel?.SetNumber(DealCoins(offerVal));
+
     public static string MultiplierText(float value) => "x" + value.ToString("0.#", CultureInfo.InvariantCulture);
 
     /// <summary>The wheel turns, slowing, onto the deal's multiplier; the badge runs through the multipliers as it goes.</summary>
@@ -178,6 +183,7 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         }
         if (wheel != null) wheel.LocalRotation = target;
         ShowMultiplier(offerVal);
+        ShowCoins();
     }
 
     protected override void onShow()
@@ -344,7 +350,7 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         panel.buyButton = buy.AddComponent(new PurchaseButton { packSize = PackSize.COIN_DEAL, priceLabel = buy.GetComponent<ThemeButton>()?.Label });
         // Locked until the wheel was spun: a grey cover with a padlock word.
         var overlay = Theme.Node(world, buy, "Locked", Vector2.Zero);
-        overlay.AddComponent(new Sprite { Size = new Vector2(530, 180), CornerRadius = 50, Color = Theme.Grey.WithAlpha(0.92f), OutlineColor = Color.White, OutlineWidth = 4 });
+        overlay.AddComponent(new Sprite { Size = new Vector2(530, 180), CornerRadius = 50, Color = Theme.Grey, GradientBottom = Theme.Grey.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 4 });
         Theme.LightText(world, overlay, "Spin to unlock", 50, 0, "Text").GameObject.LocalPosition = new Vector2(0, 2);
         panel.purchaseOverlay = overlay;
         panel.wheelSpinButton = PopupKit.Button(world, wheelHolder, "SPIN!", new Vector2(230, 120), Theme.Pink, SpinButtonName, Vector2.Zero, panel.spinWheel);
