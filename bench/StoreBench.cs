@@ -6,7 +6,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The store's screens on the home of a returning player: the store open at rest and while a finger
-/// scrolls its list to and fro, its last-chance panel, and the piggy-bank panel at rest. Reports
+/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel and the share sheet at rest. Reports
 /// the steady frames' time and bytes.
 /// </summary>
 public static class StoreBench
@@ -66,6 +66,15 @@ public static class StoreBench
         for (int i = 0; i < 120; i++) host.Step();
         if (world.FindComponent<PiggyBankPanel>() != null) Row(host, "the piggy-bank panel", frames, warmup, null);
         else Console.WriteLine("  the piggy-bank panel did not open");
+        world.FindComponent<PiggyBankPanel>()?.close();
+        for (int i = 0; i < 60; i++) host.Step();
+
+        LocalShareService.Of(world).Mode = new StandInMode(StandInAnswer.Ask);
+        LocalShareService.Of(world).Share("I am playing Wordlands!", _ => { });
+        for (int i = 0; i < 30; i++) host.Step();
+        if (world.FindComponent<ShareSheet>() != null) Row(host, "the share sheet", frames, warmup, null);
+        else Console.WriteLine("  the share sheet did not open");
+        world.FindComponent<ShareSheet>()?.Answer(ShareVerdict.NoVerdict);
         world.RequestQuit();
         host.Step();
 

@@ -7,7 +7,7 @@ namespace Wordlands.Bench;
 // last-chance panel, and the piggy-bank panel.
 internal sealed partial class WindowWalk
 {
-    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel";
+    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet";
 
     private void StoreScreens()
     {
@@ -57,5 +57,19 @@ internal sealed partial class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the piggy-bank panel did not open");
+
+        var share = LocalShareService.Of(_world);
+        var mode = share.Mode;
+        share.Mode = new StandInMode(StandInAnswer.Ask);
+        share.Share("I am playing Wordlands!", _ => { });
+        if (_meter.RunUntil(() => _world.FindComponent<ShareSheet>() != null, 5))
+        {
+            _meter.Run(0.5);
+            Rest(ShareSheetScreen);
+            Script("tap-name " + ShareSheet.NotNowButtonName, 10);
+            _meter.Run(0.5);
+        }
+        else _notes.Add("the share sheet did not come up");
+        share.Mode = mode;
     }
 }

@@ -23,6 +23,9 @@ public enum StandInAnswer
     Duplicate,
     /// <summary>The reply is one the game must reject (for a purchase: a receipt that does not check).</summary>
     Malformed,
+    /// <summary>The share sheet's answers: declined, and dismissed without a verdict.</summary>
+    NotShared,
+    NoVerdict,
 }
 
 /// <summary>
@@ -33,8 +36,8 @@ public enum StandInAnswer
 public readonly record struct StandInMode(StandInAnswer Answer, float Seconds = 0)
 {
     public static readonly StandInMode Ok = new(StandInAnswer.Ok);
-    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed" };
-    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate or malformed";
+    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "not-shared", "no-verdict" };
+    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate, malformed, not-shared or no-verdict";
 
     /// <summary>Reads a mode name, with seconds for the delay (given apart or after a colon).</summary>
     public static bool TryParse(string text, string? seconds, out StandInMode mode, out string error)
