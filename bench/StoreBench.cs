@@ -6,7 +6,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The store's screens on the home of a returning player: the store open at rest and while a finger
-/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel and the share sheet at rest. Reports
+/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel and the share sheet at rest. Reports
 /// the steady frames' time and bytes.
 /// </summary>
 public static class StoreBench
@@ -67,6 +67,16 @@ public static class StoreBench
         if (world.FindComponent<PiggyBankPanel>() != null) Row(host, "the piggy-bank panel", frames, warmup, null);
         else Console.WriteLine("  the piggy-bank panel did not open");
         world.FindComponent<PiggyBankPanel>()?.close();
+        for (int i = 0; i < 60; i++) host.Step();
+
+        house.createFreeCoinPanel();
+        for (int i = 0; i < 120; i++) host.Step();
+        if (world.FindComponent<FreeCoinsPanel>() is { } free)
+        {
+            Row(host, "the free-coins panel", frames, warmup, null);
+            free.closePanel();
+        }
+        else Console.WriteLine("  the free-coins panel did not open");
         for (int i = 0; i < 60; i++) host.Step();
 
         LocalShareService.Of(world).Mode = new StandInMode(StandInAnswer.Ask);

@@ -38,7 +38,7 @@ internal sealed partial class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
-        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (ShareSheetScreen, false),
+        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),

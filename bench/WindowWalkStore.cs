@@ -7,7 +7,7 @@ namespace Wordlands.Bench;
 // last-chance panel, and the piggy-bank panel.
 internal sealed partial class WindowWalk
 {
-    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet";
+    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins";
 
     private void StoreScreens()
     {
@@ -57,6 +57,17 @@ internal sealed partial class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the piggy-bank panel did not open");
+
+        house.createFreeCoinPanel();
+        if (_meter.RunUntil(() => _world.FindComponent<FreeCoinsPanel>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest(FreeCoinsScreen);
+            Script("tap-name " + FreeCoinsPanel.CloseButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<FreeCoinsPanel>() == null, 5);
+            _meter.Run(0.5);
+        }
+        else _notes.Add("the free-coins panel did not open");
 
         var share = LocalShareService.Of(_world);
         var mode = share.Mode;
