@@ -179,5 +179,8 @@ public class RemoveAdOfferPurchaseTests
         // The level's key counter shows the bought keys (it is told only when asked).
         Assert.Equal((keys + (granted ? 26 : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture), GameController.gameController!.keyControl!.keyText.Text);
         Assert.Equal(1, g.Game.Settings.GetInt(GameData.ADS_OFFER_ACCEPTED));
+        // The type the game opens reports its purchase as agreed.
+        var a = (LocalAnalytics)g.Game.World.Services.Get<IAnalyticsService>()!;
+        Assert.Equal(granted, a.Records.Any(r => r.Name == "AGREE_TO_NOAD"));
     }
 }
