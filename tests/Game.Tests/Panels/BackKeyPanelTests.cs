@@ -54,7 +54,13 @@ public class BackKeyPanelTests
         "badge list" => (r => r.Game.Run("open-badges"), r => Up(r.Game, BadgePanel.Template)),
         "land map" => (r => r.Game.Run("open-map\nwait 2"), r => Up(r.Game, "MapBack")),
         "daily reward" => (r => House.showDailyRewardPanel(() => { }), r => Up(r.Game, DailyRewardPanel.Template)),
-        "out of energy" => (r => House.showOutOfEnergyPanel(), r => Up(r.Game, OutOfEnergyPanel.Template)),
+        // Staged without energy: with energy back the panel closes by itself.
+        "out of energy" => (r =>
+        {
+            Prefs.SetTicks(r.Game.Settings, GameData.LOST_ENERGY, r.Game.Clock.Now.Ticks);
+            GameData.gameData!.setCurrentEnergy(0, true);
+            House.showOutOfEnergyPanel();
+        }, r => Up(r.Game, OutOfEnergyPanel.Template)),
         "no connection" => (r => House.createNoConnectionPanel(null), r => Up(r.Game, NoConnectionPanel.Template)),
         _ => throw new ArgumentException(name),
     };
