@@ -46,7 +46,7 @@ public class BackKeyPanelTests
         "settings menu" => (r => LifeGame.GC.showMenu(), r => LifeGame.GC.menuOpen),
         "store" => (r => House.showStoreGeneral(), r => House.gemStoreOpen),
         "gem trade" => (r => House.gemTraderButton!.pressed(), r => Up(r.Game, GemTraderButton.TradePanelTemplate)),
-        "too few coins" => (r => House.showCoinHintPanel(1), r => Up(r.Game, TooFewCoinsPanel.Template)),
+        "too few coins" => (r => House.showCoinHintPanel(1), r => Up(r.Game, TooFewCoinsPan.Template)),
         "build preview" => (r => r.Game.TapName(BuildButton.ObjectName), r => House.itemSelected),
         "bonus book" => (r => { r.Play(); r.Game.TapName("BonusBook"); }, r => Up(r.Game, "BonusWordList")),
         "hint popup" => (r => { r.Play(); r.Game.TapName("Hint"); }, r => Up(r.Game, "HintClose")),
@@ -122,6 +122,13 @@ public class BackKeyPanelTests
             run.Game.Wait(1.5f);
         }
         Assert.False(up(run), $"the back key left the {name} open");
+        if (name == "too few coins")
+        {
+            // Its back key leads to the coin shop, like its button; the shop is left in turn.
+            Assert.True(House.gemStoreOpen, "the too-few-coins back key did not open the coin shop");
+            House.showGemShop(null, true);
+            run.Game.Wait(1f);
+        }
         Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
         // The next press, with nothing left open, is the quit popup's (once a move home has ended).
         run.Game.Until(() => !House.doingMove && !House.movingToHome, 600);
