@@ -120,6 +120,13 @@ public static class Program
             finally { try { Directory.Delete(tutDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--store-only"))
+        {
+            string storeDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-store-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { StoreBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", storeDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(storeDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

@@ -10,7 +10,7 @@ namespace Wordlands.Bench;
 /// measured while it moves. A step that cannot be reached leaves a note and the walk goes on with
 /// the next part that does not need it.
 /// </summary>
-internal sealed class WindowWalk
+internal sealed partial class WindowWalk
 {
     private readonly Host _host;
     private readonly World _world;
@@ -42,6 +42,7 @@ internal sealed class WindowWalk
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         ("pet-land", false), ("pet-feed", true), ("pet-market", false),
         (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
+        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -340,6 +341,7 @@ internal sealed class WindowWalk
         }
         else _notes.Add("the pointer panel did not open");
         house.petButton?.SetActive(petShown);
+        StoreScreens();
     }
 
     // ---------------------------------------------------------------- the purchase screens

@@ -433,6 +433,12 @@ public sealed class RaylibPlatform : IPlatform
         finally { _renderer.End(); }
     }
 
+    public unsafe void SetClipboardText(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes((text ?? "") + "\0");
+        fixed (byte* p = bytes) Raylib.SetClipboardText((sbyte*)p);
+    }
+
     public bool SaveScreenshot(string path)
     {
         if (_disposed || _lastWorld == null)

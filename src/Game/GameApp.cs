@@ -27,6 +27,7 @@ public static partial class GameApp
         .. LocalAdService.CommandLineOptions,
         .. OnlineScriptCommands.CommandLineOptions,
         .. LocalStoreService.CommandLineOptions,
+        .. LocalShareService.CommandLineOptions,
         DevOverrides.CommandLineOption,
         CratePickScriptCommands.CommandLineOption,
         LandTesterScene.CommandLineOption,

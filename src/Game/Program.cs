@@ -88,6 +88,7 @@ public static class Program
 
         // In the window a purchase asks the player on the store stand-in's sheet, unless told otherwise.
         if (!options.Headless && !options.Extra.ContainsKey(LocalStoreService.ModeOption)) options.Extra[LocalStoreService.ModeOption] = "ask";
+        if (!options.Headless && !options.Extra.ContainsKey(LocalShareService.ModeOption)) options.Extra[LocalShareService.ModeOption] = "ask";
         IPlatform platform;
         if (options.Headless) platform = new HeadlessPlatform();
         else

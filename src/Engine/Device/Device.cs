@@ -15,12 +15,23 @@ public interface IDevice
     void RaiseLowMemory();
     void RequestReview();
     void Share(string text);
+    /// <summary>Offers the text to the share sheet; <paramref name="done"/> hears how it ended (never, when no answer comes).</summary>
+    void Share(string text, Action<ShareVerdict> done);
+    /// <summary>Puts text on the clipboard.</summary>
+    void CopyToClipboard(string text);
     void OpenStorePage(string url);
     /// <summary>What the desktop equivalents did, for tests.</summary>
     IReadOnlyList<string> Actions { get; }
 }
 
-/// <summary>Desktop device: the id lives in its own file in the data folder; sheets are logged.</summary>
+/// <summary>How a share ended: shared, declined, or the sheet gave no verdict (it was dismissed, or cannot tell).</summary>
+public enum ShareVerdict { Shared, NotShared, NoVerdict }
+
+/// <summary>
+/// Desktop device: the id lives in its own file in the data folder; sheets are logged. A share
+/// goes to <see cref="ShareSheet"/> when the game set one (its own stand-in sheet), else it ends
+/// at once without a verdict.
+/// </summary>
 public sealed class DesktopDevice : IDevice
 {
     private readonly List<string> _actions = new();
@@ -48,7 +59,29 @@ public sealed class DesktopDevice : IDevice
     }
 
     public void RequestReview() { _actions.Add("review"); Log.Info("device: review prompt (desktop: logged only)"); }
-    public void Share(string text) { _actions.Add("share:" + text); Log.Info($"device: share sheet: {text}"); }
+    public void Share(string text) => Share(text, _ => { });
+
+    /// <summary>The game's stand-in share sheet: it shows the text and answers through the callback.</summary>
+    public Action<string, Action<ShareVerdict>>? ShareSheet { get; set; }
+    /// <summary>Where copied text goes (the window's clipboard); <see cref="Clipboard"/> keeps the last copy.</summary>
+    public Action<string>? ClipboardSink { get; set; }
+    public string Clipboard { get; private set; } = "";
+
+    public void Share(string text, Action<ShareVerdict> done)
+    {
+        _actions.Add("share:" + text);
+        Log.Info($"device: share sheet: {text}");
+        if (ShareSheet != null) ShareSheet(text, done);
+        else done(ShareVerdict.NoVerdict);
+    }
+
+    public void CopyToClipboard(string text)
+    {
+        Clipboard = text ?? "";
+        _actions.Add("copy:" + Clipboard);
+        try { ClipboardSink?.Invoke(Clipboard); }
+        catch (Exception e) { Log.Warn($"device: the clipboard did not take the text: {e.Message}"); }
+    }
     public void OpenStorePage(string url) { _actions.Add("store:" + url); Log.Info($"device: open store page {url}"); }
 
     private string LoadOrCreateId()

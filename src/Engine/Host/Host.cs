@@ -35,7 +35,7 @@ public sealed class Host : IDisposable
         var clock = new GameClock(start, boot, hasBootClock: true);
         // The store's writes are in place when they return; their flushes to the device go on behind the frames.
         var settings = new SettingsStore(Path.Combine(dataDir, "prefs.json")) { Flusher = _flusher };
-        var device = new DesktopDevice(dataDir, platform.ScreenSize);
+        var device = new DesktopDevice(dataDir, platform.ScreenSize) { ClipboardSink = platform.SetClipboardText };
         World = new World(clock, settings, platform.CreateAudio(() => clock.RealtimeAsDouble), device, options.Seed ?? Environment.TickCount)
         {
             DataDir = dataDir,

@@ -16,6 +16,8 @@ public interface IPlatform : IDisposable
     void Present(World world);
     /// <summary>Saves the last frame as PNG; false (logged) when not possible.</summary>
     bool SaveScreenshot(string path);
+    /// <summary>Puts text on the system clipboard (headless: nowhere).</summary>
+    void SetClipboardText(string text) { }
 }
 
 /// <summary>No window, no GPU: fixed 1/60 s steps and injected input.</summary>

@@ -35,6 +35,9 @@ public enum StandInAnswer
     NoUser,
     /// <summary>The answer comes from another address than the one asked (a time server's).</summary>
     WrongSource,
+    /// <summary>The share sheet's answers: declined, and dismissed without a verdict.</summary>
+    NotShared,
+    NoVerdict,
 }
 
 /// <summary>
@@ -45,8 +48,8 @@ public enum StandInAnswer
 public readonly record struct StandInMode(StandInAnswer Answer, float Seconds = 0)
 {
     public static readonly StandInMode Ok = new(StandInAnswer.Ok);
-    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "fail-show", "instant", "skip", "not-found", "no-user", "wrong-source" };
-    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate, malformed, fail-show, instant, skip, not-found, no-user or wrong-source";
+    public static readonly string[] Names = { "ok", "noprice", "fail", "delay", "never", "ask", "cancel", "duplicate", "malformed", "fail-show", "instant", "skip", "not-found", "no-user", "wrong-source", "not-shared", "no-verdict" };
+    public const string Listing = "ok, noprice, fail, delay:SECONDS, never, ask, cancel, duplicate, malformed, fail-show, instant, skip, not-found, no-user, wrong-source, not-shared or no-verdict";
 
     /// <summary>Reads a mode name, with seconds for the delay (given apart or after a colon).</summary>
     public static bool TryParse(string text, string? seconds, out StandInMode mode, out string error)

@@ -30,5 +30,7 @@ public static class FeatureList
         PurchasesFeature.Registration,
         AdsFeature.Registration,
         OnlineFeature.Registration,
+        PiggyFeature.Registration,
+        ShareFeature.Registration,
     ];
 }

@@ -19,8 +19,8 @@ public sealed partial class HouseController
         var g = Game;
         var ui = g?.uiRoot;
         if (g == null || ui == null) return;
-        var go = GameUtils.AddUIChildToParent(ui, TooFewCoinsPanel.Template);
-        var panel = go?.GetComponent<TooFewCoinsPanel>();
+        var go = GameUtils.AddUIChildToParent(ui, TooFewCoinsPan.Template);
+        var panel = go?.GetComponent<TooFewCoinsPan>();
         if (panel == null)
         {
             Log.Warn("home: the too-few-coins notice is missing");

@@ -2,8 +2,8 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The home hub's screens that the settings menu opens. Until the friends panel and the free-coins
-// offer are built, each says in a small notice what will open there.
+// The home hub's screens that the settings menu opens. Until the friends panel is built, its
+// screens each say in a small notice what will open there.
 public sealed partial class HouseController
 {
     public const string FREE_COINS_TEMPLATE = "FreeCoinsPanel";
@@ -13,8 +13,6 @@ public sealed partial class HouseController
     public const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
     public const string RanksComingTitle = "Friends' ranks";
     public const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
-    public const string FreeCoinsTitle = "Free coins";
-    public const string FreeCoinsText = "Watch a short video for a handful of free coins. Coming soon!";
 
     /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
     public GameObject? menuScreenNotice;
@@ -29,8 +27,7 @@ public sealed partial class HouseController
     public void createFreeCoinPanel()
     {
         if (tutorialActive) return;
-        RegisterMenuScreenTemplates();
-        MenuScreenNotice(FREE_COINS_TEMPLATE, FreeCoinsTitle, FreeCoinsText, 1, null);
+        FreeCoinsPanel.Open(Game?.uiRoot);
     }
 
     /// <summary>Asks before logging the player out of the social network; when the question closes the menu re-checks its logout button.</summary>
@@ -76,6 +73,5 @@ public sealed partial class HouseController
     private void RegisterMenuScreenTemplates()
     {
         var t = World.Templates;
-        if (!t.Has(FREE_COINS_TEMPLATE)) t.Register(FREE_COINS_TEMPLATE, w => SimpleNotifierPanel.BuildAs(w, FREE_COINS_TEMPLATE, Theme.Gold));
     }
 }

@@ -22,7 +22,7 @@ public static partial class MainScene
     {
         HintPanel.Register(world);
         HintTemplates.Register(world);
-        TooFewCoinsPanel.Register(world);
+        TooFewCoinsPan.Register(world);
         world.Templates.Register(HouseController.HintShuffleTemplate, HintShuffleClue);
 
         var control = HintButtonLook(world, root, HintButtonName, HintLayout.HintButton);

@@ -185,8 +185,9 @@ public sealed class LocalStoreService : IPurchaseService
         if (t.State != Finished) Set(t, Finished);
     }
 
-    public void HandOverUnfinished()
+    public IReadOnlyList<string> HandOverUnfinished()
     {
+        var handed = new List<string>();
         bool dropped = false;
         foreach (var t in _ledger)
         {
@@ -194,6 +195,7 @@ public sealed class LocalStoreService : IPurchaseService
             {
                 var d = new PurchaseDelivery(t.Id, t.Product, Sign(t.Id, t.Product));
                 Log.Info($"store: {t.Product} ({t.Id}) was delivered and not finished; handed over again");
+                handed.Add(t.Product);
                 Schedule(0, () => Delivered?.Invoke(d));
             }
             else if (t.State == Requested)
@@ -205,6 +207,7 @@ public sealed class LocalStoreService : IPurchaseService
             }
         }
         if (dropped) SaveLedger();
+        return handed;
     }
 
     private void Set(Transaction t, string state)

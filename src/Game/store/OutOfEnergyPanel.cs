@@ -4,9 +4,9 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The out-of-energy panel ("OutOfEnergyPanelClass"): the wait for the next energy, and a next
-/// button (from level 100 a buy button instead, once the store is there). Kept by the home hub and
-/// shown again on each call.
+/// The out-of-energy panel ("OutOfEnergyPanelClass"): the countdown to the next energy at its
+/// centre, and a next button (from level 100 a buy button for the store instead). It closes by
+/// itself as soon as energy is back. Kept by the home hub and shown again on each call.
 /// </summary>
 public sealed class OutOfEnergyPanel : Panel, BackEventHandler
 {
@@ -29,8 +29,7 @@ public sealed class OutOfEnergyPanel : Panel, BackEventHandler
         hc = house;
         var gd = GameData.gameData;
         int level = gd?.currentLevel ?? 0;
-        var storePath = HouseController.PanelPath(HouseController.PanelType.STORE_PANEL, gd?.CheckAscended() ?? false)!;
-        bool canBuy = level >= BuyLevel && World.Templates.Has(storePath);
+        bool canBuy = level >= BuyLevel;
         buyButton.SetActive(canBuy);
         nextButton.SetActive(!canBuy);
         RefreshTime();
@@ -60,9 +59,8 @@ public sealed class OutOfEnergyPanel : Panel, BackEventHandler
         if (gd == null) return;
         if (gd.getEnergyNew() > 0)
         {
-            panelTitle.Text = "Energy is back!";
-            timeText.Text = "Ready";
-            message.Text = "Your energy is back. Close this and press Play!";
+            // Energy arrived while the player waited: nothing is left to wait for.
+            if (open) close();
             return;
         }
         panelTitle.Text = Title;

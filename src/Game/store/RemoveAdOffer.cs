@@ -85,6 +85,14 @@ public sealed partial class RemoveAdOffer : BackHandleClosePanel, PurchaseRespon
 
     public void PurchaseComplete(PurchaseButton button)
     {
+        // Each type reports its own purchase.
+        var gd = GameData.gameData;
+        switch (type)
+        {
+            case 0: gd?.logBoughtFromNoAd(); break;
+            case 1: gd?.logBoughtFromNoAdAgree(); break;
+            case 2: gd?.logBoughtFromExtraOffer(); break;
+        }
         World.Settings.DeleteKey(GameData.NOBLE_BONUS_TOKENS);
         if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
         close();
@@ -98,6 +106,13 @@ public sealed partial class RemoveAdOffer : BackHandleClosePanel, PurchaseRespon
     public void PurchaseFailed()
     {
         if (type == 1) World.Settings.SetInt(GameData.ADS_OFFER_ACCEPTED, 1);
+        closePanel();
+    }
+
+    /// <summary>The offer's way to the coin shop: the store opens and the offer closes.</summary>
+    public void showOffer()
+    {
+        GameController.gameController?.houseController?.showCoinShop();
         closePanel();
     }
 

@@ -49,7 +49,7 @@ public class FeatureDeclarationTests
     [Theory]
     // --screens words, the screens measured
     [InlineData("dig", new[] { "dig" })]
-    [InlineData("purchases", new[] { "purchase-sheet", "purchase-wait", "purchase-thanks" })]
+    [InlineData("purchases", new[] { "purchase-sheet", "purchase-wait", "purchase-thanks", "store", "store-scroll", "store-last-chance", "free-coins" })]
     [InlineData("prize box,map", new[] { "prize-box", "map" })]
     [InlineData("home,chest stars", new[] { "home" })]
     public void The_benchmarks_screens_option_takes_a_features_name_for_its_rows(string words, string[] screens)

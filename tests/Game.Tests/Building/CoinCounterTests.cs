@@ -116,7 +116,7 @@ public class CoinCounterTests
         g.Game.Run($"set-pref GoldCount int {few}");
         g.TapBuy();
         g.Game.Frames(5);
-        Assert.NotNull(g.Game.World.Find(TooFewCoinsPanel.Template));
+        Assert.NotNull(g.Game.World.Find(TooFewCoinsPan.Template));
         Assert.Equal(few, BuildGame.Data.goldCount);
         Assert.Equal(few, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
         Assert.Equal(few, Shown(h));

@@ -43,7 +43,7 @@ public class LandPriceTests
         }
         else
         {
-            Assert.NotNull(g.Game.World.Find(TooFewCoinsPanel.Template));
+            Assert.NotNull(g.Game.World.Find(TooFewCoinsPan.Template));
             Assert.Equal(price2 - 1, BuildGame.Data.goldCount);
         }
     }

@@ -110,7 +110,7 @@ public class PurchaseTests
         var h = BuildGame.House;
         g.TapBuild().TapBuy();
         g.Game.Frames(5);
-        Assert.NotNull(g.Game.World.Find(TooFewCoinsPanel.Template));
+        Assert.NotNull(g.Game.World.Find(TooFewCoinsPan.Template));
         Assert.True(h.itemSelected);
         Assert.True(h.selectedItem!.IsAlive);
         Assert.NotNull(h.buyButtonInst);

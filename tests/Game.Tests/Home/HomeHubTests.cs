@@ -166,8 +166,8 @@ public class HomeHubTests
         using var game = AtHome();
         House.showCoinHintPanel(1);
         game.Frames(2);
-        var panel = game.World.FindComponent<TooFewCoinsPanel>()!;
-        Assert.Equal(TooFewCoinsPanel.ItemText, panel.message.Text);
+        var panel = game.World.FindComponent<TooFewCoinsPan>()!;
+        Assert.Equal(TooFewCoinsPan.ItemText, panel.message.Text);
         Assert.Contains(panel, ShellGame.Hub.backHandleQueue);
     }
 

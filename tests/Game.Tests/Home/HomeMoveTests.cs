@@ -48,9 +48,9 @@ public class HomeMoveTests
     }
 
     [Theory]
-    // player level, the store is there -> the panel offers energy for sale
+    // player level, the store's template registered first -> the panel offers energy for sale from level 100
     [InlineData(99, true, false)]
-    [InlineData(100, false, false)]
+    [InlineData(100, false, true)]
     [InlineData(100, true, true)]
     public void From_level_100_the_out_of_energy_panel_offers_energy_once_the_store_is_there(int level, bool store, bool buy)
     {

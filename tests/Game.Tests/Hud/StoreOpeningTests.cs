@@ -31,7 +31,7 @@ public class StoreOpeningTests
     [InlineData(StandInAnswer.Fail)]
     [InlineData(StandInAnswer.Delay)]
     [InlineData(StandInAnswer.Never)]
-    public void With_prices_the_store_shows_and_the_back_key_closes_and_destroys_it(StandInAnswer answer)
+    public void With_prices_the_store_shows_and_the_back_key_leaves_through_the_last_chance_panel(StandInAnswer answer)
     {
         using var game = Open(answer);
         var store = House.gemShop!;
@@ -42,10 +42,16 @@ public class StoreOpeningTests
         Assert.IsType<StoreBackHandle>(ShellGame.Hub.peekBackHandle());
         Assert.False(House.checkingConnection || House.checkingIfCanOpen);
 
+        // The first back key shows the last-chance panel, which takes the next one; that closes the store.
+        Back(game);
+        Assert.True(store.GameObject.IsAlive && store.watchAdPanelOpen);
+        Assert.True(store.watchAdPanel!.ActiveInHierarchy);
+        Assert.False(store.coreStorePanel!.ActiveInHierarchy);
+        Assert.IsType<StoreLastChance>(ShellGame.Hub.peekBackHandle());
         Back(game);
         Assert.False(store.GameObject.IsAlive);
         Assert.False(House.gemStoreOpen);
-        Assert.DoesNotContain(ShellGame.Hub.backHandleQueue, b => b is StoreBackHandle);
+        Assert.DoesNotContain(ShellGame.Hub.backHandleQueue, b => b is StoreBackHandle or StoreLastChance);
     }
 
     [Fact]

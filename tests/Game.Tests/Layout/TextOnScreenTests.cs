@@ -28,6 +28,9 @@ public class TextOnScreenTests
                 if (go.LossyScale.Y <= 0.01f) continue;
                 // Wholly off the canvas is put away (a column slid aside), not shown.
                 var b = TextRect(label);
+                // A label in a scrolled list shows only what its list's window lets through.
+                for (var p = go.Parent; p != null; p = p.Parent)
+                    if (p.GetComponent<ScrollView>() is { } list) { b = b.Intersect(list.ClipRect); break; }
                 var shown = b.Intersect(Canvas.Rect);
                 if (shown.Width <= 0 || shown.Height <= 0) continue;
                 float px = label.AppliedFontSize * go.LossyScale.Y * WindowScale;

@@ -181,8 +181,8 @@ public class TargetHintTests
         }
         else
         {
-            Assert.NotNull(run.Game.World.Find(TooFewCoinsPanel.Template));
-            run.Game.TapName(TooFewCoinsPanel.ShopButtonName);
+            Assert.NotNull(run.Game.World.Find(TooFewCoinsPan.Template));
+            run.Game.TapName(TooFewCoinsPan.ShopButtonName);
         }
         run.Game.Wait(0.6f);
         Assert.True(run.Game.World.Find(ascended ? StoreScreen.GemTemplate : StoreScreen.Template)!.GetComponent<Store>()!.open);

@@ -108,7 +108,7 @@ internal sealed class HintGame : IDisposable
 
     public HintPanel? Panel => Game.World.FindComponent<HintPanel>();
     public bool PopupOpen => Hub.HintConfirmOpen;
-    public bool TooFewCoinsOpen => Game.World.Find(TooFewCoinsPanel.Template) != null;
+    public bool TooFewCoinsOpen => Game.World.Find(TooFewCoinsPan.Template) != null;
     public bool AdOnScreen => Game.World.Find(AdOverlay.ObjectName) != null;
     public bool WatchOffered => Game.World.Find(HintPanel.WatchButtonName) != null;
     public bool LoadingShown => Game.World.Find("Loading") != null;

@@ -168,20 +168,20 @@ public class HintHelperTests
     }
 
     [Theory]
-    [InlineData(false, TooFewCoinsPanel.CoinsTitle, TooFewCoinsPanel.CoinsText)]
-    [InlineData(true, TooFewCoinsPanel.GemsTitle, TooFewCoinsPanel.GemsText)]
+    [InlineData(false, TooFewCoinsPan.CoinsTitle, TooFewCoinsPan.CoinsText)]
+    [InlineData(true, TooFewCoinsPan.GemsTitle, TooFewCoinsPan.GemsText)]
     public void The_too_few_coins_notice_names_the_currency_and_its_button_leads_to_the_store(bool ascended, string title, string text)
     {
         using var g = Open(gold: 10, ascended: ascended, gems: 1).Play();
         g.TapHint();
-        var panel = g.Game.World.FindComponent<TooFewCoinsPanel>()!;
+        var panel = g.Game.World.FindComponent<TooFewCoinsPan>()!;
         Assert.Equal(title, panel.title.Text);
         Assert.Equal(text, panel.message.Text);
         Assert.Equal(!ascended, panel.coinPicture.ActiveSelf);
         Assert.Equal(ascended, panel.gemPicture.ActiveSelf);
         Assert.Single(Hub.backHandleQueue);
         g.Game.Wait(0.6f);
-        g.Game.TapName(TooFewCoinsPanel.ShopButtonName);
+        g.Game.TapName(TooFewCoinsPan.ShopButtonName);
         g.Game.Wait(0.6f);
         Assert.False(g.TooFewCoinsOpen);
         Assert.True(g.Game.World.Find(ascended ? StoreScreen.GemTemplate : StoreScreen.Template)!.GetComponent<Store>()!.open);

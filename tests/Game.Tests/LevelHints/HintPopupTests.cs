@@ -37,12 +37,16 @@ public class HintPopupTests
         Assert.Equal(Price - 1, Data.goldCount);
         Assert.Empty(HintedCells());
 
-        // The notice goes with the back key, then the popup.
+        // The notice's back key leads to the coin shop, like its button; the popup waits under it.
         g.Game.Wait(0.6f);
         g.Game.Back();
         g.Game.Wait(0.6f);
         Assert.False(g.TooFewCoinsOpen);
         Assert.True(g.PopupOpen);
+        var house = Hub.houseController!;
+        Assert.True(house.gemStoreOpen);
+        house.showGemShop(null, true);
+        g.Game.Wait(1f);
         g.Game.Back();
         g.Game.Wait(0.6f);
         Assert.False(g.PopupOpen);

@@ -48,6 +48,14 @@ public class DealFlowTests
         House.givingEnergyAndStars = true;
         g.Game.Wait(1f);
         Assert.True(House.givingEnergyAndStars);
+        // The player spins the wheel once: it settles on the deal's multiplier.
+        Assert.Equal("?", House.dealPanel!.multiplierLabel!.Text);
+        Assert.Equal("?", House.dealPanel.coinsLabel!.Text);
+        g.Game.TapName(DealPanel.SpinButtonName);
+        g.Game.Wait(DealPanel.SpinButtonSeconds + DealPanel.UnlockSeconds + 0.5f);
+        Assert.Equal(DealPanel.MultiplierText(mult), House.dealPanel.multiplierLabel.Text);
+        Assert.Equal(DealPanel.WheelRotation(mult), House.dealPanel.wheel!.LocalRotation, 1);
+        Assert.Equal(DealPanel.DealCoins(mult).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), House.dealPanel.coinsLabel.Text);
 
         g.Game.TapName(DealPanel.CloseButtonName);
         g.Game.Wait(1f);
@@ -147,13 +155,48 @@ public class DealFlowTests
         g.Game.Wait(2.5f);
         float mult = g.Settings.GetFloat(HouseController.COIN_DEAL_MULT_VALUE);
         int gold = BuildGame.Data.getGoldCount();
+        // Locked until the player's spin has settled.
+        House.dealPanel!.buyPressed();
+        g.Game.Wait(1f);
+        Assert.Equal(0, LocalStoreService.Of(g.Game.World).Purchases);
+        g.Game.TapName(DealPanel.SpinButtonName);
+        g.Game.Wait(3f);
+        House.dealPanel.buyPressed();
+        g.Game.Wait(0.5f);
+        Assert.Equal(0, LocalStoreService.Of(g.Game.World).Purchases);
+        g.Game.Wait(DealPanel.UnlockSeconds);
         g.Game.TapName(DealPanel.BuyButtonName);
         g.Game.Wait(1f);
         Assert.Equal(gold + DealPanel.DealCoins(mult), BuildGame.Data.getGoldCount());
+        Assert.Equal(1, LocalStoreService.Of(g.Game.World).Purchases);
+        Assert.NotNull(g.Game.World.FindComponent<PurchaseCompletePanel>());
         Assert.Equal((int)(MasterConfig.getStandardValue(PackSize.POUCH) * mult), DealPanel.DealCoins(mult));
         Assert.False(PanelShowing);
         Assert.Null(Badge);
         Assert.False(g.OnDisk().HasKey(HouseController.COIN_DEAL_ACTIVE));
+    }
+
+    [Fact]
+    public void A_purchase_asked_as_the_deal_runs_out_holds_the_panel_until_its_answer()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir);
+        g.Game.Wait(1f);
+        g.Game.TapName(DealPanel.SpinButtonName);
+        g.Game.Wait(DealPanel.SpinButtonSeconds + DealPanel.UnlockSeconds + 0.5f);
+        g.Game.Run("store never");
+        g.Game.TapName(DealPanel.BuyButtonName);
+        g.Game.Wait(0.5f);
+        Assert.True(House.dealPanel!.closeHold);
+        // The deal's end passes while the store is asked: the panel stays for the answer.
+        g.Game.Skip(40 * 60);
+        Assert.True(PanelShowing);
+        // No answer within the minute: the time-out page, then the deal is over.
+        g.Game.Wait(61f);
+        g.Game.TapName(PurchaseLoadingPanel.CloseButtonName);
+        g.Game.Wait(1.5f);
+        Assert.False(PanelShowing);
+        Assert.False(g.Settings.HasKey(HouseController.COIN_DEAL_ACTIVE));
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public class BackKeyPanelTests
         "settings menu" => (r => LifeGame.GC.showMenu(), r => LifeGame.GC.menuOpen),
         "store" => (r => House.showStoreGeneral(), r => House.gemStoreOpen),
         "gem trade" => (r => House.gemTraderButton!.pressed(), r => Up(r.Game, GemTraderButton.TradePanelTemplate)),
-        "too few coins" => (r => House.showCoinHintPanel(1), r => Up(r.Game, TooFewCoinsPanel.Template)),
+        "too few coins" => (r => House.showCoinHintPanel(1), r => Up(r.Game, TooFewCoinsPan.Template)),
         "build preview" => (r => r.Game.TapName(BuildButton.ObjectName), r => House.itemSelected),
         "bonus book" => (r => { r.Play(); r.Game.TapName("BonusBook"); }, r => Up(r.Game, "BonusWordList")),
         "hint popup" => (r => { r.Play(); r.Game.TapName("Hint"); }, r => Up(r.Game, "HintClose")),
@@ -54,7 +54,13 @@ public class BackKeyPanelTests
         "badge list" => (r => r.Game.Run("open-badges"), r => Up(r.Game, BadgePanel.Template)),
         "land map" => (r => r.Game.Run("open-map\nwait 2"), r => Up(r.Game, "MapBack")),
         "daily reward" => (r => House.showDailyRewardPanel(() => { }), r => Up(r.Game, DailyRewardPanel.Template)),
-        "out of energy" => (r => House.showOutOfEnergyPanel(), r => Up(r.Game, OutOfEnergyPanel.Template)),
+        // Staged without energy: with energy back the panel closes by itself.
+        "out of energy" => (r =>
+        {
+            Prefs.SetTicks(r.Game.Settings, GameData.LOST_ENERGY, r.Game.Clock.Now.Ticks);
+            GameData.gameData!.setCurrentEnergy(0, true);
+            House.showOutOfEnergyPanel();
+        }, r => Up(r.Game, OutOfEnergyPanel.Template)),
         "no connection" => (r => House.createNoConnectionPanel(null), r => Up(r.Game, NoConnectionPanel.Template)),
         _ => throw new ArgumentException(name),
     };
@@ -108,7 +114,21 @@ public class BackKeyPanelTests
         Assert.True(up(run), $"the {name} did not open");
         run.Game.Back();
         run.Game.Wait(1.5f);
+        if (name == "store")
+        {
+            // The store's first back key shows its last-chance panel, which takes the next one.
+            Assert.True(House.gemShop!.watchAdPanelOpen, "the back key did not show the store's last-chance panel");
+            run.Game.Back();
+            run.Game.Wait(1.5f);
+        }
         Assert.False(up(run), $"the back key left the {name} open");
+        if (name == "too few coins")
+        {
+            // Its back key leads to the coin shop, like its button; the shop is left in turn.
+            Assert.True(House.gemStoreOpen, "the too-few-coins back key did not open the coin shop");
+            House.showGemShop(null, true);
+            run.Game.Wait(1f);
+        }
         Assert.Null(run.Game.World.Find(ExitGamePanel.Template));
         // The next press, with nothing left open, is the quit popup's (once a move home has ended).
         run.Game.Until(() => !House.doingMove && !House.movingToHome, 600);

@@ -22,9 +22,9 @@ public class PetEvolutionAndOfferTests
         game.Wait(0.5f);
         game.TapName(EvolvePetPanel.ConfirmName);
         game.Wait(0.5f);
-        var few = game.World.FindComponent<TooFewCoinsPanel>();
+        var few = game.World.FindComponent<TooFewCoinsPan>();
         Assert.NotNull(few);
-        Assert.Equal(TooFewCoinsPanel.EvolveText, few!.message.Text);
+        Assert.Equal(TooFewCoinsPan.PetText, few!.message.Text);
         Assert.Equal(9999, TestGame.Data.goldCount);
         Assert.Equal(0, PetState.getEvoLevel(game.Settings, 9));
     }

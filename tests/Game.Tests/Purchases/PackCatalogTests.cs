@@ -86,4 +86,58 @@ public class PackCatalogTests
         Assert.Equal(coins, b.coinLabel!.Text);
         Assert.Equal(keys, b.keyLabel!.Text);
     }
+    [Theory]
+    // a wide pile, a tall one, a square coin, berries, a bundle
+    [InlineData("sack")]
+    [InlineData("chest")]
+    [InlineData("handful")]
+    [InlineData("strawbCrate")]
+    [InlineData("bundle")]
+    public void A_pack_picture_keeps_its_shape_in_its_widget_and_fits_in_any_box(string picture)
+    {
+        var aspect = PackPictures.Aspect(picture);
+        var widget = PurchaseCompletePanel.WidgetSize(picture);
+        Assert.Equal(PurchaseCompletePanel.PictureSize, widget.Length(), 2);
+        Assert.Equal(aspect.X / aspect.Y, widget.X / widget.Y, 3);
+        using var g = TestGame.Start();
+        // A tall tile and a wide one: the picture fills one side and stays inside the other.
+        foreach (var box in new[] { new System.Numerics.Vector2(200, 400), new System.Numerics.Vector2(400, 200) })
+        {
+            var parent = new GameObject(g.World, "Tile");
+            PackPictures.Draw(g.World, parent, picture, box);
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            foreach (var w in parent.GetComponentsInChildren<Widget>())
+            {
+                var p = w.GameObject.Position - parent.Position;
+                minX = Math.Min(minX, p.X - w.Size.X / 2); maxX = Math.Max(maxX, p.X + w.Size.X / 2);
+                minY = Math.Min(minY, p.Y - w.Size.Y / 2); maxY = Math.Max(maxY, p.Y + w.Size.Y / 2);
+            }
+            float width = maxX - minX, height = maxY - minY;
+            Assert.True(width <= box.X * 1.04f && height <= box.Y * 1.04f, $"{picture} in {box}: {width} x {height}");
+            Assert.True(width >= box.X * 0.9f || height >= box.Y * 0.9f, $"{picture} in {box}: {width} x {height} fills neither side");
+            Assert.Equal(aspect.X / aspect.Y, width / height, 1);
+            parent.Destroy();
+        }
+    }
+    [Fact]
+    public void The_store_part_names_only_packs_on_sale_and_a_bad_one_leaves_the_built_in_layout()
+    {
+        using var g = TestGame.Start();
+        var layout = PackCatalog.Of(g.World).Store;
+        Assert.NotSame(StoreLayout.BuiltIn, layout);
+        var all = layout.Groups.Concat(layout.GemGroups).SelectMany(x => x.Packs).Concat(layout.Hidden).Concat(layout.HotSellers).Append(layout.Beginner).Append(layout.Noble);
+        Assert.All(all, p => Assert.NotEqual("", Purchaser.GetProductId(p)));
+        // Each group's packs grow from the smallest: their amounts never fall.
+        foreach (var group in layout.Groups)
+        {
+            var amounts = group.Packs.Select(Purchaser.PackAmount).ToList();
+            Assert.Equal(amounts.OrderBy(a => a), amounts);
+        }
+        var text = g.World.Resources.LoadText(PackCatalog.Resource)!.Replace("\"KEY_SACK\", \"KEY_CHEST\"]", "\"KEY_SACK\", \"KEY_POUCH\"]");
+        using var log = new LogCapture();
+        var bad = PackCatalog.Parse(text);
+        Assert.True(bad.Loaded);
+        Assert.Same(StoreLayout.BuiltIn, bad.Store);
+        Assert.Contains(log.Lines, l => l.Text.Contains("store layout", StringComparison.Ordinal));
+    }
 }

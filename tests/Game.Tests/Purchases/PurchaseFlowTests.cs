@@ -61,6 +61,27 @@ public class PurchaseFlowTests
     }
 
     [Fact]
+    public void The_waiting_popup_stands_above_a_scenes_own_ui_root_and_its_page_takes_the_tap()
+    {
+        using var g = ChestGame.Start(Array.Empty<(int, double)>(), args: new[] { "--store", "cancel" });
+        var world = g.Game.World;
+        // A screen with its own UI root, drawn above the hub's (as the start screen's root is), covering it all.
+        var own = new GameObject(world, PurchaseLoadingPanel.UIRootName) { Depth = 10 };
+        var cover = Theme.Node(world, own, "Cover", new System.Numerics.Vector2(540, 960));
+        cover.AddComponent(new Sprite { Size = new System.Numerics.Vector2(1080, 1920), Color = Theme.Light });
+        cover.AddComponent(new TapArea { Size = new System.Numerics.Vector2(1080, 1920) });
+        var (owner, b) = Button(g, PackSize.POUCH);
+        b.ButtonPressed();
+        g.Game.Wait(3f);
+        Assert.Same(own, b.plp!.GameObject.Parent);
+        var close = world.Find(PurchaseLoadingPanel.CloseButtonName)!.GetComponent<TapArea>()!;
+        Assert.Same(close, world.UI.HitTest(close.Bounds.Center));
+        g.Game.TapName(PurchaseLoadingPanel.CloseButtonName);
+        g.Game.Wait(1f);
+        Assert.Equal(new[] { "failed POUCH" }, owner.Heard);
+    }
+
+    [Fact]
     public void A_grant_after_the_time_out_still_adds_the_pack_once_and_the_owner_was_told_of_the_failure()
     {
         using var g = ChestGame.Start(Array.Empty<(int, double)>(), args: new[] { "--store", "delay:70" });
@@ -158,5 +179,8 @@ public class RemoveAdOfferPurchaseTests
         // The level's key counter shows the bought keys (it is told only when asked).
         Assert.Equal((keys + (granted ? 26 : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture), GameController.gameController!.keyControl!.keyText.Text);
         Assert.Equal(1, g.Game.Settings.GetInt(GameData.ADS_OFFER_ACCEPTED));
+        // The type the game opens reports its purchase as agreed.
+        var a = (LocalAnalytics)g.Game.World.Services.Get<IAnalyticsService>()!;
+        Assert.Equal(granted, a.Records.Any(r => r.Name == "AGREE_TO_NOAD"));
     }
 }

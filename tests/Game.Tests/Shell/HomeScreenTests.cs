@@ -241,15 +241,15 @@ public class HomeScreenTests
         Assert.NotEqual(first, notice.message.Text);
         Assert.Contains("arrives in 28:", notice.message.Text);
 
-        // The period ends while the player looks: the counter and the notice say so.
+        // The period ends while the player looks: the counter says so and the panel closes by itself.
         game.Clock.AdvanceDevice(29 * 60);
         game.Wait(1.1f);
         Assert.Equal("1", Shown(game, "Energy"));
-        Assert.Contains("energy is back", notice.message.Text);
+        game.Wait(0.6f);
+        Assert.False(notice.open);
+        Assert.DoesNotContain(notice, hub.backHandleQueue);
 
         // Into a level with that unit and back home: the counter still follows the clock.
-        game.TapName("NextButton");
-        game.Wait(0.6f);
         game.TapName("Play");
         game.Wait(2.2f);
         Assert.True(hub.gameActive);

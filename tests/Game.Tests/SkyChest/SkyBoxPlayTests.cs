@@ -364,6 +364,27 @@ public class SkyBoxPlayTests
         Assert.False(third.OnDisk().HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
     }
 
+    [Fact]
+    public void A_box_held_for_a_purchase_that_never_answered_is_given_up_at_the_next_start()
+    {
+        using var dir = new TempDir();
+        using (var run = SkyBoxRun.Open(dir.Path, 45, prefs: s => s.SetInt(GBoxControl.RatingDone, 1)))
+        {
+            ToPurchaseOption(run, new StandInMode(StandInAnswer.Never));
+            run.Game.TapName(PurchaseOpenControl.PriceButtonName);
+            run.Game.Frames(3);
+            Assert.True(run.OnDisk().HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+            run.Kill();
+        }
+        using var again = LifeGame.Open(dir.Path);
+        again.Game.Wait(3f);
+        var disk = again.OnDisk();
+        Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN_PENDING));
+        Assert.False(disk.HasKey(SkyReopenLedger.GBOX_PAID_REOPEN));
+        Assert.Null(SkyBoxRun.Box(again));
+        Assert.Equal(LocalStoreService.Cancelled, Store(again).Ledger.Last().State);
+    }
+
     private sealed class KilledAtDelivery : Exception { }
 
     [Theory]

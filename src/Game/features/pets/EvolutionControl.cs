@@ -103,8 +103,8 @@ public sealed class EvolvePetPanel : BackHandleClosePanel
         int cost = ec.recipe.CostToLeave(ec.getEvoLevel());
         if (gd.goldCount < cost)
         {
-            var go = GameUtils.AddUIChildToParent(hub.uiRoot, TooFewCoinsPanel.Template);
-            var few = go?.GetComponent<TooFewCoinsPanel>();
+            var go = GameUtils.AddUIChildToParent(hub.uiRoot, TooFewCoinsPan.Template);
+            var few = go?.GetComponent<TooFewCoinsPan>();
             if (few != null) { few.Init(2); hub.queueBackHandle(few); }
             close();
             return;

@@ -28,7 +28,7 @@ public static class PetLandArt
         SoundStorage.Ensure(world);
         if (!world.Templates.Has(CloudMover.Template)) CloudMover.Register(world);
         if (!world.Templates.Has(SimpleNotifierPanel.Template)) SimpleNotifierPanel.Register(world);
-        if (!world.Templates.Has(TooFewCoinsPanel.Template)) TooFewCoinsPanel.Register(world);
+        if (!world.Templates.Has(TooFewCoinsPan.Template)) TooFewCoinsPan.Register(world);
         if (!world.Templates.Has(PetReveal.Template)) PetReveal.Register(world);
         if (!world.Templates.Has(StrawberryMarket.Template)) StrawberryMarket.Register(world);
         if (!world.Templates.Has(GoldLoader.CoinTemplate)) GoldLoader.Register(world);

@@ -1,8 +1,8 @@
 namespace Wordlands;
 
-// The arrival's piggy-bank button: its template comes with the store's piggy bank; until then the
-// arrival adds nothing.
+// The home's piggy-bank button: forwards to the store's piggy bank.
 public sealed partial class HouseController
 {
-    public void SetupPiggyBankButton() { }
+    public void SetupPiggyBankButton() => PiggyHome.SetupPiggyBankButton(this);
+    public void ResetPiggy() => PiggyHome.ResetPiggy(this);
 }

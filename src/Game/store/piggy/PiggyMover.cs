@@ -20,8 +20,8 @@ public sealed class PiggyMover : Component
     {
         var gd = GameData.gameData;
         if (gd == null) return;
-        int now = gd.PiggyValue();
-        int before = now >= gd.PiggyMax() ? now : Math.Max(0, now - gd.PiggyStep());
+        int now = gd.GetPiggyCount();
+        int before = gd.PiggyAtMax() ? now : Math.Max(0, now - gd.GetPiggyLevelAdditions());
         amountLabel?.SetNumber(before);
         StartRoutine(Run(before, now));
     }

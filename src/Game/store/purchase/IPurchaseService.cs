@@ -20,8 +20,8 @@ public interface IPurchaseService
     /// <summary>Whether the receipt is the service's own for this transaction and product.</summary>
     bool CheckReceipt(PurchaseDelivery delivery);
     void Finish(string transactionId);
-    /// <summary>Hands over again every delivered transaction not finished yet.</summary>
-    void HandOverUnfinished();
+    /// <summary>Hands over again every delivered transaction not finished yet; the product ids it hands over.</summary>
+    IReadOnlyList<string> HandOverUnfinished();
 }
 
 /// <summary>The failure codes a purchase can end with (1 is granted; 0 means no answer came).</summary>

@@ -27,6 +27,8 @@ public sealed class PackCatalog
     /// <summary>Empty when the catalogue was read; otherwise why it could not be.</summary>
     public string Problem { get; private set; } = "";
     public bool Loaded => Problem.Length == 0;
+    /// <summary>What the store screen shows (its groups, offers and marks).</summary>
+    public StoreLayout Store { get; private set; } = StoreLayout.BuiltIn;
     public IEnumerable<PackInfo> Packs => _byPack.Where(p => p != null)!;
 
     /// <summary>The world's catalogue (read once, on first use).</summary>
@@ -69,6 +71,7 @@ public sealed class PackCatalog
                 c._byPack[value] = info;
                 if (info.ProductId.Length > 0) c._byId[info.ProductId] = info;
             }
+            c.Store = StoreLayout.Read(doc.RootElement);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {

@@ -5,11 +5,43 @@ namespace Wordlands;
 
 /// <summary>
 /// The packs' pictures, drawn with the theme's icons: a bigger pack is a bigger pile (a handful is
-/// one coin, a chest six); bundles are a mixed pile; strawberries are red berries.
+/// one coin, a chest six); bundles are a mixed pile; strawberries are red berries. Each picture has
+/// its own shape (a wide pile, a tall one): drawn into a box it keeps that shape and fits inside.
 /// </summary>
 public static class PackPictures
 {
-    public static void Draw(World world, GameObject parent, string picture, float size)
+    /// <summary>Draws the picture as large as fits in a square of <paramref name="size"/>, keeping its shape.</summary>
+    public static void Draw(World world, GameObject parent, string picture, float size) => Draw(world, parent, picture, new Vector2(size, size));
+
+    /// <summary>Draws the picture as large as fits in <paramref name="box"/>, keeping its shape, centred.</summary>
+    public static void Draw(World world, GameObject parent, string picture, Vector2 box)
+    {
+        var a = Aspect(picture);
+        float size = MathF.Min(box.X / a.X, box.Y / a.Y);
+        DrawUnit(world, parent, picture, size);
+    }
+
+    /// <summary>
+    /// The picture's width and height when drawn with <see cref="DrawUnit"/> at size 1 (its shape):
+    /// a pile is as wide as its bottom row and as tall as its rows.
+    /// </summary>
+    public static Vector2 Aspect(string picture)
+    {
+        switch (picture)
+        {
+            case "handful" or "enHandful": return PileExtent(1);
+            case "pouch" or "enPouch" or "gemPouch": return PileExtent(2);
+            case "sack" or "enSack" or "keyTex" or "token": return PileExtent(3);
+            case "box" or "enBox" or "gemBox": return PileExtent(4);
+            case "barrel" or "enBarrel": return PileExtent(5);
+            case "chest" or "enChest" or "gemChest": return PileExtent(6);
+            case "strawbBasket": return BerryExtent(3);
+            case "strawbCrate": return BerryExtent(6);
+            default: return new Vector2(1.06f, 0.92f);
+        }
+    }
+
+    private static void DrawUnit(World world, GameObject parent, string picture, float size)
     {
         switch (picture)
         {
@@ -40,10 +72,31 @@ public static class PackPictures
     // Rows of a pile from the bottom: 1; 2; 2+1; 3+1; 3+2; 3+2+1.
     private static readonly int[][] Rows = { new[] { 1 }, new[] { 2 }, new[] { 2, 1 }, new[] { 3, 1 }, new[] { 3, 2 }, new[] { 3, 2, 1 } };
 
+    private static float PileIcon(int count)
+    {
+        var rows = Rows[Math.Clamp(count, 1, 6) - 1];
+        return 1f / (rows[0] + 0.4f) * (count == 1 ? 0.8f : 1f);
+    }
+
+    // A pile's pieces are spaced 0.82 icons apart in a row and 0.62 icons between rows.
+    private static Vector2 PileExtent(int count)
+    {
+        var rows = Rows[Math.Clamp(count, 1, 6) - 1];
+        float icon = PileIcon(count);
+        return new Vector2(((rows[0] - 1) * 0.82f + 1) * icon, ((rows.Length - 1) * 0.62f + 1) * icon);
+    }
+
+    private static Vector2 BerryExtent(int count)
+    {
+        var rows = Rows[Math.Clamp(count, 1, 6) - 1];
+        float berry = 1f / (rows[0] + 0.5f);
+        return new Vector2(((rows[0] - 1) * 0.85f + 0.8f) * berry, ((rows.Length - 1) * 0.6f + 0.9f + 0.2f) * berry);
+    }
+
     private static void Pile(World world, GameObject parent, IconKind kind, int count, float size)
     {
         var rows = Rows[Math.Clamp(count, 1, 6) - 1];
-        float icon = size / (rows[0] + 0.4f) * (count == 1 ? 0.8f : 1f);
+        float icon = size * PileIcon(count);
         float rise = icon * 0.62f;
         float baseY = (rows.Length - 1) * rise / 2f;
         int n = 0;

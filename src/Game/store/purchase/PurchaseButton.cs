@@ -91,8 +91,7 @@ public sealed class PurchaseButton : Component, CurrencyUpdateable
     private IEnumerator WaitForAnswer()
     {
         var hub = GameController.gameController is { } h && Alive(h) && h.World == World ? h : null;
-        var root = hub?.uiRoot;
-        plp = root != null && root.IsAlive ? GameUtils.AddUIChildToParent(root, PurchaseLoadingPanel.Template)?.GetComponent<PurchaseLoadingPanel>() : null;
+        plp = PurchaseLoadingPanel.ShowOver(World);
         yield return Wait.Seconds(hub != null ? 1f : 0.15f);
         double start = Clock.TimeAsDouble;
         while (responseCode == 0 && Clock.TimeAsDouble - start < AnswerSeconds) yield return null;

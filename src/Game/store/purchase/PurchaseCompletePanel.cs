@@ -12,8 +12,10 @@ public sealed class PurchaseCompletePanel : BackHandleClosePanel
     /// <summary>The store's thank-you panel.</summary>
     public const string Template = "PurchaseCompletePanel";
     public const string OkButtonName = "PurchaseThanksOk";
-    /// <summary>The picture's longer side, as it stands in the panel.</summary>
+    /// <summary>The length of the picture widget's (width, height): the picture's shape scaled to it.</summary>
     public const float PictureSize = 160f;
+    /// <summary>The panel's art is drawn at twice the widget's size on the 1080-wide canvas.</summary>
+    public const float PictureScale = 2f;
 
     public Label? coinAmount, energyAmount, mainText;
     public GameObject? energyIcon, gemIcon;
@@ -23,6 +25,11 @@ public sealed class PurchaseCompletePanel : BackHandleClosePanel
     public PackSize pack;
     /// <summary>The picture shown (a name of <see cref="PictureFor"/>).</summary>
     public string picture = "";
+    /// <summary>The picture widget's width and height: the picture's shape normalised to length <see cref="PictureSize"/>.</summary>
+    public Vector2 pictureSize;
+
+    /// <summary>The widget's size for a picture: its (width, height) normalised to length 1, times <see cref="PictureSize"/>.</summary>
+    public static Vector2 WidgetSize(string picture) => Vector2.Normalize(PackPictures.Aspect(picture)) * PictureSize;
 
     /// <summary>The picture of a pack and whether the coin spray goes with it, the rows tried top to bottom.</summary>
     public static (string Picture, bool Spray) PictureFor(PackSize p)
@@ -67,9 +74,10 @@ public sealed class PurchaseCompletePanel : BackHandleClosePanel
     public void assignTexture(string pic)
     {
         picture = pic;
+        pictureSize = WidgetSize(pic);
         if (purchaseImage == null) return;
         foreach (var child in purchaseImage.Children.ToList()) child.Destroy();
-        PackPictures.Draw(World, purchaseImage, pic, PictureSize * 2);
+        PackPictures.Draw(World, purchaseImage, pic, pictureSize * PictureScale);
     }
 
     /// <summary>A chest delivery's coins and energy (gems in ascended mode).</summary>

@@ -50,6 +50,42 @@ public sealed class PurchaseLoadingPanel : BackHandleClosePanel
 
     public override void handleBack() { }
 
+    /// <summary>The name every scene gives its UI root.</summary>
+    public const string UIRootName = "UIRoot";
+
+    /// <summary>
+    /// The waiting popup over whatever screen is up: under the UI root drawn last (a scene's own UI
+    /// root above the level hub's, or the hub's alone), after everything already on that root.
+    /// Null with no UI root.
+    /// </summary>
+    public static PurchaseLoadingPanel? ShowOver(World world)
+    {
+        var root = CurrentUIRoot(world);
+        if (root == null) return null;
+        var panel = GameUtils.AddUIChildToParent(root, Template)?.GetComponent<PurchaseLoadingPanel>();
+        if (panel == null) return null;
+        int top = panel.GameObject.Depth;
+        foreach (var child in root.Children)
+            if (child != panel.GameObject) top = Math.Max(top, child.Depth + 1);
+        panel.GameObject.Depth = top;
+        return panel;
+    }
+
+    /// <summary>The UI root drawn last among the level hub's and every root named "UIRoot"; null with none up.</summary>
+    public static GameObject? CurrentUIRoot(World world)
+    {
+        var hub = GameController.gameController is { } h && Component.Alive(h) && h.World == world ? h.uiRoot : null;
+        GameObject? best = null;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.IsAlive || r.IsDestroyQueued || !r.ActiveSelf || (r != hub && r.Name != UIRootName)) continue;
+            if (best == null || r.Depth >= best.Depth) best = r;
+        }
+        return best;
+    }
+
     public static void Register(World world)
     {
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);

@@ -42,7 +42,22 @@ public sealed partial class Purchaser
         Service = service;
         service.Delivered += OnDelivered;
         service.Failed += OnFailed;
-        service.HandOverUnfinished();
+        ReleaseUnansweredHolds(service.HandOverUnfinished());
+    }
+
+    /// <summary>
+    /// At the start, after the service handed over what it still owes: a box held for a reopen whose
+    /// purchase was never answered (the request died with the last run) is given up, so it never stays
+    /// held for good; one whose delivery is being handed over again stays for that grant.
+    /// </summary>
+    private void ReleaseUnansweredHolds(IReadOnlyList<string> handedOver)
+    {
+        var owed = OwedDeliveries.Of(_world);
+        if (!owed.IsHeld(SkyReopenLedger.GBOX_PAID_REOPEN)) return;
+        foreach (var id in handedOver)
+            if (PackCatalog.Of(_world).TryGetByProductId(id, out var info) && info.Pack is >= PackSize.GSKY_1 and <= PackSize.GSKY_6) return;
+        Log.Info("store: the box held for a reopen whose purchase was never answered is given up");
+        owed.Release(SkyReopenLedger.GBOX_PAID_REOPEN);
     }
 
     /// <summary>The world's purchaser (made on first use, over the world's purchase service).</summary>

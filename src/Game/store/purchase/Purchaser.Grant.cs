@@ -212,13 +212,9 @@ public sealed partial class Purchaser
                 gd.addPetFood(MasterConfig.getStandardValue(pack));
                 break;
             case PackSize.PIGGY_BANK:
-            {
-                // No piggy bank runs yet: the purchase grants what it holds, 0 while none runs.
-                int c = gd.PiggyActive() ? gd.PiggyValue() : 0;
-                if (gd.PiggyActive() && !gd.PiggyHoldsGems()) addGoldInternal(c, true, true, false);
-                else gd.AddGems(c, true);
+                // Pays what the bank holds and resets it, in this grant's one flush.
+                PiggyBank.Of(_world).PayAndReset(gd, c => addGoldInternal(c, true, true, false));
                 break;
-            }
             case PackSize.HALLOWEEN:
                 addGoldInternal(4000, true, true, false);
                 // The pet is its offer panel's to give: owed until that panel (or the home) hands it over.

@@ -8,6 +8,6 @@ public static class PurchasesFeature
         Templates = PurchaseRegistration.Register,
         ScriptCommands = StoreScriptCommands.Register,
         DeveloperOptions = ["--" + LocalStoreService.ModeOption],
-        BenchRows = ["purchase-sheet", "purchase-wait", "purchase-thanks"],
+        BenchRows = ["purchase-sheet", "purchase-wait", "purchase-thanks", "store", "store-scroll", "store-last-chance", "free-coins"],
     };
 }

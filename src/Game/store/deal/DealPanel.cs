@@ -7,19 +7,25 @@ namespace Wordlands;
 
 /// <summary>
 /// The coin deal ("DealPanelNew"): for 40 minutes one coin pack with a multiplier on its coins.
-/// The first time a deal is shown its wheel spins onto the multiplier; a deal shown again (from
-/// the badge on the land) shows the wheel where it stopped. The panel stays in the scene hidden
-/// between showings; its close runs the continuation it was given and brings the badge back.
+/// The player spins its wheel once onto the multiplier, which unlocks the buy button; a deal shown
+/// again after the spin (from the badge on the land) shows the finished wheel, unlocked. A purchase
+/// in progress holds the panel open past the deal's end until its answer comes. The panel stays in
+/// the scene hidden between showings; its close runs the continuation it was given and brings the
+/// badge back.
 /// </summary>
 public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
 {
     public const string Template = "DealPanelNew";
     public const string BuyButtonName = "DealBuy";
     public const string CloseButtonName = "DealClose";
+    public const string SpinButtonName = "DealSpin";
+    /// <summary>After the spin starts: the spin button goes at 0.5 s, the buy button unlocks 9 s later.</summary>
+    public const float SpinButtonSeconds = 0.5f, UnlockSeconds = 9f;
     public const string WHEEL_SPIN_DONE = "WheelSpinDone";
     /// <summary>The pack whose coins the multiplier raises.</summary>
     public const PackSize BasePack = PackSize.POUCH;
-    public const float SpinSeconds = 1.6f;
+    /// <summary>How long the wheel turns before it settles on the multiplier.</summary>
+    public const float SpinSeconds = 8.5f;
 
     /// <summary>The visible content; hidden until the store has priced the deal.</summary>
     public GameObject? core;
@@ -28,6 +34,11 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
     /// <summary>The wheel that spins onto the multiplier.</summary>
     public GameObject? wheel;
     public TweenScale? cardScale;
+    /// <summary>The spin button, the lock over the buy button, the close button and the done mark.</summary>
+    public GameObject? wheelSpinButton, purchaseOverlay, closeButton, tickDone;
+    public bool wheelSpun;
+    /// <summary>A purchase is in progress: the deal's end does not close the panel until its answer.</summary>
+    public bool closeHold;
 
     public bool alreadyOffered;
     public float offerVal;
@@ -67,37 +78,112 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         coinsLabel?.SetNumber(DealCoins(offerVal));
         _shownSeconds = -1;
         RefreshTime();
+        closeHold = false;
+        ShowMultiplier(offerVal);
         bool spun = alreadyOffered && Prefs.Int(World.Settings, WHEEL_SPIN_DONE, 0) == 1;
-        if (spun || wheel == null) ShowMultiplier(offerVal);
-        else StartRoutine(Spin());
+        closeButton?.SetActive(true);
+        if (spun) setPanelToFinished();
+        else
+        {
+            wheelSpun = false;
+            if (wheel != null) wheel.LocalRotation = 0;
+            // The spin reveals the multiplier and so the coins.
+            if (multiplierLabel != null) multiplierLabel.Text = "?";
+            if (coinsLabel != null) coinsLabel.Text = "?";
+            Lock(true);
+            wheelSpinButton?.SetActive(true);
+            tickDone?.SetActive(false);
+        }
     }
+
+    /// <summary>The wheel's final turn for a multiplier (degrees about the view axis).</summary>
+    public static float WheelRotation(float multiplier) => multiplier switch
+    {
+        4f => -2230f,
+        3f => -2650f,
+        2f => -2407f,
+        _ => -2467f,
+    };
+
+    private void Lock(bool locked)
+    {
+        purchaseOverlay?.SetActive(locked);
+        if (buyButton?.GetComponent<Engine.Button>() is { } b) b.Interactable = !locked;
+    }
+
+    /// <summary>The spun look: the wheel at rest just past its multiplier, the buy button open, the done mark shown.</summary>
+    public void setPanelToFinished()
+    {
+        wheelSpun = true;
+        if (wheel != null) wheel.LocalRotation = WheelRotation(offerVal) + 6f;
+        ShowMultiplier(offerVal);
+        ShowCoins();
+        wheelSpinButton?.SetActive(false);
+        tickDone?.SetActive(true);
+        Lock(false);
+    }
+
+    /// <summary>The spin button: once per deal the wheel turns onto the multiplier; the buy button opens after it.</summary>
+    public void spinWheel()
+    {
+        if (wheelSpun || !open) return;
+        wheelSpun = true;
+        closeButton?.SetActive(false);
+        World.Settings.SetInt(WHEEL_SPIN_DONE, 1);
+        World.Settings.Flush();
+        StartRoutine(Spin());
+        StartRoutine(Unlock());
+    }
+
+    private IEnumerator Unlock()
+    {
+        yield return Wait.Seconds(SpinButtonSeconds);
+        wheelSpinButton?.SetActive(false);
+        yield return Wait.Seconds(UnlockSeconds);
+        Lock(false);
+        tickDone?.SetActive(true);
+        closeButton?.SetActive(true);
+        SoundStorage.playSound(SoundType.SUCCESS_BURST);
+    }
+
+    /// <summary>A purchase is in progress: the deal's end waits for its answer.</summary>
+    public void setCloseHold() => closeHold = true;
 
     private void ShowMultiplier(float value)
     {
         if (multiplierLabel != null) multiplierLabel.Text = MultiplierText(value);
     }
 
+    private void ShowCoins() => coinsLabel?.SetNumber(DealCoins(offerVal));
+
     public static string MultiplierText(float value) => "x" + value.ToString("0.#", CultureInfo.InvariantCulture);
 
-    /// <summary>The wheel turns through the multipliers and settles on the deal's; then the spin is remembered.</summary>
+    /// <summary>The wheel turns, slowing, onto the deal's multiplier; the badge runs through the multipliers as it goes.</summary>
     private IEnumerator Spin()
     {
         float[] faces = { 1.5f, 2f, 3f, 4f };
-        float t = 0;
-        int i = 0;
+        float target = WheelRotation(offerVal);
+        float t = 0, lastClick = 0;
+        int face = 0;
         while (t < SpinSeconds)
         {
-            ShowMultiplier(faces[i++ % faces.Length]);
-            if (wheel != null) wheel.LocalRotation += 35f;
-            SoundStorage.playSound(SoundType.WHEEL_CLICK);
-            float step = 0.05f + 0.2f * (t / SpinSeconds);
-            t += step;
-            yield return Wait.Seconds(step);
+            t += Clock.DeltaTime;
+            float k = Math.Clamp(t / SpinSeconds, 0, 1);
+            float eased = 1 - (1 - k) * (1 - k) * (1 - k);
+            if (wheel != null) wheel.LocalRotation = target * eased;
+            // A click and a new face each time the wheel passes a segment.
+            float turned = MathF.Abs(target * eased);
+            if (turned - lastClick >= 45f)
+            {
+                lastClick = turned;
+                ShowMultiplier(faces[face++ % faces.Length]);
+                SoundStorage.playSound(SoundType.WHEEL_CLICK);
+            }
+            yield return null;
         }
-        if (wheel != null) wheel.LocalRotation = 0;
+        if (wheel != null) wheel.LocalRotation = target;
         ShowMultiplier(offerVal);
-        SoundStorage.playSound(SoundType.SUCCESS_BURST);
-        World.Settings.SetInt(WHEEL_SPIN_DONE, 1);
+        ShowCoins();
     }
 
     protected override void onShow()
@@ -125,7 +211,7 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         if (secs == _shownSeconds) return;
         _shownSeconds = secs;
         if (timeLabel != null) timeLabel.Text = EnergyCounter.CountdownText(TimeSpan.FromSeconds(secs));
-        if (left <= TimeSpan.Zero && open)
+        if (left <= TimeSpan.Zero && open && !closeHold)
         {
             houseController?.removeDeal();
             closePanel();
@@ -159,18 +245,33 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
 
     public void buyPressed()
     {
-        if (!open || buyButton == null) return;
+        if (!open || buyButton == null || !wheelSpun || purchaseOverlay is { ActiveSelf: true }) return;
+        setCloseHold();
         buyButton.ButtonPressed();
     }
 
     /// <summary>The deal was bought (its coins are given by the store's grant): it is over.</summary>
     public void PurchaseComplete(PurchaseButton button)
     {
+        closeHold = false;
         houseController?.removeDeal();
         closePanel();
+        var hub = GameController.gameController;
+        var thanks = PurchaseCompletePanel.Show(GameObject.Parent ?? hub?.uiRoot, button.packSize);
+        if (thanks != null) hub?.queueBackHandle(thanks);
     }
 
-    public void PurchaseFailed(PurchaseButton button) => Log.Info("coin deal: the purchase did not go through; the deal stays");
+    public void PurchaseFailed(PurchaseButton button)
+    {
+        closeHold = false;
+        Log.Info("coin deal: the purchase did not go through; the deal stays");
+        // The deal ran out while the purchase was asked: it ends now.
+        if (dealEndTime <= Clock.Now && open)
+        {
+            houseController?.removeDeal();
+            closePanel();
+        }
+    }
 
     // ---------------- template ----------------
 
@@ -247,6 +348,18 @@ public sealed class DealPanel : Panel, PurchaseResponsive, BackEventHandler
         beat.Style = TweenStyle.PingPong; beat.Method = EaseMethod.EaseInOut; beat.Duration = 0.8f;
         buy.AddComponent<AmbientMotion>();
         panel.buyButton = buy.AddComponent(new PurchaseButton { packSize = PackSize.COIN_DEAL, priceLabel = buy.GetComponent<ThemeButton>()?.Label });
+        // Locked until the wheel was spun: a grey cover with a padlock word.
+        var overlay = Theme.Node(world, buy, "Locked", Vector2.Zero);
+        overlay.AddComponent(new Sprite { Size = new Vector2(530, 180), CornerRadius = 50, Color = Theme.Grey, GradientBottom = Theme.Grey.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 4 });
+        Theme.LightText(world, overlay, "Spin to unlock", 50, 0, "Text").GameObject.LocalPosition = new Vector2(0, 2);
+        panel.purchaseOverlay = overlay;
+        panel.wheelSpinButton = PopupKit.Button(world, wheelHolder, "SPIN!", new Vector2(230, 120), Theme.Pink, SpinButtonName, Vector2.Zero, panel.spinWheel);
+        var tick = Theme.Node(world, wheelHolder, "Done", new Vector2(160, -150));
+        tick.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(90, 90), Color = Theme.Green, OutlineColor = Color.White, OutlineWidth = 5 });
+        Theme.LightText(world, tick, "OK", 36, 0, "Text").GameObject.LocalPosition = new Vector2(0, 2);
+        tick.SetActive(false);
+        panel.tickDone = tick;
+        panel.closeButton = p.Close.GameObject;
 
         var note = Theme.Text(world, card, "A limited offer just for you!", Theme.SmallSize, Theme.InkSoft, 720, "Note");
         note.GameObject.LocalPosition = new Vector2(0, 530);

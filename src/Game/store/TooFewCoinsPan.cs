@@ -4,11 +4,12 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// "TooFewCoinsPanel": the player cannot pay for a hint. It names coins or (ascended) gems with the
-/// matching picture, and offers the way to the store. Its opener puts it on the back stack; any
-/// close takes its own entry off again.
+/// The too-few-coins popup ("TooFewCoinsPanel"): the player cannot pay for a hint, a land item or a
+/// pet's evolution. It names coins or (ascended) gems with the matching picture, and offers the way
+/// to the store, which its back key takes too. Its opener puts it on the back stack; any close
+/// takes its own entry off again.
 /// </summary>
-public sealed class TooFewCoinsPanel : BackHandleClosePanel
+public sealed class TooFewCoinsPan : BackHandleClosePanel
 {
     public const string Template = "TooFewCoinsPanel";
     public const string OkButtonName = "TooFewCoinsOk";
@@ -16,9 +17,13 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     public const string CoinsTitle = "Coins";
     public const string CoinsText = "You don't have enough coins to purchase a hint";
     public const string ItemText = "You don't have enough coins to build this. Play levels to earn more!";
-    public const string EvolveText = "You don't have enough coins to evolve your pet. Play levels to earn more!";
     public const string GemsTitle = "Gems";
     public const string GemsText = "You don't have enough gems to purchase a hint.";
+    public const string PetText = "You don't have enough coins to evolve this pet.";
+
+    /// <summary>The reason it was opened for (0 to 3).</summary>
+    public int panVal;
+    public bool openedBegBundle;
 
     public Label title = null!;
     public Label message = null!;
@@ -29,22 +34,37 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     // The opener puts the notice on the back stack.
     protected override void Start() { }
 
-    /// <summary>0: a hint's coins; 1: a land item's coins; 2: a pet's evolution; 3: a hint's gems.</summary>
+    /// <summary>0: a hint's coins; 1: a land item's coins; 2: a pet's evolution; 3: a hint's gems. Other values change nothing.</summary>
     public void Init(int val)
     {
+        if (val is < 0 or > 3) return;
+        panVal = val;
         bool gems = val == 3;
         title.Text = gems ? GemsTitle : CoinsTitle;
-        message.Text = gems ? GemsText : val == 1 ? ItemText : val == 2 ? EvolveText : CoinsText;
+        message.Text = val switch { 3 => GemsText, 2 => PetText, 1 => ItemText, _ => CoinsText };
         coinPicture.SetActive(!gems);
         gemPicture.SetActive(gems);
         if (shopLabel != null) shopLabel.Text = gems ? "Get gems" : "Get coins";
     }
 
-    private void GoToShop()
+    private void GoToShop() => openBegBundleOffer();
+
+    /// <summary>The shop button and the back key, once: the popup closes, and the coin shop opens 0.3 s later.</summary>
+    public void openBegBundleOffer()
     {
-        var house = Hub?.houseController;
+        if (openedBegBundle) return;
+        openedBegBundle = true;
+        var hub = Hub;
+        if (tween != null) tween.Duration = 0.4f;
         close();
-        house?.showCoinShop();
+        if (hub != null) GameUtils.DelayedCall(hub, () => hub.houseController?.showCoinShop(), 0.3f);
+    }
+
+    public override void handleBack()
+    {
+        if (!Alive(this) || GameObject.IsDestroyQueued) return;
+        frmBackHandle = true;
+        openBegBundleOffer();
     }
 
     public static void Register(World world) => world.Templates.Register(Template, Build);
@@ -52,7 +72,7 @@ public sealed class TooFewCoinsPanel : BackHandleClosePanel
     private static GameObject Build(World world)
     {
         var p = PopupKit.Frame(world, Template, new Vector2(860, 780), CoinsTitle, Theme.Orange, closeButton: true, cardCenter: new Vector2(540, 920));
-        var panel = p.Root.AddComponent<TooFewCoinsPanel>();
+        var panel = p.Root.AddComponent<TooFewCoinsPan>();
         panel.tween = p.Scale;
         panel.alphaTween = p.Alpha;
         panel.runBackHandle = true;
