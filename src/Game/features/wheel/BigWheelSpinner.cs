@@ -166,15 +166,9 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
     {
         var gd = Data;
         if (gd == null) return;
-        int t = Rng.Range(0, WheelValues.Positions);
         bool counted = S.HasKey(GameData.BIG_WHEEL_WIN_GAP_KEY);
         int c = counted ? WheelKeys.BigWinGap.Read(S) : 0;
-        if (counted)
-        {
-            int forceAfter = Rng.Range(29, 39);
-            if (c > forceAfter) t = WheelValues.BigPrizeTarget;
-            else if (t == WheelValues.BigPrizeTarget && c <= 2) t = Rng.Range(0, 2) == 0 ? 9 : 11;
-        }
+        int t = DrawTarget(Rng, counted ? c : null);
         if (ResetPrefs.Testing is { forceSpinTarget: true } dev) t = Math.Clamp(dev.spinTarget, 0, WheelValues.Positions - 1);
         int s = WheelValues.PositionOf(t);
         int v = currentVals[s];
@@ -193,6 +187,21 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
         }
         StartRoutine(spinInternal(t, v, s));
         HideBackForSpin();
+    }
+
+    /// <summary>
+    /// A standard spin's target: uniform, except that a counter of spins without the big prize past
+    /// a fresh 29 to 38 forces it, and a counter of 2 or less moves it to a neighbour. Without a
+    /// counter neither rule applies.
+    /// </summary>
+    public static int DrawTarget(GameRandom rng, int? sinceBigPrize)
+    {
+        int t = rng.Range(0, WheelValues.Positions);
+        if (sinceBigPrize is not int c) return t;
+        int forceAfter = rng.Range(29, 39);
+        if (c > forceAfter) return WheelValues.BigPrizeTarget;
+        if (t == WheelValues.BigPrizeTarget && c <= 2) return rng.Range(0, 2) == 0 ? 9 : 11;
+        return t;
     }
 
     private void HideBackForSpin()

@@ -126,7 +126,7 @@ public static class WheelScene
         // The HUD: back, coins, tokens.
         var back = PopupKit.Button(world, ui, "Home", new Vector2(200, 96), Theme.Blue, BackName, new Vector2(130, 110), () => bws.exitScene());
         bws.backButton = back;
-        bws.backButtonCollider = back.GetComponent<TapArea>();
+        bws.backButtonCollider = back.GetComponent<Engine.Button>()!.TapArea;
         var backTween = back.AddComponent(new TweenScale { From = Vector2.One, To = Vector2.One, Duration = 0.3f });
         backTween.Enabled = false;
         bws.backButtonTween = backTween;
