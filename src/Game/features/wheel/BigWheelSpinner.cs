@@ -359,13 +359,15 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
     {
         var lights = topLights;
         if (lights == null || lights.Count == 0) yield break;
+        // Timed by the frame (no wait objects), so a chase allocates nothing while it runs.
         float step = 0.08f + 0.01f;
         float end = Clock.Time + time;
         int at = startPos;
         while (Clock.Time < end)
         {
             lights.Set(at, onOff);
-            yield return Wait.Seconds(step);
+            float until = Clock.Time + step;
+            while (Clock.Time < until) yield return null;
             lights.Set(at, !onOff);
             step += 0.0019f;
             at += direction;
@@ -373,8 +375,14 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
         }
         at = startPos;
         for (int i = 0; i < lights.Count; i++) { lights.Set(Wrap(at + i * direction, lights.Count), true); yield return null; }
-        yield return Wait.Seconds(3f);
-        for (int i = 0; i < lights.Count; i++) { lights.Set(Wrap(at + i * direction, lights.Count), false); yield return Wait.Seconds(0.1f); }
+        float hold = Clock.Time + 3f;
+        while (Clock.Time < hold) yield return null;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            lights.Set(Wrap(at + i * direction, lights.Count), false);
+            float next = Clock.Time + 0.1f;
+            while (Clock.Time < next) yield return null;
+        }
     }
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

@@ -168,6 +168,7 @@ public static class WheelScene
             night = night, skyBack = skyBack, lights = lights, face = face, ui = ui,
             normalAssets = [chargerGo, leverGo, addonSetter.GameObject],
         });
+        skyGo.Prepare();
         bws.sky = skyGo;
         return bws;
     }

@@ -120,35 +120,46 @@ public sealed class WheelSkyScenery : Component
 
     public void Play(Action atPeak) => StartRoutine(Run(atPeak));
 
-    private IEnumerator Run(Action atPeak)
+    /// <summary>Makes the flash and the cloud bed ahead of time, hidden, so the turn itself makes nothing.</summary>
+    public void Prepare()
     {
         var parent = ui ?? GameObject;
         flash = Theme.Node(World, parent, "SkyFlash", Vector2.Zero);
         flash.Depth = 90;
         flash.AddComponent(new Sprite { FillsCanvas = true, Color = Color.Hex("#FFF8E0") });
-        flash.Alpha = 0;
-        float t0 = Clock.Time;
-        while (Clock.Time - t0 < 0.35f) { flash.Alpha = (Clock.Time - t0) / 0.35f; yield return null; }
-        flash.Alpha = 1;
-        night?.SetActive(false);
-        skyBack?.SetActive(true);
-        foreach (var a in normalAssets) a.SetActive(false);
-        if (lights != null) lights.Golden = true;
+        flash.SetActive(false);
         if (face != null)
         {
             cloudBed = Theme.Node(World, face.GameObject.Parent, "CloudBed", Vector2.Zero);
             cloudBed.Depth = 20;
             cloudBed.AddComponent<CachedLayer>();
             cloudBed.AddComponent(new CloudBedArt());
+            cloudBed.SetActive(false);
         }
+    }
+
+    private IEnumerator Run(Action atPeak)
+    {
+        if (flash == null) Prepare();
+        var f = flash!;
+        f.Alpha = 0;
+        f.SetActive(true);
+        float t0 = Clock.Time;
+        while (Clock.Time - t0 < 0.35f) { f.Alpha = (Clock.Time - t0) / 0.35f; yield return null; }
+        f.Alpha = 1;
+        night?.SetActive(false);
+        skyBack?.SetActive(true);
+        foreach (var a in normalAssets) a.SetActive(false);
+        if (lights != null) lights.Golden = true;
+        cloudBed?.SetActive(true);
         GameUtils.RunSafely(atPeak, "the sky wheel's set-up");
         if (lights != null) for (int i = 0; i < lights.Count; i++) lights.Set(i, i % 2 == 0);
         shown = true;
-        yield return Wait.Seconds(0.15f);
+        float hold = Clock.Time + 0.15f;
+        while (Clock.Time < hold) yield return null;
         t0 = Clock.Time;
-        while (Clock.Time - t0 < 0.6f) { flash.Alpha = 1 - (Clock.Time - t0) / 0.6f; yield return null; }
-        flash.Destroy();
-        flash = null;
+        while (Clock.Time - t0 < 0.6f) { f.Alpha = 1 - (Clock.Time - t0) / 0.6f; yield return null; }
+        f.SetActive(false);
     }
 }
 
