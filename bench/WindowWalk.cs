@@ -38,11 +38,13 @@ internal sealed class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
+        (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
     };
 
+    public const string WheelRest = "wheel", WheelSpin = "wheel-spin", WheelSky = "wheel-sky", WheelSkyRest = "wheel-sky-rest";
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
@@ -175,6 +177,43 @@ internal sealed class WindowWalk
         else _notes.Add("the loot scene did not open");
 
         Purchases();
+        Wheel();
+    }
+
+    // ---------------------------------------------------------------- the big wheel
+
+    /// <summary>The big wheel from the home's token counter: at rest, a spin, the turn to the sky wheel and the sky wheel at rest; back home.</summary>
+    private void Wheel()
+    {
+        var s = _world.Settings;
+        s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+        s.SetInt(GameData.TOKEN_COUNT, 200);
+        s.SetInt(GameData.TOTAL_WHEEL_SPUN, 5);
+        var house = GameController.gameController?.houseController;
+        house?.moveToCarnival();
+        if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == WheelScene.SceneName && BigWheelSpinner.bigWheelSpin != null, 15))
+        {
+            _notes.Add("the big wheel did not open");
+            return;
+        }
+        var w = BigWheelSpinner.bigWheelSpin!;
+        // The clouds part after a second.
+        _meter.Run(2.5);
+        Rest(WheelRest);
+        w.spinButtonControl!.OnPress(true);
+        _meter.Run(0.2);
+        Moving(WheelSpin, 0);
+        if (!_meter.RunUntil(() => !w.spinPressed && !w.bigPrizeHold, 30)) _notes.Add("the wheel's spin did not end");
+        _meter.Run(4);
+        w.skyTransition();
+        _meter.Run(0.05);
+        Moving(WheelSky, 0);
+        _meter.Run(2);
+        Rest(WheelSkyRest);
+        w.exitScene();
+        if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == GameApp.MainScene && !_world.Scenes.IsLoading && GameController.gameController?.houseController is { doingMove: false }, 20))
+            _notes.Add("the home did not come back from the big wheel");
+        _meter.Run(2);
     }
 
     // ---------------------------------------------------------------- the purchase screens

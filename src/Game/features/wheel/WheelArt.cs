@@ -84,6 +84,20 @@ public static class WheelArt
                     col = Color.Lerp(Color.Hex("#FFF0A0"), Color.Hex("#D28A0A"), Math.Clamp(t * 0.8f + (dy / R) * 2f, 0, 1));
                     if (t > 0.86f) col = Color.Lerp(col, Color.Hex("#7A3D00"), (t - 0.86f) / 0.14f);
                 }
+                // The pegs between the segments, on the rim.
+                if (rn > 0.9f)
+                {
+                    float pa = (-90f - a) / seg - 0.5f;
+                    float pd = (pa - MathF.Round(pa)) * seg * MathF.PI / 180f * (0.94f * R);
+                    float dr = r - 0.94f * R;
+                    float pr = MathF.Sqrt(pd * pd + dr * dr);
+                    float pegR = R * 0.026f;
+                    if (pr < pegR + 1)
+                    {
+                        var peg = Color.Lerp(Color.Hex("#FFF3B0"), Color.Hex("#C98A10"), Math.Clamp((pd + dr) / (pegR * 2) + 0.5f, 0, 1));
+                        col = Color.Lerp(col, peg, Math.Clamp(pegR + 0.5f - pr, 0, 1));
+                    }
+                }
                 float cover = Math.Clamp(R - r + 0.5f, 0, 1);
                 int i = (y * size + x) * 4;
                 px[i] = (byte)(col.R * 255);

@@ -154,7 +154,7 @@ public sealed class RaysArt : Drawable
         for (int i = 0; i < 12; i++)
         {
             float a = rot + i * 30;
-            r.FillRing(c, 60, 1100, a - 6, a + 6, Theme.GoldLight.WithAlpha(0.35f * alpha));
+            r.FillRing(c, 60, 1100, a - 4, a + 4, Theme.GoldLight.WithAlpha(0.16f * alpha));
         }
     }
 }

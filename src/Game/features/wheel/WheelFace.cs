@@ -51,7 +51,8 @@ public sealed class WheelFace : Drawable
                 FontSize = big ? 60 : 48,
                 Color = big ? Color.Hex("#C2185B") : Color.White,
             });
-            label.SetOutline(big ? Color.White : Color.Hex("#2A0E4A").WithAlpha(0.85f), big ? 6 : 5);
+            // A drop shadow rather than an outline: one extra pass a label while the wheel turns.
+            label.SetShadow(big ? Color.White : Color.Hex("#2A0E4A").WithAlpha(0.9f), new Vector2(0, 4));
             labels[s] = label;
             if (token)
             {
@@ -70,14 +71,13 @@ public sealed class WheelFace : Drawable
             }
             // The peg between this position and the next.
             var peg = Theme.Node(world, GameObject, "Peg" + s, Polar(ang - 180f / WheelValues.Positions, Radius * 0.94f));
-            peg.AddComponent(new PegArt());
             peg.AddComponent(new CircleCollider2D { Radius = PegRadius, IsTrigger = true });
         }
         for (int p = 0; p < WheelValues.SkyPositions; p++)
         {
             var at = Polar(AngleOf(p, WheelValues.SkyPositions), Radius * 0.64f);
             var label = Theme.Node(world, GameObject, "SkyValue" + p, at).AddComponent(new Label { Text = "", FontSize = 56, Color = Color.White });
-            label.SetOutline(Color.Hex("#8A4B00"), 6);
+            label.SetShadow(Color.Hex("#8A4B00"), new Vector2(0, 5));
             label.GameObject.LocalScale = new Vector2(1.2f, 1.2f);
             label.GameObject.SetActive(false);
             skyLabels[p] = label;
@@ -125,18 +125,6 @@ public sealed class WheelFace : Drawable
         var go = Theme.Node(World, GameObject, "Gem" + gem, Polar(AngleOf(position, WheelValues.Positions), Radius * 0.42f));
         go.AddComponent(new GemArt { Gem = gem, Size = 76, Glow = true });
         return go;
-    }
-}
-
-/// <summary>A gold peg on the wheel's rim.</summary>
-public sealed class PegArt : Drawable
-{
-    public override void Draw(IRenderer r, float alpha)
-    {
-        var p = GameObject.Position;
-        r.FillCircle(p + new Vector2(0, 3), 11, Color.Hex("#5A2A00").WithAlpha(0.6f * alpha));
-        r.FillCircle(p, 10, Color.Hex("#FFF3B0").WithAlpha(alpha));
-        r.FillCircle(p + new Vector2(-2, -2), 4, Color.White.WithAlpha(alpha));
     }
 }
 

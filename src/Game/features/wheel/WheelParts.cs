@@ -26,7 +26,7 @@ public sealed class WheelLights : Drawable
             if (on[i])
             {
                 var glow = Golden ? Color.Hex("#FFF6C0") : Color.Hex("#FFE68A");
-                r.FillSoftEllipse(new RectF(p.X - 20, p.Y - 20, 40, 40), 18, glow.WithAlpha(0.7f * alpha));
+                r.FillCircle(p, 24, glow.WithAlpha(0.35f * alpha));
                 r.FillCircle(p, 15, Color.White.WithAlpha(alpha));
                 r.FillCircle(p, 10, glow.WithAlpha(alpha));
             }

@@ -92,7 +92,7 @@ public sealed class CloudBedArt : Drawable
     {
         for (int row = 0; row < 3; row++)
         {
-            float y = 1250 + row * 150;
+            float y = 1420 + row * 150;
             var col = Color.Lerp(Color.White, Color.Hex("#FFE6B8"), row * 0.25f).WithAlpha(alpha);
             for (int i = -1; i < 8; i++)
             {

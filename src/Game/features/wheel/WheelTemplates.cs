@@ -192,15 +192,21 @@ public sealed class PrizeGemsArt : Drawable
         var p = panel;
         if (p == null) return;
         var c = GameObject.Position;
+        // The gems shown side by side, centred as a row.
+        int shown = 0;
+        for (int g = 0; g < 3; g++) if (p.bonusGems[g] || p.flyingGem == g) shown++;
+        int slot = 0;
         for (int g = 0; g < 3; g++)
         {
-            var at = c + new Vector2((g - 1) * 170, 0);
+            if (!p.bonusGems[g] && p.flyingGem != g) continue;
+            var at = c + new Vector2((slot - (shown - 1) / 2f) * 190, 0);
+            slot++;
             if (p.flyingGem == g)
             {
                 var to = c + new Vector2(0, 200);
-                GemArt.DrawGem(r, Vector2.Lerp(at, to, p.flyT), 130 * (1 - 0.5f * p.flyT), g, alpha * (1 - p.flyT), true);
+                GemArt.DrawGem(r, Vector2.Lerp(at, to, p.flyT), 150 * (1 - 0.5f * p.flyT), g, alpha * (1 - p.flyT), true);
             }
-            else if (p.bonusGems[g]) GemArt.DrawGem(r, at, 130, g, alpha, true);
+            else GemArt.DrawGem(r, at, 150, g, alpha, true);
         }
     }
 }
