@@ -77,7 +77,7 @@ public sealed class WheelFace : Drawable
         {
             var at = Polar(AngleOf(p, WheelValues.SkyPositions), Radius * 0.64f);
             var label = Theme.Node(world, GameObject, "SkyValue" + p, at).AddComponent(new Label { Text = "", FontSize = 56, Color = Color.White });
-            label.SetShadow(Color.Hex("#8A4B00"), new Vector2(0, 5));
+            label.SetOutline(Color.Hex("#8A4B00"), 6);
             label.GameObject.LocalScale = new Vector2(1.2f, 1.2f);
             label.GameObject.SetActive(false);
             skyLabels[p] = label;

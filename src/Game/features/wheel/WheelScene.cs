@@ -93,6 +93,8 @@ public static class WheelScene
 
         // The result plaque on the stand.
         var plaque = Theme.Node(world, stageGo, "ResultPlaque", new Vector2(540, 1348));
+        // Above the sky's cloud bed, where the sky wheel's win shows.
+        plaque.Depth = 25;
         var resultLabel = Theme.Node(world, plaque, "WinningValue", Vector2.Zero).AddComponent(new Label { Text = "", FontSize = 96, Color = Theme.GoldLight });
         resultLabel.SetOutline(Color.Hex("#8A2B00"), 8);
         resultLabel.SetShadow(new Color(0.05f, 0, 0.12f, 0.5f), new Vector2(0, 8));
@@ -166,7 +168,7 @@ public static class WheelScene
         var skyGo = spinnerGo.AddComponent(new WheelSkyScenery
         {
             night = night, skyBack = skyBack, lights = lights, face = face, ui = ui,
-            normalAssets = [chargerGo, leverGo, addonSetter.GameObject],
+            normalAssets = [chargerGo, leverGo, addonSetter.GameObject, baseGo],
         });
         skyGo.Prepare();
         bws.sky = skyGo;
