@@ -159,7 +159,8 @@ public class WheelSceneTests
     [Theory]
     [InlineData("fail")]
     [InlineData("cancel")]
-    public void A_sky_spin_whose_purchase_fails_or_is_cancelled_does_not_spin(string how)
+    [InlineData("never")]
+    public void A_sky_spin_whose_purchase_fails_is_cancelled_or_times_out_does_not_spin(string how)
     {
         using var game = InWheel(tokens: 10);
         var w = Spinner;
@@ -167,10 +168,12 @@ public class WheelSceneTests
         SpinAndSettle(game);
         game.Until(() => w.sendingInBigWheel, 60 * 5);
         game.Wait(1.5f);
-        LocalStoreService.Of(game.World).Mode = new StandInMode(how == "fail" ? StandInAnswer.Fail : StandInAnswer.Cancel);
+        LocalStoreService.Of(game.World).Mode = new StandInMode(how switch { "fail" => StandInAnswer.Fail, "cancel" => StandInAnswer.Cancel, _ => StandInAnswer.Never });
         int gold = TestGame.Data.goldCount;
         game.TapName(WheelScene.BuySkyName);
-        game.Wait(3f);
+        // A store that never answers is given up after a minute.
+        game.Wait(how == "never" ? PurchaseButton.AnswerSeconds + 3 : 3f);
+        Assert.False(w.buttons[0].waitingForResponse);
         Assert.False(w.doingBigSpin);
         Assert.Equal(gold, TestGame.Data.goldCount);
         Assert.Equal(0, game.Settings.GetInt(GameData.BIG_SPIN_PURCHASE_COUNT));
