@@ -26,6 +26,63 @@ public static class WheelArt
         _ => Bright[(position * 3) % Bright.Length],
     };
 
+    private static readonly Color[] TokenSlices =
+    [
+        Color.Hex("#FF5F9E"), Color.Hex("#FFC83D"), Color.Hex("#3FA4F5"), Color.Hex("#4CC85A"),
+        Color.Hex("#9B6BFF"), Color.Hex("#FF9A2E"), Color.Hex("#3FA4F5"), Color.Hex("#FFC83D"),
+    ];
+
+    /// <summary>Pictures painted on the standard face: a token on each token segment, a star on the big prize.</summary>
+    private readonly record struct Badge(float X, float Y, float Radius, bool Star);
+
+    private static Badge[] Badges(float c, float R)
+    {
+        var list = new List<Badge>();
+        foreach (int s in new[] { WheelValues.SmallTokenPosition, WheelValues.LargeTokenPosition })
+        {
+            var p = WheelFace.Polar(WheelFace.AngleOf(s, WheelValues.Positions), R * 0.78f);
+            list.Add(new Badge(c + p.X, c + p.Y, R * 0.09f, false));
+        }
+        var b = WheelFace.Polar(WheelFace.AngleOf(WheelValues.BigPrizePosition, WheelValues.Positions), R * 0.83f);
+        list.Add(new Badge(c + b.X, c + b.Y, R * 0.085f, true));
+        return list.ToArray();
+    }
+
+    private static bool InStar(float dx, float dy, float r)
+    {
+        // A five-pointed star, point up: inside when the radius at this angle is under the star's edge.
+        float a = MathF.Atan2(dx, -dy);
+        float k = MathF.Abs(((a / (2 * MathF.PI / 5)) % 1 + 1) % 1 - 0.5f) * 2; // 1 at a point, 0 between
+        float edge = r * (0.45f + 0.55f * k * k);
+        return dx * dx + dy * dy < edge * edge;
+    }
+
+    private static Color PaintBadge(Color col, in Badge b, float x, float y)
+    {
+        float dx = x - b.X, dy = y - b.Y;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        if (d > b.Radius * 1.3f) return col;
+        if (b.Star)
+        {
+            if (InStar(dx, dy + 2, b.Radius * 1.15f)) col = Color.Hex("#B86A05");
+            if (InStar(dx, dy, b.Radius)) col = Color.Lerp(Color.Hex("#FFF6C0"), Color.Hex("#FFB81E"), Math.Clamp(dy / b.Radius + 0.5f, 0, 1));
+            return col;
+        }
+        float cover = Math.Clamp(b.Radius - d + 0.5f, 0, 1);
+        if (cover <= 0) return col;
+        Color t;
+        if (d > b.Radius * 0.8f) t = Color.Lerp(Theme.GoldLight, Theme.GoldDeep, Math.Clamp(dy / b.Radius + 0.5f, 0, 1));
+        else if (d > b.Radius * 0.7f) t = Color.White;
+        else if (d < b.Radius * 0.2f) t = Theme.GoldLight;
+        else
+        {
+            float ang = MathF.Atan2(dy, dx) * 180f / MathF.PI + 90f;
+            int slice = ((int)MathF.Floor(ang / 45f) % 8 + 8) % 8;
+            t = TokenSlices[slice];
+        }
+        return Color.Lerp(col, t, cover);
+    }
+
     public static void EnsureImages(World world)
     {
         if (!world.Images.Contains(StandardImage)) world.Images.Register(StandardImage, Paint(WheelValues.Positions, SegmentColor, sky: false));
@@ -43,6 +100,7 @@ public static class WheelArt
         var line = sky ? Color.Hex("#B87A05") : Color.White;
         var cols = new Color[n];
         for (int i = 0; i < n; i++) cols[i] = colorOf(i);
+        var badges = sky ? [] : Badges(c, R);
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
@@ -98,6 +156,7 @@ public static class WheelArt
                         col = Color.Lerp(col, peg, Math.Clamp(pegR + 0.5f - pr, 0, 1));
                     }
                 }
+                for (int b = 0; b < badges.Length; b++) col = PaintBadge(col, badges[b], x + 0.5f, y + 0.5f);
                 float cover = Math.Clamp(R - r + 0.5f, 0, 1);
                 int i = (y * size + x) * 4;
                 px[i] = (byte)(col.R * 255);

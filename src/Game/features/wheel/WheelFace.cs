@@ -54,19 +54,12 @@ public sealed class WheelFace : Drawable
             // A drop shadow rather than an outline: one extra pass a label while the wheel turns.
             label.SetShadow(big ? Color.White : Color.Hex("#2A0E4A").WithAlpha(0.9f), new Vector2(0, 4));
             labels[s] = label;
-            if (token)
-            {
-                var pic = Theme.Node(world, GameObject, "TokenPicture" + s, Polar(ang, Radius * 0.76f));
-                pic.AddComponent(new WheelTokenIcon { Size = new Vector2(72, 72) });
-                tokenPictures.Add(pic);
-            }
+
             if (big)
             {
                 var badge = Theme.Node(world, GameObject, "BigPrizeBadge", Polar(ang, Radius * 0.4f));
                 var t = badge.AddComponent(new Label { Text = "BIG WIN", FontSize = 30, Color = Color.Hex("#C2185B") });
                 t.SetOutline(Color.White, 4);
-                var star = Theme.Node(world, GameObject, "BigPrizeStar", Polar(ang, Radius * 0.82f));
-                star.AddComponent(new StarIcon { Size = new Vector2(64, 64) });
                 bigPrizeBadge = badge;
             }
             // The peg between this position and the next.
@@ -107,7 +100,6 @@ public sealed class WheelFace : Drawable
         foreach (var l in labels) l?.GameObject.SetActive(false);
         foreach (var t in tokenPictures) t.SetActive(false);
         bigPrizeBadge?.SetActive(false);
-        GameObject.Find("BigPrizeStar")?.SetActive(false);
         for (int p = 0; p < skyLabels.Length && p < texts.Length; p++)
         {
             skyLabels[p].Text = texts[p];

@@ -17,25 +17,29 @@ public sealed class WheelLights : Drawable
         if (i >= 0 && i < on.Length) on[i] = value;
     }
 
+    /// <summary>The unlit bulbs, drawn into the frame's still layer: only the lit ones draw while the lights chase.</summary>
+    public static void DrawUnlit(IRenderer r, Vector2 c, float radius, int count, float alpha)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var p = c + WheelFace.Polar(-90f + i * 360f / count, radius);
+            r.FillCircle(p, 14, Color.Hex("#7A3D00").WithAlpha(alpha));
+            r.FillCircle(p, 10, (i % 2 == 0 ? Color.Hex("#E8930F") : Color.Hex("#D04A6A")).WithAlpha(alpha));
+            r.FillCircle(p + new Vector2(-3, -3), 3.5f, Color.White.WithAlpha(0.6f * alpha));
+        }
+    }
+
     public override void Draw(IRenderer r, float alpha)
     {
         var c = GameObject.Position;
+        var glow = Golden ? Color.Hex("#FFF6C0") : Color.Hex("#FFE68A");
         for (int i = 0; i < on.Length; i++)
         {
+            if (!on[i]) continue;
             var p = c + WheelFace.Polar(-90f + i * 360f / on.Length, Radius);
-            if (on[i])
-            {
-                var glow = Golden ? Color.Hex("#FFF6C0") : Color.Hex("#FFE68A");
-                r.FillCircle(p, 24, glow.WithAlpha(0.35f * alpha));
-                r.FillCircle(p, 15, Color.White.WithAlpha(alpha));
-                r.FillCircle(p, 10, glow.WithAlpha(alpha));
-            }
-            else
-            {
-                r.FillCircle(p, 14, Color.Hex("#7A3D00").WithAlpha(alpha));
-                r.FillCircle(p, 10, (i % 2 == 0 ? Color.Hex("#E8930F") : Color.Hex("#D04A6A")).WithAlpha(alpha));
-                r.FillCircle(p + new Vector2(-3, -3), 3.5f, Color.White.WithAlpha(0.6f * alpha));
-            }
+            r.FillCircle(p, 24, glow.WithAlpha(0.35f * alpha));
+            r.FillCircle(p, 15, Color.White.WithAlpha(alpha));
+            r.FillCircle(p, 10, glow.WithAlpha(alpha));
         }
     }
 }

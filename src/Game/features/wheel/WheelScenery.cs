@@ -193,6 +193,7 @@ public sealed class WheelStandArt : Drawable
 public sealed class WheelRingArt : Drawable
 {
     public float Radius = 400;
+    public int Bulbs = 28;
 
     public override void Draw(IRenderer r, float alpha)
     {
@@ -202,5 +203,6 @@ public sealed class WheelRingArt : Drawable
         r.FillCircle(c, Radius + 72, Theme.Gold.WithAlpha(alpha));
         r.FillCircle(c, Radius + 30, Color.Hex("#7A0A22").WithAlpha(alpha));
         r.FillRing(c, Radius + 60, Radius + 68, 200, 340, Color.White.WithAlpha(0.45f * alpha));
+        WheelLights.DrawUnlit(r, c, Radius + 52, Bulbs, alpha);
     }
 }
