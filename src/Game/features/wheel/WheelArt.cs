@@ -10,7 +10,9 @@ namespace Wordlands;
 public static class WheelArt
 {
     public const string StandardImage = "wheel/standard", SkyImage = "wheel/sky";
-    public const int Pixels = 760;
+    // About the wheel's size on a phone-sized window: a turned texture much larger than it is drawn costs
+    // a software renderer dearly (each pixel's samples land far apart).
+    public const int Pixels = 512;
 
     private static readonly Color[] Bright =
     [
@@ -50,11 +52,22 @@ public static class WheelArt
 
     private static bool InStar(float dx, float dy, float r)
     {
-        // A five-pointed star, point up: inside when the radius at this angle is under the star's edge.
-        float a = MathF.Atan2(dx, -dy);
-        float k = MathF.Abs(((a / (2 * MathF.PI / 5)) % 1 + 1) % 1 - 0.5f) * 2; // 1 at a point, 0 between
-        float edge = r * (0.45f + 0.55f * k * k);
-        return dx * dx + dy * dy < edge * edge;
+        // A five-pointed star, point up: the even-odd test against its ten corners.
+        bool inside = false;
+        for (int k = 0, m = 9; k < 10; m = k++)
+        {
+            var a = StarCorner(k, r);
+            var b = StarCorner(m, r);
+            if ((a.Y > dy) != (b.Y > dy) && dx < (b.X - a.X) * (dy - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static System.Numerics.Vector2 StarCorner(int k, float r)
+    {
+        float ang = (-90f + k * 36f) * MathF.PI / 180f;
+        float rad = k % 2 == 0 ? r : r * 0.45f;
+        return new System.Numerics.Vector2(MathF.Cos(ang) * rad, MathF.Sin(ang) * rad);
     }
 
     private static Color PaintBadge(Color col, in Badge b, float x, float y)

@@ -19,11 +19,36 @@ public sealed class WheelFace : Drawable
     public bool sky;
     public const float PegRadius = 10;
 
+    private float _lastRotation = float.NaN;
+    private int _stillFrames;
+
     public override void Draw(IRenderer r, float alpha)
     {
         var p = GameObject.Position;
-        float d = Radius * 2 * GameObject.LossyScale.X;
-        r.DrawImage(Image, new RectF(p.X - d / 2, p.Y - d / 2, d, d), Color.White.WithAlpha(alpha), GameObject.Rotation);
+        float scale = GameObject.LossyScale.X;
+        float rot = GameObject.Rotation;
+        // While it turns the face is drawn as plain shapes (a turned picture costs a software renderer
+        // far more, and the detail is lost in the motion); once it has stopped, the painted face.
+        if (rot != _lastRotation) { _stillFrames = 0; _lastRotation = rot; }
+        else if (_stillFrames < 2) _stillFrames++;
+        if (_stillFrames >= 2)
+        {
+            float d = Radius * 2 * scale;
+            r.DrawImage(Image, new RectF(p.X - d / 2, p.Y - d / 2, d, d), Color.White.WithAlpha(alpha), rot);
+            return;
+        }
+        float R = Radius * scale;
+        int n = sky ? WheelValues.SkyPositions : WheelValues.Positions;
+        float seg = 360f / n;
+        r.FillCircle(p, R, (sky ? Color.Hex("#D89A12") : Color.Hex("#B86A05")).WithAlpha(alpha));
+        r.FillCircle(p, R * 0.96f, (sky ? Color.Hex("#FFF6D0") : Color.Hex("#FFD54A")).WithAlpha(alpha));
+        for (int i = 0; i < n; i++)
+        {
+            float c = AngleOf(i, n) + rot;
+            var col = sky ? (i % 2 == 0 ? Color.Hex("#FFCB3D") : Color.Hex("#FFF1B0")) : WheelArt.SegmentColor(i);
+            r.FillRing(p, R * 0.2f, R * 0.9f, c - seg / 2 + 0.6f, c + seg / 2 - 0.6f, col.WithAlpha(alpha));
+        }
+        r.FillCircle(p, R * 0.2f, Color.Hex("#E8A91C").WithAlpha(alpha));
     }
 
     /// <summary>The unturned angle of a position's centre, in degrees.</summary>
