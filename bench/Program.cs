@@ -146,6 +146,13 @@ public static class Program
             finally { try { Directory.Delete(blocksDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--wheel-only"))
+        {
+            string wheelDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-wheel-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { WheelBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", wheelDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(wheelDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--scenery-only"))
         {
             SceneryBench.Run(Path.Combine(Path.GetTempPath(), "wordlands-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)), 600, 120);
@@ -303,6 +310,8 @@ public static class Program
             DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-deal", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 17. The crate pick and the treasure dig at rest.
             DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-dig", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
+            // The big wheel at rest, a spin and the turn to the sky wheel.
+            WheelBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-wheel", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             // 18. The prize box's art: the Play button's star bar and six cards over the chest.
             SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dataDir + "-sky", "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, framesPerScreen, warmup);
             BenchSummary.Print();

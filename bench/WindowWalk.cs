@@ -43,12 +43,14 @@ internal sealed partial class WindowWalk
         ("pet-land", false), ("pet-feed", true), ("pet-market", false),
         (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
+        (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
     };
 
     public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel";
+    public const string WheelRest = "wheel", WheelSpin = "wheel-spin", WheelSky = "wheel-sky", WheelSkyRest = "wheel-sky-rest";
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
     public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
 
@@ -186,6 +188,7 @@ internal sealed partial class WindowWalk
         Online();
         Pets();
         Tutorials();
+        Wheel();
     }
 
     // ---------------------------------------------------------------- the advertisement stand-in
@@ -342,6 +345,42 @@ internal sealed partial class WindowWalk
         else _notes.Add("the pointer panel did not open");
         house.petButton?.SetActive(petShown);
         StoreScreens();
+    }
+
+    // ---------------------------------------------------------------- the big wheel
+
+    /// <summary>The big wheel from the home's token counter: at rest, a spin, the turn to the sky wheel and the sky wheel at rest; back home.</summary>
+    private void Wheel()
+    {
+        var s = _world.Settings;
+        s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+        s.SetInt(GameData.TOKEN_COUNT, 200);
+        s.SetInt(GameData.TOTAL_WHEEL_SPUN, 5);
+        var house = GameController.gameController?.houseController;
+        house?.moveToCarnival();
+        if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == WheelScene.SceneName && BigWheelSpinner.bigWheelSpin != null, 15))
+        {
+            _notes.Add("the big wheel did not open");
+            return;
+        }
+        var w = BigWheelSpinner.bigWheelSpin!;
+        // The clouds part after a second.
+        _meter.Run(2.5);
+        Rest(WheelRest);
+        w.spinButtonControl!.OnPress(true);
+        _meter.Run(0.2);
+        Moving(WheelSpin, 0);
+        if (!_meter.RunUntil(() => !w.spinPressed && !w.bigPrizeHold, 30)) _notes.Add("the wheel's spin did not end");
+        _meter.Run(4);
+        w.skyTransition();
+        _meter.Run(0.05);
+        Moving(WheelSky, 0);
+        _meter.Run(2);
+        Rest(WheelSkyRest);
+        w.exitScene();
+        if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == GameApp.MainScene && !_world.Scenes.IsLoading && GameController.gameController?.houseController is { doingMove: false }, 20))
+            _notes.Add("the home did not come back from the big wheel");
+        _meter.Run(2);
     }
 
     // ---------------------------------------------------------------- the purchase screens

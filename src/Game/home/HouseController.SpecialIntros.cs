@@ -9,7 +9,7 @@ public sealed partial class HouseController
 {
     public const string LightningIntroTemplate = "CherryPanel";
     public const string PetIntroTemplate = "PetIntroPanel";
-    public const string TokenIntroTemplate = "TokenInfoPanel";
+    public const string TokenIntroTemplate = TokenInfoPanel.Template;
 
     /// <summary>The lightning letter's introduction; it is the starter panel while it is open.</summary>
     public GameObject? setupLightningPanel()
@@ -30,12 +30,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The wheel tokens' introduction (the level gives the first tokens with it).</summary>
-    public GameObject? setupTokenPanel()
-    {
-        var panel = OpenStarter(TokenIntroTemplate);
-        if (panel != null) ClearDelayAfterOpen(panel);
-        return panel;
-    }
+    public GameObject? setupTokenPanel() => TokenInfoPanel.Open();
 }
 
 /// <summary>The popups that introduce the special letters.</summary>
@@ -45,15 +40,13 @@ public static class SpecialIntroPanels
     public const string LightningText = "Find the word with the lightning letter: three bolts strike the board and reveal three letters for free!";
     public const string PetTitle = "Pet food";
     public const string PetText = "Letters with pet food are treats for your pet. Find their word to collect the food!";
-    public const string TokenTitle = "Wheel tokens";
-    public const string TokenText = "Find the words with tokens to collect them, then spin the big wheel for prizes!\nHere are 30 tokens to start.";
 
     public static void Register(World world)
     {
         var t = world.Templates;
         t.Register(HouseController.LightningIntroTemplate, w => Build(w, HouseController.LightningIntroTemplate, LightningTitle, LightningText, Theme.Purple, LightningArt));
         t.Register(HouseController.PetIntroTemplate, w => Build(w, HouseController.PetIntroTemplate, PetTitle, PetText, Theme.Blue, PetArt));
-        t.Register(HouseController.TokenIntroTemplate, w => Build(w, HouseController.TokenIntroTemplate, TokenTitle, TokenText, Theme.Pink, TokenArt));
+        TokenInfoPanel.Register(world);
     }
 
     private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art) =>
@@ -70,15 +63,6 @@ public static class SpecialIntroPanels
     {
         var go = Theme.Node(world, parent, "Art", Vector2.Zero);
         go.AddComponent(new PetFoodIcon { Size = new Vector2(170, 170) });
-        return go;
-    }
-
-    private static GameObject TokenArt(World world, GameObject parent)
-    {
-        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
-        go.AddComponent(new WheelTokenIcon { Size = new Vector2(170, 170) });
-        var plus = Theme.Node(world, go, "Gift", new Vector2(120, 46)).AddComponent(new Label { Text = "+30", FontSize = 64, Color = Theme.GoldLight });
-        plus.SetOutline(Theme.GoldRim.Darker(0.25f), 5);
         return go;
     }
 }

@@ -224,7 +224,6 @@ public class HomeMoveTests
     }
 
     [Theory]
-    [InlineData("carnival")]
     [InlineData("festival")]
     public void A_scene_no_scene_answers_to_is_logged_and_the_home_is_given_back(string which)
     {

@@ -185,10 +185,11 @@ public class TokenCounterTests
         HomeHubTests.House.tokenButtonCheck();
         TestGame.Data.addToken(3);
         tc.init(true);
-        game.Frames(2);
+        // A moment for the counter to show the old count, then the tokens take off.
+        game.Wait(0.4f);
         Assert.True(tc.flying > 0);
         Assert.Equal("4", tc.countLabel!.Text);
-        game.Wait(1.5f);
+        game.Wait(1.8f);
         Assert.Equal(0, tc.flying);
         Assert.Equal("7", tc.countLabel.Text);
         Assert.DoesNotContain(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<Widget>()), w => w.GameObject.Name == "FlyingToken");

@@ -1,15 +1,19 @@
 namespace Wordlands;
 
-/// <summary>The wheel tokens: the token count and the level of the last token word.</summary>
+/// <summary>The big wheel: its tokens, the wheel scene "CarnivalSpeed" with its charger and sky wheel.</summary>
 public static class WheelFeature
 {
     public static readonly Feature Registration = new("wheel")
     {
+        Templates = WheelTemplates.Register,
         Keys =
         [
             DeclaredKey.Int(GameData.TOKEN_COUNT),
-            DeclaredKey.Int(GameData.TOTAL_WHEEL_SPUN),
+            DeclaredKey.Of(WheelKeys.TotalSpun),
+            DeclaredKey.Of(WheelKeys.BigWinGap),
+            DeclaredKey.Of(WheelKeys.BigSpinPurchases),
             DeclaredKey.Int(WheelTokenControl.LAST_TOKEN_LEVEL),
         ],
+        BenchRows = ["wheel", "wheel-spin", "wheel-sky", "wheel-sky-rest"],
     };
 }

@@ -40,16 +40,8 @@ public static class HudButtons
         guide.SetActive(world.Settings.HasKey(GameData.DONE_THE_BUILD_TUT));
 
         // The wheel-token counter at the top of the chest and token column.
-        var tokenGo = Theme.Node(world, chestColumn, "TokenCounter", new Vector2(0, 0));
-        var pill = tokenGo.AddComponent(new Sprite { Size = new Vector2(150, 150), Shape = SpriteShape.Ellipse, Color = Theme.Gold.Lighter(0.2f), GradientBottom = Theme.Gold.Darker(0.1f), OutlineColor = Color.White, OutlineWidth = 6 });
-        Theme.ApplyShadow(pill);
-        Theme.Icon(world, tokenGo, IconKind.Star, 76, "TokenIcon").GameObject.LocalPosition = new Vector2(0, -10);
-        var tokens = tokenGo.AddComponent<TokenControl>();
-        tokens.countLabel = Tag(world, tokenGo, "0", "TokenCount");
-        tokens.countLabel.ShortNumbersAbove = 7;
-        var tb = tokenGo.AddComponent<Engine.Button>();
-        tb.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
-        tb.Clicked += tokens.Tapped;
+        var tokens = TokenCounterArt.BuildHome(world, chestColumn, Vector2.Zero, () => Tag(world, chestColumn, "0", "TokenCount"));
+        var tokenGo = tokens.GameObject;
         house.tokenButton = tokens;
         tokenGo.SetActive(false);
 
