@@ -205,8 +205,8 @@ public class QuestCatalogueTests
         using var again = TestGame.Start(dir.Path);
         TestGame.Data.currentLevel = 40;
         Assert.DoesNotContain(QuestControl.getQuestList(2), q => q.shortName == "DailyRewardQuest" && q.checkIfComplete());
-        var daily = new DailyQuests();
-        Assert.Equal(1, daily.getCurrentQuestIndex());
-        Assert.Equal("Collect 3 daily rewards.", daily.getNextQuest(1)!.getQuestText());
+        var family = new DailyQuests();
+        Assert.Equal(1, family.getCurrentQuestIndex());
+        Assert.Equal("Collect 3 daily rewards.", family.getNextQuest(1)!.getQuestText());
     }
 }
