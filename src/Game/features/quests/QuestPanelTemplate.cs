@@ -49,19 +49,19 @@ public static class QuestPanelTemplate
         var row = root.AddComponent<QuestProgressBar>();
         var core = Theme.Node(world, root, "Core", Vector2.Zero);
         row.core = core;
-        RowCard(world, core, Theme.Light);
+        row.card = RowCard(world, core, Theme.Light);
         var content = Theme.Node(world, core, "Content", Vector2.Zero);
         row.primaryFadeOut = content;
 
         // The reward on the left: its kind and amount.
         var reward = Theme.Node(world, content, "Reward", new Vector2(-305, -14));
-        reward.AddComponent(new Sprite { Size = new Vector2(130, 124), CornerRadius = 26, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 3 }).GameObject.LocalPosition = new Vector2(0, 14);
+        reward.AddComponent(new Sprite { Size = new Vector2(110, 96), CornerRadius = 26, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 3 });
         row.rewardTypeTexture = reward;
         row.coinIcon = Theme.Icon(world, reward, IconKind.Coin, 72, "CoinIcon").GameObject;
         row.gemIcon = Theme.Icon(world, reward, IconKind.Gem, 72, "GemIcon").GameObject;
         row.energyIcon = Theme.Icon(world, reward, IconKind.Energy, 72, "EnergyIcon").GameObject;
         var amount = Theme.Text(world, content, "", Theme.SmallSize, Theme.Ink, 0, "RewardAmount");
-        amount.GameObject.LocalPosition = new Vector2(-305, 46);
+        amount.GameObject.LocalPosition = new Vector2(-305, 52);
         row.questRewardAmount = amount;
 
         // The quest, its bar and the stars the bar lights as it fills.
@@ -84,7 +84,7 @@ public static class QuestPanelTemplate
             row.powerTextures[i] = star;
         }
         var full = Theme.Icon(world, content, IconKind.Star, 54, "PowerFull").GameObject;
-        full.LocalPosition = new Vector2(205, 32);
+        full.LocalPosition = new Vector2(168, 32);
         full.SetActive(false);
         row.powerTextures[3] = full;
 

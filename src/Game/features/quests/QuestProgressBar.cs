@@ -34,6 +34,8 @@ public sealed class QuestProgressBar : Component
     public GameObject? coinAnnounce, gemAnnounce, centralReward, boostLightning;
     public Label? centerCoinText, centerEnergyText;
     public ProgressBar? powerupBar;
+    /// <summary>The row's card: warm gold once the quest is finished.</summary>
+    public Sprite? card;
 
     private static string N0(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
     private static bool Ascended => GameData.gameData?.CheckAscended() ?? false;
@@ -51,6 +53,12 @@ public sealed class QuestProgressBar : Component
         StartRoutine(runFillEffect(fill, FillSeconds));
         claimButton?.SetActive(false);
         questRewardAmount?.GameObject.SetActive(true);
+        if (card != null)
+        {
+            var c = progress >= q.barMax ? Theme.GoldLight : Theme.Light;
+            card.Color = c;
+            card.GradientBottom = c.Darker(0.06f);
+        }
         if (progress >= q.barMax)
         {
             claimButton?.SetActive(true);

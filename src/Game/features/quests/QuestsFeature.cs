@@ -6,6 +6,7 @@ public static class QuestsFeature
     public static readonly Feature Registration = new("quests")
     {
         Templates = QuestPanelTemplate.Register,
+        BenchRows = ["quests"],
         Keys =
         [
             DeclaredKey.Int(GameData.RANK_QUEST_START),
