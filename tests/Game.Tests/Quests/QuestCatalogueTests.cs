@@ -41,6 +41,7 @@ public class QuestCatalogueTests
     [Fact]
     public void A_missing_or_malformed_table_deals_no_quest_of_that_family_and_the_rest_go_on()
     {
+        using var log = new LogCapture();
         Assert.Equal(6, QuestTables.Parse(null).Problems.Count);
         Assert.Equal(6, QuestTables.Parse("{ \"RankQuests\": [").Problems.Count);
         // Cheer rows with a text in them, Daily gone: those two families are out.
@@ -54,6 +55,8 @@ public class QuestCatalogueTests
         TestGame.Data.currentLevel = 33;
         var names = QuestControl.getQuestList(2).Select(q => q.shortName);
         Assert.Equal(new[] { "RankQuest", "BuildQuest", "BonusWordQuest" }, names);
+        Assert.True(log.Has("the CheerQuests table cannot be used (row 0 holds something other than a whole number"));
+        Assert.True(log.Has("the DailyQuests table cannot be used (the family is not in the file)"));
     }
 
     [Fact]
@@ -168,6 +171,7 @@ public class QuestCatalogueTests
     [Fact]
     public void A_quest_key_that_is_not_a_whole_number_is_read_as_absent()
     {
+        using var log = new LogCapture();
         using var game = At(33);
         var s = game.Settings;
         s.SetString(CheerQuests.INDEX_KEY, "seven");
@@ -178,6 +182,8 @@ public class QuestCatalogueTests
         // The unusable counter was written as 0, as an absent one is.
         Assert.Equal(0, s.GetInt(CheerQuests.CounterOf(0)));
         Assert.Equal(SettingsStore.Kind.Int, s.KindOf(CheerQuests.CounterOf(0)));
+        Assert.True(log.Has("\"CHEER_QUEST_INDEX\" holds the text 'seven'"));
+        Assert.True(log.Has("\"CHEER_QUEST_COUNT0\" holds the text 'lots'"));
     }
 
     [Fact]

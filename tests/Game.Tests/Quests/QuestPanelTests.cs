@@ -36,6 +36,41 @@ public class QuestPanelTests
         panel.lockRows.Select(r => r.GetComponentInChildren<Label>()!.Text).ToArray();
 
     [Theory]
+    // level, ascended -> the quest button shows (past the quest start level, once the quest introduction ran)
+    [InlineData(33, false, false)]
+    [InlineData(34, false, true)]
+    [InlineData(35, true, false)]
+    [InlineData(36, true, true)]
+    public void The_quest_button_shows_past_the_quest_start_level(int level, bool ascended, bool shows)
+    {
+        using var game = AtHome(level, s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        Assert.Equal(shows, House.questButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_the_ascended_mode_an_energy_quest_shows_and_pays_gems()
+    {
+        using var game = AtHome(700, s =>
+        {
+            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            // Every other family used up: the hint quest (row 0, 2 hints for 1 energy) is dealt alone.
+            s.SetInt(RankQuests.INDEX_KEY, 63); s.SetInt(CheerQuests.INDEX_KEY, 83); s.SetInt(DailyQuests.INDEX_KEY, 36);
+            s.SetInt(BuildQuests.INDEX_KEY, 87); s.SetInt(BonusWordQuests.INDEX_KEY, 72);
+            s.SetInt(HintQuests.COUNT_KEY, 2);
+        });
+        int gems = TestGame.Data.GetGemCount();
+        var panel = Open(game);
+        var hint = Assert.Single(panel.bars);
+        Assert.Equal("HintQuest", hint.q.shortName);
+        Assert.Equal("3", hint.questRewardAmount!.Text);
+        Assert.True(hint.gemIcon!.ActiveSelf);
+        Assert.False(hint.energyIcon!.ActiveSelf);
+        hint.runClaim();
+        Assert.Equal(gems + 3, TestGame.Data.GetGemCount());
+        Assert.Equal("+3", hint.centerEnergyText!.Text);
+    }
+
+    [Theory]
     // level -> quest rows, locked rows
     [InlineData(40, 3, new[] { "Unlocks at rank 300", "Unlocks at rank 600" })]
     [InlineData(299, 3, new[] { "Unlocks at rank 300", "Unlocks at rank 600" })]
