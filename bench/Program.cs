@@ -127,6 +127,13 @@ public static class Program
             finally { try { Directory.Delete(storeDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--daily-only"))
+        {
+            string questDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-daily-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { QuestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", questDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(questDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

@@ -47,10 +47,13 @@ internal sealed partial class WindowWalk
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
+        (QuestsScreen, false),
     };
 
     public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel";
     public const string WheelRest = "wheel", WheelSpin = "wheel-spin", WheelSky = "wheel-sky", WheelSkyRest = "wheel-sky-rest";
+    public const string QuestsScreen = "quests";
+
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
     public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
 
@@ -189,6 +192,19 @@ internal sealed partial class WindowWalk
         Pets();
         Tutorials();
         Wheel();
+        Quests();
+    }
+
+    /// <summary>The quest panel at rest, once its bars have filled.</summary>
+    private void Quests()
+    {
+        var house = GameController.gameController?.houseController;
+        if (house == null) { _notes.Add("the quest panel had no home to open over"); return; }
+        house.showQuestPanel();
+        if (!_meter.RunUntil(() => _world.FindComponent<QuestPanel>() != null, 10)) { _notes.Add("the quest panel did not open"); return; }
+        _meter.Run(QuestProgressBar.FillDelay + QuestProgressBar.FillSeconds + 0.3);
+        Rest(QuestsScreen);
+        Back(() => _world.FindComponent<QuestPanel>() == null);
     }
 
     // ---------------------------------------------------------------- the advertisement stand-in

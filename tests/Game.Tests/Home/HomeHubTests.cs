@@ -151,9 +151,10 @@ public class HomeHubTests
         Assert.Equal(OutOfEnergyPanel.Template, house.resourceLoad(HouseController.PanelType.OUT_OF_ENERGY));
         Assert.Null(house.resourceLoad(HouseController.PanelType.ZEZOR_LOOT_PANEL));
         Assert.Null(house.resourceLoad((HouseController.PanelType)42));
-        Assert.Null(house.resourceLoad(HouseController.PanelType.QUEST_PANEL));
-        Assert.Null(house.resourceLoad(HouseController.PanelType.QUEST_PANEL));
-        Assert.Single(log.Lines, l => l.Text.Contains("\"QuestPanel\""));
+        Assert.Equal(QuestPanel.Template, house.resourceLoad(HouseController.PanelType.QUEST_PANEL));
+        Assert.Null(house.resourceLoad(HouseController.PanelType.LIVES_PANEL));
+        Assert.Null(house.resourceLoad(HouseController.PanelType.LIVES_PANEL));
+        Assert.Single(log.Lines, l => l.Text.Contains("\"Lives_panel\""));
         // The store's path follows the mode.
         game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
         Assert.Null(house.resourceLoad(HouseController.PanelType.STORE_PANEL));

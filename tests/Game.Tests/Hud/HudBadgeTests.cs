@@ -52,7 +52,7 @@ public class HudBadgeTests
     }
 
     [Theory]
-    // quests at their goal (of two)
+    // quests at their goal (of three)
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -60,18 +60,15 @@ public class HudBadgeTests
     {
         using var game = At(11);
         var s = game.Settings;
-        for (int i = 0; i < 2; i++)
-        {
-            s.SetString(QuestControl.QUEST_KEY + i, "QuestTally" + i);
-            s.SetInt(QuestControl.QUEST_GOAL + i, 3);
-            s.SetInt("QuestTally" + i, i < complete ? 3 : 2);
-        }
+        // The first list is rank, cheer and daily: the cheer and the daily quest are finished here.
+        if (complete > 0) s.SetInt(CheerQuests.CounterOf(0), 5);
+        if (complete > 1) s.SetInt(DailyQuests.COUNT_KEY, 2);
         House.checkQuestsComplete();
         var badge = House.questBadge!.GameObject.Parent!;
         Assert.Equal(complete > 0, badge.ActiveSelf);
         if (complete > 0) Assert.Equal(complete.ToString(), House.questBadge.Text);
         // A claimed quest counts no more.
-        s.SetInt(QuestControl.QUEST_CLAIMED + 0, 1);
+        if (complete > 0) QuestControl.getQuestList(2).Single(q => q.shortName == "CheerQuest").onComplete();
         House.checkQuestsComplete();
         Assert.Equal(complete > 1, badge.ActiveSelf);
     }

@@ -19,9 +19,8 @@ public class SidePanelTests
     {
         using var game = HomeHubTests.AtHome(s =>
         {
-            s.SetString(QuestControl.QUEST_KEY + 0, "QT0");
-            s.SetInt(QuestControl.QUEST_GOAL + 0, 4);
-            s.SetInt("QT0", 1);
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(DailyQuests.COUNT_KEY, 1);
         });
         House.doingMove = move;
         House.givingEnergyAndStars = reward;
@@ -30,8 +29,8 @@ public class SidePanelTests
         House.doingMove = House.givingEnergyAndStars = false;
         Assert.Equal(opens ? 1 : 0, ShellGame.Count(game, HudPanelTemplates.QuestTemplate));
         if (!opens) return;
-        Assert.IsType<BackHandleClosePanel>(ShellGame.Hub.peekBackHandle());
-        Assert.Equal("1 / 4", House.questPanel!.Find("Progress")!.GetComponent<Label>()!.Text);
+        var panel = Assert.IsType<QuestPanel>(ShellGame.Hub.peekBackHandle());
+        Assert.Equal("1/2", panel.bars[2].questProgress!.Text);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public class DailyRewardTests
         g.Game.Wait(1f);
         Assert.Null(Panel);
         Assert.False(house.givingEnergyAndStars);
+        // Collecting counts towards the daily-reward quests; closing with the back key does not.
+        Assert.Equal(how == "collect" ? 1 : 0, Prefs.Int(g.Game.Settings, DailyQuests.COUNT_KEY, 0));
     }
 
     [Theory]

@@ -31,6 +31,14 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
             dayMarks[i].Color = i < today ? Theme.Green : i == today ? Theme.Gold : Theme.CreamDeep;
     }
 
+    /// <summary>The claim: counts towards the daily-reward quests, then closes.</summary>
+    public void runClaim()
+    {
+        if (closed) return;
+        GameData.gameData?.logQuest(DailyQuests.COUNT_KEY);
+        close();
+    }
+
     public static void Register(World world)
     {
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
@@ -57,7 +65,7 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
             Theme.Text(world, day, (i + 1).ToString(CultureInfo.InvariantCulture), 44, Theme.Ink, 0, "DayNo");
         }
         panel.dayMarks = marks;
-        PopupKit.Button(world, card, "Collect", new Vector2(460, 160), Theme.Green, CollectButtonName, new Vector2(0, 280), panel.close);
+        PopupKit.Button(world, card, "Collect", new Vector2(460, 160), Theme.Green, CollectButtonName, new Vector2(0, 280), panel.runClaim);
         return p.Root;
     }
 }

@@ -1,46 +1,44 @@
-using System.Globalization;
-using Wordlands.Engine;
-
 namespace Wordlands;
 
 /// <summary>
-/// The quests, as far as the home reads them: the current list, each quest counting a stored tally
-/// towards its goal. The quest panel and the quest kinds come with the quests themselves.
+/// The quest catalogue: six families, each walking its own table, at most one quest per family
+/// offered at a time, the least advanced families first. Nothing is kept between deals but the
+/// settings keys, so the list is built afresh wherever it is needed.
 /// </summary>
-public sealed class QuestControl : Component
+public static class QuestControl
 {
-    /// <summary>The quest in slot n: its tally key, followed by n.</summary>
-    public const string QUEST_KEY = "QUEST_KEY_";
-    /// <summary>Its goal, followed by n.</summary>
-    public const string QUEST_GOAL = "QUEST_GOAL_";
-    /// <summary>Its reward was claimed, followed by n.</summary>
-    public const string QUEST_CLAIMED = "QUEST_CLAIMED_";
+    /// <summary>How many dealing passes are made before giving up on filling the list.</summary>
+    public const int Passes = 200;
 
-    /// <summary>The quests in the first <paramref name="count"/> slots that hold one.</summary>
-    public static List<Quest> getQuestList(int count)
+    /// <summary>The six families in dealing order.</summary>
+    public static QuestGrouping[] Families() =>
+        [new RankQuests(), new CheerQuests(), new DailyQuests(), new BuildQuests(), new BonusWordQuests(), new HintQuests()];
+
+    /// <summary>
+    /// The offered quests, at most <paramref name="maxCount"/> + 1: pass i deals every family whose
+    /// next row is at most i, in family order, so the lowest rows come first and ties keep that order.
+    /// </summary>
+    public static List<Quest> getQuestList(int maxCount)
     {
         var list = new List<Quest>();
-        var s = GameServices.Settings;
-        if (s == null) return list;
-        for (int i = 0; i < count; i++)
+        if (GameServices.Settings == null) return list;
+        var families = Families();
+        var dealt = new bool[families.Length];
+        var next = new int?[families.Length];
+        for (int i = 0; i < Passes; i++)
         {
-            string n = i.ToString(CultureInfo.InvariantCulture);
-            var key = Prefs.String(s, QUEST_KEY + n);
-            if (string.IsNullOrEmpty(key)) continue;
-            list.Add(new Quest(i, key, Math.Max(1, Prefs.Int(s, QUEST_GOAL + n, 1))));
+            for (int f = 0; f < families.Length; f++)
+            {
+                if (dealt[f]) continue;
+                next[f] ??= families[f].getCurrentQuestIndex();
+                if (next[f] > i) continue;
+                var q = families[f].getNextQuest(next[f]!.Value);
+                if (q == null) continue;
+                list.Add(q);
+                dealt[f] = true;
+                if (list.Count > maxCount) return list;
+            }
         }
         return list;
-    }
-}
-
-/// <summary>One quest: a stored tally (logged by <see cref="GameData.logQuest"/>) counted towards a goal.</summary>
-public sealed record Quest(int slot, string prefName, int goal)
-{
-    /// <summary>Reached its goal and not yet claimed.</summary>
-    public bool checkIfComplete()
-    {
-        var s = GameServices.Settings;
-        if (s == null) return false;
-        return Prefs.Int(s, prefName, 0) >= goal && !s.HasKey(QuestControl.QUEST_CLAIMED + slot.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -66,7 +66,9 @@ public sealed partial class HouseController
         var path = resourceLoad(PanelType.QUEST_PANEL);
         if (ui == null || path == null) return;
         questPanel = GameUtils.AddUIChildToParent(ui, path);
-        Game?.queueBackHandle(questPanel?.GetComponent<BackHandleClosePanel>());
+        var panel = questPanel?.GetComponent<QuestPanel>();
+        Game?.queueBackHandle(panel);
+        panel?.init();
         // The quest tutorial hears of it once.
         var tut = LiveTut;
         notifyTut = null;
