@@ -161,7 +161,9 @@ public sealed partial class TutorialCore
     public void showPetArrow()
     {
         var food = PetFeedButton;
-        Place(food, TutorialTemplates.PetArrowTemplate);
+        var arrow = Place(food, TutorialTemplates.PetArrowTemplate);
+        // The pet land removes the arrow itself when the first feed ends.
+        if (arrow != null && PetController.petController is { } land) land.tutDest = arrow;
         food?.SetActive(true);
         Complete();
     }

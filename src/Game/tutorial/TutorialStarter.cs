@@ -10,8 +10,11 @@ namespace Wordlands;
 /// </summary>
 public static class TutorialStarter
 {
-    /// <summary>The runner of the template put under <paramref name="sceneUiRoot"/> and started there; null (logged) when the template is missing or has no runner.</summary>
-    public static TutorialCore? StartInScene(GameObject sceneUiRoot, string template)
+    /// <summary>
+    /// The runner of the template put under <paramref name="sceneUiRoot"/> and started there; null (logged) when the template is missing or has no runner.
+    /// <paramref name="prepare"/> hands the runner the scene's objects before its first step runs.
+    /// </summary>
+    public static TutorialCore? StartInScene(GameObject sceneUiRoot, string template, Action<TutorialCore>? prepare = null)
     {
         var go = GameUtils.AddUIChildToParent(sceneUiRoot, template);
         var runner = go?.GetComponentInChildren<TutorialCore>(includeInactive: true);
@@ -21,6 +24,7 @@ public static class TutorialStarter
             go?.Destroy();
             return null;
         }
+        prepare?.Invoke(runner);
         runner.petInit(sceneUiRoot);
         return runner;
     }

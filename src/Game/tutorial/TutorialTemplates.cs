@@ -38,7 +38,7 @@ public static class TutorialTemplates
     public const int GuideDepth = 60;
 
     /// <summary>The packaged scripts, by file name.</summary>
-    public static readonly string[] Scripts = ["initialTutQuick2", "buildTut", "buildTut4", "questTut", "lootTutorial", "friendsTut", "derezuTut"];
+    public static readonly string[] Scripts = ["initialTutQuick2", "buildTut", "buildTut4", "questTut", "lootTutorial", "friendsTut", "derezuTut", "petTut"];
 
     public static void Register(World world)
     {

@@ -14,7 +14,7 @@ public class PetLandTests
     }
 
     /// <summary>A returning player at level 40 owning <paramref name="pets"/>, past the pet tutorial unless asked, in the pet land.</summary>
-    internal static HeadlessGame InPetLand(Action<SettingsStore>? prefs = null, string? dataDir = null, int[]? pets = null, bool tutorial = false)
+    internal static HeadlessGame InPetLand(Action<SettingsStore>? prefs = null, string? dataDir = null, int[]? pets = null, bool tutorial = false, Action<World>? beforeLand = null)
     {
         var game = ShellGame.Start(s =>
         {
@@ -30,6 +30,7 @@ public class PetLandTests
         game.World.Scenes.Load(GameApp.MainScene);
         game.Until(() => game.ActiveScene == GameApp.MainScene);
         game.Frames(3);
+        beforeLand?.Invoke(game.World);
         game.World.Scenes.Load(PetController.SceneName);
         game.Until(() => game.ActiveScene == PetController.SceneName);
         game.Frames(3);
@@ -118,7 +119,7 @@ public class PetLandTests
         Assert.False(Hub.marketButton!.ActiveSelf);
         Assert.False(Hub.leftButton!.ActiveSelf || Hub.rightButton!.ActiveSelf);
         int energy = TestGame.Data.getEnergyNew();
-        FeedToTheEnd(game);
+        PetTutorialTests.TalkThroughAndFeed(game);
         Assert.Equal(PetFeed.HeartKind.None, Hub.lastFeed!.Heart);
         Assert.Equal(energy + 1, TestGame.Data.getEnergyNew());
         Assert.Equal(1, game.Settings.GetInt(PetState.PET_TUTORIAL_COMPLETE));

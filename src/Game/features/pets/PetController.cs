@@ -54,6 +54,8 @@ public sealed class PetController : Component
     public GameObject? backButton;
     public CloudMover? cloudCover;
     public GameObject? tutDest;
+    /// <summary>The scripted pet tutorial while it runs (it removes itself once the first feed releases it).</summary>
+    public GameObject? petTutInst;
 
     // ---------------- state ----------------
     public int curPrefNo = -1;

@@ -4,11 +4,11 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The pet land's tutorial on the first visit: the guide's note and a pointing hand lead to the
-/// feed button; the first feed ends it ("PET_TUTORIAL_COMPLETE"). While it runs the arrows, the
-/// market and the back button wait, and the feed's draws are the tutorial's (a heart reward of
-/// energy or gems, unless it is the guaranteed first dig). When the tutorial runner's script
-/// "Tutorials/petTut" exists it is started instead of the built-in note.
+/// The pet land's tutorial on the first visit: the scripted tutorial "Tutorials/petTut" runs on the
+/// tutorial runner (the guide talks, then points at the feed button); the first feed ends it
+/// ("PET_TUTORIAL_COMPLETE"). While it runs the arrows, the market and the back button wait, and the
+/// feed's draws are the tutorial's (a heart reward of energy or gems, unless it is the guaranteed
+/// first dig). When the script is missing or refused a built-in note and pointer stand in for it.
 /// </summary>
 public static class PetTutorial
 {
@@ -20,12 +20,22 @@ public static class PetTutorial
         var world = hub.World;
         hub.marketButton?.SetActive(false);
         hub.backButton?.SetActive(false);
-        if (world.Templates.Has(Template))
+        if (world.Templates.Has(Template) && hub.uiRoot != null)
         {
-            var go = GameUtils.AddUIChildToParent(hub.uiRoot, Template);
-            hub.tutDest = go;
-            return;
+            var runner = TutorialStarter.StartInScene(hub.uiRoot, Template, r => r.PetFeedButton = hub.petFoodButton?.GameObject);
+            if (runner != null)
+            {
+                hub.petTutInst = runner.GameObject;
+                return;
+            }
         }
+        Log.Warn($"pets: the pet tutorial \"{Template}\" is not available; showing the built-in note instead");
+        ShowNote(hub);
+    }
+
+    private static void ShowNote(PetController hub)
+    {
+        var world = hub.World;
         var note = Theme.Node(world, hub.uiRoot, NoteName, new Vector2(540, 470));
         note.Depth = 3;
         note.AddComponent(new Sprite { Size = new Vector2(820, 150), CornerRadius = 40, Color = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 6 });
@@ -40,6 +50,12 @@ public static class PetTutorial
         hub.tutDest = note;
     }
 
-    /// <summary>The first feed is over: the tutorial ends.</summary>
-    public static void setPetFed(PetController hub) => Log.Info("pets: the pet tutorial is done");
+    /// <summary>The first feed is over: the scripted tutorial's wait is released and it removes itself.</summary>
+    public static void setPetFed(PetController hub)
+    {
+        var runner = hub.petTutInst is { IsAlive: true } go ? go.GetComponent<TutorialCore>() : null;
+        runner?.setPetFed();
+        hub.petTutInst = null;
+        Log.Info("pets: the pet tutorial is done");
+    }
 }
