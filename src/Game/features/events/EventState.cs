@@ -106,7 +106,7 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     public void CountAction(TOURNAMENT_OBJECTIVES objective)
     {
         if (!TournamentActive()) return;
-        if (ObjectiveOf(gd.curTournType) == objective)
+        if (ObjectiveOf(Prefs.Int(settings, CUR_TOURNAMENT_TYPE, gd.curTournType)) == objective)
         {
             int progress = Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var p) ? p + 1 : 1;
             settings.SetInt(CURRENT_TOURNAMENT_PROGRESS, progress);
@@ -117,7 +117,9 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     /// <summary>The tournament's goal is reached: marked done in memory and in the store.</summary>
     public bool CheckSuccess()
     {
-        if (!Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var progress) || progress < gd.curTournGoalVal) return false;
+        // The stored goal counts over the player state's copy, which a restore or a script may leave behind.
+        int goal = Prefs.Int(settings, CUR_TOURNAMENT_GOAL_VAL, gd.curTournGoalVal);
+        if (!Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var progress) || progress < goal) return false;
         gd.tournamentCompleted = true;
         settings.SetInt(TOURNAMENT_SUCESS, 1);
         return true;
