@@ -20,7 +20,12 @@ public class TournamentLaunchTests
     internal static BuildGame Open(TempDir dir, int level = 81, string? remote = null, bool online = true)
     {
         if (remote != null) File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), remote);
-        var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        var g = BuildGame.Open(dir.Path, 500000, built: 2, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            // The new land's announcement is seen: no panel over the home.
+            s.SetString(HouseController.nLandTestString, "true");
+        });
         Data.initPartners();
         g.Game.Until(() => Data.configValuesReceived, 600);
         Assert.True(Data.configValuesReceived);
