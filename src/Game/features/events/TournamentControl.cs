@@ -90,7 +90,7 @@ public sealed class TournamentControl : EventWidget
         if (secs != _shownSeconds && secs > 0)
         {
             _shownSeconds = secs;
-            if (timeLabel != null) timeLabel.Text = CountdownText(remTime);
+            if (timeLabel != null) timeLabel.Text = CachedText(remTime);
         }
         if (remTime <= TimeSpan.Zero)
         {
@@ -107,6 +107,34 @@ public sealed class TournamentControl : EventWidget
         if (left.Days > 0) text += left.Days.ToString(inv) + "d ";
         if (left.Hours > 0) text += left.Hours.ToString(inv) + "h ";
         return text + left.Minutes.ToString("00", inv) + ":" + left.Seconds.ToString("00", inv);
+    }
+
+    // "00:00" to "59:59", made once.
+    private static readonly string[] MinuteTexts = BuildMinuteTexts();
+    private static string[] BuildMinuteTexts()
+    {
+        var t = new string[3600];
+        for (int i = 0; i < t.Length; i++) t[i] = (i / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (i % 60).ToString("00", CultureInfo.InvariantCulture);
+        return t;
+    }
+
+    // The texts of the hour the countdown is in, made when it enters it: the running countdown makes no garbage.
+    private string[]? _hourTexts;
+    private long _hourShown = -1;
+
+    private string CachedText(TimeSpan left)
+    {
+        long secs = (long)Math.Floor(left.TotalSeconds);
+        long hour = secs / 3600;
+        if (hour == 0) return MinuteTexts[secs % 3600];
+        if (hour != _hourShown || _hourTexts == null)
+        {
+            _hourShown = hour;
+            var prefix = CountdownText(TimeSpan.FromSeconds(hour * 3600))[..^5];
+            _hourTexts ??= new string[3600];
+            for (int i = 0; i < 3600; i++) _hourTexts[i] = prefix + MinuteTexts[i];
+        }
+        return _hourTexts[secs % 3600];
     }
 
     // A fresh server date: the time left is measured again from it.

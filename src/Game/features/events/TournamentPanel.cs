@@ -192,7 +192,7 @@ public sealed class TournamentPanel : BackHandleClosePanel
         // The time left, shown while the goal is open.
         var timerGroup = Theme.Node(world, card, "TimerGroup", new Vector2(0, 250));
         timerGroup.AddComponent(new Sprite { Size = new Vector2(360, 70), CornerRadius = 35, Color = Theme.HudPill, OutlineColor = Color.White.WithAlpha(0.3f), OutlineWidth = 3 });
-        panel.timer = Theme.LightText(world, timerGroup, EventCountdown.NoTimeText, 40, 330, "Timer");
+        panel.timer = Theme.LightText(world, timerGroup, EventCountdown.NoTimeText, 40, 0, "Timer");
         panel.timerParent = timerGroup;
 
         panel.okButton = PopupKit.Button(world, card, "OK", new Vector2(380, 150), Theme.Purple, OkButtonName, new Vector2(0, 410), panel.close);
