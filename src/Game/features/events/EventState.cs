@@ -58,19 +58,19 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     public bool FestivalActive() =>
         settings.HasKey(CUR_FESTIVAL_END) && settings.HasKey(FESTIVAL_ACTIVE) && settings.HasKey(CUR_FESTIVAL_TYPE);
 
-    /// <summary>Copies the running tournament from the settings store into the player state (0 and tick 0 for what is absent).</summary>
+    /// <summary>Copies the running tournament from the settings store into the player state; a garbled end time skips it.</summary>
     public void LoadTournament()
     {
+        if (!Prefs.TryTicks(settings, CUR_TOURNAMENT_END, out var endTicks))
+        {
+            Log.Warn("player state: the running tournament has no readable end time; its values are not loaded");
+            return;
+        }
         Log.Info("Establishing tournament vals");
         gd.curTournType = Prefs.Int(settings, CUR_TOURNAMENT_TYPE, 0);
         gd.curTournGoalVal = Prefs.Int(settings, CUR_TOURNAMENT_GOAL_VAL, 0);
         gd.curTournRewType = Prefs.Int(settings, CUR_TOURN_REWARD_TYPE, 0);
         gd.curTournRewVal = Prefs.Int(settings, CUR_TOURN_REWARD_VAL, 0);
-        if (!Prefs.TryTicks(settings, CUR_TOURNAMENT_END, out var endTicks))
-        {
-            if (settings.HasKey(CUR_TOURNAMENT_END)) Log.Warn("player state: the running tournament's end time does not read; taken as past");
-            endTicks = 0;
-        }
         gd.tournamentEnd = new DateTime(endTicks, DateTimeKind.Utc);
     }
 
