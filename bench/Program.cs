@@ -134,6 +134,13 @@ public static class Program
             finally { try { Directory.Delete(questDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--events-only"))
+        {
+            string eventsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-events-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { EventsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", eventsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(eventsDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

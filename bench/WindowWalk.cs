@@ -44,6 +44,7 @@ internal sealed partial class WindowWalk
         (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
+        (TournamentPanelScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -56,6 +57,7 @@ internal sealed partial class WindowWalk
 
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
     public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
+    public const string TournamentPanelScreen = "tournament-panel";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
     public void Run()
@@ -193,6 +195,7 @@ internal sealed partial class WindowWalk
         Tutorials();
         Wheel();
         Quests();
+        Events();
     }
 
     /// <summary>The quest panel at rest, once its bars have filled.</summary>
@@ -205,6 +208,38 @@ internal sealed partial class WindowWalk
         _meter.Run(QuestProgressBar.FillDelay + QuestProgressBar.FillSeconds + 0.3);
         Rest(QuestsScreen);
         Back(() => _world.FindComponent<QuestPanel>() == null);
+    }
+
+    // ---------------------------------------------------------------- the live events
+
+    /// <summary>A running tournament's panel over the home, its countdown going (closed with OK).</summary>
+    private void Events()
+    {
+        var gd = GameData.gameData;
+        var house = GameController.gameController?.houseController;
+        if (gd == null || house == null || !NTPGetter.validTimeSet) { _notes.Add("the tournament panel had no home or no network time"); return; }
+        // Staged as a launch writes it, whatever the player's level.
+        var s = _world.Settings;
+        s.SetInt(EventState.TOURNAMENT_ACTIVE, 1);
+        s.SetInt(EventState.CUR_TOURNAMENT_TYPE, 3);
+        s.SetInt(EventState.CUR_TOURNAMENT_GOAL_VAL, 20);
+        s.SetInt(EventState.CUR_TOURN_REWARD_TYPE, 1);
+        s.SetInt(EventState.CUR_TOURN_REWARD_VAL, 5000);
+        Prefs.SetTicks(s, EventState.CUR_TOURNAMENT_END, EventPayloads.AsUtc(NTPGetter.lastServerDate).AddHours(3).Ticks);
+        gd.EstablishTournamentVals();
+        house.checkTournaments();
+        house.tourneyInst?.GetComponent<TournamentControl>()?.OpenPanel();
+        if (_meter.RunUntil(() => _world.Find(TournamentPanel.OkButtonName) != null, 5))
+        {
+            _meter.Run(1);
+            Rest(TournamentPanelScreen);
+            Script("tap-name " + TournamentPanel.OkButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<TournamentPanel>() == null, 5);
+        }
+        else _notes.Add("the tournament panel did not come up");
+        MasterConfig.ClearAllTourneyVals();
+        house.checkTournaments();
+        _meter.Run(1);
     }
 
     // ---------------------------------------------------------------- the advertisement stand-in

@@ -16,6 +16,7 @@ public static class CoreScriptCommands
 {
     public static void Register(ScriptRunner runner)
     {
+        RemoteConfigScriptCommands.Register(runner);
         runner.Register("set-pref", a =>
         {
             if (a.Length < 3) throw new FormatException("set-pref needs KEY, a type (int, float or text) and VALUE");

@@ -7,6 +7,7 @@ public sealed partial class GameData
     private EventState LiveEvents => _events ??= new EventState(this, Settings, Clock);
 
     public void EstablishTournamentVals() => LiveEvents.LoadTournament();
+    public void EstablishFestivalVals() => LiveEvents.LoadFestival();
     public DateTime GetTournamentEnd() => LiveEvents.TournamentEnd();
     public DateTime GetFestivalEnd() => LiveEvents.FestivalEnd();
     public void LogTournamentAction(TOURNAMENT_OBJECTIVES objective) => LiveEvents.CountAction(objective);

@@ -178,6 +178,7 @@ public sealed partial class GameData : Component
     public DateTime tournamentEnd;
     public bool tournamentCompleted;
     public int curFestType;
+    public DateTime festivalEnd;
     public int curFestGoal1;
     public int curFestGoal2;
     public int curFestGoal3;

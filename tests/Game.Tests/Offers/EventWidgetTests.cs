@@ -63,12 +63,13 @@ public class EventWidgetTests
 
     [Theory]
     // network time, hours to the end, claimed success, expected text (null: no widget), event kept
-    [InlineData(true, 3, false, "2h 59m", true)]
+    // The tournament's countdown shows its seconds always; a won one says so past its end.
+    [InlineData(true, 3, false, "2h 59:30", true)]
     [InlineData(false, 3, false, "Active", true)]
     [InlineData(true, -1, false, null, false)]
-    [InlineData(true, -1, true, "Ended", true)]
+    [InlineData(true, -1, true, "Complete!", true)]
     [InlineData(false, -1, false, "Active", true)]
-    [InlineData(true, 50, false, "2d 01h", true)]
+    [InlineData(true, 50, false, "2d 1h 59:30", true)]
     public void The_tournament_widget_counts_down_with_network_time_and_an_expired_one_is_cleared(bool online, int hours, bool success, string? text, bool kept)
     {
         using var dir = new TempDir();

@@ -59,7 +59,7 @@ public class CommandLineTests
         Assert.Equal(0, r.Code);
         Assert.Equal("", r.Err);
         foreach (var option in new[] { "--headless", "--frames <N>", "--log <FILE>", "--verbose", "--remote-config <FILE>",
-                     "--remote-config-outcome <OUTCOME>", "--remote-config-delay <SECONDS>", "--ads <MODE>", "--ad-seconds <SECONDS>" })
+                     "--remote-config-outcome <MODE[:SECONDS]>", "--remote-config-delay <SECONDS>", "--ads <MODE>", "--ad-seconds <SECONDS>" })
             Assert.Contains(option, r.Out);
     }
 

@@ -17,6 +17,8 @@ public enum RemoteConfigOutcome
     Error,
     /// <summary>The fetch never finishes within the run.</summary>
     Pending,
+    /// <summary>The fetch succeeds with broken values: numbers as texts that are no numbers, texts garbled.</summary>
+    Malformed,
 }
 
 /// <summary>
@@ -38,14 +40,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public static readonly IReadOnlyList<GameOption> CommandLineOptions = new[]
     {
         GameOption.Text(FileOption, "FILE", "values for the remote-configuration stand-in (default: remote-config.json in the data folder)"),
-        GameOption.Choice(OutcomeOption, "OUTCOME", "force the remote-configuration stand-in's answer: success, dependency-failure, throttled, error or pending",
-            "success", "dependency-failure", "throttled", "error", "pending"),
+        GameOption.Text(OutcomeOption, "MODE[:SECONDS]", "force the remote-configuration stand-in's answer: success (or ok), dependency-failure, throttled, error (or fail), pending (or never), delay:SECONDS (success that late) or malformed (numbers that are texts, garbled texts)",
+            text => TryParseMode(text, null, out _, out _, out var error) ? null : error),
         GameOption.Number(DelayOption, "SECONDS", "real seconds before the remote-configuration stand-in answers (default 0)", 0, double.PositiveInfinity),
     };
 
     private readonly World _world;
     private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _active = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _overrides = new(StringComparer.Ordinal);
     private Dictionary<string, object>? _fetched;
     private readonly List<Action> _held = new();
     private bool _initialised;
@@ -67,8 +70,12 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         var svc = new LocalRemoteConfigService(world, path) { FileNamed = named };
         if (world.Options.TryGetValue(OutcomeOption, out var o))
         {
-            if (TryParseOutcome(o, out var outcome)) svc.Outcome = outcome;
-            else Log.Warn($"remote-config: unknown outcome '{o}' (success, dependency-failure, throttled, error, pending); answering from the file");
+            if (TryParseMode(o, null, out var outcome, out var late, out var error))
+            {
+                svc.Outcome = outcome;
+                if (late != null) svc.AnswerDelaySeconds = late.Value;
+            }
+            else Log.Warn($"remote-config: {error}; answering from the file");
         }
         if (world.Options.TryGetValue(DelayOption, out var d))
         {
@@ -89,6 +96,50 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             case "pending": outcome = RemoteConfigOutcome.Pending; return true;
             default: outcome = RemoteConfigOutcome.Success; return false;
         }
+    }
+
+    /// <summary>
+    /// Reads an outcome by its own name (success, dependency-failure, throttled, error, pending) or
+    /// by the stand-ins' shared mode names: ok, fail, never, malformed and delay with its seconds
+    /// (a success that late: <paramref name="delaySeconds"/>).
+    /// </summary>
+    public static bool TryParseMode(string text, string? seconds, out RemoteConfigOutcome outcome, out float? delaySeconds, out string error)
+    {
+        delaySeconds = null;
+        error = "";
+        if (seconds == null && TryParseOutcome(text, out outcome)) return true;
+        if (!StandInMode.TryParse(text, seconds, out var mode, out error))
+        {
+            outcome = RemoteConfigOutcome.Success;
+            error = "remote-config-outcome: " + error + " (or success, dependency-failure, throttled, error, pending)";
+            return false;
+        }
+        switch (mode.Answer)
+        {
+            case StandInAnswer.Ok: outcome = RemoteConfigOutcome.Success; return true;
+            case StandInAnswer.Fail: outcome = RemoteConfigOutcome.Error; return true;
+            case StandInAnswer.Never: outcome = RemoteConfigOutcome.Pending; return true;
+            case StandInAnswer.Malformed: outcome = RemoteConfigOutcome.Malformed; return true;
+            case StandInAnswer.Delay: outcome = RemoteConfigOutcome.Success; delaySeconds = mode.Seconds; return true;
+            default:
+                outcome = RemoteConfigOutcome.Success;
+                error = $"remote-config-outcome: '{text}' is not a remote-configuration mode (success, dependency-failure, throttled, error, pending, ok, fail, never, delay SECONDS or malformed)";
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Sets one value the next fetch answers, over the file's (a whole number, a number, true/false
+    /// or else a text), and drops the fetched copy so that fetch reads it.
+    /// </summary>
+    public void SetValue(string key, string value)
+    {
+        var v = value.Trim();
+        object typed = long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l) ? l
+            : double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) ? d
+            : v == "true" ? true : v == "false" ? false : value;
+        _overrides[key] = typed;
+        _lastFetchTime = null;
     }
 
     /// <summary>The file the fetch reads (may not exist).</summary>
@@ -144,13 +195,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         var outcome = Outcome;
         Dictionary<string, object>? values = null;
         var now = _world.Clock.Now;
-        bool cached = (outcome is null or RemoteConfigOutcome.Success) && _fetched != null && _lastFetchTime != null && now - _lastFetchTime.Value < cacheExpiration;
+        bool cached = (outcome is null or RemoteConfigOutcome.Success or RemoteConfigOutcome.Malformed) && _fetched != null && _lastFetchTime != null && now - _lastFetchTime.Value < cacheExpiration;
         if (cached) values = _fetched;
-        else if (outcome is null or RemoteConfigOutcome.Success)
+        else if (outcome is null or RemoteConfigOutcome.Success or RemoteConfigOutcome.Malformed)
         {
             values = ReadFile(out bool fileOk);
             if (outcome == null && !fileOk) outcome = RemoteConfigOutcome.Error;
             values ??= new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var kv in _overrides) values[kv.Key] = kv.Value;
+            if (outcome == RemoteConfigOutcome.Malformed) values = Garble(values);
         }
         outcome ??= RemoteConfigOutcome.Success;
 
@@ -254,6 +307,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         if (!_initialised) throw new InvalidOperationException("remote configuration is not initialised");
         if (_active.TryGetValue(key, out var v)) return v;
         return _defaults.TryGetValue(key, out var d) ? d : null;
+    }
+
+    // What a broken service hands back: every value of the wrong type or unreadable.
+    private static Dictionary<string, object> Garble(Dictionary<string, object> values)
+    {
+        var bad = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var kv in values)
+            bad[kv.Key] = kv.Value is string s ? "%" + s.Replace('-', '~') + "%" : "n/a";
+        return bad;
     }
 
     private static long ToLong(double d, string key)

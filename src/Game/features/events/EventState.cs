@@ -11,8 +11,9 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
 {
     // Settings-store keys (their text is the save format).
     public const string CUR_TOURNAMENT_TYPE = "CUR_TOURN_TYPE";
-    /// <summary>Shares its key with <see cref="LAST_TOURNEY_DONE_STRING"/>.</summary>
-    public const string LAST_FESTIVAL_DONE_STRING = "LAST_TOURNEY_DONE_STRING";
+    /// <summary>The festivals' own memory of their last payload, apart from the tournaments', so neither makes the other's finished payload launch again.</summary>
+    public const string LAST_FESTIVAL_DONE_STRING = "LAST_FESTIVAL_DONE_STRING";
+    public const string FESTIVAL_REWARD_ITEM_CLAIMED = "FESTIVAL_REWARD_ITEM_CLAIMED";
     public const string TOURNAMENT_ACTIVE = "TOURNAMENT_ACTIVE";
     public const string CUR_TOURNAMENT_END = "CUR_TOURNAMENT_END";
     public const string CUR_TOURNAMENT_GOAL_VAL = "CUR_TOURNAMENT_GOAL_VAL";
@@ -38,6 +39,21 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
         settings.HasKey(CUR_TOURNAMENT_END) && settings.HasKey(TOURNAMENT_ACTIVE)
         && settings.HasKey(CUR_TOURNAMENT_TYPE) && settings.HasKey(CUR_TOURN_REWARD_TYPE);
 
+    /// <summary>The home's gate: with no tournament running or won, the launch check runs first.</summary>
+    public bool CheckTournamentActive()
+    {
+        if (!settings.HasKey(TOURNAMENT_SUCESS) && !settings.HasKey(TOURNAMENT_ACTIVE))
+            GameData.doInitialTournamentOpenPanel = MasterConfig.TounamentLaunchCheck();
+        return TournamentActive();
+    }
+
+    /// <summary>The home's gate for big festivals: with none running, the launch check runs first.</summary>
+    public bool CheckFestivalActive()
+    {
+        if (!settings.HasKey(FESTIVAL_ACTIVE)) GameData.doInitialFestival = MasterConfig.FestivalLaunchCheck();
+        return FestivalActive();
+    }
+
     /// <summary>A festival runs: its end, its active mark and its type are all stored.</summary>
     public bool FestivalActive() =>
         settings.HasKey(CUR_FESTIVAL_END) && settings.HasKey(FESTIVAL_ACTIVE) && settings.HasKey(CUR_FESTIVAL_TYPE);
@@ -55,7 +71,15 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
         gd.curTournGoalVal = Prefs.Int(settings, CUR_TOURNAMENT_GOAL_VAL, 0);
         gd.curTournRewType = Prefs.Int(settings, CUR_TOURN_REWARD_TYPE, 0);
         gd.curTournRewVal = Prefs.Int(settings, CUR_TOURN_REWARD_VAL, 0);
-        gd.tournamentEnd = new DateTime(endTicks, DateTimeKind.Local);
+        gd.tournamentEnd = new DateTime(endTicks, DateTimeKind.Utc);
+    }
+
+    /// <summary>Copies the running festival's kind and end into the player state.</summary>
+    public void LoadFestival()
+    {
+        Log.Info("Establishing festival vals");
+        gd.curFestType = Prefs.Int(settings, CUR_FESTIVAL_TYPE, 0);
+        gd.festivalEnd = Prefs.TryTicks(settings, CUR_FESTIVAL_END, out var ticks) ? new DateTime(ticks, DateTimeKind.Utc) : new DateTime(0, DateTimeKind.Utc);
     }
 
     /// <summary>The running tournament's end from its stored tick count; now when it is absent or does not parse.</summary>
@@ -64,8 +88,9 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     /// <summary>The running festival's end, read the same way.</summary>
     public DateTime FestivalEnd() => StoredEnd(CUR_FESTIVAL_END);
 
+    // Ends are UTC tick counts, compared with network time (UTC).
     private DateTime StoredEnd(string key) =>
-        Prefs.TryTicks(settings, key, out var ticks) ? new DateTime(ticks, DateTimeKind.Local) : clock.Now;
+        Prefs.TryTicks(settings, key, out var ticks) ? new DateTime(ticks, DateTimeKind.Utc) : clock.UtcNow;
 
     /// <summary>The objective a tournament type counts (type 1 bonus words, 2 builds, 4 pet feeds, 5 spins, any other levels).</summary>
     public static TOURNAMENT_OBJECTIVES ObjectiveOf(int type) => type switch
@@ -81,7 +106,7 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     public void CountAction(TOURNAMENT_OBJECTIVES objective)
     {
         if (!TournamentActive()) return;
-        if (ObjectiveOf(gd.curTournType) == objective)
+        if (ObjectiveOf(Prefs.Int(settings, CUR_TOURNAMENT_TYPE, gd.curTournType)) == objective)
         {
             int progress = Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var p) ? p + 1 : 1;
             settings.SetInt(CURRENT_TOURNAMENT_PROGRESS, progress);
@@ -92,7 +117,9 @@ public sealed class EventState(GameData gd, SettingsStore settings, GameClock cl
     /// <summary>The tournament's goal is reached: marked done in memory and in the store.</summary>
     public bool CheckSuccess()
     {
-        if (!Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var progress) || progress < gd.curTournGoalVal) return false;
+        // The stored goal counts over the player state's copy, which a restore or a script may leave behind.
+        int goal = Prefs.Int(settings, CUR_TOURNAMENT_GOAL_VAL, gd.curTournGoalVal);
+        if (!Prefs.TryInt(settings, CURRENT_TOURNAMENT_PROGRESS, out var progress) || progress < goal) return false;
         gd.tournamentCompleted = true;
         settings.SetInt(TOURNAMENT_SUCESS, 1);
         return true;

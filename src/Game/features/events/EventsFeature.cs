@@ -14,6 +14,7 @@ public static class EventsFeature
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
         ],
         Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
+        BenchRows = ["tournament-panel"],
     };
 
     /// <summary>A new bonus word counts for a running tournament of bonus words.</summary>

@@ -2,6 +2,6 @@ namespace Wordlands;
 
 public sealed partial class HouseController
 {
-    /// <summary>The tournament widget's panel (none yet).</summary>
-    private void OpenTournamentPanel() { }
+    /// <summary>The tournament widget's panel, when the widget is there.</summary>
+    private void OpenTournamentPanel() => tourneyInst?.GetComponent<TournamentControl>()?.OpenPanel();
 }

@@ -11,7 +11,8 @@ public sealed class TrophyIcon : IconWidget
         var rim = Theme.GoldRim;
         var gold = Theme.Gold;
         // Handles: rings either side of the bowl.
-        foreach (float side in new[] { -1f, 1f })
+        // A loop over the two sides, not an array: the icon draws every frame.
+        for (float side = -1f; side <= 1f; side += 2f)
         {
             Shapes.FillEllipse(r, Box(side * 0.62f, -0.42f, 0.52f, 0.56f), Col(rim));
             Shapes.FillEllipse(r, Box(side * 0.62f, -0.42f, 0.28f, 0.32f), Col(Theme.Blue.Lighter(0.2f)));

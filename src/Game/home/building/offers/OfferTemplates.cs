@@ -47,6 +47,10 @@ public static class OfferTemplates
     private static GameObject BuildTourney(World world)
     {
         var (root, disc, time) = Disc(world, TournamentControl.Template, TourneyTapName, Theme.Blue, "Tourney");
+        // Its countdown changes every second: one line sized to fit "1d 23h 59:59", laid out without wrapping.
+        time.WrapWidth = 0;
+        time.ShrinkToFit = false;
+        time.FontSize = 27;
         Theme.Node(world, disc, "Trophy", new Vector2(0, -10)).AddComponent(new TrophyIcon { Size = new Vector2(80, 80) });
         var progress = Theme.LightText(world, disc, "", 26, 120, "Progress");
         progress.GameObject.LocalPosition = new Vector2(0, 44);
