@@ -96,6 +96,69 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void Decoration_inside_a_layer_moves_while_the_still_parts_around_it_stay_in_their_textures()
+    {
+        // A pulsing button on a bar (the bar's back before it, a label after it): the pulse alone
+        // is drawn each frame, the rest comes from two textures, in the same order as before.
+        var r = new Rig();
+        var pulse = r.Ui.Make("pulse", new Vector2(540, 1700), r.Layer);
+        pulse.AddComponent<AmbientMotion>();
+        var button = pulse.AddComponent(new Sprite { Size = new Vector2(300, 120), CornerRadius = 30, Color = Color.White });
+        r.Ui.Make("cap", new Vector2(540, 1850), r.Layer).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 200), Color = Color.Black });
+        for (int i = 0; i < 12; i++)
+        {
+            button.Size = new Vector2(300 + (i % 4) * 6, 120);
+            r.Step();
+        }
+        Assert.Equal(1, r.Drawn("round"));
+        Assert.Equal(0, r.Drawn("ellipse")); // the hill and the cap: from their textures
+        Assert.Equal(2, r.Cache.Reused);
+        Assert.Equal(2, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
+        Assert.DoesNotContain(r.Surfaces.Journal, j => j.StartsWith("begin "));
+        var shown = r.Target.Calls.Select(c => c.Kind).ToList();
+        Assert.Equal(new[] { "ambient", "round", "endambient", "rect" }, shown); // the pulse, then the box outside the layer
+    }
+
+    [Fact]
+    public void A_layer_that_slides_goes_into_its_texture_and_moves_with_it()
+    {
+        // A section of a map scrolling into view: only moved from frame to frame.
+        var r = new Rig();
+        for (int i = 0; i < 8; i++)
+        {
+            r.Layer.LocalPosition += new Vector2(0, -7);
+            r.Step();
+        }
+        Assert.Equal($"show {r.Id} moved 0,-42", Assert.Single(r.Surfaces.Journal)); // from the texture drawn on the second frame
+        Assert.Equal(0, r.Drawn("ellipse"));
+        Assert.Equal(1, r.Cache.Reused);
+    }
+
+    [Fact]
+    public void Part_of_a_frame_draws_a_changed_layer_only_where_it_reaches_the_part_and_leaves_its_texture_for_the_next_whole_frame()
+    {
+        var r = new Rig();
+        r.Step();
+        r.Step();
+        r.Hill.Color = new Color(0.5f, 1, 0.5f);
+        r.Ui.World.Frame(UiRig.Dt);
+        r.Frame.Clear();
+        r.Ui.World.Draw(r.Frame);
+
+        // Over the hill: the hill and the band under it, not the band above, and no texture made.
+        r.Surfaces.Clear();
+        r.Target.Clear();
+        r.Cache.Replay(r.Frame, r.Target, r.Surfaces, new RectF(500, 1750, 80, 80));
+        Assert.Empty(r.Surfaces.Journal);
+        Assert.Equal(new[] { "gradient", "ellipse" }, r.Target.Calls.Select(c => c.Kind));
+
+        // The next whole frame brings the texture up to date.
+        r.Surfaces.Clear();
+        r.Cache.Replay(r.Frame, r.Target, r.Surfaces);
+        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+    }
+
+    [Fact]
     public void Any_change_inside_draws_the_layer_again_and_one_that_keeps_changing_draws_directly_until_it_settles()
     {
         var r = new Rig();
