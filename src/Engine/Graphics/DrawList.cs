@@ -804,6 +804,40 @@ public sealed class DrawList : IRenderer
         return cover;
     }
 
+    /// <summary>
+    /// The last command outside every layer, clip and bracket that covers the whole canvas with
+    /// opaque colour (all drawn before it is hidden), or 0.
+    /// </summary>
+    public int LastCanvasCover()
+    {
+        int depth = 0, found = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            switch (_cmds[i].Op)
+            {
+                case Op.PushClip: case Op.BeginLayer: case Op.BeginAmbient: depth++; break;
+                case Op.PopClip: case Op.EndLayer: case Op.EndAmbient: if (depth > 0) depth--; break;
+                case Op.Rect: case Op.Gradient:
+                    if (depth == 0 && OpaqueFill(i, out var r) && r.X <= 0 && r.Y <= 0 && r.Right >= Canvas.Width && r.Bottom >= Canvas.Height) found = i;
+                    break;
+            }
+        }
+        return found;
+    }
+
+    private bool OpaqueFill(int i, out RectF rect)
+    {
+        ref var c = ref _cmds[i];
+        rect = RectOf(c);
+        bool opaque = c.Op switch
+        {
+            Op.Rect => c.E == 0 && c.C0.A >= 1f,
+            Op.Gradient => c.C0.A >= 1f && c.C1.A >= 1f,
+            _ => false,
+        };
+        return opaque && rect.Width > 0 && rect.Height > 0;
+    }
+
     /// <summary>Whether command i is an opaque axis-aligned fill outside any clip it pushed.</summary>
     private bool OpaqueRect(int i, out RectF rect)
     {

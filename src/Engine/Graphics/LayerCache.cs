@@ -89,8 +89,11 @@ public sealed class LayerCache
     {
         if (within == null) _frame++;
         Redrawn = Reused = DrawnDirectly = 0;
-        int n = frame.Count, from = 0;
-        for (int i = 0; i < n; i++)
+        int n = frame.Count;
+        // What lies under an opaque cover of the whole canvas (a full-screen panel's sky over the
+        // home) is not seen: drawing starts there.
+        int from = frame.LastCanvasCover();
+        for (int i = from; i < n; i++)
         {
             if (frame.OpAt(i) != DrawList.Op.BeginLayer) continue;
             int end = frame.MatchingEnd(i);
@@ -230,10 +233,12 @@ public sealed class LayerCache
             Reused++;
             return;
         }
-        else if (!e.HasSurface && !e.Restless && e.Content.Count > 0 && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out _))
+        else if (!e.HasSurface && !e.Restless && e.Content.Count > 0 && NoLargerThanCanvas(frame, start, end, target)
+            && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out _))
         {
             // Only moved since it was drawn directly (a section of a map coming into view, a
-            // panel sliding in): it goes into its texture now, which then moves with it.
+            // panel sliding in): it goes into its texture now, which then moves with it. (A land
+            // wider than the view would have to be drawn into it again and again as it pans.)
             e.Moved = false;
             e.Content.CopyFrom(frame, start, end);
             e.Changes = 0;
@@ -273,6 +278,12 @@ public sealed class LayerCache
         }
         frame.Replay(target, start, end);
         DrawnDirectly++;
+    }
+
+    private static bool NoLargerThanCanvas(DrawList frame, int start, int end, IRenderer measurer)
+    {
+        var b = frame.Bounds(start, end, measurer);
+        return b.Width * b.Height <= Canvas.Width * Canvas.Height;
     }
 
     /// <summary>Shapes at most in a layer that is drawn into the frame rather than into a texture of its own.</summary>

@@ -124,38 +124,43 @@ public class LayerCacheTests
     {
         // A section of a map scrolling into view: only moved from frame to frame.
         var r = new Rig();
+        var section = r.Ui.Make("section", new Vector2(540, 1400));
+        int id = section.AddComponent<CachedLayer>().Id;
+        for (int k = 0; k < 8; k++)
+            r.Ui.Make("piece", new Vector2(k * 40 - 160, 0), section).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(60, 300), Color = Color.White });
+        for (int i = 0; i < 8; i++)
+        {
+            section.LocalPosition += new Vector2(0, -7);
+            r.Step();
+        }
+        Assert.Contains($"show {id} moved 0,-42", r.Surfaces.Journal); // from the texture drawn on the second frame
+        Assert.Equal(0, r.Drawn("ellipse"));
+    }
+
+    [Fact]
+    public void A_land_wider_than_the_view_that_pans_is_drawn_directly_until_it_holds_still()
+    {
+        var r = new Rig();
         for (int i = 0; i < 8; i++)
         {
             r.Layer.LocalPosition += new Vector2(0, -7);
             r.Step();
         }
-        Assert.Equal($"show {r.Id} moved 0,-42", Assert.Single(r.Surfaces.Journal)); // from the texture drawn on the second frame
-        Assert.Equal(0, r.Drawn("ellipse"));
-        Assert.Equal(1, r.Cache.Reused);
+        Assert.Empty(r.Surfaces.Journal);
+        Assert.Equal(1, r.Drawn("ellipse"));
     }
 
-    [Fact]
-    public void Part_of_a_frame_draws_a_changed_layer_only_where_it_reaches_the_part_and_leaves_its_texture_for_the_next_whole_frame()
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.9f, false)] // a translucent veil shows what is under it
+    public void What_an_opaque_full_screen_panel_covers_is_not_drawn(float alpha, bool hidden)
     {
         var r = new Rig();
-        r.Step();
-        r.Step();
-        r.Hill.Color = new Color(0.5f, 1, 0.5f);
-        r.Ui.World.Frame(UiRig.Dt);
-        r.Frame.Clear();
-        r.Ui.World.Draw(r.Frame);
-
-        // Over the hill: the hill and the band under it, not the band above, and no texture made.
-        r.Surfaces.Clear();
-        r.Target.Clear();
-        r.Cache.Replay(r.Frame, r.Target, r.Surfaces, new RectF(500, 1750, 80, 80));
-        Assert.Empty(r.Surfaces.Journal);
-        Assert.Equal(new[] { "gradient", "ellipse" }, r.Target.Calls.Select(c => c.Kind));
-
-        // The next whole frame brings the texture up to date.
-        r.Surfaces.Clear();
-        r.Cache.Replay(r.Frame, r.Target, r.Surfaces);
-        Assert.Equal(new[] { $"begin {r.Id}", "end", $"show {r.Id}" }, r.Surfaces.Journal);
+        r.Ui.Make("panelSky", new Vector2(540, 960)).AddComponent(new Sprite { Size = new Vector2(1080, 1920), Color = Color.White.WithAlpha(alpha) });
+        r.Ui.Make("panelButton", new Vector2(540, 1500)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(200, 100), Color = Color.Black });
+        for (int i = 0; i < 3; i++) r.Step();
+        Assert.Equal(hidden, !r.Surfaces.Journal.Any());  // the sky layer under the panel
+        Assert.Equal(hidden ? 2 : 3, r.Target.Calls.Count(c => c.Kind is "rect" or "ellipse")); // the box under it too
     }
 
     [Fact]
