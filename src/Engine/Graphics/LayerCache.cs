@@ -116,13 +116,16 @@ public sealed class LayerCache
     /// board) is shown in pieces: what lies between its brackets of decoration, each in a texture
     /// of its own, and the decoration drawn directly between them, in order, so the picture is the
     /// same. The still parts then stay in their textures while the decoration moves. A layer that
-    /// is all one bracket (a drifting cloud) stays whole, a texture that moves.
+    /// is all one bracket (a drifting cloud) stays whole, a texture that moves, and so does one
+    /// larger than the canvas.
     /// </summary>
     private void ShowPieces(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces, RectF? within)
     {
         int first = start;
         while (first < end && frame.OpAt(first) != DrawList.Op.BeginAmbient) first++;
-        if (first == end || (first == start && frame.MatchingEnd(start) == end - 1))
+        // A land wider than the view stays one layer: in pieces, each would be a texture as large
+        // to blend while it pans.
+        if (first == end || (first == start && frame.MatchingEnd(start) == end - 1) || !NoLargerThanCanvas(frame, start, end, target))
         {
             ShowOne(frame, id, start, end, target, surfaces, within);
             return;
