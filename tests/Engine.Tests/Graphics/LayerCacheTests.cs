@@ -101,22 +101,26 @@ public class LayerCacheTests
         // A pulsing button on a bar (the bar's back before it, a label after it): the pulse alone
         // is drawn each frame, the rest comes from two textures, in the same order as before.
         var r = new Rig();
-        var pulse = r.Ui.Make("pulse", new Vector2(540, 1700), r.Layer);
+        var bar = r.Ui.Make("bar", new Vector2(540, 1750));
+        bar.AddComponent<CachedLayer>();
+        for (int k = 0; k < 8; k++)
+            r.Ui.Make("back", new Vector2(k * 100 - 350, 0), bar).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 300), Color = Color.Black });
+        var pulse = r.Ui.Make("pulse", new Vector2(0, -50), bar);
         pulse.AddComponent<AmbientMotion>();
         var button = pulse.AddComponent(new Sprite { Size = new Vector2(300, 120), CornerRadius = 30, Color = Color.White });
-        r.Ui.Make("cap", new Vector2(540, 1850), r.Layer).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 200), Color = Color.Black });
+        r.Ui.Make("cap", new Vector2(0, 100), bar).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 200), Color = Color.Black });
         for (int i = 0; i < 12; i++)
         {
             button.Size = new Vector2(300 + (i % 4) * 6, 120);
             r.Step();
         }
         Assert.Equal(1, r.Drawn("round"));
-        Assert.Equal(0, r.Drawn("ellipse")); // the hill and the cap: from their textures
-        Assert.Equal(2, r.Cache.Reused);
-        Assert.Equal(2, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
+        Assert.Equal(0, r.Drawn("ellipse")); // the hill, the bar's back and its cap: from their textures
+        Assert.Equal(3, r.Cache.Reused);
+        Assert.Equal(3, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
         Assert.DoesNotContain(r.Surfaces.Journal, j => j.StartsWith("begin "));
         var shown = r.Target.Calls.Select(c => c.Kind).ToList();
-        Assert.Equal(new[] { "ambient", "round", "endambient", "rect" }, shown); // the pulse, then the box outside the layer
+        Assert.Equal(new[] { "rect", "ambient", "round", "endambient" }, shown); // the box outside the layer, then the pulse
     }
 
     [Fact]
