@@ -35,6 +35,39 @@ internal sealed partial class RaylibRenderer
         public bool Drawn;
         /// <summary>Shown moved at least once: its texture keeps a margin past the canvas.</summary>
         public bool Panned;
+        /// <summary>Disjoint pixel rectangles of the texture (where it sits when drawn) that hold its drawing; empty: all of it.</summary>
+        public readonly List<PixelRect> Parts = new();
+    }
+
+    public void SurfaceParts(int id, List<RectF> parts)
+    {
+        if (!_surfaces.TryGetValue(id, out var s)) return;
+        var list = s.Parts;
+        list.Clear();
+        foreach (var r in parts)
+        {
+            // The fringe a pixel beyond an outline, as the texture itself keeps.
+            var p = PixelsOut(r.Inflate(2 * PixelSize)).Intersect(s.Pixels);
+            if (!p.IsEmpty) list.Add(p);
+        }
+        // Blended twice where two overlapped: those are joined, until none do.
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int i = 0; i < list.Count && !joined; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                {
+                    if (list[i].Intersect(list[j]).IsEmpty) continue;
+                    list[i] = list[i].Union(list[j]);
+                    list.RemoveAt(j);
+                    joined = true;
+                    break;
+                }
+        }
+        long area = 0;
+        foreach (var p in list) area += (long)p.Width * p.Height;
+        // Holding most of the texture anyway, it is shown whole in one go.
+        if (area * 4 >= (long)s.Pixels.Width * s.Pixels.Height * 3) list.Clear();
     }
 
     private readonly Dictionary<int, Surface> _surfaces = new();
@@ -50,6 +83,10 @@ internal sealed partial class RaylibRenderer
         // panning shows it moved for a while before it must be drawn again; any other holds just
         // what the window shows of it.
         var reach = s is { Panned: true } ? Layout.CanvasRect.Inflate(SurfaceMargin) : Layout.CanvasRect;
+        // One no larger than the canvas (a map's section) holds all of itself once it pans: it
+        // can then move anywhere without being drawn again.
+        if (s is { Panned: true } && bounds.Width * bounds.Height <= Layout.CanvasRect.Width * Layout.CanvasRect.Height)
+            reach = bounds.Inflate(4 * PixelSize);
         // A pixel of room around the drawing for edge fringes and rounding.
         var whole = PixelsOut(bounds.Inflate(2 * PixelSize));
         var px = whole.Intersect(PixelsOut(reach));
@@ -72,6 +109,7 @@ internal sealed partial class RaylibRenderer
             Raylib.SetTextureFilter(s.Target.Texture, TextureFilter.Point);
         }
         s.Pixels = px;
+        s.Parts.Clear();
         s.Whole = whole;
         s.Reach = reach;
         s.Opaque = opaque.IsEmptyRect() ? default : PixelsIn(opaque);
@@ -176,7 +214,21 @@ internal sealed partial class RaylibRenderer
         {
             Cleared();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(s.Target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (s.Parts.Count == 0) Raylib.DrawTexturePro(s.Target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            else
+            {
+                // Only the parts that hold the drawing, each where it is now; the clear between them adds nothing.
+                var home = s.Pixels;
+                foreach (var p in s.Parts)
+                {
+                    var at = p with { X = p.X + dx, Y = p.Y + dy };
+                    if (at.Intersect(clip).IsEmpty) continue;
+                    int tx = p.X - home.X, ty = p.Y - home.Y;
+                    var src = new Rectangle(tx, home.Height - ty - p.Height, p.Width, -p.Height);
+                    var dst = new Rectangle((at.X - l.OffsetX) / l.Scale, (at.Y - l.OffsetY) / l.Scale, at.Width / l.Scale, at.Height / l.Scale);
+                    Raylib.DrawTexturePro(s.Target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+                }
+            }
             Raylib.EndBlendMode();
         }
         return true;

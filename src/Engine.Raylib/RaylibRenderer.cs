@@ -228,6 +228,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, ILayerSurfaces,
         public int Bottom => Y + Height;
         public bool IsEmpty => Width <= 0 || Height <= 0;
         public bool Contains(PixelRect o) => o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom;
+        public PixelRect Union(PixelRect o)
+        {
+            int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y), x1 = Math.Max(Right, o.Right), y1 = Math.Max(Bottom, o.Bottom);
+            return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        }
         public PixelRect Intersect(PixelRect o)
         {
             int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(Right, o.Right), y1 = Math.Min(Bottom, o.Bottom);

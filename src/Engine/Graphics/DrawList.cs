@@ -401,45 +401,22 @@ public sealed class DrawList : IRenderer
     /// units and down to at most <paramref name="most"/>. Where commands came or went, all that
     /// lies between the parts the two have in common. Drawing just there over the picture of
     /// <paramref name="shown"/> gives the picture of this one. False, with the rectangles left out,
-    /// as soon as they add up to <paramref name="wholeArea"/> square units (drawing the whole frame
-    /// is then the cheaper way; nothing more is measured or merged to find that out).
+    /// when joined they cover <paramref name="wholeArea"/> square units (drawing the whole frame is
+    /// then the cheaper way), and as soon as they add up to a few times that over a box at least
+    /// as large (nothing more is measured or merged to find that out).
     /// </summary>
     public bool Damage(DrawList shown, IRenderer measurer, List<RectF> damage, int most = 32, float slack = 0, float wholeArea = float.PositiveInfinity)
     {
         damage.Clear();
-        int n = _count, m = shown._count, head = 0;
-        while (head < n && head < m && Same(head, shown, head)) head++;
-        if (head == n && head == m) return true;
-        int end = n, shownEnd = m;
-        while (end > head && shownEnd > head && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
         // The rectangles joined cost at most their sum, and at most what holds them all when
         // joined into one: once both reach the whole, the whole frame is the cheaper drawing.
         _damageSum = 0;
         _damageBox = default;
-        if (end - head == shownEnd - head)
-        {
-            for (int a = head, b = head; a < end; a++, b++)
-            {
-                if (Same(a, shown, b)) continue;
-                AddDamage(a, measurer, damage);
-                shown.AddDamage(b, measurer, damage, this);
-                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
-            }
-        }
-        else
-        {
-            // Things came or went: all of what lies between, before and after.
-            for (int a = head; a < end; a++)
-            {
-                AddDamage(a, measurer, damage);
-                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
-            }
-            for (int b = head; b < shownEnd; b++)
-            {
-                shown.AddDamage(b, measurer, damage, this);
-                if (PastWhole(wholeArea)) { damage.Clear(); return false; }
-            }
-        }
+        bool ok = CountAmbient() is > 0 and var brackets && brackets == shown.CountAmbient()
+            ? DamageByBrackets(shown, measurer, damage, wholeArea)
+            : DamageRange(0, _count, shown, 0, shown._count, measurer, damage, wholeArea);
+        if (!ok) { damage.Clear(); return false; }
+        if (damage.Count == 0) return true;
         (_merger ??= new RectMerger()).Merge(damage, most, slack);
         // Joined, the rectangles may cover more than they did apart.
         float area = 0;
@@ -448,11 +425,78 @@ public sealed class DrawList : IRenderer
         return true;
     }
 
+    /// <summary>
+    /// The damage compared piece by piece: what lies between brackets of decoration with what lies
+    /// between the other's, and each bracket with its counterpart (paired in order). A twinkle
+    /// that gains a particle then costs its own bracket, not all that is drawn after it.
+    /// </summary>
+    private bool DamageByBrackets(DrawList shown, IRenderer measurer, List<RectF> damage, float wholeArea)
+    {
+        int i = 0, j = 0;
+        while (true)
+        {
+            int ie = NextAmbient(i), je = shown.NextAmbient(j);
+            if (!DamageRange(i, ie, shown, j, je, measurer, damage, wholeArea)) return false;
+            if (ie == _count && je == shown._count) return true;
+            int ia = ie == _count ? -1 : MatchingEnd(ie), ja = je == shown._count ? -1 : shown.MatchingEnd(je);
+            if (ia < 0 || ja < 0) return DamageRange(ie, _count, shown, je, shown._count, measurer, damage, wholeArea);
+            if (!DamageRange(ie, ia + 1, shown, je, ja + 1, measurer, damage, wholeArea)) return false;
+            i = ia + 1;
+            j = ja + 1;
+        }
+    }
+
+    /// <summary>
+    /// Adds the damage between commands [start, end) and [shownStart, shownEnd) of the shown list:
+    /// the commands that differ pairwise, or, where commands came or went, all that lies between
+    /// the parts the two have in common at either end. False once past the whole.
+    /// </summary>
+    private bool DamageRange(int start, int end, DrawList shown, int shownStart, int shownEnd, IRenderer measurer, List<RectF> damage, float wholeArea)
+    {
+        while (start < end && shownStart < shownEnd && Same(start, shown, shownStart)) { start++; shownStart++; }
+        while (end > start && shownEnd > shownStart && Same(end - 1, shown, shownEnd - 1)) { end--; shownEnd--; }
+        if (end - start == shownEnd - shownStart)
+        {
+            for (int a = start, b = shownStart; a < end; a++, b++)
+            {
+                if (Same(a, shown, b)) continue;
+                AddDamage(a, measurer, damage);
+                shown.AddDamage(b, measurer, damage, this);
+                if (PastWhole(damage, wholeArea)) return false;
+            }
+            return true;
+        }
+        // Things came or went: all of what lies between, before and after.
+        for (int a = start; a < end; a++)
+        {
+            AddDamage(a, measurer, damage);
+            if (PastWhole(damage, wholeArea)) return false;
+        }
+        for (int b = shownStart; b < shownEnd; b++)
+        {
+            shown.AddDamage(b, measurer, damage, this);
+            if (PastWhole(damage, wholeArea)) return false;
+        }
+        return true;
+    }
+
     private RectMerger? _merger;
     private float _damageSum;
     private RectF _damageBox;
 
-    private bool PastWhole(float wholeArea) => _damageSum >= wholeArea && _damageBox.Width * _damageBox.Height >= wholeArea;
+    /// <summary>
+    /// Rectangles gathered before their sum may end the gathering. A few hundred (a panel's parts
+    /// bobbing with it, each where it was and where it is) overlap so much that their sum says
+    /// nothing of what they cover joined, and joining them costs little; past that many, a sum
+    /// of a few times the whole over a box at least as large is a scroll or a fade.
+    /// </summary>
+    private const int FewRects = 512;
+
+    /// <summary>How many times the whole their sum must be for gathered rectangles to end the gathering.</summary>
+    private const float OverlapAllowance = 3;
+
+    private bool PastWhole(List<RectF> damage, float wholeArea) =>
+        damage.Count >= FewRects && _damageSum >= OverlapAllowance * wholeArea && _damageBox.Width * _damageBox.Height >= wholeArea;
 
     /// <summary>Adds the rectangle command i covers, if any, to the damage and to the running figures of <paramref name="into"/> (this list by default).</summary>
     private void AddDamage(int i, IRenderer measurer, List<RectF> damage, DrawList? into = null)
@@ -636,6 +680,39 @@ public sealed class DrawList : IRenderer
         return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
+    /// <summary>
+    /// Where commands [start, end) draw, within their clips, as a few rectangles (into
+    /// <paramref name="parts"/>, at most <paramref name="most"/>): what each covers, joined where
+    /// the join adds little. Together they hold all that the commands draw.
+    /// </summary>
+    public void Parts(int start, int end, IRenderer measurer, List<RectF> parts, int most = 8)
+    {
+        parts.Clear();
+        int clips = 0;
+        for (int i = start; i < end; i++)
+        {
+            ref var c = ref _cmds[i];
+            if (c.Op == Op.PushClip)
+            {
+                var r = RectOf(c);
+                if (clips > 0) r = r.Intersect(_clipStack[clips - 1]);
+                if (clips == _clipStack.Length) Array.Resize(ref _clipStack, clips * 2);
+                _clipStack[clips++] = r;
+                continue;
+            }
+            if (c.Op == Op.PopClip) { if (clips > 0) clips--; continue; }
+            if (!Extent(i, measurer, out var e)) continue;
+            if (clips > 0) e = e.Intersect(_clipStack[clips - 1]);
+            if (e.Width <= 0 || e.Height <= 0) continue;
+            parts.Add(e);
+        }
+        // Joins that add less than a small square's area cost less than another part to show.
+        (_merger ??= new RectMerger()).Merge(parts, most, PartSlack);
+    }
+
+    /// <summary>Square canvas units a join of two parts may add and still be made (a 96-unit square).</summary>
+    private const float PartSlack = 96 * 96;
+
     private RectF[] _extents = new RectF[256];
     private bool _extentsValid;
 
@@ -725,6 +802,40 @@ public sealed class DrawList : IRenderer
             }
         }
         return cover;
+    }
+
+    /// <summary>
+    /// The last command outside every layer, clip and bracket that covers the whole canvas with
+    /// opaque colour (all drawn before it is hidden), or 0.
+    /// </summary>
+    public int LastCanvasCover()
+    {
+        int depth = 0, found = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            switch (_cmds[i].Op)
+            {
+                case Op.PushClip: case Op.BeginLayer: case Op.BeginAmbient: depth++; break;
+                case Op.PopClip: case Op.EndLayer: case Op.EndAmbient: if (depth > 0) depth--; break;
+                case Op.Rect: case Op.Gradient:
+                    if (depth == 0 && OpaqueFill(i, out var r) && r.X <= 0 && r.Y <= 0 && r.Right >= Canvas.Width && r.Bottom >= Canvas.Height) found = i;
+                    break;
+            }
+        }
+        return found;
+    }
+
+    private bool OpaqueFill(int i, out RectF rect)
+    {
+        ref var c = ref _cmds[i];
+        rect = RectOf(c);
+        bool opaque = c.Op switch
+        {
+            Op.Rect => c.E == 0 && c.C0.A >= 1f,
+            Op.Gradient => c.C0.A >= 1f && c.C1.A >= 1f,
+            _ => false,
+        };
+        return opaque && rect.Width > 0 && rect.Height > 0;
     }
 
     /// <summary>Whether command i is an opaque axis-aligned fill outside any clip it pushed.</summary>

@@ -22,6 +22,12 @@ public interface ILayerSurfaces
     bool DrawSurface(int id, Vector2 shift);
     /// <summary>Frees the layer's texture.</summary>
     void ReleaseSurface(int id);
+    /// <summary>
+    /// Where in the texture begun last its drawing lies (canvas units, disjoint or not): a layer
+    /// of a few things far apart (the counters along the top, a button at the foot) is then shown
+    /// by those parts alone, not by blending the clear texture between them.
+    /// </summary>
+    void SurfaceParts(int id, List<RectF> parts) { }
 }
 
 /// <summary>
@@ -62,6 +68,7 @@ public sealed class LayerCache
     public const int SettleFrames = 8;
 
     private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<RectF> _parts = new();
     private long _frame;
 
     /// <summary>Layers drawn into their textures in the last replay.</summary>
@@ -82,20 +89,88 @@ public sealed class LayerCache
     {
         if (within == null) _frame++;
         Redrawn = Reused = DrawnDirectly = 0;
-        int n = frame.Count, from = 0;
-        for (int i = 0; i < n; i++)
+        int n = frame.Count;
+        // What lies under an opaque cover of the whole canvas (a full-screen panel's sky over the
+        // home) is not seen: drawing starts there.
+        int from = frame.LastCanvasCover();
+        for (int i = from; i < n; i++)
         {
             if (frame.OpAt(i) != DrawList.Op.BeginLayer) continue;
             int end = frame.MatchingEnd(i);
             if (end < 0) continue; // never closed: its drawing goes as it comes
             Direct(frame, target, from, i, within);
             if (within is not RectF area || Reaches(frame.Extents(target)[(i + 1)..end], area))
-                Show(frame, frame.LayerIdAt(i), i + 1, end, target, surfaces);
+                ShowPieces(frame, frame.LayerIdAt(i), i + 1, end, target, surfaces, within);
             from = end + 1;
             i = end;
         }
         Direct(frame, target, from, n, within);
         if (within == null && _frame % 30 == 0) FreeUnused(surfaces);
+    }
+
+    /// <summary>Pieces of a layer at most that get textures of their own; the rest of it is one more.</summary>
+    public const int MostPieces = 31;
+
+    /// <summary>
+    /// A layer with decoration in motion inside it (a pulsing button on a bar, a twinkle on a
+    /// board) is shown in pieces: what lies between its brackets of decoration, each in a texture
+    /// of its own, and the decoration drawn directly between them, in order, so the picture is the
+    /// same. The still parts then stay in their textures while the decoration moves. A layer that
+    /// is all one bracket (a drifting cloud) stays whole, a texture that moves, and so does one
+    /// larger than the canvas.
+    /// </summary>
+    private void ShowPieces(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces, RectF? within)
+    {
+        int first = start;
+        while (first < end && frame.OpAt(first) != DrawList.Op.BeginAmbient) first++;
+        // A land wider than the view stays one layer: in pieces, each would be a texture as large
+        // to blend while it pans.
+        if (first == end || (first == start && frame.MatchingEnd(start) == end - 1) || !NoLargerThanCanvas(frame, start, end, target))
+        {
+            ShowOne(frame, id, start, end, target, surfaces, within);
+            return;
+        }
+        int k = start, piece = 0;
+        while (k < end)
+        {
+            int a = k;
+            while (a < end && frame.OpAt(a) != DrawList.Op.BeginAmbient) a++;
+            if (piece == MostPieces) a = end;
+            if (a > k) ShowOne(frame, PieceId(id, piece++), k, a, target, surfaces, within);
+            if (a == end) break;
+            int close = frame.MatchingEnd(a);
+            int after = close < 0 || close >= end ? end : close + 1;
+            Direct(frame, target, a, after, within);
+            k = after;
+        }
+    }
+
+    /// <summary>The id of a layer's piece: apart from every layer's own (those are above 0).</summary>
+    private static int PieceId(int id, int piece) => -(id * (MostPieces + 1) + piece + 1);
+
+    private void ShowOne(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces, RectF? within)
+    {
+        if (within is RectF area) { if (Reaches(frame.Extents(target)[start..end], area)) ShowWithin(frame, id, start, end, target, surfaces, area); }
+        else Show(frame, id, start, end, target, surfaces);
+    }
+
+    /// <summary>
+    /// A layer in part of a frame: its texture where it draws as it did (moved or not); otherwise
+    /// only what of it reaches the area, drawn directly. Nothing of what is kept changes: the
+    /// texture is brought up to date by the next whole frame, a small change costing its area.
+    /// </summary>
+    private void ShowWithin(DrawList frame, int id, int start, int end, IRenderer target, ILayerSurfaces surfaces, RectF area)
+    {
+        if (_entries.TryGetValue(id, out var e) && e.HasSurface)
+        {
+            if (frame.RangeEquals(start, end, e.Content, 0, e.Content.Count))
+            {
+                if (surfaces.DrawSurface(id, Vector2.Zero)) { Reused++; return; }
+            }
+            else if (frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out var shift) && surfaces.DrawSurface(id, shift)) { Reused++; return; }
+        }
+        Direct(frame, target, start, end, area);
+        DrawnDirectly++;
     }
 
     private static void Direct(DrawList frame, IRenderer target, int from, int to, RectF? within)
@@ -161,6 +236,16 @@ public sealed class LayerCache
             Reused++;
             return;
         }
+        else if (!e.HasSurface && !e.Restless && e.Content.Count > 0 && NoLargerThanCanvas(frame, start, end, target)
+            && frame.RangeEqualsMoved(start, end, e.Content, 0, e.Content.Count, out _))
+        {
+            // Only moved since it was drawn directly (a section of a map coming into view, a
+            // panel sliding in): it goes into its texture now, which then moves with it. (A land
+            // wider than the view would have to be drawn into it again and again as it pans.)
+            e.Moved = false;
+            e.Content.CopyFrom(frame, start, end);
+            e.Changes = 0;
+        }
         else
         {
             e.Moved = false;
@@ -186,6 +271,8 @@ public sealed class LayerCache
         var bounds = frame.Bounds(start, end, target);
         if (bounds.Width > 0 && bounds.Height > 0 && surfaces.BeginSurface(id, bounds, frame.OpaqueCover(start, end)))
         {
+            frame.Parts(start, end, target, _parts);
+            surfaces.SurfaceParts(id, _parts);
             frame.Replay(target, start, end);
             surfaces.EndSurface();
             e.HasSurface = true;
@@ -194,6 +281,12 @@ public sealed class LayerCache
         }
         frame.Replay(target, start, end);
         DrawnDirectly++;
+    }
+
+    private static bool NoLargerThanCanvas(DrawList frame, int start, int end, IRenderer measurer)
+    {
+        var b = frame.Bounds(start, end, measurer);
+        return b.Width * b.Height <= Canvas.Width * Canvas.Height;
     }
 
     /// <summary>Shapes at most in a layer that is drawn into the frame rather than into a texture of its own.</summary>

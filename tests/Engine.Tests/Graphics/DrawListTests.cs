@@ -232,6 +232,35 @@ public class DrawListTests
         Assert.Equal(new RectF(680, 1480, 40, 40), Assert.Single(damage));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 2)]
+    public void Damage_of_decoration_that_gains_or_loses_parts_is_that_decoration_alone(int sparksShown, int sparksNow)
+    {
+        // A panel's content between two twinkles; the first twinkle's sparks come and go.
+        DrawList Frame(int sparks, float glow)
+        {
+            var r = new DrawList();
+            r.FillGradient(new RectF(0, 0, 1080, 1920), Color.Black, Color.White);
+            r.BeginAmbient(1);
+            for (int i = 0; i < sparks; i++) r.FillCircle(new Vector2(100 + 10 * i, 100), 5, Color.White);
+            r.EndAmbient();
+            for (int i = 0; i < 40; i++) r.FillRoundedRect(new RectF(100, 300 + 30 * i, 880, 20), 8, Color.White);
+            r.BeginAmbient(2);
+            r.FillCircle(new Vector2(900, 1700), glow, Color.White);
+            r.EndAmbient();
+            return r;
+        }
+        var measurer = new NullRenderer();
+        var damage = new List<RectF>();
+        Assert.True(Frame(sparksNow, 20).Damage(Frame(sparksShown, 24), measurer, damage, wholeArea: 1080 * 1920 / 3f));
+        // The sparks that came or went and the glow: the panel's rows between them are left as they are.
+        Assert.Equal(sparksShown == sparksNow ? 1 : 2, damage.Count);
+        Assert.All(damage, d => Assert.True(d == new RectF(876, 1676, 48, 48) || (d.Y >= 95 && d.Bottom <= 105 && d.Right <= 100 + 10 * Math.Max(sparksShown, sparksNow))));
+        Assert.Contains(new RectF(876, 1676, 48, 48), damage);
+    }
+
     /// <summary>A frame of many small dots, and the same with each dot in <paramref name="moved"/> shifted right.</summary>
     private static (DrawList Now, DrawList Shown) Dots(int count, int seed, Func<int, bool> moved, float radius = 4)
     {

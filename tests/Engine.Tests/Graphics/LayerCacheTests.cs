@@ -96,6 +96,78 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void Decoration_inside_a_layer_moves_while_the_still_parts_around_it_stay_in_their_textures()
+    {
+        // A pulsing button on a bar (the bar's back before it, a label after it): the pulse alone
+        // is drawn each frame, the rest comes from two textures, in the same order as before.
+        var r = new Rig();
+        var bar = r.Ui.Make("bar", new Vector2(540, 1750));
+        bar.AddComponent<CachedLayer>();
+        for (int k = 0; k < 8; k++)
+            r.Ui.Make("back", new Vector2(k * 100 - 350, 0), bar).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 300), Color = Color.Black });
+        var pulse = r.Ui.Make("pulse", new Vector2(0, -50), bar);
+        pulse.AddComponent<AmbientMotion>();
+        var button = pulse.AddComponent(new Sprite { Size = new Vector2(300, 120), CornerRadius = 30, Color = Color.White });
+        r.Ui.Make("cap", new Vector2(0, 100), bar).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 200), Color = Color.Black });
+        for (int i = 0; i < 12; i++)
+        {
+            button.Size = new Vector2(300 + (i % 4) * 6, 120);
+            r.Step();
+        }
+        Assert.Equal(1, r.Drawn("round"));
+        Assert.Equal(0, r.Drawn("ellipse")); // the hill, the bar's back and its cap: from their textures
+        Assert.Equal(3, r.Cache.Reused);
+        Assert.Equal(3, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
+        Assert.DoesNotContain(r.Surfaces.Journal, j => j.StartsWith("begin "));
+        var shown = r.Target.Calls.Select(c => c.Kind).ToList();
+        Assert.Equal(new[] { "rect", "ambient", "round", "endambient" }, shown); // the box outside the layer, then the pulse
+    }
+
+    [Fact]
+    public void A_layer_that_slides_goes_into_its_texture_and_moves_with_it()
+    {
+        // A section of a map scrolling into view: only moved from frame to frame.
+        var r = new Rig();
+        var section = r.Ui.Make("section", new Vector2(540, 1400));
+        int id = section.AddComponent<CachedLayer>().Id;
+        for (int k = 0; k < 8; k++)
+            r.Ui.Make("piece", new Vector2(k * 40 - 160, 0), section).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(60, 300), Color = Color.White });
+        for (int i = 0; i < 8; i++)
+        {
+            section.LocalPosition += new Vector2(0, -7);
+            r.Step();
+        }
+        Assert.Contains($"show {id} moved 0,-42", r.Surfaces.Journal); // from the texture drawn on the second frame
+        Assert.Equal(0, r.Drawn("ellipse"));
+    }
+
+    [Fact]
+    public void A_land_wider_than_the_view_that_pans_is_drawn_directly_until_it_holds_still()
+    {
+        var r = new Rig();
+        for (int i = 0; i < 8; i++)
+        {
+            r.Layer.LocalPosition += new Vector2(0, -7);
+            r.Step();
+        }
+        Assert.Empty(r.Surfaces.Journal);
+        Assert.Equal(1, r.Drawn("ellipse"));
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.9f, false)] // a translucent veil shows what is under it
+    public void What_an_opaque_full_screen_panel_covers_is_not_drawn(float alpha, bool hidden)
+    {
+        var r = new Rig();
+        r.Ui.Make("panelSky", new Vector2(540, 960)).AddComponent(new Sprite { Size = new Vector2(1080, 1920), Color = Color.White.WithAlpha(alpha) });
+        r.Ui.Make("panelButton", new Vector2(540, 1500)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(200, 100), Color = Color.Black });
+        for (int i = 0; i < 3; i++) r.Step();
+        Assert.Equal(hidden, !r.Surfaces.Journal.Any());  // the sky layer under the panel
+        Assert.Equal(hidden ? 2 : 3, r.Target.Calls.Count(c => c.Kind is "rect" or "ellipse")); // the box under it too
+    }
+
+    [Fact]
     public void Any_change_inside_draws_the_layer_again_and_one_that_keeps_changing_draws_directly_until_it_settles()
     {
         var r = new Rig();

@@ -89,6 +89,8 @@ public sealed class MapPictureWidget : Widget, IClipper
         var pic = mainTexture;
         if (pic == null) return;
         var b = Bounds;
+        // Off the screen (a section the map keeps ready above or below the view), none of it shows.
+        if (b.Right < 0 || b.X > Canvas.Width || b.Bottom < 0 || b.Y > Canvas.Height) return;
         float k = b.Width / landWidth;
         var scale = new Vector2(k, -k);
         var origin = new Vector2(b.X + b.Width / 2 - focus.X * k, b.Y + b.Height / 2 + focus.Y * k);
