@@ -31,8 +31,8 @@ public static class DigBench
             s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             s.SetInt("PLAYER_ENERGY", 20);
             // The medium group is due: the pick's fixed draw lands on its Treasure Dig.
-            s.SetInt(GameData.LAST_LEVEL_GOT_MQ, 5);
-            s.SetInt(GameData.LAST_LEVEL_GOT_HQ, 40);
+            s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, 5);
+            s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, 40);
             s.SetInt(GameData.LAST_LEVEL_OOE, 40);
             GameApp.Configure(w);
         }, runner);

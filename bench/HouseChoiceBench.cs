@@ -27,7 +27,7 @@ public static class HouseChoiceBench
         var house = GameController.gameController?.houseController;
         Console.WriteLine();
         Console.WriteLine("house choice carousel:");
-        var panel = house?.OpenHouseChoice()?.GetComponent<HousePanel>();
+        var panel = (house == null ? null : HouseChoiceOpener.Open(house))?.GetComponent<HousePanel>();
         if (panel == null) { Console.WriteLine("  the house choice did not come up; scenario skipped"); return; }
         panel.DisplaySelectionContent();
         for (int i = 0; i < Math.Max(warmup, 120); i++) host.Step();

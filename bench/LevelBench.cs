@@ -296,7 +296,7 @@ public static class LevelBench
         settings.SetInt(GameData.WORD_SET, 44);
         settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
         // Not a grammar level: the tally comes straight after the level.
-        settings.SetInt(GameData.NEXT_GRAMMAR_LEVEL, 100_000);
+        settings.SetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL, 100_000);
         gc.removeHintsAndCompleted();
         gc.startGame();
         gc.houseController?.EnterLevelView();

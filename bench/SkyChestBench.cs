@@ -28,7 +28,7 @@ public static class SkyChestBench
         for (int i = 0; i < 1800; i++) host.Step();
         Console.WriteLine();
         Console.WriteLine("sky chest:");
-        var bar = GameController.gameController?.houseController?.playButtonChestStars;
+        var bar = PlayButtonsChestStars.Of(GameController.gameController?.houseController);
         if (bar == null) { Console.WriteLine("  the home's star bar did not come up; scenario skipped"); return; }
         for (int i = 0; i < warmup; i++) host.Step();
         var home = SteadyFrames.Measure(host, frames);

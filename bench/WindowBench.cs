@@ -49,6 +49,12 @@ public static class WindowBench
             return 2;
         }
         if (child != null) return WindowChild.Run(child, o);
+        // A feature's declared row is a promise that the walk measures it.
+        if (WindowBenchOptions.MissingRows() is { Count: > 0 } missing)
+        {
+            Console.Error.WriteLine("bench: rows declared by features that the walk does not measure: " + string.Join("; ", missing));
+            return 2;
+        }
         if (!OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("bench: the window benchmark runs on Linux, on a virtual screen (xvfb-run)");

@@ -10,7 +10,9 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
 
     public static readonly WindowBenchOptions Default = new(240, 3, 1.5, false, null);
 
-    public const string Usage =
+    public static string Usage => UsageHead + "\n" + RowsByFeature();
+
+    private const string UsageHead =
         "usage: bench --window [--frames N] [--idle-seconds S] [--settle-seconds S] [--memory-detail]\n" +
         "  --frames N          frames measured per screen with the frame cap lifted (default 240)\n" +
         "  --idle-seconds S    seconds per screen at the game's own pace for the idle figures (default 3)\n" +
@@ -19,7 +21,27 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
         "  --check-rest        exit 1 when a screen at rest draws more than decoration (the renderer's count of changed frames)\n" +
         "  --shots DIR         save a screenshot of each of the game's screens into DIR as it is measured\n" +
         "  --only RUN[,RUN]    only these runs: baseline, baseline-msaa, game, game-headless (default: all)\n" +
-        "  --screens S[,S]     only measure these of the game's screens (the walk goes through all; for profiling)";
+        "  --screens S[,S]     only measure these of the game's screens (the walk goes through all; for profiling);\n" +
+        "                      a feature's name stands for its rows:";
+
+    /// <summary>The features' benchmark rows, one feature a line, as <c>--screens</c> takes them.</summary>
+    public static string RowsByFeature() => string.Join('\n', FeatureList.All.Where(f => f.BenchRows.Count > 0)
+        .Select(f => $"                        {f.Name}: {string.Join(", ", f.BenchRows)}"));
+
+    /// <summary>The rows the features declare that the walk does not measure ("feature: row").</summary>
+    public static IReadOnlyList<string> MissingRows() => FeatureList.All
+        .SelectMany(f => f.BenchRows.Where(r => !ScreenNames.Contains(r)).Select(r => $"{f.Name}: {r}")).ToList();
+
+    /// <summary>
+    /// A <c>--screens</c> word as screens: a screen's name, or a feature's name for the rows it
+    /// declares; null for neither.
+    /// </summary>
+    public static IReadOnlyList<string>? ScreensOf(string word)
+    {
+        if (ScreenNames.Contains(word)) return [word];
+        var feature = FeatureList.All.FirstOrDefault(f => f.Name == word && f.BenchRows.Count > 0);
+        return feature?.BenchRows;
+    }
 
     /// <summary>The game's screens, in the order the walk reaches them.</summary>
     public static readonly string[] ScreenNames =
@@ -77,13 +99,14 @@ internal sealed record WindowBenchOptions(int Frames, double IdleSeconds, double
                     o = o with { Only = only };
                     break;
                 case "--screens":
-                    var screens = Next()?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                    if (screens == null || screens.Length == 0 || screens.Any(k => !ScreenNames.Contains(k)))
+                    var words = Next()?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var screens = words?.Select(ScreensOf).ToList();
+                    if (screens == null || screens.Count == 0 || screens.Any(s => s == null))
                     {
-                        error = $"--screens needs screens from {string.Join(", ", ScreenNames)}, separated by commas";
+                        error = $"--screens needs screens from {string.Join(", ", ScreenNames)} or features' names, separated by commas";
                         return null;
                     }
-                    o = o with { Screens = screens };
+                    o = o with { Screens = screens.SelectMany(s => s!).Distinct().ToArray() };
                     break;
                 case "--data-dir":
                     var dir = Next();

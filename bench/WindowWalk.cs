@@ -100,7 +100,7 @@ internal sealed class WindowWalk
         }
 
         // The house carousel on its houses (past its first page), then a house joined, which closes it.
-        var choice = house?.OpenHouseChoice()?.GetComponent<HousePanel>();
+        var choice = (house == null ? null : HouseChoiceOpener.Open(house))?.GetComponent<HousePanel>();
         if (choice != null)
         {
             choice.DisplaySelectionContent();
@@ -243,8 +243,8 @@ internal sealed class WindowWalk
     {
         var s = _world.Settings;
         // The medium group is due: the pick's fixed draw lands on its Treasure Dig.
-        s.SetInt(GameData.LAST_LEVEL_GOT_MQ, 5);
-        s.SetInt(GameData.LAST_LEVEL_GOT_HQ, 40);
+        s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, 5);
+        s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, 40);
         s.SetInt(GameData.LAST_LEVEL_OOE, 40);
         static GoldDig? Find() => GameController.gameController?.getAreaBackground() is { IsAlive: true } bg ? bg.GetComponent<GoldDig>() : null;
         if (!Script("crate-pick", 40) || !_meter.RunUntil(() => Find() is { spadeSet: true } d && d.boxInstances.Count == 4, 20))

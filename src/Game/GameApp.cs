@@ -16,8 +16,11 @@ public static partial class GameApp
     public const string MainScene = "MainClass";
     public const string VerboseOption = "verbose";
 
-    /// <summary>The game's own command-line options, declared to the engine's parser.</summary>
-    public static readonly IReadOnlyList<GameOption> CommandLineOptions =
+    /// <summary>
+    /// The game's own command-line options, declared to the engine's parser; the usage names the
+    /// feature behind each one a feature declares among its developer options.
+    /// </summary>
+    public static readonly IReadOnlyList<GameOption> CommandLineOptions = FeatureOptions.Marked(
     [
         GameOption.Flag(VerboseOption, "keep the game's info and debug log lines (the game mutes them once it starts)"),
         .. LocalRemoteConfigService.CommandLineOptions,
@@ -30,7 +33,18 @@ public static partial class GameApp
         BlockFiles.CommandLineOption,
         GridEditorScene.CommandLineOption,
         BlocksScene.CommandLineOption,
-    ];
+    ], FeatureList.All);
+
+    /// <summary>The usage followed by the developer options by feature.</summary>
+    public static string Help
+    {
+        get
+        {
+            var usage = HostOptions.UsageWith(CommandLineOptions);
+            var list = FeatureOptions.Listing(FeatureList.All);
+            return list.Length == 0 ? usage : usage + "\n\n" + list;
+        }
+    }
 
     /// <summary>
     /// Run first whenever the start scene is built, before its own objects: the player state comes

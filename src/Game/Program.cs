@@ -20,7 +20,7 @@ public static class Program
         steps.Mark("command line");
         if (options == null)
         {
-            if (error == "help") { Console.WriteLine(HostOptions.Usage); return 0; }
+            if (error == "help") { Console.WriteLine(GameApp.Help); return 0; }
             foreach (var reason in (error ?? "bad arguments").Split('\n')) Console.Error.WriteLine($"wordlands: {reason}");
             Console.Error.WriteLine();
             Console.Error.WriteLine(HostOptions.Usage);

@@ -74,6 +74,9 @@ public sealed class GameOption
     public static GameOption Number(string name, string valueName, string help, double min, double max) =>
         new(name, GameOptionKind.Number, valueName, help, Array.Empty<string>(), min, max);
 
+    /// <summary>The same option with another help text (the game adds which feature brings it).</summary>
+    public GameOption WithHelp(string help) => new(Name, Kind, ValueName, help, Choices.ToArray(), Min, Max, _check);
+
     /// <summary>Checks a given value; null when it is good, else why not.</summary>
     public string? Check(string value)
     {

@@ -138,13 +138,13 @@ public static class CoreScriptCommands
             case GameData.EFFECTS_ON_KEY: gd.soundVolume = Prefs.Int(s, key, 1); break;
             case GameData.MUSIC_ON_KEY: gd.musicVolume = Prefs.Int(s, key, 1); break;
             case GameData.TOTAL_OUT_OF_ENERGY_COUNT: gd.totalOutOfEnergy = Prefs.Int(s, key, 0); break;
-            case GameData.HIDDEN_GOLD_WORD_COUNT: gd.hiddenGoldWordCount = Prefs.Int(s, key, 0); break;
+            case HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT: gd.hiddenGoldWordCount = Prefs.Int(s, key, 0); break;
             case GameData.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(StoredKeys.PrestigeCount.Read(s)); break;
             case GameData.BOUGHT_ITEM: gd.playerBoughtCount = Prefs.Int(s, key, 0); break;
             case GameData.LAST_LEVEL_OOE: gd.lastLoggedOOE = gd.getLastLevelOOE(); break;
-            case GameData.TOURNAMENT_ACTIVE:
-            case GameData.CUR_TOURNAMENT_TYPE:
-                if (s.HasKey(GameData.TOURNAMENT_ACTIVE) && s.HasKey(GameData.CUR_TOURNAMENT_TYPE)) gd.EstablishTournamentVals();
+            case EventState.TOURNAMENT_ACTIVE:
+            case EventState.CUR_TOURNAMENT_TYPE:
+                if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) gd.EstablishTournamentVals();
                 break;
         }
     }

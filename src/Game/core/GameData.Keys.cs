@@ -6,11 +6,8 @@ public sealed partial class GameData
 {
     public const string TOTAL_OUT_OF_ENERGY_COUNT = "TotalOutOfEnergyCount";
     public const string HOUSE_NAME = "HouseName";
-    public const string HIDDEN_GOLD_WORD_COUNT = "HiddenGoldWordNumber";
     public const string CUR_AREABUILD_ID = "CUR_AREA_BUILD_ID";
     public const string PRIVACY_ACCEPTED = "PLAYER_AGREED_PRIVACY_POL";
-    /// <summary>Prefix; the chest index is appended.</summary>
-    public const string HOUSE_CHEST_BASE_STR = "HOUSE_CHEST_BASE_";
     public const string FACEBOOK_INTRO_DONE = "FacebookIntroDone1";
     public const string FB_TUTORIAL_DONE = "FB_TUT_DONE1";
     public const string TOKEN_COUNT = "TokenCount";
@@ -20,15 +17,9 @@ public sealed partial class GameData
     public const string LAST_KEY_GIVEN = "LAST_KEY_GIVEN_LEVEL";
     public const string KEY_COUNT = "GAME_KEY_COUNT";
     public const string BUILD_TUT_DONE = "BUILD_TUT_DONE_NEW";
-    public const string CUR_TOURNAMENT_TYPE = "CUR_TOURN_TYPE";
-    /// <summary>Shares its key with <see cref="LAST_TOURNEY_DONE_STRING"/>.</summary>
-    public const string LAST_FESTIVAL_DONE_STRING = "LAST_TOURNEY_DONE_STRING";
     public const string TOTAL_ADREV_VALUE = "TOTAL_ADREVE_VALUE";
-    public const string LAST_HIDDEN_GOLD_WORD_NO = "LastHiddenGoldWordNo";
     public const string LOST_ENERGY = "lost_energy";
     public const string LAST_LEVEL_OOE = "LastLevelOOE";
-    public const string LAST_LEVEL_GOT_HQ = "LastLevelGotHQ";
-    public const string LAST_LEVEL_GOT_MQ = "LastLevelGotMQ";
 
     public const string PLAYER_ENERGY = "PLAYER_ENERGY";
     public const string BONUS_COINS = "BONUS_COINS";
@@ -43,7 +34,6 @@ public sealed partial class GameData
     public const string RANK_QUEST_START = "RANK_QUEST_START";
     public const string QUEST_DEAL_COIN_AMOUNT = "QUEST_DEAL_COIN_AMOUNT";
     public const string QUEST_DEAL_ENERGY_AMOUNT = "QUEST_DEAL_ENERGY_AMOUNT";
-    public const string HOUSE_CHESTS_ACTIVE = "HOUSE_CHESTS_ACTIVE";
     public const string HOUSE_CHEST_DELIVERY_COINVAL = "HOUSE_CHEST_DELIVERY_COINVAL";
     public const string HOUSE_CHEST_DELIVERY_ENVAL = "HOUSE_CHEST_DELIVERY_ENVAL";
     public const string BIG_SPIN_COIN_VAL = "BIG_SPIN_COIN_VAL";
@@ -54,9 +44,6 @@ public sealed partial class GameData
     public const string INITIAL_NOADAGREE_DONE = "INITIAL_NOADAGREE_DONE";
     public const string PETFOOD_CURRENT_CHOICE = "PETFOOD_CURRENT_CHOICE";
     public const string PETFOOD_CURRENT_LCHOICE = "PETFOOD_CURRENT_LCHOICE";
-    public const string TOTAL_LOW_TIER_OPENED = "TOTAL_LOW_TIER_OPENED";
-    public const string TOTAL_MID_TIER_OPENED = "TOTAL_MID_TIER_OPENED";
-    public const string TOTAL_HIGH_TIER_OPENED = "TOTAL_HIGH_TIER_OPENED";
     public const string LAST_PET_BOX_GIVEN = "LAST_PET_BOX_GIVEN";
     public const string SHOWN_PET_FOOD_TUTORIAL = "SHOWN_PET_FOOD_TUTORIAL";
     public const string LIGHTNING_CURRENT_CHOICE = "LIGHTNING_CURRENT_CHOICE";
@@ -87,7 +74,6 @@ public sealed partial class GameData
     public const string HAS_SEEN_COLLECTIONS = "HAS_SEEN_COLLECTIONS";
     /// <summary>Prefix; a number is appended.</summary>
     public const string ITEM_VAL_KEY = "ITEM_VAL_KEY";
-    public const string SHOULD_SHOW_GRAMMAR = "SHOULD_SHOW_GRAMMAR";
     public const string PREDICT_SPEND_FOUND = "PREDICT_SPEND_FOUND";
     public const string PREDICT_LEVELREACH_FOUND = "PREDICT_LEVELREACH_FOUND";
     public const string PREDICT_ADREV_FOUND = "PREDICT_ADREV_FOUND";
@@ -106,24 +92,6 @@ public sealed partial class GameData
     public const string TOKEN_TUTORIAL_HAND_DONE = "TOKEN_TUTORIAL_HAND_DONE";
     public const string PET_TUTORIAL_HAND_DONE = "PET_TUTORIAL_HAND_DONE";
     public const string CUR_STUCK_WORD = "CUR_STUCK_WORD";
-    public const string TOURNAMENT_ACTIVE = "TOURNAMENT_ACTIVE";
-    public const string CUR_TOURNAMENT_END = "CUR_TOURNAMENT_END";
-    public const string CUR_TOURNAMENT_GOAL_VAL = "CUR_TOURNAMENT_GOAL_VAL";
-    public const string CUR_TOURN_REWARD_VAL = "CUR_TOURN_REWARD_VAL";
-    public const string CUR_TOURN_REWARD_TYPE = "CUR_TOURN_REWARD_TYPE";
-    public const string BIG_FESTIVAL_RUNNING = "BIG_FESTIVAL_RUNNING";
-    public const string FESTIVAL_ACTIVE = "FESTIVAL_ACTIVE";
-    public const string CUR_FESTIVAL_END = "CUR_FESTIVAL_END";
-    public const string CUR_FESTIVAL_TYPE = "CUR_FESTIVAL_TYPE";
-    public const string FESTIVAL_START_LEVEL = "FESTIVAL_START_LEVEL";
-    public const string FINAL_FESTIVAL_REWS_SET = "FINAL_FESTIVAL_REWS_SET";
-    public const string FESTIVAL_REWARDS_PENDING = "FESTIVAL_REWARDS_PENDING";
-    public const string TOURNAMENT_SIGNAL_TAG_SET = "TOURNAMENT_SIGNAL_TAG_SET";
-    public const string TOURN_ELIG_SET = "TOURN_ELIG_SET";
-    public const string TOURNAMENT_SUCESS = "TOURNAMENT_SUCESS";
-    public const string LAST_TOURNEY_DONE_STRING = "LAST_TOURNEY_DONE_STRING";
-    public const string UNCLAIMED_FESTIVAL_REWARD = "UNCLAIMED_FESTIVAL_REWARD";
-    public const string UNCLAIMED_FESTIVAL_REWARD_MINI = "UNCLAIMED_FESTIVAL_REWARD_MINI";
     public const string LAST_NO_AD_OFFER = "LAST_NO_AD_OFFER";
     public const string PET_HOME_TUT_DONE = "PET_HOME_TUT_DONE";
     public const string MYSTERY_INTEREST_PET_REWARDED = "MYSTERY_INTEREST_PET_REWARDED";
@@ -158,19 +126,12 @@ public sealed partial class GameData
     public const string SETTINGS_NOTIFIER = "SETTINGS_NOTIFIER";
     public const string TOTAL_INTERSTITIALS_SHOWN = "TOTAL_INTERSTITIALS_SHOWN";
     public const string SEEN_PET_BUTTON_ONCE = "SEEN_PET_BUTTON_ONCE";
-    public const string NEXT_GRAMMAR_LEVEL = "NEXT_GRAMMAR_LEVEL";
-    public const string CURRENT_GRAMMAR_INDEX = "CURRENT_GRAMMAR_INDEX";
-    public const string LAST_MINI_GAME_TYPE = "LAST_MINI_GAME_TYPE";
-    public const string MINI_GAME_INDEX = "MINI_GAME_INDEX";
-    public const string MINI_TYPE_INDEX = "MINI_TYPE_INDEX";
-    public const string CURRENT_SPELLING_INDEX = "CURRENT_SPELLING_INDEX";
     public const string CLAIMED_SHARE_REWARD = "CLAIMED_SHARE_REWARD";
     public const string OPENED_SHOP_BUTTON_EVENT = "OPENED_SHOP_BUTTON_EVENT";
     public const string STORE_SHOW_MORE_PRESSED_EVENT = "STORE_SHOW_MORE_PRESSED_EVENT";
     public const string TOTAL_COMEBACK_GIVEN = "TOTAL_COMEBACK_GIVEN";
     public const string TOTAL_COMEBACK_GIVEN4 = "TOTAL_COMEBACK_GIVEN4";
     public const string TOTAL_COMEBACK_GIVEN7 = "TOTAL_COMEBACK_GIVEN7";
-    public const string CURRENT_TOURNAMENT_PROGRESS = "CURRENT_TOURNAMENT_PROGRESS";
     public const string PIGGY_COIN_SET = "PIGGY_COIN_SET";
     public const string PIGGY_GEM_SET = "PIGGY_GEM_SET";
     public const string PRE_FILLEDPIGGY_ONCE = "PRE_FILLEDPIGGY_ONCE";

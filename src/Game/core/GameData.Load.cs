@@ -69,7 +69,7 @@ public sealed partial class GameData
         musicVolume = Prefs.Int(s, MUSIC_ON_KEY, 1);
 
         totalOutOfEnergy = IntOrWrite(s, TOTAL_OUT_OF_ENERGY_COUNT, 0);
-        hiddenGoldWordCount = IntOrWrite(s, HIDDEN_GOLD_WORD_COUNT, 0);
+        hiddenGoldWordCount = IntOrWrite(s, HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT, 0);
         currentPetFood = IntOrWrite(s, CURRENT_PET_FOOD_COUNT, 3);
 
         lastLoggedOOE = getLastLevelOOE();
@@ -103,7 +103,7 @@ public sealed partial class GameData
 
         IntOrWrite(s, BIG_WHEEL_WIN_GAP_KEY, 0);
 
-        if (s.HasKey(TOURNAMENT_ACTIVE) && s.HasKey(CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
+        if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
 
         lastInterShownLevel = currentLevel;
     }

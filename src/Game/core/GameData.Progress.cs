@@ -145,13 +145,13 @@ public sealed partial class GameData
     {
         yield return Wait.Seconds(4f);
         var s = Settings;
-        s.SetInt(TOURNAMENT_ACTIVE, 1);
-        s.SetInt(CUR_TOURNAMENT_TYPE, 1);
-        s.SetInt(CUR_TOURNAMENT_GOAL_VAL, 250);
-        s.SetInt(CUR_TOURN_REWARD_TYPE, 2);
-        s.SetInt(CUR_TOURN_REWARD_VAL, 25);
-        Prefs.SetTicks(s, CUR_TOURNAMENT_END, NTPGetter.lastServerDate.AddSeconds(110).Ticks);
-        s.SetInt(CURRENT_TOURNAMENT_PROGRESS, 1);
+        s.SetInt(EventState.TOURNAMENT_ACTIVE, 1);
+        s.SetInt(EventState.CUR_TOURNAMENT_TYPE, 1);
+        s.SetInt(EventState.CUR_TOURNAMENT_GOAL_VAL, 250);
+        s.SetInt(EventState.CUR_TOURN_REWARD_TYPE, 2);
+        s.SetInt(EventState.CUR_TOURN_REWARD_VAL, 25);
+        Prefs.SetTicks(s, EventState.CUR_TOURNAMENT_END, NTPGetter.lastServerDate.AddSeconds(110).Ticks);
+        s.SetInt(EventState.CURRENT_TOURNAMENT_PROGRESS, 1);
         EstablishTournamentVals();
     }
 }

@@ -1,8 +1,7 @@
 namespace Wordlands;
 
-// Quest counters that the level, the home screen and the daily reward raise.
+// The quest counters live in QuestCounters (features/quests).
 public sealed partial class GameData
 {
-    /// <summary>Adds one to the quest counter key (1 when absent).</summary>
-    public void logQuest(string prefName) => Settings.SetInt(prefName, Prefs.Int(Settings, prefName, 0) + 1);
+    public void logQuest(string prefName) => QuestCounters.Count(Settings, prefName);
 }

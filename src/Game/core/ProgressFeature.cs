@@ -28,7 +28,7 @@ public static class ProgressFeature
         w.Set("E_T_K", string.Join(",", Num(gd.getCurrentEnergy()), Num(gd.getTokenCount()), Num(gd.keyCount), Num(gd.currentPetFood)));
         w.Set("TOTAL_SPENT", (long)Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f));
         w.Set("EXTRA_CODES", string.Join(",", Num(Prefs.Int(s, GameData.RELOAD_CODE)), gd.isAdvancedPlayer() ? "1" : "0",
-            Num(Prefs.Int(s, GameData.CURRENT_GRAMMAR_INDEX)), Num(Prefs.Int(s, GameData.TARGET_HINT_COUNT)),
+            Num(Prefs.Int(s, GrammarSchedule.CURRENT_GRAMMAR_INDEX)), Num(Prefs.Int(s, GameData.TARGET_HINT_COUNT)),
             Num(Prefs.Int(s, GameData.PLAYER_HAS_ASCENDED))));
     }
 }

@@ -177,7 +177,7 @@ public sealed class HomeScreen : Component
         var play = HomeCounters.PlayButton(world, bar, Vector2.Zero, house.moveToGame);
         // The holder carries Play's breathing, which the build reward pauses.
         house.playButton = play;
-        house.playButtonChestStars = SkyChestTemplates.StarBar(world, play);
+        SkyChestTemplates.StarBar(world, play);
         home.levelLabel = play.Find("PlayLevel")!.GetComponent<Label>()!;
         home.playWord = play.Find("Play")?.GetComponent<ThemeButton>()?.Label;
         house.rankText2 = home.levelLabel.GameObject;

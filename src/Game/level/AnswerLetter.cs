@@ -268,7 +268,7 @@ public sealed class AnswerLetter : Component
     {
         festivalActive = true;
         var gc = GameController.gameController;
-        int type = Prefs.Int(World.Settings, GameData.CUR_FESTIVAL_TYPE, 0);
+        int type = Prefs.Int(World.Settings, EventState.CUR_FESTIVAL_TYPE, 0);
         var markers = gc?.festivalTokens;
         if (markers == null || type < 0 || type >= markers.Length)
         {

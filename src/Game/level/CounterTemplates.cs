@@ -152,27 +152,9 @@ public static class CounterTemplates
         return root;
     }
 
-    private static void Sparks(GameObject parent, int count, Color color, float speedMin, float speedMax)
-    {
-        var go = new GameObject(parent.World, "Sparks", parent);
-        go.AddComponent(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = 0.2f,
-            Bursts = new[] { new ParticleBurst(0, count) },
-            Shape = ParticleShape.Sparkle,
-            StartColor = color,
-            EndColor = color.WithAlpha(0),
-            Speed = new FloatRange(speedMin, speedMax),
-            StartSize = new FloatRange(16, 28),
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            EndSizeScale = 0.2f,
-            Drag = 3f,
-            Spread = 360,
-            Spin = new FloatRange(-200, 200),
-            MaxParticles = Math.Max(16, count),
-        });
-    }
+    private static void Sparks(GameObject parent, int count, Color color, float speedMin, float speedMax) =>
+        EffectTemplates.SparkBurst(parent, count, new FloatRange(speedMin, speedMax), color, color.WithAlpha(0), new FloatRange(16, 28),
+            new FloatRange(0.35f, 0.6f), maxParticles: Math.Max(16, count));
 
     /// <summary>The home button's badge: a red disc with a number, at the button's upper right.</summary>
     private static GameObject HomeBadge(World w)

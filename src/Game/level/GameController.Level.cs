@@ -71,7 +71,7 @@ public sealed partial class GameController
         // A new level owes nothing yet (a completion's coins were paid before its next level starts).
         _completeOwes = false;
         timeStreakBonus = totalPowerupStreak = hiddenGoldFoundCount = bonusCoinsToGive = _grammarBonus = _keysUnshown = 0;
-        ReturnTopBar();
+        CratePickOpening.ReturnTopBar(this);
         foundText = new HashSet<string>(StringComparer.Ordinal);
         // A level read earlier in the run may be played again: its words start unfound.
         foreach (var wd in md.words) wd.activated = false;
@@ -390,7 +390,7 @@ public sealed partial class GameController
     public bool WheelInPlace => swipeTilesTween == null || (!swipeTilesTween.IsPlaying && swipeTilesTween.Factor >= 1f);
 
     /// <summary>The answer board and the wheel slide out (false) or back in (true).</summary>
-    private void ToggleLevelSlides(bool inView)
+    internal void ToggleLevelSlides(bool inView)
     {
         var t = swipeTilesTween;
         if (t == null) return;

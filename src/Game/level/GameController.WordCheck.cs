@@ -117,8 +117,8 @@ public sealed partial class GameController
                 logQuest("BONUS_WORD_QUEST_COUNT");
                 RecordBonusWord();
                 s.Flush();
+                // A running bonus-word tournament counts it (the events feature listens).
                 GameEvents.Of(World).WordFound.Raise(new WordFoundEvent(w, Bonus: true));
-                GameData.gameData?.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
                 StartRoutine(createCoins(earned));
                 displayedText = "";
                 break;

@@ -46,22 +46,7 @@ public static class HintTemplates
         flash.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = new Vector2(1.5f, 1.5f), Duration = 0.4f, Delay = delay, Method = EaseMethod.EaseOut });
         flash.AddComponent(new TweenAlpha { From = 1f, To = 0f, Duration = 0.45f, Delay = delay, Method = EaseMethod.EaseIn });
 
-        new GameObject(world, "Sparks", root).AddComponent(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = delay + 0.2f,
-            Bursts = new[] { new ParticleBurst(delay, 16) },
-            Shape = ParticleShape.Sparkle,
-            StartColor = Color.White,
-            EndColor = Theme.Gold.WithAlpha(0),
-            Speed = new FloatRange(240, 480),
-            StartSize = new FloatRange(18, 32),
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            EndSizeScale = 0.2f,
-            Drag = 3f,
-            Spin = new FloatRange(-200, 200),
-            MaxParticles = 16,
-        });
+        EffectTemplates.SparkBurst(root, 16, new FloatRange(240, 480), Color.White, Theme.Gold.WithAlpha(0), new FloatRange(18, 32), new FloatRange(0.35f, 0.6f), delay);
         return root;
     }
 }

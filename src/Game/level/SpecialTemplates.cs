@@ -152,23 +152,7 @@ public static class SpecialTemplates
         flash.LocalScale = new Vector2(0.3f, 0.3f);
         flash.AddComponent(new TweenScale { From = new Vector2(0.3f, 0.3f), To = new Vector2(1.6f, 1.6f), Duration = 0.35f, Method = EaseMethod.EaseOut });
         flash.AddComponent(new TweenAlpha { From = 1f, To = 0f, Duration = 0.45f, Method = EaseMethod.EaseIn });
-        new GameObject(w, "Sparks", root).AddComponent(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = 0.2f,
-            Bursts = new[] { new ParticleBurst(0, 18) },
-            Shape = ParticleShape.Sparkle,
-            StartColor = Color.White,
-            EndColor = Theme.Gold.WithAlpha(0),
-            Speed = new FloatRange(260, 520),
-            StartSize = new FloatRange(18, 32),
-            Lifetime = new FloatRange(0.35f, 0.6f),
-            EndSizeScale = 0.2f,
-            Drag = 3f,
-            Spread = 360,
-            Spin = new FloatRange(-200, 200),
-            MaxParticles = 18,
-        });
+        EffectTemplates.SparkBurst(root, 18, new FloatRange(260, 520), Color.White, Theme.Gold.WithAlpha(0), new FloatRange(18, 32), new FloatRange(0.35f, 0.6f));
         return root;
     }
 }

@@ -128,4 +128,39 @@ public class GameEventsTests
         Assert.NotSame(GameEvents.Of(a), GameEvents.Of(b));
         Assert.Same(GameEvents.Of(a), GameEvents.Of(a));
     }
+
+    [Fact]
+    public void A_running_bonus_word_tournament_counts_the_bonus_words_it_hears_found_and_no_board_word()
+    {
+        using var g = Level.LevelGame.Start(40, 0, before: w =>
+        {
+            var s = w.Settings;
+            s.SetInt(EventState.TOURNAMENT_ACTIVE, 1);
+            s.SetInt(EventState.CUR_TOURNAMENT_TYPE, 1);
+            s.SetInt(EventState.CUR_TOURN_REWARD_TYPE, 1);
+            s.SetInt(EventState.CUR_TOURNAMENT_GOAL_VAL, 2);
+            Prefs.SetTicks(s, EventState.CUR_TOURNAMENT_END, w.Clock.Now.AddDays(1).Ticks);
+        });
+        var gd = GameData.gameData!;
+        Assert.Equal(1, gd.curTournType);
+
+        g.Swipe(g.Match.words[0].word);
+        Assert.False(g.Settings.HasKey(EventState.CURRENT_TOURNAMENT_PROGRESS));
+
+        var bonus = g.BonusWord(3);
+        g.Swipe(bonus);
+        Assert.Equal(WordVerdict.BonusWord, Level.LevelGame.GC.lastVerdict);
+        Assert.Equal(1, g.Int(EventState.CURRENT_TOURNAMENT_PROGRESS));
+        Assert.False(gd.tournamentCompleted);
+
+        // The same bonus word again is no new word: nothing is heard, nothing counted.
+        g.Swipe(bonus);
+        Assert.Equal(1, g.Int(EventState.CURRENT_TOURNAMENT_PROGRESS));
+
+        var second = Level.LevelGame.GC.checkDict.First(w => w.Length >= 3 && w != bonus && !g.Match.wordData.ContainsKey(w)
+            && LevelScriptCommands.TilesFor(Level.LevelGame.GC.letterTiles, w) != null);
+        g.Swipe(second);
+        Assert.Equal(2, g.Int(EventState.CURRENT_TOURNAMENT_PROGRESS));
+        Assert.True(gd.tournamentCompleted);
+    }
 }

@@ -24,7 +24,7 @@ public class LandCompletionTests
 
     private static HouseAreaSet[] Sets() => HouseAreaSet.Load(ResourceStore.Default()).Sets;
 
-    private static string Listed(SettingsStore s) => s.HasKey(GameData.HOUSE_CHESTS_ACTIVE) ? s.GetString(GameData.HOUSE_CHESTS_ACTIVE) : "";
+    private static string Listed(SettingsStore s) => s.HasKey(HouseChestList.HOUSE_CHESTS_ACTIVE) ? s.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE) : "";
 
     [Fact]
     public void The_last_item_of_the_first_land_marks_it_done_lists_its_chest_once_and_the_next_land_comes_with_its_rewards()

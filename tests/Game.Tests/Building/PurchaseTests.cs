@@ -59,7 +59,7 @@ public class PurchaseTests
         // The seventh item opens the house choice, aimed at the land's sign.
         var choice = g.Game.World.FindComponent<HousePanel>()!;
         Assert.Equal(HouseController.HouseChoiceTemplate, choice.GameObject.Name);
-        Assert.Same(h.HouseSignItem(), choice.signTexToShow);
+        Assert.Same(HouseChoiceOpener.SignItem(h), choice.signTexToShow);
         Assert.Equal(gold - price, BuildGame.Data.goldCount);
 
         // The pinch hint, once.

@@ -30,9 +30,9 @@ internal sealed class ChestGame : IDisposable
             foreach (var (land, minutes) in chests)
             {
                 list += land.ToString(CultureInfo.InvariantCulture) + ",";
-                Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + land, TestGame.Start10am.AddMinutes(minutes).Ticks);
+                Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + land, TestGame.Start10am.AddMinutes(minutes).Ticks);
             }
-            if (chests.Length > 0) s.SetString(GameData.HOUSE_CHESTS_ACTIVE, list);
+            if (chests.Length > 0) s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, list);
             prefs?.Invoke(s);
             GameApp.Configure(w);
         }, dataDir, TestGame.Start10am, extraArgs: args);
@@ -48,7 +48,7 @@ internal sealed class ChestGame : IDisposable
     public HouseChestOpenButton? Button => House.houseChestButton is { } b && Component.Alive(b) && !b.GameObject.IsDestroyQueued ? b : null;
     public LocalStoreService Store => LocalStoreService.Of(Game.World);
     public LocalAdService Ads => (LocalAdService)Game.World.Services.Get<IAdService>()!;
-    public string? Listed => Game.Settings.HasKey(GameData.HOUSE_CHESTS_ACTIVE) ? Game.Settings.GetString(GameData.HOUSE_CHESTS_ACTIVE) : null;
+    public string? Listed => Game.Settings.HasKey(HouseChestList.HOUSE_CHESTS_ACTIVE) ? Game.Settings.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE) : null;
 
     /// <summary>The panel of the given template while it is up (not closing).</summary>
     public HouseChestTimePanel? Panel(string template) =>

@@ -64,8 +64,8 @@ public class HouseChestButtonTests
     {
         using var g = ChestGame.Start(Array.Empty<(int, double)>(), prefs: s =>
         {
-            if (list != null) s.SetString(GameData.HOUSE_CHESTS_ACTIVE, list);
-            Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + 5, TestGame.Start10am.AddHours(2).Ticks);
+            if (list != null) s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, list);
+            Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + 5, TestGame.Start10am.AddHours(2).Ticks);
         });
         Assert.Equal(shows, g.Button != null);
         if (!shows) return;
@@ -77,7 +77,7 @@ public class HouseChestButtonTests
     public void A_chest_whose_open_time_is_not_a_tick_count_is_ready_logged()
     {
         using var log = new LogCapture();
-        using var g = ChestGame.Start(new[] { (6, 120.0) }, prefs: s => s.SetString(GameData.HOUSE_CHEST_BASE_STR + 6, "soon"));
+        using var g = ChestGame.Start(new[] { (6, 120.0) }, prefs: s => s.SetString(HouseChestList.HOUSE_CHEST_BASE_STR + 6, "soon"));
         g.Game.Frames(2);
         Assert.Equal(HouseChestOpenButton.Ready, g.Button!.timer.Text);
         Assert.True(log.Has("HOUSE_CHEST_BASE_6"));

@@ -242,7 +242,7 @@ public class CompleteFlowTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             AtLevel(s, 0, 10, 5);
-            if (keyBefore) s.SetInt(GameData.SHOULD_SHOW_GRAMMAR, 1);
+            if (keyBefore) s.SetInt(GrammarSchedule.SHOULD_SHOW_GRAMMAR, 1);
         });
         // The remote values come in as after the start screen.
         LifeGame.Data.InitializeFirebase();
@@ -251,7 +251,7 @@ public class CompleteFlowTests
         run.Play();
         FinishWithoutHype(run);
         run.Game.Until(() => run.CompleteShowing, 300);
-        Assert.Equal(keyAfter, run.Settings.HasKey(GameData.SHOULD_SHOW_GRAMMAR));
+        Assert.Equal(keyAfter, run.Settings.HasKey(GrammarSchedule.SHOULD_SHOW_GRAMMAR));
     }
 
     [Fact]

@@ -100,8 +100,8 @@ public class CratePickTests
         Assert.Equal(gold + 9000, Gold);
         var disk = g.OnDisk();
         Assert.Equal(gold + 9000, disk.GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.Equal(40, disk.GetInt(GameData.LAST_LEVEL_GOT_MQ));
-        Assert.Equal(40, disk.GetInt(GameData.LAST_LEVEL_GOT_HQ));
+        Assert.Equal(40, disk.GetInt(LootCounters.LAST_LEVEL_GOT_MQ));
+        Assert.Equal(40, disk.GetInt(LootCounters.LAST_LEVEL_GOT_HQ));
 
         g.UntilAccept();
         var crate = Dig.cc!;

@@ -52,8 +52,8 @@ internal sealed class DigGame : IDisposable
                 s.SetInt("PLAYER_ENERGY", 20);
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
                 s.SetInt(GameData.LAST_LEVEL_OOE, level);
-                s.SetInt(GameData.LAST_LEVEL_GOT_HQ, level);
-                s.SetInt(GameData.LAST_LEVEL_GOT_MQ, mediumDue ? level - 35 : level);
+                s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, level);
+                s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, mediumDue ? level - 35 : level);
                 prefs?.Invoke(s);
             }
             GameApp.Configure(w);

@@ -33,7 +33,7 @@ public class DigRoundTests
         g.OpenCrate(2, DigGame.TreasureDigDraw);
         // A Treasure Dig pays through its digs; it still counts as a medium-quality chest.
         Assert.Equal(gold, Gold);
-        Assert.Equal(40, g.OnDisk().GetInt(GameData.LAST_LEVEL_GOT_MQ));
+        Assert.Equal(40, g.OnDisk().GetInt(LootCounters.LAST_LEVEL_GOT_MQ));
         g.UntilMarks();
         Assert.True(Dig.digFromCrate);
         Assert.Empty(Dig.boxInstances);
@@ -315,7 +315,7 @@ public class DigRoundTests
         using var log = new LogCapture();
         using var g = DigGame.Open(dir.Path, level: 120, prefs: s => s.SetString(key, "lots"));
         var gd = DigGame.Data;
-        Assert.Equal(0, key == GameData.LAST_LEVEL_GOT_HQ ? gd.getLevelsSinceHQ() : gd.getLevelsSinceMQ());
+        Assert.Equal(0, key == LootCounters.LAST_LEVEL_GOT_HQ ? gd.getLevelsSinceHQ() : gd.getLevelsSinceMQ());
         Assert.Equal(120, g.Settings.GetInt(key));
         Assert.True(log.Has(key));
     }

@@ -12,8 +12,8 @@ public class SingleBoxFlowTests
     {
         using var g = LootGame.Open(gold: 100, prefs: s =>
         {
-            s.SetInt(GameData.LAST_LEVEL_GOT_MQ, 2);
-            s.SetInt(GameData.LAST_LEVEL_GOT_HQ, 40);
+            s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, 2);
+            s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, 40);
         });
         var saved = GameData.masterRandom;
         GameData.masterRandom = new FixedDraw(draw);
@@ -22,7 +22,7 @@ public class SingleBoxFlowTests
         Assert.Equal(kind, c!.cType);
         Assert.Same(c, LootGame.Scene.chest);
         Assert.Equal(100 + paid, LootGame.Data.goldCount);
-        Assert.Equal(40, g.Settings.GetInt(GameData.LAST_LEVEL_GOT_MQ));
+        Assert.Equal(40, g.Settings.GetInt(LootCounters.LAST_LEVEL_GOT_MQ));
         Assert.Equal(100 + paid, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
     }
 }

@@ -23,8 +23,8 @@ public class GrammarPanelTests
         bool spelling = template == SpellingPanel.SpellingTemplate;
         using var q = QuestionGame.Open(prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, 5);
-            s.SetInt(GameData.CURRENT_SPELLING_INDEX, 7);
+            s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, 5);
+            s.SetInt(GrammarSchedule.CURRENT_SPELLING_INDEX, 7);
         });
         var p = q.Ask(template);
         // The question of the stored index, with its options in order and its reward.
@@ -50,10 +50,10 @@ public class GrammarPanelTests
         q.Game.Wait(0.6f);
         Assert.Equal(1, q.Continued);
         Assert.Null(q.Panel);
-        Assert.Equal(spelling ? 5 : 6, q.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
-        Assert.Equal(spelling ? 8 : 7, q.Settings.GetInt(GameData.CURRENT_SPELLING_INDEX));
+        Assert.Equal(spelling ? 5 : 6, q.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(spelling ? 8 : 7, q.Settings.GetInt(GrammarSchedule.CURRENT_SPELLING_INDEX));
         // Question 5 answered at level 14: the next one is due 6 levels on.
-        if (!spelling) Assert.Equal(20, q.Settings.GetInt(GameData.NEXT_GRAMMAR_LEVEL));
+        if (!spelling) Assert.Equal(20, q.Settings.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL));
         Assert.Empty(QuestionGame.Hub.backHandleQueue);
     }
 
@@ -70,7 +70,7 @@ public class GrammarPanelTests
         Assert.False(q.Shows(GrammarPanel.ContinueName));
         Assert.All(p.gramItem, o => Assert.True(o.Tappable));
         // The question is still open to be answered, and still the stored one.
-        Assert.Equal(0, q.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(0, q.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
         q.Option(p.correctIndex).Tap(GrammarPanel.ConfirmName);
         Assert.Equal(p.rewardVal, GrammarReward.Owed(q.Settings));
     }
@@ -185,12 +185,12 @@ public class GrammarPanelTests
         q.Tap(GrammarPanel.ContinueName);
         q.Game.Wait(0.6f);
         Assert.Equal(1, q.Continued);
-        Assert.Equal(1, q.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(1, q.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
     }
 
     [Theory]
-    [InlineData(GrammarPanel.Template, GameData.CURRENT_GRAMMAR_INDEX, 57, "GrammarQs/57")]
-    [InlineData(SpellingPanel.SpellingTemplate, GameData.CURRENT_SPELLING_INDEX, 31, "SpellingQs/31")]
+    [InlineData(GrammarPanel.Template, GrammarSchedule.CURRENT_GRAMMAR_INDEX, 57, "GrammarQs/57")]
+    [InlineData(SpellingPanel.SpellingTemplate, GrammarSchedule.CURRENT_SPELLING_INDEX, 31, "SpellingQs/31")]
     public void A_question_missing_for_the_stored_index_is_skipped_with_a_log_line_and_the_flow_goes_on(string template, string key, int index, string path)
     {
         using var log = new LogCapture();
@@ -208,7 +208,7 @@ public class GrammarPanelTests
     public void A_damaged_stored_index_asks_the_first_question_with_a_log_line()
     {
         using var log = new LogCapture();
-        using var q = QuestionGame.Open(prefs: s => s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, -3));
+        using var q = QuestionGame.Open(prefs: s => s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, -3));
         var p = q.Ask();
         Assert.True(log.Has("\"CURRENT_GRAMMAR_INDEX\" reads -3"));
         var first = QuestionBank.Load(q.Game.World.Resources, QuestionBank.GrammarResource, GameData.MAX_GRAMMAR_LEVEL)[0];
@@ -227,7 +227,7 @@ public class GrammarPanelTests
     {
         using var dir = new TempDir();
         int reward;
-        using (var q = QuestionGame.Open(dir.Path, s => s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, 14)))
+        using (var q = QuestionGame.Open(dir.Path, s => s.SetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL, 14)))
         {
             if (at == KillAt.WrongDuringItsAd) q.StartAds(waitForRewarded: true);
             var p = q.Ask();
@@ -243,7 +243,7 @@ public class GrammarPanelTests
             q.Game.Abandon();
         }
         using var again = QuestionGame.Open(dir.Path);
-        Assert.Equal(indexAfter, again.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(indexAfter, again.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
         Assert.Equal(owed ? reward : 0, GrammarReward.Owed(again.Settings));
         // An answered question set the next grammar level; an unanswered one is still due.
         TestGame.Data.currentLevel = 14;
@@ -271,6 +271,6 @@ public class GrammarPanelTests
         q.Tap(GrammarPanel.ContinueName);
         q.Game.Wait(0.6f);
         Assert.Null(q.Panel);
-        Assert.Equal(1, q.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(1, q.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
     }
 }

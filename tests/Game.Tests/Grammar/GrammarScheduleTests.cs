@@ -20,7 +20,7 @@ public class GrammarScheduleTests
         Assert.Equal(new[] { 2, 6, 10, 14, 18, 24, 30, 36, 42, 48, 54, 62, 70, 78 }, asked.Take(14));
         Assert.Equal(41, asked.Count);
         Assert.All(asked.Skip(11).Zip(asked.Skip(12)), p => Assert.Equal(8, p.Second - p.First));
-        Assert.Equal(41, s.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(41, s.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
         Assert.False(g.GrammarAvailable);
     }
 
@@ -30,13 +30,13 @@ public class GrammarScheduleTests
         var s = new SettingsStore();
         var g = new GrammarSchedule(s);
         Assert.False(g.IsGrammarLevel(1));
-        Assert.Equal((0, 2), (s.GetInt(GameData.CURRENT_GRAMMAR_INDEX), s.GetInt(GameData.NEXT_GRAMMAR_LEVEL)));
+        Assert.Equal((0, 2), (s.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX), s.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL)));
         Assert.True(g.IsGrammarLevel(2));
         Assert.True(g.IsGrammarLevel(3));
         Assert.True(g.IsGrammarLevel(4));
         g.RegisterGrammarAnswered(4);
         Assert.False(g.IsGrammarLevel(5));
-        Assert.Equal(8, s.GetInt(GameData.NEXT_GRAMMAR_LEVEL));
+        Assert.Equal(8, s.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL));
     }
 
     [Theory]
@@ -50,9 +50,9 @@ public class GrammarScheduleTests
     public void An_answered_question_sets_the_next_grammar_level_by_its_index(int index, int level, int next)
     {
         var s = new SettingsStore();
-        s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, index);
+        s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, index);
         new GrammarSchedule(s).RegisterGrammarAnswered(level);
-        Assert.Equal((index + 1, next), (s.GetInt(GameData.CURRENT_GRAMMAR_INDEX), s.GetInt(GameData.NEXT_GRAMMAR_LEVEL)));
+        Assert.Equal((index + 1, next), (s.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX), s.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL)));
     }
 
     [Theory]
@@ -68,15 +68,15 @@ public class GrammarScheduleTests
     public void A_save_without_a_next_grammar_level_sets_one_spacing_ahead_and_asks_nothing_now()
     {
         var s = new SettingsStore();
-        s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, 12);
+        s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, 12);
         var g = new GrammarSchedule(s);
         Assert.False(g.IsGrammarLevel(100));
-        Assert.Equal(108, s.GetInt(GameData.NEXT_GRAMMAR_LEVEL));
+        Assert.Equal(108, s.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL));
         Assert.True(g.IsGrammarLevel(108));
 
         var fresh = new SettingsStore();
         Assert.False(new GrammarSchedule(fresh).IsGrammarLevel(30));
-        Assert.Equal((0, 34), (fresh.GetInt(GameData.CURRENT_GRAMMAR_INDEX), fresh.GetInt(GameData.NEXT_GRAMMAR_LEVEL)));
+        Assert.Equal((0, 34), (fresh.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX), fresh.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL)));
     }
 
     [Theory]
@@ -88,11 +88,11 @@ public class GrammarScheduleTests
     public void The_sequences_run_out_after_the_last_question(int? grammar, int? spelling, bool grammarLeft, bool spellingLeft)
     {
         var s = new SettingsStore();
-        if (grammar is int gi) s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, gi);
-        if (spelling is int si) s.SetInt(GameData.CURRENT_SPELLING_INDEX, si);
+        if (grammar is int gi) s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, gi);
+        if (spelling is int si) s.SetInt(GrammarSchedule.CURRENT_SPELLING_INDEX, si);
         var g = new GrammarSchedule(s);
         Assert.Equal((grammarLeft, spellingLeft), (g.GrammarAvailable, g.SpellingAvailable));
-        s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, 1);
+        s.SetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL, 1);
         Assert.Equal(grammarLeft, g.IsGrammarLevel(500));
     }
 

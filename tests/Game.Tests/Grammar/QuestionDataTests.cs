@@ -102,7 +102,7 @@ public class QuestionDataTests
         q.Ask();
         Assert.Equal(1, q.Continued);
         Assert.True(log.Has("GrammarQs/0"));
-        Assert.Equal(1, q.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+        Assert.Equal(1, q.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
         var p = q.Ask();
         Assert.Equal(0, q.Continued);
         Assert.Equal(3, p.gramItem.Count);

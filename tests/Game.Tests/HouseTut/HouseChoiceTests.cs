@@ -21,7 +21,7 @@ public class HouseChoiceTests
 
     private static HousePanel OpenCarousel(BuildGame g)
     {
-        var go = House.OpenHouseChoice()!;
+        var go = HouseChoiceOpener.Open(House)!;
         g.Game.Frames(1);
         var panel = go.GetComponent<HousePanel>()!;
         panel.DisplaySelectionContent();
@@ -44,7 +44,7 @@ public class HouseChoiceTests
     {
         using var dir = new TempDir();
         using var g = SevenBuilt(dir);
-        var sign = House.HouseSignItem()!;
+        var sign = HouseChoiceOpener.SignItem(House)!;
         var emblem = sign.GetComponent<AreaSign>()!.signTex!;
         Assert.False(emblem.Enabled);
         var panel = OpenCarousel(g);
@@ -90,7 +90,7 @@ public class HouseChoiceTests
     {
         using var dir = new TempDir();
         using var g = SevenBuilt(dir);
-        var go = House.OpenHouseChoice()!;
+        var go = HouseChoiceOpener.Open(House)!;
         var panel = go.GetComponent<HousePanel>()!;
         g.Game.Frames(1);
         Assert.False(panel.selectionContent!.ActiveSelf);
@@ -129,7 +129,7 @@ public class HouseChoiceTests
     {
         using var dir = new TempDir();
         using var g = SevenBuilt(dir);
-        var panel = House.OpenHouseChoice()!.GetComponent<HousePanel>()!;
+        var panel = HouseChoiceOpener.Open(House)!.GetComponent<HousePanel>()!;
         panel.selectionContent!.SetActive(true);
         g.Game.Wait(0.5f);
         // Held in place: the carousel does not move, the house is put at the offset.

@@ -18,9 +18,9 @@ public class GrammarStopTests
     /// <summary>The question of index 5 is due at the completion that reaches <paramref name="level"/>.</summary>
     private static void GrammarDue(SettingsStore s, int level)
     {
-        s.SetInt(GameData.SHOULD_SHOW_GRAMMAR, 1);
-        s.SetInt(GameData.CURRENT_GRAMMAR_INDEX, 5);
-        s.SetInt(GameData.NEXT_GRAMMAR_LEVEL, level);
+        s.SetInt(GrammarSchedule.SHOULD_SHOW_GRAMMAR, 1);
+        s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, 5);
+        s.SetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL, level);
     }
 
     /// <summary>Plays the next level to its end and answers its question right; returns the reward.</summary>
@@ -64,7 +64,7 @@ public class GrammarStopTests
             Assert.True(box.restoredBox);
             Assert.Equal(45, box.boxLevel);
             // The home's star bar shows the box as the completion left it: full.
-            Assert.All(LifeGame.GC.houseController!.playButtonChestStars!.stars, s => Assert.True(s.ActiveSelf));
+            Assert.All(PlayButtonsChestStars.Of(LifeGame.GC.houseController)!.stars, s => Assert.True(s.ActiveSelf));
             run.Game.Wait(0.4f);
             SkyBoxRun.Draw(run, box);
             SkyBoxRun.Claim(run, box);
@@ -73,9 +73,9 @@ public class GrammarStopTests
             Assert.Null(SkyBoxRun.Box(run));
             Assert.False(run.OnDisk().HasKey(SkyBoxOffer.GBOX_OFFERED));
             // The question was not answered: the same one comes at the next completion.
-            Assert.Equal(5, run.OnDisk().GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+            Assert.Equal(5, run.OnDisk().GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
             AnswerAtNextCompletion(run);
-            Assert.Equal(6, run.OnDisk().GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+            Assert.Equal(6, run.OnDisk().GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
             run.Kill();
         }
         using (var run = LifeGame.Open(dir.Path))
@@ -111,10 +111,10 @@ public class GrammarStopTests
             // The panel's "Reward at home" leads home: a restart opens there.
             run.Game.Until(() => run.AtHome, 60 * 10);
             Assert.False(run.OnDisk().HasKey(SkyBoxOffer.GBOX_OFFERED));
-            Assert.Equal(5, run.OnDisk().GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+            Assert.Equal(5, run.OnDisk().GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
             run.Game.Wait(2f);
             AnswerAtNextCompletion(run);
-            Assert.Equal(6, run.OnDisk().GetInt(GameData.CURRENT_GRAMMAR_INDEX));
+            Assert.Equal(6, run.OnDisk().GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX));
         }
     }
 }

@@ -122,7 +122,7 @@ public class GrantFlushTests
         Assert.NotEmpty(watch.States);
         foreach (var (at, disk) in watch.Each())
         {
-            bool listed = disk.GetString(GameData.HOUSE_CHESTS_ACTIVE).Split(',').Contains("1");
+            bool listed = disk.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE).Split(',').Contains("1");
             bool paid = disk.GetInt(GameData.GOLD_COUNT_KEY) == coins;
             bool extra = ascended ? disk.GetInt(GameData.CUR_PLAYER_GEM_COUNT) > gems : disk.GetInt(GameData.PLAYER_ENERGY) > energy;
             Assert.True(listed != paid && paid == extra, $"write {at}: chest listed {listed}, coins paid {paid}, energy or gems paid {extra}");
@@ -146,7 +146,7 @@ public class GrantFlushTests
         foreach (var (at, disk) in watch.Each())
         {
             bool done = disk.HasKey("DoneSet0");
-            bool chest = disk.GetString(GameData.HOUSE_CHESTS_ACTIVE).Split(',').Contains("0") && disk.HasKey(HouseController.HOUSE_CHEST_GIVEN + 0);
+            bool chest = disk.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE).Split(',').Contains("0") && disk.HasKey(HouseController.HOUSE_CHEST_GIVEN + 0);
             int id = disk.GetInt(GameData.CUR_AREABUILD_ID);
             Assert.True(done == chest && (!done || id == next),
                 $"write {at}: land done {done}, its chest listed {chest}, next item {id} (the screen goes on with {next})");

@@ -20,7 +20,7 @@ public class MetaKillTests(ITestOutputHelper output)
     private static int Rounds =>
         int.TryParse(Environment.GetEnvironmentVariable("WORDLANDS_META_KILL_ROUNDS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : 1;
 
-    private static string Listed(SettingsStore s) => s.HasKey(GameData.HOUSE_CHESTS_ACTIVE) ? s.GetString(GameData.HOUSE_CHESTS_ACTIVE) : "";
+    private static string Listed(SettingsStore s) => s.HasKey(HouseChestList.HOUSE_CHESTS_ACTIVE) ? s.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE) : "";
 
     private void Report(string flow, int rounds, int kills) => output.WriteLine($"{flow}: {rounds} round(s), {kills} kills, nothing lost or paid twice");
 
@@ -37,8 +37,8 @@ public class MetaKillTests(ITestOutputHelper output)
             void Stage(SettingsStore s)
             {
                 s.SetInt(GameData.GOLD_COUNT_KEY, gold);
-                s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "1,");
-                Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "1", TestGame.Start10am.AddMinutes(-5).Ticks);
+                s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, "1,");
+                Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + "1", TestGame.Start10am.AddMinutes(-5).Ticks);
             }
             using (var run = LifeGame.Open(dir.Path, prefs: Stage, seed: r + 1))
             {

@@ -59,7 +59,7 @@ public class OfferKeptTests
         {
             g.Game.Until(() => g.Game.World.FindComponent<HousePanel>() != null, 600);
             var choice = g.Game.World.FindComponent<HousePanel>()!;
-            Assert.Same(Building.BuildGame.House.HouseSignItem(), choice.signTexToShow);
+            Assert.Same(HouseChoiceOpener.SignItem(Building.BuildGame.House), choice.signTexToShow);
             choice.DisplaySelectionContent();
             g.Game.Wait(0.7f);
             choice.selectHouseNew();

@@ -112,7 +112,7 @@ public class PrizeBoxKillTests
         if (drawn != null) Assert.Equal(new[] { drawn }, shown);
         else if (at == "box") Assert.Equal(cards, shown);
         else Assert.InRange(shown.Count, 3, 6);
-        var stars = LifeGame.GC.houseController!.playButtonChestStars!;
+        var stars = PlayButtonsChestStars.Of(LifeGame.GC.houseController)!;
         Assert.All(stars.stars, s => Assert.True(s.ActiveSelf));
 
         again.Game.Wait(0.4f);

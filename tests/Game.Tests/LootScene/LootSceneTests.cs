@@ -55,7 +55,7 @@ public class LootSceneTests
             Assert.Equal(20 - price, disk.GetInt(GameData.KEY_COUNT));
             Assert.Equal(5000 + drawn.goldVal, disk.GetInt(GameData.GOLD_COUNT_KEY));
             Assert.Equal(1, Item(disk, drawn.cType));
-            string tierKey = tier == 3 ? GameData.TOTAL_HIGH_TIER_OPENED : tier == 2 ? GameData.TOTAL_MID_TIER_OPENED : GameData.TOTAL_LOW_TIER_OPENED;
+            string tierKey = tier == 3 ? LootCounters.TOTAL_HIGH_TIER_OPENED : tier == 2 ? LootCounters.TOTAL_MID_TIER_OPENED : LootCounters.TOTAL_LOW_TIER_OPENED;
             Assert.Equal(1, disk.GetInt(tierKey));
             // Killed in the middle of the reveal.
             g.Game.Wait(3f);
@@ -154,7 +154,7 @@ public class LootSceneTests
         Assert.Null(Scene.chest);
         Assert.False(Scene.callingReward);
         Assert.Equal(1, Scene.totalLootOpenedThisSession);
-        Assert.Equal(0, g.Settings.GetInt(GameData.TOTAL_HIGH_TIER_OPENED));
+        Assert.Equal(0, g.Settings.GetInt(LootCounters.TOTAL_HIGH_TIER_OPENED));
         // The back key closes the offer, not the scene.
         g.Game.Wait(0.5f);
         g.Game.Back();

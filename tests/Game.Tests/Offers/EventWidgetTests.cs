@@ -40,22 +40,22 @@ public class EventWidgetTests
 
     private static void StageTournament(SettingsStore s, DateTime end, bool success)
     {
-        s.SetString(GameData.CUR_TOURNAMENT_END, Ticks(end));
-        s.SetInt(GameData.TOURNAMENT_ACTIVE, 1);
-        s.SetInt(GameData.CUR_TOURNAMENT_TYPE, 2);
-        s.SetInt(GameData.CUR_TOURN_REWARD_TYPE, 1);
-        s.SetInt(GameData.CUR_TOURNAMENT_GOAL_VAL, 10);
-        s.SetInt(GameData.CURRENT_TOURNAMENT_PROGRESS, 3);
-        if (success) s.SetInt(GameData.TOURNAMENT_SUCESS, 1);
+        s.SetString(EventState.CUR_TOURNAMENT_END, Ticks(end));
+        s.SetInt(EventState.TOURNAMENT_ACTIVE, 1);
+        s.SetInt(EventState.CUR_TOURNAMENT_TYPE, 2);
+        s.SetInt(EventState.CUR_TOURN_REWARD_TYPE, 1);
+        s.SetInt(EventState.CUR_TOURNAMENT_GOAL_VAL, 10);
+        s.SetInt(EventState.CURRENT_TOURNAMENT_PROGRESS, 3);
+        if (success) s.SetInt(EventState.TOURNAMENT_SUCESS, 1);
     }
 
     private static void StageFestival(SettingsStore s, DateTime end, bool unclaimed)
     {
-        s.SetString(GameData.CUR_FESTIVAL_END, Ticks(end));
-        s.SetInt(GameData.FESTIVAL_ACTIVE, 1);
-        s.SetInt(GameData.CUR_FESTIVAL_TYPE, 3);
-        s.SetInt(GameData.BIG_FESTIVAL_RUNNING, 1);
-        if (unclaimed) s.SetInt(GameData.UNCLAIMED_FESTIVAL_REWARD, 1);
+        s.SetString(EventState.CUR_FESTIVAL_END, Ticks(end));
+        s.SetInt(EventState.FESTIVAL_ACTIVE, 1);
+        s.SetInt(EventState.CUR_FESTIVAL_TYPE, 3);
+        s.SetInt(EventState.BIG_FESTIVAL_RUNNING, 1);
+        if (unclaimed) s.SetInt(EventState.UNCLAIMED_FESTIVAL_REWARD, 1);
     }
 
     private static string? WidgetText(GameObject? w) => w is { IsAlive: true, IsDestroyQueued: false } ? w.GetComponent<EventWidget>()!.TimeText : null;
@@ -80,8 +80,8 @@ public class EventWidgetTests
         House.checkTournaments();
         g.Game.Frames(2);
         Assert.Equal(text, WidgetText(House.tourneyInst));
-        Assert.Equal(kept, s.HasKey(GameData.CUR_TOURNAMENT_END));
-        Assert.Equal(kept, s.HasKey(GameData.TOURNAMENT_ACTIVE));
+        Assert.Equal(kept, s.HasKey(EventState.CUR_TOURNAMENT_END));
+        Assert.Equal(kept, s.HasKey(EventState.TOURNAMENT_ACTIVE));
         if (text != null) Assert.Equal(success ? "Done!" : "3/10", House.tourneyInst!.GetComponent<TournamentControl>()!.progressLabel!.Text);
     }
 
@@ -124,7 +124,7 @@ public class EventWidgetTests
         House.checkFestivals();
         g.Game.Frames(2);
         Assert.Equal(text, WidgetText(House.festivalInst));
-        Assert.Equal(kept, s.HasKey(GameData.FESTIVAL_ACTIVE));
+        Assert.Equal(kept, s.HasKey(EventState.FESTIVAL_ACTIVE));
         if (text != null && online) Assert.Equal(3, House.festivalInst!.GetComponent<FestivalControl>()!.festType);
     }
 

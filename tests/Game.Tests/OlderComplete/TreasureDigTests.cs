@@ -45,7 +45,7 @@ public class TreasureDigTests
         Assert.Equal(4, dig.boxInstances.Count);
         Assert.Equal(0, GC.digCount);
         Assert.True(GC.topBarMoved);
-        Assert.Equal(barAt.Y - GameController.TopBarRise, bar.LocalPosition.Y, 1f);
+        Assert.Equal(barAt.Y - CratePickOpening.TopBarRise, bar.LocalPosition.Y, 1f);
         Assert.False(CompleteStepUp(run));
 
         // The next level's set-up brings the top bar back.

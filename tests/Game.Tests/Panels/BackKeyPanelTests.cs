@@ -42,7 +42,7 @@ public class BackKeyPanelTests
         "house chest, ready" => (r => r.Game.TapName(HouseChestTemplates.ButtonName), r => Up(r.Game, HouseChestTemplates.ReadyPanel)),
         "rating popup" => (r => House.createRatingPanel(), r => Up(r.Game, RateUsPanel.Template)),
         "welcome-back gift" => (r => { LifeGame.Data.giveCoinReward = 5000; GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot, WelcomeBackPanel.Template); }, r => Up(r.Game, WelcomeBackPanel.Template)),
-        "house choice" => (r => House.OpenHouseChoice(), r => Up(r.Game, HouseChoiceTemplates.CarouselPanel)),
+        "house choice" => (r => HouseChoiceOpener.Open(House), r => Up(r.Game, HouseChoiceTemplates.CarouselPanel)),
         "settings menu" => (r => LifeGame.GC.showMenu(), r => LifeGame.GC.menuOpen),
         "store" => (r => House.showStoreGeneral(), r => House.gemStoreOpen),
         "gem trade" => (r => House.gemTraderButton!.pressed(), r => Up(r.Game, GemTraderButton.TradePanelTemplate)),
@@ -72,8 +72,8 @@ public class BackKeyPanelTests
         s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
         s.SetInt(GameData.GOLD_COUNT_KEY, gold);
         // One house chest of the first land, three hours from opening or ready an hour ago.
-        s.SetString(GameData.HOUSE_CHESTS_ACTIVE, "0,");
-        Prefs.SetTicks(s, GameData.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
+        s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, "0,");
+        Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);
     });
 
     // The grammar question is left out: it is a step of the level's completion, and the back key

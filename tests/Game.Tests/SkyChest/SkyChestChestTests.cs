@@ -142,7 +142,7 @@ public class SkyChestChestTests
             if (prestiges > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges);
         });
         Assert.Equal(lit == 0, LifeGame.Data.getPrestigeRank() % 5 == 0);
-        var bar = LifeGame.GC.houseController!.playButtonChestStars!;
+        var bar = PlayButtonsChestStars.Of(LifeGame.GC.houseController)!;
         Assert.Equal(lit, bar.stars.Count(s => s.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i < lit), bar.stars.Select(s => s.ActiveSelf));
     }
@@ -156,7 +156,7 @@ public class SkyChestChestTests
             Wordlands.Game.Tests.Complete.CompleteFlowTests.AtLevel(s, 0, 10, 23);
             for (int i = 0; i < 3; i++) s.SetInt("DoneSet" + i, 1);
         });
-        var bar = LifeGame.GC.houseController!.playButtonChestStars!;
+        var bar = PlayButtonsChestStars.Of(LifeGame.GC.houseController)!;
         Assert.Equal(3, bar.stars.Count(s => s.ActiveSelf));
         Assert.Equal(SkyChestArt.LookFor(3), bar.starBarLandChest[1].Look);
         Assert.Equal(SkyChestArt.LookFor(3), bar.starBarLandChest[0].Look);

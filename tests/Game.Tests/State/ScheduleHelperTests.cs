@@ -80,9 +80,9 @@ public class ScheduleHelperTests
         gd.currentLevel = level;
         gd.updateHiddenGoldWordCount(60);
         gd.updateHiddenGoldWordCount(40);
-        Assert.Equal(100, game.Settings.GetInt(GameData.HIDDEN_GOLD_WORD_COUNT));
+        Assert.Equal(100, game.Settings.GetInt(HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT));
         gd.logHiddenGold(-5);
-        Assert.Equal(95, game.Settings.GetInt(GameData.LAST_HIDDEN_GOLD_WORD_NO));
+        Assert.Equal(95, game.Settings.GetInt(HiddenGoldWords.LAST_HIDDEN_GOLD_WORD_NO));
         Assert.Equal(current + 5, gd.getWordsSinceHiddenGold(current));
         Assert.Equal(auto, gd.giveAutoHidden(current));
     }
@@ -123,7 +123,7 @@ public class ScheduleHelperTests
     {
         using var game = TestGame.Start();
         var end = new DateTime(2027, 1, 3, 18, 30, 0, DateTimeKind.Local);
-        foreach (var key in new[] { GameData.CUR_TOURNAMENT_END, GameData.CUR_FESTIVAL_END })
+        foreach (var key in new[] { EventState.CUR_TOURNAMENT_END, EventState.CUR_FESTIVAL_END })
         {
             switch (stored)
             {
@@ -147,7 +147,7 @@ public class ScheduleHelperTests
     [InlineData(0, TOURNAMENT_OBJECTIVES.LEVELS)]
     [InlineData(6, TOURNAMENT_OBJECTIVES.LEVELS)]
     public void Tournament_objectives_by_number(int val, TOURNAMENT_OBJECTIVES objective) =>
-        Assert.Equal(objective, GameData.GetTournamentObjectiveFromInt(val));
+        Assert.Equal(objective, EventState.ObjectiveOf(val));
 
     [Fact]
     public void Setting_network_time_refreshes_the_live_events_only_once_network_time_is_valid()
@@ -257,14 +257,14 @@ public class ScheduleHelperTests
     {
         using var game = TestGame.Start();
         var gd = TestGame.Data;
-        if (kind is int k) game.Settings.SetInt(GameData.MINI_TYPE_INDEX, k);
-        if (!spellingLeft) game.Settings.SetInt(GameData.CURRENT_SPELLING_INDEX, 25);
+        if (kind is int k) game.Settings.SetInt(GrammarSchedule.MINI_TYPE_INDEX, k);
+        if (!spellingLeft) game.Settings.SetInt(GrammarSchedule.CURRENT_SPELLING_INDEX, 25);
         Assert.Equal(template, gd.GetMiniGame());
-        Assert.Equal(kind ?? 0, game.Settings.GetInt(GameData.MINI_TYPE_INDEX));
+        Assert.Equal(kind ?? 0, game.Settings.GetInt(GrammarSchedule.MINI_TYPE_INDEX));
         Assert.Equal(staysOn, gd.miniGameTypes > 0);
         if (!staysOn)
         {
-            game.Settings.SetInt(GameData.MINI_TYPE_INDEX, 0);
+            game.Settings.SetInt(GrammarSchedule.MINI_TYPE_INDEX, 0);
             Assert.Null(gd.GetMiniGame());
         }
     }
@@ -279,9 +279,9 @@ public class ScheduleHelperTests
         gd.currentLevel = 2;
         Assert.True(gd.checkIsGrammarLevel());
         gd.registerCompleteGrammarLevel();
-        Assert.Equal((1, 6), (game.Settings.GetInt(GameData.CURRENT_GRAMMAR_INDEX), game.Settings.GetInt(GameData.NEXT_GRAMMAR_LEVEL)));
-        Assert.Equal(6, gd.getGrammarLevelSpacing(4));
-        Assert.True(gd.CheckGrammarAvailable());
+        Assert.Equal((1, 6), (game.Settings.GetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX), game.Settings.GetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL)));
+        Assert.Equal(6, GrammarSchedule.Spacing(4));
+        Assert.True(new GrammarSchedule(game.Settings).GrammarAvailable);
         Assert.True(gd.CheckSpellingAvailable());
     }
 }

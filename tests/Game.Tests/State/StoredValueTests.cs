@@ -81,9 +81,9 @@ public class StoredValueTests
         using var dir = new TempDir();
         var now = TestGame.Start10am;
         long ticks = minutesAhead < 0 ? DateTime.MaxValue.Ticks : now.AddMinutes(minutesAhead).Ticks;
-        string key = GameData.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture);
+        string key = HouseChestList.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture);
         var store = new SettingsStore(dir.File("prefs.json"));
-        store.SetString(GameData.HOUSE_CHESTS_ACTIVE, land.ToString(CultureInfo.InvariantCulture) + ",");
+        store.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, land.ToString(CultureInfo.InvariantCulture) + ",");
         Prefs.SetTicks(store, key, ticks);
         store.SetInt(GameData.GOLD_COUNT_KEY, Coins);
         store.Flush();

@@ -64,6 +64,33 @@ public static class EffectTemplates
         });
     }
 
+    /// <summary>
+    /// The spark burst of a reveal or a hit: one burst of sparkles that fly out all round, slow down,
+    /// spin and shrink away. The hint, lightning, counter and grammar effects share it.
+    /// </summary>
+    public static ParticleEmitter SparkBurst(GameObject parent, int count, FloatRange speed, Color start, Color end, FloatRange size,
+        FloatRange life, float delay = 0, float radius = 0, int? maxParticles = null, string name = "Sparks")
+    {
+        var go = new GameObject(parent.World, name, parent);
+        return go.AddComponent(new ParticleEmitter
+        {
+            Looping = false,
+            Duration = delay + 0.2f,
+            Bursts = new[] { new ParticleBurst(delay, count) },
+            Shape = ParticleShape.Sparkle,
+            StartColor = start,
+            EndColor = end,
+            Speed = speed,
+            StartSize = size,
+            Lifetime = life,
+            EndSizeScale = 0.2f,
+            Drag = 3f,
+            EmitRadius = radius,
+            Spin = new FloatRange(-200, 200),
+            MaxParticles = maxParticles ?? count,
+        });
+    }
+
     /// <summary>Soft white puffs thrown out from the cell and slowing down.</summary>
     private static GameObject BuildSmoke(World world)
     {

@@ -19,6 +19,9 @@ public sealed class Feature(string name)
     /// <summary>The settings keys the feature owns, typed and ranged (the load checks them in one place).</summary>
     public IReadOnlyList<DeclaredKey> Keys { get; init; } = [];
 
+    /// <summary>Adds the feature's handlers to a new world's events (after its templates).</summary>
+    public Action<World, GameEvents>? Listeners { get; init; }
+
     /// <summary>The feature's fields of the cloud record.</summary>
     public CloudShare? Cloud { get; init; }
 

@@ -24,11 +24,13 @@ public sealed class GameFeatures
         _all = [.. _all, feature];
     }
 
-    /// <summary>Registers every feature's templates and components on the world.</summary>
+    /// <summary>Registers every feature's templates and components on the world, then their event handlers.</summary>
     public void Register(World world)
     {
         _registered = true;
         foreach (var f in _all) f.Templates?.Invoke(world);
+        var events = GameEvents.Of(world);
+        foreach (var f in _all) f.Listeners?.Invoke(world, events);
     }
 
     /// <summary>Reads every declared key once through its typed reader: a damaged value is logged and mended in one place.</summary>

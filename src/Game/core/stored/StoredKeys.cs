@@ -29,5 +29,5 @@ public static class StoredKeys
 
     /// <summary>The time a land's house chest opens: never further ahead than that chest's wait.</summary>
     public static StoredTime HouseChestOpen(int land) =>
-        new(GameData.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture), GameData.HouseChestWait(land));
+        new(HouseChestList.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture), HouseChestList.Wait(land));
 }

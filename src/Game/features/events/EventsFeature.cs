@@ -1,3 +1,5 @@
+using Wordlands.Engine;
+
 namespace Wordlands;
 
 /// <summary>The live events: festivals, mini festivals, tournaments and the collect event.</summary>
@@ -8,8 +10,17 @@ public static class EventsFeature
         Keys =
         [
             DeclaredKey.Int(GameData.FEST_TOKEN_COUNT),
-            DeclaredKey.Int(GameData.CUR_FESTIVAL_TYPE),
-            DeclaredKey.Int(GameData.FESTIVAL_START_LEVEL),
+            DeclaredKey.Int(EventState.CUR_FESTIVAL_TYPE),
+            DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
         ],
+        Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
     };
+
+    /// <summary>A new bonus word counts for a running tournament of bonus words.</summary>
+    private static void CountBonusWord(World world, WordFoundEvent e)
+    {
+        if (!e.Bonus) return;
+        var gd = GameData.gameData;
+        if (gd != null && gd.World == world) gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.BONUS_WORDS);
+    }
 }

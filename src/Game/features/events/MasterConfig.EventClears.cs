@@ -7,15 +7,15 @@ public sealed partial class MasterConfig
 {
     private static readonly string[] TourneyKeys =
     {
-        GameData.TOURNAMENT_ACTIVE, GameData.CUR_TOURNAMENT_END, GameData.CUR_TOURNAMENT_TYPE, GameData.CUR_TOURN_REWARD_TYPE,
-        GameData.CUR_TOURN_REWARD_VAL, GameData.CUR_TOURNAMENT_GOAL_VAL, GameData.CURRENT_TOURNAMENT_PROGRESS, GameData.TOURNAMENT_SUCESS,
-        GameData.TOURNAMENT_SIGNAL_TAG_SET,
+        EventState.TOURNAMENT_ACTIVE, EventState.CUR_TOURNAMENT_END, EventState.CUR_TOURNAMENT_TYPE, EventState.CUR_TOURN_REWARD_TYPE,
+        EventState.CUR_TOURN_REWARD_VAL, EventState.CUR_TOURNAMENT_GOAL_VAL, EventState.CURRENT_TOURNAMENT_PROGRESS, EventState.TOURNAMENT_SUCESS,
+        EventState.TOURNAMENT_SIGNAL_TAG_SET,
     };
 
     private static readonly string[] FestivalKeys =
     {
-        GameData.FESTIVAL_ACTIVE, GameData.CUR_FESTIVAL_END, GameData.CUR_FESTIVAL_TYPE, GameData.BIG_FESTIVAL_RUNNING,
-        GameData.UNCLAIMED_FESTIVAL_REWARD, GameData.FESTIVAL_REWARDS_PENDING, GameData.FINAL_FESTIVAL_REWS_SET,
+        EventState.FESTIVAL_ACTIVE, EventState.CUR_FESTIVAL_END, EventState.CUR_FESTIVAL_TYPE, EventState.BIG_FESTIVAL_RUNNING,
+        EventState.UNCLAIMED_FESTIVAL_REWARD, EventState.FESTIVAL_REWARDS_PENDING, EventState.FINAL_FESTIVAL_REWS_SET,
     };
 
     /// <summary>Deletes the running tournament's keys and its push tag.</summary>

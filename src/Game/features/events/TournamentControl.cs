@@ -17,14 +17,14 @@ public sealed class TournamentControl : EventWidget
     public void SetupTournament(TimeSpan remaining, bool noWifi)
     {
         var s = World.Settings;
-        objective = Prefs.Int(s, GameData.CUR_TOURNAMENT_TYPE, 0);
-        goal = Prefs.Int(s, GameData.CUR_TOURNAMENT_GOAL_VAL, 0);
-        rewardType = Prefs.Int(s, GameData.CUR_TOURN_REWARD_TYPE, 0);
-        rewardVal = Prefs.Int(s, GameData.CUR_TOURN_REWARD_VAL, 0);
-        progress = Prefs.Int(s, GameData.CURRENT_TOURNAMENT_PROGRESS, 0);
+        objective = Prefs.Int(s, EventState.CUR_TOURNAMENT_TYPE, 0);
+        goal = Prefs.Int(s, EventState.CUR_TOURNAMENT_GOAL_VAL, 0);
+        rewardType = Prefs.Int(s, EventState.CUR_TOURN_REWARD_TYPE, 0);
+        rewardVal = Prefs.Int(s, EventState.CUR_TOURN_REWARD_VAL, 0);
+        progress = Prefs.Int(s, EventState.CURRENT_TOURNAMENT_PROGRESS, 0);
         if (progressLabel != null)
         {
-            progressLabel.Text = s.HasKey(GameData.TOURNAMENT_SUCESS) ? "Done!"
+            progressLabel.Text = s.HasKey(EventState.TOURNAMENT_SUCESS) ? "Done!"
                 : progress.ToString(CultureInfo.InvariantCulture) + "/" + goal.ToString(CultureInfo.InvariantCulture);
         }
         SetTime(remaining, noWifi);

@@ -34,7 +34,7 @@ public sealed partial class HouseController
     {
         givingEnergyAndStars = false;
         int finished = checkHouseFinished();
-        if (finished == 0) ReofferHouseChoice();
+        if (finished == 0) HouseChoiceOpener.Reoffer(this);
         switch (finished)
         {
             case 1:

@@ -103,7 +103,7 @@ public sealed partial class HouseController
         BuildRules.EnergyForBuild(cost, MasterConfig.getConfigIntValue(MasterConfig.energy_test_new_key), Data?.GetVersionCode() ?? 0);
 
     /// <summary>The house choice after the seventh item of the first land.</summary>
-    public GameObject? SetupHouseChoice() => OpenHouseChoice();
+    public GameObject? SetupHouseChoice() => HouseChoiceOpener.Open(this);
 
     /// <summary>Gems for a build in ascended mode: added at once, then a shower flies into the counter and raises its figure by exactly that many.</summary>
     private void GemShower(Vector2 fromPos, int gems)

@@ -100,7 +100,7 @@ public sealed partial class HouseController
         lastBuildPos = item.Position;
         builtItems.Add(item);
         if (setIndex == 0 && item.Tag == HouseSignTag) item.GetComponent<AreaSign>()?.setSign();
-        if (startBuild) registerAreaActor(item);
+        if (startBuild) AreaController.RegisterItem(areaControl, item);
         return item;
     }
 
@@ -210,7 +210,7 @@ public sealed partial class HouseController
     public string getCurrentAreaName() => getAreaName(currentSetIndex);
 
     /// <summary>The play button's star bar: the land's chest and the levels to the next prize box.</summary>
-    public void setStarBarLandChest() => playButtonChestStars?.setupChest();
+    public void setStarBarLandChest() => PlayButtonsChestStars.Of(this)?.setupChest();
 
     /// <summary>The house choice panel under the UI root (while its template exists).</summary>
     public GameObject? SetupHouseSelectionPanel() => SetupHouseChoice();

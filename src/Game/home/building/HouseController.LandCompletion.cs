@@ -102,7 +102,7 @@ public sealed partial class HouseController
 
     /// <summary>When the land's chest opens, as stored (the reward panel counts down to it); a full wait from now without one.</summary>
     private DateTime ChestOpenTime(int land) =>
-        Prefs.TryTicks(World.Settings, GameData.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture), out var ticks)
+        Prefs.TryTicks(World.Settings, HouseChestList.HOUSE_CHEST_BASE_STR + land.ToString(CultureInfo.InvariantCulture), out var ticks)
             ? new DateTime(ticks, World.Clock.Now.Kind)
             : World.Clock.Now + (Data?.getHouseChestWait(land) ?? TimeSpan.Zero);
 

@@ -142,7 +142,7 @@ public sealed partial class HouseController
             if (tut != null && Alive(tut)) tut.housePurchased = true;
         }
         gd.logUpgradeEvent(name, number);
-        registerAreaActor(item);
+        AreaController.RegisterItem(areaControl, item);
         if (!s.HasKey(GameData.BUILD_TUT_DONE)) s.SetInt(GameData.BUILD_TUT_DONE, 1);
         gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.BUILD);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.UPGRADE_NO, number.ToString(CultureInfo.InvariantCulture));

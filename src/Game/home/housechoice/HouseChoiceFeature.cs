@@ -7,6 +7,6 @@ public static class HouseChoiceFeature
     {
         Templates = HouseChoiceTemplates.Register,
         ScriptCommands = HouseChoiceScriptCommands.Register,
-        BenchRows = ["house"],
+        BenchRows = ["house-choice"],
     };
 }

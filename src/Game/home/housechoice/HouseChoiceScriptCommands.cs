@@ -40,7 +40,7 @@ public static class HouseChoiceScriptCommands
                 HouseChoiceTemplates.Register(h.World);
                 go = GameUtils.AddUIChildToParent(gc.uiRoot, HouseChoiceTemplates.ButtonPanel);
             }
-            else go = house.OpenHouseChoice();
+            else go = HouseChoiceOpener.Open(house);
             if (go == null) c.Error = "the house choice could not be opened";
             return true;
         }

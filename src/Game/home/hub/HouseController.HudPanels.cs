@@ -24,7 +24,7 @@ public sealed partial class HouseController
         if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
         {
             // The house comes first.
-            OpenHouseChoice();
+            HouseChoiceOpener.Open(this);
             givingEnergyAndStars = false;
             s.SetInt(GameData.PET_TEASE_DONE, 1);
             return;

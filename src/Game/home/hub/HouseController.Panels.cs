@@ -22,6 +22,13 @@ public sealed partial class HouseController
         AD_STAR_PANEL = 11,
     }
 
+    // The values this type keeps once per world (the game's well-known names read the current world's).
+    private sealed class PerWorld
+    {
+        public HashSet<string> MissingReported = new();
+    }
+    private static PerWorld W => WorldLocal<PerWorld>.Value;
+
     /// <summary>Paths already reported missing (one line each per run).</summary>
     private static HashSet<string> MissingReported => W.MissingReported;
 

@@ -13,6 +13,14 @@ public class AreaController : Component
     public Dictionary<int, AreaActor>? actors = new();
 
     /// <summary>Registers the item's actor; one already under its index is replaced.</summary>
+    /// <summary>Registers a built item's actor with the land's controller when both exist.</summary>
+    public static void RegisterItem(AreaController? control, GameObject? item)
+    {
+        if (item == null || control == null || !Alive(control)) return;
+        var actor = item.GetComponent<AreaActor>();
+        if (actor != null) control.addAreaActor(actor);
+    }
+
     public void addAreaActor(AreaActor act)
     {
         if (act == null) return;

@@ -16,8 +16,12 @@ public sealed class LandActivator : Component
     {
         public Action<int, int, float> onActivate = NoActivate;
         public Action<int, int> onInit = NoInit;
+        public LandActivator? onShow;
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
+
+    /// <summary>The phase clock of the land on show (written by the clock when it starts).</summary>
+    public static LandActivator? OnShow { get => W.onShow; set => W.onShow = value; }
 
     /// <summary>Seconds between the clock coming up and its first announcement.</summary>
     public const float StartDelay = 0.4f;
@@ -58,7 +62,7 @@ public sealed class LandActivator : Component
     protected override void OnEnable()
     {
         if (!HubUp(World)) return;
-        HouseController.landActivator = this;
+        OnShow = this;
         initActivators();
         StartRoutine(run());
     }
@@ -71,7 +75,7 @@ public sealed class LandActivator : Component
 
     protected override void OnDestroy()
     {
-        if (HouseController.landActivator == this) HouseController.landActivator = null;
+        if (OnShow == this) OnShow = null;
     }
 
     /// <summary>Draws the first cycle and announces the start.</summary>

@@ -66,14 +66,14 @@ public sealed partial class GameController
     {
         int grammarOn = MasterConfig.getConfigIntValue(MasterConfig.show_grammar_content_key);
         var s = Store;
-        if (!s.HasKey(GameData.SHOULD_SHOW_GRAMMAR))
+        if (!s.HasKey(GrammarSchedule.SHOULD_SHOW_GRAMMAR))
         {
             if (grammarOn != 1)
             {
                 showCompleteProper(fromGoldGet);
                 return;
             }
-            s.SetInt(GameData.SHOULD_SHOW_GRAMMAR, 1);
+            s.SetInt(GrammarSchedule.SHOULD_SHOW_GRAMMAR, 1);
         }
         var gd = GameData.gameData;
         if (gd == null || !gd.checkIsGrammarLevel())

@@ -78,7 +78,7 @@ public class GrammarPanel : BackHandleClosePanel
     public bool AnsweredRight => decisionConfirmed && correctAnsweGiven;
 
     /// <summary>The settings key of the next question's index.</summary>
-    protected virtual string IndexKey => GameData.CURRENT_GRAMMAR_INDEX;
+    protected virtual string IndexKey => GrammarSchedule.CURRENT_GRAMMAR_INDEX;
     /// <summary>The question templates' prefix.</summary>
     protected virtual string Prefix => QuestionPrefix;
 

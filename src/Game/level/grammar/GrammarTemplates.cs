@@ -66,24 +66,8 @@ public static class GrammarTemplates
         });
         gq.sentence = sentence;
 
-        var splash = Theme.Node(world, root, "Splash", Vector2.Zero);
-        splash.AddComponent(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = 0.2f,
-            Bursts = new[] { new ParticleBurst(0, 14) },
-            Shape = ParticleShape.Sparkle,
-            StartColor = Color.White,
-            EndColor = Theme.Gold.WithAlpha(0),
-            Speed = new FloatRange(220, 460),
-            Drag = 3f,
-            StartSize = new FloatRange(18, 34),
-            EndSizeScale = 0.2f,
-            Lifetime = new FloatRange(0.4f, 0.7f),
-            EmitRadius = 40,
-            Spin = new FloatRange(-200, 200),
-            MaxParticles = 14,
-        });
+        var splash = EffectTemplates.SparkBurst(root, 14, new FloatRange(220, 460), Color.White, Theme.Gold.WithAlpha(0), new FloatRange(18, 34),
+            new FloatRange(0.4f, 0.7f), radius: 40, name: "Splash").GameObject;
         gq.splash = splash;
 
         var filled = Theme.Node(world, root, "Filled", Vector2.Zero);

@@ -6,10 +6,10 @@ public sealed class SpellingPanel : GrammarPanel
     public const string SpellingTemplate = "SpellingPanel";
     public const string SpellingPrefix = "SpellingQs/";
 
-    protected override string IndexKey => GameData.CURRENT_SPELLING_INDEX;
+    protected override string IndexKey => GrammarSchedule.CURRENT_SPELLING_INDEX;
     protected override string Prefix => SpellingPrefix;
 
     public override void Init() => Open();
 
-    protected override void RegisterAnswered() => GameData.gameData?.registerCompleteSpellingQuestion();
+    protected override void RegisterAnswered() => new GrammarSchedule(World.Settings).RegisterSpellingAnswered();
 }

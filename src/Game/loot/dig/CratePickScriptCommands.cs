@@ -50,7 +50,7 @@ public static class CratePickScriptCommands
             return false;
         }
         if (!gc.WheelInPlace) return false;
-        gc.openCratePickNow();
+        CratePickOpening.OpenNow(gc);
         Log.Info("crate-pick: the crate pick is open");
         return true;
     }

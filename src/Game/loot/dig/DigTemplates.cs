@@ -12,6 +12,9 @@ namespace Wordlands;
 /// </summary>
 public static class DigTemplates
 {
+    /// <summary>The crate pick's announcement over the level.</summary>
+    public const string ThreeStarAnnounce = "ThreeStarAnnounce2";
+
     public const string DigMark = "Dig/DigMark";
     public const string Spade = "Dig/Spade";
     public const string Hole = "Dig/Hole";
@@ -33,7 +36,7 @@ public static class DigTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(GameController.ThreeStarAnnounce, BuildAnnounce);
+        t.Register(ThreeStarAnnounce, BuildAnnounce);
         t.Register(GoldDig.SelectBacking, BuildBacking);
         for (int i = 1; i <= 4; i++)
         {

@@ -2,7 +2,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The home's key counter and the key prompt's hold on the loot button.
+// The home's key counter (its code is KeyCounter, this folder).
 public sealed partial class HouseController
 {
     /// <summary>The key counter on the home HUD.</summary>

@@ -9,6 +9,12 @@ namespace Wordlands;
 /// </summary>
 public sealed class PlayButtonsChestStars : Component
 {
+    /// <summary>The bar's object under the Play button.</summary>
+    public const string BarName = "ChestStarBar";
+
+    /// <summary>The star bar on the home's Play button, when the home is built.</summary>
+    public static PlayButtonsChestStars? Of(HouseController? house) => house?.playButton?.Find(BarName)?.GetComponent<PlayButtonsChestStars>();
+
     public const int LevelsPerBox = 5;
 
     /// <summary>[0] the chest's base, [1] its lid.</summary>

@@ -7,6 +7,6 @@ public static class PrizeBoxFeature
     {
         Templates = SkyChestTemplates.Register,
         ScriptCommands = SkyChestPreview.Register,
-        BenchRows = ["sky", "skybox"],
+        BenchRows = ["prize-box"],
     };
 }

@@ -443,7 +443,7 @@ public static class SkyChestTemplates
     /// <summary>The star bar above the Play button: four star slots and the land's chest at the end.</summary>
     public static PlayButtonsChestStars StarBar(World w, GameObject playHolder)
     {
-        var bar = Theme.Node(w, playHolder, "ChestStarBar", new Vector2(0, -128));
+        var bar = Theme.Node(w, playHolder, PlayButtonsChestStars.BarName, new Vector2(0, -128));
         var bars = bar.AddComponent<PlayButtonsChestStars>();
         var track = Theme.Node(w, bar, "Track", new Vector2(-30, 0)).AddComponent(new Sprite
         {

@@ -10,6 +10,8 @@ namespace Wordlands;
 /// </summary>
 public static class HouseChestTemplates
 {
+    /// <summary>The home's chest button.</summary>
+    public const string OpenButton = "1HouseChestOpenButton";
     public const string WaitPanel = "HouseChestPanelN4";
     public const string ReadyPanel = "HouseChestPanelReadyN4";
     public const string PurchaseCompletePanel = "HouseChestPurchCompPanelN";
@@ -25,8 +27,8 @@ public static class HouseChestTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        if (t.Has(HouseController.HouseChestButtonTemplate)) return;
-        t.Register(HouseController.HouseChestButtonTemplate, BuildButton);
+        if (t.Has(OpenButton)) return;
+        t.Register(OpenButton, BuildButton);
         t.Register(WaitPanel, BuildWait);
         t.Register(ReadyPanel, BuildReady);
         t.Register(PurchaseCompletePanel, BuildThanks);

@@ -139,7 +139,7 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive, BackEve
         if (watchConfirmed && cIndex >= 0)
         {
             chestOpenTime -= AdCut;
-            Prefs.SetTicks(World.Settings, GameData.HOUSE_CHEST_BASE_STR + cIndex.ToString(CultureInfo.InvariantCulture), chestOpenTime.Ticks);
+            Prefs.SetTicks(World.Settings, HouseChestList.HOUSE_CHEST_BASE_STR + cIndex.ToString(CultureInfo.InvariantCulture), chestOpenTime.Ticks);
             World.Settings.Flush();
             if (houseChestButton != null && Alive(houseChestButton))
                 houseChestButton.init(chestOpenTime, cIndex, houseChestButton.rewrd, houseChestButton.chestCount);
