@@ -74,7 +74,12 @@ public class CloudUploadTests
         loader.loadFriendsAndSendDataSafer();
         Assert.Single(loader.cloudUploads);
 
+        // Any number of triggers within 10 s: at most two uploads, the second 10 s after the first.
         for (int i = 0; i < 20; i++) loader.SetAllDataInBatches();
-        Assert.Equal(FriendLoader.KeptUploads, loader.cloudUploads.Count);
+        Assert.Single(loader.cloudUploads);
+        game.Wait(10.5f);
+        Assert.Equal(2, loader.cloudUploads.Count);
+        game.Wait(12f);
+        Assert.Equal(2, loader.cloudUploads.Count);
     }
 }

@@ -14,7 +14,6 @@ public class CallPointTests
     private static readonly Dictionary<string, string> Unfilled = new(StringComparer.Ordinal)
     {
         ["HouseController.ShowTopAnswerPanel"] = "the first tutorial (its top answer panel)",
-        ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);

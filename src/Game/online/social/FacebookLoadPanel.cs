@@ -20,6 +20,72 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
     /// <summary>The spinner of a login in progress.</summary>
     public GameObject? loading;
 
+    public const string ConnectingText = "Connecting to Facebook\n   ";
+    public const string DoneText = "Loading done!";
+    public const string FailedText = "Problem connecting. Please check your connection!";
+    public const float TimeOutSeconds = 14f;
+
+    public bool currentlyLoading, finished, homeBuilder;
+    public float startTime, lastTick;
+    public int tickCount;
+    public string doneText = "";
+    public Action? onCloseCallback;
+    /// <summary>The done button, shown once the popup has a result or has waited 14 s.</summary>
+    public GameObject doneButton = null!;
+
+    /// <summary>Connecting: the text with dots that cycle each second until a result or 14 s.</summary>
+    public void init(bool hbScene, Action? onClose)
+    {
+        homeBuilder = hbScene;
+        startTime = Clock.RealtimeSinceStartup;
+        currentlyLoading = true;
+        lastTick = Clock.Time;
+        message.Text = ConnectingText;
+        onCloseCallback = onClose;
+        confirmButtons.SetActive(false);
+        doneButton.SetActive(false);
+        loading?.SetActive(true);
+        Hub?.queueBackHandle(this);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (finished) return;
+        if (Clock.RealtimeSinceStartup - startTime > TimeOutSeconds)
+        {
+            finished = true;
+            doneButton.SetActive(true);
+            return;
+        }
+        if (!currentlyLoading) return;
+        if (Clock.Time - lastTick < 1f) return;
+        lastTick = Clock.Time;
+        tickCount = (tickCount + 1) % 4;
+        message.Text = ConnectingText + new string('.', tickCount);
+    }
+
+    public void loadDone() => Result(DoneText);
+    public void loadFailed() => Result(FailedText);
+
+    private void Result(string text)
+    {
+        currentlyLoading = false;
+        finished = true;
+        doneText = text;
+        message.Text = text;
+        loading?.SetActive(false);
+        doneButton.SetActive(true);
+    }
+
+    /// <summary>The done button closes it.</summary>
+    public void setDoneButton()
+    {
+        onCloseCallback?.Invoke();
+        onCloseCallback = null;
+        close();
+    }
+
     /// <summary>Turns the popup into the logout confirmation; <paramref name="onClose"/> runs when it closes.</summary>
     public void initLogout(Action? onClose)
     {
@@ -63,6 +129,8 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         PopupKit.Button(world, buttons, "No", new Vector2(320, 140), Theme.Green, NoName, new Vector2(180, 0), panel.cancelLogout);
         buttons.SetActive(false);
         panel.confirmButtons = buttons;
+        panel.doneButton = PopupKit.Button(world, p.Card, "Done", new Vector2(320, 130), Theme.Green, "LoadDone", new Vector2(0, 190), panel.setDoneButton);
+        panel.doneButton.SetActive(false);
         return p.Root;
     }
 }
