@@ -53,6 +53,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         bool hasHouse = World.Settings.HasKey(GameData.HOUSE_NAME);
         joinHouseContent.SetActive(!hasHouse);
         houseGrid.GameObject.SetActive(hasHouse);
+        houseList.SetActive(hasHouse);
         Refresh();
     }
 

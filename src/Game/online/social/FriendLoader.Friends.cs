@@ -62,7 +62,8 @@ public sealed partial class FriendLoader
         me.initYou(s.GetString(GameData.PLAYFAB_ID_KEY, ""), curId, YouCompleted);
         lastTimeConnectedFriendsLoaded = Clock.Time;
         connectedFriendsLoaded = true;
-        if (fbIds == null) runCallbacks();
+        // A connect without friends completes like any other, so later refreshes and uploads are not blocked.
+        if (fbIds == null || pfIds == null) CheckLoadComplete(generation);
     }
 
     private IEnumerator CreateEntries(JsonElement? json, List<string> fbIds, List<string> pfIds, string curId, int generation)
