@@ -92,6 +92,13 @@ public static class Program
             finally { try { Directory.Delete(buyDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--online-only"))
+        {
+            string onlineDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-online-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { OnlineBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", onlineDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(onlineDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

@@ -38,12 +38,14 @@ internal sealed class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
+        (SocialLoginScreen, false), (NotifierPopupScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
     };
 
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
+    public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
     public void Run()
@@ -175,6 +177,36 @@ internal sealed class WindowWalk
         else _notes.Add("the loot scene did not open");
 
         Purchases();
+        Online();
+    }
+
+    // ---------------------------------------------------------------- the online screens
+
+    /// <summary>The social network's login dialog over the home (cancelled), then an opened notification's reward popup (collected).</summary>
+    private void Online()
+    {
+        if (GameController.gameController?.uiRoot == null) { _notes.Add("the online screens had no home to open over"); return; }
+        var users = new[] { new SocialUser("u1", "Ada", SocialWorldFile.Palette[0]), new SocialUser("u2", "Ben", SocialWorldFile.Palette[1]), new SocialUser("u3", "Mira Lune", SocialWorldFile.Palette[2]) };
+        if (SocialLoginDialog.Open(_world, users, _ => { }, () => { }) && _meter.RunUntil(() => _world.Find(SocialLoginDialog.CreateName) != null, 5))
+        {
+            _meter.Run(1);
+            Rest(SocialLoginScreen);
+            Script("tap-name " + SocialLoginDialog.CancelName, 10);
+            _meter.RunUntil(() => _world.FindComponent<SocialLoginDialog>() == null, 5);
+            _meter.Run(1);
+        }
+        else _notes.Add("the login dialog did not come up");
+
+        OnlineScriptCommands.Send(_world, null, new[] { new KeyValuePair<string, string>("GiveGold", "2500") });
+        if (_meter.RunUntil(() => _world.Find(NotifierGoldPanel.CollectName) != null, 15))
+        {
+            _meter.Run(1);
+            Rest(NotifierPopupScreen);
+            Script("tap-name " + NotifierGoldPanel.CollectName, 10);
+            _meter.RunUntil(() => _world.FindComponent<NotifierGoldPanel>() == null, 5);
+            _meter.Run(2);
+        }
+        else _notes.Add("the push-reward popup did not come up");
     }
 
     // ---------------------------------------------------------------- the purchase screens

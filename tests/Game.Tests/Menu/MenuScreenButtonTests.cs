@@ -131,6 +131,11 @@ public class MenuScreenButtonTests
     public void Logging_out_asks_first_and_the_answer_decides_whether_the_logout_button_stays(string answer, bool stillLoggedIn)
     {
         using var game = ShellGame.InMainScene();
+        // Logged in to the social network's stand-in as a local user.
+        LocalSocialNetwork.Of(game.World)!.DialogUser = "Ada";
+        bool social = false;
+        FacebookController.LoginReadPublic(() => social = true, null);
+        game.Until(() => social, 600);
         FacebookController.isLoggedIn = true;
         var menu = OpenMenu(game);
         Assert.True(menu.logoutButton!.ActiveSelf);

@@ -31,7 +31,8 @@ internal static class OnlineGame
         for (int i = 0; i < frames && !condition(); i++)
         {
             g.Frames(1);
-            if (StandInDisk.Of(g.World).Busy > 0) Thread.Sleep(1);
+            // The stand-ins' file work runs on other threads: give it the time it needs.
+            if (StandInDisk.Of(g.World).Busy > 0 || LocalPushService.Of(g.World) is { Reading: true } || g.World.MainThread.Pending > 0) Thread.Sleep(1);
         }
     }
 

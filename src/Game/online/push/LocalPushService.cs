@@ -40,7 +40,13 @@ public sealed class LocalPushService : IPushService
     private readonly HashSet<string> _handedThisRun = new(StringComparer.Ordinal);
     private Action<PushMessage>? _onOpened, _onClick;
     private byte[]? _secret;
-    private bool _scanRunning;
+    private readonly object _secretGate = new();
+
+    // Made once: the inbox reader and the message writer run on different threads.
+    private byte[] Secret(string dataDir)
+    {
+        lock (_secretGate) return _secret ??= PushSigner.LoadOrCreateSecret(dataDir);
+    }
     private int _malformedTurn;
 
     public LocalPushService(string? filePath) : this(filePath, null, null) { }
@@ -50,6 +56,7 @@ public sealed class LocalPushService : IPushService
         FilePath = filePath;
         _world = world;
         DataDir = dataDir;
+        InboxDir = dataDir == null ? null : Path.Combine(dataDir, PushSigner.InboxFolder);
         if (world != null) _answers = new ServiceAnswerQueue(world, "PushService", "push: a service answer");
         if (filePath != null) Load(filePath);
         if (InboxDir != null) LoadState();
@@ -70,7 +77,7 @@ public sealed class LocalPushService : IPushService
 
     public string? FilePath { get; }
     public string? DataDir { get; }
-    public string? InboxDir => DataDir == null ? null : Path.Combine(DataDir, PushSigner.InboxFolder);
+    public string? InboxDir { get; }
     public StandInMode Mode { get; set; } = StandInMode.Ok;
     public bool Started { get; private set; }
     public string? AppId { get; private set; }
@@ -145,12 +152,17 @@ public sealed class LocalPushService : IPushService
     public string Send(string? clickName, IReadOnlyList<KeyValuePair<string, string>> data)
     {
         if (InboxDir == null || DataDir == null) throw new InvalidOperationException("push: no data folder, so no inbox");
-        _secret ??= PushSigner.LoadOrCreateSecret(DataDir);
         var id = PushSigner.NewId(DateTime.UtcNow);
-        var text = PushSigner.MessageJson(_secret, id, clickName, data);
-        var path = Path.Combine(InboxDir, id + ".json");
-        if (_world != null) StandInDisk.Of(_world).Write(path, text, "push: writing an inbox message");
-        else { Directory.CreateDirectory(InboxDir); SafeFile.WriteAllText(path, text); }
+        string inbox = InboxDir, dataDir = DataDir;
+        var copy = data.ToList();
+        void Write()
+        {
+            var secret = Secret(dataDir);
+            Directory.CreateDirectory(inbox);
+            SafeFile.WriteAllText(Path.Combine(inbox, id + ".json"), PushSigner.MessageJson(secret, id, clickName, copy));
+        }
+        if (_world != null) StandInDisk.Of(_world).Run(() => { Write(); return true; }, null, "push: writing an inbox message");
+        else Write();
         return id;
     }
 
@@ -158,33 +170,48 @@ public sealed class LocalPushService : IPushService
 
     private sealed record Read(string File, PushMessage? Message, string? Drop);
 
+    // The inbox is read on the thread pool, woken by an event the main thread sets once a second:
+    // a frame only sets the event (no allocation); the reader hands over only what is new to it.
+    private readonly AutoResetEvent _wake = new(false);
+    private RegisteredWaitHandle? _reader;
+    private volatile bool _scanRunning;
+    private readonly HashSet<string> _seenByReader = new(StringComparer.Ordinal);
+
+    /// <summary>The inbox is being read off the main thread.</summary>
+    public bool Reading => _scanRunning;
+
     private void Scan()
     {
         if (_scanRunning || _world == null || InboxDir == null || DataDir == null) return;
         if (Mode.Answer == StandInAnswer.Never) return;
-        _scanRunning = true;
-        var skip = new HashSet<string>(_state.Where(kv => kv.Value is "done" or "dropped").Select(kv => kv.Key), StringComparer.Ordinal);
-        skip.UnionWith(_handedThisRun);
-        string inbox = InboxDir, dataDir = DataDir;
-        var secret = _secret;
-        StandInDisk.Of(_world).Run(() =>
+        if (_reader == null)
         {
-            secret ??= PushSigner.LoadOrCreateSecret(dataDir);
-            var found = new List<Read>();
-            if (!Directory.Exists(inbox)) return (secret, found);
+            foreach (var kv in _state) if (kv.Value is "done" or "dropped") _seenByReader.Add(kv.Key);
+            _reader = ThreadPool.RegisterWaitForSingleObject(_wake, (_, _) => ReadInbox(), null, -1, false);
+        }
+        _scanRunning = true;
+        _wake.Set();
+    }
+
+    private void ReadInbox()
+    {
+        try
+        {
+            string inbox = InboxDir!;
+            var secret = Secret(DataDir!);
+            if (!Directory.Exists(inbox)) return;
+            List<Read>? found = null;
             foreach (var path in Directory.GetFiles(inbox, "*.json").OrderBy(p => p, StringComparer.Ordinal))
             {
                 var file = Path.GetFileName(path);
-                if (file == StateFileName || skip.Contains(file)) continue;
-                found.Add(ReadMessage(secret, file, path));
+                if (file == StateFileName || _seenByReader.Contains(file)) continue;
+                _seenByReader.Add(file);
+                (found ??= new List<Read>()).Add(ReadMessage(secret, file, path));
             }
-            return (secret, found);
-        }, r =>
-        {
-            _scanRunning = false;
-            _secret ??= r.secret;
-            Take(r.found);
-        }, "push: reading the inbox");
+            if (found != null) _world!.MainThread.Post(() => Take(found));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"push: the inbox cannot be read: {e.Message}"); }
+        finally { _scanRunning = false; }
     }
 
     private static Read ReadMessage(byte[] secret, string file, string path)

@@ -33,16 +33,18 @@ public sealed partial class FriendLoader
     {
         yield return Wait.Seconds(0.2f);
         // No partner service before the player has accepted the privacy note.
-        while (!World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)) yield return Wait.Seconds(0.5f);
+        var poll = Wait.Seconds(0.5f);
+        while (!World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)) yield return poll;
         if (!FacebookController.IsInitialized())
         {
             FacebookController.Init(runPFLogin);
             yield break;
         }
+        YieldInstruction soon = Wait.Seconds(6f), later = Wait.Seconds(1800f);
         while (!connectionSuccessful)
         {
             runPFLogin();
-            yield return Wait.Seconds(connectionAttemptCount <= 2 ? 6f : 1800f);
+            yield return connectionAttemptCount <= 2 ? soon : later;
             connectionAttemptCount++;
         }
     }

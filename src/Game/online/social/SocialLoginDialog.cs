@@ -20,6 +20,10 @@ public sealed class SocialLoginDialog : BackHandleClosePanel
     public GameObject list = null!;
     public TextField nameField = null!;
     public Label empty = null!;
+    // What the layout moves to fit the card to the rows.
+    private GameObject _ribbon = null!, _close = null!, _intro = null!, _newPlayer = null!, _field = null!, _join = null!;
+    private Sprite _cardSprite = null!, _inner = null!;
+    public const float CardWidth = 860, RowStep = 128;
     private Action<(string name, string? id)>? _pick;
     private Action? _cancel;
     private bool _answered;
@@ -45,6 +49,7 @@ public sealed class SocialLoginDialog : BackHandleClosePanel
     private void Fill(IReadOnlyList<SocialUser> users)
     {
         empty.GameObject.SetActive(users.Count == 0);
+        Layout(Math.Max(1, Math.Min(MaxRows, users.Count)));
         int i = 0;
         foreach (var u in users.Take(MaxRows))
         {
@@ -56,6 +61,24 @@ public sealed class SocialLoginDialog : BackHandleClosePanel
             name.GameObject.LocalPosition = new Vector2(40, 0);
             i++;
         }
+    }
+
+    /// <summary>Sizes the card to its rows: the intro, the users (or the empty line), then the new player's field.</summary>
+    private void Layout(int rows)
+    {
+        float h = 520 + rows * RowStep, top = -h / 2;
+        _cardSprite.Size = new Vector2(CardWidth, h);
+        _inner.Size = new Vector2(CardWidth - 30, h - 30);
+        _ribbon.LocalPosition = new Vector2(0, top + 6);
+        _close.LocalPosition = new Vector2(CardWidth / 2 - 30, top + 30);
+        _intro.LocalPosition = new Vector2(0, top + 135);
+        float listTop = top + 262;
+        list.LocalPosition = new Vector2(0, listTop);
+        empty.GameObject.LocalPosition = new Vector2(0, listTop);
+        float listEnd = listTop + rows * RowStep - RowStep / 2;
+        _newPlayer.LocalPosition = new Vector2(0, listEnd + 60);
+        _field.LocalPosition = new Vector2(-110, listEnd + 150);
+        _join.LocalPosition = new Vector2(245, listEnd + 150);
     }
 
     public static Color ParseColor(string hex)
@@ -102,22 +125,28 @@ public sealed class SocialLoginDialog : BackHandleClosePanel
 
     private static GameObject Build(World world)
     {
-        var p = PopupKit.Frame(world, Template, new Vector2(860, 1240), "Log in", Theme.Blue, closeButton: true, cardCenter: new Vector2(540, 960));
+        var p = PopupKit.Frame(world, Template, new Vector2(CardWidth, 520 + MaxRows * RowStep), "Log in", Theme.Blue, closeButton: true, cardCenter: new Vector2(540, 960));
         var d = p.Root.AddComponent<SocialLoginDialog>();
         d.tween = p.Scale;
         d.alphaTween = p.Alpha;
-        PopupKit.Body(world, p.Card, "Choose who is playing, so friends can find you.", new Vector2(0, -470), 720, Theme.BodySize + 2, "Intro");
+        d._cardSprite = p.CardSprite;
+        d._inner = p.Card.Find("Inner")!.GetComponent<Sprite>()!;
+        d._ribbon = p.Card.Find("Ribbon")!;
+        d._close = p.Close!.GameObject;
+        d._intro = PopupKit.Body(world, p.Card, "Choose who is playing, so friends can find you.", new Vector2(0, -470), 720, Theme.BodySize + 2, "Intro").GameObject;
         d.list = Theme.Node(world, p.Card, "Users", new Vector2(0, -350));
         d.empty = PopupKit.Body(world, p.Card, "Nobody has joined yet: be the first!", new Vector2(0, -200), 680, Theme.BodySize + 2, "NoUsers");
         var ask = Theme.Text(world, p.Card, "New player", Theme.BodySize + 2, Theme.InkSoft, 600, "NewPlayer");
         ask.GameObject.LocalPosition = new Vector2(0, 330);
+        d._newPlayer = ask.GameObject;
         var field = Theme.Node(world, p.Card, FieldName, new Vector2(-110, 430));
         field.AddComponent(new Sprite { Size = new Vector2(420, 104), CornerRadius = 30, Color = Color.White, OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
         var shown = Theme.Node(world, field, "Name", Vector2.Zero).AddComponent(new Label { Text = "", FontSize = Theme.SubheadingSize, Color = Theme.Ink, Size = new Vector2(380, 0), ShrinkToFit = true });
         field.AddComponent<TapArea>().Size = new Vector2(420, 104);
         d.nameField = field.AddComponent(new TextField { Label = shown, MaxLength = 14, Placeholder = "First name", TextColor = Theme.Ink, PlaceholderColor = Theme.Grey });
         d.nameField.Submitted += _ => d.create();
-        PopupKit.Button(world, p.Card, "Join", new Vector2(230, 110), Theme.Green, CreateName, new Vector2(245, 430), d.create);
+        d._field = field;
+        d._join = PopupKit.Button(world, p.Card, "Join", new Vector2(230, 110), Theme.Green, CreateName, new Vector2(245, 430), d.create);
         p.Close!.Clicked += d.cancel;
         p.Close.GameObject.Name = CancelName;
         return p.Root;
