@@ -28,5 +28,6 @@ public static class FeatureList
         PrizeBoxFeature.Registration,
         PurchasesFeature.Registration,
         OnlineFeature.Registration,
+        FriendsFeature.Registration,
     ];
 }

@@ -220,6 +220,8 @@ public class SocialLoginTests
         using var dir = new TempDir();
         using var g = StartScreen(dir.Path);
         g.TapName(FBStartLoadButton.ButtonName);
+        // The button asks first; accepting starts the login.
+        g.TapName(FBConfirmLoginPanel.AcceptName);
         Settle(g, () => g.World.FindComponent<SocialLoginDialog>() != null, 5);
         var dialog = g.World.FindComponent<SocialLoginDialog>()!;
         Assert.NotNull(g.World.Find("NoUsers"));

@@ -33,6 +33,17 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
     /// <summary>The done button, shown once the popup has a result or has waited 14 s.</summary>
     public GameObject doneButton = null!;
 
+    /// <summary>Opens the popup in connecting mode over the home (the friends screen's login does this with its load).</summary>
+    public static FacebookLoadPanel? OpenConnecting(World world)
+    {
+        Register(world);
+        var ui = GameController.gameController?.uiRoot;
+        if (ui == null) return null;
+        var p = GameUtils.AddUIChildToParent(ui, Template)?.GetComponent<FacebookLoadPanel>();
+        p?.init(true, null);
+        return p;
+    }
+
     /// <summary>Connecting: the text with dots that cycle each second until a result or 14 s.</summary>
     public void init(bool hbScene, Action? onClose)
     {

@@ -255,4 +255,23 @@ public sealed partial class FriendLoader
         Log.Info($"friends: {amount} connect gold paid for {friends.Count} friends");
         return amount;
     }
+
+    /// <summary>Adds <paramref name="n"/> sample connected friends with records (a developer's and the benchmark's long list).</summary>
+    public void FillWithSampleFriends(int n)
+    {
+        if (connectedFriendList.Count == 0 && unloadedYou != null) connectedFriendList.Add(unloadedYou);
+        var names = defaultFriends.Count > 0 ? defaultFriends.Select(d => d.firstName).ToArray() : new[] { "Sam" };
+        var houses = FriendItem.HouseOrder;
+        for (int i = 0; i < n; i++)
+        {
+            var m = new MasterUser
+            {
+                friendUser = true, receivedPlayFabData = true, requestComplete = true, profilePicReceived = true, completed = true,
+                firstName = names[i % names.Length] + " " + (char)('A' + i % 26), facebookId = "sample" + i, houseType = houses[i % houses.Length],
+            };
+            m.fDataBundle = new MasterUser.FriendUserBundle { friendBestLevel = 20 + (i * 37) % 900, areaId = (i * 13) % 200, friendFirstName = m.firstName };
+            m.profilePic = FriendPortrait.For(m.firstName, m.houseType, m.facebookId);
+            connectedFriendList.Add(m);
+        }
+    }
 }
