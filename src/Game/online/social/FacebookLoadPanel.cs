@@ -24,6 +24,7 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
     public const string DoneText = "Loading done!";
     public const string FailedText = "Problem connecting. Please check your connection!";
     public const float TimeOutSeconds = 14f;
+    public GameObject[] dots = Array.Empty<GameObject>();
 
     public bool currentlyLoading, finished, homeBuilder;
     public float startTime, lastTick;
@@ -52,6 +53,7 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         currentlyLoading = true;
         lastTick = Clock.Time;
         message.Text = ConnectingText;
+        foreach (var d in dots) d.SetActive(false);
         onCloseCallback = onClose;
         confirmButtons.SetActive(false);
         doneButton.SetActive(false);
@@ -73,7 +75,8 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         if (Clock.Time - lastTick < 1f) return;
         lastTick = Clock.Time;
         tickCount = (tickCount + 1) % 4;
-        message.Text = ConnectingText + new string('.', tickCount);
+        // The dots are shapes of their own, so the text is laid out once.
+        for (int i = 0; i < dots.Length; i++) dots[i].SetActive(i < tickCount);
     }
 
     public void loadDone() => Result(DoneText);
@@ -85,6 +88,7 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         finished = true;
         doneText = text;
         message.Text = text;
+        foreach (var d in dots) d.SetActive(false);
         loading?.SetActive(false);
         doneButton.SetActive(true);
     }
@@ -140,6 +144,13 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         PopupKit.Button(world, buttons, "No", new Vector2(320, 140), Theme.Green, NoName, new Vector2(180, 0), panel.cancelLogout);
         buttons.SetActive(false);
         panel.confirmButtons = buttons;
+        panel.dots = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            panel.dots[i] = Theme.Node(world, p.Card, "Dot" + (i + 1), new Vector2(-40 + i * 40, 40));
+            panel.dots[i].AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(22, 22), Color = Theme.Blue });
+            panel.dots[i].SetActive(false);
+        }
         panel.doneButton = PopupKit.Button(world, p.Card, "Done", new Vector2(320, 130), Theme.Green, "LoadDone", new Vector2(0, 190), panel.setDoneButton);
         panel.doneButton.SetActive(false);
         return p.Root;

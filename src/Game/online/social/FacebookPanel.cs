@@ -34,6 +34,30 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     public FriendGoldPanel? friendHousePanelInst;
     public bool houseShown;
     private bool _destroying;
+    private float _culledRank = float.NaN, _culledHouse = float.NaN;
+
+    /// <summary>Rows outside a list's window are switched off, so a long list costs only what shows.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        Cull(grid, rankList, ref _culledRank);
+        Cull(houseGrid, houseList, ref _culledHouse);
+    }
+
+    private static void Cull(ScrollView view, GameObject rows, ref float last)
+    {
+        if (!view.GameObject.ActiveInHierarchy || view.Offset == last) return;
+        last = view.Offset;
+        float top = view.Offset - FriendItem.RowSize.Y, bottom = view.Offset + view.Size.Y + FriendItem.RowSize.Y;
+        var children = rows.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            float y = c.LocalPosition.Y;
+            bool show = y >= top && y <= bottom;
+            if (c.ActiveSelf != show) c.SetActive(show);
+        }
+    }
 
     public void showRankContent()
     {
@@ -118,6 +142,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
             hr.enableCrown(n == 0);
             mu.attachedFriendItemHouse = hr;
         }
+        _culledRank = _culledHouse = float.NaN;
         grid.ContentLength = rankRow * (FriendItem.RowSize.Y + 16) + 20;
         houseGrid.ContentLength = houseRow * (FriendItem.RowSize.Y + 16) + 20;
         checkHouseHighlight();

@@ -36,24 +36,49 @@ public sealed record FriendPortrait(string Initials, Houses House, int Seed, boo
     private static readonly Color[] Skin = { Color.Hex("#FFE0BD"), Color.Hex("#F1C27D"), Color.Hex("#C68642"), Color.Hex("#8D5524"), Color.Hex("#E0AC69") };
     private static readonly Color[] Hair = { Color.Hex("#3C281E"), Color.Hex("#78461E"), Color.Hex("#DCB45A"), Color.Hex("#1E1E23"), Color.Hex("#AA3C28") };
 
-    /// <summary>Builds the portrait's shapes under <paramref name="parent"/> (removing an earlier one), <paramref name="size"/> across.</summary>
+    internal Color SkinTone => Skin[Seed % Skin.Length];
+    internal Color HairTone => Hair[(Seed / 7) % Hair.Length];
+
+    /// <summary>Shows the portrait on <paramref name="parent"/> (one drawable, reused), <paramref name="size"/> across.</summary>
     public void Draw(World w, GameObject parent, float size)
     {
-        foreach (var c in parent.Children.ToList()) c.Destroy();
-        var rim = Theme.Node(w, parent, "Rim", Vector2.Zero);
-        rim.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(size, size), Color = HouseColor(House), OutlineColor = Color.White, OutlineWidth = 4 });
-        var skin = Skin[Seed % Skin.Length];
-        var hair = Hair[(Seed / 7) % Hair.Length];
-        float f = size * 0.62f;
-        var hairNode = Theme.Node(w, parent, "Hair", new Vector2(0, -f * 0.12f));
-        hairNode.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(f * 1.05f, f * 0.95f), Color = hair });
-        var face = Theme.Node(w, parent, "Face", new Vector2(0, f * 0.06f));
-        face.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(f * 0.86f, f * 0.9f), Color = skin });
-        foreach (var x in new[] { -f * 0.17f, f * 0.17f })
-            Theme.Node(w, face, "Eye", new Vector2(x, -f * 0.06f)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(f * 0.1f, f * 0.12f), Color = Theme.Ink });
-        Theme.Node(w, face, "Smile", new Vector2(0, f * 0.2f)).AddComponent(new Sprite { Size = new Vector2(f * 0.3f, f * 0.06f), CornerRadius = f * 0.03f, Color = Color.Hex("#AA4646") });
-        var badge = Theme.Node(w, parent, "Initial", new Vector2(size * 0.34f, size * 0.34f));
-        badge.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(size * 0.34f, size * 0.34f), Color = Theme.Shade(HouseColor(House)), OutlineColor = Color.White, OutlineWidth = 2 });
-        Theme.LightText(w, badge, Player ? "★" : Initials.Length > 2 ? Initials[..2] : Initials, size * 0.2f, size * 0.3f, "Letter");
+        var icon = parent.GetComponent<PortraitIcon>() ?? parent.AddComponent(new PortraitIcon());
+        icon.Size = new Vector2(size, size);
+        icon.Portrait = this;
+    }
+}
+
+/// <summary>A friend's round portrait drawn in one go: the house rim, hair, face, eyes, smile and a house badge.</summary>
+public sealed class PortraitIcon : IconWidget
+{
+    private FriendPortrait? _portrait;
+
+    public FriendPortrait? Portrait
+    {
+        get => _portrait;
+        set => _portrait = value;
+    }
+
+    protected override void DrawIcon(IRenderer r)
+    {
+        var p = _portrait;
+        if (p == null) return;
+        var house = FriendPortrait.HouseColor(p.House);
+        r.FillCircle(C, R, Col(Color.White));
+        r.FillCircle(C, R * 0.92f, Col(house));
+        r.FillCircle(C, R * 0.8f, Col(house.Lighter(0.35f)));
+        r.FillEllipse(Box(0, -0.12f, 1.2f, 1.1f), Col(p.HairTone), Col(p.HairTone.Darker(0.15f)));
+        r.FillEllipse(Box(0, 0.1f, 1.0f, 1.02f), Col(p.SkinTone), Col(p.SkinTone.Darker(0.08f)));
+        r.FillCircle(P(-0.2f, 0.02f), R * 0.07f, Col(Theme.Ink));
+        r.FillCircle(P(0.2f, 0.02f), R * 0.07f, Col(Theme.Ink));
+        r.FillCircle(P(-0.32f, 0.22f), R * 0.08f, Col(Theme.Pink.WithAlpha(0.35f)));
+        r.FillCircle(P(0.32f, 0.22f), R * 0.08f, Col(Theme.Pink.WithAlpha(0.35f)));
+        r.FillRing(P(0, 0.2f), R * 0.14f, R * 0.2f, 20, 160, Col(Color.Hex("#AA4646")));
+        if (p.Player) Shapes.FillStar(r, P(0.68f, 0.68f), R * 0.3f, R * 0.14f, Col(Theme.Gold));
+        else
+        {
+            r.FillCircle(P(0.66f, 0.66f), R * 0.24f, Col(Color.White));
+            r.FillCircle(P(0.66f, 0.66f), R * 0.19f, Col(Theme.Shade(house)));
+        }
     }
 }
