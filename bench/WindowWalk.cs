@@ -39,6 +39,7 @@ internal sealed class WindowWalk
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
         (SocialLoginScreen, false), (NotifierPopupScreen, false),
+        (FriendsFeature.FriendsScreen, false), (FriendsFeature.FriendsHouseScreen, false), (FriendsFeature.FriendsScrollScreen, true), (FriendsFeature.FriendsLoadScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -178,6 +179,43 @@ internal sealed class WindowWalk
 
         Purchases();
         Online();
+        Friends();
+    }
+
+    // ---------------------------------------------------------------- the friends screens
+
+    /// <summary>The friends screen with a rank list of 50: both tabs at rest, the rank list under a finger, the login's progress popup.</summary>
+    private void Friends()
+    {
+        var home = GameController.gameController?.houseController;
+        if (home == null) { _notes.Add("the friends screen had no home to open over"); return; }
+        FriendLoader.friendLoader?.FillWithSampleFriends(FriendsBench.ListLength);
+        if (!Script("friends-screen rank", 10) || !_meter.RunUntil(() => _world.FindComponent<FacebookPanel>() != null, 5)) { _notes.Add("the friends screen did not open"); return; }
+        _meter.Run(1);
+        Rest(FriendsFeature.FriendsScreen);
+        Script("friends-screen house", 10);
+        _meter.Run(1);
+        Rest(FriendsFeature.FriendsHouseScreen);
+        Script("friends-screen rank", 10);
+        _meter.Run(1);
+        var sweep = new LandDrag(new Vector2(Canvas.Width / 2f, 1060), new Vector2(0, 1), 300, 12);
+        _runner.Enqueue(sweep);
+        if (_meter.RunUntil(() => sweep.Dragging && _world.Input.PointerDown, 10))
+        {
+            Moving(FriendsFeature.FriendsScrollScreen, _o.SettleSeconds);
+            sweep.Stop();
+            _meter.Run(1);
+        }
+        else _notes.Add("the rank list was not dragged");
+        Script("friends-load-popup", 10);
+        if (_meter.RunUntil(() => _world.FindComponent<FacebookLoadPanel>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest(FriendsFeature.FriendsLoadScreen);
+            Back(() => _world.FindComponent<FacebookLoadPanel>() == null);
+        }
+        else _notes.Add("the login's progress popup did not come up");
+        Back(() => _world.FindComponent<FacebookPanel>() == null);
     }
 
     // ---------------------------------------------------------------- the online screens

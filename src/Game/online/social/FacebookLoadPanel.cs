@@ -147,8 +147,8 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         panel.dots = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            panel.dots[i] = Theme.Node(world, p.Card, "Dot" + (i + 1), new Vector2(-40 + i * 40, 40));
-            panel.dots[i].AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(22, 22), Color = Theme.Blue });
+            panel.dots[i] = Theme.Node(world, p.Card, "Dot" + (i + 1), new Vector2(-50 + i * 50, 10));
+            panel.dots[i].AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(28, 28), Color = Theme.Blue, OutlineColor = Color.White, OutlineWidth = 3 });
             panel.dots[i].SetActive(false);
         }
         panel.doneButton = PopupKit.Button(world, p.Card, "Done", new Vector2(320, 130), Theme.Green, "LoadDone", new Vector2(0, 190), panel.setDoneButton);

@@ -129,6 +129,8 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         for (int n = 0; n < sorted.Count; n++)
         {
             var mu = sorted[n];
+            // The player's entry follows a house chosen since it was made.
+            if (mu.you && house is { } h) mu.houseType = h;
             var rank = Row<FriendItem>(rankList, FriendItem.Template, rankRow++);
             mu.setupFriendItem(rank, mu.houseType.ToString());
             rank.enableCrown(n == 0);
@@ -305,7 +307,8 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         panel.houseButtonText = Theme.Text(world, banner, "House", Theme.BodySize + 2, Theme.Ink, 280, "HouseName");
         panel.houseButtonText.GameObject.LocalPosition = new Vector2(30, 0);
 
-        var listAt = new Vector2(-ListSize.X / 2, -390);
+        // The view is centred on its object; its content's origin is the window's top-left corner.
+        var listAt = new Vector2(0, 70);
         panel.rankContent = Theme.Node(world, card, "RankContent", Vector2.Zero);
         panel.grid = MakeList(world, panel.rankContent, "RankScroll", listAt, out panel.rankList);
         panel.houseContent = Theme.Node(world, card, "HouseContent", Vector2.Zero);
@@ -326,7 +329,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
 
     private static ScrollView MakeList(World w, GameObject parent, string name, Vector2 at, out GameObject rows)
     {
-        Theme.Node(w, parent, name + "Back", at + ListSize / 2).AddComponent(new Sprite { Size = ListSize + new Vector2(12, 12), CornerRadius = 30, Color = Theme.CreamDeep.WithAlpha(0.8f) });
+        Theme.Node(w, parent, name + "Back", at).AddComponent(new Sprite { Size = ListSize + new Vector2(12, 12), CornerRadius = 30, Color = Theme.CreamDeep.WithAlpha(0.8f) });
         var go = Theme.Node(w, parent, name, at);
         var view = go.AddComponent(new ScrollView { Size = ListSize });
         rows = Theme.Node(w, view.Content, name == "RankScroll" ? "RankList" : "HouseList", Vector2.Zero);

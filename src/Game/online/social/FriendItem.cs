@@ -65,8 +65,9 @@ public class FriendItem : Component
         item.youHighlight.AddComponent(new Sprite { Size = RowSize + new Vector2(10, 10), CornerRadius = 34, Color = Color.Clear, OutlineColor = Theme.GoldDeep, OutlineWidth = 6 });
         item.youHighlight.SetActive(false);
         item.profilePic = Theme.Node(w, root, "Picture", new Vector2(-310, 0));
-        item.crown = Theme.Node(w, root, "Crown", new Vector2(-310, -58));
-        item.crown.AddComponent(new Sprite { Size = new Vector2(64, 30), CornerRadius = 6, Color = Theme.Gold, OutlineColor = Theme.GoldRim, OutlineWidth = 3 });
+        item.crown = Theme.Node(w, root, "Crown", new Vector2(-340, -52));
+        item.crown.AddComponent(new FriendCrownIcon { Size = new Vector2(56, 56) });
+        item.crown.LocalRotation = -0.35f;
         item.crown.SetActive(false);
         item.nameLabel = Theme.Text(w, root, "", Theme.BodySize + 2, Theme.Ink, 260, "Name");
         item.nameLabel.GameObject.LocalPosition = new Vector2(-110, -22);
