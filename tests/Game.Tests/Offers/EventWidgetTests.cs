@@ -33,7 +33,8 @@ public class EventWidgetTests
     internal static void AskNetworkTime(BuildGame g)
     {
         BuildGame.Data.ntpGetter!.RefreshNetworkTimeAsync(null);
-        g.Game.Until(() => NTPGetter.validTimeSet, 600);
+        // The answer comes from network time's worker thread: a real millisecond a frame lets it run.
+        for (int i = 0; i < 170 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
     }
 
     private static string Ticks(DateTime t) => t.Ticks.ToString(CultureInfo.InvariantCulture);

@@ -129,8 +129,8 @@ public class StartSceneTests
         Assert.Equal(0, NTPGetter.requestsStarted);
         ShellGame.UntilLoaded(game);
         Assert.Equal(1, NTPGetter.requestsStarted);
-        // The local time server's answer comes from the worker within the 3 s wait.
-        game.Until(() => NTPGetter.validTimeSet, 170);
+        // The local time server's answer comes from the worker thread within the 3 s wait (a real millisecond a frame lets it run).
+        for (int i = 0; i < 170 && !NTPGetter.validTimeSet; i++) { game.Frames(1); Thread.Sleep(1); }
         Assert.True(NTPGetter.validTimeSet);
     }
 

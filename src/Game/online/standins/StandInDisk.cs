@@ -13,7 +13,12 @@ public sealed class StandInDisk
     private Task _tail = Task.CompletedTask;
     private int _running;
 
-    public StandInDisk(World world) { _world = world; }
+    public StandInDisk(World world)
+    {
+        _world = world;
+        // A clean quit lets the queued writes land (the settings store's flush waits the same way).
+        world.Quitting += Drain;
+    }
 
     public static StandInDisk Of(World world) => world.Services.GetOrAdd(() => new StandInDisk(world));
 

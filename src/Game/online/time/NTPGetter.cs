@@ -63,7 +63,21 @@ public sealed class NTPGetter : Component
     private bool isTimeInitialized;
     /// <summary>The random transmit time of the request in flight, which a true answer echoes.</summary>
     private byte[] _sentTransmit = new byte[8];
-    private int _attempt;
+
+    // Declared by the client it grew from; only the date below reads them.
+    public DateTime ntpDate;
+    public float updateTime, lastSytemUptime, lastLocaltime;
+    public TimeSpan timeUntilreward;
+
+    /// <summary><see cref="ntpDate"/> moved on by the real time since <see cref="updateTime"/>.</summary>
+    public DateTime Date
+    {
+        get
+        {
+            lastSytemUptime = Clock.RealtimeSinceStartup;
+            return ntpDate.AddSeconds(lastSytemUptime - updateTime);
+        }
+    }
 
     public bool IsTimeInitialized
     {
@@ -114,11 +128,10 @@ public sealed class NTPGetter : Component
         udpClient = null;
         this.callBack = callBack;
         _threadRunning = true;
-        int attempt = ++_attempt;
         requestsStarted++;
         var transmit = RandomNumberGenerator.GetBytes(8);
         _sentTransmit = transmit;
-        StartRoutine(WaitForAnswer(attempt));
+        StartRoutine(WaitForAnswer());
         timeRequestThread = new Thread(() => Request(source, transmit)) { IsBackground = true, Name = "network time" };
         timeRequestThread.Start();
         lastAttemptTime = Clock.Time;
@@ -164,7 +177,7 @@ public sealed class NTPGetter : Component
             ? f.Port == a.Port && (f.Address.Equals(a.Address) || (f.Address.IsIPv4MappedToIPv6 && f.Address.MapToIPv4().Equals(a.Address)))
             : asked.Equals(from);
 
-    private IEnumerator WaitForAnswer(int attempt)
+    private IEnumerator WaitForAnswer()
     {
         float start = Clock.RealtimeSinceStartup;
         while (_threadRunning && Clock.RealtimeSinceStartup - start < NTP_TIMEOUT) yield return null;
