@@ -38,7 +38,7 @@ internal sealed class WindowWalk
         ("badges", false), ("grammar", false), ("prize-box", true), ("map", false), ("map-scroll", true),
         ("loot", false), ("collections", false),
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
-        (SocialLoginScreen, false), (NotifierPopupScreen, false),
+        (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         (FriendsFeature.FriendsScreen, false), (FriendsFeature.FriendsHouseScreen, false), (FriendsFeature.FriendsScrollScreen, true), (FriendsFeature.FriendsLoadScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
@@ -46,7 +46,7 @@ internal sealed class WindowWalk
     };
 
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
-    public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup";
+    public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
     public void Run()
@@ -245,6 +245,12 @@ internal sealed class WindowWalk
             _meter.Run(2);
         }
         else _notes.Add("the push-reward popup did not come up");
+
+        // The home with its polls running: the inbox read each second, a time request waited on.
+        ServerClock.Of(_world).SetTimeServer(new StandInMode(StandInAnswer.Delay, 2), save: false);
+        GameData.gameData?.ntpGetter?.RefreshNetworkTimeAsync(null);
+        Rest(HomeOnlineScreen);
+        ServerClock.Of(_world).SetTimeServer(StandInMode.Ok, save: false);
     }
 
     // ---------------------------------------------------------------- the purchase screens
