@@ -133,3 +133,23 @@ public class FriendsPanelTests
         return new MasterUser { firstName = id, facebookId = id, friendUser = true, houseType = house, receivedPlayFabData = loaded, fDataBundle = new MasterUser.FriendUserBundle { friendBestLevel = rank } };
     }
 }
+
+/// <summary>The crown goes to the highest best level on the rank tab, and on the house tab only when that entry is in the player's house.</summary>
+public class FriendsCrownTests
+{
+    [Theory]
+    [InlineData(9000, "You")]
+    [InlineData(10, null)]
+    public void The_top_entry_wears_the_crown_on_both_tabs_when_it_is_a_housemate(int level, string? houseTop)
+    {
+        using var game = HomeHubTests.AtHome(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, level); s.SetString(GameData.HOUSE_NAME, "PANDAM"); });
+        HomeHubTests.House.showFBPanel(true);
+        game.Frames(2);
+        var panel = game.World.FindComponent<FacebookPanel>()!;
+        var crowned = (GameObject list) => list.Children.Select(c => c.GetComponent<FriendItem>()!).Where(r => r.crown.ActiveSelf).Select(r => r.master!.firstName).ToList();
+        var top = FriendLoader.friendLoader!.getCombinedFriendList().OrderByDescending(m => m.getBestLevel()).First();
+        Assert.Equal(new[] { top.firstName }, crowned(panel.rankList));
+        Assert.Equal(top.houseType == Houses.PANDAM || top.you ? new[] { top.firstName } : Array.Empty<string>(), crowned(panel.houseList));
+        if (houseTop != null) Assert.Equal(houseTop, top.firstName);
+    }
+}
