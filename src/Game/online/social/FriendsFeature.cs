@@ -27,7 +27,7 @@ public static class FriendsFeature
         BenchRows = [FriendsScreen, FriendsHouseScreen, FriendsScrollScreen, FriendsLoadScreen],
     };
 
-    public const string FriendsScreen = "friends", FriendsHouseScreen = "friends-house", FriendsScrollScreen = "friends-scroll", FriendsLoadScreen = "friends-load";
+    public const string FriendsScreen = "friends-rank", FriendsHouseScreen = "friends-house", FriendsScrollScreen = "friends-scroll", FriendsLoadScreen = "friends-load";
 
     private static void Register(ScriptRunner runner)
     {
