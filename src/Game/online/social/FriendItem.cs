@@ -60,6 +60,9 @@ public class FriendItem : Component
     /// <summary>The row's shapes; <paramref name="item"/> is the row component to fill in.</summary>
     internal static GameObject Build(World w, string name, FriendItem item, GameObject root)
     {
+        // Each row is a picture of its own, which moves along as the list scrolls.
+        root.AddComponent<UncachedSubtree>();
+        root.AddComponent<CachedLayer>();
         item.bgTexture = root.AddComponent(new Sprite { Size = RowSize, CornerRadius = 30, Color = Theme.Light, GradientBottom = Theme.Cream, OutlineColor = Theme.CreamEdge, OutlineWidth = 5 });
         item.youHighlight = Theme.Node(w, root, "YouHighlight", Vector2.Zero);
         item.youHighlight.AddComponent(new Sprite { Size = RowSize + new Vector2(10, 10), CornerRadius = 34, Color = Color.Clear, OutlineColor = Theme.GoldDeep, OutlineWidth = 6 });
