@@ -141,6 +141,13 @@ public static class Program
             finally { try { Directory.Delete(eventsDir, true); } catch { /* temp folder */ } }
             return 0;
         }
+        if (args.Contains("--friends-only"))
+        {
+            string friendsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-friends-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try { FriendsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", friendsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+            finally { try { Directory.Delete(friendsDir, true); } catch { /* temp folder */ } }
+            return 0;
+        }
         if (args.Contains("--grid-editor-only"))
         {
             string gridDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-grid-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));

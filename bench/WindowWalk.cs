@@ -45,6 +45,8 @@ internal sealed partial class WindowWalk
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         (TournamentPanelScreen, false),
+        (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
+        (FriendsFeature.FriendsScreen, false), (FriendsFeature.FriendsHouseScreen, false), (FriendsFeature.FriendsScrollScreen, true), (FriendsFeature.FriendsLoadScreen, false),
         ("crate-pick", false), ("dig", false),
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
@@ -196,6 +198,7 @@ internal sealed partial class WindowWalk
         Wheel();
         Quests();
         Events();
+        Friends();
     }
 
     /// <summary>The quest panel at rest, once its bars have filled.</summary>
@@ -277,6 +280,42 @@ internal sealed partial class WindowWalk
         }
         else _notes.Add("no rewarded advertisement loaded for the card");
         stand.AdSeconds = seconds;
+    }
+
+    // ---------------------------------------------------------------- the friends screens
+
+    /// <summary>The friends screen with a rank list of 50: both tabs at rest, the rank list under a finger, the login's progress popup.</summary>
+    private void Friends()
+    {
+        var home = GameController.gameController?.houseController;
+        if (home == null) { _notes.Add("the friends screen had no home to open over"); return; }
+        FriendLoader.friendLoader?.FillWithSampleFriends(FriendsBench.ListLength);
+        if (!Script("friends-screen rank", 10) || !_meter.RunUntil(() => _world.FindComponent<FacebookPanel>() != null, 5)) { _notes.Add("the friends screen did not open"); return; }
+        _meter.Run(1);
+        Rest(FriendsFeature.FriendsScreen);
+        Script("friends-screen house", 10);
+        _meter.Run(1);
+        Rest(FriendsFeature.FriendsHouseScreen);
+        Script("friends-screen rank", 10);
+        _meter.Run(1);
+        var sweep = new LandDrag(new Vector2(Canvas.Width / 2f, 1060), new Vector2(0, 1), 300, 12);
+        _runner.Enqueue(sweep);
+        if (_meter.RunUntil(() => sweep.Dragging && _world.Input.PointerDown, 10))
+        {
+            Moving(FriendsFeature.FriendsScrollScreen, _o.SettleSeconds);
+            sweep.Stop();
+            _meter.Run(1);
+        }
+        else _notes.Add("the rank list was not dragged");
+        Script("friends-load-popup", 10);
+        if (_meter.RunUntil(() => _world.FindComponent<FacebookLoadPanel>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest(FriendsFeature.FriendsLoadScreen);
+            Back(() => _world.FindComponent<FacebookLoadPanel>() == null);
+        }
+        else _notes.Add("the login's progress popup did not come up");
+        Back(() => _world.FindComponent<FacebookPanel>() == null);
     }
 
     // ---------------------------------------------------------------- the online screens

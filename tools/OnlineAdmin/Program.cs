@@ -24,6 +24,7 @@ public static class Program
           reachability ONLINE_DIR MODE              the reachability stand-in's mode (ok, fail, delay:N, never)
           push-reward DATA_DIR TYPE VALUE [...]     a signed opened notification into a profile's inbox (1 gold, 2 keys, 3 tokens, 4 strawberries)
           push-click DATA_DIR NAME                  a signed in-app click into a profile's inbox
+        """ + "\n" + FriendsAdmin.Usage + "\n" + """
         ONLINE_DIR is a profile's online/ folder (or the one given to --online-dir); DATA_DIR is a profile's data folder.
         """;
 
@@ -38,6 +39,7 @@ public static class Program
     public static int Run(string[] args)
     {
         if (args.Length < 2) { Console.Error.WriteLine(Usage); return 2; }
+        if (FriendsAdmin.Run(args, m => new AdminError(m)) is int friends) return friends;
         string dir = args[1];
         switch (args[0])
         {

@@ -238,7 +238,8 @@ public sealed class SettingsStore
         return Encoding.UTF8.GetString(ms.ToArray());
     }
 
-    private string ToFileJson()
+    /// <summary>The store as its file holds it (a copy of this text loads as the same store).</summary>
+    public string ToFileJson()
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))

@@ -32,5 +32,6 @@ public static class FeatureList
         OnlineFeature.Registration,
         PiggyFeature.Registration,
         ShareFeature.Registration,
+        FriendsFeature.Registration,
     ];
 }

@@ -29,8 +29,10 @@ public class FriendsPanelTests
         // The player among the built-in friends, highest rank first.
         var rows = Rows(panel, false);
         Assert.Contains("You", rows);
-        Assert.Equal(FriendLoader.DefaultFriends.Length + 1, rows.Count);
-        Assert.Equal("Mira", rows[0]);
+        var loader = FriendLoader.friendLoader!;
+        Assert.Equal(loader.defaultFriendList.Count + 1, rows.Count);
+        Assert.InRange(loader.defaultFriendList.Count, 12, 20);
+        Assert.Equal(loader.getCombinedFriendList().OrderByDescending(m => m.getBestLevel()).First().firstName, rows[0]);
         Assert.Same(panel, ShellGame.Hub.peekBackHandle());
 
         House.showFBPanel(false);
@@ -59,7 +61,13 @@ public class FriendsPanelTests
         Assert.True(panel.houseContent.ActiveSelf);
         Assert.Equal(!listed, panel.joinHouseContent.ActiveSelf);
         Assert.Equal(listed, panel.houseList.ActiveSelf);
-        if (listed) Assert.Equal(new[] { "Tobin", "You" }, Rows(panel, true));
+        if (listed)
+        {
+            var expected = FriendLoader.friendLoader!.getCombinedFriendList().Where(m => m.you || m.houseType == Houses.LUPUS)
+                .OrderByDescending(m => m.getBestLevel()).Select(m => m.firstName);
+            Assert.Equal(expected, Rows(panel, true));
+            Assert.Contains("Tobin", Rows(panel, true));
+        }
     }
 
     [Theory]
@@ -88,16 +96,16 @@ public class FriendsPanelTests
         House.friendButtonSparkleCheck();
         Assert.False(button.sparklesInst is { IsAlive: true });
 
-        loader.friendsBonusGold.Add(2000);
+        loader.friendsBonusGold.Add(new MasterUser());
         House.friendButtonSparkleCheck();
         Assert.True(button.sparklesInst is { IsAlive: true });
         loader.friendsBonusGold.Clear();
 
         // A friend of another house owes nothing to this player; a housemate's climb does.
-        loader.connectedFriends.Add(new MasterUser { firstName = "Ada", houseType = Houses.CORVUS, rank = 500, dataLoaded = true });
+        loader.connectedFriendList.Add(Connected("ada", Houses.CORVUS, 500, 100));
         House.friendButtonSparkleCheck();
         Assert.False(button.sparklesInst is { IsAlive: true });
-        loader.connectedFriends.Add(new MasterUser { firstName = "Bo", houseType = Houses.LUPUS, rank = 300, claimedRank = 100, dataLoaded = true });
+        loader.connectedFriendList.Add(Connected("bo", Houses.LUPUS, 300, 100));
         House.friendButtonSparkleCheck();
         Assert.True(button.sparklesInst is { IsAlive: true });
     }
@@ -109,8 +117,39 @@ public class FriendsPanelTests
     [InlineData(900, 0, 0, false)]
     public void A_friends_rank_bonus_is_2000_per_100_ranks_at_most_12000_and_none_before_their_data(int rank, int claimed, int gold, bool loaded)
     {
-        var f = new MasterUser { rank = rank, claimedRank = claimed, landsDone = 9, claimedLands = 2, dataLoaded = loaded };
+        using var game = HomeHubTests.AtHome();
+        var f = Connected("f", Houses.LUPUS, rank, claimed, loaded);
+        // Marked at the first item; now far beyond the last land: the last land counts, capped.
+        f.fDataBundle.areaId = 100000;
+        game.Settings.SetInt(FriendLoader.FRIEND_CUR_AREA_ID + "f", 0);
         Assert.Equal(gold, f.getBonusLevelGold());
         Assert.Equal(loaded ? 12000 : 0, f.getBonusAreaGold());
+    }
+
+    /// <summary>A connected friend whose record said this rank, with its level mark at <paramref name="mark"/>.</summary>
+    internal static MasterUser Connected(string id, Houses house, int rank, int mark, bool loaded = true)
+    {
+        GameServices.Settings!.SetInt(FriendLoader.FRIEND_CUR_LEVEL + id, mark);
+        return new MasterUser { firstName = id, facebookId = id, friendUser = true, houseType = house, receivedPlayFabData = loaded, fDataBundle = new MasterUser.FriendUserBundle { friendBestLevel = rank } };
+    }
+}
+
+/// <summary>The crown goes to the highest best level on the rank tab, and on the house tab only when that entry is in the player's house.</summary>
+public class FriendsCrownTests
+{
+    [Theory]
+    [InlineData(9000, "You")]
+    [InlineData(10, null)]
+    public void The_top_entry_wears_the_crown_on_both_tabs_when_it_is_a_housemate(int level, string? houseTop)
+    {
+        using var game = HomeHubTests.AtHome(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, level); s.SetString(GameData.HOUSE_NAME, "PANDAM"); });
+        HomeHubTests.House.showFBPanel(true);
+        game.Frames(2);
+        var panel = game.World.FindComponent<FacebookPanel>()!;
+        var crowned = (GameObject list) => list.Children.Select(c => c.GetComponent<FriendItem>()!).Where(r => r.crown.ActiveSelf).Select(r => r.master!.firstName).ToList();
+        var top = FriendLoader.friendLoader!.getCombinedFriendList().OrderByDescending(m => m.getBestLevel()).First();
+        Assert.Equal(new[] { top.firstName }, crowned(panel.rankList));
+        Assert.Equal(top.houseType == Houses.PANDAM || top.you ? new[] { top.firstName } : Array.Empty<string>(), crowned(panel.houseList));
+        if (houseTop != null) Assert.Equal(houseTop, top.firstName);
     }
 }

@@ -74,7 +74,16 @@ public class CloudUploadTests
         loader.loadFriendsAndSendDataSafer();
         Assert.Single(loader.cloudUploads);
 
+        // Any number of triggers while one is sent: at most two more pending, sent 10 s apart.
         for (int i = 0; i < 20; i++) loader.SetAllDataInBatches();
-        Assert.Equal(FriendLoader.KeptUploads, loader.cloudUploads.Count);
+        Assert.Single(loader.cloudUploads);
+        Assert.Equal(FriendLoader.MaxPendingUploads, loader.batchesToSetCount);
+        game.Wait(10.5f);
+        Assert.Equal(2, loader.cloudUploads.Count);
+        game.Wait(10f);
+        Assert.Equal(3, loader.cloudUploads.Count);
+        game.Wait(25f);
+        Assert.Equal(3, loader.cloudUploads.Count);
+        Assert.False(loader.settingBatches);
     }
 }

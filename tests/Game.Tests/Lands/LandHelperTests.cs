@@ -130,14 +130,14 @@ public class LandHelperTests
         using var game = TestGame.Start();
         var analytics = ProgressGame.Analytics(game);
         var loader = FriendLoader.friendLoader!;
-        Assert.Equal(Houses.SERPENTE, loader.unloadedYou!.house);
+        Assert.Equal(Houses.SERPENTE, loader.unloadedYou!.houseType);
         GameData.fireBaseUnsafe = unsafeService;
         int flushes = game.Settings.FlushCount;
 
         TestGame.Data.setHouse(Houses.LUPUS);
 
         Assert.Equal("LUPUS", game.Settings.GetString("HouseName"));
-        Assert.Equal(Houses.LUPUS, loader.unloadedYou!.house);
+        Assert.Equal(Houses.LUPUS, loader.unloadedYou!.houseType);
         Assert.Equal("You", loader.unloadedYou.firstName);
         Assert.True(game.Settings.FlushCount > flushes);
         var reports = analytics.Records.Where(r => r.Name == "HOUSE_SELECTED").ToList();

@@ -190,6 +190,8 @@ public class SocialLoginTests
         var back = LocalBackEnd.Of(g.World)!;
         g.Run("social-login");
         Settle(g, () => FriendLoader.friendLoader!.connectionsReceived > 0);
+        // The connect's own record read and first upload are over before the logins are counted.
+        Settle(g, () => FriendLoader.friendLoader!.uploadsWritten > 0 && StandInDisk.Of(g.World).Busy == 0);
         string adaId = g.Settings.GetString(GameData.PLAYFAB_ID_KEY);
         int requests = back.Requests;
         BackEndLogin? again = null;
@@ -218,6 +220,8 @@ public class SocialLoginTests
         using var dir = new TempDir();
         using var g = StartScreen(dir.Path);
         g.TapName(FBStartLoadButton.ButtonName);
+        // The button asks first; accepting starts the login.
+        g.TapName(FBConfirmLoginPanel.AcceptName);
         Settle(g, () => g.World.FindComponent<SocialLoginDialog>() != null, 5);
         var dialog = g.World.FindComponent<SocialLoginDialog>()!;
         Assert.NotNull(g.World.Find("NoUsers"));

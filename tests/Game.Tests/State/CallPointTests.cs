@@ -13,7 +13,6 @@ public class CallPointTests
     /// <summary>Type.Method → the capability that fills it.</summary>
     private static readonly Dictionary<string, string> Unfilled = new(StringComparer.Ordinal)
     {
-        ["FriendLoader.ReloadFriends"] = "friends leaderboard",
     };
 
     private static readonly Regex TypeDecl = new(@"\b(?:class|struct|record|interface)\s+(\w+)", RegexOptions.Compiled);

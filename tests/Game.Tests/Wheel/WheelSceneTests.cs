@@ -64,8 +64,8 @@ public class WheelSceneTests
         Assert.Equal(spins, analytics.Count(AnalyticsChannel.Event, "SPUN_WHEEL"));
         Assert.Equal((2 + spins - 1).ToString(), push.Tags["wheel_focus_plyr"]);
         Assert.Equal(spins, s.GetInt(EventState.CURRENT_TOURNAMENT_PROGRESS));
-        // Each spin asked for one upload (the loader keeps the last eight).
-        Assert.Equal(spins, friends.cloudUploads.Count);
+        // Each spin asked for one upload (uploads close together share one).
+        Assert.Equal(spins, friends.uploadsRequested);
     }
 
     [Fact]

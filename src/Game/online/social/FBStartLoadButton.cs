@@ -26,13 +26,27 @@ public sealed class FBStartLoadButton : Component
     {
         var c = root.AddComponent<FBStartLoadButton>();
         c.start = start;
-        var b = PopupKit.Button(world, root, "Log in with friends", new Vector2(500, 116), Theme.Blue, ButtonName, new Vector2(540, 1668), c.press);
+        var b = PopupKit.Button(world, root, "Log in with friends", new Vector2(500, 116), Theme.Blue, ButtonName, new Vector2(540, 1668), c.runLogin);
         c.label = b.GetComponentInChildren<Label>();
         b.SetActive(false);
         c.button = b;
         start.fbButton = b;
         return c;
     }
+
+    /// <summary>The button's tap: the confirmation first (one at a time); accepting it starts the login.</summary>
+    public void runLogin()
+    {
+        if (inLoad || start is { runningGame: true }) return;
+        if (fbLoginInst != null && Alive(fbLoginInst) && !fbLoginInst.closed) return;
+        FBConfirmLoginPanel.Register(World);
+        var root = GameObject.Parent ?? GameObject;
+        fbLoginInst = GameUtils.AddUIChildToParent(root, FBConfirmLoginPanel.Template)?.GetComponent<FBConfirmLoginPanel>();
+        if (fbLoginInst != null) fbLoginInst.onAcceptLogin = press;
+        else press();
+    }
+
+    public FBConfirmLoginPanel? fbLoginInst;
 
     public void press()
     {

@@ -20,6 +20,87 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
     /// <summary>The spinner of a login in progress.</summary>
     public GameObject? loading;
 
+    public const string ConnectingText = "Connecting to Facebook\n   ";
+    public const string DoneText = "Loading done!";
+    public const string FailedText = "Problem connecting. Please check your connection!";
+    public const float TimeOutSeconds = 14f;
+    public GameObject[] dots = Array.Empty<GameObject>();
+
+    public bool currentlyLoading, finished, homeBuilder;
+    public float startTime, lastTick;
+    public int tickCount;
+    public string doneText = "";
+    public Action? onCloseCallback;
+    /// <summary>The done button, shown once the popup has a result or has waited 14 s.</summary>
+    public GameObject doneButton = null!;
+
+    /// <summary>Opens the popup in connecting mode over the home (the friends screen's login does this with its load).</summary>
+    public static FacebookLoadPanel? OpenConnecting(World world)
+    {
+        Register(world);
+        var ui = GameController.gameController?.uiRoot;
+        if (ui == null) return null;
+        var p = GameUtils.AddUIChildToParent(ui, Template)?.GetComponent<FacebookLoadPanel>();
+        p?.init(true, null);
+        return p;
+    }
+
+    /// <summary>Connecting: the text with dots that cycle each second until a result or 14 s.</summary>
+    public void init(bool hbScene, Action? onClose)
+    {
+        homeBuilder = hbScene;
+        startTime = Clock.RealtimeSinceStartup;
+        currentlyLoading = true;
+        lastTick = Clock.Time;
+        message.Text = ConnectingText;
+        foreach (var d in dots) d.SetActive(false);
+        onCloseCallback = onClose;
+        confirmButtons.SetActive(false);
+        doneButton.SetActive(false);
+        loading?.SetActive(true);
+        Hub?.queueBackHandle(this);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (finished) return;
+        if (Clock.RealtimeSinceStartup - startTime > TimeOutSeconds)
+        {
+            finished = true;
+            doneButton.SetActive(true);
+            return;
+        }
+        if (!currentlyLoading) return;
+        if (Clock.Time - lastTick < 1f) return;
+        lastTick = Clock.Time;
+        tickCount = (tickCount + 1) % 4;
+        // The dots are shapes of their own, so the text is laid out once.
+        for (int i = 0; i < dots.Length; i++) dots[i].SetActive(i < tickCount);
+    }
+
+    public void loadDone() => Result(DoneText);
+    public void loadFailed() => Result(FailedText);
+
+    private void Result(string text)
+    {
+        currentlyLoading = false;
+        finished = true;
+        doneText = text;
+        message.Text = text;
+        foreach (var d in dots) d.SetActive(false);
+        loading?.SetActive(false);
+        doneButton.SetActive(true);
+    }
+
+    /// <summary>The done button closes it.</summary>
+    public void setDoneButton()
+    {
+        onCloseCallback?.Invoke();
+        onCloseCallback = null;
+        close();
+    }
+
     /// <summary>Turns the popup into the logout confirmation; <paramref name="onClose"/> runs when it closes.</summary>
     public void initLogout(Action? onClose)
     {
@@ -63,6 +144,15 @@ public sealed class FacebookLoadPanel : BackHandleClosePanel
         PopupKit.Button(world, buttons, "No", new Vector2(320, 140), Theme.Green, NoName, new Vector2(180, 0), panel.cancelLogout);
         buttons.SetActive(false);
         panel.confirmButtons = buttons;
+        panel.dots = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            panel.dots[i] = Theme.Node(world, p.Card, "Dot" + (i + 1), new Vector2(-50 + i * 50, 10));
+            panel.dots[i].AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(28, 28), Color = Theme.Blue, OutlineColor = Color.White, OutlineWidth = 3 });
+            panel.dots[i].SetActive(false);
+        }
+        panel.doneButton = PopupKit.Button(world, p.Card, "Done", new Vector2(320, 130), Theme.Green, "LoadDone", new Vector2(0, 190), panel.setDoneButton);
+        panel.doneButton.SetActive(false);
         return p.Root;
     }
 }

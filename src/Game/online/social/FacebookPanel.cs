@@ -5,26 +5,67 @@ using Wordlands.Engine;
 namespace Wordlands;
 
 /// <summary>
-/// The friends screen ("FacebookPanel"): a rank tab listing the friends by rank and a house tab
-/// listing the player's housemates; without a house the house tab invites the player to join one.
-/// Closing it goes back through the home's toggle.
+/// The friends screen: a rank tab listing every entry by best level (the top one crowned) and a
+/// house tab listing the player and the housemates with the progress gold they have earned, both
+/// in clipped scroll views; the house banner, the first-connect gold, the connect-gold button and
+/// the login button. Closing it goes back through the home's toggle.
 /// </summary>
 public sealed class FacebookPanel : Panel, BackEventHandler
 {
     public const string Template = "FacebookPanel";
-    public const int MaxRows = 6;
+    public const string FACEBOOK_FIRST_LOGIN_DONE = ResetPrefs.FACEBOOK_FIRST_LOGIN_DONE;
+    public const int FirstConnectGold = 5000;
+    public const float RefreshAfterSeconds = 40f;
+    public static readonly Vector2 ListSize = new(800, 900);
+    /// <summary>The banner's houses in the table order Corvus, Lupus, Pandam, Serpente.</summary>
+    public static readonly string[] HouseBannerNames = { "Corvus", "Lupus", "Pandam", "Serpente" };
 
     public GameObject rankContent = null!, houseContent = null!, joinHouseContent = null!;
     public GameObject rankList = null!, houseList = null!;
+    public ScrollView grid = null!, houseGrid = null!;
+    public GameObject rankTab = null!, houseTab = null!, loginButton = null!, inviteFriendsButton = null!, friendGoldButton = null!;
+    public HouseEmblem houseButtonBanner = null!;
+    public Label houseButtonText = null!;
+    public GameObject? houseSparklesInst;
+    public List<MasterUser> friendsToProvideGold = new();
+    public List<HouseFriendItem> houseFriends = new();
+    public FriendItem? youItem;
+    public FacebookLoadPanel? loadingFPInst;
+    public FriendGoldPanel? friendHousePanelInst;
     public bool houseShown;
     private bool _destroying;
+    private float _culledRank = float.NaN, _culledHouse = float.NaN;
+
+    /// <summary>Rows outside a list's window are switched off, so a long list costs only what shows.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        Cull(grid, rankList, ref _culledRank);
+        Cull(houseGrid, houseList, ref _culledHouse);
+    }
+
+    private static void Cull(ScrollView view, GameObject rows, ref float last)
+    {
+        if (!view.GameObject.ActiveInHierarchy || view.Offset == last) return;
+        last = view.Offset;
+        float top = view.Offset - FriendItem.RowSize.Y, bottom = view.Offset + view.Size.Y + FriendItem.RowSize.Y;
+        var children = rows.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            float y = c.LocalPosition.Y;
+            bool show = y >= top && y <= bottom;
+            if (c.ActiveSelf != show) c.SetActive(show);
+        }
+    }
 
     public void showRankContent()
     {
         houseShown = false;
         rankContent.SetActive(true);
         houseContent.SetActive(false);
-        Fill(rankList, null);
+        SetTabs();
+        Refresh();
         StartTutorial();
     }
 
@@ -33,46 +74,171 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         houseShown = true;
         rankContent.SetActive(false);
         houseContent.SetActive(true);
+        SetTabs();
         bool hasHouse = World.Settings.HasKey(GameData.HOUSE_NAME);
         joinHouseContent.SetActive(!hasHouse);
+        houseGrid.GameObject.SetActive(hasHouse);
         houseList.SetActive(hasHouse);
-        if (hasHouse) Fill(houseList, GameData.gameData?.getHouse());
+        Refresh();
     }
 
-    private void Fill(GameObject list, Houses? house)
+    private void SetTabs()
     {
-        foreach (var child in list.Children.ToList()) child.Destroy();
-        var friends = FriendLoader.friendLoader?.getCombinedFriendList() ?? new List<MasterUser>();
-        int row = 0;
-        foreach (var f in friends)
+        rankTab.GetComponent<Sprite>()!.Color = houseShown ? Theme.Shade(Theme.Purple) : Theme.Purple;
+        houseTab.GetComponent<Sprite>()!.Color = houseShown ? Theme.Green : Theme.Shade(Theme.Green);
+    }
+
+    /// <summary>Rebuilds the rows; with friends connected the first connect also pays its gold once.</summary>
+    private void Refresh()
+    {
+        var loader = FriendLoader.friendLoader;
+        if (loader == null) return;
+        sortAndCreateProfiles(loader.getCombinedFriendList());
+        setHouseButtonTexture();
+        if (loader.connectedFriendsLoaded) sortAndCreateConnecteds();
+        else
         {
-            if (house != null && f.houseType != house) continue;
-            if (row >= MaxRows) break;
-            Row(list, f, row++);
+            loginButton.SetActive(true);
+            friendGoldButton.SetActive(false);
         }
     }
 
-    private void Row(GameObject list, MasterUser f, int i)
+    private void sortAndCreateConnecteds()
     {
-        var w = World;
-        var go = Theme.Node(w, list, f.you ? "YouRow" : "FriendRow", new Vector2(0, i * 118));
-        go.AddComponent(new Sprite { Size = new Vector2(760, 104), CornerRadius = 26, Color = f.you ? Theme.GoldLight : Theme.Light, OutlineColor = Theme.Shade(Theme.Blue).WithAlpha(0.5f), OutlineWidth = 3 });
-        var place = Theme.Text(w, go, (i + 1).ToString(CultureInfo.InvariantCulture), Theme.BodySize + 4, Theme.Ink, 60, "Place");
-        place.GameObject.LocalPosition = new Vector2(-330, 0);
-        Theme.Node(w, go, "Emblem", new Vector2(-240, 0)).AddComponent(new HouseEmblem { Size = new Vector2(72, 72), Kind = EmblemFor(f.houseType) });
-        var name = Theme.Text(w, go, f.firstName, Theme.BodySize + 2, Theme.Ink, 300, "Name");
-        name.GameObject.LocalPosition = new Vector2(-40, 0);
-        var rank = Theme.Text(w, go, "Level " + f.rank.ToString("N0", CultureInfo.InvariantCulture), Theme.BodySize, Theme.InkSoft, 220, "Rank");
-        rank.GameObject.LocalPosition = new Vector2(250, 0);
+        var s = World.Settings;
+        if (!s.HasKey(FACEBOOK_FIRST_LOGIN_DONE))
+        {
+            s.SetString(FACEBOOK_FIRST_LOGIN_DONE, "true");
+            GameData.gameData?.addGold(FirstConnectGold);
+            s.Flush();
+            GameController.gameController?.giveGold(FirstConnectGold, true, false);
+        }
+        loginButton.SetActive(false);
+        friendGoldButton.SetActive(true);
+        inviteFriendsButton.SetActive(true);
     }
 
-    private static EmblemKind EmblemFor(Houses h) => h switch
+    /// <summary>The list by best level, highest first (equal levels keep their order); house rows only for the player's house.</summary>
+    public void sortAndCreateProfiles(List<MasterUser> list)
     {
-        Houses.CORVUS => EmblemKind.Raven,
-        Houses.LUPUS => EmblemKind.Wolf,
-        Houses.PANDAM => EmblemKind.Panda,
-        _ => EmblemKind.Serpent,
-    };
+        foreach (var c in rankList.Children.ToList()) c.Destroy();
+        foreach (var c in houseList.Children.ToList()) c.Destroy();
+        houseFriends.Clear();
+        var sorted = list.Select((m, i) => (m, i, best: m.getBestLevel())).OrderByDescending(t => t.best).ThenBy(t => t.i).Select(t => t.m).ToList();
+        var house = GameData.gameData?.getHouse();
+        int rankRow = 0, houseRow = 0;
+        for (int n = 0; n < sorted.Count; n++)
+        {
+            var mu = sorted[n];
+            // The player's entry follows a house chosen since it was made.
+            if (mu.you && house is { } h) mu.houseType = h;
+            var rank = Row<FriendItem>(rankList, FriendItem.Template, rankRow++);
+            mu.setupFriendItem(rank, mu.houseType.ToString());
+            rank.enableCrown(n == 0);
+            mu.attachedFriendItemRank = rank;
+            if (mu.you) youItem = rank;
+            if (!mu.you && mu.houseType != house) continue;
+            var hr = Row<HouseFriendItem>(houseList, HouseFriendItem.Template, houseRow++);
+            hr.initHouseFriend(mu, this);
+            if (!mu.you) houseFriends.Add(hr);
+            mu.setupFriendItem(hr, mu.houseType.ToString());
+            hr.enableCrown(n == 0);
+            mu.attachedFriendItemHouse = hr;
+        }
+        _culledRank = _culledHouse = float.NaN;
+        grid.ContentLength = rankRow * (FriendItem.RowSize.Y + 16) + 20;
+        houseGrid.ContentLength = houseRow * (FriendItem.RowSize.Y + 16) + 20;
+        checkHouseHighlight();
+        friendsToProvideGold = FriendLoader.friendLoader?.friendsBonusGold.ToList() ?? new List<MasterUser>();
+    }
+
+    private T Row<T>(GameObject list, string template, int i) where T : FriendItem
+    {
+        var go = World.Templates.Instantiate(template, list)!;
+        go.LocalPosition = new Vector2(ListSize.X / 2, FriendItem.RowSize.Y / 2 + 10 + i * (FriendItem.RowSize.Y + 16));
+        return go.GetComponent<T>()!;
+    }
+
+    /// <summary>The banner: the house's emblem and name in the order Corvus, Lupus, Pandam, Serpente; the lock and "House" before a choice.</summary>
+    public void setHouseButtonTexture()
+    {
+        var h = GameData.gameData?.getHouse() ?? Houses.CORVUS;
+        int i = Array.IndexOf(FriendItem.HouseOrder, h);
+        houseButtonBanner.Kind = i switch { 0 => EmblemKind.Raven, 1 => EmblemKind.Wolf, 2 => EmblemKind.Panda, _ => EmblemKind.Serpent };
+        houseButtonText.Text = HouseBannerNames[Math.Max(0, i)];
+        if (!World.Settings.HasKey(GameData.HOUSE_NAME))
+        {
+            houseButtonBanner.Kind = EmblemKind.Blank;
+            houseButtonText.Text = "House";
+        }
+    }
+
+    /// <summary>A sparkle by the house tab while a housemate owes progress gold.</summary>
+    public void checkHouseHighlight()
+    {
+        var loader = FriendLoader.friendLoader;
+        var house = GameData.gameData?.getHouse();
+        bool owed = loader != null && loader.getCombinedFriendList().Any(m => !m.you && m.houseType == house && m.getBonusLevelGold() + m.getBonusAreaGold() > 0);
+        if (houseSparklesInst != null) houseSparklesInst.SetActive(owed);
+    }
+
+    public List<MasterUser> getFriendsToProvideGoldFor() => friendsToProvideGold ?? new List<MasterUser>();
+
+    public void notifyFriendGoldTaken()
+    {
+        friendsToProvideGold = new List<MasterUser>();
+        FriendLoader.friendLoader?.clearFriendsBonusGoldCount();
+        GameController.gameController?.houseController?.friendButtonSparkleCheck();
+    }
+
+    /// <summary>The gold button: the connect-gold popup, one at a time.</summary>
+    public void showFriendGoldPanel()
+    {
+        if (friendHousePanelInst != null && Alive(friendHousePanelInst) && !friendHousePanelInst.GameObject.IsDestroyQueued) return;
+        FriendGoldPanel.Register(World);
+        var ui = GameController.gameController?.uiRoot;
+        if (ui == null) return;
+        friendHousePanelInst = GameUtils.AddUIChildToParent(ui, FriendGoldPanel.GoldTemplate)?.GetComponent<FriendGoldPanel>();
+        friendHousePanelInst?.init(() => { }, this);
+    }
+
+    /// <summary>The login button: the progress popup and a load; with a connect already made, the invite steps.</summary>
+    public void LoginPressed()
+    {
+        if (loadingFPInst != null && Alive(loadingFPInst) && !loadingFPInst.GameObject.IsDestroyQueued) return;
+        var loader = FriendLoader.friendLoader;
+        if (loader != null && loader.connectedFriendsLoaded && FacebookController.isLoggedIn)
+        {
+            GameController.gameController?.houseController?.showInviteFriendsPanel();
+            return;
+        }
+        FacebookLoadPanel.Register(World);
+        var ui = GameController.gameController?.uiRoot;
+        if (ui == null) return;
+        loadingFPInst = GameUtils.AddUIChildToParent(ui, FacebookLoadPanel.Template)?.GetComponent<FacebookLoadPanel>();
+        loadingFPInst?.init(true, null);
+        LoadFriendsDisplay();
+    }
+
+    private void LoadFriendsDisplay()
+    {
+        var loader = FriendLoader.friendLoader;
+        if (loader == null) return;
+        if (!loader.notifyLoaded.Contains(OnLoaded)) loader.notifyLoaded.Add(OnLoaded);
+        loader.activeInit(notifyLoadFailed);
+    }
+
+    private void OnLoaded()
+    {
+        if (!Alive(this) || _destroying) return;
+        loadingFPInst?.loadDone();
+        Refresh();
+    }
+
+    public void notifyLoadFailed()
+    {
+        if (loadingFPInst != null && Alive(loadingFPInst)) loadingFPInst.loadFailed();
+    }
 
     /// <summary>The friends tutorial's template (started on the rank tab once a house is chosen).</summary>
     public const string TutorialTemplate = "Tutorials/friendsTut";
@@ -123,6 +289,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     {
         if (_destroying) return;
         _destroying = true;
+        FriendLoader.friendLoader?.clearAllCallbacks();
         GameController.gameController?.removeBackHandle(this);
         hide(() => { if (GameObject.IsAlive) GameObject.Destroy(); });
     }
@@ -135,34 +302,81 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         else dest();
     }
 
-    protected override void onShow() { }
-    protected override void onHide() { }
+    protected override void onShow()
+    {
+        var loader = FriendLoader.friendLoader;
+        if (loader != null && loader.connectedFriendsLoaded && Clock.Time - loader.lastTimeConnectedFriendsLoaded > RefreshAfterSeconds) LoadFriendsDisplay();
+        else if (loader != null && !loader.notifyLoaded.Contains(OnLoaded)) loader.notifyLoaded.Add(OnLoaded);
+    }
+
+    protected override void onHide() => FriendLoader.friendLoader?.clearAllCallbacks();
+
+    // Kept from older screens; nothing calls them.
+    public void showCheckConnection() { inviteFriendsButton.SetActive(false); friendGoldButton.SetActive(false); }
+    public void runInviteFriends() { }
+    public void runInviteInternal() { }
+    public void runClaimGold() { }
+    public void claimGoldInternal() { }
+    public FriendItem? getYouItem() => youItem;
+    public void SetOnLoad(Action onLoad) { }
 
     public static void Register(World world)
     {
+        FriendItem.Register(world);
+        HouseFriendItem.Register(world);
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
     }
 
     private static GameObject Build(World world)
     {
-        var p = PopupKit.Frame(world, Template, new Vector2(900, 1300), "Friends", Theme.Blue, closeButton: true, cardCenter: new Vector2(540, 980));
+        var p = PopupKit.Frame(world, Template, new Vector2(900, 1400), "Friends", Theme.Blue, closeButton: true, cardCenter: new Vector2(540, 980));
         p.Card.LocalScale = Vector2.One;
         var panel = p.Root.AddComponent<FacebookPanel>();
         panel.tween = p.Alpha;
         var card = p.Card;
-        // The two tabs.
-        PopupKit.Button(world, card, "Ranks", new Vector2(300, 100), Theme.Purple, "RankTab", new Vector2(-170, -500), panel.showRankContent);
-        PopupKit.Button(world, card, "House", new Vector2(300, 100), Theme.Green, "HouseTab", new Vector2(170, -500), panel.showHouseContent);
+        panel.rankTab = PopupKit.Button(world, card, "Ranks", new Vector2(300, 100), Theme.Purple, "RankTab", new Vector2(-170, -560), panel.showRankContent);
+        panel.houseTab = PopupKit.Button(world, card, "House", new Vector2(300, 100), Theme.Green, "HouseTab", new Vector2(170, -560), panel.showHouseContent);
+        panel.houseSparklesInst = Theme.Node(world, panel.houseTab, "Sparkle", new Vector2(130, -40));
+        panel.houseSparklesInst.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(40, 40), Color = Theme.Gold, OutlineColor = Color.White, OutlineWidth = 4 });
+        panel.houseSparklesInst.SetActive(false);
+        var banner = Theme.Node(world, card, "HouseBanner", new Vector2(0, -450));
+        banner.AddComponent(new Sprite { Size = new Vector2(420, 84), CornerRadius = 42, Color = Theme.CreamDeep, OutlineColor = Theme.CreamEdge, OutlineWidth = 4 });
+        panel.houseButtonBanner = Theme.Node(world, banner, "Emblem", new Vector2(-160, 0)).AddComponent(new HouseEmblem { Size = new Vector2(70, 70), Kind = EmblemKind.Blank });
+        panel.houseButtonText = Theme.Text(world, banner, "House", Theme.BodySize + 2, Theme.Ink, 280, "HouseName");
+        panel.houseButtonText.GameObject.LocalPosition = new Vector2(30, 0);
+
+        // The view is centred on its object; its content's origin is the window's top-left corner.
+        var listAt = new Vector2(0, 70);
         panel.rankContent = Theme.Node(world, card, "RankContent", Vector2.Zero);
-        panel.rankList = Theme.Node(world, panel.rankContent, "RankList", new Vector2(0, -360));
+        panel.grid = MakeList(world, panel.rankContent, "RankScroll", listAt, out panel.rankList);
         panel.houseContent = Theme.Node(world, card, "HouseContent", Vector2.Zero);
-        panel.houseList = Theme.Node(world, panel.houseContent, "HouseList", new Vector2(0, -360));
+        panel.houseGrid = MakeList(world, panel.houseContent, "HouseScroll", listAt, out panel.houseList);
         panel.joinHouseContent = Theme.Node(world, panel.houseContent, "JoinHouse", Vector2.Zero);
         Theme.Node(world, panel.joinHouseContent, "Emblem", new Vector2(0, -180)).AddComponent(new HouseEmblem { Size = new Vector2(180, 180), Kind = EmblemKind.Blank });
         PopupKit.Body(world, panel.joinHouseContent, "Join a house to build beside your housemates and share their rewards!", new Vector2(0, 40), 700);
-        var login = PopupKit.Button(world, card, "Invite friends", new Vector2(440, 120), Theme.Orange, "LoginButton", new Vector2(0, 540));
-        login.GetComponent<Engine.Button>()!.Clicked += () => GameController.gameController?.houseController?.showInviteFriendsPanel();
+
+        panel.loginButton = PopupKit.Button(world, card, "Connect", new Vector2(360, 120), Theme.Blue, "LoginButton", new Vector2(-200, 600), panel.LoginPressed);
+        panel.inviteFriendsButton = PopupKit.Button(world, card, "Invite friends", new Vector2(360, 120), Theme.Orange, "InviteButton", new Vector2(200, 600));
+        panel.inviteFriendsButton.GetComponent<Engine.Button>()!.Clicked += () => GameController.gameController?.houseController?.showInviteFriendsPanel();
+        panel.friendGoldButton = PopupKit.Button(world, card, "Friend gold", new Vector2(360, 120), Theme.Gold, "FriendGoldButton", new Vector2(-200, 600), panel.showFriendGoldPanel);
+        panel.friendGoldButton.AddComponent<FriendGoldButton>();
+        panel.friendGoldButton.SetActive(false);
         p.Close!.Clicked += panel.handleBack;
         return p.Root;
     }
+
+    private static ScrollView MakeList(World w, GameObject parent, string name, Vector2 at, out GameObject rows)
+    {
+        Theme.Node(w, parent, name + "Back", at).AddComponent(new Sprite { Size = ListSize + new Vector2(12, 12), CornerRadius = 30, Color = Theme.CreamDeep.WithAlpha(0.8f) });
+        var go = Theme.Node(w, parent, name, at);
+        var view = go.AddComponent(new ScrollView { Size = ListSize });
+        rows = Theme.Node(w, view.Content, name == "RankScroll" ? "RankList" : "HouseList", Vector2.Zero);
+        return view;
+    }
+}
+
+/// <summary>The friends screen's connect-gold button (its coin's bounce is drawn by the button itself).</summary>
+public sealed class FriendGoldButton : Component
+{
+    public void setBounce(bool bounce) { }
 }

@@ -106,8 +106,8 @@ public sealed partial class FriendLoader
         World.Settings.SetInt(GameData.PLAYER_FB_LOGIN_DONE, 1);
         connectionSuccessful = true;
         connectionsReceived++;
-        loadingUsers = false;
         FacebookController.runningFacebookPFLogins = false;
         Log.Info($"friends: connected with {receivedFriends.Count} friends");
+        BeginLoad(json, fbIds, pfIds);
     }
 }

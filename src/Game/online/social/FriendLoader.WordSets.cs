@@ -4,7 +4,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
-// The cloud restore's word-set position for a level, until the social back end is built.
+// The cloud restore's word-set position, friends' claim marks and rank name for a level.
 public sealed partial class FriendLoader
 {
     public const string WordSetManifest = "WordDicts/FinalComp/manifest";
@@ -18,6 +18,17 @@ public sealed partial class FriendLoader
         var s = World.Settings;
         s.DeleteKey(GameController.CURRENT_LEVEL_ACTIVE);
         s.DeleteKey(GameData.WORD_SET);
+        PlaceInWordSets(s, highestLevel);
+        // No friend gold is owed for progress friends made before the restore.
+        foreach (var m in connectedFriendList) if (!m.you) { setLevelClaimToCurrent(m); setAreaClaimToCurrent(m); }
+        foreach (var m in defaultFriendList) { setLevelClaimToCurrent(m); setAreaClaimToCurrent(m); }
+        if (RankTable.HeldRankName(Math.Max(0, highestLevel)) is { } rankName) s.SetString(GameData.RANK_NAME_KEY, rankName);
+        if (GameData.gameData is { } gd) gd.refreshedPlayer = true;
+    }
+
+    /// <summary>The set the level falls in and its level within it; past the last set only "WordSet" = 89.</summary>
+    private void PlaceInWordSets(SettingsStore s, int highestLevel)
+    {
         var counts = SetLevelCounts(World.Resources);
         int rest = Math.Max(0, highestLevel);
         for (int set = 0; set < counts.Length && set <= GameData.MAX_WORD_SET; set++)

@@ -149,6 +149,7 @@ public sealed class LocalBackEnd : IBackEndService
             if (writer == null) return (null, new BackEndError(BackEndError.NotAuthorized, "Not logged in"));
             var me = AccountFile.Load(folder, writer, out var err);
             if (me == null) return (null, new BackEndError(BackEndError.Generic, err));
+            RecordVersions.Keep(folder, me);
             foreach (var kv in copy) me.Data[kv.Key] = new BackEndRecord(kv.Value ?? "", isPublic);
             me.Save(folder);
             return (new object(), null);
