@@ -1,5 +1,6 @@
 namespace Wordlands;
 
+// ---- from core/GameData.Hints.cs ----
 // Hint prices: a coin table by level chosen by a remote tier, halved while hint mania runs (a
 // remotely switched window of two hours), gems by level in ascended mode; and the hint streak.
 public sealed partial class GameData
@@ -91,4 +92,111 @@ public sealed partial class GameData
         int c = getHintStreakCount();
         Settings.SetInt(PLAYER_HINT_STREAK_COUNT, c == HINT_STREAK_LAST ? 0 : Counters.Add(c, 1));
     }
+}
+
+// ---- from core/GameData.HintReports.cs ----
+// The hint purchase reports. The bought-hints count is the player's own record and moves whether
+// or not the reports can go out.
+public sealed partial class GameData
+{
+    public const string HINT_PURCHASE_ITEM = "HINT_PURCHASE";
+    public const string BOUGHT_15_HINTS = "BOUGHT_15_HINTS";
+
+    /// <summary>A hint was revealed (bought, watched for or struck by lightning): counted, then reported.</summary>
+    public void logBuyHint()
+    {
+        var s = Settings;
+        int stored = Prefs.Int(s, TOTAL_HINTS_BOUGHT, 0);
+        s.SetInt(TOTAL_HINTS_BOUGHT, Counters.Add(stored, 1));
+        if (stored == 15) logUsed15Hints();
+        SpendingTag(SIGNAL_PURCH_EVENT_TYPES.HINT_BUY);
+        if (fireBaseUnsafe) return;
+        Analytics?.LogEvent(AnalyticsNames.EventSpendVirtualCurrency,
+            AnalyticsParam.Int(AnalyticsNames.ParameterItemId, currentLevel),
+            AnalyticsParam.Text(AnalyticsNames.ParameterItemName, HINT_PURCHASE_ITEM),
+            LevelP, GoldP, AnalyticsParam.Int("BOUGHT_HINT", currentLevel), StartedP);
+        LogAdjustEvent(AdjustTokens.BUY_HINT);
+    }
+
+    /// <summary>The sixteenth hint, reported only inside the first days' window.</summary>
+    public void logUsed15Hints()
+    {
+        if (fireBaseUnsafe || !check72HourWindow()) return;
+        Analytics?.LogEvent(BOUGHT_15_HINTS, Pair());
+        LogAdjustEvent(AdjustTokens.BOUGHT_15_HINTS);
+        logFBEvent(BOUGHT_15_HINTS);
+    }
+
+    /// <summary>An earned reward reported by what it was watched for (its analytics event and attribution token).</summary>
+    public void logRewardedAdPurpose(AD_TYPE adType)
+    {
+        if (!AdPurposes.TryGet(adType, out var p)) return;
+        logFirebaseSafe(p.AnalyticsEvent);
+        LogAdjustEvent(p.Token);
+    }
+}
+
+// ---- from core/GameData.TargetHints.cs ----
+// The price of a target hint (the player picks the cell): coins by rank, gems in ascended mode.
+public sealed partial class GameData
+{
+    /// <summary>The price now: gems in ascended mode, else coins. Callers pass the current level.</summary>
+    public int getTargetHintCost(int currentRank) =>
+        CheckAscended() ? GetGemTargHintCost(currentRank) : getTargetHintCostCoinOnly(currentRank);
+
+    /// <summary>The coin price in either mode (the prize box values a target-hint reward with it).</summary>
+    public int getTargetHintCostCoinOnly(int currentRank) => currentRank switch
+    {
+        < 20 => 1200,
+        < 50 => 1500,
+        < 100 => 2500,
+        < 150 => 4000,
+        < 250 => 5000,
+        < 300 => 5500,
+        < 400 => 6000,
+        < 450 => 6500,
+        _ => 7000,
+    };
+
+    /// <summary>The gem price of ascended mode.</summary>
+    public int GetGemTargHintCost(int currentRank) => currentRank switch
+    {
+        < 50 => 15,
+        < 150 => 20,
+        < 400 => 25,
+        _ => 40,
+    };
+}
+
+// ---- from core/GameData.BonusBook.cs ----
+// Whether a level has the bonus book.
+public sealed partial class GameData
+{
+    /// <summary>The bonus book is on for every level after the very first one.</summary>
+    public bool CheckBonusBook() => currentLevel > 0;
+
+    /// <summary>The layout of the level screen counts on the bonus book being there.</summary>
+    public static bool CheckBonusBookUnconditional() => true;
+}
+
+// ---- from core/GameData.HiddenGold.cs ----
+// The hidden gold's word count rules live in HiddenGoldWords (level/dormant).
+public sealed partial class GameData
+{
+    public void updateHiddenGoldWordCount(int addAmount) => hiddenGoldWordCount = HiddenGoldWords.Add(Settings, hiddenGoldWordCount, addAmount);
+    public int getWordsSinceHiddenGold(int curWordCount) => HiddenGoldWords.SinceLastFind(Settings, hiddenGoldWordCount, curWordCount);
+    public void logHiddenGold(int wordNumber) => HiddenGoldWords.LogFind(Settings, hiddenGoldWordCount, wordNumber);
+    public bool giveAutoHidden(int curWord) => HiddenGoldWords.ComesByItself(currentLevel, getWordsSinceHiddenGold(curWord));
+}
+
+// ---- from level/grammar/GameData.Grammar.cs ----
+// The grammar and spelling sequences and the mini-game choice live in GrammarSchedule (this folder).
+public sealed partial class GameData
+{
+    private GrammarSchedule Grammar => new(Settings);
+
+    public bool checkIsGrammarLevel() => Grammar.IsGrammarLevel(currentLevel);
+    public void registerCompleteGrammarLevel() => Grammar.RegisterGrammarAnswered(currentLevel);
+    public bool CheckSpellingAvailable() => Grammar.SpellingAvailable;
+    public string? GetMiniGame() => Grammar.PickMiniGame(ref miniGameTypes);
 }

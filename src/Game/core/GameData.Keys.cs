@@ -1,5 +1,6 @@
 namespace Wordlands;
 
+// ---- from core/GameData.Keys.cs ----
 // Settings-store key names of the player state. Most hold their own name; the few whose text
 // differs keep the words older builds wrote, so existing saves still load.
 public sealed partial class GameData

@@ -3,6 +3,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from core/GameData.Progress.cs ----
 // Level progress: the level counter (which is also the rank), the completion report, the rank
 // shown to the player, the end of the last word set, and the small level-based switches.
 public sealed partial class GameData
@@ -154,4 +155,337 @@ public sealed partial class GameData
         s.SetInt(EventState.CURRENT_TOURNAMENT_PROGRESS, 1);
         EstablishTournamentVals();
     }
+}
+
+// ---- from core/GameData.Level.cs ----
+// Ascended mode and the levels at which features start.
+public sealed partial class GameData
+{
+    public int getCurrentRank() => currentLevel;
+
+    /// <summary>Ascended mode: the economy in which hints and some rewards use gems.</summary>
+    /// <summary>Ascended mode: the developer's override while testing, else the stored assignment.</summary>
+    public bool CheckAscended() => ResetPrefs.Testing is { } dev ? dev.ascendedMode : Prefs.TryInt(Settings, PLAYER_HAS_ASCENDED, out var v) && v == 1;
+
+    public int GetTokenStartLevel() => CheckAscended() ? 8 : 14;
+    public int GetQuestStartLevel() => CheckAscended() ? 35 : 33;
+    public int GetKeyIntroStart() => CheckAscended() ? 24 : 38;
+    public int GetHouseStartLevel() => CheckAscended() ? 5 : 11;
+
+    /// <summary>Reported whatever the service's state; also sets the ASCENDED push tag.</summary>
+    public void LogAscended()
+    {
+        Analytics?.LogEvent("ASCENDED_PLAYER");
+        Analytics?.AdjustEvent(AdjustTokens.ASCENDED_PLAYER);
+        OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.ASCENDED, "true");
+    }
+
+    public void LogNotAscended()
+    {
+        Analytics?.LogEvent("NONASCENDED_PLAYER");
+        Analytics?.AdjustEvent(AdjustTokens.NONASCENDED_PLAYER);
+    }
+}
+
+// ---- from core/GameData.Prestige.cs ----
+// Prestige: after the last word set the player starts over from level 0 with a higher prestige
+// count, keeping only what was paid for and the back-end account.
+public sealed partial class GameData
+{
+    /// <summary>Coins a restarted player is given on top of the first-run coins.</summary>
+    public const int PRESTIGE_GOLD_BONUS = 20000;
+
+    // Introductions a restarted player has already seen; they are marked done again.
+    private static readonly string[] PrestigeDoneMarkers =
+    {
+        "ZezorQuestTutDone", INITIAL_TUT_DONE, TOKEN_PANEL_SHOWN, SHOWN_LIGHTNINGLEVEL, FACEBOOK_INTRO_DONE,
+        KEY_INTRO_DONE, "SecondTutDone", FB_TUTORIAL_DONE, TIER_TWO_FIRST_RECEIVED, TIER_THREE_FIRST_RECEIVED,
+        DONE_THE_BUILD_TUT, "RatingDone",
+    };
+
+    /// <summary>The home screen's two new-land announcements; a restarted player is not shown them again.</summary>
+    internal const string NEW_LAND_ANNOUNCE_KEY = "DISPLAYED_NEW_LAND_26LoveLandAnnounce";
+    internal const string PREV_LAND_ANNOUNCE_KEY = "DISPLAYED_NEW_LAND_25TenTokenWheelAnnounce2";
+
+    /// <summary>
+    /// Wipes the settings store but for the prestige count, the money spent, the back-end id and a
+    /// bought beginner bundle, reloads the first-run state, gives the restart coins, marks the
+    /// introductions done and flushes. The caller loads the start scene afterwards.
+    /// </summary>
+    public void doPrestigePlayer()
+    {
+        var s = Settings;
+        string playFabId = Prefs.String(s, PLAYFAB_ID_KEY, "");
+        bool beginnerBought = s.HasKey(BEGINNER_BUNDLE_BOUGHT);
+        float iapTotal = Prefs.Float(s, TOTAL_IAP_VALUE, 0f);
+        int p = Prefs.TryInt(s, PLAYER_HAS_PRESTIGED, out var before) ? before + 1 : 1;
+
+        justPrestiged = true;
+        logPrestige(p);
+
+        s.DeleteAll();
+
+        s.SetInt(PLAYER_HAS_PRESTIGED, p);
+        s.SetFloat(TOTAL_IAP_VALUE, iapTotal);
+        if (playFabId.Length > 0) s.SetString(PLAYFAB_ID_KEY, playFabId);
+        if (beginnerBought) s.SetInt(BEGINNER_BUNDLE_BOUGHT, 1);
+
+        // What the old run kept in memory belongs to the wiped state: the cached land count (it
+        // would keep pricing and reports on the old lands), an unpaid version gift and the end of
+        // the word sets.
+        doneAreaIndexOnce = false;
+        savedAreaIndex = 0;
+        nVersionGift = 0;
+        maxLevelReached = false;
+        tournamentCompleted = false;
+
+        loadData();
+        addGold(PRESTIGE_GOLD_BONUS);
+
+        s.SetInt(PRIVACY_ACCEPTED, 1);
+        s.SetString("FacebookFirstLoginDone", "true");
+        s.SetInt(NEW_LAND_ANNOUNCE_KEY, 1);
+        s.SetInt(PREV_LAND_ANNOUNCE_KEY, 1);
+        foreach (var key in PrestigeDoneMarkers) s.SetInt(key, 1);
+
+        s.SetFloat(TOTAL_IAP_VALUE, iapTotal);
+        s.Flush();
+        Log.Info($"prestige {p}: the player starts over");
+    }
+
+    /// <summary>The prestige screen's action: the restart, then the start scene comes up again.</summary>
+    public void doPrestigeAndRestart()
+    {
+        doPrestigePlayer();
+        World.Scenes.Load(GameApp.StartScene);
+    }
+}
+
+// ---- from core/GameData.Lands.cs ----
+// The completed-land count, the land names, the global build id and the extra price of land items.
+public sealed partial class GameData
+{
+    /// <summary>Lands are at most this many deep in the count (the last land stays "in progress").</summary>
+    public const int MAX_AREA_INDEX = 25;
+    internal const string DONE_SET_PREFIX = "DoneSet";
+
+    /// <summary>The lands' names as reports and the friends list carry them, by land index.</summary>
+    public static readonly string[] AREA_NAMES =
+    {
+        "HumbleHome", "Riverdell", "FrostFall", "SpellHold", "IronGrip", "LotusFalls", "RubyCove", "Solaris",
+        "Brightbell", "Everspring", "Calypso", "Grindlebark", "Londariel", "Dragon's Gate", "Lost City", "Paw Temple",
+        "Chocolate Factory", "Crystal Chasm", "Royal Court", "Neon Kitchen", "Ember Isle", "Polar Playground", "Out West",
+        "Cosmic Diner", "Mystic Manor", "Cupid's Court",
+    };
+
+    /// <summary>
+    /// The number of completed lands ("DoneSet" + index present without a gap from land 0, at
+    /// most 25); also the index of the land in progress. Counted on the first call of the run.
+    /// </summary>
+    public int getAreaIndex()
+    {
+        if (doneAreaIndexOnce) return savedAreaIndex;
+        savedAreaIndex = CountDoneAreas();
+        doneAreaIndexOnce = true;
+        return savedAreaIndex;
+    }
+
+    /// <summary>Replaces the cached count (the home screen sets up its land with it).</summary>
+    public void UpdateAreaIndex(int nIndex)
+    {
+        savedAreaIndex = nIndex;
+        doneAreaIndexOnce = true;
+    }
+
+    private int CountDoneAreas()
+    {
+        int n = 0;
+        while (n < MAX_AREA_INDEX && Settings.HasKey(DONE_SET_PREFIX + n)) n++;
+        return n;
+    }
+
+    /// <summary>The name of the land in progress, counted afresh (a land may have completed since the count was cached).</summary>
+    public string getAreaName() => AREA_NAMES[CountDoneAreas()];
+
+    /// <summary>The global build id of the next land item ("CUR_AREA_BUILD_ID", 0 when absent).</summary>
+    public int GetBuildIndex() => Prefs.Int(Settings, CUR_AREABUILD_ID, 0);
+    public int GetBuildAreaId() => GetBuildIndex();
+
+    /// <summary>The word set being played ("WordSet", 0 when absent).</summary>
+    public int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
+
+    /// <summary>The home hub of the level hub, when both are up.</summary>
+    private HouseController? LandHub()
+    {
+        var g = GameController.gameController;
+        if (!Alive(g) || g!.World != World) return null;
+        var house = g.houseController;
+        return Alive(house) ? house : null;
+    }
+
+    /// <summary>
+    /// The land whose items hold the global build id: each land's items follow those of all
+    /// earlier lands. An id past every item gives the last land; 0 without the hubs or the lands.
+    /// </summary>
+    public int getAreaSetNumberFromBuildId(int val)
+    {
+        var house = LandHub();
+        return house == null ? 0 : LandOfBuildId(house.areaSets, val);
+    }
+
+    internal static int LandOfBuildId(HouseAreaSet[] sets, int val)
+    {
+        if (sets.Length == 0) return 0;
+        long sum = 0;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            sum += sets[i].names.Length;
+            if (sum > val) return i;
+        }
+        return sets.Length - 1;
+    }
+
+    /// <summary>The display name of the land that holds the build id; three spaces without the level hub.</summary>
+    public string getAreaNameFromBuildId(int val)
+    {
+        var house = LandHub();
+        return house == null ? "   " : house.getAreaName(LandOfBuildId(house.areaSets, val));
+    }
+
+    /// <summary>
+    /// The extra price added to a land item: 5000 off while no land is complete, afterwards the
+    /// remote share ("modify_house_cost_key") of the cost in whole thousands.
+    /// </summary>
+    public int getAdditionalHousePrice(int buildCost)
+    {
+        if (getAreaIndex() == 0) return -5000;
+        return RoundToThousands(MasterConfig.getConfigFloatVal(MasterConfig.modify_house_cost_key), buildCost);
+    }
+
+    /// <summary>
+    /// The dynamic extra price, from how many times over the coins pay for the house, stored in
+    /// "ADDITIONAL_HOUSE_PRICE_SET" (only while "dynamic_house_pricing_key" is 1; 0 otherwise).
+    /// </summary>
+    public void SetAdditionalHousePrice(int housePrice)
+    {
+        getAreaIndex();
+        if (MasterConfig.getConfigIntValue(MasterConfig.dynamic_house_pricing_key) != 1)
+        {
+            Settings.SetInt(ADDITIONAL_HOUSE_PRICE_SET, 0);
+            return;
+        }
+        float r = goldCount / (float)housePrice;
+        float f = r > 4f ? 0.37f : r > 3f ? 0.28f : r > 2.5f ? 0.2f : r > 1.6f ? 0.15f : 0f;
+        Settings.SetInt(ADDITIONAL_HOUSE_PRICE_SET, RoundToThousands(f, housePrice));
+    }
+
+    /// <summary>round(share x amount / 1000) x 1000 in single precision, halves to the even neighbour, held within the integer range.</summary>
+    internal static int RoundToThousands(float share, int amount)
+    {
+        float product = share * amount;
+        float thousands = product / 1000f;
+        float rounded = MathF.Round(thousands, MidpointRounding.ToEven);
+        if (float.IsNaN(rounded)) return 0;
+        double v = (double)rounded * 1000d;
+        return v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
+    }
+}
+
+// ---- from core/GameData.House.cs ----
+// The player's house, chosen once on the first land and shown beside the player on the friends list.
+public sealed partial class GameData
+{
+    /// <summary>The analytics service's standard item-name parameter.</summary>
+    private const string ItemNameParam = "item_name";
+    internal const string HOUSE_SELECTED = "HOUSE_SELECTED";
+    /// <summary>The house choice was opened and no house is chosen yet: it opens again at the next arrival home.</summary>
+    public const string HOUSE_CHOICE_OFFERED = "HOUSE_CHOICE_OFFERED";
+
+    /// <summary>Stores the choice, refreshes the player's own friends-list entry, reports it and saves.</summary>
+    public void setHouse(Houses house)
+    {
+        string name = house.ToString();
+        Settings.SetString(HOUSE_NAME, name);
+        // Taken: the offer kept since the carousel opened goes in the same write.
+        Settings.DeleteKey(HOUSE_CHOICE_OFFERED);
+        FriendLoader.friendLoader?.refreshYouItem();
+        logChooseHouse(name);
+        Settings.Flush();
+    }
+
+    public void logChooseHouse(string houseName)
+    {
+        if (fireBaseUnsafe) return;
+        Analytics?.LogEvent(HOUSE_SELECTED, AnalyticsParam.Text(ItemNameParam, houseName), AnalyticsParam.Text(HOUSE_SELECTED, houseName));
+    }
+
+    /// <summary>The stored house; anything but CORVUS, LUPUS or PANDAM (no choice yet included) counts as SERPENTE.</summary>
+    public Houses getHouse() => Prefs.String(Settings, HOUSE_NAME) switch
+    {
+        "CORVUS" => Houses.CORVUS,
+        "LUPUS" => Houses.LUPUS,
+        "PANDAM" => Houses.PANDAM,
+        _ => Houses.SERPENTE,
+    };
+
+    /// <summary>The stored house as the player reads it; "None" before a choice.</summary>
+    public string getHouseNameClean() => Prefs.String(Settings, HOUSE_NAME) switch
+    {
+        "CORVUS" => "Corvus",
+        "LUPUS" => "Lupus",
+        "PANDAM" => "Pandam",
+        "SERPENTE" => "Serpente",
+        _ => "None",
+    };
+
+    /// <summary>A house named in a cloud record, by its first letter; anything else is CORVUS.</summary>
+    public static Houses getHouseFromString(string? s)
+    {
+        if (string.IsNullOrEmpty(s)) return Houses.CORVUS;
+        return s[0] switch
+        {
+            'L' => Houses.LUPUS,
+            'P' => Houses.PANDAM,
+            'S' => Houses.SERPENTE,
+            _ => Houses.CORVUS,
+        };
+    }
+}
+
+// ---- from core/GameData.HouseChests.cs ----
+// The house chests' list and waits live in HouseChestList (home/building/chests).
+public sealed partial class GameData
+{
+    /// <summary>A house chest (its land index) and the time it opens.</summary>
+    public readonly record struct WaitAndIndex(DateTime openTime, int index);
+
+    private HouseChestList? _houseChests;
+    private HouseChestList HouseChests => _houseChests ??= new HouseChestList(Settings, Clock);
+
+    public void setHouseChestActive(int index) => HouseChests.SetActive(index);
+    public TimeSpan getHouseChestWait(int ind) => HouseChestList.Wait(ind);
+    public List<string>? getActiveStringContents() => HouseChests.Listed();
+    public void removeIndexFromActiveList(int toRemove) => HouseChests.Remove(toRemove);
+    public WaitAndIndex getNextChestWait() => HouseChests.Next();
+}
+
+// ---- from core/GameData.LootCounters.cs ----
+// The loot scene's counters live in LootCounters (loot/scene).
+public sealed partial class GameData
+{
+    private LootCounters? _lootCounters;
+    private LootCounters LootCounters => _lootCounters ??= new LootCounters(Settings, () => currentLevel);
+
+    public int getTotalLowOpened() => LootCounters.TotalOpened(1);
+    public int getTotalMidOpened() => LootCounters.TotalOpened(2);
+    public int getTotalHighOpened() => LootCounters.TotalOpened(3);
+    public void setTotalLow(int val) => LootCounters.SetTotalOpened(1, val);
+    public void setTotalMid(int val) => LootCounters.SetTotalOpened(2, val);
+    public void setTotalHigh(int val) => LootCounters.SetTotalOpened(3, val);
+    public int getLastLevelGotHQ() => LootCounters.LastLevelGotHQ();
+    public void setLastLevelGotHQ(int val) => LootCounters.SetLastLevelGotHQ(val);
+    public int getLevelsSinceHQ() => LootCounters.LevelsSinceHQ();
+    public int getLastLevelGotMQ() => LootCounters.LastLevelGotMQ();
+    public void setLastLevelGotMQ(int val) => LootCounters.SetLastLevelGotMQ(val);
+    public int getLevelsSinceMQ() => LootCounters.LevelsSinceMQ();
 }

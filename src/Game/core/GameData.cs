@@ -1,7 +1,9 @@
+using System.Globalization;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from core/GameData.cs ----
 /// <summary>
 /// The player's state for the whole run. Comes up first in the start scene, survives every scene
 /// change, and writes every change through to the settings store at once.
@@ -226,4 +228,310 @@ public sealed partial class GameData : Component
     public int getSoundVolume() => soundVolume;
     public DailyRewardControl? getDailyRewardControl() => drc;
     public DailyRewardTimeStamp? getDRTS() => drts;
+}
+
+// ---- from core/GameData.Load.cs ----
+public sealed partial class GameData
+{
+    /// <summary>
+    /// (Re)loads the whole state from the settings store and writes the first-run defaults. Keys that
+    /// are missing, of the wrong type or garbled count as absent, so their defaults apply.
+    /// </summary>
+    public void loadData()
+    {
+        var s = Settings;
+
+        if (Prefs.TryInt(s, PLAYER_ENERGY, out _)) currentEnergy = getEnergyNew();
+        else
+        {
+            s.SetInt(PLAYER_ENERGY, INITIAL_ENERGY);
+            currentEnergy = INITIAL_ENERGY;
+        }
+
+        currentLevel = StoredKeys.CurrentLevel.Read(s);
+        // Read for its range check: a set outside the packaged ones is brought back before anything plays.
+        StoredKeys.WordSet.TryRead(s, out _);
+        // Coins owed by a completed level are never negative; such a value pays nothing.
+        if (Prefs.TryInt(s, GameController.LEVEL_COINS_OWED, out var owed) && owed < 0)
+        {
+            Log.Warn($"settings: \"{GameController.LEVEL_COINS_OWED}\" held {owed}; nothing is owed");
+            s.DeleteKey(GameController.LEVEL_COINS_OWED);
+        }
+
+        // These keep the version of the build that first ran on the device.
+        if (!s.HasKey(VERSION_KEY))
+        {
+            s.SetString(VERSION_KEY, VERSION);
+            s.SetInt(VERSION_INTERNAL_CODE, VERSINTCODE);
+        }
+
+        if (Prefs.TryInt(s, WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
+        {
+            // Shown before a stop and never claimed: it comes back.
+            nVersionGift = pending;
+        }
+        else if (Prefs.TryInt(s, CUR_VERSION_INT_CODE, out var seenVersion))
+        {
+            if (seenVersion < CUR_VERSION) nVersionGift = 5000;
+        }
+        else if (currentLevel > 1) nVersionGift = 5000;
+        if (s.HasKey(WELCOME_GIFT_PENDING) && nVersionGift != Prefs.Int(s, WELCOME_GIFT_PENDING, 0))
+        {
+            Log.Warn($"settings: \"{WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
+            s.DeleteKey(WELCOME_GIFT_PENDING);
+        }
+        // The gift is kept with the version that offered it, until it is claimed.
+        if (nVersionGift > 0) s.SetInt(WELCOME_GIFT_PENDING, nVersionGift);
+        s.SetInt(CUR_VERSION_INT_CODE, CUR_VERSION);
+
+        keyCount = IntOrWrite(s, KEY_COUNT, 0);
+
+        // Coins are first written by the first change of coins.
+        goldCount = Prefs.Int(s, GOLD_COUNT_KEY, 5000);
+
+        gemCount = IntOrWrite(s, CUR_PLAYER_GEM_COUNT, 40);
+
+        startedGameCount = Prefs.TryInt(s, STARTED_GAME_KEY, out var started) ? started + 1 : 0;
+        s.SetInt(STARTED_GAME_KEY, startedGameCount);
+
+        soundVolume = Prefs.Int(s, EFFECTS_ON_KEY, 1);
+        musicVolume = Prefs.Int(s, MUSIC_ON_KEY, 1);
+
+        totalOutOfEnergy = IntOrWrite(s, TOTAL_OUT_OF_ENERGY_COUNT, 0);
+        hiddenGoldWordCount = IntOrWrite(s, HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT, 0);
+        currentPetFood = IntOrWrite(s, CURRENT_PET_FOOD_COUNT, 3);
+
+        lastLoggedOOE = getLastLevelOOE();
+
+        IntOrWrite(s, RANK_QUEST_START, 0);
+
+        if (StoredKeys.PrestigeCount.TryRead(s, out var prestiged)) prestigeCount = prestiged;
+
+        playerBoughtCount = Prefs.Int(s, BOUGHT_ITEM, 0);
+
+        IntOrWrite(s, TARGET_HINT_COUNT, 0);
+
+        // The desktop build has the boot clock, so the first-start boot-clock origins are set here.
+        if (!s.HasKey(ElapsedTimeControl.ATTEMPTED_TO_SET_ELAPSED)) ElapsedTimeControl.setInitialSystemElapse();
+        ElapsedTimeControl.checkForRestart();
+
+        // Brings the stored energy and its timer up to date.
+        getEnergyNew();
+
+        s.SetInt(HINT_CONFIRM_PREFERENCE_KEY, 1);
+
+        lastInterstitialShownFull = Clock.RealtimeSinceStartup - 300f;
+
+        if (!s.HasKey(TOKEN_TUTORIAL_HAND_DONE))
+        {
+            bool ascended = CheckAscended();
+            // The token count is only read (and so created) for players past the token levels.
+            if (currentLevel > (ascended ? 58 : 64) || (currentLevel > (ascended ? 13 : 19) && getTokenCount() < 30))
+                s.SetInt(TOKEN_TUTORIAL_HAND_DONE, 1);
+        }
+
+        IntOrWrite(s, BIG_WHEEL_WIN_GAP_KEY, 0);
+
+        if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
+
+        lastInterShownLevel = currentLevel;
+    }
+
+    /// <summary>The key's whole number; when absent (or unusable) the default is written and returned.</summary>
+    private static int IntOrWrite(SettingsStore s, string key, int defaultValue)
+    {
+        if (Prefs.TryInt(s, key, out var v)) return v;
+        s.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+}
+
+// ---- from core/GameData.Config.cs ----
+// The remote-configuration start-up: dependency check, defaults, fetch, activation and pull.
+// Every answer of the service arrives on the main thread.
+public sealed partial class GameData
+{
+    /// <summary>Starts the service once per run; a request while a check is under way waits for that check.</summary>
+    public void InitializeFirebase()
+    {
+        if (firebaseInitDone || firebaseInitRunning) return;
+        fireBaseUnsafe = true;
+        var svc = GameServices.RemoteConfig;
+        if (svc == null)
+        {
+            OnDependencyAnswer(RemoteDependencyStatus.UnavailableMissing);
+            return;
+        }
+        firebaseInitRunning = true;
+        svc.CheckAndFixDependencies(OnDependencyAnswer);
+    }
+
+    private void OnDependencyAnswer(RemoteDependencyStatus status)
+    {
+        firebaseInitRunning = false;
+        if (IsDestroyed) return;
+        if (status != RemoteDependencyStatus.Available)
+        {
+            // The game stays on its built-in values; the next partner start-up tries again.
+            Log.Warn("************ UNSAFE! ************");
+            Log.Warn(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
+            adMobControl?.ManageConsent();
+            return;
+        }
+        GameServices.Analytics?.LogEvent("LOGGED_IN");
+        fireBaseUnsafe = false;
+        setupRemoteConfig();
+        firebaseInitDone = true;
+        if (currentLevel == 0 && !Settings.HasKey(INITIAL_CONFIG_EVENT))
+        {
+            Settings.SetInt(INITIAL_CONFIG_EVENT, 1);
+            GameServices.Analytics?.LogEvent("INITIAL_config_EVENT");
+        }
+    }
+
+    public void setupRemoteConfig()
+    {
+        MasterConfig.setDefaults(true);
+        Log.Info("RemoteConfig configured and ready!");
+        FetchDataAsync();
+        adMobControl?.ManageConsent();
+    }
+
+    /// <summary>Fetches with a 30-minute cache; the completion runs <see cref="FetchComplete"/> on the main thread.</summary>
+    public void FetchDataAsync()
+    {
+        var svc = GameServices.RemoteConfig;
+        if (svc == null) return;
+        svc.Fetch(TimeSpan.FromMinutes(30), FetchComplete);
+    }
+
+    /// <summary>Looks at the service's last-fetch status and activates and pulls on success.</summary>
+    public void FetchComplete()
+    {
+        var svc = GameServices.RemoteConfig;
+        if (svc == null || IsDestroyed) return;
+        var info = svc.Info;
+        switch (info.LastFetchStatus)
+        {
+            case RemoteFetchStatus.Success:
+                svc.Activate(_ =>
+                {
+                    if (IsDestroyed) return;
+                    configValuesReceived = true;
+                    MasterConfig.pullConfigValues();
+                });
+                break;
+            case RemoteFetchStatus.Failure:
+                if (info.LastFetchFailureReason == RemoteFetchFailureReason.Throttled)
+                    Log.Warn("Fetch throttled until " + info.ThrottledEndTime.ToString("u", CultureInfo.InvariantCulture));
+                else
+                    Log.Warn("Fetch failed for unknown reason");
+                break;
+            default:
+                Log.Info("Latest Fetch call still pending.");
+                break;
+        }
+    }
+
+    public bool getConfigValuesReceived() => configValuesReceived;
+    public void setMasterConfigFull(Dictionary<string, int> table) => masterConfigFull = table;
+}
+
+// ---- from core/GameData.Schedule.cs ----
+// Small rules that decide, level by level, which extra content shows: the story panels, the
+// badges, the number of quests, collection counts and the quick store giveaway.
+public sealed partial class GameData
+{
+    /// <summary>Story panels come only up to this level.</summary>
+    public const int MYSTERY_INTEREST_MAX_LEVEL = 50;
+    /// <summary>The first quick giveaway may show this long after the start, in real time.</summary>
+    public const float QUICK_GIVEAWAY_FIRST_SECONDS = 60f;
+    /// <summary>After a claim the next one may show this much later.</summary>
+    public const float QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS = 1800f;
+
+    /// <summary>
+    /// The levels after which the story panels show, in story order. Clear of the levels that
+    /// usually get a grammar question, so two popups rarely stand in line.
+    /// </summary>
+    public static readonly int[] DefaultMysteryInterestLevels = { 5, 12, 20, 28, 39, 50 };
+
+    /// <summary>Level to its position in <see cref="mysteryInterestLevels"/>, built on first use.</summary>
+    public Dictionary<int, int>? mysteryInterestSet;
+
+    /// <summary>The story panel that follows level <paramref name="curLevel"/> (its position in the list), or -1.</summary>
+    public int CheckMysteryInterest(int curLevel)
+    {
+        if (curLevel > MYSTERY_INTEREST_MAX_LEVEL) return -1;
+        if (mysteryInterestSet == null)
+        {
+            mysteryInterestSet = new Dictionary<int, int>();
+            for (int i = 0; i < mysteryInterestLevels.Count; i++)
+                if (!mysteryInterestSet.TryAdd(mysteryInterestLevels[i], i))
+                    Log.Warn($"story levels: level {mysteryInterestLevels[i]} is listed twice; its first place counts");
+        }
+        return mysteryInterestSet.TryGetValue(curLevel, out var at) ? at : -1;
+    }
+
+    /// <summary>The story goes on while the player has no pet yet and the story has begun.</summary>
+    public bool CheckShouldDoMysteryInterest()
+    {
+        var s = Settings;
+        if (s.HasKey(CURRENT_PET) && Prefs.Int(s, CURRENT_PET, 0) != 0) return false;
+        return s.HasKey(MYSTERY_INTEREST_BEGUN);
+    }
+
+    /// <summary>
+    /// Badges show after a prestige and in ascended mode; otherwise the remote switch decides: 0
+    /// never, 1 for players whose first install was version code 50 or later, anything else always.
+    /// </summary>
+    public bool CheckShowBadges()
+    {
+        if ((prestigeCount != 0 && Settings.HasKey(PLAYER_HAS_PRESTIGED)) || CheckAscended()) return true;
+        return MasterConfig.getConfigIntValue(MasterConfig.run_badge_test_key) switch
+        {
+            0 => false,
+            1 => GetVersionCode() >= 50,
+            _ => true,
+        };
+    }
+
+    /// <summary>Quests shown at once: 2, then 3 from level 300, 4 from level 600.</summary>
+    public int getMaxQuestCount() => currentLevel < FOURTH_QUEST_UNLOCK ? 2 : currentLevel < FIFTH_QUEST_UNLOCK ? 3 : 4;
+
+    /// <summary>One more of collection item <paramref name="cType"/>.</summary>
+    public void addToCollection(int cType) => new CollectionCounts(Settings).Add(cType);
+
+    /// <summary>The quick giveaway may show: a minute after the start, half an hour after a claim (real time).</summary>
+    public bool CheckCanShowQuickGiveaway()
+    {
+        float since = Clock.RealtimeSinceStartup - lastGiveawayQuickTime;
+        return since > (totalClaimedQuickGiveaway == 0 ? QUICK_GIVEAWAY_FIRST_SECONDS : QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS);
+    }
+
+    public void SetLastGiveawayQuickTime()
+    {
+        lastGiveawayQuickTime = Clock.RealtimeSinceStartup;
+        totalClaimedQuickGiveaway++;
+    }
+}
+
+// ---- from core/GameData.Partners.cs ----
+// The partner services that start once the player has agreed to the privacy terms.
+public sealed partial class GameData
+{
+    public void initPartners()
+    {
+        if (!firebaseInitDone) InitializeFirebase();
+        initFacebook();
+    }
+
+    public void initFacebook() => FacebookController.ActivateApp();
+
+    public PushNotifications? getPushNotifier() => pushNotifier;
+
+    public void setupPushNotifications()
+    {
+        pushControl?.InitializeFirebase();
+        Wordlands.Engine.Log.Info("Setup push notifications");
+    }
 }

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
 using System.Text;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from level/GameController.Level.cs ----
 // The least of the level's life: start, set-up, resume, completion and the next level.
 public sealed partial class GameController
 {
@@ -580,4 +583,553 @@ public sealed partial class GameController
 
     /// <summary>The player's level rises by one with its reports.</summary>
     private static void RegisterLevelComplete() => GameData.gameData?.registerLevelComplete();
+}
+
+// ---- from level/GameController.LevelStart.cs ----
+/// <summary>What the start of a level shows before it is played.</summary>
+public enum LevelStartAd
+{
+    None,
+    /// <summary>The remove-ads offer, in place of an interstitial.</summary>
+    RemoveAdsOffer,
+    Interstitial,
+}
+
+// The level-start charge: the choice between an interstitial and the remove-ads offer, then one
+// energy with a short animation. A level in progress and ascended mode cost nothing.
+public sealed partial class GameController
+{
+    public const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
+    public const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
+    private const string LevelInProgressKey = "LevelInProgress";
+    /// <summary>
+    /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
+    /// in the same flush as the spend, and the set-up removes it in the same flush that records the
+    /// level in progress, so a stop between the two (Play waits before the level comes up) never
+    /// charges the same level twice.
+    /// </summary>
+    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
+
+    /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
+    public GameObject? energyGemInst;
+    /// <summary>Template of the energy-use animation shown over the transition.</summary>
+    public string energyUse = ENERGY_USE_TEMPLATE;
+    /// <summary>Template of the energy gem that flies from the home screen's energy counter.</summary>
+    public string elaborateEnergyUse = ELABORATE_ENERGY_USE_TEMPLATE;
+
+    /// <summary>
+    /// The charge at the start of a level: the advertisement decision, then one energy with its
+    /// animation and chime. A resumed level, a level already paid for and ascended mode only pass
+    /// the decision. Below the home-screen level a player with fewer than 2 energy plays without
+    /// paying. Returns false: the caller never waits for it.
+    /// </summary>
+    public bool doEnergyGem(bool fromHome)
+    {
+        var gd = GameData.gameData;
+        if (gd == null)
+        {
+            Log.Warn("level start: no player state; nothing is charged");
+            return false;
+        }
+        var s = World.Settings;
+        if (s.HasKey(LevelInProgressKey) || levelStartPaid() || gd.CheckAscended())
+        {
+            // Nothing is spent, so nothing may look spent.
+            HideEnergyUse();
+            checkInters(false, false);
+            return false;
+        }
+        // A marker left for another level (the back end's restore moved the player) pays for nothing.
+        s.DeleteKey(LEVEL_START_PAID);
+        checkInters(true, false);
+        PlayEnergyUse(fromHome);
+        if (gd.currentLevel < gd.GetHouseStartLevel() && gd.getEnergyNew() < 2)
+            Log.Info("Blocking initial energy");
+        else
+        {
+            // The spend flushes the store: the marker goes to disk with it.
+            s.SetString(LEVEL_START_PAID, NextLevelKey());
+            if (!gd.UseEnergy(1)) s.DeleteKey(LEVEL_START_PAID);
+        }
+        SoundStorage.playSound(SoundType.ENERGY_CHIME);
+        return false;
+    }
+
+    /// <summary>True when a charge has already paid for the level the next start sets up (a stop came between).</summary>
+    public bool levelStartPaid()
+    {
+        var s = World.Settings;
+        return s.HasKey(LEVEL_START_PAID) && Prefs.String(s, LEVEL_START_PAID) == NextLevelKey();
+    }
+
+    /// <summary>
+    /// Gives back the energy a charge took for a level that could not be set up (its set would not
+    /// load); nothing when no charge paid for it.
+    /// </summary>
+    private void RefundLevelStart()
+    {
+        if (!levelStartPaid()) return;
+        var s = World.Settings;
+        s.DeleteKey(LEVEL_START_PAID);
+        var gd = GameData.gameData;
+        if (gd == null) { s.Flush(); return; }
+        Log.Info("level start: the level could not be set up; its energy is given back");
+        gd.addEnergy(1, true);
+    }
+
+    /// <summary>The level a start sets up unless one is in progress: the stored set and next level.</summary>
+    private string NextLevelKey()
+    {
+        var s = World.Settings;
+        return StoredKeys.WordSet.Read(s).ToString(CultureInfo.InvariantCulture) + "/"
+            + Prefs.Int(s, CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The advertisement decision at a level start: when an interstitial is due, either the
+    /// remove-ads offer on its own schedule or an interstitial. Returns false; neither flag
+    /// changes the decision.
+    /// </summary>
+    public bool checkInters(bool ignoreTime, bool focusResume)
+    {
+        var gd = GameData.gameData;
+        if (gd == null || !gd.checkShouldShowInterstitials(ignoreTime)) return false;
+        var s = World.Settings;
+        int level = gd.currentLevel;
+        var choice = ChooseLevelStartAd(level, gd.getTotalInterstitialsShown(), Prefs.Int(s, GameData.LAST_NO_AD_OFFER, -100),
+            s.HasKey(GameData.INITIAL_NOADAGREE_DONE), MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
+        switch (choice)
+        {
+            case LevelStartAd.RemoveAdsOffer:
+                bool shown = false;
+                if (houseController != null) shown = houseController.showNoInterstitialOfferPanel(false);
+                else Log.Warn("level start: no home hub to open the remove-ads offer");
+                // The schedule counts offers the player saw: one that did not open is still due.
+                if (shown)
+                {
+                    s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
+                    s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                }
+                break;
+            case LevelStartAd.Interstitial:
+                gd.adMobControl?.ShowInterstitial();
+                break;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Once an interstitial is due: the remove-ads offer at the level after the first ad level,
+    /// while the first few interstitials have been seen without an offer, and then every so many
+    /// interstitials (4 up to level 39, 6 to 99, 12 after) at least 11 levels after the last offer;
+    /// otherwise an interstitial, except on levels 19 to 21.
+    /// </summary>
+    public static LevelStartAd ChooseLevelStartAd(int level, int shown, int lastOffer, bool offeredBefore, int firstAdLevel)
+    {
+        int every = level <= 39 ? 4 : level <= 99 ? 6 : 12;
+        bool offer = level == firstAdLevel + 1
+            || (shown >= 2 && shown <= 9 && !offeredBefore && level > 9 && level != 14)
+            || (shown >= 4 && shown % every == 0 && level - lastOffer >= 11 && level >= 13);
+        if (offer) return LevelStartAd.RemoveAdsOffer;
+        return level >= 19 && level <= 21 ? LevelStartAd.None : LevelStartAd.Interstitial;
+    }
+
+    // ---------------- the energy animation ----------------
+
+    private void PlayEnergyUse(bool fromHome)
+    {
+        RegisterLevelStartTemplates(World);
+        var counter = Live(houseController?.energyCrystal);
+        var clouds = Live(houseController?.cloudPanel);
+        if (energyGemInst != null && energyGemInst.IsAlive)
+        {
+            ShowEnergyUse(energyGemInst, clouds);
+            Tweener.PlayAll(energyGemInst, true, resetToBeginning: true);
+            return;
+        }
+        energyGemInst = null;
+        if (fromHome)
+        {
+            // Each start from home without a kept animation flies a gem of its own.
+            var layer = clouds ?? uiRoot;
+            var gem = World.Templates.Instantiate(elaborateEnergyUse, layer);
+            if (gem == null) return;
+            var from = counter != null ? counter.Position : new Vector2(Canvas.Width - 200, 96);
+            gem.Position = from;
+            gem.SetActive(false);
+            gem.SetActive(true);
+            var fly = TweenPosition.Begin(gem, 0.6f, EnergyGemTarget);
+            fly.From = gem.LocalPosition;
+            fly.Method = EaseMethod.EaseInOut;
+            var grow = TweenScale.Begin(gem, 0.6f, Vector2.One);
+            grow.From = new Vector2(0.5f, 0.5f);
+            // The hub takes it away: the clouds it flies over may be hidden (and their children
+            // with them) before it lands.
+            GameUtils.DelayedCall(this, () => World.Destroy(gem), 2.6f);
+            return;
+        }
+        var made = World.Templates.Instantiate(energyUse, uiRoot);
+        if (made == null) return;
+        energyGemInst = made;
+        ShowEnergyUse(made, clouds);
+    }
+
+    /// <summary>
+    /// The kept animation plays on the UI root, above the clouds when they cover the move: under the
+    /// cloud cover it would freeze whenever the clouds are put away, and play on when they next
+    /// come up, on a start that charged nothing.
+    /// </summary>
+    private void ShowEnergyUse(GameObject anim, GameObject? clouds)
+    {
+        if (anim.Parent != uiRoot) anim.SetParent(uiRoot, keepWorld: false);
+        anim.Depth = (clouds?.Depth ?? 0) + 1;
+        anim.SetActive(true);
+    }
+
+    /// <summary>Puts the kept animation away (a free start shows none).</summary>
+    private void HideEnergyUse()
+    {
+        if (energyGemInst != null && energyGemInst.IsAlive) energyGemInst.SetActive(false);
+    }
+
+    /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
+    public static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
+
+    private static GameObject? Live(GameObject? go) => go != null && go.IsAlive ? go : null;
+
+    /// <summary>Registers the two energy animations (a world without them gets them at the first level start).</summary>
+    public static void RegisterLevelStartTemplates(World world)
+    {
+        var t = world.Templates;
+        if (!t.Has(ENERGY_USE_TEMPLATE)) t.Register(ENERGY_USE_TEMPLATE, BuildEnergyUse);
+        if (!t.Has(ELABORATE_ENERGY_USE_TEMPLATE)) t.Register(ELABORATE_ENERGY_USE_TEMPLATE, BuildElaborateEnergyUse);
+    }
+
+    /// <summary>An energy bolt with "-1" that pops in the middle of the screen, rises and fades.</summary>
+    private static GameObject BuildEnergyUse(World world)
+    {
+        var root = Theme.Node(world, null, "EnergyUse", EnergyGemTarget);
+        var glow = Theme.Node(world, root, "Glow", Vector2.Zero);
+        glow.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(260, 260), Color = Theme.GoldLight.WithAlpha(0.35f) });
+        Theme.Icon(world, root, IconKind.Energy, 170, "Bolt");
+        var minus = Theme.LightText(world, root, "-1", Theme.HeadingSize, 0, "Minus");
+        minus.GameObject.LocalPosition = new Vector2(120, 40);
+
+        var pop = root.AddComponent<TweenScale>();
+        pop.From = new Vector2(0.3f, 0.3f); pop.To = Vector2.One; pop.Duration = 0.35f; pop.Curve = AnimationCurve.Overshoot;
+        var rise = root.AddComponent<TweenPosition>();
+        rise.From = EnergyGemTarget; rise.To = EnergyGemTarget - new Vector2(0, 140); rise.Duration = 1.2f; rise.Delay = 0.35f; rise.Method = EaseMethod.EaseIn;
+        var fade = root.AddComponent<TweenAlpha>();
+        fade.From = 1; fade.To = 0; fade.Duration = 0.6f; fade.Delay = 0.95f;
+        // Faded out, it goes away until the next paid start plays it again.
+        fade.AddOnFinished(() => root.SetActive(false));
+        return root;
+    }
+
+    /// <summary>The energy bolt that flies from the counter (the caller moves it).</summary>
+    private static GameObject BuildElaborateEnergyUse(World world)
+    {
+        var root = Theme.Node(world, null, "ElaborateEnergyUse", Vector2.Zero);
+        root.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(190, 190), Color = Theme.GoldLight.WithAlpha(0.3f) });
+        Theme.Icon(world, root, IconKind.Energy, 140, "Bolt");
+        var fade = root.AddComponent<TweenAlpha>();
+        fade.From = 1; fade.To = 0; fade.Duration = 0.5f; fade.Delay = 2.0f;
+        return root;
+    }
+}
+
+// ---- from level/GameController.WordSets.cs ----
+// Word sets: which set and level to play, parsing a set, and the level's checking dictionary.
+public sealed partial class GameController
+{
+    public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
+    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    public const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
+    public const string HINT_LETTERS = "HintLetters";
+    public const string TOKEN_WORD = "TokenWord";
+    public const string FOUND_WORDS = "FoundWords";
+    public const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
+    public const string TUTORIAL_SET = "WordDicts/intro";
+
+    /// <summary>The levels of the loaded set, in play order (a packaged set's are parsed as they are asked for).</summary>
+    public IReadOnlyList<MatchData> matchDataList = WordSetLevels.Empty;
+    /// <summary>The loaded set's number.</summary>
+    public int currentSetIndex;
+    /// <summary>The level within the set.</summary>
+    public int currentMatchIndex;
+    public MatchData? currentMatch;
+    /// <summary>The checking dictionary filtered to the current level's letters.</summary>
+    public HashSet<string> checkDict = new(StringComparer.Ordinal);
+    /// <summary>Bonus words found in the current level.</summary>
+    public HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
+    /// <summary>Board words found in the current level.</summary>
+    public HashSet<string> foundText = new(StringComparer.Ordinal);
+    /// <summary>Every word set is done.</summary>
+    public bool maxLevReached;
+    /// <summary>Levels completed, cycling 1, 2, 0.</summary>
+    public int completeCount;
+
+    private SettingsStore Store => World.Settings;
+    private bool TutorialRunning => houseController != null && houseController.tutorialActive;
+
+    /// <summary>
+    /// The last <see cref="LoadGameData"/> found the set it needed missing or broken: nothing is
+    /// loaded, no progress key was changed, and no level may be set up.
+    /// </summary>
+    public bool setLoadFailed;
+
+    /// <summary>Loads the current set (or the tutorial set) and settles the set and level numbers.</summary>
+    public void LoadGameData()
+    {
+        resetfields();
+        setLoadFailed = false;
+        var s = Store;
+        if (TutorialRunning)
+        {
+            SetLevelControlsVisible(gold: false, buttons: false);
+            if (!LoadSetResource(TUTORIAL_SET)) { setLoadFailed = true; return; }
+        }
+        else
+        {
+            if (!StoredKeys.WordSet.TryRead(s, out var set))
+            {
+                set = 0;
+                s.SetInt(GameData.WORD_SET, 0);
+            }
+            currentSetIndex = set;
+            if (set > GameData.MAX_WORD_SET)
+            {
+                setMaxLevelReached();
+                goToHome();
+                maxLevReached = true;
+                return;
+            }
+            SetLevelControlsVisible(gold: true, buttons: true);
+            if (!LoadSetResource(SetResourceName(set, RunTestLevels()))) { setLoadFailed = true; return; }
+        }
+        // The tutorial keeps its own level index (0, then 1); the stored level belongs to the real sets.
+        if (TutorialRunning) return;
+        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level)) return;
+        currentMatchIndex = level;
+        if (currentMatchIndex < matchDataList.Count) return;
+
+        if (currentSetIndex != GameData.MAX_WORD_SET)
+        {
+            // The stored level lies past the end of its set: the next set starts from its first level.
+            // It is read before anything is written, so a set that will not load changes nothing.
+            int next = currentSetIndex + 1;
+            if (!LoadSetResource(SetResourceName(next, RunTestLevels()))) { setLoadFailed = true; return; }
+            currentMatchIndex = 0;
+            currentSetIndex = next;
+            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(GameData.WORD_SET, currentSetIndex);
+            removeHintsAndCompleted();
+        }
+        else
+        {
+            // The last set is done: its last level is played again.
+            setMaxLevelReached();
+            currentMatchIndex = Math.Max(0, matchDataList.Count - 1);
+        }
+    }
+
+    /// <summary>The resource of a set; the test variants exist for sets 0 and 1 only.</summary>
+    public static string SetResourceName(int set, bool testLevels) =>
+        SET_PREFIX + set.ToString(CultureInfo.InvariantCulture) + (testLevels && set <= 1 ? "NEW" : "");
+
+    /// <summary>Parses one set file into a new level list; a broken file leaves the list empty (logged).</summary>
+    public void loadDict(string? data) => ParseSetText(data, "the set text");
+
+    // True when the text gave at least one level; otherwise the list is empty and the reason logged.
+    private bool ParseSetText(string? data, string source)
+    {
+        var levels = WordSetLevels.FromText(data, source);
+        UseLevels(levels ?? WordSetLevels.Empty);
+        return levels != null;
+    }
+
+    private void UseLevels(IReadOnlyList<MatchData> levels)
+    {
+        matchDataList = levels;
+        if (completeCount > 2) completeCount = 0;
+        foundText = new HashSet<string>(StringComparer.Ordinal);
+    }
+
+    // The last sets read, so starting again from home or moving on within a set reads no file.
+    private readonly List<(string Name, IReadOnlyList<MatchData> Levels)> _setCache = new(2);
+
+    /// <summary>
+    /// Loads a set by resource name; false when it gave no level. A set read moments ago is taken
+    /// from memory. A packaged file that matches its index is only checked, not parsed: its levels
+    /// are read one by one as they are played. Any other file is read whole, every level checked.
+    /// </summary>
+    private bool LoadSetResource(string resource)
+    {
+        for (int i = 0; i < _setCache.Count; i++)
+        {
+            if (_setCache[i].Name != resource) continue;
+            UseLevels(_setCache[i].Levels);
+            return true;
+        }
+        var levels = ReadAhead.Take(World.Resources, resource) ?? WordSetLevels.Load(World.Resources, resource);
+        UseLevels(levels ?? WordSetLevels.Empty);
+        if (levels == null) return false;
+        if (_setCache.Count == 2) _setCache.RemoveAt(0);
+        _setCache.Add((resource, matchDataList));
+        return true;
+    }
+
+    /// <summary>
+    /// Readies the first level start of the run while the start screen shows, on workers: the
+    /// checking dictionary is read and kept, the level code is compiled, and the stored level is
+    /// read through its set's index and its words filtered from the dictionary. The first level
+    /// start takes that set as read when it is the one it needs and its file is still the one read,
+    /// and the words when its letters are the same (see <see cref="ReadAhead"/>); otherwise it reads
+    /// and filters itself, as it would have.
+    /// </summary>
+    public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
+    {
+        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
+        int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
+        CheckingDictionary.Preload(resources);
+        return Task.Run(() =>
+        {
+            StartupCompiler.Compile(LevelStartTypes);
+            MatchData? stored = null;
+            WordSetLevels? levels = null;
+            var file = ReadAhead.Stamp(resources, resource);
+            try
+            {
+                levels = WordSetLevels.FromIndexedFile(resources, resource, quiet: true);
+                if (levels != null && levels.Count > 0) stored = levels[Math.Clamp(level, 0, levels.Count - 1)];
+            }
+            catch (Exception e) when (e is WordSetFormatException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                // The level start reads the set itself and reports what is wrong with it.
+                levels = null;
+            }
+            LevelStartWarmUp.Run(stored);
+            if (stored != null && CheckingDictionary.LoadedOrPreloaded(resources) is { } dict)
+            {
+                var letters = stored.GetValidLetters();
+                var words = new HashSet<string>(StringComparer.Ordinal);
+                dict.Filter(letters, words);
+                ReadAhead.OfferWords(resources, dict, letters, words);
+            }
+            LevelStartWarmUp.Rehearse(resources);
+            // Handed over only once this worker is done with it.
+            if (levels != null && stored != null && file != null) ReadAhead.Offer(resources, resource, file, levels);
+            // Loading is done: what it made and keeps (the dictionary, the sounds, the screens'
+            // templates) is moved to the old generation now, on the start screen. Otherwise the
+            // first collection of the run copies all of it, and as a level start allocates most,
+            // that collection tends to fall in one.
+            GC.Collect();
+        });
+    }
+
+    /// <summary>
+    /// The types whose code a level start and the level's first frame run, special letters, the
+    /// book, the counters and the hint buttons included (their nested helpers come along).
+    /// </summary>
+    private static readonly Type[] LevelStartTypes =
+    {
+        typeof(GameController), typeof(MatchData), typeof(WordData), typeof(WordSetLevels), typeof(WordSetReader),
+        typeof(WordSetIndex), typeof(CheckingDictionary), typeof(BoardLayout), typeof(LetterText), typeof(AnswerLetter),
+        typeof(LetterTile), typeof(PreviewTile), typeof(MasterGrid), typeof(LevelTemplates), typeof(LevelBackdrop),
+        typeof(HouseController), typeof(MainScene), typeof(GameUtils), typeof(MoveForwardAndBack),
+        typeof(BonusBookControl), typeof(BonusBookTiers), typeof(KeyControl), typeof(KeyDistributor),
+        typeof(SpecialLetters), typeof(SpecialLetterChoice), typeof(SpecialLetterBoard), typeof(SpecialLetterQuestions),
+        typeof(SpecialTemplates), typeof(LightningChecker), typeof(PetLevelChecker), typeof(WheelTokenControl),
+        typeof(TokenGameControl), typeof(TokenMover), typeof(CounterTemplates), typeof(WheelTokenIcon), typeof(PetFoodIcon),
+        typeof(LightningIcon), typeof(KeyIcon), typeof(HomeIcon), typeof(ShuffleIcon),
+        typeof(HintControl), typeof(HintTargetButtonControl), typeof(TipJarControl),
+        typeof(TemplateRegistry), typeof(GridLayout), typeof(AnimationCurve), typeof(RoutineRunner), typeof(TapArea), typeof(LineTrail),
+    };
+
+    /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
+    public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
+
+    public void resetfields() => matchDataList = WordSetLevels.Empty;
+
+    /// <summary>Picks the level of the loaded set to resume or to start, and sets it up.</summary>
+    public void setupMatchWithLoadedDicts()
+    {
+        currentAlreadyFoundWords = "";
+        if (matchDataList.Count == 0)
+        {
+            Log.Error("word set: the loaded set holds no level");
+            return;
+        }
+        var s = Store;
+        if (TutorialRunning)
+        {
+            currentMatchIndex = Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1);
+            setupMatch(matchDataList[currentMatchIndex], false);
+            return;
+        }
+        if (Prefs.TryInt(s, LEVEL_IN_PROGRESS, out var inProgress))
+        {
+            currentMatchIndex = inProgress;
+            if (currentMatchIndex > matchDataList.Count - 1 || currentMatchIndex < 0)
+            {
+                currentMatchIndex = Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1);
+                s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+                Log.Warn("Crash resolution");
+            }
+            setupCurrentMatch(currentMatchIndex);
+            return;
+        }
+        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level))
+        {
+            level = 0;
+            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+        }
+        currentMatchIndex = Math.Clamp(level, 0, matchDataList.Count - 1);
+        s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        setupMatch(matchDataList[currentMatchIndex], false);
+    }
+
+    /// <summary>Rebuilds the level's dictionary: the packaged words that use only the answers' letters.</summary>
+    public void loadCheckingDict(HashSet<string> validStarts)
+    {
+        checkDict = new HashSet<string>(StringComparer.Ordinal);
+        alreadyFoundInCheckDict = new HashSet<string>(StringComparer.Ordinal);
+        var dict = CheckingDictionary.For(World.Resources);
+        if (dict == null)
+        {
+            Log.Error($"checking dictionary \"{CheckingDictionary.ResourceName}\" is missing; no bonus words this level");
+            return;
+        }
+        // The first level start may find its words filtered ahead (see ReadyFirstLevelStart).
+        if (ReadAhead.TakeWords(World.Resources, dict, validStarts) is { } ahead) checkDict = ahead;
+        else dict.Filter(validStarts, checkDict);
+    }
+
+    /// <summary>True when every character of the word is one of the letters (true for the empty word).</summary>
+    public static bool HasValidLetters(string word, HashSet<string> validsStarts)
+    {
+        foreach (var ch in word)
+            if (!validsStarts.Contains(LetterText.Of(ch))) return false;
+        return true;
+    }
+
+    /// <summary>Deletes the saved state of an unfinished level.</summary>
+    public void removeHintsAndCompleted()
+    {
+        var s = Store;
+        s.DeleteKey(LEVEL_IN_PROGRESS);
+        s.DeleteKey(CURRENT_COMPLETE_WORDS);
+        s.DeleteKey(HINT_LETTERS);
+        s.DeleteKey(FOUND_WORDS);
+    }
+
+    // ---------------- player-state calls of the level flow ----------------
+    /// <summary>The player runs the test variants of sets 0 and 1.</summary>
+    private bool RunTestLevels() => GameData.gameData?.RunTestLevels() ?? false;
+
+    /// <summary>Marks the end of all sets on the player state.</summary>
+    private static void setMaxLevelReached() => GameData.gameData?.setMaxLevelReached();
+
+    /// <summary>Raises a quest counter on the player state.</summary>
+    private static void logQuest(string prefName) => GameData.gameData?.logQuest(prefName);
 }

@@ -1,8 +1,11 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from level/GameController.Specials.cs ----
 // Special letters: which words and cells of a level carry wheel tokens, a lightning letter, pet
 // food and keys; chosen when a level is first set up, saved, and restored when it resumes. The
 // collect event hears of the cells that pop its items.
@@ -201,4 +204,284 @@ internal sealed class SpecialLetterQuestions
     public Func<bool> PetLevel = PetLevelChecker.checkIfPetLevel;
     /// <summary>(level, levels since out of energy, generator, level data, level of the last key) → key words.</summary>
     public Func<int, int, Random?, MatchData, int, int> KeyCount = KeyDistributor.getKeyCountForLevel;
+}
+
+// ---- from level/GameController.Counters.cs ----
+// The level screen's counters and notices: the counters rewards fly into (made when first needed),
+// the key flight into the key counter, the home button's badge, the settings notifier and the scale
+// of the board's banner area.
+public sealed partial class GameController
+{
+    public const string TokenControlTemplate = "MainUI/TokenControl";
+    public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
+    public const string KeyReceiveTemplate = "MainUI/KeyControl";
+    public const string KeyMoverTemplate = "KeyMoverMain";
+    public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
+    /// <summary>The size a flying key lands at in the key counter.</summary>
+    public static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
+    /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
+    public const float BannerShrink = 0.87f;
+
+    /// <summary>The wheel-token, pet-food and (ascended) key counters; absent until first needed.</summary>
+    public TokenGameControl? tokenParent, petfoodParent, keyReceiveParent;
+    /// <summary>Where the counters are made.</summary>
+    public GameObject? tokenContainer, keyReceiveContainer;
+    /// <summary>The key counter of the top bar.</summary>
+    public KeyControl? keyControl;
+    /// <summary>The home button's badge, if shown.</summary>
+    public GameObject? homeNotifier;
+    /// <summary>The highest count the badge has shown in this main scene.</summary>
+    public int lastHousePossible;
+    /// <summary>A notifier the level template may hold; the settings menu clears it.</summary>
+    public GameObject? settingsNotifierInst;
+    public GameObject? boardBannerParent;
+    public Vector2 boardBannerOriginal = Vector2.One;
+    public bool showingBanner;
+
+    /// <summary>In ascended mode the key counter shows gems, outside the tutorial.</summary>
+    private void ShowKeyCounterWhenAscended()
+    {
+        if (keyControl == null || !Alive(keyControl)) return;
+        if (!TutorialRunning && (GameData.gameData?.CheckAscended() ?? false)) keyControl.GameObject.SetActive(true);
+    }
+
+    public TokenGameControl? GetTokenParent()
+    {
+        if (tokenParent == null || !Alive(tokenParent))
+        {
+            tokenParent = MakeCounter(tokenContainer, TokenControlTemplate);
+            tokenParent?.initTokenCount();
+        }
+        return tokenParent;
+    }
+
+    public TokenGameControl? GetPetParent()
+    {
+        if (petfoodParent == null || !Alive(petfoodParent))
+        {
+            petfoodParent = MakeCounter(tokenContainer, PetfoodControlTemplate);
+            petfoodParent?.initPetFoodCount();
+        }
+        return petfoodParent;
+    }
+
+    public TokenGameControl? GetKeyParent()
+    {
+        if (keyReceiveParent == null || !Alive(keyReceiveParent))
+        {
+            keyReceiveParent = MakeCounter(keyReceiveContainer, KeyReceiveTemplate);
+            keyReceiveParent?.initKeyCount(-_keysUnshown);
+        }
+        return keyReceiveParent;
+    }
+
+    private static TokenGameControl? MakeCounter(GameObject? container, string template)
+    {
+        if (container == null || !container.IsAlive)
+        {
+            Log.Warn($"level counter \"{template}\": no place to put it");
+            return null;
+        }
+        return GameUtils.AddUIChildToParent(container, template)?.GetComponent<TokenGameControl>();
+    }
+
+    /// <summary>Keys a found word paid that have not set off for the ascended key receiver yet (its count leaves them out until they land).</summary>
+    private int _keysUnshown;
+
+    public void KeyPaidUnshown(int change) => _keysUnshown = Math.Max(0, _keysUnshown + change);
+
+    /// <summary>
+    /// A key paid from a revealed cell: the key is the player's at once (and on disk), unless the
+    /// found word already paid it (<paramref name="paid"/>); then it flies from the cell into the
+    /// key counter, whose count follows when it lands. The first key ever shows the counter and
+    /// the key introduction.
+    /// </summary>
+    public void doKeyMove(GameObject? fromTile, bool paid = false)
+    {
+        if (!Store.HasKey(GameData.KEY_INTRO_DONE))
+        {
+            keyControl?.GameObject.SetActive(true);
+            houseController?.showKeyIntroPanel();
+        }
+        if (!paid) GameData.gameData?.addKey(1);
+        else GameData.gameData?.updateGoldEnergy();
+        if (fromTile == null || !fromTile.IsAlive || keyControl == null || !Alive(keyControl))
+        {
+            updateKeyCount();
+            return;
+        }
+        var mover = GameUtils.AddUIChildToParent(fromTile, KeyMoverTemplate);
+        var km = mover?.GetComponent<KeyMover>();
+        if (km == null)
+        {
+            mover?.Destroy();
+            updateKeyCount();
+            return;
+        }
+        km.init(keyControl.keyParent, KeyLandScale);
+    }
+
+    /// <summary>A flying key has landed.</summary>
+    public void updateKeyCount() => keyControl?.updateKeys();
+
+    /// <summary>
+    /// At the end of a level's rank progress: the badge on the home button shows how many land items
+    /// the player can now build, when that is more than at the level's start and more than shown before.
+    /// </summary>
+    public void CheckAndAddHomeNotifier()
+    {
+        var house = houseController;
+        if (house == null || !Alive(house)) return;
+        ShowHomeNotifier(house.GetBuildPossibleCount(), house.lastBuildCheckVal);
+    }
+
+    /// <summary>The badge rule for <paramref name="n"/> affordable items, <paramref name="atLevelStart"/> of them affordable when the level began.</summary>
+    public void ShowHomeNotifier(int n, int atLevelStart)
+    {
+        if (n <= atLevelStart || n <= lastHousePossible) return;
+        if (homeButton == null || !homeButton.IsAlive) return;
+        if (homeNotifier == null || !homeNotifier.IsAlive)
+        {
+            homeNotifier = GameUtils.AddUIChildToParent(homeButton, HomeNotifierTemplate);
+            if (homeNotifier == null) return;
+        }
+        homeNotifier.SetActive(true);
+        var label = homeNotifier.GetComponentInChildren<Label>();
+        label?.SetNumber(n);
+        lastHousePossible = n;
+    }
+
+    /// <summary>The home hub is back from the level: the badge goes.</summary>
+    public void DestroyHomeNotifier()
+    {
+        if (homeNotifier != null && homeNotifier.IsAlive) homeNotifier.Destroy();
+        homeNotifier = null;
+    }
+
+    public void ClearSettingsNotifier()
+    {
+        if (settingsNotifierInst != null && settingsNotifierInst.IsAlive) settingsNotifierInst.Destroy();
+        settingsNotifierInst = null;
+    }
+
+    /// <summary>The board's banner area back at its own scale, unless banner advertisements show.</summary>
+    public void UpdateBanners()
+    {
+        var gd = GameData.gameData;
+        if (gd != null && gd.checkShouldLoadBanner()) return;
+        if (boardBannerParent != null && boardBannerParent.IsAlive) boardBannerParent.LocalScale = boardBannerOriginal;
+    }
+
+    /// <summary>Makes room for a banner advertisement below the board (one at a time).</summary>
+    public IEnumerator DelayedBannerShow()
+    {
+        if (showingBanner) yield break;
+        showingBanner = true;
+        yield return Wait.Seconds(0.6f);
+        if (boardBannerParent != null && boardBannerParent.IsAlive) boardBannerParent.LocalScale = new Vector2(BannerShrink, BannerShrink);
+        showingBanner = false;
+    }
+}
+
+// ---- from level/GameController.HomeLock.cs ----
+// The level's home button stays locked until the home screen's build tutorial is done: a padlock
+// with the level that opens it. In ascended mode a tap on the lock says what waits there.
+public sealed partial class GameController
+{
+    public const string LockTemplate = "MainUI/LockContent";
+    public const string LockAscendTemplate = "MainUI/LockContentAscend";
+    public const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
+
+    /// <summary>The padlock over the home button while it is locked.</summary>
+    public GameObject? homeButtonLock;
+
+    /// <summary>Locks or unlocks the home button for the level being set up (hidden at player level 0).</summary>
+    private void SetHomeButtonLock()
+    {
+        var gd = GameData.gameData;
+        if (homeButton == null || gd == null) return;
+        homeButton.SetActive(true);
+        if (gd.currentLevel <= 0)
+        {
+            homeButton.SetActive(false);
+            return;
+        }
+        var tap = homeButton.GetComponent<Button>();
+        if (Store.HasKey(GameData.BUILD_TUT_DONE))
+        {
+            if (homeButtonLock != null && homeButtonLock.IsAlive) homeButtonLock.Destroy();
+            homeButtonLock = null;
+            if (tap != null) tap.Interactable = true;
+            return;
+        }
+        if (homeButtonLock == null || !homeButtonLock.IsAlive)
+        {
+            bool ascended = gd.CheckAscended();
+            homeButtonLock = GameUtils.AddUIChildToParent(homeButton, ascended ? LockAscendTemplate : LockTemplate);
+            var lockTap = homeButtonLock?.GetComponent<Button>();
+            if (lockTap != null) lockTap.Clicked += ShowLockNotifier;
+        }
+        if (tap != null) tap.Interactable = false;
+        if (homeButtonLock == null) return;
+        homeButtonLock.SetActive(true);
+        var label = homeButtonLock.GetComponentInChildren<Label>();
+        if (label != null) label.Text = LockLevelText(gd);
+    }
+
+    private static string LockLevelText(GameData gd) => "Level " + (gd.GetHouseStartLevel() + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ascended lock's tap: where the reward waits.</summary>
+    private void ShowLockNotifier()
+    {
+        var gd = GameData.gameData;
+        var ui = uiRoot;
+        if (gd == null || ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, LockNotifierTemplate);
+        go?.GetComponent<SimpleNotifierPanel>()?.Init("Reward", "Reach level " + (gd.GetHouseStartLevel() + 1).ToString(CultureInfo.InvariantCulture) + " for a reward!",
+            -1, null, 0f, 1f, "Ok");
+    }
+}
+
+/// <summary>The home button's padlocks and the ascended lock's notice.</summary>
+public static class HomeButtonLockTemplates
+{
+    public static void Register(World world)
+    {
+        world.Templates.Register(GameController.LockTemplate, w => Lock(w, tappable: false));
+        world.Templates.Register(GameController.LockAscendTemplate, w => Lock(w, tappable: true));
+        world.Templates.Register(GameController.LockNotifierTemplate, w =>
+        {
+            var go = w.Templates.Instantiate(SimpleNotifierPanel.Template)!;
+            go.Name = "ChestRewardAscendNotifier";
+            return go;
+        });
+    }
+
+    private static GameObject Lock(World world, bool tappable)
+    {
+        var go = Theme.Node(world, null, tappable ? "HomeLockAscend" : "HomeLock", Vector2.Zero);
+        go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(112, 112), Color = Theme.Night.WithAlpha(0.62f) });
+        var body = Theme.Node(world, go, "Padlock", new Vector2(0, -4));
+        body.AddComponent(new Sprite { Size = new Vector2(50, 40), CornerRadius = 8, Color = Theme.Gold, GradientBottom = Theme.GoldDeep });
+        var shackle = Theme.Node(world, body, "Shackle", new Vector2(0, -28));
+        shackle.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(36, 40), Color = Color.Clear, OutlineColor = Theme.GoldLight, OutlineWidth = 7 });
+        shackle.Depth = -1;
+        var tag = Theme.Node(world, go, "Tag", new Vector2(0, 62));
+        tag.AddComponent(new Sprite { Size = new Vector2(130, 40), CornerRadius = 20, Color = Theme.Night.WithAlpha(0.85f) });
+        Theme.LightText(world, tag, "Level 12", 26, 0, "LockLevel");
+        if (tappable) go.AddComponent(new Button { HitPadding = new Vector2(10, 10) });
+        return go;
+    }
+}
+
+// ---- from level/GameController.Dig.cs ----
+// The crate pick's opening lives in CratePickOpening (loot/dig).
+public sealed partial class GameController
+{
+    /// <summary>The dig moved the top bar out; the next level set-up brings it back.</summary>
+    public bool topBarMoved;
+    /// <summary>The level's top bar and its slide-out.</summary>
+    public TweenPosition? uiTopBar;
+
+    public void setupGoldDig() => StartRoutine(CratePickOpening.Show(this));
 }

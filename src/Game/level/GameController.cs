@@ -1,7 +1,10 @@
+using System.Collections;
+using System.Numerics;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from level/GameController.cs ----
 /// <summary>
 /// The word-level hub of the main scene: other components reach the UI root, the home hub and
 /// the level through it. Its parts live in partial files by concern.
@@ -61,4 +64,65 @@ public sealed partial class GameController : Component
         CanPressCheck(ref ok);
         return ok;
     }
+}
+
+// ---- from level/GameController.Accessors.cs ----
+// Accessors and small hooks that templates or later features may use; the level itself does not.
+public sealed partial class GameController
+{
+    public const string IntroContent = "IntroContent";
+
+    public GameObject? introContInst;
+    /// <summary>The camera's intro move (none in this build's scene).</summary>
+    public CamCont? cameraControl;
+    private readonly List<GameObject> tutDestObjects = new();
+
+    public static GameController? getGameController() => gameController;
+
+    public SoundStorage? getSoundStorage() => SoundStorage.soundStorage;
+
+    public Vector2 GetMainGameViewSize() => new(Canvas.Width, Canvas.Height);
+
+    public string GetAlreadyFoundWords() => currentAlreadyFoundWords;
+
+    /// <summary>The board word's data (the word must be on the board).</summary>
+    public WordData getWord(string word) => currentMatch!.wordData[word];
+
+    public void addTutDestObject(GameObject go) => tutDestObjects.Add(go);
+
+    /// <summary>A first-launch intro: the intro content plays, then the board and the wheel come in.</summary>
+    public IEnumerator introTransition()
+    {
+        if (cameraControl != null)
+        {
+            cameraControl.transitionTween?.ResetToBeginning();
+            cameraControl.runIntroTransition();
+        }
+        introContInst = GameUtils.AddUIChildToParent(uiRoot, IntroContent);
+        ShowGameContent(false);
+        yield return Wait.Seconds(7.95f);
+        ShowGameContent(true);
+        yield return Wait.Seconds(0.24f);
+        toggleSwipeBoard();
+    }
+}
+
+// ---- from level/GameController.HomeParts.cs ----
+// What the home hub uses of the level hub's scene objects.
+public sealed partial class GameController
+{
+    /// <summary>Parent of the land's built items; a level hides it.</summary>
+    public GameObject? areaItemParent;
+    /// <summary>The level's top answer panel's slide; its start is the panel's place on screen.</summary>
+    public Tweener? topAnswerLevelTween;
+}
+
+// ---- from core/GameController.Gold.cs ----
+// Paying coins lives in CoinPayout (core/gold).
+public sealed partial class GameController
+{
+    /// <summary>The HUD coin counter (the home hub's while no level screen brings its own).</summary>
+    public GoldLoader? goldLoader;
+
+    public void giveGold(int val, bool bigAmount, bool addToGameData) => CoinPayout.Give(this, val, bigAmount, addToGameData);
 }

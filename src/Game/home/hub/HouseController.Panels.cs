@@ -1,7 +1,9 @@
+using System.Numerics;
 using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from home/hub/HouseController.Panels.cs ----
 // The catalogue of home panels and the templates of later screens: a path whose template is not
 // there yet gives nothing, and says so once.
 public sealed partial class HouseController
@@ -114,4 +116,349 @@ public sealed partial class HouseController
 
     public const string MaxReachedTitle = "You did it!";
     public const string MaxReachedText = "You have played every level there is. New levels are on their way!";
+}
+
+// ---- from home/HouseController.MenuScreens.cs ----
+// The home hub's screens that the settings menu opens. Until the friends panel is built, its
+// screens each say in a small notice what will open there.
+public sealed partial class HouseController
+{
+    public const string FREE_COINS_TEMPLATE = "FreeCoinsPanel";
+    public const string FACEBOOK_LOGOUT_TEMPLATE = "FacebookLoadPanelR";
+
+    public const string HousesComingTitle = "Friends' houses";
+    public const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
+    public const string RanksComingTitle = "Friends' ranks";
+    public const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
+
+    /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
+    public GameObject? menuScreenNotice;
+
+    /// <summary>The friends panel on its house tab.</summary>
+    public void showHousePanel() => showFBPanel(true);
+
+    /// <summary>The friends panel on its rank tab.</summary>
+    public void showRankPanel() => showFBPanel(false);
+
+    /// <summary>The free-coins offer; not during a tutorial.</summary>
+    public void createFreeCoinPanel()
+    {
+        if (tutorialActive) return;
+        FreeCoinsPanel.Open(Game?.uiRoot);
+    }
+
+    /// <summary>Asks before logging the player out of the social network; when the question closes the menu re-checks its logout button.</summary>
+    public void doFacebookLogout(MenuPanel? menuPan)
+    {
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        FacebookLoadPanel.Register(World);
+        var go = GameUtils.AddUIChildToParent(ui, FACEBOOK_LOGOUT_TEMPLATE);
+        var panel = go?.GetComponent<FacebookLoadPanel>();
+        if (go == null || panel == null)
+        {
+            Log.Warn($"home: the logout question \"{FACEBOOK_LOGOUT_TEMPLATE}\" is missing");
+            go?.Destroy();
+            return;
+        }
+        go.LocalPosition = System.Numerics.Vector2.Zero;
+        panel.initLogout(() =>
+        {
+            if (menuPan != null && Alive(menuPan)) menuPan.checkLogoutButtonStatus();
+        });
+    }
+
+    private void MenuScreenNotice(string template, string title, string message, int backing, Action? onClose)
+    {
+        if (menuScreenNotice != null && menuScreenNotice.IsAlive && !menuScreenNotice.IsDestroyQueued) return;
+        var ui = Game?.uiRoot;
+        if (ui == null) return;
+        var go = GameUtils.AddUIChildToParent(ui, template);
+        var panel = go?.GetComponent<SimpleNotifierPanel>();
+        if (panel == null)
+        {
+            Log.Warn($"home: the notice \"{template}\" is missing");
+            go?.Destroy();
+            GameUtils.RunSafely(onClose, "menu screen notice");
+            return;
+        }
+        panel.Init(title, message, backing, onClose, 0.5f, 1f, "Ok");
+        menuScreenNotice = go;
+    }
+
+    // The stand-in screens are notices in the shell's look, under their own template names.
+    private void RegisterMenuScreenTemplates()
+    {
+        var t = World.Templates;
+    }
+}
+
+// ---- from home/HouseController.Rating.cs ----
+// The rating popup and the platform's review prompt, asked for once per install.
+public sealed partial class HouseController
+{
+    public const string RATING_DONE = "RatingDone";
+
+    /// <summary>A screen of the home hub holds the taps while it waits for the player (the rating popup clears it).</summary>
+    public bool homeBusy;
+    /// <summary>How many times the review prompt was asked for in this run (the desktop build only logs it).</summary>
+    public int reviewPromptsRequested;
+
+    /// <summary>Opens the rating popup under the UI root.</summary>
+    public GameObject? createRatingPanel()
+    {
+        var ui = Game?.uiRoot;
+        if (ui == null) return null;
+        return GameUtils.AddUIChildToParent(ui, RateUsPanel.Template);
+    }
+
+    /// <summary>
+    /// Once per install: marks the rating done, saves, and asks the platform for its review prompt.
+    /// The desktop build has no review prompt; the request is logged.
+    /// </summary>
+    public void doRatingNew()
+    {
+        var s = World.Settings;
+        if (Prefs.Int(s, RATING_DONE, 0) == 1) return;
+        homeBusy = false;
+        s.SetInt(RATING_DONE, 1);
+        s.Flush();
+        reviewPromptsRequested++;
+        StartRoutine(RunReviewFlow());
+    }
+
+    /// <summary>Request, then launch; an error at either step is logged and ends the flow.</summary>
+    private System.Collections.IEnumerator RunReviewFlow()
+    {
+        var review = InAppReview.Of(World);
+        int error = review.RequestReviewFlow();
+        yield return null;
+        if (error != 0)
+        {
+            Log.Warn("review: ERROR 1 " + error);
+            yield break;
+        }
+        int launch = review.LaunchReviewFlow();
+        yield return null;
+        if (launch != 0) Log.Warn("review: ERROR 2 " + launch);
+    }
+
+    /// <summary>The popup's decline: the rating is done, and saved at once so a stop cannot ask again.</summary>
+    public void declineRating()
+    {
+        homeBusy = false;
+        World.Settings.SetInt(RATING_DONE, 1);
+        World.Settings.Flush();
+    }
+}
+
+// ---- from home/HouseController.LevelIntros.cs ----
+// What the level's counters and target hints ask of the home hub: their introductions and
+// whether another introduction is open.
+public sealed partial class HouseController
+{
+    public const string TargetHintIntroTemplate = "TargetHintPanel";
+    public const string KeyIntroTemplate = "KeyIntroPanelClass";
+
+    /// <summary>The open introduction of a special letter, if any.</summary>
+    public GameObject? starterPanel;
+
+    /// <summary>Whether a special letter's introduction is open.</summary>
+    public bool checkIfStarterPanelExists() => IsOpen(starterPanel);
+
+    /// <summary>
+    /// The target-hint introduction: a copy of the level's target button waits hidden beside it and
+    /// is raised above the popup 1.8 s after it opens; when it closes the copy goes and the real
+    /// button splashes.
+    /// </summary>
+    public GameObject? setupTargetHintClue()
+    {
+        var g = Game;
+        var panel = OpenStarter(TargetHintIntroTemplate);
+        if (g == null || panel == null) return panel;
+        var real = g.targetButton;
+        if (real != null && real.IsAlive)
+        {
+            copyTarget = CopyBeside(real, MainScene.TargetHintButton, StarterCopies.TargetCopyName);
+            copyTarget.GetComponent<Engine.Button>()!.Interactable = false;
+            copyTarget.GetComponent<HintTargetButtonControl>()?.init();
+            StarterCopies.SetTextLayer(copyTarget, StarterCopies.HighLayer);
+        }
+        var close = panel.GetComponent<BackHandleClosePanel>();
+        if (close != null)
+            close.onComplete = () =>
+            {
+                DestroyCopy(ref copyTarget);
+                StarterCopies.SetTextLayer(g.targetButton, StarterCopies.LowLayer);
+                AddSplash(g.targetButton);
+            };
+        StartRoutine(raiseTargetForSplash(panel));
+        return panel;
+    }
+
+    /// <summary>The key introduction (the first key the player gets); from now on it is done.</summary>
+    public GameObject? showKeyIntroPanel()
+    {
+        var ui = Game?.uiRoot;
+        World.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+        return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
+    }
+
+    void PrepareFirstLaunchLevel()
+    {
+        // The first tutorial has no keys: the counter shows when the first key flies in.
+        var keys = Game?.keyControl;
+        if (keys != null && Alive(keys)) keys.GameObject.SetActive(false);
+        ShowTopAnswerPanel();
+    }
+
+    /// <summary>The first tutorial's top answer panel, snapped into view.</summary>
+    private void ShowTopAnswerPanel() => PlaceAtStart(Game?.topAnswerLevelTween);
+}
+
+/// <summary>The introductions the level asks the home hub for.</summary>
+public static class HomeIntroPanels
+{
+    public const string TargetHintTitle = "Target Hint";
+    public const string TargetHintText = "Pick the square you want to see! Tap the Target Hint button, then tap any empty square to reveal its letter.\nHere are 3 free Target Hints to start.";
+    public const string KeyTitle = "Keys";
+    public const string KeyText = "You found a key! Collect keys to open treasure chests full of coins and surprises.";
+
+    public static void Register(World world)
+    {
+        world.Templates.Register(HouseController.TargetHintIntroTemplate, w => Build(w, HouseController.TargetHintIntroTemplate, TargetHintTitle, TargetHintText, Theme.Purple, TargetArt, "Got it!"));
+        world.Templates.Register(HouseController.KeyIntroTemplate, w => Build(w, HouseController.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
+    }
+
+    /// <summary>
+    /// An introduction popup: its picture bobbing above the text and one button; the back key
+    /// closes it like the button. A taller card moves the text and button down by half the extra.
+    /// </summary>
+    internal static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art, string button, float height = 760)
+    {
+        float lower = (height - 760) / 2;
+        var p = PopupKit.Frame(world, name, new Vector2(880, height), title, ribbon, closeButton: false, cardCenter: new Vector2(Canvas.Width / 2, 860));
+        var panel = p.Root.AddComponent<BackHandleClosePanel>();
+        panel.tween = p.Scale;
+        panel.alphaTween = p.Alpha;
+        panel.runBackHandle = true;
+        var from = new Vector2(0, -170);
+        var pic = art(world, p.Card);
+        pic.LocalPosition = from;
+        pic.AddComponent<AmbientMotion>();
+        var bob = pic.AddComponent(new TweenPosition { From = from, To = from + new Vector2(0, -16), Duration = 0.9f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        _ = bob;
+        PopupKit.Body(world, p.Card, text, new Vector2(0, 40 + lower), 740);
+        PopupKit.Button(world, p.Card, button, new Vector2(420, 150), Theme.Green, name + "Ok", new Vector2(0, 260 + lower), panel.close);
+        return p.Root;
+    }
+
+    /// <summary>The target-hint button's face: a purple disc with the target.</summary>
+    private static GameObject TargetArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        var disc = go.AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150),
+            Color = Theme.Purple.Lighter(0.22f), GradientBottom = Theme.Purple.Darker(0.04f),
+            OutlineColor = Theme.Shade(Theme.Purple), OutlineWidth = 6,
+        });
+        Theme.ApplyShadow(disc);
+        Theme.Node(world, go, "Target", Vector2.Zero).AddComponent(new TargetIcon { Size = new Vector2(84, 84) });
+        return go;
+    }
+
+    private static GameObject KeyArt(World world, GameObject parent) => Theme.Icon(world, parent, IconKind.Key, 150, "Art").GameObject;
+
+    /// <summary>A bouncing arrow above <paramref name="target"/> (canvas point), pointing down at it.</summary>
+    public static void PointAt(World world, GameObject parent, Vector2 target)
+    {
+        var at = target + new Vector2(0, -150);
+        var go = Theme.Node(world, parent, "Pointer", at);
+        go.AddComponent(new PointerArrow { Size = new Vector2(90, 110), Color = Theme.GoldLight });
+        go.AddComponent<AmbientMotion>();
+        var bob = go.AddComponent(new TweenPosition { From = at, To = at + new Vector2(0, 26), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
+        _ = bob;
+    }
+}
+
+/// <summary>A fat arrow pointing down, with a dark rim.</summary>
+public sealed class PointerArrow : IconWidget
+{
+    protected override void DrawIcon(IRenderer r)
+    {
+        Arrow(r, 0.12f, Theme.GoldRim);
+        Arrow(r, 0f, Theme.Gold);
+    }
+
+    private void Arrow(IRenderer r, float grow, Color col)
+    {
+        r.FillRect(Box(0, -0.35f, 0.5f + grow, 0.9f + grow), Col(col));
+        Tri(r, P(-0.9f - grow, 0.05f), P(0.9f + grow, 0.05f), P(0, 1f + grow), col);
+    }
+}
+
+// ---- from home/HouseController.SpecialIntros.cs ----
+// What the level's special letters ask of the home hub: the introductions of the lightning letter,
+// pet food and wheel tokens.
+public sealed partial class HouseController
+{
+    public const string LightningIntroTemplate = "CherryPanel";
+    public const string PetIntroTemplate = "PetIntroPanel";
+    public const string TokenIntroTemplate = TokenInfoPanel.Template;
+
+    /// <summary>The lightning letter's introduction; it is the starter panel while it is open.</summary>
+    public GameObject? setupLightningPanel()
+    {
+        starterPanel = OpenStarter(LightningIntroTemplate);
+        if (starterPanel != null) ClearDelayAfterOpen(starterPanel);
+        return starterPanel;
+    }
+
+    /// <summary>The pet food's introduction (on the back stack); it is the starter panel while it is open.</summary>
+    public GameObject? setupPetPanel()
+    {
+        starterPanel = OpenStarter(PetIntroTemplate);
+        if (starterPanel == null) return null;
+        Game?.queueBackHandle(starterPanel.GetComponent<BackHandleClosePanel>());
+        ClearDelayAfterOpen(starterPanel);
+        return starterPanel;
+    }
+
+    /// <summary>The wheel tokens' introduction (the level gives the first tokens with it).</summary>
+    public GameObject? setupTokenPanel() => TokenInfoPanel.Open();
+}
+
+/// <summary>The popups that introduce the special letters.</summary>
+public static class SpecialIntroPanels
+{
+    public const string LightningTitle = "Lightning!";
+    public const string LightningText = "Find the word with the lightning letter: three bolts strike the board and reveal three letters for free!";
+    public const string PetTitle = "Pet food";
+    public const string PetText = "Letters with pet food are treats for your pet. Find their word to collect the food!";
+
+    public static void Register(World world)
+    {
+        var t = world.Templates;
+        t.Register(HouseController.LightningIntroTemplate, w => Build(w, HouseController.LightningIntroTemplate, LightningTitle, LightningText, Theme.Purple, LightningArt));
+        t.Register(HouseController.PetIntroTemplate, w => Build(w, HouseController.PetIntroTemplate, PetTitle, PetText, Theme.Blue, PetArt));
+        TokenInfoPanel.Register(world);
+    }
+
+    private static GameObject Build(World world, string name, string title, string text, Color ribbon, Func<World, GameObject, GameObject> art) =>
+        HomeIntroPanels.Build(world, name, title, text, ribbon, art, "Great!", height: 780);
+
+    private static GameObject LightningArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        SpecialTemplates.LightningBadge(world, go, 170);
+        return go;
+    }
+
+    private static GameObject PetArt(World world, GameObject parent)
+    {
+        var go = Theme.Node(world, parent, "Art", Vector2.Zero);
+        go.AddComponent(new PetFoodIcon { Size = new Vector2(170, 170) });
+        return go;
+    }
 }

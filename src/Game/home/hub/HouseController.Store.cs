@@ -3,6 +3,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from home/hub/HouseController.Store.cs ----
 // The store as the home opens it: forwards to the store's StoreOpener.
 public sealed partial class HouseController
 {

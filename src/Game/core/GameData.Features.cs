@@ -1,5 +1,6 @@
 namespace Wordlands;
 
+// ---- from core/GameData.Pets.cs ----
 // The pets' members on the player state: each forwards to the pets' own classes (features/pets/).
 public sealed partial class GameData
 {
@@ -22,4 +23,35 @@ public sealed partial class GameData
     public void setCurrentPet(int pet) => Settings.SetInt(CURRENT_PET, pet);
     public int getCurrentPet() => PetState.CurrentPet(Settings);
     public int getPetEvolutionLevel(int petNumber) => PetState.getEvoLevel(Settings, petNumber);
+}
+
+// ---- from core/GameData.Tournament.cs ----
+// The running tournament's rules live in EventState (features/events).
+public sealed partial class GameData
+{
+    private EventState? _events;
+    private EventState LiveEvents => _events ??= new EventState(this, Settings, Clock);
+
+    public void EstablishTournamentVals() => LiveEvents.LoadTournament();
+    public void EstablishFestivalVals() => LiveEvents.LoadFestival();
+    public DateTime GetTournamentEnd() => LiveEvents.TournamentEnd();
+    public DateTime GetFestivalEnd() => LiveEvents.FestivalEnd();
+    public void LogTournamentAction(TOURNAMENT_OBJECTIVES objective) => LiveEvents.CountAction(objective);
+    public bool CheckTournamentSuccess() => LiveEvents.CheckSuccess();
+    public void TimeSet() => LiveEvents.NetworkTimeSet();
+}
+
+// ---- from features/events/GameData.EventChecks.cs ----
+// Whether a tournament or a festival runs: EventState (this folder) reads the events' keys.
+public sealed partial class GameData
+{
+    public bool CheckTournamentActive() => LiveEvents.CheckTournamentActive();
+    public bool CheckFestivalActive() => LiveEvents.CheckFestivalActive();
+}
+
+// ---- from core/GameData.Quests.cs ----
+// The quest counters live in QuestCounters (features/quests).
+public sealed partial class GameData
+{
+    public void logQuest(string prefName) => QuestCounters.Count(Settings, prefName);
 }

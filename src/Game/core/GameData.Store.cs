@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Wordlands;
 
+// ---- from core/GameData.Purchases.cs ----
 // Granted purchases: the purchase count, the running purchase value, the reports and the level and
 // land bands. While the service is unsafe a purchase is still counted, saved and tagged; only its
 // reports are dropped.
@@ -129,4 +130,78 @@ public sealed partial class GameData
         if (a >= 2) return 2;
         return 1;
     }
+}
+
+// ---- from core/GameData.StoreMilestones.cs ----
+// The store-opening milestones, reported once each within the first 72 hours of the installation.
+public sealed partial class GameData
+{
+    public static readonly TimeSpan FirstDaysWindow = TimeSpan.FromHours(72);
+
+    /// <summary>
+    /// Within 72 hours of the first run on the boot clock, counted on over device restarts. False
+    /// without a stored first-run reading or a boot clock.
+    /// </summary>
+    public bool check72HourWindow() => ElapsedTimeControl.insideFirstOpenWindow(FirstDaysWindow);
+
+    /// <summary>The store button was pressed: always counted; the 3rd, 5th and 10th inside the window are milestones.</summary>
+    public void logStoreOpenedEvent()
+    {
+        var s = Settings;
+        int n = Counters.Add(Prefs.Int(s, OPENED_SHOP_BUTTON_EVENT, 0), 1);
+        logFirebaseSafe("pressed_shop_event");
+        if (check72HourWindow())
+        {
+            if (n == 10) logExclusiveEvent("shopOpen10x_event", AdjustTokens.SHOP_OPEN_10X);
+            else if (n == 5) logExclusiveEvent("shopOpen5x_event", AdjustTokens.SHOP_OPEN_5X);
+            else if (n == 3) logExclusiveEvent("shopOpen3x_event", AdjustTokens.SHOP_OPEN_3X);
+        }
+        s.SetInt(OPENED_SHOP_BUTTON_EVENT, n);
+    }
+
+    /// <summary>
+    /// The store's button that shows more packs: counted and reported only inside the window, the
+    /// first five presses each once, and combined with the rewarded advertisements watched.
+    /// </summary>
+    public void logStoreMoreButtonPressedEvent()
+    {
+        if (!check72HourWindow()) return;
+        var st = Settings;
+        int s = Prefs.Int(st, STORE_SHOW_MORE_PRESSED_EVENT, 0);
+        switch (s)
+        {
+            case 0: logExclusiveEvent("storeMore_1x_event", AdjustTokens.STORE_MORE_1X); s = 1; break;
+            case 1: logExclusiveEvent("storeMore_2x_event", AdjustTokens.STORE_MORE_2X); s = 2; break;
+            case 2: logExclusiveEvent("storeMore_3x_event", AdjustTokens.STORE_MORE_3X); s = 3; break;
+            case 3: logExclusiveEvent("storeMore_4x_event", AdjustTokens.STORE_MORE_4X); s = 4; break;
+            case 4: logExclusiveEvent("storeMore_5x_event", AdjustTokens.STORE_MORE_5X); s = 5; break;
+            default: s = Counters.Add(s, 1); break;
+        }
+        if (st.HasKey(REWARD_AD_WATCHED))
+        {
+            int w = Prefs.Int(st, REWARD_AD_WATCHED, 0);
+            if (s > 0 && w > 2) logExclusiveEvent("watchRA3x_openSM1plus_combo", AdjustTokens.WATCH_RA3X_STORE_MORE_1);
+            if (s > 1 && w > 5) logExclusiveEvent("watchRA5x_openSM2plus_combo", AdjustTokens.WATCH_RA5X_STORE_MORE_2);
+            if (s > 1 && w > 10) logExclusiveEvent("watchRA10x_openSM2plus_combo", AdjustTokens.WATCH_RA10X_STORE_MORE_2);
+        }
+        st.SetInt(STORE_SHOW_MORE_PRESSED_EVENT, s);
+    }
+}
+
+// ---- from store/piggy/GameData.Piggy.cs ----
+// The piggy bank's rules on the player state: forwards to the store's PiggyBank.
+public sealed partial class GameData
+{
+    public enum PIGGY_TYPE { COINS = 0, GEMS = 1, NONE = 2 }
+
+    public PIGGY_TYPE CheckPiggyKind() => PiggyBank.Of(World).CheckPiggyKind();
+    public bool PiggyActive() => PiggyBank.Of(World).PiggyActive();
+    public void TryAddPiggyCurrency() => PiggyBank.Of(World).TryAddPiggyCurrency(currentLevel);
+    public void IncreasePiggyValue(int toAdd) => PiggyBank.Of(World).IncreasePiggyValue(toAdd);
+    public int GetPiggyCount() => PiggyBank.Of(World).GetPiggyCount();
+    public bool PiggyAtMax() => PiggyBank.Of(World).PiggyAtMax();
+    public bool PiggyCanBeBought() => PiggyBank.Of(World).PiggyCanBeBought();
+    public int GetPiggyPurchaseThreshold() => PiggyBank.Of(World).GetPiggyPurchaseThreshold();
+    public int GetPiggyLevelAdditions() => PiggyBank.Of(World).GetPiggyLevelAdditions();
+    public void ResetPiggy() => PiggyBank.Of(World).ResetPiggy();
 }

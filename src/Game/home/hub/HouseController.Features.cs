@@ -2,6 +2,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from loot/keys/HouseController.Keys.cs ----
 // The home's key counter (its code is KeyCounter, this folder).
 public sealed partial class HouseController
 {

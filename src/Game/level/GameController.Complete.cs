@@ -3,6 +3,7 @@ using Wordlands.Engine;
 
 namespace Wordlands;
 
+// ---- from level/complete/GameController.Complete.cs ----
 // The level-complete flow on the level hub: from the completion to the complete panel, the coins the
 // level owes on their way to the panel's single payment, and the treasure dig's hooks.
 public sealed partial class GameController
