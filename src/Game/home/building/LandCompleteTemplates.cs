@@ -148,6 +148,8 @@ public static class LandCompleteTemplates
     {
         var go = new GameObject(world, PetSparklesBig);
         Burst(go, "Sparkles", 20, ParticleShape.Sparkle, Color.White, Theme.GoldLight.WithAlpha(0), new FloatRange(80, 220), new FloatRange(22, 40), new FloatRange(0.8f, 1.4f), Vector2.Zero, looping: true);
+        // A hungry pet's button sparkles for as long as the home is up: decoration, drawn at the paced rate.
+        go.AddComponent<AmbientMotion>();
         return go;
     }
 
