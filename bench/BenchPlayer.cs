@@ -7,6 +7,25 @@ namespace Wordlands.Bench;
 /// </summary>
 internal static class BenchPlayer
 {
+    /// <summary>
+    /// A headless game of the returning player at <paramref name="level"/> (with <paramref name="stage"/>'s
+    /// extra keys), loaded into the main scene and left to settle for <paramref name="settleFrames"/> frames.
+    /// </summary>
+    public static Engine.Host AtHome(Engine.HostOptions options, int level, Action<Engine.SettingsStore>? stage = null, int settleFrames = 300)
+    {
+        var host = new Engine.Host(options, new Engine.HeadlessPlatform(), w =>
+        {
+            Returning(w.Settings, level);
+            stage?.Invoke(w.Settings);
+            GameApp.Configure(w);
+        }, GameApp.CreateScriptRunner());
+        host.Step();
+        host.World.Scenes.Load(GameApp.MainScene);
+        for (int i = 0; i < 600 && GameController.gameController?.uiRoot == null; i++) host.Step();
+        for (int i = 0; i < settleFrames; i++) host.Step();
+        return host;
+    }
+
     public static void Returning(Engine.SettingsStore s, int level)
     {
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);

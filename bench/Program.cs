@@ -17,19 +17,45 @@ public static class Program
     /// <summary>One frame. Steady frames belong to a screen at rest; the rest are taps and scene changes.</summary>
     private readonly record struct Sample(string Screen, double Seconds, long Bytes, bool Steady);
 
+    /// <summary>The rows a <c>--NAME-only</c> switch runs alone: the switch's name (also its temporary folder's) and the run.</summary>
+    private static readonly (string Only, Action<HostOptions, int, int> Run)[] SingleScreenRows =
+    [
+        ("map", MapBench.Run),
+        ("skybox", SkyBoxBench.Run),
+        ("dig", DigBench.Run),
+        ("loot", LootBench.Run),
+        ("sky", SkyChestBench.Run),
+        ("house", HouseChoiceBench.Run),
+        ("deal", DealBadgeBench.Run),
+        ("purchase", PurchaseBench.Run),
+        ("ads", AdsBench.Run),
+        ("online", OnlineBench.Run),
+        ("pets", PetsBench.Run),
+        ("tutorial", TutorialBench.Run),
+        ("store", StoreBench.Run),
+        ("daily", QuestBench.Run),
+        ("events", EventsBench.Run),
+        ("friends", FriendsBench.Run),
+        ("wheel", WheelBench.Run),
+    ];
+
+    /// <summary>Runs one screen's rows headless (seeded, on a fixed start time) in a temporary data folder, removed after.</summary>
+    private static void RunInTempFolder(string folder, Action<HostOptions, int, int> run)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "wordlands-bench-" + folder + "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try { run(HostOptions.Parse(new[] { "--headless", "--data-dir", dir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
+        finally { try { Directory.Delete(dir, true); } catch { /* temp folder */ } }
+    }
+
     public static int Main(string[] args)
     {
         // Where the process started, on the stopwatch clock, before anything else runs.
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
-        if (args.Contains("--map-only"))
-        {
-            string mapDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-map-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { MapBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", mapDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(mapDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
+        // The screens measured alone, each in a fresh data folder of its own, for profiling.
+        foreach (var (only, run) in SingleScreenRows)
+            if (args.Contains("--" + only + "-only")) { RunInTempFolder(only, run); return 0; }
         if (args.Contains("--home-only"))
         {
             // The home's rows alone (still, chest, drag and pinch, the collections panel), for profiling.
@@ -41,111 +67,6 @@ public static class Program
                 if (ms.Count == 0) continue;
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-28} median {1:F3} ms, max {2} B/frame over {3} frames", g.Key, ms[ms.Count / 2], g.Skip(120).Max(x => x.Bytes), ms.Count));
             }
-            return 0;
-        }
-        if (args.Contains("--skybox-only"))
-        {
-            string boxDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-skybox-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { SkyBoxBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", boxDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(boxDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--dig-only"))
-        {
-            string digDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-dig-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { DigBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", digDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(digDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--loot-only"))
-        {
-            string lootDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-loot-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { LootBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", lootDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(lootDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--sky-only"))
-        {
-            string skyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-sky-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { SkyChestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", skyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(skyDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--house-only"))
-        {
-            string houseDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-house-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { HouseChoiceBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", houseDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(houseDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--deal-only"))
-        {
-            string dealDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-deal-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { DealBadgeBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", dealDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(dealDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--purchase-only"))
-        {
-            string buyDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-purchase-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { PurchaseBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", buyDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(buyDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--ads-only"))
-        {
-            string adsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-ads-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { AdsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", adsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(adsDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--online-only"))
-        {
-            string onlineDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-online-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { OnlineBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", onlineDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(onlineDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--pets-only"))
-        {
-            string petsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-pets-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { PetsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", petsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(petsDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--tutorial-only"))
-        {
-            string tutDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-tutorial-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { TutorialBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", tutDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(tutDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--store-only"))
-        {
-            string storeDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-store-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { StoreBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", storeDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(storeDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--daily-only"))
-        {
-            string questDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-daily-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { QuestBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", questDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(questDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--events-only"))
-        {
-            string eventsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-events-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { EventsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", eventsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(eventsDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--friends-only"))
-        {
-            string friendsDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-friends-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { FriendsBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", friendsDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(friendsDir, true); } catch { /* temp folder */ } }
             return 0;
         }
         if (args.Contains("--grid-editor-only"))
@@ -165,13 +86,6 @@ public static class Program
                 BlocksBench.Run(blocksOptions, 600, 120);
             }
             finally { try { Directory.Delete(blocksDir, true); } catch { /* temp folder */ } }
-            return 0;
-        }
-        if (args.Contains("--wheel-only"))
-        {
-            string wheelDir = Path.Combine(Path.GetTempPath(), "wordlands-bench-wheel-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            try { WheelBench.Run(HostOptions.Parse(new[] { "--headless", "--data-dir", wheelDir, "--seed", "1", "--now", "2026-12-27T10:00:00" }, out _)!, 600, 120); }
-            finally { try { Directory.Delete(wheelDir, true); } catch { /* temp folder */ } }
             return 0;
         }
         if (args.Contains("--scenery-only"))

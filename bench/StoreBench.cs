@@ -16,20 +16,14 @@ public static class StoreBench
     public static void Run(HostOptions options, int frames, int warmup)
     {
         var inv = CultureInfo.InvariantCulture;
-        using var host = new Host(options, new HeadlessPlatform(), w =>
+        using var host = BenchPlayer.AtHome(options, 160, s =>
         {
-            BenchPlayer.Returning(w.Settings, 160);
-            w.Settings.SetInt(GameData.PIGGY_COIN_SET, 1);
-            w.Settings.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1);
-            w.Settings.SetInt(GameData.CURRENT_PIGGY_VALUE, 92_500);
-            w.Settings.SetInt(GameData.PIGGY_START_DONE, 1);
-            w.Settings.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0);
-            GameApp.Configure(w);
-        }, GameApp.CreateScriptRunner());
-        host.Step();
-        host.World.Scenes.Load(GameApp.MainScene);
-        for (int i = 0; i < 600 && GameController.gameController?.uiRoot == null; i++) host.Step();
-        for (int i = 0; i < 300; i++) host.Step();
+            s.SetInt(GameData.PIGGY_COIN_SET, 1);
+            s.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1);
+            s.SetInt(GameData.CURRENT_PIGGY_VALUE, 92_500);
+            s.SetInt(GameData.PIGGY_START_DONE, 1);
+            s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0);
+        });
         Console.WriteLine();
         Console.WriteLine("store screens:");
         var house = GameController.gameController?.houseController;

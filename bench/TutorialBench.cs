@@ -26,15 +26,7 @@ public static class TutorialBench
     public static void Run(HostOptions options, int frames, int warmup)
     {
         var inv = CultureInfo.InvariantCulture;
-        using var host = new Host(options, new HeadlessPlatform(), w =>
-        {
-            BenchPlayer.Returning(w.Settings, 40);
-            GameApp.Configure(w);
-        }, GameApp.CreateScriptRunner());
-        host.Step();
-        host.World.Scenes.Load(GameApp.MainScene);
-        for (int i = 0; i < 600 && GameController.gameController?.uiRoot == null; i++) host.Step();
-        for (int i = 0; i < 300; i++) host.Step();
+        using var host = BenchPlayer.AtHome(options, 40);
         Console.WriteLine();
         Console.WriteLine("tutorials:");
         var hub = GameController.gameController;
