@@ -28,7 +28,6 @@ public sealed class AdOverlay : Component
     private ProgressBar _bar = null!;
     private GameObject _closeButton = null!;
     private GameObject? _skipButton;
-    private Action _backKeyWatch = null!;
 
     /// <summary>Seconds left before the close button shows.</summary>
     public float SecondsLeft => _left;
@@ -111,8 +110,7 @@ public sealed class AdOverlay : Component
 
     protected override void Awake()
     {
-        _backKeyWatch = WatchBackKey;
-        World.MainThread.Post(_backKeyWatch);
+        StandInBackKey.Watch(this, () => _closed, () => { if (!CanClose) return false; Close(); return true; });
     }
 
     protected override void Update()
@@ -152,21 +150,6 @@ public sealed class AdOverlay : Component
     private static string CountdownText(bool rewarded, int s) => rewarded
         ? (s > 0 ? "Your reward in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Reward earned!")
         : (s > 0 ? "You can close this in " + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Thanks for watching!");
-
-    // Runs first thing each frame, before any component sees the input: the back key belongs to
-    // the advertisement while it is up.
-    private void WatchBackKey()
-    {
-        if (_closed || IsDestroyed) return;
-        var input = World.Input;
-        if (input.BackPressed)
-        {
-            input.ConsumeKey(Key.Escape);
-            input.ConsumeKey(Key.Backspace);
-            if (CanClose) { Close(); return; }
-        }
-        World.MainThread.Post(_backKeyWatch);
-    }
 
     /// <summary>
     /// Closes the advertisement (the close or skip control, the back key, or the service); it counts

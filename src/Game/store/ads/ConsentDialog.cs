@@ -16,7 +16,6 @@ public sealed class ConsentDialog : Component
     public const string Personalised = "personalised", NotPersonalised = "not-personalised";
 
     private Action<string>? _onAnswer;
-    private Action _backKeyWatch = null!;
 
     public static ConsentDialog Create(World world, Action<string> onAnswer)
     {
@@ -51,20 +50,7 @@ public sealed class ConsentDialog : Component
 
     protected override void Awake()
     {
-        _backKeyWatch = WatchBackKey;
-        World.MainThread.Post(_backKeyWatch);
-    }
-
-    private void WatchBackKey()
-    {
-        if (_onAnswer == null || IsDestroyed) return;
-        var input = World.Input;
-        if (input.BackPressed)
-        {
-            input.ConsumeKey(Key.Escape);
-            input.ConsumeKey(Key.Backspace);
-        }
-        World.MainThread.Post(_backKeyWatch);
+        StandInBackKey.Watch(this, () => _onAnswer == null, () => false);
     }
 
     /// <summary>The player's answer: the dialog goes and the stand-in hears it once.</summary>

@@ -15,7 +15,6 @@ public sealed class PurchaseSheet : Component
 
     private LocalStoreService _store = null!;
     private bool _answered;
-    private Action _backKeyWatch = null!;
 
     public static PurchaseSheet Create(World world, LocalStoreService store, PackInfo? info, string productId)
     {
@@ -46,22 +45,7 @@ public sealed class PurchaseSheet : Component
 
     protected override void Awake()
     {
-        _backKeyWatch = WatchBackKey;
-        World.MainThread.Post(_backKeyWatch);
-    }
-
-    private void WatchBackKey()
-    {
-        if (_answered || IsDestroyed) return;
-        var input = World.Input;
-        if (input.BackPressed)
-        {
-            input.ConsumeKey(Key.Escape);
-            input.ConsumeKey(Key.Backspace);
-            Answer("cancel");
-            return;
-        }
-        World.MainThread.Post(_backKeyWatch);
+        StandInBackKey.Watch(this, () => _answered, () => { Answer("cancel"); return true; });
     }
 
     public void Answer(string choice)

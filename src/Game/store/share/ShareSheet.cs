@@ -16,7 +16,6 @@ public sealed class ShareSheet : Component
     private Action<ShareVerdict> _done = null!;
     private string _text = "";
     private bool _answered;
-    private Action _backKeyWatch = null!;
     public Label? copiedNote;
 
     public static ShareSheet Create(World world, string text, Action<ShareVerdict> done)
@@ -47,22 +46,7 @@ public sealed class ShareSheet : Component
 
     protected override void Awake()
     {
-        _backKeyWatch = WatchBackKey;
-        World.MainThread.Post(_backKeyWatch);
-    }
-
-    private void WatchBackKey()
-    {
-        if (_answered || IsDestroyed) return;
-        var input = World.Input;
-        if (input.BackPressed)
-        {
-            input.ConsumeKey(Key.Escape);
-            input.ConsumeKey(Key.Backspace);
-            Answer(ShareVerdict.NoVerdict);
-            return;
-        }
-        World.MainThread.Post(_backKeyWatch);
+        StandInBackKey.Watch(this, () => _answered, () => { Answer(ShareVerdict.NoVerdict); return true; });
     }
 
     public void Copy()
