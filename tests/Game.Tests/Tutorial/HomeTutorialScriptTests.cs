@@ -52,6 +52,44 @@ public class HomeTutorialScriptTests
     }
 
     [Fact]
+    public void The_friends_tutorial_turns_to_the_house_tab_and_fills_the_first_housemates_rank_bar_in_its_gold_demo()
+    {
+        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        House.showFBPanel(false);
+        game.Wait(0.5f);
+        var panel = House.openFbPanel!;
+        Assert.False(panel.houseContent.ActiveSelf);
+        var seen = new List<string>();
+        bool burst = false;
+        game.Run("wait-for TapToContinue 10\ntap 540 300");
+        // The second line: the house tab (its rows built afresh), and the demo on the first housemate's row.
+        var row = panel.houseFriends[0];
+        Assert.False(row.masterUser!.you);
+        Assert.Equal(Houses.LUPUS, row.masterUser.houseType);
+        int best = row.masterUser.getBestLevel();
+        string label = "Rank: " + best;
+        float fill = best % 100 / 100f;
+        game.Until(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != row.levelLabel.Text) seen.Add(row.levelLabel.Text);
+            burst |= row.GameObject.Find(FacebookPanel.DemoBurstTemplate) != null;
+            return burst;
+        }, 300);
+        // The label counts up to the next hundred, the bar fills, coins burst from the row.
+        Assert.True(panel.houseContent.ActiveSelf);
+        Assert.Equal("Rank: 100", seen[^1]);
+        Assert.True(seen.Count > 10, string.Join(" / ", seen));
+        Assert.Equal(1f, row.rankFill.Value);
+        game.Wait(1.2f);
+        Assert.Equal(label, row.levelLabel.Text);
+        Assert.Equal(fill, row.rankFill.Value);
+        Assert.Null(row.GameObject.Find(FacebookPanel.DemoBurstTemplate));
+        game.Run(TapOn + TapOn + "wait 1");
+        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.Null(panel.tutInst);
+    }
+
+    [Fact]
     public void An_ascended_player_with_nothing_built_gets_the_ascended_build_tutorial_with_its_chest()
     {
         using var game = ShellGame.InMainScene(s =>

@@ -186,4 +186,47 @@ public sealed class WheelChargerControl : Component
         bws?.cam?.Shake();
         yield return Wait.Seconds(1f);
     }
+
+    // ---------------- older charge bolts, kept though nothing calls them ----------------
+
+    public void InitCharger() => fill = 0;
+
+    public void SetCharge() => StartRoutine(SetChargeTex(false));
+
+    /// <summary>The impact a bolt of <paramref name="multiplier"/> coins lands with: 4 from 10000, 0 below 5000, else 3.</summary>
+    public static int ImpactFor(int multiplier) => multiplier >= 10000 ? 4 : multiplier < 5000 ? 0 : 3;
+
+    /// <summary>The bolt's source by the meter's level: the 3k source below step 5, the 5k one to step 9, the 10k one from 10.</summary>
+    public static string BoltSourceFor(int level) => level < 5 ? "threeK" : level < MAX_CHARGE ? "fiveK" : "tenK";
+
+    /// <summary>A bolt flies to one position's label in 0.7 s and boosts its value by <paramref name="multiplier"/>.</summary>
+    public IEnumerator runChargeBolt(int multiplier, int selection)
+    {
+        SoundStorage.playSound(SoundType.WHEEL_ZAP);
+        yield return Wait.Seconds(0.7f);
+        lastImpact = ImpactFor(multiplier);
+        bws?.ChargeVals(multiplier, selection);
+        yield return Wait.Seconds(2f);
+    }
+
+    /// <summary>The impact of the last bolt that landed (-1 before any).</summary>
+    public int lastImpact = -1;
+
+    /// <summary>A bolt from the meter's current source toward a target, gone after 2 s.</summary>
+    public IEnumerator SendChargeAtObject()
+    {
+        lastBoltSource = BoltSourceFor(chargeLevel);
+        SoundStorage.playSound(SoundType.WHEEL_ZAP);
+        yield return Wait.Seconds(0.5f);
+    }
+
+    public string? lastBoltSource;
+
+    /// <summary>A cheap bolt at every label, one each 0.1 s, then every position gains <paramref name="value"/>.</summary>
+    public IEnumerator increaseAllVals(int value)
+    {
+        SoundStorage.playSound(SoundType.WHEEL_ZAP);
+        for (int i = 0; i < WheelValues.Positions; i++) yield return Wait.Seconds(0.1f);
+        bws?.ChargeWholeWheel(value);
+    }
 }

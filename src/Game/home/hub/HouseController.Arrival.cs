@@ -155,7 +155,6 @@ public sealed partial class HouseController
 
         Game?.areaItemParent?.SetActive(true);
         houseContent?.SetActive(true);
-        World.FindComponent<TokenControl>()?.init(true);
         if (backGround == null || !backGround.IsAlive)
         {
             RemoveLevelContent();
@@ -167,6 +166,8 @@ public sealed partial class HouseController
         if (backGround != null && backGround.IsAlive) backGround.SetActive(true);
         HudForLevel(false);
         ShowGoldCounter(true);
+        // Once the counter's column shows again: the tokens won in the level fly into it.
+        tokenButton?.init(true);
         yield return Wait.Seconds(ReturnShowSeconds);
 
         var s = World.Settings;

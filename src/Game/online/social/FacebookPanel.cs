@@ -270,18 +270,61 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         if (hub != null && Alive(hub)) hub.queueBackHandle(this);
     }
 
-    /// <summary>The give-gold demo: the first friend's row (not the player's) nods to show where gold is given.</summary>
+    public const string DemoBurstTemplate = "QuestCoinBurstR";
+
+    /// <summary>
+    /// The tutorial's gold demo on the first housemate's row: its rank bar fills to the next hundred
+    /// while the label counts up to "Rank: 100", coins burst from the row, and after a second the
+    /// row shows its own fill and label again. The house tab comes up for it.
+    /// </summary>
     public void runDemoOnAvailable()
     {
-        var list = houseShown ? houseList : rankList;
-        for (int i = 0; i < list.ChildCount; i++)
+        // The demo plays on a housemate's row: the house tab comes up for it.
+        if (!houseShown && World.Settings.HasKey(GameData.HOUSE_NAME)) showHouseContent();
+        var row = houseFriends.FirstOrDefault(r => Alive(r) && r.GameObject.IsAlive);
+        if (row != null) StartRoutine(GoldDemo(row));
+    }
+
+    private System.Collections.IEnumerator GoldDemo(HouseFriendItem row)
+    {
+        bool Gone() => !Alive(row) || !row.GameObject.IsAlive;
+        float fill0 = row.rankFill.Value;
+        string label0 = row.levelLabel.Text;
+        float t = 0;
+        int shown = -1;
+        while (t <= 1)
         {
-            var row = list.GetChild(i);
-            if (row.Name != "FriendRow") continue;
-            var pop = row.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.06f, 1.06f), Duration = 0.35f, Style = TweenStyle.PingPong });
-            GameUtils.DelayedCall(this, () => { if (Alive(pop)) { pop.Enabled = false; row.LocalScale = Vector2.One; } }, 2.1f);
-            return;
+            if (Gone()) yield break;
+            float f = fill0 + (1 - fill0) * t;
+            row.rankFill.Value = f;
+            int n = (int)(f * 100 + 1);
+            // The label is rebuilt only when its number changes.
+            if (n != shown) { shown = n; row.levelLabel.Text = "Rank: " + n.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+            t += Math.Min(Clock.DeltaTime, 0.1f);
+            yield return null;
         }
+        if (Gone()) yield break;
+        row.rankFill.Value = 1;
+        row.levelLabel.Text = "Rank: 100";
+        yield return null;
+        if (Gone()) yield break;
+        var burst = World.Templates.Instantiate(DemoBurstTemplate, row.GameObject);
+        // From the full bar.
+        if (burst != null) burst.LocalPosition = row.rankBacking.LocalPosition;
+        yield return Wait.Seconds(1f);
+        if (Gone()) yield break;
+        row.levelLabel.Text = label0;
+        row.rankFill.Value = fill0;
+    }
+
+    private static GameObject BuildDemoBurst(World world)
+    {
+        var root = new GameObject(world, DemoBurstTemplate);
+        root.Depth = 20;
+        var b = root.AddComponent(new WheelBurst { Kind = WheelBurstKind.Coin, Count = 18, Life = 0.9f, Gravity = 900 });
+        b.EmitRadial(world.Random, 250, 650, 26);
+        root.AddComponent(new SelfDestruct { Seconds = 1f });
+        return root;
     }
 
     /// <summary>Closes and destroys the panel.</summary>
@@ -325,6 +368,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         FriendItem.Register(world);
         HouseFriendItem.Register(world);
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
+        if (!world.Templates.Has(DemoBurstTemplate)) world.Templates.Register(DemoBurstTemplate, BuildDemoBurst);
     }
 
     private static GameObject Build(World world)

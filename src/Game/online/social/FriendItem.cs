@@ -20,7 +20,7 @@ public class FriendItem : Component
     public Sprite bgTexture = null!;
     public MasterUser? master;
     /// <summary>The older friend model's link; nothing sets it.</summary>
-    public object? pfUser;
+    public PFUser? pfUser;
 
     /// <summary>The house's index in the table order, or -1 for a name that is no house (nothing changes then).</summary>
     public static int HouseIndex(string houseName) => Array.FindIndex(HouseOrder, h => h.ToString() == houseName);
