@@ -145,7 +145,7 @@ public static class HomeTutorialHooks
         for (int i = 0; i < list.Length; i++)
         {
             var b = list[i];
-            if (b != null && Component.Alive(b)) b.movementLock = applyLock;
+            if (b != null && Component.Alive(b)) b.MovementLock = applyLock;
         }
     }
 

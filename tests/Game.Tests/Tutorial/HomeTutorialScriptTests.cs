@@ -31,6 +31,36 @@ public class HomeTutorialScriptTests
     }
 
     [Fact]
+    public void A_running_tutorial_holds_the_hud_buttons_still_while_their_taps_still_work()
+    {
+        using var game = Home();
+        var locks = House.buttonsToLock;
+        Assert.Equal(9, locks.Length);
+        Assert.All(locks, b => Assert.NotNull(b));
+        Assert.Same(House.playButton!.GetComponentInChildren<Engine.Button>(), locks[HudLocks.PlayIndex]);
+        Assert.All(locks, b => Assert.False(b!.MovementLock));
+        House.showZezorQuestTut();
+        Assert.All(locks, b => Assert.True(b!.MovementLock));
+        game.Run(TapOn + "wait 1");
+        game.Run("tap-name GotIt\nwait 1");
+        // Held on the quest button: it does not shrink, and letting go still opens the quests.
+        var quest = House.questButton!;
+        var sizes = quest.AddComponent<ScaleRecorder>();
+        var at = ScriptRunner.PointNow(game.World, "QuestButton")!.Value;
+        game.Run(FormattableString.Invariant($"drag {at.X} {at.Y} {at.X} {at.Y} 0.4\nwait 1"));
+        Assert.All(sizes.Seen, v => Assert.Equal(1f, v.X, 3));
+        Assert.False(TutorialCore.running is { } r && Component.Alive(r));
+        Assert.True(House.questPanel is { IsAlive: true });
+        Assert.All(locks, b => Assert.False(b!.MovementLock));
+    }
+
+    private sealed class ScaleRecorder : Component
+    {
+        public readonly List<System.Numerics.Vector2> Seen = new();
+        protected override void LateUpdate() => Seen.Add(GameObject.LocalScale);
+    }
+
+    [Fact]
     public void The_friends_tutorial_runs_on_the_rank_tab_once_a_house_is_chosen_and_once_only()
     {
         using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
