@@ -171,6 +171,9 @@ public sealed partial class TutorialCore
     public void showHouseTabArrow()
     {
         hTabArrow = Place(GameObject.Parent, TutorialTemplates.FriendsArrowTemplate);
+        // Over the friends screen's House tab, pointing down at it.
+        var tab = GameObject.Parent?.GetComponent<FacebookPanel>()?.houseTab;
+        if (hTabArrow != null && tab != null && tab.IsAlive) hTabArrow.Position = tab.Position;
         Complete();
     }
 

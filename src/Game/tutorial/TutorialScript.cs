@@ -22,6 +22,8 @@ public sealed class TutorialScript
     public bool tapCollector { get; private init; } = true;
     /// <summary>Run by the guide-less runner.</summary>
     public bool guideless { get; private init; }
+    /// <summary>Has a tap area for the friends screen's house tab (its house-tab wait shows it over the tab).</summary>
+    public bool houseTabButton { get; private init; }
 
     /// <summary>The script of a packaged file, or null (logged) when it is missing or refused.</summary>
     public static TutorialScript? Load(ResourceStore resources, string name)
@@ -64,6 +66,7 @@ public sealed class TutorialScript
             guide = Flag(root, "guide", true),
             tapCollector = Flag(root, "tapCollector", true),
             guideless = Flag(root, "guideless", false),
+            houseTabButton = Flag(root, "houseTabButton", false),
         };
         if (!root.TryGetProperty("groups", out var groups) || groups.ValueKind != JsonValueKind.Array) { error = "it has no \"groups\" list"; return null; }
         int gi = 0;

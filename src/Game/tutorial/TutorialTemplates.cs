@@ -18,6 +18,7 @@ public static class TutorialTemplates
     public const string BagArrowTemplate = "ZezorBagArrow";
     public const string PetArrowTemplate = "PetArrow";
     public const string FriendsArrowTemplate = "FBTutPointer";
+    public const string HouseTabButtonName = "TutHouseTab";
     public const string QuestArrowTemplate = "QuestBuildArrow";
     public const string MapArrowTemplate = "MapArrow";
     public const string LootArrowTemplate = "Tutorials/LootArrow";
@@ -50,7 +51,7 @@ public static class TutorialTemplates
         t.Register(TierArrowTemplate, w => Arrow(w, TierArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
         t.Register(BagArrowTemplate, w => Arrow(w, BagArrowTemplate, TutorialArrow.Way.Down, new Vector2(880, 1200)));
         t.Register(PetArrowTemplate, w => Arrow(w, PetArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
-        t.Register(FriendsArrowTemplate, w => Arrow(w, FriendsArrowTemplate, TutorialArrow.Way.Down, new Vector2(180, -420)));
+        t.Register(FriendsArrowTemplate, w => Arrow(w, FriendsArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -140)));
         t.Register(QuestArrowTemplate, w => Arrow(w, QuestArrowTemplate, TutorialArrow.Way.Left, new Vector2(150, 0)));
         t.Register(MapArrowTemplate, w => Arrow(w, MapArrowTemplate, TutorialArrow.Way.Up, new Vector2(0, 150)));
         t.Register(LootArrowTemplate, w => Arrow(w, LootArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -140)));
@@ -107,6 +108,16 @@ public static class TutorialTemplates
             tc.AddComponent(new TapPass { tut = core });
             tc.SetActive(false);
             core.tapCollector = tc;
+        }
+        if (script.houseTabButton)
+        {
+            // Over the friends screen's House tab while the house-tab wait runs (placed there then).
+            var tab = Theme.Node(world, root, HouseTabButtonName, Vector2.Zero);
+            tab.Depth = 2;
+            var area = tab.AddComponent(new TapArea { Size = new Vector2(300, 100) });
+            area.Pressed += down => { if (down) core.setHouseTabPressed(); };
+            tab.SetActive(false);
+            core.houseTabButton = tab;
         }
         return root;
     }

@@ -1,5 +1,6 @@
 using Wordlands.Engine;
 using Wordlands.Game.Tests.Shell;
+using Wordlands.Game.Tests.State;
 
 namespace Wordlands.Game.Tests.Tutorial;
 
@@ -72,13 +73,68 @@ public class HomeTutorialScriptTests
         // Inside the panel: the guide stands under it and stray touches do not reach the runner.
         Assert.Same(panel.GameObject, runner.guide!.GameObject.Parent);
         Assert.NotSame(runner.GameObject, game.World.UI.FallThroughReceiver);
-        // Its own tap area takes the taps while the guide talks.
-        game.Run(TapOn + TapOn + TapOn + "wait 1");
+        // Its own tap area takes the taps while the guide talks; the house tab is its own button.
+        game.Run(TapOn + "wait 1");
+        Assert.True(runner.hTabArrow is { IsAlive: true });
+        Assert.False(panel.houseShown);
+        var first = panel.houseFriends.First(r => r.masterUser is { you: false });
+        string label = first.levelLabel.Text;
+        float fill = first.rankFill.Value;
+        game.Run("tap-name " + TutorialTemplates.HouseTabButtonName + "\nwait 0.2");
+        // The house tab lays its rows out afresh.
+        var row = panel.houseFriends.First(r => r.masterUser is { you: false });
+        Assert.True(panel.houseShown);
+        Assert.False(runner.hTabArrow is { IsAlive: true });
+        // The gold demo on the first housemate's row: the bar fills, "Rank: 100", coins burst, then all is back.
+        game.Wait(1.1f);
+        Assert.Equal("Rank: 100", row.levelLabel.Text);
+        Assert.Equal(1f, row.rankFill.Value);
+        Assert.NotNull(row.GameObject.Find(FacebookPanel.CoinBurstTemplate));
+        game.Wait(1.2f);
+        Assert.Equal(label, row.levelLabel.Text);
+        Assert.Equal(fill, row.rankFill.Value);
+        // Nothing to claim on a first look: the claim step goes on, two more taps end it.
+        int gold = TestGame.Data.goldCount;
+        game.Run(TapOn + TapOn + "wait 1");
         Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
         Assert.Null(panel.tutInst);
         Assert.False(House.tutorialActive);
+        Assert.Equal(gold, TestGame.Data.goldCount);
         panel.showRankContent();
         Assert.Null(panel.tutInst);
+    }
+
+    [Fact]
+    public void With_a_housemates_gold_to_claim_the_friends_tutorial_waits_for_the_real_claim_which_pays_once()
+    {
+        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        // Every pretend housemate was last seen at rank 0: each has gold for the hundreds climbed since.
+        foreach (var f in FriendLoader.friendLoader!.getCombinedFriendList())
+            if (!f.you) game.Settings.SetInt(FriendLoader.FRIEND_CUR_LEVEL + f.ClaimKey, 0);
+        House.showFBPanel(false);
+        game.Wait(0.5f);
+        var panel = House.openFbPanel!;
+        var runner = panel.tutInst!.GetComponent<TutorialCore>()!;
+        game.Run(TapOn + "wait 1\ntap-name " + TutorialTemplates.HouseTabButtonName + "\nwait 3");
+        Assert.True(runner.guide!.tapToContinue!.ActiveSelf, $"group {runner.currentIndex} step {runner.actionComplete}");
+        game.Run(TapOn + "wait 1");
+        var row = panel.houseFriends.First(r => r.masterUser is { you: false } && r.claimButton.ActiveSelf);
+        int owed = row.masterUser!.getBonusLevelGold() + row.masterUser.getBonusAreaGold();
+        Assert.True(owed > 0);
+        // Taps elsewhere do not move it on: it waits for the claim.
+        game.Run("tap 540 300\nwait 1\ntap 540 300\nwait 1");
+        Assert.True(runner.GameObject.IsAlive);
+        Assert.False(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        int gold = TestGame.Data.goldCount;
+        var claim = row.claimButton.GetComponent<Engine.Button>()!;
+        claim.PerformClick();
+        claim.PerformClick();
+        game.Wait(1f);
+        Assert.Equal(gold + owed, TestGame.Data.goldCount);
+        Assert.Equal(gold + owed, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        game.Run(TapOn + "wait 1");
+        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.False(runner.GameObject.IsAlive);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wordlands.Engine;
@@ -270,18 +271,65 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         if (hub != null && Alive(hub)) hub.queueBackHandle(this);
     }
 
-    /// <summary>The give-gold demo: the first friend's row (not the player's) nods to show where gold is given.</summary>
+    /// <summary>The coin burst the gold demo puts on its row.</summary>
+    public const string CoinBurstTemplate = "QuestCoinBurstR";
+    public const string RankPrefix = "Rank: ";
+
+    /// <summary>
+    /// The give-gold demo on the first housemate's row: its rank bar fills up to the next hundred
+    /// (the label counting with it), coins burst from the row, and a second later the bar and label
+    /// are back as they were. Nothing is paid: the claim on the row does that.
+    /// </summary>
     public void runDemoOnAvailable()
     {
-        var list = houseShown ? houseList : rankList;
-        for (int i = 0; i < list.ChildCount; i++)
+        for (int i = 0; i < houseFriends.Count; i++)
         {
-            var row = list.GetChild(i);
-            if (row.Name != "FriendRow") continue;
-            var pop = row.AddComponent(new TweenScale { From = Vector2.One, To = new Vector2(1.06f, 1.06f), Duration = 0.35f, Style = TweenStyle.PingPong });
-            GameUtils.DelayedCall(this, () => { if (Alive(pop)) { pop.Enabled = false; row.LocalScale = Vector2.One; } }, 2.1f);
+            var row = houseFriends[i];
+            if (row == null || !Alive(row) || row.masterUser is not { you: false }) continue;
+            StartRoutine(GoldDemo(row));
             return;
         }
+        Log.Info("friends: no housemate's row for the gold demo");
+    }
+
+    private IEnumerator GoldDemo(HouseFriendItem row)
+    {
+        float fill0 = row.rankFill.Value;
+        string label0 = row.levelLabel.Text;
+        float t = 0;
+        while (t <= 1)
+        {
+            if (!Alive(row)) yield break;
+            float fill = fill0 + (1 - fill0) * t;
+            row.rankFill.Value = fill;
+            row.levelLabel.Text = RankPrefix + ((int)(fill * 100 + 1)).ToString(CultureInfo.InvariantCulture);
+            t += Clock.DeltaTime;
+            yield return null;
+        }
+        if (!Alive(row)) yield break;
+        row.rankFill.Value = 1;
+        row.levelLabel.Text = RankPrefix + "100";
+        yield return null;
+        if (!Alive(row)) yield break;
+        GameUtils.AddUIChildToParent(row.GameObject, CoinBurstTemplate);
+        yield return Wait.Seconds(1f);
+        if (!Alive(row)) yield break;
+        row.rankFill.Value = fill0;
+        row.levelLabel.Text = label0;
+    }
+
+    /// <summary>The running friends tutorial, if any (a claim on a housemate's row tells it).</summary>
+    public TutorialCore? RunningTutorial => tutInst != null && tutInst.IsAlive ? tutInst.GetComponentInChildren<TutorialCore>() : null;
+
+    /// <summary>Whether some housemate's row has gold to claim now.</summary>
+    public bool HasClaimableRow()
+    {
+        for (int i = 0; i < houseFriends.Count; i++)
+        {
+            var row = houseFriends[i];
+            if (row != null && Alive(row) && !row.claimRun && row.claimButton.ActiveSelf) return true;
+        }
+        return false;
     }
 
     /// <summary>Closes and destroys the panel.</summary>
@@ -324,7 +372,23 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     {
         FriendItem.Register(world);
         HouseFriendItem.Register(world);
+        if (!world.Templates.Has(CoinBurstTemplate)) world.Templates.Register(CoinBurstTemplate, CoinBurst);
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
+    }
+
+    /// <summary>Coins bursting out of a row and fading.</summary>
+    private static GameObject CoinBurst(World world)
+    {
+        var root = Theme.Node(world, null, CoinBurstTemplate, new Vector2(230, 0));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4 + 0.2f;
+            var coin = Theme.Icon(world, root, IconKind.Coin, 54, "Coin" + i).GameObject;
+            TweenPosition.Begin(coin, 0.6f, new Vector2(MathF.Cos(a) * 150, MathF.Sin(a) * 80));
+        }
+        TweenAlpha.Begin(root, 0.7f, 0f);
+        root.AddComponent<QuestRowBurst>();
+        return root;
     }
 
     private static GameObject Build(World world)
