@@ -56,7 +56,8 @@ public static class HomeTutorialHooks
             go?.Destroy();
             return null;
         }
-        runner.init(h.gm);
+        if (runner.startUp == TutorialScript.StartLemme) runner.lemmeInit(h.gm);
+        else runner.init(h.gm);
         return runner;
     }
 

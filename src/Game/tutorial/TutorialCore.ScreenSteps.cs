@@ -482,6 +482,15 @@ public sealed partial class TutorialCore
     public void showZezorTapIcon() { lop?.showZezorChallengeIcon(); Complete(); }
     public void showFree() { lop?.showZezorFree(); Complete(); }
 
+    /// <summary>The guide's tips end: the home's tutorial state drops and its buttons move again.</summary>
+    public void closeGuideTips()
+    {
+        var hc = Hc;
+        hc?.setTutorialActive(false, null);
+        hc?.lockButtonMovement(false);
+        Complete();
+    }
+
     public void removeLast()
     {
         if (lemLast != null && lemLast.IsAlive) GameUtils.shrinkThenDestroy(lemLast);

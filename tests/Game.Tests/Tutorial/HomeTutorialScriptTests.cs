@@ -138,6 +138,69 @@ public class HomeTutorialScriptTests
     }
 
     [Fact]
+    public void The_guide_buttons_first_tap_brings_the_guide_back_with_its_outro_tips_once_then_its_panel()
+    {
+        using var game = Home(s => s.SetInt(GameData.DONE_THE_BUILD_TUT, 1));
+        Assert.True(House.zezorButton!.ActiveSelf);
+        game.Run("tap-name GuideButton\nwait 0.2");
+        var runner = TutorialCore.running!;
+        Assert.NotNull(runner);
+        Assert.Equal(TutorialScript.StartLemme, runner.startUp);
+        // Marked at its start: tips cut short are not shown again.
+        Assert.True(game.Settings.HasKey(HomeGuidePanels.GUIDE_TIPS_DONE));
+        Assert.True(House.tutorialActive);
+        var outro = runner.lop!;
+        Assert.NotNull(outro);
+        var shown = new List<string>();
+        foreach (var element in new[] { outro.face, outro.challengeEn, outro.number })
+        {
+            game.Run("wait-for TapToContinue 10");
+            Assert.True(element is { IsAlive: true } && element.ActiveSelf, $"group {runner.currentIndex}");
+            Assert.Same(element, runner.lemLast ?? element);
+            shown.Add(element!.Name);
+            game.Run("tap 540 300\nwait 1");
+            Assert.False(element.IsAlive && element.ActiveInHierarchy && element.LocalScale.X > 0.5f, element.Name + " is removed by the next step");
+        }
+        Assert.Equal(new[] { "OutroFace", "OutroEnergy", "OutroNumber" }, shown);
+        Assert.Equal(HomeScreen.LevelText(40), outro.numberLabel!.Text);
+        // The free hint's badge is not the "last" element: it stays with the guide until the guide goes.
+        game.Run("wait-for TapToContinue 10");
+        Assert.True(outro.freeContent!.ActiveSelf);
+        game.Run("tap 540 300\nwait 1.5");
+        Assert.False(runner.GameObject.IsAlive);
+        Assert.False(House.tutorialActive || House.blockMapPress);
+        Assert.All(House.buttonsToLock, b => Assert.False(b!.MovementLock));
+        // From now on the button opens the guide's panel.
+        game.Run("tap-name GuideButton\nwait 0.5");
+        Assert.Null(TutorialCore.running);
+        Assert.True(House.zezorPanelOpen);
+    }
+
+    [Fact]
+    public void The_build_tutorial_opens_with_the_land_gliding_into_place_under_the_guide()
+    {
+        using var game = ShellGame.InMainScene(s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
+            s.DeleteKey(GameData.BUILD_TUT_DONE);
+        }, tutorials: true);
+        game.Wait(1f);
+        var runner = TutorialCore.running!;
+        Assert.NotNull(runner);
+        Assert.Equal(System.IO.Path.GetFileName(HouseController.BuildTutorialTemplate), runner.GameObject.Name);
+        var cam = game.World.Camera.Parent;
+        Assert.True(TutorialTemplates.SweepFrom.X > 0.3f);
+        Assert.True(cam.LocalPosition.X > 0.95f * TutorialTemplates.SweepFrom.X, $"at the start: {cam.LocalPosition}");
+        // Inside the land: the view's edge never passes the land's.
+        Assert.Equal(cam.LocalPosition.X, House.fixCamPos(cam.LocalPosition.X, 0, -10).X, 3);
+        game.Wait(4.5f);
+        float half = cam.LocalPosition.X;
+        Assert.True(half > 0 && half < TutorialTemplates.SweepFrom.X, $"half way: {half}");
+        game.Wait(6f);
+        Assert.Equal(0f, cam.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void An_ascended_player_with_nothing_built_gets_the_ascended_build_tutorial_with_its_chest()
     {
         using var game = ShellGame.InMainScene(s =>
