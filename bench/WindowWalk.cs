@@ -40,7 +40,7 @@ internal sealed partial class WindowWalk
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
-        ("pet-land", false), ("pet-feed", true), ("pet-market", false),
+        ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false),
         (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
@@ -383,6 +383,15 @@ internal sealed partial class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the strawberry market did not open");
+        hub.showGemShop(null, false);
+        if (_meter.RunUntil(() => hub.gemStore.StoreOpen, 5))
+        {
+            _meter.Run(1);
+            Rest("pet-store");
+            hub.gemStore.Close();
+            _meter.Run(1);
+        }
+        else _notes.Add("the pet land's store did not open");
         LeaveToHome();
         _meter.RunUntil(() => GameController.gameController is { houseController: { doingMove: false } } && _world.Find("Play") != null, 20);
         _meter.Run(2);

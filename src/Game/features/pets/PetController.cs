@@ -553,6 +553,13 @@ public sealed class PetController : Component
         queueBackHandle(market);
     }
 
+    /// <summary>The pet land's store (made on first use).</summary>
+    public PetGemShop gemStore => _gemStore ??= new PetGemShop(this);
+    private PetGemShop? _gemStore;
+
+    /// <summary>The store's gem page inside the scene (the "+" on the coins and gems opens it).</summary>
+    public void showGemShop(Action? onCloseOverride, bool calledFromPurchase) => gemStore.showGemShop(onCloseOverride, calledFromPurchase);
+
     /// <summary>Pauses the pet's motion while a popup covers the land (and resumes it after).</summary>
     public void CoverPet(bool covered)
     {
