@@ -40,7 +40,7 @@ internal sealed partial class WindowWalk
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
-        ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false),
+        ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false), ("pet-tease", false),
         (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
@@ -392,6 +392,12 @@ internal sealed partial class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the pet land's store did not open");
+        var tease = PetTeasePanel.Open(_world, hub.uiRoot, 9, 0, "Dragon", 10000);
+        hub.queueBackHandle(tease);
+        _meter.Run(1);
+        Rest("pet-tease");
+        tease.close();
+        _meter.Run(1);
         LeaveToHome();
         _meter.RunUntil(() => GameController.gameController is { houseController: { doingMove: false } } && _world.Find("Play") != null, 20);
         _meter.Run(2);

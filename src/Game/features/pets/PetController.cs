@@ -107,6 +107,8 @@ public sealed class PetController : Component
         initPet(current, false, false);
         curPetIndex = Math.Max(0, petList.IndexOf(current));
         setLeftRightButton();
+        // A pet that can still evolve shows what it may become, the first visit it is the one on show.
+        PetTeasePanel.Offer(this);
         RefreshCounters();
         SoundStorage.playMusic(SoundType.CHEST_SCENE_MUSIC, 0.4f);
         gd?.CheckRewardedAdready();
