@@ -348,6 +348,15 @@ public sealed class PetController : Component
             int level = gd.currentLevel;
             bool qualifies = (total > 9 && level < 150) || (total > 20 && level < 500) || total > 45;
             if (!S.HasKey("PET_FEEDER_TAGGED") && qualifies) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.PET_FEEDER, total.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Which pet was fed last (its place among the owned pets) and its name, for a message that names it.
+            OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PET_FED, curPetIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PET_NAME, name);
+        }
+        else
+        {
+            // A pet at the top level needs no reminder to be fed.
+            OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.LAST_PET_FED);
+            OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.LAST_PET_NAME);
         }
         gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.PET_FEED);
         gd.LogBugSnag("Fed pet");
