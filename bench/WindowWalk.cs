@@ -41,7 +41,7 @@ internal sealed partial class WindowWalk
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false), ("pet-tease", false),
-        (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
+        (GuideScreen, false), (GuideBounceScreen, true), (GuideTipsScreen, false), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         (TournamentPanelScreen, false),
@@ -53,7 +53,7 @@ internal sealed partial class WindowWalk
         (QuestsScreen, false),
     };
 
-    public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel";
+    public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel", GuideTipsScreen = "guide-tips";
     public const string WheelRest = "wheel", WheelSpin = "wheel-spin", WheelSky = "wheel-sky", WheelSkyRest = "wheel-sky-rest";
     public const string QuestsScreen = "quests";
 
@@ -431,8 +431,13 @@ internal sealed partial class WindowWalk
             guide.setTapWaitActive();
             _meter.Run(2);
             Rest(GuideScreen);
-            go!.AddComponent(new Rebounce { guide = guide });
+            var rebounce = go!.AddComponent(new Rebounce { guide = guide });
             Moving(GuideBounceScreen, 0.5);
+            // The guide's tips: one of its outro badges up beside its line.
+            rebounce.DestroySelf();
+            go.GetComponent<ZezorOutroControl>()?.showChallengeEn();
+            _meter.Run(1.5);
+            Rest(GuideTipsScreen);
             go.Destroy();
             _meter.Run(1);
         }
