@@ -34,6 +34,25 @@ public class PetGemShopTests
     }
 
     [Fact]
+    public void The_stores_close_button_in_the_pet_land_shows_the_last_chance_first_and_its_no_thanks_closes_it()
+    {
+        using var game = PetLandTests.InPetLand();
+        Hub.showGemShop(null, false);
+        game.Wait(0.6f);
+        var store = Hub.gemStore.gemShop!;
+        game.TapName(StoreScreen.CloseButtonName);
+        game.Frames(20);
+        Assert.True(store.watchAdPanelOpen);
+        Assert.False(store.destroyed);
+        game.Wait(0.7f);
+        game.TapName(StoreScreen.LastChanceNoName);
+        game.Wait(1f);
+        Assert.False(store.GameObject.IsAlive);
+        Assert.DoesNotContain(Hub.backHandlers, h => h is PetStoreBack);
+        Assert.Equal(PetController.SceneName, game.ActiveScene);
+    }
+
+    [Fact]
     public void A_purchase_in_the_pet_land_pays_once_and_the_store_closes_for_the_thank_you_on_the_scenes_back_key()
     {
         using var game = PetLandTests.InPetLand();
