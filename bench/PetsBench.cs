@@ -5,7 +5,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The pet land of a returning player with three pets: at rest (the pet breathing), during a
-/// feed (the eating sequence) and with the strawberry market open. Reports the steady frames'
+/// feed (the eating sequence), with the strawberry market open, with its store open and with an evolving pet's teaser. Reports the steady frames'
 /// time and bytes.
 /// </summary>
 public static class PetsBench
@@ -79,6 +79,18 @@ public static class PetsBench
         // The popup opens and the advertisement it waits for loads (the stand-in's load allocates as it goes).
         for (int i = 0; i < 60 * 12; i++) host.Step();
         Row(host, "the strawberry market", frames, warmup);
+        host.World.FindComponent<StrawberryMarket>()?.closeAndDestroy();
+        for (int i = 0; i < 60; i++) host.Step();
+        hub.showGemShop(null, false);
+        for (int i = 0; i < 90; i++) host.Step();
+        if (hub.gemStore.StoreOpen) Row(host, "the pet land's store", frames, warmup);
+        else Console.WriteLine("  the pet land's store did not open; row skipped");
+        hub.gemStore.Close();
+        for (int i = 0; i < 60; i++) host.Step();
+        var tease = PetTeasePanel.Open(host.World, hub.uiRoot, 9, 0, "Dragon", 10000);
+        hub.queueBackHandle(tease);
+        for (int i = 0; i < 60; i++) host.Step();
+        Row(host, "an evolving pet's teaser", frames, warmup);
 
         host.World.RequestQuit();
         host.Step();

@@ -39,8 +39,12 @@ public static class TutorialBench
         guide.moveOut();
         guide.setText("Welcome home! This empty land is yours to bring to life.");
         for (int i = 0; i < 60; i++) host.Step();
-        guideGo!.AddComponent(new Rebounce { guide = guide });
+        var rebounce = guideGo!.AddComponent(new Rebounce { guide = guide });
         Row(host, "the home with the guide, its bubble bouncing", frames, warmup);
+        rebounce.DestroySelf();
+        guideGo.GetComponent<ZezorOutroControl>()?.showChallengeEn();
+        for (int i = 0; i < 60; i++) host.Step();
+        Row(host, "the guide's tips with an outro badge", frames, warmup);
         guideGo.Destroy();
         for (int i = 0; i < 10; i++) host.Step();
 

@@ -135,6 +135,7 @@ internal static class WindowChild
         $"set-pref {GameData.BUILD_TUT_DONE} int 1",
         $"set-pref {HouseController.ZEZOR_QUEST_TUT_DONE} int 1",
         $"set-pref {GameData.FB_TUTORIAL_DONE} int 1",
+        $"set-pref {HomeGuidePanels.GUIDE_TIPS_DONE} int 1",
         $"set-pref {GameData.KEY_INTRO_DONE} int 1",
         $"set-pref {GameData.TOKEN_PANEL_SHOWN} int 1",
         $"set-pref {PreviewTile.HAS_DONE_BONUSWORD_INTRO} int 1",

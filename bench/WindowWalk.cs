@@ -40,8 +40,8 @@ internal sealed partial class WindowWalk
         (PurchaseSheetScreen, false), (PurchaseWaitScreen, false), (PurchaseThanksScreen, false),
         (AdsFeature.ConsentBenchRow, false), (AdsFeature.RewardedCardBenchRow, true),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
-        ("pet-land", false), ("pet-feed", true), ("pet-market", false),
-        (GuideScreen, false), (GuideBounceScreen, true), (PointerScreen, true),
+        ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false), ("pet-tease", false),
+        (GuideScreen, false), (GuideBounceScreen, true), (GuideTipsScreen, false), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         (TournamentPanelScreen, false),
@@ -53,7 +53,7 @@ internal sealed partial class WindowWalk
         (QuestsScreen, false),
     };
 
-    public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel";
+    public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel", GuideTipsScreen = "guide-tips";
     public const string WheelRest = "wheel", WheelSpin = "wheel-spin", WheelSky = "wheel-sky", WheelSkyRest = "wheel-sky-rest";
     public const string QuestsScreen = "quests";
 
@@ -383,6 +383,21 @@ internal sealed partial class WindowWalk
             _meter.Run(1);
         }
         else _notes.Add("the strawberry market did not open");
+        hub.showGemShop(null, false);
+        if (_meter.RunUntil(() => hub.gemStore.StoreOpen, 5))
+        {
+            _meter.Run(1);
+            Rest("pet-store");
+            hub.gemStore.Close();
+            _meter.Run(1);
+        }
+        else _notes.Add("the pet land's store did not open");
+        var tease = PetTeasePanel.Open(_world, hub.uiRoot, 9, 0, "Dragon", 10000);
+        hub.queueBackHandle(tease);
+        _meter.Run(1);
+        Rest("pet-tease");
+        tease.close();
+        _meter.Run(1);
         LeaveToHome();
         _meter.RunUntil(() => GameController.gameController is { houseController: { doingMove: false } } && _world.Find("Play") != null, 20);
         _meter.Run(2);
@@ -416,8 +431,13 @@ internal sealed partial class WindowWalk
             guide.setTapWaitActive();
             _meter.Run(2);
             Rest(GuideScreen);
-            go!.AddComponent(new Rebounce { guide = guide });
+            var rebounce = go!.AddComponent(new Rebounce { guide = guide });
             Moving(GuideBounceScreen, 0.5);
+            // The guide's tips: one of its outro badges up beside its line.
+            rebounce.DestroySelf();
+            go.GetComponent<ZezorOutroControl>()?.showChallengeEn();
+            _meter.Run(1.5);
+            Rest(GuideTipsScreen);
             go.Destroy();
             _meter.Run(1);
         }

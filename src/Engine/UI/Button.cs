@@ -29,6 +29,23 @@ public class Button : Component
     public float ReleaseDuration { get; set; } = 0.24f;
     /// <summary>Whether the object scales while pressed.</summary>
     public bool PressFeedback { get; set; } = true;
+
+    /// <summary>
+    /// Freezes the press animation (the object keeps its scale, so a tween or a move that owns it
+    /// is not fought) while taps, press events and clicks go on as before. Locking mid-press puts
+    /// the object back at its rest scale.
+    /// </summary>
+    public bool MovementLock
+    {
+        get => _movementLock;
+        set
+        {
+            if (_movementLock == value) return;
+            _movementLock = value;
+            if (value && _animating) { _factor = 1f; _animating = false; GameObject.LocalScale = _rest; }
+        }
+    }
+    private bool _movementLock;
     /// <summary>Shortest real time between two accepted clicks, in seconds.</summary>
     public float RepeatInterval { get; set; } = 0.4f;
     /// <summary>Keeps the tap area's size on the widget of the same object every frame.</summary>
@@ -108,7 +125,7 @@ public class Button : Component
     {
         if (pressed == _visualPressed) return;
         _visualPressed = pressed;
-        if (PressFeedback)
+        if (PressFeedback && !_movementLock)
         {
             if (!_animating) _rest = GameObject.LocalScale;
             _animating = true;

@@ -194,7 +194,11 @@ public sealed class Store : Panel, PurchaseResponsive
         if (!Alive(this) || GameObject.IsDestroyQueued) return;
         if (giveReward) World.Settings.SetInt(STORE_R_AD_PANELSHOWN, 1);
         // The last-chance panel's advertisement ends the visit.
-        if (watchAdPanelOpen) House?.showGemShop(null, true);
+        if (watchAdPanelOpen)
+        {
+            if (House is { } house) house.showGemShop(null, true);
+            else PetLandOpener?.showGemShop(null, true);
+        }
     }
 
     public void setLoadingText(bool on) => loadingText?.SetActive(on);
@@ -214,8 +218,12 @@ public sealed class Store : Panel, PurchaseResponsive
         showingLoading = false;
         var house = House;
         if (house != null) house.showGemShop(null, false);
+        else if (PetLandOpener is { } pets) pets.showGemShop(null, false);
         else CloseDestroy();
     }
+
+    /// <summary>The pet land's opener when this is the store it opened (the pet land has no home hub).</summary>
+    private PetGemShop? PetLandOpener => PetController.petController?.gemStore is { } pets && ReferenceEquals(pets.gemShop, this) ? pets : null;
 
     /// <summary>The first attempt to leave: the store gives way to the last-chance panel, which takes the back key.</summary>
     public void closeMasterPanelOpenAdPanel()

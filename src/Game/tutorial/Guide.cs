@@ -181,20 +181,35 @@ public sealed class GuideFigure : IconWidget
     }
 }
 
-/// <summary>The guide's outro elements, each shown by activating it.</summary>
+/// <summary>The guide's outro elements, each shown by activating it (it pops in as it shows).</summary>
 public sealed class ZezorOutroControl : Component
 {
     public GameObject? face, challengeEn, freeContent, number;
+    /// <summary>The number's caption: the level the player plays next.</summary>
+    public Label? numberLabel;
 
     private static GameObject? Show(GameObject? go)
     {
-        go?.SetActive(true);
+        if (go == null || !go.IsAlive) return null;
+        bool wasOn = go.ActiveSelf;
+        go.SetActive(true);
+        if (!wasOn && go.GetComponent<TweenScale>() is { } pop)
+        {
+            pop.ResetToBeginning();
+            pop.PlayForward();
+        }
         return go;
     }
 
     public GameObject? popInFace() => Show(face);
     public GameObject? showChallengeEn() => Show(challengeEn);
-    public GameObject? showNumber() => Show(number);
+
+    public GameObject? showNumber()
+    {
+        if (numberLabel != null && GameData.gameData is { } gd) numberLabel.Text = HomeScreen.LevelText(gd.currentLevel);
+        return Show(number);
+    }
+
     public GameObject? showZezorChallengeIcon() => Show(challengeEn);
     public GameObject? showZezorFree() => Show(freeContent);
 }

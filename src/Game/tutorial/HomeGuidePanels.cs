@@ -18,6 +18,37 @@ public static class HomeGuidePanels
 
     private static bool Live(Component? c) => c != null && Component.Alive(c) && !c.GameObject.IsDestroyQueued;
 
+    /// <summary>The guide's tips: the guide's outro, run the first time the HUD's guide button is tapped.</summary>
+    public const string GuideTipsTemplate = "Tutorials/guideTips";
+    /// <summary>Written when the tips start, so tips cut short are not shown again.</summary>
+    public const string GUIDE_TIPS_DONE = "GUIDE_TIPS_DONE";
+
+    /// <summary>
+    /// The HUD's guide button: the first time (and not while another tutorial runs) the guide comes
+    /// back with its tips; after that it opens the guide's panel.
+    /// </summary>
+    public static void guideButtonTapped(HouseController h)
+    {
+        var s = h.World.Settings;
+        var ui = h.gm?.uiRoot;
+        if (!s.HasKey(GUIDE_TIPS_DONE) && !h.tutorialActive && ui != null && h.World.Templates.Has(GuideTipsTemplate))
+        {
+            var go = GameUtils.AddUIChildToParent(ui, GuideTipsTemplate);
+            var runner = go?.GetComponentInChildren<TutorialCore>(includeInactive: true);
+            if (runner != null)
+            {
+                s.SetInt(GUIDE_TIPS_DONE, 1);
+                s.Flush();
+                h.lockButtonMovement(true);
+                runner.lemmeInit(h.gm);
+                return;
+            }
+            Log.Warn($"home: \"{GuideTipsTemplate}\" has no runner");
+            go?.Destroy();
+        }
+        showZezorPanel(h);
+    }
+
     /// <summary>Shows the guide's panel (made once), or hides it when it is open.</summary>
     public static void showZezorPanel(HouseController h)
     {

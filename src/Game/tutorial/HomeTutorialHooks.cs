@@ -56,7 +56,8 @@ public static class HomeTutorialHooks
             go?.Destroy();
             return null;
         }
-        runner.init(h.gm);
+        if (runner.startUp == TutorialScript.StartLemme) runner.lemmeInit(h.gm);
+        else runner.init(h.gm);
         return runner;
     }
 
@@ -145,7 +146,7 @@ public static class HomeTutorialHooks
         for (int i = 0; i < list.Length; i++)
         {
             var b = list[i];
-            if (b != null && Component.Alive(b)) b.movementLock = applyLock;
+            if (b != null && Component.Alive(b)) b.MovementLock = applyLock;
         }
     }
 

@@ -345,6 +345,9 @@ public sealed partial class TutorialCore
 
     public void waitForHouseTabPressed()
     {
+        // Over the friends screen's own House tab, which the tutorial's tap area covers meanwhile.
+        var tab = GameObject.Parent?.GetComponent<FacebookPanel>()?.houseTab;
+        if (houseTabButton != null && tab != null && tab.IsAlive) houseTabButton.Position = tab.Position;
         houseTabButton?.SetActive(true);
         houseTabPressed = false;
         StartRoutine(FlagWait(static t => t.houseTabPressed, 0, static t =>
@@ -380,9 +383,20 @@ public sealed partial class TutorialCore
         CompleteStep(no);
     }
 
+    /// <summary>
+    /// Waits for the player to claim a housemate's gold on the open friends screen; with nothing to
+    /// claim there it goes on at once, since no claim can come.
+    /// </summary>
     public void waitForFriendTap()
     {
         friendPressed = false;
+        var panel = Hc?.openFbPanel;
+        if (panel == null || !Alive(panel) || !panel.HasClaimableRow())
+        {
+            Log.Info("tutorial: no housemate's gold to claim; the claim step goes on");
+            Complete();
+            return;
+        }
         StartRoutine(FlagWait(static t => t.friendPressed, 0, null));
     }
 

@@ -171,6 +171,9 @@ public sealed partial class TutorialCore
     public void showHouseTabArrow()
     {
         hTabArrow = Place(GameObject.Parent, TutorialTemplates.FriendsArrowTemplate);
+        // Over the friends screen's House tab, pointing down at it.
+        var tab = GameObject.Parent?.GetComponent<FacebookPanel>()?.houseTab;
+        if (hTabArrow != null && tab != null && tab.IsAlive) hTabArrow.Position = tab.Position;
         Complete();
     }
 
@@ -478,6 +481,15 @@ public sealed partial class TutorialCore
     public void popInNumber() { lemLast = lop?.showNumber(); Complete(); }
     public void showZezorTapIcon() { lop?.showZezorChallengeIcon(); Complete(); }
     public void showFree() { lop?.showZezorFree(); Complete(); }
+
+    /// <summary>The guide's tips end: the home's tutorial state drops and its buttons move again.</summary>
+    public void closeGuideTips()
+    {
+        var hc = Hc;
+        hc?.setTutorialActive(false, null);
+        hc?.lockButtonMovement(false);
+        Complete();
+    }
 
     public void removeLast()
     {

@@ -64,6 +64,9 @@ public sealed partial class TutorialCore : Component, IFallThroughHandler
         DestroyOwned();
     }
 
+    /// <summary>The start-up its script names (the home's starters call it).</summary>
+    public string startUp = TutorialScript.StartInit;
+
     private HouseController? Hc => (gm ?? GameController.gameController)?.houseController;
     private GameObject? UiRoot => (gm ?? GameController.gameController)?.uiRoot;
 

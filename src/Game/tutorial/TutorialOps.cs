@@ -76,6 +76,7 @@ public static class TutorialOps
         N("popInZezorFace", static c => c.popInZezorFace()), N("showChallengeEnergy", static c => c.showChallengeEnergy()),
         N("popInNumber", static c => c.popInNumber()), N("showZezorTapIcon", static c => c.showZezorTapIcon()),
         N("showFree", static c => c.showFree()), N("removeLast", static c => c.removeLast()),
+        N("closeGuideTips", static c => c.closeGuideTips()),
         // notifications a template's control may call
         N("onPressed", static c => c.onPressed()), N("purchaseBuilding", static c => c.purchaseBuilding()),
         N("setHouseTabPressed", static c => c.setHouseTabPressed()), N("setGiftClaim", static c => c.setGiftClaim()),
@@ -86,6 +87,9 @@ public static class TutorialOps
     public static Op? Find(string name) => Table.TryGetValue(name, out var op) ? op : null;
 
     public static IEnumerable<string> Names => Table.Keys;
+
+    /// <summary>The outro steps, which work on the guide's outro elements (the outro start-up's).</summary>
+    public static bool IsOutro(string name) => name is "popInZezorFace" or "showChallengeEnergy" or "popInNumber" or "showZezorTapIcon" or "showFree" or "removeLast";
 
     /// <summary>The steps that take the current group's next line.</summary>
     public static bool TakesLine(string name) => name is "displayTextWithBounce" or "displayTextWithBounceWait" or "ShowTextAnnouncer";

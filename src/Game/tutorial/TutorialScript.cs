@@ -22,6 +22,16 @@ public sealed class TutorialScript
     public bool tapCollector { get; private init; } = true;
     /// <summary>Run by the guide-less runner.</summary>
     public bool guideless { get; private init; }
+    /// <summary>The start-up its starter calls: "init" (the default), "initFB", "petInit" or "lemmeInit" (the outro steps need it).</summary>
+    public string start { get; private init; } = StartInit;
+    public const string StartInit = "init", StartLemme = "lemmeInit";
+    private static readonly string[] StartUps = [StartInit, "initFB", "petInit", StartLemme];
+
+    /// <summary>Opens with the camera sweep (<see cref="InitialTutMover"/>): the land glides into place under the guide.</summary>
+    public bool cameraSweep { get; private init; }
+
+    /// <summary>Has a tap area for the friends screen's house tab (its house-tab wait shows it over the tab).</summary>
+    public bool houseTabButton { get; private init; }
 
     /// <summary>The script of a packaged file, or null (logged) when it is missing or refused.</summary>
     public static TutorialScript? Load(ResourceStore resources, string name)
@@ -58,12 +68,21 @@ public sealed class TutorialScript
             error = "it names no \"template\"";
             return null;
         }
+        string start = StartInit;
+        if (root.TryGetProperty("start", out var st))
+        {
+            start = st.ValueKind == JsonValueKind.String ? st.GetString() ?? "" : "";
+            if (Array.IndexOf(StartUps, start) < 0) { error = $"\"start\" is \"{st}\", not one of {string.Join(", ", StartUps)}"; return null; }
+        }
         var s = new TutorialScript
         {
+            start = start,
             template = t.GetString()!,
             guide = Flag(root, "guide", true),
             tapCollector = Flag(root, "tapCollector", true),
             guideless = Flag(root, "guideless", false),
+            houseTabButton = Flag(root, "houseTabButton", false),
+            cameraSweep = Flag(root, "cameraSweep", false),
         };
         if (!root.TryGetProperty("groups", out var groups) || groups.ValueKind != JsonValueKind.Array) { error = "it has no \"groups\" list"; return null; }
         int gi = 0;
@@ -99,6 +118,11 @@ public sealed class TutorialScript
             if (!Actions(fin, list, "the finishing actions", false, ref error)) return null;
             s.onFinished.AddRange(list);
         }
+        // The outro's elements are the guide's, which only the outro start-up hands the runner.
+        if (s.start != StartLemme)
+            foreach (var g in s.groups)
+                foreach (var a in g.actionList)
+                    if (TutorialOps.IsOutro(a.operation)) { error = $"\"{a.operation}\" needs \"start\": \"{StartLemme}\""; return null; }
         return s;
     }
 

@@ -37,6 +37,6 @@ public static class TutorialFeature
     {
         Templates = TutorialTemplates.Register,
         Keys = [DeclaredKey.Of(new StoredInt(KeyTutorialGift.OwedKey, 0, 0, KeyTutorialGift.Keys))],
-        BenchRows = ["guide", "guide-bounce", "pointer-panel"],
+        BenchRows = ["guide", "guide-bounce", "guide-tips", "pointer-panel"],
     };
 }

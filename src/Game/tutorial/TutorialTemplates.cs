@@ -18,6 +18,12 @@ public static class TutorialTemplates
     public const string BagArrowTemplate = "ZezorBagArrow";
     public const string PetArrowTemplate = "PetArrow";
     public const string FriendsArrowTemplate = "FBTutPointer";
+    public const string HouseTabButtonName = "TutHouseTab";
+    /// <summary>
+    /// Where the camera sweep starts: world units right of the land camera's home. The land is as
+    /// tall as the view and a little wider, so a sideways glide is what keeps its edges out of sight.
+    /// </summary>
+    public static readonly Vector2 SweepFrom = new((LandCameraRules.LandWidth - 2 * LandCameraRules.HomeSize * Canvas.Width / Canvas.Height) / 2 - 0.02f, 0);
     public const string QuestArrowTemplate = "QuestBuildArrow";
     public const string MapArrowTemplate = "MapArrow";
     public const string LootArrowTemplate = "Tutorials/LootArrow";
@@ -38,7 +44,7 @@ public static class TutorialTemplates
     public const int GuideDepth = 60;
 
     /// <summary>The packaged scripts, by file name.</summary>
-    public static readonly string[] Scripts = ["initialTutQuick2", "buildTut", "buildTut4", "questTut", "lootTutorial", "friendsTut", "derezuTut", "petTut"];
+    public static readonly string[] Scripts = ["initialTutQuick2", "buildTut", "buildTut4", "questTut", "lootTutorial", "friendsTut", "derezuTut", "petTut", "guideTips"];
 
     public static void Register(World world)
     {
@@ -50,7 +56,7 @@ public static class TutorialTemplates
         t.Register(TierArrowTemplate, w => Arrow(w, TierArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
         t.Register(BagArrowTemplate, w => Arrow(w, BagArrowTemplate, TutorialArrow.Way.Down, new Vector2(880, 1200)));
         t.Register(PetArrowTemplate, w => Arrow(w, PetArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -150)));
-        t.Register(FriendsArrowTemplate, w => Arrow(w, FriendsArrowTemplate, TutorialArrow.Way.Down, new Vector2(180, -420)));
+        t.Register(FriendsArrowTemplate, w => Arrow(w, FriendsArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -140)));
         t.Register(QuestArrowTemplate, w => Arrow(w, QuestArrowTemplate, TutorialArrow.Way.Left, new Vector2(150, 0)));
         t.Register(MapArrowTemplate, w => Arrow(w, MapArrowTemplate, TutorialArrow.Way.Up, new Vector2(0, 150)));
         t.Register(LootArrowTemplate, w => Arrow(w, LootArrowTemplate, TutorialArrow.Way.Down, new Vector2(0, -140)));
@@ -98,7 +104,7 @@ public static class TutorialTemplates
             area.Pressed += down => { if (down) d.RegisterTap(); };
             return root;
         }
-        var core = root.AddComponent(new TutorialCore { guidePref = script.guide ? GuideTemplate : null });
+        var core = root.AddComponent(new TutorialCore { guidePref = script.guide ? GuideTemplate : null, startUp = script.start });
         core.onFinished = new List<TutorialAction>(script.onFinished);
         if (script.tapCollector)
         {
@@ -107,6 +113,23 @@ public static class TutorialTemplates
             tc.AddComponent(new TapPass { tut = core });
             tc.SetActive(false);
             core.tapCollector = tc;
+        }
+        if (script.cameraSweep)
+        {
+            // The land starts a little aside and settles home while the guide speaks;
+            // the UI stays where it is (it has no camera of its own to move).
+            var sweep = Theme.Node(world, root, "CameraSweep", Vector2.Zero);
+            sweep.AddComponent(new InitialTutMover { mainCam = world.Camera.Parent, mainCamFrom = SweepFrom, tweenCurve = AnimationCurve.EaseInOut });
+        }
+        if (script.houseTabButton)
+        {
+            // Over the friends screen's House tab while the house-tab wait runs (placed there then).
+            var tab = Theme.Node(world, root, HouseTabButtonName, Vector2.Zero);
+            tab.Depth = 2;
+            var area = tab.AddComponent(new TapArea { Size = new Vector2(300, 100) });
+            area.Pressed += down => { if (down) core.setHouseTabPressed(); };
+            tab.SetActive(false);
+            core.houseTabButton = tab;
         }
         return root;
     }
@@ -153,17 +176,52 @@ public static class TutorialTemplates
         guide.tapToContinue = prompt;
 
         var outro = root.AddComponent<ZezorOutroControl>();
-        outro.face = Hidden(world, root, "OutroFace", new Vector2(540, 700), IconKind.Star);
-        outro.challengeEn = Hidden(world, root, "OutroEnergy", new Vector2(380, 980), IconKind.Energy);
-        outro.number = Hidden(world, root, "OutroNumber", new Vector2(700, 980), IconKind.Coin);
-        outro.freeContent = Hidden(world, root, "OutroFree", new Vector2(540, 1200), IconKind.Gem);
+        var tips = Theme.Node(world, root, "Outro", Vector2.Zero);
+        outro.face = OutroFace(world, tips);
+        outro.challengeEn = OutroBadge(world, tips, "OutroEnergy", IconKind.Energy, Theme.Blue, "Energy");
+        outro.number = OutroBadge(world, tips, "OutroNumber", IconKind.Star, Theme.Purple, "Level 1");
+        outro.numberLabel = outro.number.Find("Caption")?.GetComponent<Label>();
+        outro.freeContent = OutroBadge(world, tips, "OutroFree", IconKind.Coin, Theme.Green, "Free!");
         return root;
     }
 
-    private static GameObject Hidden(World world, GameObject parent, string name, Vector2 at, IconKind icon)
+    /// <summary>Where the outro's pictures stand: above the guide's bubble, in the middle of the screen.</summary>
+    public static readonly Vector2 OutroAt = new(540, 640);
+
+    /// <summary>The guide's own face, large, in a soft glow.</summary>
+    private static GameObject OutroFace(World world, GameObject parent)
     {
-        var go = Theme.Node(world, parent, name, at);
-        Theme.Icon(world, go, icon, 160);
+        var go = Theme.Node(world, parent, "OutroFace", OutroAt);
+        go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(420, 420), Color = Theme.GoldLight.WithAlpha(0.35f), OutlineColor = Theme.GoldLight.WithAlpha(0.8f), OutlineWidth = 8 });
+        Theme.Node(world, go, "Figure", Vector2.Zero).AddComponent(new GuideFigure { Size = new Vector2(360, 360), Face = GuideFace.Happy });
+        return Poppable(go);
+    }
+
+    /// <summary>A round badge with its icon and a caption ribbon under it.</summary>
+    private static GameObject OutroBadge(World world, GameObject parent, string name, IconKind icon, Color color, string caption)
+    {
+        var go = Theme.Node(world, parent, name, OutroAt);
+        var disc = go.AddComponent(new Sprite
+        {
+            Shape = SpriteShape.Ellipse, Size = new Vector2(300, 300),
+            Color = color.Lighter(0.3f), GradientBottom = color.Darker(0.05f),
+            OutlineColor = Color.White, OutlineWidth = 10,
+        });
+        Theme.ApplyShadow(disc);
+        Theme.Icon(world, go, icon, 170, "Icon").GameObject.LocalPosition = new Vector2(0, -16);
+        var ribbon = Theme.Node(world, go, "Ribbon", new Vector2(0, 150));
+        ribbon.AddComponent(new Sprite { Size = new Vector2(300, 76), CornerRadius = 38, Color = Theme.Gold, GradientBottom = Theme.GoldDeep, OutlineColor = Color.White, OutlineWidth = 5 });
+        var label = Theme.LightText(world, ribbon, caption, Theme.BodySize, 280, "Caption");
+        label.ShrinkToFit = true;
+        label.SetOutline(Theme.GoldRim.Darker(0.2f), 4);
+        return Poppable(go);
+    }
+
+    /// <summary>Hidden, with the pop it plays when shown.</summary>
+    private static GameObject Poppable(GameObject go)
+    {
+        var pop = go.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.35f, Curve = AnimationCurve.Overshoot, Enabled = false });
+        _ = pop;
         go.SetActive(false);
         return go;
     }

@@ -33,6 +33,46 @@ public class ButtonTests
         Assert.Equal(new[] { true, false }, presses);
     }
 
+    [Fact]
+    public void Movement_lock_freezes_only_the_press_animation_and_taps_still_click()
+    {
+        var rig = new UiRig();
+        var button = rig.MakeButton("b", Centre, new Vector2(300, 120));
+        button.GameObject.LocalScale = new Vector2(1.2f, 1.2f);
+        int clicks = 0;
+        var presses = new List<bool>();
+        button.Clicked += () => clicks++;
+        button.PressChanged += presses.Add;
+        button.MovementLock = true;
+        rig.Frame();
+
+        rig.Press(Centre);
+        rig.Frames(8);
+        Assert.True(button.IsPressed);
+        Assert.Equal(new Vector2(1.2f, 1.2f), button.GameObject.LocalScale);
+        // Something else owns the scale meanwhile (a tween, a move): the button leaves it alone.
+        button.GameObject.LocalScale = new Vector2(0.7f, 0.7f);
+        rig.Release(Centre);
+        rig.Frames(30);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { true, false }, presses);
+        Assert.Equal(new Vector2(0.7f, 0.7f), button.GameObject.LocalScale);
+
+        // Locked in the middle of a press: back at rest at once, and still clickable.
+        button.MovementLock = false;
+        button.GameObject.LocalScale = Vector2.One;
+        rig.Seconds(0.5f);
+        rig.Press(Centre);
+        rig.Frames(8);
+        Assert.True(button.GameObject.LocalScale.X < 0.99f);
+        button.MovementLock = true;
+        Assert.Equal(Vector2.One, button.GameObject.LocalScale);
+        rig.Release(Centre);
+        rig.Frames(30);
+        Assert.Equal(2, clicks);
+        Assert.Equal(Vector2.One, button.GameObject.LocalScale);
+    }
+
     [Theory]
     [InlineData(0.4f, 12, 1)]  // second tap 0.2 s after the first: ignored
     [InlineData(0.4f, 30, 2)]  // 0.5 s later: accepted

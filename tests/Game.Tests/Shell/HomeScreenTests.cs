@@ -304,8 +304,8 @@ public class HomeScreenTests
         Assert.True(house.tutorialActive && house.blockMapPress);
         house.initialTutActive = true;
         house.setFreezeMapPress(true);
-        var lockable = new GameObject(game.World, "Lockable").AddComponent<BounceButton>();
-        house.buttonsToLock = new BounceButton?[] { lockable };
+        var lockable = new GameObject(game.World, "Lockable").AddComponent<Engine.Button>();
+        house.buttonsToLock = new Engine.Button?[] { lockable };
         house.lockButtonMovement(true);
         house.setWordDone();
         house.setTutLevelDone();
@@ -314,7 +314,7 @@ public class HomeScreenTests
         Assert.True(script.levComplete);
         Assert.True(house.getAllDone());
         // The tutorial level's end frees the HUD buttons and ends the first tutorial.
-        Assert.False(lockable.movementLock || house.initialTutActive);
+        Assert.False(lockable.MovementLock || house.initialTutActive);
         house.setTutorialActive(false, null);
         script.wordComplete = false;
         house.setWordDone();

@@ -101,4 +101,39 @@ public class TutorialKillTests
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
+
+    [Fact]
+    public void A_kill_in_the_guides_tips_leaves_them_seen_and_the_next_start_gives_the_guide_button_its_panel()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "wl-kill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            void Prefs(SettingsStore s)
+            {
+                AtHouseLevel(s);
+                s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+                s.SetInt(GameData.BUILD_TUT_DONE, 1);
+                s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+                s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+            }
+            var g = InMain(Open(dir, Prefs));
+            Assert.True(TutorialCore.running == null, TutorialCore.running?.GameObject.Name);
+            HomeGuidePanels.guideButtonTapped(ShellGame.Hub.houseController!);
+            Assert.Equal(TutorialScript.StartLemme, TutorialCore.running!.startUp);
+            g.Run(TapOn + TapOn);
+            Assert.NotNull(TutorialCore.running);
+            g.Abandon();
+            using var again = InMain(Open(dir, Prefs));
+            var house = ShellGame.Hub.houseController!;
+            Assert.True(again.Settings.HasKey(HomeGuidePanels.GUIDE_TIPS_DONE));
+            Assert.Null(TutorialCore.running);
+            Assert.False(house.tutorialActive || house.blockMapPress);
+            Assert.All(house.buttonsToLock, b => Assert.False(b!.MovementLock));
+            HomeGuidePanels.guideButtonTapped(house);
+            again.Wait(0.5f);
+            Assert.Null(TutorialCore.running);
+            Assert.True(house.zezorPanelOpen);
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
 }

@@ -158,6 +158,9 @@ public class TutorialRunnerTests
     [InlineData("""{"template":"Tutorials/buildTut","groups":[{"actions":[{"op":"setQuestPressDone","args":["yes"]}]}]}""", "should be a boolean")]
     [InlineData("""{"template":"Tutorials/buildTut","groups":[{"actions":[{"op":"moveOut","args":[1]}]}]}""", "takes 0 argument")]
     [InlineData("""{"template":"Tutorials/buildTut","groups":[""", "does not parse")]
+    [InlineData("""{"template":"Tutorials/buildTut","start":"openAll","groups":[]}""", "\"start\" is")]
+    // The outro's elements come only with the outro start-up: without it the steps would do nothing.
+    [InlineData("""{"template":"Tutorials/buildTut","groups":[{"actions":["popInZezorFace"]}]}""", "needs \"start\": \"lemmeInit\"")]
     public void A_bad_script_is_refused_at_load_with_a_log_line_and_its_tutorial_ends_as_its_closing_step_does(string json, string reason)
     {
         using var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);

@@ -7,6 +7,7 @@ public static partial class AdjustTokens
     public const string PET_FED = "ptf3d1";
     public const string PET_COMPLETE = "ptc0m2";
     public const string PET_EVOLVE = "ptev03";
+    public const string PET_TEASE = "ptts04";
     public const string BUILT_UPGRADE = "upg1b4";
     /// <summary>The item that finishes the early lands.</summary>
     public const string BUILT_UPGRADE_493 = "upg493";

@@ -107,6 +107,8 @@ public sealed class PetController : Component
         initPet(current, false, false);
         curPetIndex = Math.Max(0, petList.IndexOf(current));
         setLeftRightButton();
+        // A pet that can still evolve shows what it may become, the first visit it is the one on show.
+        PetTeasePanel.Offer(this);
         RefreshCounters();
         SoundStorage.playMusic(SoundType.CHEST_SCENE_MUSIC, 0.4f);
         gd?.CheckRewardedAdready();
@@ -346,6 +348,15 @@ public sealed class PetController : Component
             int level = gd.currentLevel;
             bool qualifies = (total > 9 && level < 150) || (total > 20 && level < 500) || total > 45;
             if (!S.HasKey("PET_FEEDER_TAGGED") && qualifies) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.PET_FEEDER, total.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // Which pet was fed last (its place among the owned pets) and its name, for a message that names it.
+            OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PET_FED, curPetIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PET_NAME, name);
+        }
+        else
+        {
+            // A pet at the top level needs no reminder to be fed.
+            OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.LAST_PET_FED);
+            OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.LAST_PET_NAME);
         }
         gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.PET_FEED);
         gd.LogBugSnag("Fed pet");
@@ -552,6 +563,13 @@ public sealed class PetController : Component
         market.petInit();
         queueBackHandle(market);
     }
+
+    /// <summary>The pet land's store (made on first use).</summary>
+    public PetGemShop gemStore => _gemStore ??= new PetGemShop(this);
+    private PetGemShop? _gemStore;
+
+    /// <summary>The store's gem page inside the scene (the "+" on the coins and gems opens it).</summary>
+    public void showGemShop(Action? onCloseOverride, bool calledFromPurchase) => gemStore.showGemShop(onCloseOverride, calledFromPurchase);
 
     /// <summary>Pauses the pet's motion while a popup covers the land (and resumes it after).</summary>
     public void CoverPet(bool covered)

@@ -66,7 +66,8 @@ public static class PetLandArt
         Theme.Node(world, hud, "Shade", new Vector2(0, 14)).AddComponent(new Sprite { Size = new Vector2(1080, 230), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
         var back = PopupKit.Button(world, ui, "Back", new Vector2(190, 100), Theme.Blue, PetController.BackButtonName, new Vector2(120, 250), hub.backToMain);
         hub.backButton = back;
-        var coins = HudCounter.Create(world, hud, IconKind.Coin, 300, gd?.goldCount ?? 0, plus: false, name: "PetCoins");
+        var coins = HudCounter.Create(world, hud, IconKind.Coin, 300, gd?.goldCount ?? 0, name: "PetCoins");
+        WireStore(coins, hub);
         coins.GameObject.LocalPosition = new Vector2(-330, 0);
         var loader = coins.GameObject.AddComponent<GoldLoader>();
         loader.goldText = coins.Label;
@@ -75,7 +76,8 @@ public static class PetLandArt
         hub.goldLoader = loader;
         hub.coinCore = coins.Icon.GameObject;
         bool gems = gd?.CheckAscended() ?? false;
-        var en = HudCounter.Create(world, hud, gems ? IconKind.Gem : IconKind.Energy, 210, 0, plus: false, name: "PetEnergy");
+        var en = HudCounter.Create(world, hud, gems ? IconKind.Gem : IconKind.Energy, 210, 0, plus: gems, name: "PetEnergy");
+        WireStore(en, hub);
         en.GameObject.LocalPosition = new Vector2(-50, 0);
         hub.enCounter = en;
         hub.enCore = en.Icon.GameObject;
@@ -353,6 +355,14 @@ public static class PetLandArt
         Theme.Text(world, tip, "^", Theme.BodySize, Theme.Ink, 0, "Chevron");
         go.AddComponent(new TweenPosition { From = new Vector2(0, 120), To = new Vector2(0, 100), Duration = 0.5f, Style = TweenStyle.PingPong, Method = EaseMethod.EaseInOut });
         go.AddComponent<AmbientMotion>();
+    }
+
+    /// <summary>A counter's "+" opens the pet land's store.</summary>
+    private static void WireStore(HudCounter counter, PetController hub)
+    {
+        if (counter.Plus == null) return;
+        counter.Plus.Clicked += () => SoundStorage.playSound(SoundType.BUTTON_PRESS);
+        counter.Plus.Clicked += () => hub.showGemShop(null, false);
     }
 
     public static GameObject NoConnection(World world, GameObject ui, PetController hub)

@@ -16,7 +16,7 @@ public static class PetsFeature
             GameEvents.Of(w).PurchaseGranted.Add(e => PetOfferLauncher.OnGranted(w, e));
         },
         Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT)],
-        BenchRows = ["pet-land", "pet-feed", "pet-market"],
+        BenchRows = ["pet-land", "pet-feed", "pet-market", "pet-store", "pet-tease"],
         Cloud = new(["PET_DATA"], w => w.Set("PET_DATA", PetData(w))),
     };
 

@@ -454,8 +454,8 @@ public sealed partial class HouseController
     {
         if (givingEnergyAndStars) yield break;
         givingEnergyAndStars = true;
-        var lockButton = buttonsToLock.Length > 2 ? buttonsToLock[2] : null;
-        lockButton?.setLock(true);
+        var lockButton = buttonsToLock.Length > HudLocks.PlayIndex ? buttonsToLock[HudLocks.PlayIndex] : null;
+        if (lockButton != null) lockButton.MovementLock = true;
         var bbLock = buildButton?.GetComponent<BounceButton>();
         bbLock?.setLock(true);
         if (buildButton != null) buildButton.Alpha = 0.6f;
@@ -587,8 +587,8 @@ public sealed partial class HouseController
     {
         if (!tutorialActive && !movingToNextHouse)
         {
-            var b = buttonsToLock.Length > 2 ? buttonsToLock[2] : null;
-            b?.setLock(false);
+            var b = buttonsToLock.Length > HudLocks.PlayIndex ? buttonsToLock[HudLocks.PlayIndex] : null;
+            if (b != null) b.MovementLock = false;
         }
         var playScale = playButton?.GetComponent<TweenScale>();
         if (!initialTutActive && !tutorialActive && playScale != null) { playScale.Duration = 0.6f; playScale.Toggle(); }

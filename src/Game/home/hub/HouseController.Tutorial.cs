@@ -107,140 +107,30 @@ public sealed partial class HouseController
 }
 
 // ---- from home/tutorialhooks/HouseController.StarterPanels.cs ----
-// What the starter panels share: each opens at the UI root's origin, and the clue panels raise
-// copies of the buttons they introduce above their dark backdrop.
+// The starter panels the word level opens (their code is in StarterPanels).
 public sealed partial class HouseController
 {
     /// <summary>Raised copies of the hint, shuffle and target-hint buttons while their clue panel is open.</summary>
     public GameObject? copyHint, copyShuffle, copyTarget;
+    /// <summary>The open introduction of a special letter (lightning or pet food), if any.</summary>
+    public GameObject? starterPanel;
 
-    /// <summary>Seconds a clue panel shows before the copies are raised onto it.</summary>
-    public const float RaiseAfter = 1.8f;
-    /// <summary>How far the raised copies' pictures move up the drawing order.</summary>
-    public const int RaisedDepth = 500;
+    public const float RaiseAfter = StarterPanels.RaiseAfter;
+    public const int RaisedDepth = StarterPanels.RaisedDepth;
+    public const string HintShuffleTemplate = StarterPanels.HintShuffleTemplate;
+    public const string HINT_SHUFFLE_INTRO_DONE = StarterPanels.HINT_SHUFFLE_INTRO_DONE;
+    public const string TargetHintIntroTemplate = StarterPanels.TargetHintIntroTemplate;
+    public const string LightningIntroTemplate = StarterPanels.LightningIntroTemplate;
+    public const string PetIntroTemplate = StarterPanels.PetIntroTemplate;
+    public const string TokenIntroTemplate = StarterPanels.TokenIntroTemplate;
 
-    /// <summary>A starter panel under the UI root at its origin, unit scale and no turn; null (logged) when it is missing.</summary>
-    private GameObject? OpenStarter(string template)
-    {
-        var ui = Game?.uiRoot;
-        if (ui == null) return null;
-        var panel = GameUtils.AddUIChildToParent(ui, template);
-        if (panel == null)
-        {
-            Log.Warn($"home: the introduction \"{template}\" is missing");
-            return null;
-        }
-        panel.LocalPosition = Vector2.Zero;
-        panel.LocalScale = Vector2.One;
-        panel.LocalRotation = 0;
-        return panel;
-    }
-
-    /// <summary>After the panel's first scale tween has played once, its delay is gone (so it closes at once).</summary>
-    private static void ClearDelayAfterOpen(GameObject panel)
-    {
-        var t = panel.GetComponentInChildren<TweenScale>(includeInactive: true);
-        if (t == null) return;
-        t.AddOnFinished(() => t.Delay = 0, oneShot: true);
-    }
-
-    /// <summary>A copy of a button beside it: same parent, same local placement.</summary>
-    private GameObject CopyBeside(GameObject real, Func<World, GameObject, string, GameObject> build, string name)
-    {
-        var copy = build(World, real.Parent ?? real, name);
-        copy.LocalPosition = real.LocalPosition;
-        copy.LocalScale = real.LocalScale;
-        copy.LocalRotation = real.LocalRotation;
-        return copy;
-    }
-
-    private static void DestroyCopy(ref GameObject? copy)
-    {
-        if (copy != null && copy.IsAlive) copy.Destroy();
-        copy = null;
-    }
-
-    /// <summary>The level's splash under a button (a button gone or hidden gets none).</summary>
-    private void AddSplash(GameObject? button)
-    {
-        var path = Game?.hintSplash;
-        if (button == null || !button.IsAlive || path == null) return;
-        TutorialHookTemplates.Register(World);
-        GameUtils.AddUIChildToParent(button, path);
-    }
-
-    /// <summary>The hint and shuffle copies wait hidden, then stand on the panel above its backdrop.</summary>
-    public IEnumerator raiseButtonsForTut(GameObject panelInst)
-    {
-        copyHint?.SetActive(false);
-        copyShuffle?.SetActive(false);
-        yield return Wait.Seconds(RaiseAfter);
-        if (!Alive(copyHint) || !Alive(copyShuffle) || !panelInst.IsAlive || panelInst.IsDestroyQueued) yield break;
-        Raise(copyShuffle!, panelInst);
-        Raise(copyHint!, panelInst);
-        copyShuffle!.SetActive(true);
-        copyHint!.SetActive(true);
-        StarterCopies.SetLayer(HintText(), StarterCopies.HighLayer);
-    }
-
-    /// <summary>The target copy waits hidden, then stands on the panel above its backdrop.</summary>
-    public IEnumerator raiseTargetForSplash(GameObject panelInst)
-    {
-        copyTarget?.SetActive(false);
-        yield return Wait.Seconds(RaiseAfter);
-        if (!Alive(copyTarget) || !panelInst.IsAlive || panelInst.IsDestroyQueued) yield break;
-        Raise(copyTarget!, panelInst);
-        copyTarget!.SetActive(true);
-        StarterCopies.SetTextLayer(copyTarget, StarterCopies.HighLayer);
-        HomeIntroPanels.PointAt(World, panelInst, copyTarget.Position);
-    }
-
-    private void Raise(GameObject copy, GameObject panelInst)
-    {
-        copy.SetParent(panelInst, true);
-        shiftLayers(copy, RaisedDepth);
-    }
-
-    private static bool Alive(GameObject? go) => go != null && go.IsAlive && !go.IsDestroyQueued;
-
-    /// <summary>Moves every picture under <paramref name="go"/> (itself included) <paramref name="direction"/> steps up the drawing order.</summary>
-    public void shiftLayers(GameObject go, int direction)
-    {
-        if (go.GetComponent<Sprite>() != null || go.GetComponent<IconWidget>() != null) go.Depth += direction;
-        for (int i = 0; i < go.ChildCount; i++) shiftLayers(go.GetChild(i), direction);
-    }
-}
-
-/// <summary>The names and sorting layers of the raised button copies.</summary>
-public static class StarterCopies
-{
-    public const string HintCopyName = "HintCopy";
-    public const string ShuffleCopyName = "ShuffleCopy";
-    public const string TargetCopyName = "TargetHintButtonRaised";
-    /// <summary>The level's own text layer: level with everything else.</summary>
-    public const string LowLayer = "Layer1";
-    /// <summary>Text above the popups, where a raised copy shows it.</summary>
-    public const string HighLayer = "Layer5";
-
-    /// <summary>The two text layers, defined on the world once (asking again changes nothing).</summary>
-    public static void DefineLayers(World world)
-    {
-        world.SceneGraph.DefineLayer(LowLayer, 0);
-        world.SceneGraph.DefineLayer(HighLayer, 5);
-    }
-
-    public static void SetLayer(GameObject? text, string layer)
-    {
-        if (text == null || !text.IsAlive) return;
-        DefineLayers(text.World);
-        text.SortingLayer = layer;
-    }
-
-    /// <summary>Every text under the object goes on the layer.</summary>
-    public static void SetTextLayer(GameObject? go, string layer)
-    {
-        if (go == null) return;
-        var labels = go.GetComponentsInChildren<Label>(includeInactive: true);
-        for (int i = 0; i < labels.Count; i++) SetLayer(labels[i].GameObject, layer);
-    }
+    public GameObject? setupTokenPanel() => StarterPanels.setupTokenPanel();
+    public GameObject? setupHintShuffleClue() => StarterPanels.setupHintShuffleClue(this);
+    public GameObject? setupTargetHintClue() => StarterPanels.setupTargetHintClue(this);
+    public GameObject? setupLightningPanel() => StarterPanels.setupLightningPanel(this);
+    public GameObject? setupPetPanel() => StarterPanels.setupPetPanel(this);
+    public bool checkIfStarterPanelExists() => StarterPanels.checkIfStarterPanelExists(this);
+    public IEnumerator raiseButtonsForTut(GameObject panelInst) => StarterPanels.raiseButtonsForTut(this, panelInst);
+    public IEnumerator raiseTargetForSplash(GameObject panelInst) => StarterPanels.raiseTargetForSplash(this, panelInst);
+    public void shiftLayers(GameObject go, int direction) => StarterPanels.shiftLayers(go, direction);
 }

@@ -35,8 +35,12 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     public TweenPosition? energyTween, topUITween;
     /// <summary>The two side columns that slide out of view and back.</summary>
     public MoveForwardAndBack? friendQuestTweener, houseChestTokenTween;
-    /// <summary>HUD buttons whose press movement a tutorial can lock.</summary>
-    public BounceButton?[] buttonsToLock = Array.Empty<BounceButton?>();
+    /// <summary>
+    /// HUD buttons whose press movement a tutorial or a move can lock (their taps still work): the
+    /// coins' and energy's "+", Play (entry 2, held still through a build reward), loot, quests,
+    /// pets, friends, menu and the guide's button. Filled by <see cref="HudLocks"/>.
+    /// </summary>
+    public Engine.Button?[] buttonsToLock = Array.Empty<Engine.Button?>();
     /// <summary>The level label, hidden above level 20.</summary>
     public GameObject? levelTextLabel;
 

@@ -32,7 +32,7 @@ public static class HudButtons
         pet.SetActive(false);
 
         // The guide's button: brings Pip back with a word of help (shown once the first build is behind the player).
-        var guide = RoundButton(world, sideColumn, "GuideButton", new Vector2(0, ColumnStep * 4), Theme.Blue, "Pip", house.showZezorPanel);
+        var guide = RoundButton(world, sideColumn, "GuideButton", new Vector2(0, ColumnStep * 4), Theme.Blue, "Pip", () => HomeGuidePanels.guideButtonTapped(house));
         var face = Theme.Node(world, guide, "GuideFace", new Vector2(0, -4));
         face.AddComponent(new GuideFigure { Size = new Vector2(96, 96), Face = GuideFace.Happy });
         face.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.35f, Curve = AnimationCurve.Overshoot, Enabled = false });

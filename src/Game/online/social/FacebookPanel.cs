@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Wordlands.Engine;
@@ -270,61 +271,65 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         if (hub != null && Alive(hub)) hub.queueBackHandle(this);
     }
 
-    public const string DemoBurstTemplate = "QuestCoinBurstR";
+    /// <summary>The coin burst the gold demo puts on its row.</summary>
+    public const string CoinBurstTemplate = "QuestCoinBurstR";
+    public const string RankPrefix = "Rank: ";
 
     /// <summary>
-    /// The tutorial's gold demo on the first housemate's row: its rank bar fills to the next hundred
-    /// while the label counts up to "Rank: 100", coins burst from the row, and after a second the
-    /// row shows its own fill and label again. The house tab comes up for it.
+    /// The give-gold demo on the first housemate's row: its rank bar fills up to the next hundred
+    /// (the label counting with it), coins burst from the row, and a second later the bar and label
+    /// are back as they were. Nothing is paid: the claim on the row does that.
     /// </summary>
     public void runDemoOnAvailable()
     {
-        // The demo plays on a housemate's row: the house tab comes up for it.
-        if (!houseShown && World.Settings.HasKey(GameData.HOUSE_NAME)) showHouseContent();
-        var row = houseFriends.FirstOrDefault(r => Alive(r) && r.GameObject.IsAlive);
-        if (row != null) StartRoutine(GoldDemo(row));
+        for (int i = 0; i < houseFriends.Count; i++)
+        {
+            var row = houseFriends[i];
+            if (row == null || !Alive(row) || row.masterUser is not { you: false }) continue;
+            StartRoutine(GoldDemo(row));
+            return;
+        }
+        Log.Info("friends: no housemate's row for the gold demo");
     }
 
-    private System.Collections.IEnumerator GoldDemo(HouseFriendItem row)
+    private IEnumerator GoldDemo(HouseFriendItem row)
     {
-        bool Gone() => !Alive(row) || !row.GameObject.IsAlive;
         float fill0 = row.rankFill.Value;
         string label0 = row.levelLabel.Text;
         float t = 0;
-        int shown = -1;
         while (t <= 1)
         {
-            if (Gone()) yield break;
-            float f = fill0 + (1 - fill0) * t;
-            row.rankFill.Value = f;
-            int n = (int)(f * 100 + 1);
-            // The label is rebuilt only when its number changes.
-            if (n != shown) { shown = n; row.levelLabel.Text = "Rank: " + n.ToString(System.Globalization.CultureInfo.InvariantCulture); }
-            t += Math.Min(Clock.DeltaTime, 0.1f);
+            if (!Alive(row)) yield break;
+            float fill = fill0 + (1 - fill0) * t;
+            row.rankFill.Value = fill;
+            row.levelLabel.Text = RankPrefix + ((int)(fill * 100 + 1)).ToString(CultureInfo.InvariantCulture);
+            t += Clock.DeltaTime;
             yield return null;
         }
-        if (Gone()) yield break;
+        if (!Alive(row)) yield break;
         row.rankFill.Value = 1;
-        row.levelLabel.Text = "Rank: 100";
+        row.levelLabel.Text = RankPrefix + "100";
         yield return null;
-        if (Gone()) yield break;
-        var burst = World.Templates.Instantiate(DemoBurstTemplate, row.GameObject);
-        // From the full bar.
-        if (burst != null) burst.LocalPosition = row.rankBacking.LocalPosition;
+        if (!Alive(row)) yield break;
+        GameUtils.AddUIChildToParent(row.GameObject, CoinBurstTemplate);
         yield return Wait.Seconds(1f);
-        if (Gone()) yield break;
-        row.levelLabel.Text = label0;
+        if (!Alive(row)) yield break;
         row.rankFill.Value = fill0;
+        row.levelLabel.Text = label0;
     }
 
-    private static GameObject BuildDemoBurst(World world)
+    /// <summary>The running friends tutorial, if any (a claim on a housemate's row tells it).</summary>
+    public TutorialCore? RunningTutorial => tutInst != null && tutInst.IsAlive ? tutInst.GetComponentInChildren<TutorialCore>() : null;
+
+    /// <summary>Whether some housemate's row has gold to claim now.</summary>
+    public bool HasClaimableRow()
     {
-        var root = new GameObject(world, DemoBurstTemplate);
-        root.Depth = 20;
-        var b = root.AddComponent(new WheelBurst { Kind = WheelBurstKind.Coin, Count = 18, Life = 0.9f, Gravity = 900 });
-        b.EmitRadial(world.Random, 250, 650, 26);
-        root.AddComponent(new SelfDestruct { Seconds = 1f });
-        return root;
+        for (int i = 0; i < houseFriends.Count; i++)
+        {
+            var row = houseFriends[i];
+            if (row != null && Alive(row) && !row.claimRun && row.claimButton.ActiveSelf) return true;
+        }
+        return false;
     }
 
     /// <summary>Closes and destroys the panel.</summary>
@@ -367,8 +372,23 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     {
         FriendItem.Register(world);
         HouseFriendItem.Register(world);
+        if (!world.Templates.Has(CoinBurstTemplate)) world.Templates.Register(CoinBurstTemplate, CoinBurst);
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, Build);
-        if (!world.Templates.Has(DemoBurstTemplate)) world.Templates.Register(DemoBurstTemplate, BuildDemoBurst);
+    }
+
+    /// <summary>Coins bursting out of a row and fading.</summary>
+    private static GameObject CoinBurst(World world)
+    {
+        var root = Theme.Node(world, null, CoinBurstTemplate, new Vector2(230, 0));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4 + 0.2f;
+            var coin = Theme.Icon(world, root, IconKind.Coin, 54, "Coin" + i).GameObject;
+            TweenPosition.Begin(coin, 0.6f, new Vector2(MathF.Cos(a) * 150, MathF.Sin(a) * 80));
+        }
+        TweenAlpha.Begin(root, 0.7f, 0f);
+        root.AddComponent<QuestRowBurst>();
+        return root;
     }
 
     private static GameObject Build(World world)

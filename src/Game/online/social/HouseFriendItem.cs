@@ -77,6 +77,8 @@ public sealed class HouseFriendItem : FriendItem
         if (claimRun || masterUser == null) return;
         claimRun = true;
         int paid = FriendLoader.friendLoader?.ClaimProgressGold(masterUser) ?? 0;
+        // The friends tutorial waits for a real claim when there is one to make.
+        fbp?.RunningTutorial?.setFriendPressed();
         StartRoutine(ClaimShow(paid));
     }
 
