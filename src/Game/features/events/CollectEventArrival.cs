@@ -24,7 +24,7 @@ public static class CollectEventArrival
     {
         var house = a.House;
         int level = a.Data?.currentLevel ?? 0;
-        string payload = MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
+        string payload = CollectEventControl.ReadPayload();
         if (ResetPrefs.Testing is { toggleTester: true }) payload = EventPayloads.None;
         var cec = CollectEventControl.cec;
         bool exists = cec != null && Component.Alive(cec) && cec.World == house.World;

@@ -75,7 +75,7 @@ public sealed class CollectEventButton : Component
             var c = cec;
             if (c != null && !c.cleared && NTPGetter.validTimeSet && c.noConnectSet)
             {
-                string payload = MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
+                string payload = CollectEventControl.ReadPayload();
                 if (payload != CollectEventControl.NoConnect) c.Refresh(payload, c.hc);
             }
             return;

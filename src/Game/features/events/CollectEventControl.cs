@@ -115,6 +115,7 @@ public sealed class CollectEventControl : Component
         }
         if (payload == EventPayloads.None)
         {
+            noConnectSet = false;
             if (s.HasKey(COLLECTOR_OPS_ACTIVE)) ClearCollectionAndDestroy();
             else Leave();
             return;
@@ -130,6 +131,7 @@ public sealed class CollectEventControl : Component
         {
             // A broken data file: the stored event waits for a build that can show it.
             Log.Warn("collect event: its content does not read; the stored event is left as it is");
+            noConnectSet = false;
             Leave();
             return;
         }
@@ -203,10 +205,28 @@ public sealed class CollectEventControl : Component
         Leave();
     }
 
-    /// <summary>The control stops listening; the offline button keeps it for its tap.</summary>
+    /// <summary>
+    /// The control stops listening: offline, the button keeps it for its tap (and the next arrival
+    /// may try it again); otherwise it goes, and a later arrival makes a new one.
+    /// </summary>
     private void Leave()
     {
+        if (!noConnectSet)
+        {
+            GameObject.Destroy();
+            return;
+        }
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The payload as the remote configuration gives it; "NoConnect" until the configuration has
+    /// answered, since before that its "none" says nothing and must not end a running event.
+    /// </summary>
+    public static string ReadPayload()
+    {
+        if (GameData.gameData is not { configValuesReceived: true }) return NoConnect;
+        return MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
     }
 
     private CollectEventButton? AddButton(int type)
@@ -305,7 +325,7 @@ public sealed class CollectEventControl : Component
         var hub = GameController.gameController;
         if (noConnectSet)
         {
-            string payload = MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
+            string payload = ReadPayload();
             if (ResetPrefs.Testing is { toggleTester: true }) payload = NoConnect;
             Refresh(payload, hc);
             if (cleared) return;
