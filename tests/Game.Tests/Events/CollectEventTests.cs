@@ -36,10 +36,18 @@ public class CollectEventTests
         });
         Data.initPartners();
         g.Game.Until(() => Data.configValuesReceived, 600);
-        if (online) EventWidgetTests.AskNetworkTime(g);
+        if (online) AskTime(g);
         else g.Game.Run("network-time offline");
         Assert.Equal(online, NTPGetter.validTimeSet);
         return g;
+    }
+
+    /// <summary>Asks network time and waits for its worker thread's answer however busy the machine is.</summary>
+    private static void AskTime(BuildGame g)
+    {
+        Data.ntpGetter!.RefreshNetworkTimeAsync(null);
+        for (int i = 0; i < 3000 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
+        Assert.True(NTPGetter.validTimeSet);
     }
 
     /// <summary>The home's arrival step, as a return home runs it.</summary>
@@ -126,7 +134,7 @@ public class CollectEventTests
         g.Game.Run("network-time online");
         // Past the gap since the tap's own ask.
         g.Game.Skip(NTPGetter.MinGapSeconds + 1);
-        EventWidgetTests.AskNetworkTime(g);
+        AskTime(g);
         g.Game.Frames(5);
         Assert.Null(Control);
         Assert.False(g.Settings.HasKey(Count1));
@@ -143,7 +151,7 @@ public class CollectEventTests
         g.Game.Frames(3);
         Assert.True(Control!.noConnectSet);
         g.Game.Run("network-time online");
-        EventWidgetTests.AskNetworkTime(g);
+        AskTime(g);
         g.Game.Frames(5);
         var c = Control!;
         Assert.False(c.noConnectSet);
@@ -152,7 +160,10 @@ public class CollectEventTests
         Assert.Matches(@"^(09|10):\d\d$", c.liveOpsButton!.timer!.Text);
         Assert.True(c.liveOpsButton.notifier!.ActiveSelf);
         // Ten minutes on the server clock later the button's countdown ends the event.
-        MoveServerClock(g, 700);
+        g.Game.Run("server-clock-offset 700");
+        g.Game.Skip(NTPGetter.MinGapSeconds + 1);
+        NTPGetter.validTimeSet = false;
+        AskTime(g);
         g.Game.Frames(3);
         Assert.Null(Control);
         Assert.False(g.Settings.HasKey(CollectEventControl.COLLECTOR_OPS_CUR_TYPE));
@@ -332,7 +343,7 @@ public class CollectEventTests
         using var again = BuildGame.Open(dir.Path, 0, keepStore: true);
         Data.initPartners();
         again.Game.Until(() => Data.configValuesReceived, 600);
-        EventWidgetTests.AskNetworkTime(again);
+        AskTime(again);
         Arrive(again);
         Assert.True(Control is { Listening: true });
         var panel = OpenAndCollect(again, afterPay ? 0 : 1);

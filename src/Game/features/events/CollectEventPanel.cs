@@ -155,6 +155,7 @@ public sealed class CollectEventPanel : BackHandleClosePanel
             alphaReveal.PlayForward();
         }
         var gift = s < gifts.Length ? gifts[s] : null;
+        var home = gift?.Parent;
         if (gift != null && topPanel != null)
         {
             gift.SetParent(topPanel, keepWorld: true);
@@ -172,7 +173,15 @@ public sealed class CollectEventPanel : BackHandleClosePanel
         while (!rewardCollectDone) yield return Wait.Seconds(0.2f);
         if (gift != null) TweenScale.Begin(gift, 0.4f, Vector2.Zero).Method = EaseMethod.EaseIn;
         yield return Wait.Seconds(0.6f);
-        gift?.SetActive(false);
+        if (gift != null)
+        {
+            // Back on the bar, opened: paled, with its tick, as a later opening shows it.
+            if (home != null) gift.SetParent(home, keepWorld: false);
+            gift.GetComponentInChildren<GiftBurst>()?.GameObject.Destroy();
+            gift.LocalPosition = s < _giftHome.Length ? _giftHome[s] : gift.LocalPosition;
+            gift.Alpha = 0.55f;
+            TweenScale.Begin(gift, 0.25f, new Vector2(GiftRestScale, GiftRestScale)).Curve = AnimationCurve.Overshoot;
+        }
         if (s < giftTicks.Length) giftTicks[s]?.SetActive(true);
         if (alphaReveal != null)
         {

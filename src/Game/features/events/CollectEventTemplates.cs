@@ -146,6 +146,8 @@ public static class CollectEventTemplates
             tick.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(54, 54), Color = Theme.Green, OutlineColor = Color.White, OutlineWidth = 4 });
             Theme.Node(w, tick, "TickMark", Vector2.Zero).AddComponent(new TickIcon { Size = new Vector2(34, 34) });
             tick.SetActive(false);
+            // Over its gift, which comes back last after it opens.
+            tick.Depth = 1;
             panel.giftTicks[i] = tick;
             var req = Theme.Node(w, group, "Required", new Vector2(0, 74));
             req.AddComponent(new Sprite { Size = new Vector2(96, 48), CornerRadius = 24, Color = Theme.Night.WithAlpha(0.75f) });
