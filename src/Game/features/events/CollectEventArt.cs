@@ -99,7 +99,7 @@ public sealed class CollectItemIcon : IconWidget
 public sealed class CandyPop : Component
 {
     public const float HopSeconds = 0.32f, FlySeconds = 0.7f;
-    public static readonly Vector2 CornerTarget = new(990, 330);
+    public static readonly Vector2 CornerTarget = new(990, 230);
 
     public Vector2 start, target;
     private float _t;

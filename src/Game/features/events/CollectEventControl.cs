@@ -229,20 +229,38 @@ public sealed class CollectEventControl : Component
         return MasterConfig.getConfigStringValue(MasterConfig.collect_liveops_event_key);
     }
 
+    /// <summary>
+    /// The event's button, in the right-hand column with the other live-ops widgets (the piggy
+    /// bank's button has the place under the key counter), laid out with them; beside the energy
+    /// counter when the home has no such column.
+    /// </summary>
     private CollectEventButton? AddButton(int type)
     {
-        var parent = hc?.energyCounter?.GameObject.Parent;
+        var column = hc?.chestTokenGrid;
+        var parent = column ?? hc?.energyCounter?.GameObject.Parent;
         if (parent == null) return null;
         CollectEventTemplates.Register(World);
         var name = ButtonTemplatePrefix + type.ToString(CultureInfo.InvariantCulture);
         if (!World.Templates.Has(name)) name = ButtonTemplatePrefix + "1";
         var go = World.Templates.Instantiate(name, parent);
+        if (go != null && column != null)
+        {
+            go.LocalPosition = System.Numerics.Vector2.Zero;
+            column.GetComponent<GridLayout>()?.Reposition();
+        }
         return go?.GetComponent<CollectEventButton>();
     }
 
     private void DropButton()
     {
-        if (liveOpsButton != null && Alive(liveOpsButton)) liveOpsButton.GameObject.Destroy();
+        if (liveOpsButton != null && Alive(liveOpsButton))
+        {
+            var column = liveOpsButton.GameObject.Parent;
+            // Out of the column's layout at once, so the widgets under it close up.
+            liveOpsButton.GameObject.SetActive(false);
+            liveOpsButton.GameObject.Destroy();
+            column?.GetComponent<GridLayout>()?.Reposition();
+        }
         liveOpsButton = null;
     }
 
