@@ -45,8 +45,13 @@ public class CollectEventTests
     /// <summary>Asks network time and waits for its worker thread's answer however busy the machine is.</summary>
     private static void AskTime(BuildGame g)
     {
-        Data.ntpGetter!.RefreshNetworkTimeAsync(null);
-        for (int i = 0; i < 3000 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
+        // Asked again now and then: an ask still out (one at a time) or too soon after the last is refused.
+        for (int i = 0; i < 3000 && !NTPGetter.validTimeSet; i++)
+        {
+            if (i % 400 == 0) Data.ntpGetter!.RefreshNetworkTimeAsync(null);
+            g.Game.Frames(1);
+            Thread.Sleep(1);
+        }
         Assert.True(NTPGetter.validTimeSet);
     }
 
@@ -129,6 +134,7 @@ public class CollectEventTests
         g.Game.TapName(CollectEventButton.TapName);
         g.Game.Frames(5);
         Assert.Null(g.Game.World.FindComponent<CollectEventPanel>());
+        Assert.NotNull(g.Game.World.FindComponent<NoConnectionPanel>());
         Assert.True(g.Settings.HasKey(Rew1 + "0"));
         // Network time comes back: the end is now known to be past, and the event ends.
         g.Game.Run("network-time online");
@@ -351,6 +357,26 @@ public class CollectEventTests
         Assert.Equal(afterPay ? 0 : 1, panel.rewardsRun);
         Assert.Equal(gold + 2000, again.Settings.GetInt(GameData.GOLD_COUNT_KEY));
         Assert.Equal(gold + 2000, again.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+    }
+
+    [Fact]
+    public void A_developer_runs_tester_toggle_makes_the_payload_none_at_the_arrival()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("rc.json"), "{\"" + Key + "\": \"" + Payload(1, new DateTimeOffset(TestGame.Start10am).ToUnixTimeSeconds() + 86400) + "\"}");
+        using var run = DevOverrides.DevRun.InMain("{\"TESTING_ENGAGED\": true, \"toggleTester\": true}", s =>
+        {
+            Shell.ShellGame.Returning(s);
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            StageRunning(s);
+        }, "--remote-config", dir.File("rc.json"));
+        Data.initPartners();
+        run.Game.Until(() => Data.configValuesReceived, 600);
+        var house = GameController.gameController!.houseController!;
+        CollectEventArrival.Arrive(new HomeArrival(house, Data, run.Settings, false));
+        Assert.Null(Control);
+        Assert.False(run.Settings.HasKey(Count1));
+        Assert.False(run.Settings.HasKey(CollectEventControl.COLLECTOR_OPS_CUR_TYPE));
     }
 
     [Fact]

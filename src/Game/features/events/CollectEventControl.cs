@@ -354,7 +354,7 @@ public sealed class CollectEventControl : Component
                 if (!open && hub != null)
                 {
                     hub.houseController?.createNoConnectionPanel(null);
-                    noConnectionPanelInst = hub.World.Find(NoConnectionName);
+                    noConnectionPanelInst = hub.World.FindComponent<NoConnectionPanel>()?.GameObject;
                 }
                 return;
             }
@@ -375,8 +375,6 @@ public sealed class CollectEventControl : Component
         GameData.gameData?.LogAdjustEvent("xqab63");
         GameData.gameData?.logFirebaseSafe("COLLECT_EVENT_PANELOPEN");
     }
-
-    private const string NoConnectionName = "NoConnectionClass";
 
     /// <summary>The event is over: its counts and tier keys go, and the control with its button.</summary>
     public void ClearCollectionAndDestroy()
