@@ -176,6 +176,39 @@ public class CollectEventTests
     }
 
     [Fact]
+    public void A_control_gone_with_its_scene_comes_back_at_the_next_arrival_while_a_left_one_waits_the_hour()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir, prefs: StageRunning);
+        SetConfig(g, Key, Payload(1, UnixNow() + 86400));
+        Arrive(g);
+        var first = Control!;
+        Assert.True(first.Listening);
+        // The scene that held it goes (the wheel opened): the event is not over.
+        first.GameObject.Destroy();
+        g.Game.Frames(1);
+        Assert.Null(Control);
+        Arrive(g);
+        Assert.True(Control is { Listening: true });
+        Assert.NotSame(first, Control);
+        Assert.Equal(12, g.Settings.GetInt(Count1));
+        // "none" with no event stored: the control goes, and the next one waits for the hour.
+        Control!.ClearCollectionAndDestroy();
+        g.Game.Frames(1);
+        SetConfig(g, Key, EventPayloads.None);
+        g.Game.Skip(CollectEventArrival.RemakeSeconds + 1);
+        Arrive(g);
+        g.Game.Frames(1);
+        Assert.Null(Control);
+        SetConfig(g, Key, Payload(1, UnixNow() + 86400));
+        Arrive(g);
+        Assert.Null(Control);
+        g.Game.Skip(CollectEventArrival.RemakeSeconds + 1);
+        Arrive(g);
+        Assert.True(Control is { Listening: true });
+    }
+
+    [Fact]
     public void A_new_type_clears_the_old_types_tiers()
     {
         using var dir = new TempDir();

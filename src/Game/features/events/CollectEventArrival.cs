@@ -20,6 +20,12 @@ public static class CollectEventArrival
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
 
+    /// <summary>A control went with its scene while its event ran: the next arrival may make one at once.</summary>
+    public static void ControlLost(World world)
+    {
+        if (World.Current == world) W.made = false;
+    }
+
     public static void Arrive(HomeArrival a)
     {
         var house = a.House;

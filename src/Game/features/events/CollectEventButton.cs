@@ -22,6 +22,7 @@ public sealed class CollectEventButton : Component
     public Engine.Button? bounceButton;
     private bool _tapWired;
     private long _shown = long.MinValue;
+    private float _nextPoll;
 
     public void SetupCollectionButton(CollectEventControl cec)
     {
@@ -73,8 +74,9 @@ public sealed class CollectEventButton : Component
         {
             // Network time came back while the event waited on it: the control starts it again.
             var c = cec;
-            if (c != null && !c.cleared && NTPGetter.validTimeSet && c.noConnectSet)
+            if (c != null && !c.cleared && NTPGetter.validTimeSet && c.noConnectSet && Clock.Time >= _nextPoll)
             {
+                _nextPoll = Clock.Time + 1f;
                 string payload = CollectEventControl.ReadPayload();
                 if (payload != CollectEventControl.NoConnect) c.Refresh(payload, c.hc);
             }

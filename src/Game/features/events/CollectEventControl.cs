@@ -84,7 +84,12 @@ public sealed class CollectEventControl : Component
     protected override void OnDestroy()
     {
         if (cec == this) cec = null;
+        // Gone with its scene (the wheel or the pet land was opened), not ended: the next arrival
+        // makes the running event's control again rather than an hour later.
+        if (!cleared && !_left) CollectEventArrival.ControlLost(World);
     }
+
+    private bool _left;
 
     /// <summary>The control counts collectables now (a running event, online).</summary>
     public bool Listening => !cleared && IsActiveAndEnabled;
@@ -213,6 +218,7 @@ public sealed class CollectEventControl : Component
     {
         if (!noConnectSet)
         {
+            _left = true;
             GameObject.Destroy();
             return;
         }
