@@ -20,17 +20,18 @@ public sealed class CollectItemIcon : IconWidget
         }
     }
 
-    // The cane is beads along its path (a shaft, then the hook), in bands of the two colours.
-    private const int ShaftBeads = 15, HookBeads = 15;
+    // The cane is beads along its path (a shaft, then the hook), in bands of the two colours; a
+    // small cane needs fewer beads to look the same.
+    private int _shaft = 13, _hook = 13;
 
     private Vector2 CanePoint(int i)
     {
-        if (i < ShaftBeads)
+        if (i < _shaft)
         {
-            float t = i / (float)(ShaftBeads - 1);
+            float t = i / (float)(_shaft - 1);
             return P(0.3f, 0.86f - t * 1.12f);
         }
-        float a = (i - ShaftBeads + 1) / (float)HookBeads * MathF.PI * 1.08f;
+        float a = (i - _shaft + 1) / (float)_hook * MathF.PI * 1.08f;
         // The hook: from the shaft's top over to the left and a little down.
         return P(-0.06f + 0.36f * MathF.Cos(a), -0.26f - 0.46f * MathF.Sin(a));
     }
@@ -38,14 +39,20 @@ public sealed class CollectItemIcon : IconWidget
     private void DrawCane(IRenderer r)
     {
         var pic = Picture;
-        int n = ShaftBeads + HookBeads;
+        bool small = R < 40;
+        _shaft = _hook = small ? 8 : 13;
+        int n = _shaft + _hook;
+        int band = small ? 1 : 2;
         var rim = pic.Stripe.Darker(0.35f);
         for (int i = 0; i < n; i++) r.FillCircle(CanePoint(i), R * 0.2f, Col(rim));
-        for (int i = 0; i < n; i++) r.FillCircle(CanePoint(i), R * 0.165f, Col(((i / 2) & 1) == 0 ? pic.Main : pic.Stripe));
-        for (int i = 1; i < n - 1; i += 2)
+        for (int i = 0; i < n; i++) r.FillCircle(CanePoint(i), R * 0.165f, Col(((i / band) & 1) == 0 ? pic.Main : pic.Stripe));
+        if (!small)
         {
-            var p = CanePoint(i);
-            r.FillCircle(new Vector2(p.X - R * 0.06f, p.Y - R * 0.05f), R * 0.05f, Col(Color.White.WithAlpha(0.7f)));
+            for (int i = 1; i < n - 1; i += 2)
+            {
+                var p = CanePoint(i);
+                r.FillCircle(new Vector2(p.X - R * 0.06f, p.Y - R * 0.05f), R * 0.05f, Col(Color.White.WithAlpha(0.7f)));
+            }
         }
         // A bow where the hook begins.
         var bow = P(0.3f, -0.02f);
