@@ -29,6 +29,7 @@ public static class EventsBench
         for (int i = 0; i < 90; i++) host.Step();
         if (control.tourneyPanelInst?.GetComponent<TournamentPanel>() == null) { Console.WriteLine("  the tournament panel did not open"); return; }
         Row(host, "the tournament panel", frames, warmup);
+        CollectEventBench.Row(host, house, (h, what) => Row(h, what, frames, warmup));
         world.RequestQuit();
         host.Step();
 

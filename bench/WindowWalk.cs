@@ -45,6 +45,7 @@ internal sealed partial class WindowWalk
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         (TournamentPanelScreen, false),
+        (EventsFeature.CollectPanelBenchRow, false),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         (FriendsFeature.FriendsScreen, false), (FriendsFeature.FriendsHouseScreen, false), (FriendsFeature.FriendsScrollScreen, true), (FriendsFeature.FriendsLoadScreen, false),
         ("crate-pick", false), ("dig", false),
@@ -198,6 +199,7 @@ internal sealed partial class WindowWalk
         Wheel();
         Quests();
         Events();
+        CollectEvent();
         Friends();
     }
 
@@ -242,6 +244,26 @@ internal sealed partial class WindowWalk
         else _notes.Add("the tournament panel did not come up");
         MasterConfig.ClearAllTourneyVals();
         house.checkTournaments();
+        _meter.Run(1);
+    }
+
+    /// <summary>A running collect event's panel over the home once its bar has filled (closed with OK).</summary>
+    private void CollectEvent()
+    {
+        var house = GameController.gameController?.houseController;
+        if (house == null || !NTPGetter.validTimeSet) { _notes.Add("the collect panel had no home or no network time"); return; }
+        var control = CollectEventBench.Start(_world, house, 5);
+        if (control == null) { _notes.Add("the collect event did not start"); return; }
+        control.OpenPanel();
+        if (_meter.RunUntil(() => _world.Find(CollectEventPanel.CloseButtonName) != null, 5))
+        {
+            _meter.Run(1);
+            Rest(EventsFeature.CollectPanelBenchRow);
+            Script("tap-name " + CollectEventPanel.CloseButtonName, 10);
+            _meter.RunUntil(() => _world.FindComponent<CollectEventPanel>() == null, 5);
+        }
+        else _notes.Add("the collect panel did not come up");
+        control.ClearCollectionAndDestroy();
         _meter.Run(1);
     }
 

@@ -463,7 +463,7 @@ public sealed class AnswerLetter : Component
     public void DoCollectable()
     {
         var cec = CollectEventControl.cec;
-        if (cec == null || !Alive(cec) || cec.World != World) return;
+        if (cec == null || !Alive(cec) || cec.World != World || !cec.Listening) return;
         if (!cec.DoPop() || cec.ReachedMax()) return;
         GameController.CollectSpecial(GameObject);
         SoundStorage.playSound(SoundType.SPECIAL_COLLECT);

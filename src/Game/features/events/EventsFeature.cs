@@ -12,10 +12,15 @@ public static class EventsFeature
             DeclaredKey.Int(GameData.FEST_TOKEN_COUNT),
             DeclaredKey.Int(EventState.CUR_FESTIVAL_TYPE),
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
+            DeclaredKey.Of(new StoredInt(CollectEventControl.COLLECTOR_OPS_CUR_TYPE, 0, 0, CollectEventContent.MaxTypes - 1)),
+            DeclaredKey.Of(new StoredInt(CollectEventControl.COLLECTOR_OPS_ACTIVE, 0, 0, 1)),
         ],
         Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
-        BenchRows = ["tournament-panel"],
+        BenchRows = ["tournament-panel", CollectPanelBenchRow],
     };
+
+    /// <summary>The collect panel's row in the window benchmark's walk.</summary>
+    public const string CollectPanelBenchRow = "collect-panel";
 
     /// <summary>A new bonus word counts for a running tournament of bonus words.</summary>
     private static void CountBonusWord(World world, WordFoundEvent e)

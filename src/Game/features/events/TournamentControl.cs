@@ -110,7 +110,7 @@ public sealed class TournamentControl : EventWidget
     }
 
     // "00:00" to "59:59", made once.
-    private static readonly string[] MinuteTexts = BuildMinuteTexts();
+    internal static readonly string[] MinuteTexts = BuildMinuteTexts();
     private static string[] BuildMinuteTexts()
     {
         var t = new string[3600];

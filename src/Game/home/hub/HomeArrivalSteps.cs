@@ -29,6 +29,7 @@ public static class HomeArrivalSteps
         new("tutorial keys owed", a => KeyTutorialGift.PayOwed(a.House.World)),
         new("land in progress", a => a.House.ArriveLandInProgress(a)),
         new("live events and the daily reward", a => a.House.ArriveEventsAndDailyReward(a)),
+        new("collect event", CollectEventArrival.Arrive),
         new("HUD buttons and badges", a => a.House.ArriveHudButtons(a)),
         new("pet offer", a => a.House.ArrivePetOffer(a)),
         new("pets owed", PetsFeature.Arrive),
