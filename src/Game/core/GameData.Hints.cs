@@ -5,7 +5,7 @@ namespace Wordlands;
 // remotely switched window of two hours), gems by level in ascended mode; and the hint streak.
 public sealed partial class GameData
 {
-    public int getTotalHints() => Prefs.Int(Settings, TOTAL_HINTS_BOUGHT, 0);
+    public int getTotalHints() => CoreKeys.TotalHintsBought.Read(Settings);
 
     /// <summary>The price of one hint now: gems in ascended mode, else coins (half price during hint mania).</summary>
     public int GetHintCost()
@@ -84,13 +84,13 @@ public sealed partial class GameData
     public const int HINT_STREAK_LAST = 4;
 
     /// <summary>The position in the hint streak bar, 0 when absent.</summary>
-    public int getHintStreakCount() => Prefs.Int(Settings, PLAYER_HINT_STREAK_COUNT, 0);
+    public int getHintStreakCount() => CoreKeys.PlayerHintStreakCount.Read(Settings);
 
     /// <summary>Advances the streak: 0, 1, 2, 3, 4, then 0 again.</summary>
     public void addToHintStreak()
     {
         int c = getHintStreakCount();
-        Settings.SetInt(PLAYER_HINT_STREAK_COUNT, c == HINT_STREAK_LAST ? 0 : Counters.Add(c, 1));
+        CoreKeys.PlayerHintStreakCount.Write(Settings, c == HINT_STREAK_LAST ? 0 : Counters.Add(c, 1));
     }
 }
 
@@ -106,8 +106,8 @@ public sealed partial class GameData
     public void logBuyHint()
     {
         var s = Settings;
-        int stored = Prefs.Int(s, TOTAL_HINTS_BOUGHT, 0);
-        s.SetInt(TOTAL_HINTS_BOUGHT, Counters.Add(stored, 1));
+        int stored = CoreKeys.TotalHintsBought.Read(s);
+        CoreKeys.TotalHintsBought.Write(s, Counters.Add(stored, 1));
         if (stored == 15) logUsed15Hints();
         SpendingTag(SIGNAL_PURCH_EVENT_TYPES.HINT_BUY);
         if (fireBaseUnsafe) return;

@@ -71,8 +71,8 @@ public sealed partial class GameData
     private void SpendingTag(SIGNAL_PURCH_EVENT_TYPES kind)
     {
         var s = Settings;
-        if (!s.HasKey(PURCHASE_EVENT_WAITER)) return;
-        s.DeleteKey(PURCHASE_EVENT_WAITER);
+        if (!CoreKeys.PurchaseEventWaiter.IsSet(s)) return;
+        CoreKeys.PurchaseEventWaiter.Clear(s);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PRCH_EVENT, OneSignalLXRControl.TranslatePurchEvent(kind));
     }
 
@@ -81,9 +81,9 @@ public sealed partial class GameData
     private AnalyticsParam GoldP => AnalyticsParam.Int("GOLD_COUNT", goldCount);
     private AnalyticsParam StartedP => AnalyticsParam.Int("STARTED_GAME", startedGameCount);
     private AnalyticsParam VersionP => AnalyticsParam.Text("VERSION", VERSION);
-    private AnalyticsParam SpendCountP => AnalyticsParam.Int("SPEND_COUNT", Prefs.Int(Settings, BOUGHT_ITEM, 0));
+    private AnalyticsParam SpendCountP => AnalyticsParam.Int("SPEND_COUNT", PurchaseKeys.BoughtItem.Read(Settings));
     private AnalyticsParam SinceOoeP => AnalyticsParam.Int("SINCE_OOE", currentLevel - lastLoggedOOE);
-    private AnalyticsParam HintCountP => AnalyticsParam.Int("TOTAL_HINT_COUNT", Prefs.Int(Settings, TOTAL_HINTS_BOUGHT, 0));
+    private AnalyticsParam HintCountP => AnalyticsParam.Int("TOTAL_HINT_COUNT", CoreKeys.TotalHintsBought.Read(Settings));
 
     private AnalyticsParam[] BaseFour() => new[] { LevelP, GoldP, StartedP, VersionP };
 
@@ -108,7 +108,7 @@ public sealed partial class GameData
     public void logOutOfEnergyProper()
     {
         totalOutOfEnergy = Counters.Add(totalOutOfEnergy, 1);
-        Settings.SetInt(TOTAL_OUT_OF_ENERGY_COUNT, totalOutOfEnergy);
+        CoreKeys.TotalOutOfEnergyCount.Write(Settings, totalOutOfEnergy);
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("V2_OUT_OF_ENERGY", LevelP, GoldP, StartedP, VersionP, AnalyticsParam.Int("TOTAL_OUT_ENERGY", totalOutOfEnergy));
         Analytics?.AdjustEvent(AdjustTokens.OUT_OF_ENERGY);
@@ -214,7 +214,7 @@ public sealed partial class GameData
         {
             Analytics?.LogEvent("WATCHED_REWARD_AD", AnalyticsParam.Int("AD_REWARD_VAL", rewardVal), AnalyticsParam.Int("TOTAL_WATCHED", totalWatched),
                 AnalyticsParam.Int("ENERGY_COUNT", currentEnergy), LevelP, GoldP, StartedP, VersionP,
-                AnalyticsParam.Float("TOTALREV", getPrefFloat(TOTAL_ADREV_VALUE)));
+                AnalyticsParam.Float("TOTALREV", getPrefFloat(AdKeys.TOTAL_ADREV_VALUE)));
         }
         lastHintWatchTime = Clock.RealtimeSinceStartup;
     }
@@ -287,7 +287,7 @@ public sealed partial class GameData
     /// <summary>The share reward was claimed: remembered always (the free-coins popup refuses a second one).</summary>
     public void LogClaimedShareReward()
     {
-        Settings.SetInt(CLAIMED_SHARE_REWARD, 1);
+        ShareKeys.ClaimedShareReward.Set(Settings);
         PairAndToken("SHARED_FOR_REWARD", AdjustTokens.SHARED_FOR_REWARD);
     }
 

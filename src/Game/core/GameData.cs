@@ -241,10 +241,10 @@ public sealed partial class GameData
     {
         var s = Settings;
 
-        if (Prefs.TryInt(s, PLAYER_ENERGY, out _)) currentEnergy = getEnergyNew();
+        if (Prefs.TryInt(s, CoreKeys.PLAYER_ENERGY, out _)) currentEnergy = getEnergyNew();
         else
         {
-            s.SetInt(PLAYER_ENERGY, INITIAL_ENERGY);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, INITIAL_ENERGY);
             currentEnergy = INITIAL_ENERGY;
         }
 
@@ -259,57 +259,57 @@ public sealed partial class GameData
         }
 
         // These keep the version of the build that first ran on the device.
-        if (!s.HasKey(VERSION_KEY))
+        if (!s.HasKey(CoreKeys.VERSION_KEY))
         {
-            s.SetString(VERSION_KEY, VERSION);
-            s.SetInt(VERSION_INTERNAL_CODE, VERSINTCODE);
+            CoreKeys.Version.Write(s, VERSION);
+            CoreKeys.VersionInternalCode.Write(s, VERSINTCODE);
         }
 
-        if (Prefs.TryInt(s, WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
+        if (Prefs.TryInt(s, CoreKeys.WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
         {
             // Shown before a stop and never claimed: it comes back.
             nVersionGift = pending;
         }
-        else if (Prefs.TryInt(s, CUR_VERSION_INT_CODE, out var seenVersion))
+        else if (Prefs.TryInt(s, CoreKeys.CUR_VERSION_INT_CODE, out var seenVersion))
         {
             if (seenVersion < CUR_VERSION) nVersionGift = 5000;
         }
         else if (currentLevel > 1) nVersionGift = 5000;
-        if (s.HasKey(WELCOME_GIFT_PENDING) && nVersionGift != Prefs.Int(s, WELCOME_GIFT_PENDING, 0))
+        if (s.HasKey(CoreKeys.WELCOME_GIFT_PENDING) && nVersionGift != CoreKeys.WelcomeGiftPending.Read(s))
         {
-            Log.Warn($"settings: \"{WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
-            s.DeleteKey(WELCOME_GIFT_PENDING);
+            Log.Warn($"settings: \"{CoreKeys.WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
+            s.DeleteKey(CoreKeys.WELCOME_GIFT_PENDING);
         }
         // The gift is kept with the version that offered it, until it is claimed.
-        if (nVersionGift > 0) s.SetInt(WELCOME_GIFT_PENDING, nVersionGift);
-        s.SetInt(CUR_VERSION_INT_CODE, CUR_VERSION);
+        if (nVersionGift > 0) CoreKeys.WelcomeGiftPending.Write(s, nVersionGift);
+        CoreKeys.CurVersionIntCode.Write(s, CUR_VERSION);
 
-        keyCount = IntOrWrite(s, KEY_COUNT, 0);
+        keyCount = IntOrWrite(s, KeyCounts.KEY_COUNT, 0);
 
         // Coins are first written by the first change of coins.
-        goldCount = Prefs.Int(s, GOLD_COUNT_KEY, 5000);
+        goldCount = Prefs.Int(s, CoreKeys.GOLD_COUNT_KEY, 5000);
 
-        gemCount = IntOrWrite(s, CUR_PLAYER_GEM_COUNT, 40);
+        gemCount = IntOrWrite(s, CoreKeys.CUR_PLAYER_GEM_COUNT, 40);
 
-        startedGameCount = Prefs.TryInt(s, STARTED_GAME_KEY, out var started) ? started + 1 : 0;
-        s.SetInt(STARTED_GAME_KEY, startedGameCount);
+        startedGameCount = Prefs.TryInt(s, CoreKeys.STARTED_GAME_KEY, out var started) ? started + 1 : 0;
+        CoreKeys.StartedGame.Write(s, startedGameCount);
 
-        soundVolume = Prefs.Int(s, EFFECTS_ON_KEY, 1);
-        musicVolume = Prefs.Int(s, MUSIC_ON_KEY, 1);
+        soundVolume = Prefs.Int(s, CoreKeys.EFFECTS_ON_KEY, 1);
+        musicVolume = Prefs.Int(s, CoreKeys.MUSIC_ON_KEY, 1);
 
-        totalOutOfEnergy = IntOrWrite(s, TOTAL_OUT_OF_ENERGY_COUNT, 0);
+        totalOutOfEnergy = IntOrWrite(s, CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT, 0);
         hiddenGoldWordCount = IntOrWrite(s, HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT, 0);
         currentPetFood = IntOrWrite(s, CURRENT_PET_FOOD_COUNT, 3);
 
         lastLoggedOOE = getLastLevelOOE();
 
-        IntOrWrite(s, RANK_QUEST_START, 0);
+        IntOrWrite(s, QuestKeys.RANK_QUEST_START, 0);
 
         if (StoredKeys.PrestigeCount.TryRead(s, out var prestiged)) prestigeCount = prestiged;
 
-        playerBoughtCount = Prefs.Int(s, BOUGHT_ITEM, 0);
+        playerBoughtCount = PurchaseKeys.BoughtItem.Read(s);
 
-        IntOrWrite(s, TARGET_HINT_COUNT, 0);
+        IntOrWrite(s, CoreKeys.TARGET_HINT_COUNT, 0);
 
         // The desktop build has the boot clock, so the first-start boot-clock origins are set here.
         if (!s.HasKey(ElapsedTimeControl.ATTEMPTED_TO_SET_ELAPSED)) ElapsedTimeControl.setInitialSystemElapse();
@@ -318,19 +318,19 @@ public sealed partial class GameData
         // Brings the stored energy and its timer up to date.
         getEnergyNew();
 
-        s.SetInt(HINT_CONFIRM_PREFERENCE_KEY, 1);
+        CoreKeys.HintConfirmPreference.Write(s, 1);
 
         lastInterstitialShownFull = Clock.RealtimeSinceStartup - 300f;
 
-        if (!s.HasKey(TOKEN_TUTORIAL_HAND_DONE))
+        if (!TutorialKeys.TokenTutorialHandDone.IsSet(s))
         {
             bool ascended = CheckAscended();
             // The token count is only read (and so created) for players past the token levels.
             if (currentLevel > (ascended ? 58 : 64) || (currentLevel > (ascended ? 13 : 19) && getTokenCount() < 30))
-                s.SetInt(TOKEN_TUTORIAL_HAND_DONE, 1);
+                TutorialKeys.TokenTutorialHandDone.Set(s);
         }
 
-        IntOrWrite(s, BIG_WHEEL_WIN_GAP_KEY, 0);
+        IntOrWrite(s, WheelKeys.BIG_WHEEL_WIN_GAP_KEY, 0);
 
         if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
 
@@ -382,9 +382,9 @@ public sealed partial class GameData
         fireBaseUnsafe = false;
         setupRemoteConfig();
         firebaseInitDone = true;
-        if (currentLevel == 0 && !Settings.HasKey(INITIAL_CONFIG_EVENT))
+        if (currentLevel == 0 && !CoreKeys.InitialConfigEvent.IsSet(Settings))
         {
-            Settings.SetInt(INITIAL_CONFIG_EVENT, 1);
+            CoreKeys.InitialConfigEvent.Set(Settings);
             GameServices.Analytics?.LogEvent("INITIAL_config_EVENT");
         }
     }
@@ -477,7 +477,7 @@ public sealed partial class GameData
     {
         var s = Settings;
         if (s.HasKey(CURRENT_PET) && Prefs.Int(s, CURRENT_PET, 0) != 0) return false;
-        return s.HasKey(MYSTERY_INTEREST_BEGUN);
+        return LevelKeys.MysteryInterestBegun.IsSet(s);
     }
 
     /// <summary>
@@ -486,7 +486,7 @@ public sealed partial class GameData
     /// </summary>
     public bool CheckShowBadges()
     {
-        if ((prestigeCount != 0 && Settings.HasKey(PLAYER_HAS_PRESTIGED)) || CheckAscended()) return true;
+        if ((prestigeCount != 0 && Settings.HasKey(CoreKeys.PLAYER_HAS_PRESTIGED)) || CheckAscended()) return true;
         return MasterConfig.getConfigIntValue(MasterConfig.run_badge_test_key) switch
         {
             0 => false,

@@ -213,8 +213,8 @@ public sealed partial class GameController
         s.SetInt("CompleteCount", 0);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);
-        s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
-        s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_CHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_LCHOICE);
         GameData.gameData?.updateHiddenGoldWordCount(foundText.Count);
         s.Flush();
         ClearBoard();

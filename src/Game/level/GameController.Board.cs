@@ -301,7 +301,7 @@ public sealed partial class GameController
                 currentAlreadyFoundWords += w + ",";
                 s.SetString(FOUND_WORDS, currentAlreadyFoundWords);
                 int earned = BonusCoinsPerLetter * w.Length;
-                s.SetInt(GameData.BONUS_COINS, Counters.Add(Prefs.Int(s, GameData.BONUS_COINS, 0), earned));
+                LevelKeys.BonusCoins.Write(s, Counters.Add(LevelKeys.BonusCoins.Read(s), earned));
                 logQuest("BONUS_WORD_QUEST_COUNT");
                 RecordBonusWord();
                 s.Flush();
@@ -427,7 +427,7 @@ public sealed partial class GameController
                 lastSizeHintTime = now - 14f;
             }
         }
-        if (gameActive && now - lastStuckWord > 120f && !Store.HasKey(GameData.CUR_STUCK_WORD))
+        if (gameActive && now - lastStuckWord > 120f && !Store.HasKey(LevelKeys.CUR_STUCK_WORD))
         {
             LogStuckWord();
             lastStuckWord = now;

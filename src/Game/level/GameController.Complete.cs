@@ -140,7 +140,7 @@ public sealed partial class GameController
         int story = gd?.CheckMysteryInterest(level) ?? -1;
         if (story >= 0 && gd != null && gd.CheckShouldDoMysteryInterest())
         {
-            Store.SetInt(GameData.MYSTERY_INTEREST_BEGUN, 1);
+            LevelKeys.MysteryInterestBegun.Set(Store);
             // The counters are read when the story is done.
             showMysteryInterest(story, () => OpenBonusTally(fromGoldGet));
             return;

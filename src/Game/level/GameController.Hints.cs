@@ -38,9 +38,9 @@ public sealed partial class GameController
     void AwakeParts()
     {
         var s = World.Settings;
-        if (s.HasKey(GameData.CUR_STUCK_WORD))
+        if (s.HasKey(LevelKeys.CUR_STUCK_WORD))
         {
-            var w = Prefs.String(s, GameData.CUR_STUCK_WORD);
+            var w = LevelKeys.CurStuckWord.Read(s);
             if (w.Length > 0) currentStuckWord = w;
         }
     }
@@ -79,9 +79,9 @@ public sealed partial class GameController
         if (gd == null) return null;
         var s = Store;
         bool ascended = gd.CheckAscended();
-        if (ascended && gd.currentLevel > gd.GetHouseStartLevel() && gd.gemCount > gd.GetHintCost() && !s.HasKey(GameData.USE_GEMS_PROMPT_DONE))
+        if (ascended && gd.currentLevel > gd.GetHouseStartLevel() && gd.gemCount > gd.GetHintCost() && !LevelKeys.UseGemsPromptDone.IsSet(s))
         {
-            s.SetInt(GameData.USE_GEMS_PROMPT_DONE, 1);
+            LevelKeys.UseGemsPromptDone.Set(s);
             var note = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.BlockerTemplate);
             note?.GetComponent<SimpleNotifierPanel>()?.Init(GemsNoteTitle, GemsNoteText, 0, () => buyHint(false), 0.5f, 1.1f, "Ok");
             return null;
@@ -247,10 +247,10 @@ public sealed partial class GameController
     public bool checkSpeedActivateHint()
     {
         var s = Store;
-        if (s.HasKey(GameData.FORCED_HINT_DECISION)) return Prefs.Int(s, GameData.FORCED_HINT_DECISION, 0) == 1;
-        bool speed = Prefs.Int(s, GameData.VERSION_INTERNAL_CODE, 0) < SpeedHintVersionBelow
+        if (s.HasKey(CoreKeys.FORCED_HINT_DECISION)) return CoreKeys.ForcedHintDecision.Read(s) == 1;
+        bool speed = CoreKeys.VersionInternalCode.Read(s) < SpeedHintVersionBelow
             || MasterConfig.getConfigIntValue(MasterConfig.hint_panel_force_key) != 0;
-        s.SetInt(GameData.FORCED_HINT_DECISION, speed ? 1 : 0);
+        CoreKeys.ForcedHintDecision.Write(s, speed ? 1 : 0);
         return speed;
     }
 
@@ -308,7 +308,7 @@ public sealed partial class GameController
         currentStuckWord = GetStuckWord();
         if (currentStuckWord == null) return;
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.STUCK_WORD, currentStuckWord);
-        Store.SetString(GameData.CUR_STUCK_WORD, currentStuckWord);
+        LevelKeys.CurStuckWord.Write(Store, currentStuckWord);
     }
 
     /// <summary>The stuck word was found: the tag moves on to the next unfound word, or goes when none is left.</summary>
@@ -318,11 +318,11 @@ public sealed partial class GameController
         if (currentStuckWord != null)
         {
             OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.STUCK_WORD, currentStuckWord);
-            Store.SetString(GameData.CUR_STUCK_WORD, currentStuckWord);
+            LevelKeys.CurStuckWord.Write(Store, currentStuckWord);
             return;
         }
         OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.STUCK_WORD);
-        Store.DeleteKey(GameData.CUR_STUCK_WORD);
+        Store.DeleteKey(LevelKeys.CUR_STUCK_WORD);
     }
 }
 
@@ -586,17 +586,17 @@ public sealed partial class GameController
         var gd = GameData.gameData;
         if (gd == null) return;
         var s = Store;
-        if (tokenWord >= 0 && gd.currentLevel >= gd.GetTokenStartLevel() && !s.HasKey(GameData.TOKEN_PANEL_SHOWN))
+        if (tokenWord >= 0 && gd.currentLevel >= gd.GetTokenStartLevel() && !TutorialKeys.TokenPanelShown.IsSet(s))
         {
             IntroduceTokens();
             return;
         }
         var house = houseController;
-        if ((house != null && house.checkIfStarterPanelExists()) || gd.currentLevel < TargetHintFromLevel || s.HasKey(GameData.DONE_TARGET_HINT_INTRO)) return;
+        if ((house != null && house.checkIfStarterPanelExists()) || gd.currentLevel < TargetHintFromLevel || CoreKeys.DoneTargetHintIntro.IsSet(s)) return;
         gd.addTargetHint(IntroTargetHints);
         RefreshTargetButton();
         house?.setupTargetHintClue();
-        s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+        CoreKeys.DoneTargetHintIntro.Set(s);
         // The gift and its marker reach the disk together: a stop cannot give it twice.
         s.Flush();
     }

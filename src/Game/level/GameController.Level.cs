@@ -237,7 +237,7 @@ public sealed partial class GameController
         var s = end.Store;
         if (end.Tutorial)
         {
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            TutorialKeys.InitialTutDone.Set(s);
             return;
         }
         RegisterLevelComplete();
@@ -260,7 +260,7 @@ public sealed partial class GameController
     internal void EndKeepOwed(LevelEnd end)
     {
         var s = end.Store;
-        if (s.HasKey(GameData.BONUS_COINS)) bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
+        if (s.HasKey(LevelKeys.BONUS_COINS)) bonusCoinsToGive = LevelKeys.BonusCoins.Read(s);
         if (!end.Tutorial) KeepCompletionOwed();
     }
 
@@ -273,16 +273,16 @@ public sealed partial class GameController
         s.SetInt("CompleteCount", end.Run < 3 ? end.Run : 0);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);
-        s.DeleteKey(GameData.BONUS_COINS);
-        s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
-        s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
+        s.DeleteKey(LevelKeys.BONUS_COINS);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_CHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_LCHOICE);
     }
 
     /// <summary>Everything the steps before stored reaches the disk in one save; the board stops taking words.</summary>
     internal void EndSave(LevelEnd end)
     {
         currentStuckWord = null;
-        end.Store.DeleteKey(GameData.CUR_STUCK_WORD);
+        end.Store.DeleteKey(LevelKeys.CUR_STUCK_WORD);
         end.Store.Flush();
         gameActive = false;
     }
@@ -696,8 +696,8 @@ public sealed partial class GameController
         if (gd == null || !gd.checkShouldShowInterstitials(ignoreTime)) return false;
         var s = World.Settings;
         int level = gd.currentLevel;
-        var choice = ChooseLevelStartAd(level, gd.getTotalInterstitialsShown(), Prefs.Int(s, GameData.LAST_NO_AD_OFFER, -100),
-            s.HasKey(GameData.INITIAL_NOADAGREE_DONE), MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
+        var choice = ChooseLevelStartAd(level, gd.getTotalInterstitialsShown(), Prefs.Int(s, LevelKeys.LAST_NO_AD_OFFER, -100),
+            AdKeys.InitialNoadagreeDone.IsSet(s), MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
         switch (choice)
         {
             case LevelStartAd.RemoveAdsOffer:
@@ -707,8 +707,8 @@ public sealed partial class GameController
                 // The schedule counts offers the player saw: one that did not open is still due.
                 if (shown)
                 {
-                    s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-                    s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                    AdKeys.InitialNoadagreeDone.Set(s);
+                    LevelKeys.LastNoAdOffer.Write(s, level);
                 }
                 break;
             case LevelStartAd.Interstitial:
@@ -989,7 +989,7 @@ public sealed partial class GameController
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
-        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
+        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), CoreKeys.RunTestLevels.Read(settings) == 1);
         int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
         CheckingDictionary.Preload(resources);
         return Task.Run(() =>

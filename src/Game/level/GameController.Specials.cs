@@ -52,7 +52,7 @@ public sealed partial class GameController
     public bool showTokenPanel(int tokenWord)
     {
         var gd = GameData.gameData;
-        return tokenWord >= 0 && gd != null && gd.currentLevel >= gd.GetTokenStartLevel() && !Store.HasKey(GameData.TOKEN_PANEL_SHOWN);
+        return tokenWord >= 0 && gd != null && gd.currentLevel >= gd.GetTokenStartLevel() && !TutorialKeys.TokenPanelShown.IsSet(Store);
     }
 
     /// <summary>The shared generator the choices draw from (seeded with the game).</summary>
@@ -86,10 +86,10 @@ public sealed partial class GameController
         var c = SpecialLetters.Restore(Store, rowBoard);
         int n = md.words.Count;
         WarnBeyond(c.tokenWord, n, TOKEN_WORD);
-        WarnBeyond(c.lightningWord, n, GameData.LIGHTNING_CURRENT_CHOICE);
-        WarnBeyond(c.petFoodWord, n, GameData.PETFOOD_CURRENT_CHOICE);
-        WarnBeyond(c.tourneyWord, n, GameData.TOURNEY_CURRENT_CHOICE);
-        foreach (var k in c.keyWords) WarnBeyond(k, n, GameData.KEY_CURRENT_CHOICE);
+        WarnBeyond(c.lightningWord, n, LevelKeys.LIGHTNING_CURRENT_CHOICE);
+        WarnBeyond(c.petFoodWord, n, LevelKeys.PETFOOD_CURRENT_CHOICE);
+        WarnBeyond(c.tourneyWord, n, LevelKeys.TOURNEY_CURRENT_CHOICE);
+        foreach (var k in c.keyWords) WarnBeyond(k, n, LevelKeys.KEY_CURRENT_CHOICE);
         return c;
     }
 
@@ -113,15 +113,15 @@ public sealed partial class GameController
         // A row board carries neither pet food nor a festival item.
         if (rowBoard) c.petFoodWord = c.tourneyWord = -1;
         s.SetInt(TOKEN_WORD, c.tokenWord);
-        s.SetInt(GameData.LIGHTNING_CURRENT_CHOICE, c.lightningWord);
-        if (!rowBoard) s.SetInt(GameData.PETFOOD_CURRENT_CHOICE, c.petFoodWord);
-        s.SetString(GameData.KEY_CURRENT_CHOICE, SpecialLetters.Join(c.keyWords));
+        LevelKeys.LightningCurrentChoice.Write(s, c.lightningWord);
+        if (!rowBoard) LevelKeys.PetfoodCurrentChoice.Write(s, c.petFoodWord);
+        LevelKeys.KeyCurrentChoice.Write(s, SpecialLetters.Join(c.keyWords));
         if (forced != null)
         {
             // A staged choice with its letters given keeps them for the resume.
-            if (c.lightningLetter >= 0) s.SetInt(GameData.LIGHTNING_CURRENT_LCHOICE, c.lightningLetter);
-            if (c.petFoodLetter >= 0) s.SetInt(GameData.PETFOOD_CURRENT_LCHOICE, c.petFoodLetter);
-            if (c.keyLetters.Count > 0) s.SetString(GameData.KEY_CURRENT_LCHOICE, SpecialLetters.Join(c.keyLetters));
+            if (c.lightningLetter >= 0) LevelKeys.LightningCurrentLchoice.Write(s, c.lightningLetter);
+            if (c.petFoodLetter >= 0) LevelKeys.PetfoodCurrentLchoice.Write(s, c.petFoodLetter);
+            if (c.keyLetters.Count > 0) LevelKeys.KeyCurrentLchoice.Write(s, SpecialLetters.Join(c.keyLetters));
         }
         return c;
     }
@@ -142,10 +142,10 @@ public sealed partial class GameController
         if (q.LightningLevel(md) && !tokenIntro)
         {
             c.lightningWord = SpecialLetters.PickExcept(rnd, n, c.tokenWord);
-            if (c.lightningWord >= 0 && !s.HasKey(GameData.SHOWN_LIGHTNINGLEVEL))
+            if (c.lightningWord >= 0 && !LevelKeys.ShownLightninglevel.IsSet(s))
             {
                 houseController?.setupLightningPanel();
-                s.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+                LevelKeys.ShownLightninglevel.Set(s);
                 lightningIntro = true;
             }
         }
@@ -157,22 +157,22 @@ public sealed partial class GameController
             if (pet && !lightningIntro && !tokenIntro)
             {
                 c.petFoodWord = SpecialLetters.PickExcept(rnd, n, c.tokenWord, c.lightningWord);
-                if (c.petFoodWord >= 0 && !s.HasKey(GameData.SHOWN_PET_FOOD_TUTORIAL))
+                if (c.petFoodWord >= 0 && !TutorialKeys.ShownPetFoodTutorial.IsSet(s))
                 {
                     houseController?.setupPetPanel();
-                    s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+                    TutorialKeys.ShownPetFoodTutorial.Set(s);
                 }
             }
         }
 
         int level = gd?.currentLevel ?? 0;
-        int keys = q.KeyCount(level, gd?.getLevelsSinceOOE() ?? 0, GameData.masterRandom, md, Prefs.Int(s, GameData.LAST_KEY_GIVEN, 0));
+        int keys = q.KeyCount(level, gd?.getLevelsSinceOOE() ?? 0, GameData.masterRandom, md, KeyCounts.LastKeyGiven.Read(s));
         for (int i = 0; i < keys; i++)
         {
             int w = SpecialLetters.PickExcept(rnd, n, c.tokenWord, -1, c.keyWords);
             if (w >= 0) c.keyWords.Add(w);
         }
-        if (c.keyWords.Count > 0) s.SetInt(GameData.LAST_KEY_GIVEN, level);
+        if (c.keyWords.Count > 0) KeyCounts.LastKeyGiven.Write(s, level);
         return c;
     }
 
@@ -190,7 +190,7 @@ public sealed partial class GameController
         gd.addToken(IntroTokens);
         counter?.initTokenCount();
         var s = Store;
-        s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+        TutorialKeys.TokenPanelShown.Set(s);
         s.Flush();
     }
 }
@@ -298,7 +298,7 @@ public sealed partial class GameController
     /// </summary>
     public void doKeyMove(GameObject? fromTile, bool paid = false)
     {
-        if (!Store.HasKey(GameData.KEY_INTRO_DONE))
+        if (!TutorialKeys.KeyIntroDone.IsSet(Store))
         {
             keyControl?.GameObject.SetActive(true);
             houseController?.showKeyIntroPanel();
@@ -407,7 +407,7 @@ public sealed partial class GameController
             return;
         }
         var tap = homeButton.GetComponent<Button>();
-        if (Store.HasKey(GameData.BUILD_TUT_DONE))
+        if (TutorialKeys.BuildTutDone.IsSet(Store))
         {
             if (homeButtonLock != null && homeButtonLock.IsAlive) homeButtonLock.Destroy();
             homeButtonLock = null;

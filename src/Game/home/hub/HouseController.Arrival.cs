@@ -189,20 +189,20 @@ public sealed partial class HouseController
         checkFestivals();
         int level = gd?.currentLevel ?? 0;
         bool dealOpen = dealPanel != null && IsOpen(dealPanel.GameObject);
-        if (!dealOpen && level >= SocialIntroLevel && !s.HasKey(GameData.FACEBOOK_INTRO_DONE) && SomethingBuilt)
+        if (!dealOpen && level >= SocialIntroLevel && !TutorialKeys.FacebookIntroDone.IsSet(s) && SomethingBuilt)
         {
             var intro = UnderUi(FACEBOOK_INTRO_PANEL);
             var panel = intro?.GetComponent<NewLandAnnouncePanel>();
             if (panel != null) { panel.callB = doHouseChecks; setupCurrentPanel = intro; }
         }
-        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else if (dealOpen)
         {
             if (!questTutActive) checkDailyRewards(lastPanelChecks);
         }
         else if (questTutActive) { }
-        else if (!s.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE) && level >= TokenHandLevel && (gd?.getTokenCount() ?? 0) >= TokenHandTokens && !s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (!TutorialKeys.TokenTutorialHandDone.IsSet(s) && level >= TokenHandLevel && (gd?.getTokenCount() ?? 0) >= TokenHandTokens && !s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showTokenHandTut();
         else
             checkDailyRewards(lastPanelChecks);

@@ -137,25 +137,25 @@ public sealed partial class HouseController
                 buildItem(name, land, true);
                 totalBuilt++;
             }
-        if (s.HasKey(GameData.CUR_AREABUILD_ID) && !Prefs.TryInt(s, GameData.CUR_AREABUILD_ID, out _))
+        if (s.HasKey(CoreKeys.CUR_AREABUILD_ID) && !Prefs.TryInt(s, CoreKeys.CUR_AREABUILD_ID, out _))
         {
-            Log.Warn($"home: \"{GameData.CUR_AREABUILD_ID}\" is not a number; counted again from the land progress");
+            Log.Warn($"home: \"{CoreKeys.CUR_AREABUILD_ID}\" is not a number; counted again from the land progress");
             getUpgradeId();
         }
         setShield(totalBuilt, true);
         setupButtons();
         bool anyProgress = land > 0 || totalBuilt > 0;
-        if (anyProgress) s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+        if (anyProgress) TutorialKeys.DoneTheBuildTut.Set(s);
         if ((gd?.prestigeCount ?? 0) != 0 || anyProgress)
         {
             if (resetButtons) doResetButtons();
         }
-        else if (s.HasKey(GameData.BUILD_TUT_DONE)) doResetButtons();
+        else if (TutorialKeys.BuildTutDone.IsSet(s)) doResetButtons();
         else StartBuildTutorial();
-        if (anyProgress && !s.HasKey(GameData.BUILD_TUT_DONE))
+        if (anyProgress && !TutorialKeys.BuildTutDone.IsSet(s))
         {
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            TutorialKeys.BuildTutDone.Set(s);
+            TutorialKeys.DoneTheBuildTut.Set(s);
         }
     }
 
@@ -172,7 +172,7 @@ public sealed partial class HouseController
         if (gd != null && gd.CheckAscended())
         {
             tut = setupTutorial(AscendedBuildTutorialTemplate);
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            TutorialKeys.DoneTheBuildTut.Set(s);
             if (tut == null) { doResetButtons(); return; }
             bButtonTween?.ResetToBeginning();
             playButton?.SetActive(false);
@@ -187,7 +187,7 @@ public sealed partial class HouseController
         }
         buildButtonTween?.PlayForward();
         tut = setupTutorial(BuildTutorialTemplate);
-        s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+        TutorialKeys.DoneTheBuildTut.Set(s);
         if (tut == null)
         {
             buildButtonTween?.PlayReverse();
@@ -397,7 +397,7 @@ public sealed partial class HouseController
     {
         var s = World.Settings;
         int id = BuildRules.NextUpgradeNumber(areaSets, land => s.HasKey(GameData.DONE_SET_PREFIX + land), IsBuilt);
-        s.SetInt(GameData.CUR_AREABUILD_ID, id);
+        CoreKeys.CurAreabuildId.Write(s, id);
         return id;
     }
 
@@ -496,7 +496,7 @@ public sealed partial class HouseController
         doHouseChecks();
         if (movingToNextHouse) yield return Wait.Seconds(3f);
         getUpgradeId();
-        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt == HouseChoiceAfterBuilt && !World.Settings.HasKey(GameData.HOUSE_NAME))
+        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt == HouseChoiceAfterBuilt && !World.Settings.HasKey(CoreKeys.HOUSE_NAME))
             SetupHouseChoice();
         givingEnergyAndStars = false;
         finalTasksSendStars();
@@ -512,9 +512,9 @@ public sealed partial class HouseController
         yield return Wait.Seconds(2.5f);
         if (!doingBuild && energyCounter != null) energyCounter.paused = false;
         var s = World.Settings;
-        if (currentBuildIndex >= PinchHintFromIndex && !doingMove && !s.HasKey(GameData.PINCH_INDICATOR_DONE))
+        if (currentBuildIndex >= PinchHintFromIndex && !doingMove && !TutorialKeys.PinchIndicatorDone.IsSet(s))
         {
-            s.SetInt(GameData.PINCH_INDICATOR_DONE, 1);
+            TutorialKeys.PinchIndicatorDone.Set(s);
             var ui = Game?.uiRoot;
             if (ui != null) GameUtils.AddUIChildToParent(ui, PinchHintTemplate);
         }
@@ -707,7 +707,7 @@ public sealed partial class HouseController
         var s = World.Settings;
         s.SetString(BuiltKey(land, name), "True");
         // The item's number goes with it, so a kill now leaves no gap between the two.
-        s.SetInt(GameData.CUR_AREABUILD_ID, number);
+        CoreKeys.CurAreabuildId.Write(s, number);
         s.Flush();
         setupButtons();
         gd.logQuest(BUILD_QUEST_COUNT);
@@ -736,7 +736,7 @@ public sealed partial class HouseController
         }
         gd.logUpgradeEvent(name, number);
         AreaController.RegisterItem(areaControl, item);
-        if (!s.HasKey(GameData.BUILD_TUT_DONE)) s.SetInt(GameData.BUILD_TUT_DONE, 1);
+        if (!TutorialKeys.BuildTutDone.IsSet(s)) TutorialKeys.BuildTutDone.Set(s);
         gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.BUILD);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.UPGRADE_NO, number.ToString(CultureInfo.InvariantCulture));
     }

@@ -177,7 +177,7 @@ public sealed partial class HouseController
         var tc = tokenButton;
         var gd = Data;
         if (tc == null || !Alive(tc) || gd == null) return;
-        bool show = gd.currentLevel >= TokenButtonLevel && World.Settings.HasKey(GameData.TOKEN_PANEL_SHOWN);
+        bool show = gd.currentLevel >= TokenButtonLevel && TutorialKeys.TokenPanelShown.IsSet(World.Settings);
         tc.GameObject.SetActive(show);
         if (show) tc.init(false);
     }
@@ -285,12 +285,12 @@ public sealed partial class HouseController
         if (tutorialActive || givingEnergyAndStars || movingToNextHouse) return;
         var gd = Data;
         var s = World.Settings;
-        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
+        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(CoreKeys.HOUSE_NAME))
         {
             // The house comes first.
             HouseChoiceOpener.Open(this);
             givingEnergyAndStars = false;
-            s.SetInt(GameData.PET_TEASE_DONE, 1);
+            TutorialKeys.PetTeaseDone.Set(s);
             return;
         }
         var panel = openFbPanel;

@@ -175,7 +175,7 @@ public sealed partial class HouseController
     {
         var gd = Data;
         if (gd != null) gd.inGameMode = true;
-        if (gd != null && !World.Settings.HasKey(GameData.INITIAL_TUT_DONE) && gd.currentLevel == 0)
+        if (gd != null && !TutorialKeys.InitialTutDone.IsSet(World.Settings) && gd.currentLevel == 0)
         {
             PrepareFirstLaunchLevel();
             setupTutorial(INITIAL_TUT_TEMPLATE);
@@ -205,7 +205,7 @@ public sealed partial class HouseController
     public const string FESTIVAL_SCENE = "Festival";
     public const string PET_SCENE = "PetLand";
     public const string PET_WAIT_PANEL = "PetWaitPanel";
-    public const string NEIGHBOR_GIFT_DONE = "NEIGHBOR_GIFT_DONE";
+    public const string NEIGHBOR_GIFT_DONE = AscendKeys.NEIGHBOR_GIFT_DONE;
     public const string NEIGHBOUR_PANEL = "Ascend/AscendNeighbourPanel";
     public const string MAP_PANEL = "Map/MapPanelRevamp";
     public const string NEW_HOME_ANNOUNCE = "NewHomeAnnounce";

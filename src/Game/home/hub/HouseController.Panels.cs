@@ -300,7 +300,7 @@ public sealed partial class HouseController
     public GameObject? showKeyIntroPanel()
     {
         var ui = Game?.uiRoot;
-        World.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+        TutorialKeys.KeyIntroDone.Set(World.Settings);
         return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
     }
 

@@ -154,7 +154,7 @@ public sealed partial class HouseController
     public bool IsFirstLaunch()
     {
         var gd = Data;
-        return gd != null && gd.currentLevel == 0 && !World.Settings.HasKey(GameData.INITIAL_TUT_DONE);
+        return gd != null && gd.currentLevel == 0 && !TutorialKeys.InitialTutDone.IsSet(World.Settings);
     }
 
     /// <summary>Whether a start at this level skips the home screen (below the house level: 11, or 5 in ascended mode).</summary>
@@ -293,7 +293,7 @@ public sealed partial class HouseController
             checkDailyRewards(doPreHouseChecks);
             if (level > questStart) questButton?.SetActive(true);
         }
-        else if (level > questStart && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (level > questStart && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else
             checkDailyRewards(doPreHouseChecks);
@@ -316,7 +316,7 @@ public sealed partial class HouseController
     {
         var s = a.Settings;
         int level = a.Data?.currentLevel ?? 0;
-        if (s.HasKey(GameData.PET_OFFER_ACTIVE)) SetPetOfferButton(Prefs.Int(s, GameData.PET_OFFER_TYPE, 0));
+        if (PetStateKeys.PetOfferActive.IsSet(s)) SetPetOfferButton(PetStateKeys.PetOfferType.Read(s));
         else
         {
             int offer = MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key);
@@ -371,7 +371,7 @@ public sealed partial class HouseController
     /// </summary>
     private void lootButtonCheck()
     {
-        if (!World.Settings.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        if (!TutorialKeys.KeyIntroDone.IsSet(World.Settings)) lootButton?.SetActive(false);
         else if (!tutorialActive && !questTutActive) lootButton?.SetActive(true);
     }
 
