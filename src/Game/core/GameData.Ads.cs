@@ -5,7 +5,7 @@ namespace Wordlands;
 public sealed partial class GameData
 {
     private AdPacing? _adPacing;
-    public AdPacing adPacing => _adPacing ??= new AdPacing(this);
+    internal AdPacing adPacing => _adPacing ??= new AdPacing(this);
 
     public float lastIntAdRequestTime { get => adPacing.lastIntAdRequestTime; set => adPacing.lastIntAdRequestTime = value; }
     public const float INTER_REQUEST_GAP = AdPacing.INTER_REQUEST_GAP;
@@ -27,7 +27,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     private AdRevenue? _adRevenue;
-    public AdRevenue adRevenue => _adRevenue ??= new AdRevenue(this);
+    internal AdRevenue adRevenue => _adRevenue ??= new AdRevenue(this);
 
     public const string AD_REVENUE_SOURCE = AdRevenue.AD_REVENUE_SOURCE;
     public const int ROLLING_REWARDED_COUNT = AdRevenue.ROLLING_REWARDED_COUNT;
@@ -49,8 +49,8 @@ public sealed partial class GameData
 {
     public const float REWARDED_REQUEST_GAP = AdPacing.REWARDED_REQUEST_GAP;
     public const float FIRST_HINT_WATCH_DELAY = AdPacing.FIRST_HINT_WATCH_DELAY;
-    public float lastRewardedAdRequestTime { get => adPacing.lastRewAdRequestTime; set => adPacing.lastRewAdRequestTime = value; }
-    public bool hintWatchTimeSet { get => adPacing.initialHintLastWatchSet; set => adPacing.initialHintLastWatchSet = value; }
+    internal float lastRewardedAdRequestTime { get => adPacing.lastRewAdRequestTime; set => adPacing.lastRewAdRequestTime = value; }
+    internal bool hintWatchTimeSet { get => adPacing.initialHintLastWatchSet; set => adPacing.initialHintLastWatchSet = value; }
     public bool CheckRewardedAdready() => adPacing.CheckRewardedAdready();
     public bool CheckSpecialInterTest() => adPacing.CheckSpecialInterTest();
     public bool CheckShouldShowRewardedInterInstead() => adPacing.CheckShouldShowRewardedInterInstead();

@@ -39,7 +39,7 @@ public sealed partial class GameData
     }
 
     // ---------------- keys ----------------
-    public int getKeyCount() => keyCount;
+    internal int getKeyCount() => keyCount;
 
     /// <param name="withWord">
     /// A found word's key: the save that records the word carries it, and the counters hear of it
@@ -73,7 +73,7 @@ public sealed partial class GameData
     }
 
     // ---------------- gems ----------------
-    public int GetGemCount() => gemCount;
+    internal int GetGemCount() => gemCount;
     public void SetGemCount(int toSet) => gemCount = toSet;
 
     public void AddGems(int toAdd, bool updateAll)
@@ -121,8 +121,8 @@ public sealed partial class GameData
         return 0;
     }
 
-    public void addFestToken(int count) => EventKeys.FestTokenCount.Write(Settings, Counters.Add(EventKeys.FestTokenCount.Read(Settings), count));
-    public void useFestTokens(int tokensToUse) => EventKeys.FestTokenCount.Write(Settings, Counters.Subtract(EventKeys.FestTokenCount.Read(Settings), tokensToUse));
+    internal void addFestToken(int count) => EventKeys.FestTokenCount.Write(Settings, Counters.Add(EventKeys.FestTokenCount.Read(Settings), count));
+    internal void useFestTokens(int tokensToUse) => EventKeys.FestTokenCount.Write(Settings, Counters.Subtract(EventKeys.FestTokenCount.Read(Settings), tokensToUse));
 
     // ---------------- target hints ----------------
     public int getTargetHintCount() => CoreKeys.TargetHintCount.Read(Settings);
@@ -208,13 +208,13 @@ public sealed partial class GameData
     private long WaitTicks => ENERGY_WAIT_TIME.Ticks;
 
     /// <summary>The cap that regeneration stops at (remote "minimum_gem_energy_key", 6 by default).</summary>
-    public int getMaxEnergy() => MasterConfig.pulledMinEnergyValue;
-    public int getQuickEnergy() => quickEnergy;
-    public long GetEnergyWaitTime() => WaitTicks;
+    internal int getMaxEnergy() => MasterConfig.pulledMinEnergyValue;
+    internal int getQuickEnergy() => quickEnergy;
+    internal long GetEnergyWaitTime() => WaitTicks;
     public int getCurrentEnergy() => getEnergyNew();
     public int GetEnergy() => getEnergyNew();
-    public int GetInitialEnergy() => 15;
-    public int GetBuildEnergy() => 0;
+    internal int GetInitialEnergy() => 15;
+    internal int GetBuildEnergy() => 0;
 
     /// <summary>The energy after the regeneration that has become due; may write the store.</summary>
     public int getEnergyNew()
@@ -271,11 +271,11 @@ public sealed partial class GameData
     }
 
     /// <summary>Whole periods elapsed since the base (0 without one, or with the base in the future).</summary>
-    public int getAddedEnergy() =>
+    internal int getAddedEnergy() =>
         Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks) ? PeriodsSince(baseTicks, NowTicks) : 0;
 
     /// <summary>The same count by the stricter rule (a = W gives 0); nothing in the game calls it.</summary>
-    public int GetLifeIncrement()
+    internal int GetLifeIncrement()
     {
         if (!Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks)) return 0;
         long a = NowTicks - baseTicks;
@@ -286,7 +286,7 @@ public sealed partial class GameData
     public TimeSpan GetTimeToLife() => getTimeToLifeNew();
 
     /// <summary>Time until the next unit: what is left of the running period, or until the base when it lies ahead.</summary>
-    public TimeSpan getTimeToLifeNew()
+    internal TimeSpan getTimeToLifeNew()
     {
         if (!Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks)) return TimeSpan.Zero;
         long now = NowTicks;
@@ -380,7 +380,7 @@ public sealed partial class GameData
     /// popup pays it, or the version gift when there is one. The days are counted from the last
     /// gift given (the first time from the first start), so one absence pays once.
     /// </summary>
-    public void checkComeBackGift()
+    internal void checkComeBackGift()
     {
         if (nVersionGift > 0) nVersionGift = currentLevel < 200 ? 3000 : 4000;
         var s = Settings;

@@ -112,5 +112,5 @@ public sealed partial class GameData
     public const string CURRENT_PIGGYGEM_VALUE = PiggyKeys.CURRENT_PIGGYGEM_VALUE;
     public const string PLAYER_HAS_ASCENDED = AscendKeys.PLAYER_HAS_ASCENDED;
     public const string PLAYER_FB_LOGIN_DONE = OnlineKeys.PLAYER_FB_LOGIN_DONE;
-    public const int MaxWelcomeGift = 100_000;
+    internal const int MaxWelcomeGift = 100_000;
 }

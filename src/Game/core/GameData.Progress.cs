@@ -14,7 +14,7 @@ public sealed partial class GameData
     internal const string PLAYFAB_ID_KEY = "PlayFabId";
 
     public void setCurrentLevel(int val) => currentLevel = val;
-    public int getPrestigeCount() => prestigeCount;
+    internal int getPrestigeCount() => prestigeCount;
     public void setPrestigeCount(int val) => prestigeCount = val;
 
     /// <summary>
@@ -105,7 +105,7 @@ public sealed partial class GameData
     /// <summary>The internal version code of the build that first ran here (0 when unknown).</summary>
     public int GetVersionCode() => CoreKeys.VersionInternalCode.Read(Settings);
 
-    public bool DoHouseStartTest() => false;
+    internal bool DoHouseStartTest() => false;
 
     /// <summary>
     /// Whether the player counts as advanced. The question only turns the flag on while the level
@@ -142,7 +142,7 @@ public sealed partial class GameData
     // ---------------- developer ----------------
 
     /// <summary>Sets up a short test tournament 4 s later; nothing in the game starts it.</summary>
-    public IEnumerator delayedTourneySetup()
+    internal IEnumerator delayedTourneySetup()
     {
         yield return Wait.Seconds(4f);
         var s = Settings;
@@ -161,7 +161,7 @@ public sealed partial class GameData
 // Ascended mode and the levels at which features start.
 public sealed partial class GameData
 {
-    public int getCurrentRank() => currentLevel;
+    internal int getCurrentRank() => currentLevel;
 
     /// <summary>Ascended mode: the economy in which hints and some rewards use gems.</summary>
     /// <summary>Ascended mode: the developer's override while testing, else the stored assignment.</summary>
@@ -193,7 +193,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Coins a restarted player is given on top of the first-run coins.</summary>
-    public const int PRESTIGE_GOLD_BONUS = 20000;
+    internal const int PRESTIGE_GOLD_BONUS = 20000;
 
     // Introductions a restarted player has already seen; they are marked done again.
     private static readonly string[] PrestigeDoneMarkers =
@@ -254,7 +254,7 @@ public sealed partial class GameData
     }
 
     /// <summary>The prestige screen's action: the restart, then the start scene comes up again.</summary>
-    public void doPrestigeAndRestart()
+    internal void doPrestigeAndRestart()
     {
         doPrestigePlayer();
         World.Scenes.Load(GameApp.StartScene);
@@ -270,7 +270,7 @@ public sealed partial class GameData
     internal const string DONE_SET_PREFIX = "DoneSet";
 
     /// <summary>The lands' names as reports and the friends list carry them, by land index.</summary>
-    public static readonly string[] AREA_NAMES =
+    internal static readonly string[] AREA_NAMES =
     {
         "HumbleHome", "Riverdell", "FrostFall", "SpellHold", "IronGrip", "LotusFalls", "RubyCove", "Solaris",
         "Brightbell", "Everspring", "Calypso", "Grindlebark", "Londariel", "Dragon's Gate", "Lost City", "Paw Temple",
@@ -312,7 +312,7 @@ public sealed partial class GameData
     public int GetBuildAreaId() => GetBuildIndex();
 
     /// <summary>The word set being played ("WordSet", 0 when absent).</summary>
-    public int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
+    internal int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
 
     /// <summary>The home hub of the level hub, when both are up.</summary>
     private HouseController? LandHub()
@@ -366,7 +366,7 @@ public sealed partial class GameData
     /// The dynamic extra price, from how many times over the coins pay for the house, stored in
     /// "ADDITIONAL_HOUSE_PRICE_SET" (only while "dynamic_house_pricing_key" is 1; 0 otherwise).
     /// </summary>
-    public void SetAdditionalHousePrice(int housePrice)
+    internal void SetAdditionalHousePrice(int housePrice)
     {
         getAreaIndex();
         if (MasterConfig.getConfigIntValue(MasterConfig.dynamic_house_pricing_key) != 1)
@@ -413,7 +413,7 @@ public sealed partial class GameData
         Settings.Flush();
     }
 
-    public void logChooseHouse(string houseName)
+    internal void logChooseHouse(string houseName)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent(HOUSE_SELECTED, AnalyticsParam.Text(ItemNameParam, houseName), AnalyticsParam.Text(HOUSE_SELECTED, houseName));
@@ -482,10 +482,10 @@ public sealed partial class GameData
     public void setTotalLow(int val) => LootCounters.SetTotalOpened(1, val);
     public void setTotalMid(int val) => LootCounters.SetTotalOpened(2, val);
     public void setTotalHigh(int val) => LootCounters.SetTotalOpened(3, val);
-    public int getLastLevelGotHQ() => LootCounters.LastLevelGotHQ();
+    internal int getLastLevelGotHQ() => LootCounters.LastLevelGotHQ();
     public void setLastLevelGotHQ(int val) => LootCounters.SetLastLevelGotHQ(val);
     public int getLevelsSinceHQ() => LootCounters.LevelsSinceHQ();
-    public int getLastLevelGotMQ() => LootCounters.LastLevelGotMQ();
+    internal int getLastLevelGotMQ() => LootCounters.LastLevelGotMQ();
     public void setLastLevelGotMQ(int val) => LootCounters.SetLastLevelGotMQ(val);
     public int getLevelsSinceMQ() => LootCounters.LevelsSinceMQ();
 }

@@ -50,7 +50,7 @@ public sealed partial class GameData
 
     public void LogAdjustEvent(string eventKey) => Analytics?.AdjustEvent(eventKey);
 
-    public void logFBEvent(string eventToLog)
+    internal void logFBEvent(string eventToLog)
     {
         if (SocialSkipList.Contains(eventToLog)) return;
         Analytics?.FacebookEvent(eventToLog);
@@ -105,7 +105,7 @@ public sealed partial class GameData
     }
 
     /// <summary>The player ran out of energy on a new level: counted always, reported when the service is usable.</summary>
-    public void logOutOfEnergyProper()
+    internal void logOutOfEnergyProper()
     {
         totalOutOfEnergy = Counters.Add(totalOutOfEnergy, 1);
         CoreKeys.TotalOutOfEnergyCount.Write(Settings, totalOutOfEnergy);
@@ -122,7 +122,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Daily rewards claimed over the installation's life.</summary>
-    public const string TOTAL_DAILYS_RECEIVED = "TOTAL_DAILYS_RECEIVED";
+    internal const string TOTAL_DAILYS_RECEIVED = "TOTAL_DAILYS_RECEIVED";
 
     public void logPetFed(int petIndex, string petName)
     {
@@ -188,7 +188,7 @@ public sealed partial class GameData
         SpendingTag(SIGNAL_PURCH_EVENT_TYPES.HOUSE_BUY);
     }
 
-    public void logBuiltFiveUpgrades()
+    internal void logBuiltFiveUpgrades()
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("BUILT_FIVE_UPGRADES", Pair());
@@ -228,7 +228,7 @@ public sealed partial class GameData
         LogAdjustEvent(AdjustTokens.BOUGHT_TARGET_HINT);
     }
 
-    public void logTargetSignal()
+    internal void logTargetSignal()
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("TARGET_SIGNAL_P", LevelP, HintCountP, GoldP, StartedP, VersionP);
@@ -242,7 +242,7 @@ public sealed partial class GameData
         LogAdjustEvent(AdjustTokens.QUEST_COMPLETE);
     }
 
-    public void logTapjoyBigOfferComplete(int offerAmount, int currentBalance)
+    internal void logTapjoyBigOfferComplete(int offerAmount, int currentBalance)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("TAPJOY_BIG_OFFER", AnalyticsParam.Int("OFFER_AMOUNT", offerAmount), AnalyticsParam.Int("CURRENT_BALANCE", currentBalance), GoldP, LevelP);
@@ -371,7 +371,7 @@ public sealed partial class GameData
     /// The completed level, reported after the counter went up (so the level done is one below it),
     /// with the milestone of that level if any. Nothing goes out while the service is unsafe.
     /// </summary>
-    public void logLevelComplete()
+    internal void logLevelComplete()
     {
         if (fireBaseUnsafe) return;
         int l = currentLevel;
@@ -428,7 +428,7 @@ public sealed partial class GameData
         LogAdjustEvent(token);
     }
 
-    public void logPrestige(int pCount)
+    internal void logPrestige(int pCount)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("PRESTIGED",

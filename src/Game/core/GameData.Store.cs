@@ -9,9 +9,9 @@ namespace Wordlands;
 public sealed partial class GameData
 {
     /// <summary>The currency of the purchase reports (the nominal prices are in it).</summary>
-    public const string PURCHASE_CURRENCY = "USD";
+    internal const string PURCHASE_CURRENCY = "USD";
     /// <summary>The share of a nominal price the game counts as its value (after the store's fee).</summary>
-    public const float PURCHASE_VALUE_SHARE = 0.85f;
+    internal const float PURCHASE_VALUE_SHARE = 0.85f;
 
     /// <summary>Nominal price of each pack, by <see cref="PackSize"/> value.</summary>
     private static readonly double[] PackPrices =
@@ -113,13 +113,13 @@ public sealed partial class GameData
     }
 
     /// <summary>The attribution event of the player's level band for a purchase.</summary>
-    public void LogTierPurchLevel() => LogAdjustEvent(PurchaseLevelBandTokens[LevelBand() - 1]);
+    internal void LogTierPurchLevel() => LogAdjustEvent(PurchaseLevelBandTokens[LevelBand() - 1]);
 
     /// <summary>The attribution event of the player's land band for a purchase.</summary>
-    public void LogTierPurchHouse() => LogAdjustEvent(PurchaseLandBandTokens[LandBand() - 1]);
+    internal void LogTierPurchHouse() => LogAdjustEvent(PurchaseLandBandTokens[LandBand() - 1]);
 
     /// <summary>By completed lands: 1 for 0-1, 2 for 2-3, 3 for 4-5, 4 for 6-9, 5 for 10-14, 6 for 15-19, 7 from 20 or once prestiged.</summary>
-    public int LandBand()
+    internal int LandBand()
     {
         int a = getAreaIndex();
         if (a >= 20 || prestigeCount > 0) return 7;
@@ -136,13 +136,13 @@ public sealed partial class GameData
 // The store-opening milestones, reported once each within the first 72 hours of the installation.
 public sealed partial class GameData
 {
-    public static readonly TimeSpan FirstDaysWindow = TimeSpan.FromHours(72);
+    internal static readonly TimeSpan FirstDaysWindow = TimeSpan.FromHours(72);
 
     /// <summary>
     /// Within 72 hours of the first run on the boot clock, counted on over device restarts. False
     /// without a stored first-run reading or a boot clock.
     /// </summary>
-    public bool check72HourWindow() => ElapsedTimeControl.insideFirstOpenWindow(FirstDaysWindow);
+    internal bool check72HourWindow() => ElapsedTimeControl.insideFirstOpenWindow(FirstDaysWindow);
 
     /// <summary>The store button was pressed: always counted; the 3rd, 5th and 10th inside the window are milestones.</summary>
     public void logStoreOpenedEvent()

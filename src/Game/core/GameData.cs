@@ -36,25 +36,25 @@ public sealed partial class GameData : Component
     public const int MAX_PLAYER_RANK = 11164;
     public const string WORD_SET = "WordSet";
     public const int MAX_WORD_SET = 88;
-    public const int MINIMUM_INTERSTITIAL_RANK = 28;
-    public const int MINIUM_BANNER_RANK = 19;
+    internal const int MINIMUM_INTERSTITIAL_RANK = 28;
+    internal const int MINIUM_BANNER_RANK = 19;
     public const string CURRENT_PET = "CURRENT_PET";
     public const string CURRENT_PET_FOOD_COUNT = "CURRENT_PET_FOOD_COUNT";
     /// <summary>Prefix; the pet number is appended.</summary>
     public const string HAS_PET_NUMBER = "HAS_PET_NUMBER";
 
     public const int MAX_MAP_SET = 26;
-    public const int MIN_ENERGYT = 6;
+    internal const int MIN_ENERGYT = 6;
     public const int LEVEL_TO_RUN_FB_INTRO = 70;
-    public const int LEVEL_TO_RUN_QUEST_INTRO = 33;
-    public const int PET_BUTTON_SHOW_RANK = 51;
-    public const int MAX_TOKEN_COUNT = 10;
-    public const int TOKEN_LEVEL_START = 27;
-    public const int STARTING_PET_NO = 5;
-    public const int INITIAL_ENERGY = 20;
-    public const int TARGET_START_LEVEL = 14;
-    public const int LOOT_INTRO_START = 38;
-    public const int HOUSE_INTRO_START = 15;
+    internal const int LEVEL_TO_RUN_QUEST_INTRO = 33;
+    internal const int PET_BUTTON_SHOW_RANK = 51;
+    internal const int MAX_TOKEN_COUNT = 10;
+    internal const int TOKEN_LEVEL_START = 27;
+    internal const int STARTING_PET_NO = 5;
+    internal const int INITIAL_ENERGY = 20;
+    internal const int TARGET_START_LEVEL = 14;
+    internal const int LOOT_INTRO_START = 38;
+    internal const int HOUSE_INTRO_START = 15;
     public const int FOURTH_QUEST_UNLOCK = 300;
     public const int FIFTH_QUEST_UNLOCK = 600;
     public const int MAX_GRAMMAR_LEVEL = 41;
@@ -71,14 +71,14 @@ public sealed partial class GameData : Component
     public const int PIGGY_START_GEM_VALUE = 133;
 
     /// <summary>The build's version name, internal version code and the code the version gift compares with.</summary>
-    public const string BUILD_VERSION = "1.4.0";
-    public const int BUILD_VERSION_CODE = 60;
+    internal const string BUILD_VERSION = "1.4.0";
+    internal const int BUILD_VERSION_CODE = 60;
 
     // ---------------- template values ----------------
     public string VERSION = BUILD_VERSION;
-    public int VERSINTCODE = BUILD_VERSION_CODE;
-    public int CUR_VERSION = BUILD_VERSION_CODE;
-    public List<int> mysteryInterestLevels = new(DefaultMysteryInterestLevels);
+    internal int VERSINTCODE = BUILD_VERSION_CODE;
+    internal int CUR_VERSION = BUILD_VERSION_CODE;
+    internal List<int> mysteryInterestLevels = new(DefaultMysteryInterestLevels);
     public DailyRewardControl? drc;
     public DailyRewardTimeStamp? drts;
     public AdMobControl? adMobControl;
@@ -107,48 +107,48 @@ public sealed partial class GameData : Component
     public int musicVolume = 1;
     public int nVersionGift;
     public int giveCoinReward;
-    public int savedAreaIndex;
-    public bool doneAreaIndexOnce;
+    internal int savedAreaIndex;
+    internal bool doneAreaIndexOnce;
     public bool maxLevelReached;
-    public List<GameObject> onEnergyGoldUpdate = new();
+    internal List<GameObject> onEnergyGoldUpdate = new();
     public readonly TimeSpan ENERGY_WAIT_TIME = TimeSpan.FromMinutes(29);
-    public readonly TimeSpan mania_time = TimeSpan.FromHours(2);
-    public readonly string HINT_MANIA_START_TIME = "HINT_MANIA_START_TIME";
-    public readonly string HINT_MANIA_PLAYER_CODE = "HINT_MANIA_PLAYER_CODE";
-    public int miniGameTypes = 2;
-    public float lastGiveawayQuickTime;
-    public int totalClaimedQuickGiveaway;
+    internal readonly TimeSpan mania_time = TimeSpan.FromHours(2);
+    internal readonly string HINT_MANIA_START_TIME = "HINT_MANIA_START_TIME";
+    internal readonly string HINT_MANIA_PLAYER_CODE = "HINT_MANIA_PLAYER_CODE";
+    internal int miniGameTypes = 2;
+    internal float lastGiveawayQuickTime;
+    internal int totalClaimedQuickGiveaway;
 
     // ---------------- advertising pacing ----------------
     public int lastInterShownLevel;
     public float lastInterstitialShownFull;
     public float lastRewardAdTime;
     public float lastHintWatchTime;
-    public float hintWatchMinimum = 40f;
-    public float hintWatchMax = 600f;
+    internal float hintWatchMinimum = 40f;
+    internal float hintWatchMax = 600f;
     public Queue<double> rollingRewardedValue = new();
     public Queue<double> rollingInterValue = new();
-    public readonly string rev_goal_03 = "REV_GOAL_03";
-    public readonly string rev_goal_08 = "REV_GOAL_08";
-    public readonly string rev_goal_1p2 = "REV_GOAL_1p2";
-    public readonly string rev_goal_2 = "REV_GOAL_2";
-    public readonly string rev_goal_3 = "REV_GOAL_3";
-    public readonly string rev_goal_4 = "REV_GOAL_4";
-    public readonly string rev_goal_15 = "REV_GOAL_15";
-    public readonly string rev_goal_50 = "REV_GOAL_50";
-    public readonly string rev_goal_120 = "REV_GOAL_120";
-    public readonly string rev_goal_180 = "REV_GOAL_180";
-    public readonly string rev_goal_250 = "REV_GOAL_250";
-    public readonly string rev_goal_360 = "REV_GOAL_360";
-    public readonly string rev_goal_500 = "REV_GOAL_500";
-    public readonly string rev_goal_650 = "REV_GOAL_650";
+    internal readonly string rev_goal_03 = "REV_GOAL_03";
+    internal readonly string rev_goal_08 = "REV_GOAL_08";
+    internal readonly string rev_goal_1p2 = "REV_GOAL_1p2";
+    internal readonly string rev_goal_2 = "REV_GOAL_2";
+    internal readonly string rev_goal_3 = "REV_GOAL_3";
+    internal readonly string rev_goal_4 = "REV_GOAL_4";
+    internal readonly string rev_goal_15 = "REV_GOAL_15";
+    internal readonly string rev_goal_50 = "REV_GOAL_50";
+    internal readonly string rev_goal_120 = "REV_GOAL_120";
+    internal readonly string rev_goal_180 = "REV_GOAL_180";
+    internal readonly string rev_goal_250 = "REV_GOAL_250";
+    internal readonly string rev_goal_360 = "REV_GOAL_360";
+    internal readonly string rev_goal_500 = "REV_GOAL_500";
+    internal readonly string rev_goal_650 = "REV_GOAL_650";
 
     // ---------------- remote configuration ----------------
     public Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
     /// <summary>The service's dependency check succeeded and the service is set up.</summary>
     public bool firebaseInitDone;
     /// <summary>A dependency check is under way (a second start-up request waits for its answer).</summary>
-    public bool firebaseInitRunning;
+    internal bool firebaseInitRunning;
     /// <summary>An activation has completed in this run.</summary>
     public bool configValuesReceived;
 
@@ -181,10 +181,10 @@ public sealed partial class GameData : Component
     public bool tournamentCompleted;
     public int curFestType;
     public DateTime festivalEnd;
-    public int curFestGoal1;
-    public int curFestGoal2;
-    public int curFestGoal3;
-    public int curFestGoal4;
+    internal int curFestGoal1;
+    internal int curFestGoal2;
+    internal int curFestGoal3;
+    internal int curFestGoal4;
 
     private SettingsStore Settings => World.Settings;
     private long NowTicks => Clock.Now.Ticks;
@@ -223,11 +223,11 @@ public sealed partial class GameData : Component
     }
 
     // ---------------- plain accessors ----------------
-    public int getPlayerBoughtCount() => playerBoughtCount;
-    public int getMusicVolume() => musicVolume;
-    public int getSoundVolume() => soundVolume;
+    internal int getPlayerBoughtCount() => playerBoughtCount;
+    internal int getMusicVolume() => musicVolume;
+    internal int getSoundVolume() => soundVolume;
     public DailyRewardControl? getDailyRewardControl() => drc;
-    public DailyRewardTimeStamp? getDRTS() => drts;
+    internal DailyRewardTimeStamp? getDRTS() => drts;
 }
 
 // ---- from core/GameData.Load.cs ----
@@ -406,7 +406,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Looks at the service's last-fetch status and activates and pulls on success.</summary>
-    public void FetchComplete()
+    internal void FetchComplete()
     {
         var svc = GameServices.RemoteConfig;
         if (svc == null || IsDestroyed) return;
@@ -434,7 +434,7 @@ public sealed partial class GameData
     }
 
     public bool getConfigValuesReceived() => configValuesReceived;
-    public void setMasterConfigFull(Dictionary<string, int> table) => masterConfigFull = table;
+    internal void setMasterConfigFull(Dictionary<string, int> table) => masterConfigFull = table;
 }
 
 // ---- from core/GameData.Schedule.cs ----
@@ -443,20 +443,20 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Story panels come only up to this level.</summary>
-    public const int MYSTERY_INTEREST_MAX_LEVEL = 50;
+    internal const int MYSTERY_INTEREST_MAX_LEVEL = 50;
     /// <summary>The first quick giveaway may show this long after the start, in real time.</summary>
-    public const float QUICK_GIVEAWAY_FIRST_SECONDS = 60f;
+    internal const float QUICK_GIVEAWAY_FIRST_SECONDS = 60f;
     /// <summary>After a claim the next one may show this much later.</summary>
-    public const float QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS = 1800f;
+    internal const float QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS = 1800f;
 
     /// <summary>
     /// The levels after which the story panels show, in story order. Clear of the levels that
     /// usually get a grammar question, so two popups rarely stand in line.
     /// </summary>
-    public static readonly int[] DefaultMysteryInterestLevels = { 5, 12, 20, 28, 39, 50 };
+    internal static readonly int[] DefaultMysteryInterestLevels = { 5, 12, 20, 28, 39, 50 };
 
     /// <summary>Level to its position in <see cref="mysteryInterestLevels"/>, built on first use.</summary>
-    public Dictionary<int, int>? mysteryInterestSet;
+    internal Dictionary<int, int>? mysteryInterestSet;
 
     /// <summary>The story panel that follows level <paramref name="curLevel"/> (its position in the list), or -1.</summary>
     public int CheckMysteryInterest(int curLevel)
@@ -527,9 +527,9 @@ public sealed partial class GameData
 
     public void initFacebook() => FacebookController.ActivateApp();
 
-    public PushNotifications? getPushNotifier() => pushNotifier;
+    internal PushNotifications? getPushNotifier() => pushNotifier;
 
-    public void setupPushNotifications()
+    internal void setupPushNotifications()
     {
         pushControl?.InitializeFirebase();
         Wordlands.Engine.Log.Info("Setup push notifications");

@@ -14,9 +14,9 @@ public sealed partial class GameController
     /// <summary>The level screen (board, wheel and level buttons).</summary>
     public GameObject gameContentParent = null!;
     public bool tutFinished;
-    public bool callingNewMatch;
-    public bool reloadGameData;
-    public int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
+    internal bool callingNewMatch;
+    internal bool reloadGameData;
+    internal int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
 
     /// <summary>
     /// Coins completed levels still owe the player (<see cref="LevelCoinsOwed"/>). The complete
@@ -128,7 +128,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The player level at which the shuffle and hint buttons are introduced.</summary>
-    public const int HintShuffleIntroLevel = 2;
+    internal const int HintShuffleIntroLevel = 2;
 
     /// <summary>
     /// Resumes level <paramref name="index"/>: its found words show at once, its hint cells are
@@ -361,9 +361,9 @@ public sealed partial class GameController
     /// Pays what completed levels still owe (the complete panel's payment, or a stop before it left
     /// it on disk): credited and taken off the record in one save.
     /// </summary>
-    public void payOwedLevelCoins() => payOwedLevelCoins(bigAmount: false);
+    internal void payOwedLevelCoins() => payOwedLevelCoins(bigAmount: false);
 
-    public void payOwedLevelCoins(bool bigAmount)
+    internal void payOwedLevelCoins(bool bigAmount)
     {
         var s = Store;
         var owed = Owed;
@@ -460,7 +460,7 @@ public sealed partial class GameController
     }
 
     public void callNewMatchPublic() => StartRoutine(callNewMatch(true));
-    public void callNewMatchButton() => StartRoutine(callNewMatch(false));
+    internal void callNewMatchButton() => StartRoutine(callNewMatch(false));
 
     /// <summary>
     /// Whether the complete panel may go straight on to the next level: it costs one energy, so a
@@ -482,8 +482,8 @@ public sealed partial class GameController
         else loadHome();
     }
 
-    public const string LevelNotLoadedTitle = "Level unavailable";
-    public const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
+    internal const string LevelNotLoadedTitle = "Level unavailable";
+    internal const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
 
     /// <summary>
     /// The set of the level to play would not load (its file is missing or broken; the load logged
@@ -599,8 +599,8 @@ public enum LevelStartAd
 // energy with a short animation. A level in progress and ascended mode cost nothing.
 public sealed partial class GameController
 {
-    public const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
-    public const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
+    internal const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
+    internal const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
     private const string LevelInProgressKey = "LevelInProgress";
     /// <summary>
     /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
@@ -608,14 +608,14 @@ public sealed partial class GameController
     /// level in progress, so a stop between the two (Play waits before the level comes up) never
     /// charges the same level twice.
     /// </summary>
-    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
+    internal const string LEVEL_START_PAID = "LEVEL_START_PAID";
 
     /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
     public GameObject? energyGemInst;
     /// <summary>Template of the energy-use animation shown over the transition.</summary>
-    public string energyUse = ENERGY_USE_TEMPLATE;
+    internal string energyUse = ENERGY_USE_TEMPLATE;
     /// <summary>Template of the energy gem that flies from the home screen's energy counter.</summary>
-    public string elaborateEnergyUse = ELABORATE_ENERGY_USE_TEMPLATE;
+    internal string elaborateEnergyUse = ELABORATE_ENERGY_USE_TEMPLATE;
 
     /// <summary>
     /// The charge at the start of a level: the advertisement decision, then one energy with its
@@ -724,7 +724,7 @@ public sealed partial class GameController
     /// interstitials (4 up to level 39, 6 to 99, 12 after) at least 11 levels after the last offer;
     /// otherwise an interstitial, except on levels 19 to 21.
     /// </summary>
-    public static LevelStartAd ChooseLevelStartAd(int level, int shown, int lastOffer, bool offeredBefore, int firstAdLevel)
+    internal static LevelStartAd ChooseLevelStartAd(int level, int shown, int lastOffer, bool offeredBefore, int firstAdLevel)
     {
         int every = level <= 39 ? 4 : level <= 99 ? 6 : 12;
         bool offer = level == firstAdLevel + 1
@@ -793,7 +793,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
-    public static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
+    internal static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
 
     private static GameObject? Live(GameObject? go) => go != null && go.IsAlive ? go : null;
 
@@ -844,24 +844,24 @@ public sealed partial class GameController
 {
     public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
     public const string LEVEL_IN_PROGRESS = "LevelInProgress";
-    public const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
-    public const string HINT_LETTERS = "HintLetters";
+    internal const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
+    internal const string HINT_LETTERS = "HintLetters";
     public const string TOKEN_WORD = "TokenWord";
-    public const string FOUND_WORDS = "FoundWords";
-    public const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
-    public const string TUTORIAL_SET = "WordDicts/intro";
+    internal const string FOUND_WORDS = "FoundWords";
+    internal const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
+    internal const string TUTORIAL_SET = "WordDicts/intro";
 
     /// <summary>The levels of the loaded set, in play order (a packaged set's are parsed as they are asked for).</summary>
     public IReadOnlyList<MatchData> matchDataList = WordSetLevels.Empty;
     /// <summary>The loaded set's number.</summary>
     public int currentSetIndex;
     /// <summary>The level within the set.</summary>
-    public int currentMatchIndex;
+    internal int currentMatchIndex;
     public MatchData? currentMatch;
     /// <summary>The checking dictionary filtered to the current level's letters.</summary>
-    public HashSet<string> checkDict = new(StringComparer.Ordinal);
+    internal HashSet<string> checkDict = new(StringComparer.Ordinal);
     /// <summary>Bonus words found in the current level.</summary>
-    public HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
+    internal HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
     /// <summary>Board words found in the current level.</summary>
     public HashSet<string> foundText = new(StringComparer.Ordinal);
     /// <summary>Every word set is done.</summary>
@@ -934,7 +934,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The resource of a set; the test variants exist for sets 0 and 1 only.</summary>
-    public static string SetResourceName(int set, bool testLevels) =>
+    internal static string SetResourceName(int set, bool testLevels) =>
         SET_PREFIX + set.ToString(CultureInfo.InvariantCulture) + (testLevels && set <= 1 ? "NEW" : "");
 
     /// <summary>Parses one set file into a new level list; a broken file leaves the list empty (logged).</summary>
@@ -1047,7 +1047,7 @@ public sealed partial class GameController
     };
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
-    public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
+    internal static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
 
     public void resetfields() => matchDataList = WordSetLevels.Empty;
 

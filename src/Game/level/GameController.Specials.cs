@@ -12,7 +12,7 @@ namespace Wordlands;
 public sealed partial class GameController
 {
     /// <summary>The wheel tokens the token introduction gives.</summary>
-    public const int IntroTokens = 30;
+    internal const int IntroTokens = 30;
 
     public delegate void CollectSpecialHandler(GameObject trigger);
 
@@ -28,12 +28,12 @@ public sealed partial class GameController
     /// </summary>
     public List<(int x, int y)> chosenTokenList = new();
     /// <summary>Template of the bolt a lightning strike sends from the lightning cell.</summary>
-    public string lightningMover = SpecialTemplates.LightningMover;
+    internal string lightningMover = SpecialTemplates.LightningMover;
     /// <summary>Festival item markers by festival type.</summary>
     public string[] festivalTokens = SpecialTemplates.FestivalMarkers;
 
     /// <summary>The special letters of the level on the board (as chosen or restored).</summary>
-    public SpecialLetterChoice specialChoice = new();
+    internal SpecialLetterChoice specialChoice = new();
 
     /// <summary>The questions the choice asks; tests give fixed answers.</summary>
     internal SpecialLetterQuestions specialQuestions = new();
@@ -220,23 +220,23 @@ public sealed partial class GameController
     /// <summary>The size a flying key lands at in the key counter.</summary>
     public static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
     /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
-    public const float BannerShrink = 0.87f;
+    internal const float BannerShrink = 0.87f;
 
     /// <summary>The wheel-token, pet-food and (ascended) key counters; absent until first needed.</summary>
-    public TokenGameControl? tokenParent, petfoodParent, keyReceiveParent;
+    internal TokenGameControl? tokenParent, petfoodParent, keyReceiveParent;
     /// <summary>Where the counters are made.</summary>
     public GameObject? tokenContainer, keyReceiveContainer;
     /// <summary>The key counter of the top bar.</summary>
     public KeyControl? keyControl;
     /// <summary>The home button's badge, if shown.</summary>
-    public GameObject? homeNotifier;
+    internal GameObject? homeNotifier;
     /// <summary>The highest count the badge has shown in this main scene.</summary>
-    public int lastHousePossible;
+    internal int lastHousePossible;
     /// <summary>A notifier the level template may hold; the settings menu clears it.</summary>
-    public GameObject? settingsNotifierInst;
+    internal GameObject? settingsNotifierInst;
     public GameObject? boardBannerParent;
     public Vector2 boardBannerOriginal = Vector2.One;
-    public bool showingBanner;
+    internal bool showingBanner;
 
     /// <summary>In ascended mode the key counter shows gems, outside the tutorial.</summary>
     private void ShowKeyCounterWhenAscended()
@@ -336,7 +336,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The badge rule for <paramref name="n"/> affordable items, <paramref name="atLevelStart"/> of them affordable when the level began.</summary>
-    public void ShowHomeNotifier(int n, int atLevelStart)
+    internal void ShowHomeNotifier(int n, int atLevelStart)
     {
         if (n <= atLevelStart || n <= lastHousePossible) return;
         if (homeButton == null || !homeButton.IsAlive) return;
@@ -373,7 +373,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Makes room for a banner advertisement below the board (one at a time).</summary>
-    public IEnumerator DelayedBannerShow()
+    internal IEnumerator DelayedBannerShow()
     {
         if (showingBanner) yield break;
         showingBanner = true;
@@ -389,11 +389,11 @@ public sealed partial class GameController
 public sealed partial class GameController
 {
     public const string LockTemplate = "MainUI/LockContent";
-    public const string LockAscendTemplate = "MainUI/LockContentAscend";
-    public const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
+    internal const string LockAscendTemplate = "MainUI/LockContentAscend";
+    internal const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
 
     /// <summary>The padlock over the home button while it is locked.</summary>
-    public GameObject? homeButtonLock;
+    internal GameObject? homeButtonLock;
 
     /// <summary>Locks or unlocks the home button for the level being set up (hidden at player level 0).</summary>
     private void SetHomeButtonLock()

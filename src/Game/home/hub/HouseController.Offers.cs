@@ -94,6 +94,6 @@ public sealed partial class HouseController
     public void checkTournaments() => EventWidgets.CheckTournaments(this);
     public void checkFestivals() => EventWidgets.CheckFestivals(this);
     public void SetupLiveOps() => EventWidgets.SetupLiveOps(this);
-    public void RefreshExistingLiveops() => EventWidgets.RefreshExisting(this);
-    public static string? GetLiveOpsPrefFromNumber(int eventNumber) => EventWidgets.TemplateOf(eventNumber);
+    internal void RefreshExistingLiveops() => EventWidgets.RefreshExisting(this);
+    internal static string? GetLiveOpsPrefFromNumber(int eventNumber) => EventWidgets.TemplateOf(eventNumber);
 }

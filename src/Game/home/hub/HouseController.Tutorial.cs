@@ -15,9 +15,9 @@ public sealed partial class HouseController
     /// <summary>The notified tutorial while its object lives.</summary>
     private TutorialCore? LiveTut => HomeTutorialHooks.LiveTut(this);
 
-    public TutorialCore? getNotifyTut() => LiveTut;
+    internal TutorialCore? getNotifyTut() => LiveTut;
     public void setAllDone() => allDone = true;
-    public bool getAllDone() => allDone;
+    internal bool getAllDone() => allDone;
     public void lockButtonMovement(bool applyLock) => HomeTutorialHooks.lockButtonMovement(this, applyLock);
     public void setFreezeMapPress(bool val) => HomeTutorialHooks.setFreezeMapPress(this, val);
     public void setTutorialActive(bool val, TutorialCore? tc) => HomeTutorialHooks.setTutorialActive(this, val, tc);
@@ -32,8 +32,8 @@ public sealed partial class HouseController
         onPlayDestroyables.Add(go);
     }
 
-    public void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
-    public void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
+    internal void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
+    internal void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
 
     // ---------------- the back key and the currency notices ----------------
 
@@ -112,12 +112,12 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     /// <summary>Raised copies of the hint, shuffle and target-hint buttons while their clue panel is open.</summary>
-    public GameObject? copyHint, copyShuffle, copyTarget;
+    internal GameObject? copyHint, copyShuffle, copyTarget;
 
     /// <summary>Seconds a clue panel shows before the copies are raised onto it.</summary>
-    public const float RaiseAfter = 1.8f;
+    internal const float RaiseAfter = 1.8f;
     /// <summary>How far the raised copies' pictures move up the drawing order.</summary>
-    public const int RaisedDepth = 500;
+    internal const int RaisedDepth = 500;
 
     /// <summary>A starter panel under the UI root at its origin, unit scale and no turn; null (logged) when it is missing.</summary>
     private GameObject? OpenStarter(string template)
@@ -170,7 +170,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The hint and shuffle copies wait hidden, then stand on the panel above its backdrop.</summary>
-    public IEnumerator raiseButtonsForTut(GameObject panelInst)
+    internal IEnumerator raiseButtonsForTut(GameObject panelInst)
     {
         copyHint?.SetActive(false);
         copyShuffle?.SetActive(false);
@@ -184,7 +184,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The target copy waits hidden, then stands on the panel above its backdrop.</summary>
-    public IEnumerator raiseTargetForSplash(GameObject panelInst)
+    internal IEnumerator raiseTargetForSplash(GameObject panelInst)
     {
         copyTarget?.SetActive(false);
         yield return Wait.Seconds(RaiseAfter);
@@ -204,7 +204,7 @@ public sealed partial class HouseController
     private static bool Alive(GameObject? go) => go != null && go.IsAlive && !go.IsDestroyQueued;
 
     /// <summary>Moves every picture under <paramref name="go"/> (itself included) <paramref name="direction"/> steps up the drawing order.</summary>
-    public void shiftLayers(GameObject go, int direction)
+    internal void shiftLayers(GameObject go, int direction)
     {
         if (go.GetComponent<Sprite>() != null || go.GetComponent<IconWidget>() != null) go.Depth += direction;
         for (int i = 0; i < go.ChildCount; i++) shiftLayers(go.GetChild(i), direction);
