@@ -198,9 +198,9 @@ public sealed partial class GameData
     // Introductions a restarted player has already seen; they are marked done again.
     private static readonly string[] PrestigeDoneMarkers =
     {
-        "ZezorQuestTutDone", TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.FACEBOOK_INTRO_DONE,
+        TutorialKeys.ZEZOR_QUEST_TUT_DONE, TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.FACEBOOK_INTRO_DONE,
         TutorialKeys.KEY_INTRO_DONE, "SecondTutDone", TutorialKeys.FB_TUTORIAL_DONE, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED,
-        TutorialKeys.DONE_THE_BUILD_TUT, "RatingDone",
+        TutorialKeys.DONE_THE_BUILD_TUT, CoreKeys.RATING_DONE,
     };
 
     /// <summary>The home screen's two new-land announcements; a restarted player is not shown them again.</summary>

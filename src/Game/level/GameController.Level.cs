@@ -601,14 +601,14 @@ public sealed partial class GameController
 {
     internal const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
     internal const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
-    private const string LevelInProgressKey = "LevelInProgress";
+    private const string LevelInProgressKey = LevelKeys.LEVEL_IN_PROGRESS;
     /// <summary>
     /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
     /// in the same flush as the spend, and the set-up removes it in the same flush that records the
     /// level in progress, so a stop between the two (Play waits before the level comes up) never
     /// charges the same level twice.
     /// </summary>
-    internal const string LEVEL_START_PAID = "LEVEL_START_PAID";
+    internal const string LEVEL_START_PAID = LevelKeys.LEVEL_START_PAID;
 
     /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
     public GameObject? energyGemInst;
@@ -842,12 +842,12 @@ public sealed partial class GameController
 // Word sets: which set and level to play, parsing a set, and the level's checking dictionary.
 public sealed partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
-    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
-    internal const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
-    internal const string HINT_LETTERS = "HintLetters";
-    public const string TOKEN_WORD = "TokenWord";
-    internal const string FOUND_WORDS = "FoundWords";
+    public const string CURRENT_LEVEL_ACTIVE = LevelKeys.CURRENT_LEVEL_ACTIVE;
+    public const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
+    internal const string CURRENT_COMPLETE_WORDS = LevelKeys.CURRENT_COMPLETE_WORDS;
+    internal const string HINT_LETTERS = LevelKeys.HINT_LETTERS;
+    public const string TOKEN_WORD = LevelKeys.TOKEN_WORD;
+    internal const string FOUND_WORDS = LevelKeys.FOUND_WORDS;
     internal const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
     internal const string TUTORIAL_SET = "WordDicts/intro";
 

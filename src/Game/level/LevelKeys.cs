@@ -19,6 +19,13 @@ public static class LevelKeys
     public const string USE_GEMS_PROMPT_DONE = "USE_GEMS_PROMPT_DONE";
     public const string RUN_OUT_OF_GEMS_ONCE = "RUN_OUT_OF_GEMS_ONCE";
     public const string LAST_NO_AD_OFFER = "LAST_NO_AD_OFFER";
+    public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
+    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    public const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
+    public const string HINT_LETTERS = "HintLetters";
+    public const string TOKEN_WORD = "TokenWord";
+    public const string FOUND_WORDS = "FoundWords";
+    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
 
     public static readonly StoredInt BonusCoins = new(BONUS_COINS, 0, int.MinValue, int.MaxValue);
     public static readonly StoredText CurStuckWord = new(CUR_STUCK_WORD);

@@ -18,6 +18,8 @@ public static class TutorialKeys
     public const string SHOWN_PET_FOOD_TUTORIAL = "SHOWN_PET_FOOD_TUTORIAL";
     public const string PINCH_INDICATOR_DONE = "PINCH_INDICATOR_DONE";
     public const string PET_TEASE_DONE = "PET_TEASE_DONE";
+    public const string HINT_SHUFFLE_INTRO_DONE = "HINT_SHUFFLE_INTRO_DONE";
+    public const string ZEZOR_QUEST_TUT_DONE = "ZezorQuestTutDone";
 
     public static readonly StoredFlag FacebookIntroDone = new(FACEBOOK_INTRO_DONE);
     public static readonly StoredFlag FbTutorialDone = new(FB_TUTORIAL_DONE);

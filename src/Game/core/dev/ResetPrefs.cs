@@ -149,7 +149,7 @@ public sealed class ResetPrefs : Component
         gd?.setGoldKeyCountInternal(goldCount, keyCount);
         KeyCounts.KeyCount.Write(s, keyCount);
 
-        foreach (var k in new[] { "ZezorQuestTutDone", TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
+        foreach (var k in new[] { TutorialKeys.ZEZOR_QUEST_TUT_DONE, TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
             s.SetInt(k, 1);
 
         PurchaseKeys.TotalIapValue.Write(s, totalSpent);

@@ -52,6 +52,7 @@ public static class CoreKeys
     public const string EFFECTS_ON_KEY = "Effects_On";
     public const string MUSIC_ON_KEY = "Music_On";
     public const string HINT_CONFIRM_PREFERENCE_KEY = "HINT_CONFIRM_PREFERENCE";
+    public const string RATING_DONE = "RatingDone";
 
     public static readonly StoredInt TotalOutOfEnergyCount = new(TOTAL_OUT_OF_ENERGY_COUNT, 0, int.MinValue, int.MaxValue);
     public static readonly StoredText HouseName = new(HOUSE_NAME);

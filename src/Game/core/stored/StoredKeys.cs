@@ -21,11 +21,11 @@ public static class StoredKeys
     public static readonly StoredInt PrestigeCount = new(CoreKeys.PLAYER_HAS_PRESTIGED, 0, 0, int.MaxValue);
 
     /// <summary>A running coin deal's end: a deal runs for its 40 minutes from its offer.</summary>
-    public static readonly StoredTime CoinDealEnd = new(HouseController.COIN_DEAL_ACTIVE, HouseController.DealLength);
+    public static readonly StoredTime CoinDealEnd = new(OfferKeys.COIN_DEAL_ACTIVE, HouseController.DealLength);
 
     /// <summary>The running deal's multiplier: one the deal's wheel can give; damage falls to the smallest.</summary>
     public static readonly StoredFloat CoinDealMultiplier =
-        new(HouseController.COIN_DEAL_MULT_VALUE, DealChecker.LowestMultiplier, DealChecker.LowestMultiplier, DealChecker.HighestMultiplier);
+        new(OfferKeys.COIN_DEAL_MULT_VALUE, DealChecker.LowestMultiplier, DealChecker.LowestMultiplier, DealChecker.HighestMultiplier);
 
     /// <summary>The time a land's house chest opens: never further ahead than that chest's wait.</summary>
     public static StoredTime HouseChestOpen(int land) =>

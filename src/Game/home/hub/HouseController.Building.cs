@@ -606,7 +606,7 @@ public sealed partial class HouseController
     /// <summary>Too-few-coins reason: an item build.</summary>
     internal const int CoinHintBuild = 1;
     /// <summary>Counts builds towards the build quests.</summary>
-    public const string BUILD_QUEST_COUNT = "BUILD_QUEST_COUNT";
+    public const string BUILD_QUEST_COUNT = QuestKeys.BUILD_QUEST_COUNT;
 
     /// <summary>The previewed item, its index, whether a preview is up and the button that opened it.</summary>
     internal GameObject? selectedItem;

@@ -93,8 +93,8 @@ public sealed partial class HouseController
 {
     internal const string PET_SPARKLES_TEMPLATE = "PetSparklesBig";
     internal const string ZEZOR_TRADE_TEMPLATE = "ZezorTradeButton";
-    public const string STORE_GIVEAWAY_AVAIL = "STORE_GIVEAWAY_AVAIL";
-    public const string HAS_SEEN_STORE_GIVEAWAY = "HAS_SEEN_STORE_GIVEAWAY";
+    public const string STORE_GIVEAWAY_AVAIL = PurchaseKeys.STORE_GIVEAWAY_AVAIL;
+    public const string HAS_SEEN_STORE_GIVEAWAY = PurchaseKeys.HAS_SEEN_STORE_GIVEAWAY;
     internal const string GameChampion = "Game Champion";
     /// <summary>The token counter shows from this level (with "TOKEN_PANEL_SHOWN").</summary>
     internal const int TokenButtonLevel = 5;
@@ -419,7 +419,7 @@ public sealed partial class HouseController
 {
     public const string HintShuffleTemplate = "HintShufflePanel";
     /// <summary>Stored once the shuffle and hint introduction has been closed: it is not shown again.</summary>
-    public const string HINT_SHUFFLE_INTRO_DONE = "HINT_SHUFFLE_INTRO_DONE";
+    public const string HINT_SHUFFLE_INTRO_DONE = TutorialKeys.HINT_SHUFFLE_INTRO_DONE;
 
     /// <summary>
     /// The notice that the player cannot pay: <paramref name="val"/> 0 for a hint's coins, 1 for a land

@@ -8,7 +8,7 @@ namespace Wordlands;
 // level needs of the home HUD.
 public sealed partial class HouseController
 {
-    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    public const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
     /// <summary>The home screen's level line shows up to this player level; above it the rank label stands alone.</summary>
     internal const int LevelLabelUpToLevel = 20;
     internal const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";

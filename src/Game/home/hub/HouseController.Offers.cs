@@ -6,9 +6,9 @@ namespace Wordlands;
 // The coin deal on the home screen: forwards to the store's DealOffers.
 public sealed partial class HouseController
 {
-    public const string COIN_DEAL_ACTIVE = "CoinDealActive";
-    public const string COIN_DEAL_MULT_VALUE = "CoinDealMultValue";
-    public const string LAST_LEVEL_DEAL_OFFERED = "LastLevelDealOffered";
+    public const string COIN_DEAL_ACTIVE = OfferKeys.COIN_DEAL_ACTIVE;
+    public const string COIN_DEAL_MULT_VALUE = OfferKeys.COIN_DEAL_MULT_VALUE;
+    public const string LAST_LEVEL_DEAL_OFFERED = OfferKeys.LAST_LEVEL_DEAL_OFFERED;
     /// <summary>How long a deal runs.</summary>
     public static readonly TimeSpan DealLength = TimeSpan.FromMinutes(40);
     /// <summary>Real seconds the store has to price a deal before it is given up.</summary>

@@ -106,7 +106,7 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>A key that prestige and the cloud restore set to 1.</summary>
     public static readonly string prevTestString = DISPLAYED_NEW_LAND + 25 + "TenTokenWheelAnnounce2";
     public const string HALLO_GIFT_DONE = "HALLO_GIFT_DONE";
-    public const string ZEZOR_QUEST_TUT_DONE = "ZezorQuestTutDone";
+    public const string ZEZOR_QUEST_TUT_DONE = TutorialKeys.ZEZOR_QUEST_TUT_DONE;
 
     private static GameData? Data => GameData.gameData;
 
