@@ -100,7 +100,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     internal const string HINT_PURCHASE_ITEM = "HINT_PURCHASE";
-    public const string BOUGHT_15_HINTS = "BOUGHT_15_HINTS";
+    internal const string BOUGHT_15_HINTS = "BOUGHT_15_HINTS";
 
     /// <summary>A hint was revealed (bought, watched for or struck by lightning): counted, then reported.</summary>
     public void logBuyHint()

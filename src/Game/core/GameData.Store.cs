@@ -197,11 +197,11 @@ public sealed partial class GameData
     public PIGGY_TYPE CheckPiggyKind() => PiggyBank.Of(World).CheckPiggyKind();
     public bool PiggyActive() => PiggyBank.Of(World).PiggyActive();
     public void TryAddPiggyCurrency() => PiggyBank.Of(World).TryAddPiggyCurrency(currentLevel);
-    public void IncreasePiggyValue(int toAdd) => PiggyBank.Of(World).IncreasePiggyValue(toAdd);
+    internal void IncreasePiggyValue(int toAdd) => PiggyBank.Of(World).IncreasePiggyValue(toAdd);
     public int GetPiggyCount() => PiggyBank.Of(World).GetPiggyCount();
     public bool PiggyAtMax() => PiggyBank.Of(World).PiggyAtMax();
-    public bool PiggyCanBeBought() => PiggyBank.Of(World).PiggyCanBeBought();
-    public int GetPiggyPurchaseThreshold() => PiggyBank.Of(World).GetPiggyPurchaseThreshold();
+    internal bool PiggyCanBeBought() => PiggyBank.Of(World).PiggyCanBeBought();
+    internal int GetPiggyPurchaseThreshold() => PiggyBank.Of(World).GetPiggyPurchaseThreshold();
     public int GetPiggyLevelAdditions() => PiggyBank.Of(World).GetPiggyLevelAdditions();
     public void ResetPiggy() => PiggyBank.Of(World).ResetPiggy();
 }

@@ -109,7 +109,7 @@ public sealed partial class GameData : Component
     public int giveCoinReward;
     internal int savedAreaIndex;
     internal bool doneAreaIndexOnce;
-    public bool maxLevelReached;
+    internal bool maxLevelReached;
     internal List<GameObject> onEnergyGoldUpdate = new();
     public readonly TimeSpan ENERGY_WAIT_TIME = TimeSpan.FromMinutes(29);
     internal readonly TimeSpan mania_time = TimeSpan.FromHours(2);
@@ -144,7 +144,7 @@ public sealed partial class GameData : Component
     internal readonly string rev_goal_650 = "REV_GOAL_650";
 
     // ---------------- remote configuration ----------------
-    public Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
+    internal Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
     /// <summary>The service's dependency check succeeded and the service is set up.</summary>
     public bool firebaseInitDone;
     /// <summary>A dependency check is under way (a second start-up request waits for its answer).</summary>
@@ -352,7 +352,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Starts the service once per run; a request while a check is under way waits for that check.</summary>
-    public void InitializeFirebase()
+    internal void InitializeFirebase()
     {
         if (firebaseInitDone || firebaseInitRunning) return;
         fireBaseUnsafe = true;

@@ -189,7 +189,7 @@ public sealed partial class GameController
         }
     }
 
-    public void autoSolve() => runAutoSolver();
+    internal void autoSolve() => runAutoSolver();
 
     /// <summary>Completes the level at once (no complete flow) and starts the next one.</summary>
     internal void callNewMatchSpeed()

@@ -442,7 +442,7 @@ public sealed partial class GameController
     /// <summary>The wheel's tiles in wheel order.</summary>
     public List<LetterTile> letterTiles = new();
     /// <summary>Template of a wheel tile.</summary>
-    public string tile = LevelTemplates.LetterTile;
+    internal string tile = LevelTemplates.LetterTile;
     public GameObject letterTileParent = null!;
     internal Vector2[] threePos = Array.Empty<Vector2>(), fourPos = Array.Empty<Vector2>(), fivePos = Array.Empty<Vector2>(),
         sixPos = Array.Empty<Vector2>(), sevenPos = Array.Empty<Vector2>(), eightPos = Array.Empty<Vector2>();

@@ -11,7 +11,7 @@ namespace Wordlands;
 // hint-for-an-advertisement badge and the stuck-word push tag.
 public sealed partial class GameController
 {
-    public const string HINT_QUEST_COUNT = QuestKeys.HINT_QUEST_COUNT;
+    internal const string HINT_QUEST_COUNT = QuestKeys.HINT_QUEST_COUNT;
     /// <summary>Players whose first recorded version code is below this get the strike effect without delay.</summary>
     internal const int SpeedHintVersionBelow = 23;
     /// <summary>Seconds from a strike's start to the reveal of its cell (the bolt lands a little after, with the reveal's strike).</summary>
@@ -338,7 +338,7 @@ public sealed partial class GameController
 
     internal Tweener? streakBarParent;
     internal Sprite? streakBar;
-    public Label? streakBonus;
+    internal Label? streakBonus;
     internal Tweener? streakBounce;
     internal int currentStreakCount;
     internal float lastStreakTime;

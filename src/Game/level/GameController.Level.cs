@@ -854,7 +854,7 @@ public sealed partial class GameController
     /// <summary>The levels of the loaded set, in play order (a packaged set's are parsed as they are asked for).</summary>
     public IReadOnlyList<MatchData> matchDataList = WordSetLevels.Empty;
     /// <summary>The loaded set's number.</summary>
-    public int currentSetIndex;
+    internal int currentSetIndex;
     /// <summary>The level within the set.</summary>
     internal int currentMatchIndex;
     public MatchData? currentMatch;
@@ -867,7 +867,7 @@ public sealed partial class GameController
     /// <summary>Every word set is done.</summary>
     public bool maxLevReached;
     /// <summary>Levels completed, cycling 1, 2, 0.</summary>
-    public int completeCount;
+    internal int completeCount;
 
     private SettingsStore Store => World.Settings;
     private bool TutorialRunning => houseController != null && houseController.tutorialActive;

@@ -218,7 +218,7 @@ public sealed partial class GameController
     public const string KeyMoverTemplate = "KeyMoverMain";
     public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     /// <summary>The size a flying key lands at in the key counter.</summary>
-    public static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
+    internal static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
     /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
     internal const float BannerShrink = 0.87f;
 

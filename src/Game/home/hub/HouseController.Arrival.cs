@@ -31,7 +31,7 @@ public sealed partial class HouseController
     /// <summary>The play button's levels-complete badge.</summary>
     internal GameObject? levelsCompBounceInst;
     /// <summary>The hint-mania banner.</summary>
-    public GameObject? hintManiaBanner;
+    internal GameObject? hintManiaBanner;
     internal bool hintManiaShowing;
     /// <summary>The offers and announcements of an arrival, then the neighbour letter and the land completion.</summary>
     public void doPreHouseChecks()

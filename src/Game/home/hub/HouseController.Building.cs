@@ -22,15 +22,15 @@ public sealed partial class HouseController
     internal const int NoBuildCost = 50000;
 
     /// <summary>The land on screen (<see cref="currentSetIndex"/>'s record), or null without lands.</summary>
-    public HouseAreaSet? currentSet;
+    internal HouseAreaSet? currentSet;
     /// <summary>Items of the current land built so far.</summary>
-    public int totalBuilt;
+    internal int totalBuilt;
     /// <summary>Every item instance on screen, built or previewed.</summary>
     public List<GameObject>? builtItems;
     /// <summary>The land's background instance.</summary>
     public GameObject? backGround;
     /// <summary>Index of the next item to build, and whether there is one.</summary>
-    public int currentBuildIndex;
+    internal int currentBuildIndex;
     internal bool belowMaxUpgrade;
     /// <summary>The item instance made last, and where it stands.</summary>
     internal GameObject? currentlyBuilt;
@@ -55,7 +55,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>A packaged template by path, or null (and a log line) when none answers to it.</summary>
-    public GameObject? getResource(string val)
+    internal GameObject? getResource(string val)
     {
         var go = World.Templates.Instantiate(val);
         if (go == null) Log.Warn($"home: no template \"{val}\"");
@@ -63,7 +63,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Puts the land's background on screen, under the land root.</summary>
-    public void loadBackground()
+    internal void loadBackground()
     {
         var bg = getResource("Areas/Area" + currentSetIndex.ToString(CultureInfo.InvariantCulture) + "/Background");
         if (bg == null) return;
@@ -432,7 +432,7 @@ public sealed partial class HouseController
 {
     public const string CompletionStarTemplate = "completionStar";
     public const string EnergyFromBuildTemplate = "EnergyFromBuild";
-    public const string GemShowerTemplate = "Ascend/GemShowerHoming";
+    internal const string GemShowerTemplate = "Ascend/GemShowerHoming";
     public const string PinchHintTemplate = "PinchAndZoom";
     internal const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
     /// <summary>After this item of land 0, a player without a house chooses one.</summary>
@@ -606,7 +606,7 @@ public sealed partial class HouseController
     /// <summary>Too-few-coins reason: an item build.</summary>
     internal const int CoinHintBuild = 1;
     /// <summary>Counts builds towards the build quests.</summary>
-    public const string BUILD_QUEST_COUNT = QuestKeys.BUILD_QUEST_COUNT;
+    internal const string BUILD_QUEST_COUNT = QuestKeys.BUILD_QUEST_COUNT;
 
     /// <summary>The previewed item, its index, whether a preview is up and the button that opened it.</summary>
     internal GameObject? selectedItem;
@@ -772,7 +772,7 @@ public sealed partial class HouseController
     public const string HOME_COMPLETE = "HomeComplete";
     public const string HOUSE_REVEAL_PANEL = "HouseRevealPanelN1";
     public const string ALL_BUILT_PANEL = "AllBuiltPanel";
-    public const string HOUSE_CHEST_GIVEN = FriendLoader.HOUSE_CHEST_GIVEN;
+    internal const string HOUSE_CHEST_GIVEN = FriendLoader.HOUSE_CHEST_GIVEN;
     /// <summary>The land change's waits: to the celebration, to the "DoneSet" mark, to the chest.</summary>
     internal const float CompleteCelebrateSeconds = 2f, CompleteDoneSeconds = 0.5f, CompleteChestSeconds = 4f;
 
@@ -986,5 +986,5 @@ public sealed partial class HouseController
     public static LandActivator? landActivator { get => LandActivator.OnShow; set => LandActivator.OnShow = value; }
 
     /// <summary>The scenery controller of the background on show, if it has one.</summary>
-    public AreaController? areaControl;
+    internal AreaController? areaControl;
 }

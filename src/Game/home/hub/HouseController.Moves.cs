@@ -8,7 +8,7 @@ namespace Wordlands;
 // level needs of the home HUD.
 public sealed partial class HouseController
 {
-    public const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
+    internal const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
     /// <summary>The home screen's level line shows up to this player level; above it the rank label stands alone.</summary>
     internal const int LevelLabelUpToLevel = 20;
     internal const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";
@@ -216,7 +216,7 @@ public sealed partial class HouseController
     internal const float SceneLoadCoverSeconds = 0.7f;
 
     /// <summary>The loot scene's controller.</summary>
-    public LootControl? lootCont;
+    internal LootControl? lootCont;
 
     // ---------------- the loot scene ----------------
 

@@ -59,7 +59,7 @@ public sealed partial class HouseController
     public const string CloudZoomTemplate = "CloudZoom";
 
     public GameObject? setupTutorial(string core) => HomeTutorialHooks.setupTutorial(this, core);
-    public void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
+    internal void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
     public void showZezorQuestTut() => HomeTutorialHooks.showZezorQuestTut(this);
 }
 
@@ -98,7 +98,7 @@ public sealed partial class HouseController
     public const string TokenHandTemplate = HomeGuidePanels.TokenHandTemplate;
     public const string PetHomeHandTemplate = HomeGuidePanels.PetHomeHandTemplate;
     public const string MeetPetTemplate = HomeGuidePanels.MeetPetTemplate;
-    public const int FirstPetNumber = HomeGuidePanels.FirstPetNumber;
+    internal const int FirstPetNumber = HomeGuidePanels.FirstPetNumber;
     public const string NewPetText = HomeGuidePanels.NewPetText;
 
     public void showTokenHandTut() => HomeGuidePanels.showTokenHandTut(this);
