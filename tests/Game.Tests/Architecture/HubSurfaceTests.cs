@@ -5,7 +5,7 @@ namespace Wordlands.Game.Tests.Architecture;
 
 /// <summary>
 /// Each hub's public surface: the members the rest of the game is designed to reach on it, plus its
-/// navigation. Anything else public on a hub belongs to a feature and is listed here until it moves
+/// navigation and the pieces of its own screen. Anything else public on a hub belongs to a feature and is listed here until it moves
 /// there, so the surface can only shrink: a new public member that is in none of the lists fails,
 /// and so does a listed one that is no longer public (take it off the list).
 /// </summary>
@@ -46,7 +46,7 @@ public class HubSurfaceTests
 
     [Theory]
     [MemberData(nameof(Hubs))]
-    public void A_hubs_public_members_are_its_designed_names_its_navigation_or_listed_to_move_to_their_feature(string hub)
+    public void A_hubs_public_members_are_its_designed_names_its_navigation_and_layout_or_listed_to_move_to_their_feature(string hub)
     {
         var surface = PublicSurface(HubType(hub));
         var named = List(hub, "named").ToHashSet(StringComparer.Ordinal);
