@@ -15,7 +15,8 @@ public sealed partial class GameController
     internal const float CompletePaymentDelay = 0.5f;
 
     /// <summary>Digs made since the treasure dig was set up or last reached three.</summary>
-    public int digCount;
+    internal readonly DigRounds digRounds = new();
+    internal int digCount => digRounds.Count;
 
     private int _grammarBonus;
     // From the completion until the complete panel's payment the level's coins are owed on disk;
@@ -199,17 +200,7 @@ public sealed partial class GameController
     // ---------------- treasure-dig hooks ----------------
 
     /// <summary>Called by the treasure dig after each dig: true once three digs are used (and the count starts over).</summary>
-    public bool registerDig()
-    {
-        int n = digCount + 1;
-        if (n > 2)
-        {
-            digCount = 0;
-            return true;
-        }
-        digCount = n;
-        return false;
-    }
+    public bool registerDig() => digRounds.Register();
 
     /// <summary>The board and wheel slide the other way; a second later the routine ends.</summary>
     internal IEnumerator hideGoldDig()
