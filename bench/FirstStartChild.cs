@@ -147,7 +147,7 @@ internal static class FirstStartChild
         var s = world.Settings;
         s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel + 1);
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
-        s.SetInt(GameData.LAST_KEY_GIVEN, 0);
+        s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
         gc.removeHintsAndCompleted();
         sw.Restart();
         gc.startGame();
@@ -171,8 +171,8 @@ internal static class FirstStartChild
         s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel);
         // More than 5 levels since the last token word and 15 since the last key: both come for sure.
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
-        s.SetInt(GameData.LAST_KEY_GIVEN, 0);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, GameData.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
+        s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
             s.SetInt(seen, 1);
         s.Flush();
     }

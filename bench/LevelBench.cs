@@ -467,7 +467,7 @@ public static class LevelBench
         settings.SetInt(GameData.CURRENT_LEVEL_KEY, 400);
         GameData.gameData!.currentLevel = 400;
         settings.SetInt(GameData.CURRENT_PET, 3);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, GameData.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO })
             settings.SetInt(seen, 1);
         // Lightning and pet food by chance would leave most starts without them: both are asked
         // (the pet-food draw included) and answered yes.
@@ -484,7 +484,7 @@ public static class LevelBench
             settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
             // More than 5 levels since the last token word and 15 since the last key: both come for sure.
             settings.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
-            settings.SetInt(GameData.LAST_KEY_GIVEN, 0);
+            settings.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
             gc.removeHintsAndCompleted();
             var sw = Stopwatch.StartNew();
             gc.startGame();

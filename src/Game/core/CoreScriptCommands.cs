@@ -100,7 +100,7 @@ public static class CoreScriptCommands
             {
                 Follow(gd, world.Settings, _key);
                 gd.updateGoldEnergy();
-                if (_key == GameData.GOLD_COUNT_KEY) RefreshCoinCounters(world);
+                if (_key == CoreKeys.GOLD_COUNT_KEY) RefreshCoinCounters(world);
             }
             world.Settings.Flush();
             return true;
@@ -126,23 +126,23 @@ public static class CoreScriptCommands
     {
         switch (key)
         {
-            case GameData.PLAYER_ENERGY:
-            case GameData.LOST_ENERGY:
+            case CoreKeys.PLAYER_ENERGY:
+            case CoreKeys.LOST_ENERGY:
                 gd.currentEnergy = gd.getEnergyNew();
                 break;
-            case GameData.CURRENT_LEVEL_KEY: gd.setCurrentLevel(StoredKeys.CurrentLevel.Read(s)); break;
-            case GameData.KEY_COUNT: gd.keyCount = Prefs.Int(s, key, 0); break;
-            case GameData.GOLD_COUNT_KEY: gd.goldCount = Prefs.Int(s, key, 5000); break;
-            case GameData.CUR_PLAYER_GEM_COUNT: gd.SetGemCount(Prefs.Int(s, key, 40)); break;
+            case CoreKeys.CURRENT_LEVEL_KEY: gd.setCurrentLevel(StoredKeys.CurrentLevel.Read(s)); break;
+            case KeyCounts.KEY_COUNT: gd.keyCount = Prefs.Int(s, key, 0); break;
+            case CoreKeys.GOLD_COUNT_KEY: gd.goldCount = Prefs.Int(s, key, 5000); break;
+            case CoreKeys.CUR_PLAYER_GEM_COUNT: gd.SetGemCount(Prefs.Int(s, key, 40)); break;
             case GameData.CURRENT_PET_FOOD_COUNT: gd.setPetFood(Prefs.Int(s, key, 3)); break;
-            case GameData.STARTED_GAME_KEY: gd.startedGameCount = Prefs.Int(s, key, 0); break;
-            case GameData.EFFECTS_ON_KEY: gd.soundVolume = Prefs.Int(s, key, 1); break;
-            case GameData.MUSIC_ON_KEY: gd.musicVolume = Prefs.Int(s, key, 1); break;
-            case GameData.TOTAL_OUT_OF_ENERGY_COUNT: gd.totalOutOfEnergy = Prefs.Int(s, key, 0); break;
+            case CoreKeys.STARTED_GAME_KEY: gd.startedGameCount = Prefs.Int(s, key, 0); break;
+            case CoreKeys.EFFECTS_ON_KEY: gd.soundVolume = Prefs.Int(s, key, 1); break;
+            case CoreKeys.MUSIC_ON_KEY: gd.musicVolume = Prefs.Int(s, key, 1); break;
+            case CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT: gd.totalOutOfEnergy = Prefs.Int(s, key, 0); break;
             case HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT: gd.hiddenGoldWordCount = Prefs.Int(s, key, 0); break;
-            case GameData.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(StoredKeys.PrestigeCount.Read(s)); break;
-            case GameData.BOUGHT_ITEM: gd.playerBoughtCount = Prefs.Int(s, key, 0); break;
-            case GameData.LAST_LEVEL_OOE: gd.lastLoggedOOE = gd.getLastLevelOOE(); break;
+            case CoreKeys.PLAYER_HAS_PRESTIGED: gd.setPrestigeCount(StoredKeys.PrestigeCount.Read(s)); break;
+            case PurchaseKeys.BOUGHT_ITEM: gd.playerBoughtCount = Prefs.Int(s, key, 0); break;
+            case CoreKeys.LAST_LEVEL_OOE: gd.lastLoggedOOE = gd.getLastLevelOOE(); break;
             case EventState.TOURNAMENT_ACTIVE:
             case EventState.CUR_TOURNAMENT_TYPE:
                 if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) gd.EstablishTournamentVals();

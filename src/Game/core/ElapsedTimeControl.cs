@@ -18,7 +18,7 @@ public static class ElapsedTimeControl
     public const string ATTEMPTED_TO_SET_ELAPSED = "ATTEMPTED_TO_SET_ELAPSED";
     public const string ELAPSED_TIME_KEY = "ELAPSED_TIME_KEY";
     public const string ELAPSED_TIME_GIFT_KEY = "ELAPSED_TIME_GIFT_KEY";
-    public const string INITIAL_DATE_TIME_OPEN = GameData.INITIAL_DATE_TIME_OPEN;
+    public const string INITIAL_DATE_TIME_OPEN = CoreKeys.INITIAL_DATE_TIME_OPEN;
     public const string LAST_ELAPSED_DAY_GIVEN = "LAST_ELAPSED_DAY_GIVEN";
     public const string LAST_ELAPSED_TIME_GIVEN = "LAST_ELAPSED_TIME_GIVEN";
     public const string ELAPSED_TIME_KEY_TS = "ELAPSED_TIME_KEY_TS";

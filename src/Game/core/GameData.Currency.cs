@@ -17,7 +17,7 @@ public sealed partial class GameData
     public void addGold(int amount)
     {
         goldCount = Counters.Add(goldCount, amount);
-        Settings.SetInt(GOLD_COUNT_KEY, goldCount);
+        CoreKeys.GoldCount.Write(Settings, goldCount);
         updateGoldEnergy();
         if (amount > 2200) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GOLD_COUNT, Text(goldCount));
     }
@@ -26,7 +26,7 @@ public sealed partial class GameData
     {
         if (RefusedSpend("coins", amount)) return;
         goldCount = Counters.Subtract(goldCount, amount);
-        Settings.SetInt(GOLD_COUNT_KEY, goldCount);
+        CoreKeys.GoldCount.Write(Settings, goldCount);
         updateGoldEnergy();
         if (amount > 2200) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GOLD_COUNT, Text(goldCount));
     }
@@ -39,7 +39,7 @@ public sealed partial class GameData
     }
 
     // ---------------- keys ----------------
-    public int getKeyCount() => keyCount;
+    internal int getKeyCount() => keyCount;
 
     /// <param name="withWord">
     /// A found word's key: the save that records the word carries it, and the counters hear of it
@@ -48,7 +48,7 @@ public sealed partial class GameData
     public void addKey(int amount, bool withWord = false)
     {
         keyCount = Counters.Add(keyCount, amount);
-        Settings.SetInt(KEY_COUNT, keyCount);
+        KeyCounts.KeyCount.Write(Settings, keyCount);
         if (withWord) return;
         Settings.Flush();
         updateGoldEnergy();
@@ -59,7 +59,7 @@ public sealed partial class GameData
     {
         if (RefusedSpend("keys", amount)) return;
         keyCount = Counters.Subtract(keyCount, amount);
-        Settings.SetInt(KEY_COUNT, keyCount);
+        KeyCounts.KeyCount.Write(Settings, keyCount);
         Settings.Flush();
         updateGoldEnergy();
         if (amount > 0) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.KEY_COUNT, Text(keyCount));
@@ -73,13 +73,13 @@ public sealed partial class GameData
     }
 
     // ---------------- gems ----------------
-    public int GetGemCount() => gemCount;
+    internal int GetGemCount() => gemCount;
     public void SetGemCount(int toSet) => gemCount = toSet;
 
     public void AddGems(int toAdd, bool updateAll)
     {
         gemCount = Counters.Add(gemCount, toAdd);
-        Settings.SetInt(CUR_PLAYER_GEM_COUNT, gemCount);
+        CoreKeys.CurPlayerGemCount.Write(Settings, gemCount);
         if (updateAll) updateGoldEnergy();
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GEM_COUNT, Text(gemCount));
     }
@@ -87,47 +87,47 @@ public sealed partial class GameData
     public void TakeGems(int toTake)
     {
         gemCount = Counters.Subtract(gemCount, toTake);
-        Settings.SetInt(CUR_PLAYER_GEM_COUNT, gemCount);
+        CoreKeys.CurPlayerGemCount.Write(Settings, gemCount);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.GEM_COUNT, Text(gemCount));
     }
 
     // ---------------- wheel tokens (the key is the only copy) ----------------
     public int getTokenCount()
     {
-        if (Prefs.TryInt(Settings, TOKEN_COUNT, out var v)) return v;
-        Settings.SetInt(TOKEN_COUNT, 0);
+        if (Prefs.TryInt(Settings, CoreKeys.TOKEN_COUNT, out var v)) return v;
+        CoreKeys.TokenCount.Write(Settings, 0);
         return 0;
     }
 
     public void addToken(int count)
     {
-        int total = Counters.Add(Prefs.Int(Settings, TOKEN_COUNT, 0), count);
-        Settings.SetInt(TOKEN_COUNT, total);
+        int total = Counters.Add(CoreKeys.TokenCount.Read(Settings), count);
+        CoreKeys.TokenCount.Write(Settings, total);
         if (count > 2) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.TOKEN_COUNT, Text(total));
     }
 
     public void useTokens(int tokensToUse)
     {
-        int total = Counters.Subtract(Prefs.Int(Settings, TOKEN_COUNT, 0), tokensToUse);
-        Settings.SetInt(TOKEN_COUNT, total);
+        int total = Counters.Subtract(CoreKeys.TokenCount.Read(Settings), tokensToUse);
+        CoreKeys.TokenCount.Write(Settings, total);
         if (tokensToUse > 0) OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.TOKEN_COUNT, Text(total));
     }
 
     // ---------------- festival tokens ----------------
     public int getFestTokenCount()
     {
-        if (Prefs.TryInt(Settings, FEST_TOKEN_COUNT, out var v)) return v;
-        Settings.SetInt(FEST_TOKEN_COUNT, 0);
+        if (Prefs.TryInt(Settings, EventKeys.FEST_TOKEN_COUNT, out var v)) return v;
+        EventKeys.FestTokenCount.Write(Settings, 0);
         return 0;
     }
 
-    public void addFestToken(int count) => Settings.SetInt(FEST_TOKEN_COUNT, Counters.Add(Prefs.Int(Settings, FEST_TOKEN_COUNT, 0), count));
-    public void useFestTokens(int tokensToUse) => Settings.SetInt(FEST_TOKEN_COUNT, Counters.Subtract(Prefs.Int(Settings, FEST_TOKEN_COUNT, 0), tokensToUse));
+    internal void addFestToken(int count) => EventKeys.FestTokenCount.Write(Settings, Counters.Add(EventKeys.FestTokenCount.Read(Settings), count));
+    internal void useFestTokens(int tokensToUse) => EventKeys.FestTokenCount.Write(Settings, Counters.Subtract(EventKeys.FestTokenCount.Read(Settings), tokensToUse));
 
     // ---------------- target hints ----------------
-    public int getTargetHintCount() => Prefs.Int(Settings, TARGET_HINT_COUNT, 0);
-    public void addTargetHint(int countToAdd) => Settings.SetInt(TARGET_HINT_COUNT, Counters.Add(getTargetHintCount(), countToAdd));
-    public void useTargetHint(int countToTake) => Settings.SetInt(TARGET_HINT_COUNT, Counters.Subtract(getTargetHintCount(), countToTake));
+    public int getTargetHintCount() => CoreKeys.TargetHintCount.Read(Settings);
+    public void addTargetHint(int countToAdd) => CoreKeys.TargetHintCount.Write(Settings, Counters.Add(getTargetHintCount(), countToAdd));
+    public void useTargetHint(int countToTake) => CoreKeys.TargetHintCount.Write(Settings, Counters.Subtract(getTargetHintCount(), countToTake));
 
     // ---------------- pet food (add and take start from the stored value) ----------------
     public int getPetFoodCount() => currentPetFood;
@@ -208,13 +208,13 @@ public sealed partial class GameData
     private long WaitTicks => ENERGY_WAIT_TIME.Ticks;
 
     /// <summary>The cap that regeneration stops at (remote "minimum_gem_energy_key", 6 by default).</summary>
-    public int getMaxEnergy() => MasterConfig.pulledMinEnergyValue;
-    public int getQuickEnergy() => quickEnergy;
-    public long GetEnergyWaitTime() => WaitTicks;
+    internal int getMaxEnergy() => MasterConfig.pulledMinEnergyValue;
+    internal int getQuickEnergy() => quickEnergy;
+    internal long GetEnergyWaitTime() => WaitTicks;
     public int getCurrentEnergy() => getEnergyNew();
     public int GetEnergy() => getEnergyNew();
-    public int GetInitialEnergy() => 15;
-    public int GetBuildEnergy() => 0;
+    internal int GetInitialEnergy() => 15;
+    internal int GetBuildEnergy() => 0;
 
     /// <summary>The energy after the regeneration that has become due; may write the store.</summary>
     public int getEnergyNew()
@@ -228,10 +228,10 @@ public sealed partial class GameData
             return e;
         }
         long now = NowTicks;
-        if (!Prefs.TryTicks(s, LOST_ENERGY, out long baseTicks))
+        if (!Prefs.TryTicks(s, CoreKeys.LOST_ENERGY, out long baseTicks))
         {
             // Start one full period in the past, so the next reading grants a unit at once.
-            Prefs.SetTicks(s, LOST_ENERGY, now - WaitTicks);
+            Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, now - WaitTicks);
             quickEnergy = e;
             return e;
         }
@@ -239,9 +239,9 @@ public sealed partial class GameData
         e = Counters.Add(e, b);
         if (e >= cap)
         {
-            s.DeleteKey(LOST_ENERGY);
+            s.DeleteKey(CoreKeys.LOST_ENERGY);
             e = cap;
-            s.SetInt(PLAYER_ENERGY, cap);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, cap);
         }
         else
         {
@@ -250,14 +250,14 @@ public sealed partial class GameData
             if (Math.Abs(d) > (float)ENERGY_WAIT_TIME.TotalSeconds)
             {
                 // The device clock was set back: the period restarts now and the countdowns restart.
-                Prefs.SetTicks(s, LOST_ENERGY, now);
+                Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, now);
                 s.Flush();
                 forceResetTime = true;
                 quickEnergy = e;
                 return e;
             }
-            if (newBase != baseTicks) Prefs.SetTicks(s, LOST_ENERGY, newBase);
-            if (b >= 1) s.SetInt(PLAYER_ENERGY, e);
+            if (newBase != baseTicks) Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, newBase);
+            if (b >= 1) s.SetInt(CoreKeys.PLAYER_ENERGY, e);
         }
         quickEnergy = e;
         return e;
@@ -271,13 +271,13 @@ public sealed partial class GameData
     }
 
     /// <summary>Whole periods elapsed since the base (0 without one, or with the base in the future).</summary>
-    public int getAddedEnergy() =>
-        Prefs.TryTicks(Settings, LOST_ENERGY, out long baseTicks) ? PeriodsSince(baseTicks, NowTicks) : 0;
+    internal int getAddedEnergy() =>
+        Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks) ? PeriodsSince(baseTicks, NowTicks) : 0;
 
     /// <summary>The same count by the stricter rule (a = W gives 0); nothing in the game calls it.</summary>
-    public int GetLifeIncrement()
+    internal int GetLifeIncrement()
     {
-        if (!Prefs.TryTicks(Settings, LOST_ENERGY, out long baseTicks)) return 0;
+        if (!Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks)) return 0;
         long a = NowTicks - baseTicks;
         if (a <= 0) return 0;
         return (int)Math.Min(int.MaxValue / 2, (a + WaitTicks - 1) / WaitTicks - 1);
@@ -286,9 +286,9 @@ public sealed partial class GameData
     public TimeSpan GetTimeToLife() => getTimeToLifeNew();
 
     /// <summary>Time until the next unit: what is left of the running period, or until the base when it lies ahead.</summary>
-    public TimeSpan getTimeToLifeNew()
+    internal TimeSpan getTimeToLifeNew()
     {
-        if (!Prefs.TryTicks(Settings, LOST_ENERGY, out long baseTicks)) return TimeSpan.Zero;
+        if (!Prefs.TryTicks(Settings, CoreKeys.LOST_ENERGY, out long baseTicks)) return TimeSpan.Zero;
         long now = NowTicks;
         long a = now - baseTicks;
         if (a > 0)
@@ -306,19 +306,19 @@ public sealed partial class GameData
         int e = getEnergyNew();
         if (e <= 0) return false;
         // A spend from the cap (or below it without a running timer) starts the period now.
-        if (e <= getMaxEnergy() && !s.HasKey(LOST_ENERGY)) Prefs.SetTicks(s, LOST_ENERGY, NowTicks);
-        s.SetInt(PLAYER_ENERGY, e - 1);
+        if (e <= getMaxEnergy() && !s.HasKey(CoreKeys.LOST_ENERGY)) Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, NowTicks);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, e - 1);
         quickEnergy = e - 1;
         s.Flush();
         updateGoldEnergy();
-        if (e - 1 <= 0 && !s.HasKey(LOW_EN_TAGGED_KEY))
+        if (e - 1 <= 0 && !OnlineKeys.LowEnTagged.IsSet(s))
         {
             OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LOW_EN, "1");
-            s.SetInt(LOW_EN_TAGGED_KEY, 1);
+            OnlineKeys.LowEnTagged.Set(s);
         }
-        if (s.HasKey(PURCHASE_EVENT_WAITER))
+        if (CoreKeys.PurchaseEventWaiter.IsSet(s))
         {
-            s.DeleteKey(PURCHASE_EVENT_WAITER);
+            CoreKeys.PurchaseEventWaiter.Clear(s);
             OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PRCH_EVENT, OneSignalLXRControl.TranslatePurchEvent(SIGNAL_PURCH_EVENT_TYPES.LEVEL_PLAY));
         }
         return true;
@@ -329,15 +329,15 @@ public sealed partial class GameData
     {
         var s = Settings;
         int total = Counters.Add(getEnergyNew(), count);
-        if (total >= getMaxEnergy()) s.DeleteKey(LOST_ENERGY);
-        s.SetInt(PLAYER_ENERGY, total);
+        if (total >= getMaxEnergy()) s.DeleteKey(CoreKeys.LOST_ENERGY);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, total);
         s.Flush();
         quickEnergy = total;
         if (updateAll) updateGoldEnergy();
-        if (quickEnergy > 0 && s.HasKey(LOW_EN_TAGGED_KEY))
+        if (quickEnergy > 0 && OnlineKeys.LowEnTagged.IsSet(s))
         {
             OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.LOW_EN);
-            s.DeleteKey(LOW_EN_TAGGED_KEY);
+            OnlineKeys.LowEnTagged.Clear(s);
         }
     }
 
@@ -345,16 +345,16 @@ public sealed partial class GameData
     public void setCurrentEnergy(int val, bool updateAll)
     {
         currentEnergy = val;
-        Settings.SetInt(PLAYER_ENERGY, val);
-        if (val >= getMaxEnergy()) Settings.DeleteKey(LOST_ENERGY);
+        Settings.SetInt(CoreKeys.PLAYER_ENERGY, val);
+        if (val >= getMaxEnergy()) Settings.DeleteKey(CoreKeys.LOST_ENERGY);
         if (updateAll) updateGoldEnergy();
     }
 
     // ---------------- out-of-energy levels ----------------
     public int getLastLevelOOE()
     {
-        if (Prefs.TryInt(Settings, LAST_LEVEL_OOE, out var v)) return v;
-        Settings.SetInt(LAST_LEVEL_OOE, currentLevel);
+        if (Prefs.TryInt(Settings, CoreKeys.LAST_LEVEL_OOE, out var v)) return v;
+        CoreKeys.LastLevelOoe.Write(Settings, currentLevel);
         return currentLevel;
     }
 
@@ -362,7 +362,7 @@ public sealed partial class GameData
     public void setLastLevelOOE(int val, bool log)
     {
         if (val <= lastLoggedOOE) return;
-        Settings.SetInt(LAST_LEVEL_OOE, val);
+        CoreKeys.LastLevelOoe.Write(Settings, val);
         lastLoggedOOE = val;
         if (log) logOutOfEnergyProper();
     }
@@ -380,7 +380,7 @@ public sealed partial class GameData
     /// popup pays it, or the version gift when there is one. The days are counted from the last
     /// gift given (the first time from the first start), so one absence pays once.
     /// </summary>
-    public void checkComeBackGift()
+    internal void checkComeBackGift()
     {
         if (nVersionGift > 0) nVersionGift = currentLevel < 200 ? 3000 : 4000;
         var s = Settings;
@@ -394,16 +394,16 @@ public sealed partial class GameData
             if (e.dtSet) Prefs.SetTicks(s, ElapsedTimeControl.ELAPSED_TIME_GIFT_KEY, e.dt.Ticks);
         }
         else return;
-        var given = new ComeBackGift.Counts(Prefs.Int(s, TOTAL_COMEBACK_GIVEN, 0), Prefs.Int(s, TOTAL_COMEBACK_GIVEN4, 0), Prefs.Int(s, TOTAL_COMEBACK_GIVEN7, 0));
+        var given = new ComeBackGift.Counts(CoreKeys.TotalComebackGiven.Read(s), CoreKeys.TotalComebackGiven4.Read(s), CoreKeys.TotalComebackGiven7.Read(s));
         giveCoinReward = 0;
         if (!e.dtSet) return;
         double days = TimeSpan.FromTicks(e.dt.Ticks - origin).TotalDays;
-        var (coins, after) = ComeBackGift.Decide(days, currentLevel, Prefs.Float(s, TOTAL_IAP_VALUE, 0f), given);
+        var (coins, after) = ComeBackGift.Decide(days, currentLevel, PurchaseKeys.TotalIapValue.Read(s), given);
         if (coins == 0) return;
         giveCoinReward = coins;
-        s.SetInt(TOTAL_COMEBACK_GIVEN, after.TwoDay);
-        s.SetInt(TOTAL_COMEBACK_GIVEN4, after.ThreeDay);
-        s.SetInt(TOTAL_COMEBACK_GIVEN7, after.FiveDay);
+        CoreKeys.TotalComebackGiven.Write(s, after.TwoDay);
+        CoreKeys.TotalComebackGiven4.Write(s, after.ThreeDay);
+        CoreKeys.TotalComebackGiven7.Write(s, after.FiveDay);
         Prefs.SetTicks(s, ElapsedTimeControl.ELAPSED_TIME_GIFT_KEY, e.dt.Ticks);
         Log.Info($"come-back gift: {coins} coins after {days:0.0} days away");
     }

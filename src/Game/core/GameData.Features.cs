@@ -11,12 +11,12 @@ public sealed partial class GameData
     public int getPetForGBOX(int land) => PetCatalogue.PetForBox(land);
     public bool isPetOwned(int pet) => PetState.IsOwned(Settings, pet);
     public bool checkShouldShowPets() => PetCatalogue.ShouldShowPets(this);
-    public bool petChecksInternal() => PetCatalogue.PetChecks(this);
+    internal bool petChecksInternal() => PetCatalogue.PetChecks(this);
     public int getCorrectPetForLand(int land) => PetCatalogue.CorrectPetForLand(this, land);
-    public List<int> getOutstandingPetsForLand(int overrideVal = 0) => PetCatalogue.OutstandingPetsForLand(this);
+    internal List<int> getOutstandingPetsForLand(int overrideVal = 0) => PetCatalogue.OutstandingPetsForLand(this);
     public List<int> getOutstandingPets(int overrideVal = 0) => PetCatalogue.OutstandingPets(this);
-    public int getCorrectPet(int land) => PetCatalogue.CorrectPet(this, land);
-    public int getCorrectLootPet() => PetCatalogue.CorrectLootPet(this);
+    internal int getCorrectPet(int land) => PetCatalogue.CorrectPet(this, land);
+    internal int getCorrectLootPet() => PetCatalogue.CorrectLootPet(this);
     public void unlockPet(int pet) => Prefs.SetTicks(Settings, PetState.Key(HAS_PET_NUMBER, pet), NowTicks);
     public List<int> getPetList() => PetState.OwnedPets(Settings);
     public DateTime getLastPetWakeTime(int val) => PetState.LastWakeTime(Settings, val, Clock.Now);

@@ -5,7 +5,7 @@ namespace Wordlands;
 // remotely switched window of two hours), gems by level in ascended mode; and the hint streak.
 public sealed partial class GameData
 {
-    public int getTotalHints() => Prefs.Int(Settings, TOTAL_HINTS_BOUGHT, 0);
+    internal int getTotalHints() => CoreKeys.TotalHintsBought.Read(Settings);
 
     /// <summary>The price of one hint now: gems in ascended mode, else coins (half price during hint mania).</summary>
     public int GetHintCost()
@@ -16,7 +16,7 @@ public sealed partial class GameData
     }
 
     /// <summary>The coin price of the configured tier, before hint mania; a tier outside 1 to 3 takes the default table.</summary>
-    public int getBaseHintCost() => MasterConfig.getConfigIntValue(MasterConfig.hint_cost_tier_key) switch
+    internal int getBaseHintCost() => MasterConfig.getConfigIntValue(MasterConfig.hint_cost_tier_key) switch
     {
         1 => hintCostB(),
         2 => hintCostC(),
@@ -44,16 +44,16 @@ public sealed partial class GameData
     }
 
     /// <summary>The default tier's table.</summary>
-    public int hintCostA() => ByBand(currentLevel, CoinBandStarts, DefaultTierCosts);
+    internal int hintCostA() => ByBand(currentLevel, CoinBandStarts, DefaultTierCosts);
     /// <summary>Tier 1's table.</summary>
-    public int hintCostB() => ByBand(currentLevel, CoinBandStarts, TierOneCosts);
+    internal int hintCostB() => ByBand(currentLevel, CoinBandStarts, TierOneCosts);
     /// <summary>Tier 2's table.</summary>
-    public int hintCostC() => ByBand(currentLevel, CoinBandStarts, TierTwoCosts);
+    internal int hintCostC() => ByBand(currentLevel, CoinBandStarts, TierTwoCosts);
     /// <summary>Tier 3's table.</summary>
-    public int hintCostD() => ByBand(currentLevel, CoinBandStarts, TierThreeCosts);
+    internal int hintCostD() => ByBand(currentLevel, CoinBandStarts, TierThreeCosts);
 
     /// <summary>The gem table of ascended mode.</summary>
-    public int GetGemHintCost() => GemHintCost(currentLevel);
+    internal int GetGemHintCost() => GemHintCost(currentLevel);
 
     private static int GemHintCost(int level) => ByBand(level, GemBandStarts, GemCosts);
 
@@ -81,16 +81,16 @@ public sealed partial class GameData
     public void runBonusChecks() => checkHintMania();
 
     // ---------------- hint streak ----------------
-    public const int HINT_STREAK_LAST = 4;
+    internal const int HINT_STREAK_LAST = 4;
 
     /// <summary>The position in the hint streak bar, 0 when absent.</summary>
-    public int getHintStreakCount() => Prefs.Int(Settings, PLAYER_HINT_STREAK_COUNT, 0);
+    public int getHintStreakCount() => CoreKeys.PlayerHintStreakCount.Read(Settings);
 
     /// <summary>Advances the streak: 0, 1, 2, 3, 4, then 0 again.</summary>
     public void addToHintStreak()
     {
         int c = getHintStreakCount();
-        Settings.SetInt(PLAYER_HINT_STREAK_COUNT, c == HINT_STREAK_LAST ? 0 : Counters.Add(c, 1));
+        CoreKeys.PlayerHintStreakCount.Write(Settings, c == HINT_STREAK_LAST ? 0 : Counters.Add(c, 1));
     }
 }
 
@@ -99,15 +99,15 @@ public sealed partial class GameData
 // or not the reports can go out.
 public sealed partial class GameData
 {
-    public const string HINT_PURCHASE_ITEM = "HINT_PURCHASE";
-    public const string BOUGHT_15_HINTS = "BOUGHT_15_HINTS";
+    internal const string HINT_PURCHASE_ITEM = "HINT_PURCHASE";
+    internal const string BOUGHT_15_HINTS = "BOUGHT_15_HINTS";
 
     /// <summary>A hint was revealed (bought, watched for or struck by lightning): counted, then reported.</summary>
     public void logBuyHint()
     {
         var s = Settings;
-        int stored = Prefs.Int(s, TOTAL_HINTS_BOUGHT, 0);
-        s.SetInt(TOTAL_HINTS_BOUGHT, Counters.Add(stored, 1));
+        int stored = CoreKeys.TotalHintsBought.Read(s);
+        CoreKeys.TotalHintsBought.Write(s, Counters.Add(stored, 1));
         if (stored == 15) logUsed15Hints();
         SpendingTag(SIGNAL_PURCH_EVENT_TYPES.HINT_BUY);
         if (fireBaseUnsafe) return;
@@ -119,7 +119,7 @@ public sealed partial class GameData
     }
 
     /// <summary>The sixteenth hint, reported only inside the first days' window.</summary>
-    public void logUsed15Hints()
+    internal void logUsed15Hints()
     {
         if (fireBaseUnsafe || !check72HourWindow()) return;
         Analytics?.LogEvent(BOUGHT_15_HINTS, Pair());
@@ -128,7 +128,7 @@ public sealed partial class GameData
     }
 
     /// <summary>An earned reward reported by what it was watched for (its analytics event and attribution token).</summary>
-    public void logRewardedAdPurpose(AD_TYPE adType)
+    internal void logRewardedAdPurpose(AD_TYPE adType)
     {
         if (!AdPurposes.TryGet(adType, out var p)) return;
         logFirebaseSafe(p.AnalyticsEvent);
@@ -159,7 +159,7 @@ public sealed partial class GameData
     };
 
     /// <summary>The gem price of ascended mode.</summary>
-    public int GetGemTargHintCost(int currentRank) => currentRank switch
+    internal int GetGemTargHintCost(int currentRank) => currentRank switch
     {
         < 50 => 15,
         < 150 => 20,
@@ -186,7 +186,7 @@ public sealed partial class GameData
     public void updateHiddenGoldWordCount(int addAmount) => hiddenGoldWordCount = HiddenGoldWords.Add(Settings, hiddenGoldWordCount, addAmount);
     public int getWordsSinceHiddenGold(int curWordCount) => HiddenGoldWords.SinceLastFind(Settings, hiddenGoldWordCount, curWordCount);
     public void logHiddenGold(int wordNumber) => HiddenGoldWords.LogFind(Settings, hiddenGoldWordCount, wordNumber);
-    public bool giveAutoHidden(int curWord) => HiddenGoldWords.ComesByItself(currentLevel, getWordsSinceHiddenGold(curWord));
+    internal bool giveAutoHidden(int curWord) => HiddenGoldWords.ComesByItself(currentLevel, getWordsSinceHiddenGold(curWord));
 }
 
 // ---- from level/grammar/GameData.Grammar.cs ----
@@ -197,6 +197,6 @@ public sealed partial class GameData
 
     public bool checkIsGrammarLevel() => Grammar.IsGrammarLevel(currentLevel);
     public void registerCompleteGrammarLevel() => Grammar.RegisterGrammarAnswered(currentLevel);
-    public bool CheckSpellingAvailable() => Grammar.SpellingAvailable;
+    internal bool CheckSpellingAvailable() => Grammar.SpellingAvailable;
     public string? GetMiniGame() => Grammar.PickMiniGame(ref miniGameTypes);
 }

@@ -14,7 +14,7 @@ public sealed partial class GameData
     internal const string PLAYFAB_ID_KEY = "PlayFabId";
 
     public void setCurrentLevel(int val) => currentLevel = val;
-    public int getPrestigeCount() => prestigeCount;
+    internal int getPrestigeCount() => prestigeCount;
     public void setPrestigeCount(int val) => prestigeCount = val;
 
     /// <summary>
@@ -40,7 +40,7 @@ public sealed partial class GameData
 
         if (currentLevel >= 1)
         {
-            if (currentLevel <= 3 && !s.HasKey(PLAYER_HAS_ASCENDED)) MasterConfig.AssignAscended();
+            if (currentLevel <= 3 && !s.HasKey(AscendKeys.PLAYER_HAS_ASCENDED)) MasterConfig.AssignAscended();
             // One level before each prize box (9, 14, 19, ...), cleared again at the next completion.
             if (currentLevel >= 7 && (currentLevel + 1) % 5 == 0)
                 OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.ALMOST_AT_CHEST, Text(currentLevel));
@@ -67,7 +67,7 @@ public sealed partial class GameData
     /// <summary>The rank shown to the player and to friends: the level plus a full span per prestige.</summary>
     public int getPrestigeRank()
     {
-        if (Settings.HasKey(PLAYER_HAS_PRESTIGED) && prestigeCount != 0)
+        if (Settings.HasKey(CoreKeys.PLAYER_HAS_PRESTIGED) && prestigeCount != 0)
             return Counters.Add(currentLevel, Counters.Multiply(prestigeCount, MAX_PLAYER_RANK));
         return currentLevel;
     }
@@ -75,7 +75,7 @@ public sealed partial class GameData
     /// <summary>The prestige title once the player has prestiged, else the stored rank title ("" when none).</summary>
     public string getRankName()
     {
-        if (prestigeCount != 0 && Settings.HasKey(PLAYER_HAS_PRESTIGED)) return GetPrestigeTitle(prestigeCount);
+        if (prestigeCount != 0 && Settings.HasKey(CoreKeys.PLAYER_HAS_PRESTIGED)) return GetPrestigeTitle(prestigeCount);
         return Prefs.String(Settings, RANK_NAME_KEY, "");
     }
 
@@ -100,12 +100,12 @@ public sealed partial class GameData
     // ---------------- switches ----------------
 
     /// <summary>Whether the alternative word sets are played (assigned once by the remote configuration).</summary>
-    public bool RunTestLevels() => ResetPrefs.Testing is { showNewSets: true } || Prefs.TryInt(Settings, RUN_TEST_LEVELS, out var v) && v == 1;
+    public bool RunTestLevels() => ResetPrefs.Testing is { showNewSets: true } || Prefs.TryInt(Settings, CoreKeys.RUN_TEST_LEVELS, out var v) && v == 1;
 
     /// <summary>The internal version code of the build that first ran here (0 when unknown).</summary>
-    public int GetVersionCode() => Prefs.Int(Settings, VERSION_INTERNAL_CODE, 0);
+    public int GetVersionCode() => CoreKeys.VersionInternalCode.Read(Settings);
 
-    public bool DoHouseStartTest() => false;
+    internal bool DoHouseStartTest() => false;
 
     /// <summary>
     /// Whether the player counts as advanced. The question only turns the flag on while the level
@@ -113,10 +113,10 @@ public sealed partial class GameData
     /// </summary>
     public bool isAdvancedPlayer()
     {
-        if (Prefs.TryInt(Settings, PLAYER_IS_ADVANCED_PLAYER, out var v) && v > 0) return true;
+        if (Prefs.TryInt(Settings, CoreKeys.PLAYER_IS_ADVANCED_PLAYER, out var v) && v > 0) return true;
         if (currentLevel != 20) return false;
         if (getTotalHints() >= MasterConfig.getConfigIntValue(MasterConfig.advanced_player_hint_tKey)) return false;
-        Settings.SetInt(PLAYER_IS_ADVANCED_PLAYER, 1);
+        CoreKeys.PlayerIsAdvancedPlayer.Write(Settings, 1);
         logExclusiveEvent("is_advanced_player_EVENT", AdjustTokens.IS_ADVANCED_PLAYER);
         return true;
     }
@@ -142,7 +142,7 @@ public sealed partial class GameData
     // ---------------- developer ----------------
 
     /// <summary>Sets up a short test tournament 4 s later; nothing in the game starts it.</summary>
-    public IEnumerator delayedTourneySetup()
+    internal IEnumerator delayedTourneySetup()
     {
         yield return Wait.Seconds(4f);
         var s = Settings;
@@ -161,11 +161,11 @@ public sealed partial class GameData
 // Ascended mode and the levels at which features start.
 public sealed partial class GameData
 {
-    public int getCurrentRank() => currentLevel;
+    internal int getCurrentRank() => currentLevel;
 
     /// <summary>Ascended mode: the economy in which hints and some rewards use gems.</summary>
     /// <summary>Ascended mode: the developer's override while testing, else the stored assignment.</summary>
-    public bool CheckAscended() => ResetPrefs.Testing is { } dev ? dev.ascendedMode : Prefs.TryInt(Settings, PLAYER_HAS_ASCENDED, out var v) && v == 1;
+    public bool CheckAscended() => ResetPrefs.Testing is { } dev ? dev.ascendedMode : Prefs.TryInt(Settings, AscendKeys.PLAYER_HAS_ASCENDED, out var v) && v == 1;
 
     public int GetTokenStartLevel() => CheckAscended() ? 8 : 14;
     public int GetQuestStartLevel() => CheckAscended() ? 35 : 33;
@@ -193,14 +193,14 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Coins a restarted player is given on top of the first-run coins.</summary>
-    public const int PRESTIGE_GOLD_BONUS = 20000;
+    internal const int PRESTIGE_GOLD_BONUS = 20000;
 
     // Introductions a restarted player has already seen; they are marked done again.
     private static readonly string[] PrestigeDoneMarkers =
     {
-        "ZezorQuestTutDone", INITIAL_TUT_DONE, TOKEN_PANEL_SHOWN, SHOWN_LIGHTNINGLEVEL, FACEBOOK_INTRO_DONE,
-        KEY_INTRO_DONE, "SecondTutDone", FB_TUTORIAL_DONE, TIER_TWO_FIRST_RECEIVED, TIER_THREE_FIRST_RECEIVED,
-        DONE_THE_BUILD_TUT, "RatingDone",
+        TutorialKeys.ZEZOR_QUEST_TUT_DONE, TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.FACEBOOK_INTRO_DONE,
+        TutorialKeys.KEY_INTRO_DONE, "SecondTutDone", TutorialKeys.FB_TUTORIAL_DONE, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED,
+        TutorialKeys.DONE_THE_BUILD_TUT, CoreKeys.RATING_DONE,
     };
 
     /// <summary>The home screen's two new-land announcements; a restarted player is not shown them again.</summary>
@@ -216,19 +216,19 @@ public sealed partial class GameData
     {
         var s = Settings;
         string playFabId = Prefs.String(s, PLAYFAB_ID_KEY, "");
-        bool beginnerBought = s.HasKey(BEGINNER_BUNDLE_BOUGHT);
-        float iapTotal = Prefs.Float(s, TOTAL_IAP_VALUE, 0f);
-        int p = Prefs.TryInt(s, PLAYER_HAS_PRESTIGED, out var before) ? before + 1 : 1;
+        bool beginnerBought = PurchaseKeys.BeginnerBundleBought.IsSet(s);
+        float iapTotal = PurchaseKeys.TotalIapValue.Read(s);
+        int p = Prefs.TryInt(s, CoreKeys.PLAYER_HAS_PRESTIGED, out var before) ? before + 1 : 1;
 
         justPrestiged = true;
         logPrestige(p);
 
         s.DeleteAll();
 
-        s.SetInt(PLAYER_HAS_PRESTIGED, p);
-        s.SetFloat(TOTAL_IAP_VALUE, iapTotal);
+        s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, p);
+        PurchaseKeys.TotalIapValue.Write(s, iapTotal);
         if (playFabId.Length > 0) s.SetString(PLAYFAB_ID_KEY, playFabId);
-        if (beginnerBought) s.SetInt(BEGINNER_BUNDLE_BOUGHT, 1);
+        if (beginnerBought) PurchaseKeys.BeginnerBundleBought.Set(s);
 
         // What the old run kept in memory belongs to the wiped state: the cached land count (it
         // would keep pricing and reports on the old lands), an unpaid version gift and the end of
@@ -242,19 +242,19 @@ public sealed partial class GameData
         loadData();
         addGold(PRESTIGE_GOLD_BONUS);
 
-        s.SetInt(PRIVACY_ACCEPTED, 1);
+        CoreKeys.PrivacyAccepted.Set(s);
         s.SetString("FacebookFirstLoginDone", "true");
         s.SetInt(NEW_LAND_ANNOUNCE_KEY, 1);
         s.SetInt(PREV_LAND_ANNOUNCE_KEY, 1);
         foreach (var key in PrestigeDoneMarkers) s.SetInt(key, 1);
 
-        s.SetFloat(TOTAL_IAP_VALUE, iapTotal);
+        PurchaseKeys.TotalIapValue.Write(s, iapTotal);
         s.Flush();
         Log.Info($"prestige {p}: the player starts over");
     }
 
     /// <summary>The prestige screen's action: the restart, then the start scene comes up again.</summary>
-    public void doPrestigeAndRestart()
+    internal void doPrestigeAndRestart()
     {
         doPrestigePlayer();
         World.Scenes.Load(GameApp.StartScene);
@@ -270,7 +270,7 @@ public sealed partial class GameData
     internal const string DONE_SET_PREFIX = "DoneSet";
 
     /// <summary>The lands' names as reports and the friends list carry them, by land index.</summary>
-    public static readonly string[] AREA_NAMES =
+    internal static readonly string[] AREA_NAMES =
     {
         "HumbleHome", "Riverdell", "FrostFall", "SpellHold", "IronGrip", "LotusFalls", "RubyCove", "Solaris",
         "Brightbell", "Everspring", "Calypso", "Grindlebark", "Londariel", "Dragon's Gate", "Lost City", "Paw Temple",
@@ -308,11 +308,11 @@ public sealed partial class GameData
     public string getAreaName() => AREA_NAMES[CountDoneAreas()];
 
     /// <summary>The global build id of the next land item ("CUR_AREA_BUILD_ID", 0 when absent).</summary>
-    public int GetBuildIndex() => Prefs.Int(Settings, CUR_AREABUILD_ID, 0);
+    public int GetBuildIndex() => CoreKeys.CurAreabuildId.Read(Settings);
     public int GetBuildAreaId() => GetBuildIndex();
 
     /// <summary>The word set being played ("WordSet", 0 when absent).</summary>
-    public int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
+    internal int getCurrentWordSet() => StoredKeys.WordSet.Read(Settings);
 
     /// <summary>The home hub of the level hub, when both are up.</summary>
     private HouseController? LandHub()
@@ -366,17 +366,17 @@ public sealed partial class GameData
     /// The dynamic extra price, from how many times over the coins pay for the house, stored in
     /// "ADDITIONAL_HOUSE_PRICE_SET" (only while "dynamic_house_pricing_key" is 1; 0 otherwise).
     /// </summary>
-    public void SetAdditionalHousePrice(int housePrice)
+    internal void SetAdditionalHousePrice(int housePrice)
     {
         getAreaIndex();
         if (MasterConfig.getConfigIntValue(MasterConfig.dynamic_house_pricing_key) != 1)
         {
-            Settings.SetInt(ADDITIONAL_HOUSE_PRICE_SET, 0);
+            CoreKeys.AdditionalHousePriceSet.Write(Settings, 0);
             return;
         }
         float r = goldCount / (float)housePrice;
         float f = r > 4f ? 0.37f : r > 3f ? 0.28f : r > 2.5f ? 0.2f : r > 1.6f ? 0.15f : 0f;
-        Settings.SetInt(ADDITIONAL_HOUSE_PRICE_SET, RoundToThousands(f, housePrice));
+        CoreKeys.AdditionalHousePriceSet.Write(Settings, RoundToThousands(f, housePrice));
     }
 
     /// <summary>round(share x amount / 1000) x 1000 in single precision, halves to the even neighbour, held within the integer range.</summary>
@@ -405,7 +405,7 @@ public sealed partial class GameData
     public void setHouse(Houses house)
     {
         string name = house.ToString();
-        Settings.SetString(HOUSE_NAME, name);
+        CoreKeys.HouseName.Write(Settings, name);
         // Taken: the offer kept since the carousel opened goes in the same write.
         Settings.DeleteKey(HOUSE_CHOICE_OFFERED);
         FriendLoader.friendLoader?.refreshYouItem();
@@ -413,14 +413,14 @@ public sealed partial class GameData
         Settings.Flush();
     }
 
-    public void logChooseHouse(string houseName)
+    internal void logChooseHouse(string houseName)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent(HOUSE_SELECTED, AnalyticsParam.Text(ItemNameParam, houseName), AnalyticsParam.Text(HOUSE_SELECTED, houseName));
     }
 
     /// <summary>The stored house; anything but CORVUS, LUPUS or PANDAM (no choice yet included) counts as SERPENTE.</summary>
-    public Houses getHouse() => Prefs.String(Settings, HOUSE_NAME) switch
+    public Houses getHouse() => CoreKeys.HouseName.Read(Settings) switch
     {
         "CORVUS" => Houses.CORVUS,
         "LUPUS" => Houses.LUPUS,
@@ -429,7 +429,7 @@ public sealed partial class GameData
     };
 
     /// <summary>The stored house as the player reads it; "None" before a choice.</summary>
-    public string getHouseNameClean() => Prefs.String(Settings, HOUSE_NAME) switch
+    public string getHouseNameClean() => CoreKeys.HouseName.Read(Settings) switch
     {
         "CORVUS" => "Corvus",
         "LUPUS" => "Lupus",
@@ -482,10 +482,10 @@ public sealed partial class GameData
     public void setTotalLow(int val) => LootCounters.SetTotalOpened(1, val);
     public void setTotalMid(int val) => LootCounters.SetTotalOpened(2, val);
     public void setTotalHigh(int val) => LootCounters.SetTotalOpened(3, val);
-    public int getLastLevelGotHQ() => LootCounters.LastLevelGotHQ();
+    internal int getLastLevelGotHQ() => LootCounters.LastLevelGotHQ();
     public void setLastLevelGotHQ(int val) => LootCounters.SetLastLevelGotHQ(val);
     public int getLevelsSinceHQ() => LootCounters.LevelsSinceHQ();
-    public int getLastLevelGotMQ() => LootCounters.LastLevelGotMQ();
+    internal int getLastLevelGotMQ() => LootCounters.LastLevelGotMQ();
     public void setLastLevelGotMQ(int val) => LootCounters.SetLastLevelGotMQ(val);
     public int getLevelsSinceMQ() => LootCounters.LevelsSinceMQ();
 }

@@ -50,7 +50,7 @@ public sealed partial class GameData
 
     public void LogAdjustEvent(string eventKey) => Analytics?.AdjustEvent(eventKey);
 
-    public void logFBEvent(string eventToLog)
+    internal void logFBEvent(string eventToLog)
     {
         if (SocialSkipList.Contains(eventToLog)) return;
         Analytics?.FacebookEvent(eventToLog);
@@ -71,8 +71,8 @@ public sealed partial class GameData
     private void SpendingTag(SIGNAL_PURCH_EVENT_TYPES kind)
     {
         var s = Settings;
-        if (!s.HasKey(PURCHASE_EVENT_WAITER)) return;
-        s.DeleteKey(PURCHASE_EVENT_WAITER);
+        if (!CoreKeys.PurchaseEventWaiter.IsSet(s)) return;
+        CoreKeys.PurchaseEventWaiter.Clear(s);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.LAST_PRCH_EVENT, OneSignalLXRControl.TranslatePurchEvent(kind));
     }
 
@@ -81,9 +81,9 @@ public sealed partial class GameData
     private AnalyticsParam GoldP => AnalyticsParam.Int("GOLD_COUNT", goldCount);
     private AnalyticsParam StartedP => AnalyticsParam.Int("STARTED_GAME", startedGameCount);
     private AnalyticsParam VersionP => AnalyticsParam.Text("VERSION", VERSION);
-    private AnalyticsParam SpendCountP => AnalyticsParam.Int("SPEND_COUNT", Prefs.Int(Settings, BOUGHT_ITEM, 0));
+    private AnalyticsParam SpendCountP => AnalyticsParam.Int("SPEND_COUNT", PurchaseKeys.BoughtItem.Read(Settings));
     private AnalyticsParam SinceOoeP => AnalyticsParam.Int("SINCE_OOE", currentLevel - lastLoggedOOE);
-    private AnalyticsParam HintCountP => AnalyticsParam.Int("TOTAL_HINT_COUNT", Prefs.Int(Settings, TOTAL_HINTS_BOUGHT, 0));
+    private AnalyticsParam HintCountP => AnalyticsParam.Int("TOTAL_HINT_COUNT", CoreKeys.TotalHintsBought.Read(Settings));
 
     private AnalyticsParam[] BaseFour() => new[] { LevelP, GoldP, StartedP, VersionP };
 
@@ -105,10 +105,10 @@ public sealed partial class GameData
     }
 
     /// <summary>The player ran out of energy on a new level: counted always, reported when the service is usable.</summary>
-    public void logOutOfEnergyProper()
+    internal void logOutOfEnergyProper()
     {
         totalOutOfEnergy = Counters.Add(totalOutOfEnergy, 1);
-        Settings.SetInt(TOTAL_OUT_OF_ENERGY_COUNT, totalOutOfEnergy);
+        CoreKeys.TotalOutOfEnergyCount.Write(Settings, totalOutOfEnergy);
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("V2_OUT_OF_ENERGY", LevelP, GoldP, StartedP, VersionP, AnalyticsParam.Int("TOTAL_OUT_ENERGY", totalOutOfEnergy));
         Analytics?.AdjustEvent(AdjustTokens.OUT_OF_ENERGY);
@@ -122,7 +122,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Daily rewards claimed over the installation's life.</summary>
-    public const string TOTAL_DAILYS_RECEIVED = "TOTAL_DAILYS_RECEIVED";
+    internal const string TOTAL_DAILYS_RECEIVED = "TOTAL_DAILYS_RECEIVED";
 
     public void logPetFed(int petIndex, string petName)
     {
@@ -188,7 +188,7 @@ public sealed partial class GameData
         SpendingTag(SIGNAL_PURCH_EVENT_TYPES.HOUSE_BUY);
     }
 
-    public void logBuiltFiveUpgrades()
+    internal void logBuiltFiveUpgrades()
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("BUILT_FIVE_UPGRADES", Pair());
@@ -214,7 +214,7 @@ public sealed partial class GameData
         {
             Analytics?.LogEvent("WATCHED_REWARD_AD", AnalyticsParam.Int("AD_REWARD_VAL", rewardVal), AnalyticsParam.Int("TOTAL_WATCHED", totalWatched),
                 AnalyticsParam.Int("ENERGY_COUNT", currentEnergy), LevelP, GoldP, StartedP, VersionP,
-                AnalyticsParam.Float("TOTALREV", getPrefFloat(TOTAL_ADREV_VALUE)));
+                AnalyticsParam.Float("TOTALREV", getPrefFloat(AdKeys.TOTAL_ADREV_VALUE)));
         }
         lastHintWatchTime = Clock.RealtimeSinceStartup;
     }
@@ -228,7 +228,7 @@ public sealed partial class GameData
         LogAdjustEvent(AdjustTokens.BOUGHT_TARGET_HINT);
     }
 
-    public void logTargetSignal()
+    internal void logTargetSignal()
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("TARGET_SIGNAL_P", LevelP, HintCountP, GoldP, StartedP, VersionP);
@@ -242,7 +242,7 @@ public sealed partial class GameData
         LogAdjustEvent(AdjustTokens.QUEST_COMPLETE);
     }
 
-    public void logTapjoyBigOfferComplete(int offerAmount, int currentBalance)
+    internal void logTapjoyBigOfferComplete(int offerAmount, int currentBalance)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("TAPJOY_BIG_OFFER", AnalyticsParam.Int("OFFER_AMOUNT", offerAmount), AnalyticsParam.Int("CURRENT_BALANCE", currentBalance), GoldP, LevelP);
@@ -287,7 +287,7 @@ public sealed partial class GameData
     /// <summary>The share reward was claimed: remembered always (the free-coins popup refuses a second one).</summary>
     public void LogClaimedShareReward()
     {
-        Settings.SetInt(CLAIMED_SHARE_REWARD, 1);
+        ShareKeys.ClaimedShareReward.Set(Settings);
         PairAndToken("SHARED_FOR_REWARD", AdjustTokens.SHARED_FOR_REWARD);
     }
 
@@ -371,7 +371,7 @@ public sealed partial class GameData
     /// The completed level, reported after the counter went up (so the level done is one below it),
     /// with the milestone of that level if any. Nothing goes out while the service is unsafe.
     /// </summary>
-    public void logLevelComplete()
+    internal void logLevelComplete()
     {
         if (fireBaseUnsafe) return;
         int l = currentLevel;
@@ -428,7 +428,7 @@ public sealed partial class GameData
         LogAdjustEvent(token);
     }
 
-    public void logPrestige(int pCount)
+    internal void logPrestige(int pCount)
     {
         if (fireBaseUnsafe) return;
         Analytics?.LogEvent("PRESTIGED",

@@ -9,9 +9,9 @@ namespace Wordlands;
 public sealed partial class GameData
 {
     /// <summary>The currency of the purchase reports (the nominal prices are in it).</summary>
-    public const string PURCHASE_CURRENCY = "USD";
+    internal const string PURCHASE_CURRENCY = "USD";
     /// <summary>The share of a nominal price the game counts as its value (after the store's fee).</summary>
-    public const float PURCHASE_VALUE_SHARE = 0.85f;
+    internal const float PURCHASE_VALUE_SHARE = 0.85f;
 
     /// <summary>Nominal price of each pack, by <see cref="PackSize"/> value.</summary>
     private static readonly double[] PackPrices =
@@ -59,11 +59,11 @@ public sealed partial class GameData
         RecordPurchase(ps, itemName, itemType, price);
         if (fireBaseUnsafe) return;
         var s = Settings;
-        if (s.HasKey(LAST_AD_VALUE_AMOUNT))
+        if (s.HasKey(AdKeys.LAST_AD_VALUE_AMOUNT))
         {
             Analytics?.LogEvent("adjustedCombined_adrev_impression",
                 AnalyticsParam.Text(AnalyticsNames.ParameterCurrency, PURCHASE_CURRENCY),
-                AnalyticsParam.Float(AnalyticsNames.ParameterValue, Prefs.Float(s, LAST_AD_VALUE_AMOUNT, 0f)),
+                AnalyticsParam.Float(AnalyticsNames.ParameterValue, AdKeys.LastAdValueAmount.Read(s)),
                 AnalyticsParam.Int("precision", 3));
         }
         if (ps == PackSize.PIGGY_BANK) LogAdjustEvent(AdjustTokens.PURCHASE_PIGGY_BANK);
@@ -76,8 +76,8 @@ public sealed partial class GameData
     {
         var s = Settings;
         bool report = !fireBaseUnsafe;
-        int count = Prefs.Int(s, BOUGHT_ITEM, 0);
-        s.SetInt(BOUGHT_ITEM, Counters.Add(count, 1));
+        int count = PurchaseKeys.BoughtItem.Read(s);
+        PurchaseKeys.BoughtItem.Write(s, Counters.Add(count, 1));
         if (report)
         {
             var fields = new List<AnalyticsParam>(10) { AnalyticsParam.Text(AnalyticsNames.ParameterItemName, itemName) };
@@ -92,20 +92,20 @@ public sealed partial class GameData
             fields.Add(VersionP);
             Analytics?.LogEvent(AnalyticsNames.EventPurchase, fields.ToArray());
         }
-        float total = Prefs.Float(s, TOTAL_IAP_VALUE, 0f) + price;
-        s.SetFloat(TOTAL_IAP_VALUE, total);
+        float total = PurchaseKeys.TotalIapValue.Read(s) + price;
+        PurchaseKeys.TotalIapValue.Write(s, total);
         if (report)
         {
             Analytics?.FacebookPurchase(price);
             Analytics?.AdjustEvent(AdjustTokens.PURCHASE, price, PURCHASE_CURRENCY);
             logTargetSignal();
         }
-        s.SetInt(TARGET_SIGNAL_P, 1);
+        CoreKeys.TargetSignalP.Write(s, 1);
         s.Flush();
         // The cloud copy follows a purchase.
         FriendLoader.friendLoader?.SetAllDataInBatches();
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.PURCH_TOTAL, total.ToString(CultureInfo.InvariantCulture));
-        s.SetInt(PURCHASE_EVENT_WAITER, 1);
+        CoreKeys.PurchaseEventWaiter.Set(s);
         if (!report) return;
         if (ps == PackSize.TOKEN_BUNDLE) LogAdjustEvent(AdjustTokens.PURCHASE_TOKEN_BUNDLE);
         LogTierPurchLevel();
@@ -113,13 +113,13 @@ public sealed partial class GameData
     }
 
     /// <summary>The attribution event of the player's level band for a purchase.</summary>
-    public void LogTierPurchLevel() => LogAdjustEvent(PurchaseLevelBandTokens[LevelBand() - 1]);
+    internal void LogTierPurchLevel() => LogAdjustEvent(PurchaseLevelBandTokens[LevelBand() - 1]);
 
     /// <summary>The attribution event of the player's land band for a purchase.</summary>
-    public void LogTierPurchHouse() => LogAdjustEvent(PurchaseLandBandTokens[LandBand() - 1]);
+    internal void LogTierPurchHouse() => LogAdjustEvent(PurchaseLandBandTokens[LandBand() - 1]);
 
     /// <summary>By completed lands: 1 for 0-1, 2 for 2-3, 3 for 4-5, 4 for 6-9, 5 for 10-14, 6 for 15-19, 7 from 20 or once prestiged.</summary>
-    public int LandBand()
+    internal int LandBand()
     {
         int a = getAreaIndex();
         if (a >= 20 || prestigeCount > 0) return 7;
@@ -136,19 +136,19 @@ public sealed partial class GameData
 // The store-opening milestones, reported once each within the first 72 hours of the installation.
 public sealed partial class GameData
 {
-    public static readonly TimeSpan FirstDaysWindow = TimeSpan.FromHours(72);
+    internal static readonly TimeSpan FirstDaysWindow = TimeSpan.FromHours(72);
 
     /// <summary>
     /// Within 72 hours of the first run on the boot clock, counted on over device restarts. False
     /// without a stored first-run reading or a boot clock.
     /// </summary>
-    public bool check72HourWindow() => ElapsedTimeControl.insideFirstOpenWindow(FirstDaysWindow);
+    internal bool check72HourWindow() => ElapsedTimeControl.insideFirstOpenWindow(FirstDaysWindow);
 
     /// <summary>The store button was pressed: always counted; the 3rd, 5th and 10th inside the window are milestones.</summary>
     public void logStoreOpenedEvent()
     {
         var s = Settings;
-        int n = Counters.Add(Prefs.Int(s, OPENED_SHOP_BUTTON_EVENT, 0), 1);
+        int n = Counters.Add(PurchaseKeys.OpenedShopButtonEvent.Read(s), 1);
         logFirebaseSafe("pressed_shop_event");
         if (check72HourWindow())
         {
@@ -156,7 +156,7 @@ public sealed partial class GameData
             else if (n == 5) logExclusiveEvent("shopOpen5x_event", AdjustTokens.SHOP_OPEN_5X);
             else if (n == 3) logExclusiveEvent("shopOpen3x_event", AdjustTokens.SHOP_OPEN_3X);
         }
-        s.SetInt(OPENED_SHOP_BUTTON_EVENT, n);
+        PurchaseKeys.OpenedShopButtonEvent.Write(s, n);
     }
 
     /// <summary>
@@ -167,7 +167,7 @@ public sealed partial class GameData
     {
         if (!check72HourWindow()) return;
         var st = Settings;
-        int s = Prefs.Int(st, STORE_SHOW_MORE_PRESSED_EVENT, 0);
+        int s = PurchaseKeys.StoreShowMorePressedEvent.Read(st);
         switch (s)
         {
             case 0: logExclusiveEvent("storeMore_1x_event", AdjustTokens.STORE_MORE_1X); s = 1; break;
@@ -177,14 +177,14 @@ public sealed partial class GameData
             case 4: logExclusiveEvent("storeMore_5x_event", AdjustTokens.STORE_MORE_5X); s = 5; break;
             default: s = Counters.Add(s, 1); break;
         }
-        if (st.HasKey(REWARD_AD_WATCHED))
+        if (st.HasKey(AdKeys.REWARD_AD_WATCHED))
         {
-            int w = Prefs.Int(st, REWARD_AD_WATCHED, 0);
+            int w = AdKeys.RewardAdWatched.Read(st);
             if (s > 0 && w > 2) logExclusiveEvent("watchRA3x_openSM1plus_combo", AdjustTokens.WATCH_RA3X_STORE_MORE_1);
             if (s > 1 && w > 5) logExclusiveEvent("watchRA5x_openSM2plus_combo", AdjustTokens.WATCH_RA5X_STORE_MORE_2);
             if (s > 1 && w > 10) logExclusiveEvent("watchRA10x_openSM2plus_combo", AdjustTokens.WATCH_RA10X_STORE_MORE_2);
         }
-        st.SetInt(STORE_SHOW_MORE_PRESSED_EVENT, s);
+        PurchaseKeys.StoreShowMorePressedEvent.Write(st, s);
     }
 }
 
@@ -197,11 +197,11 @@ public sealed partial class GameData
     public PIGGY_TYPE CheckPiggyKind() => PiggyBank.Of(World).CheckPiggyKind();
     public bool PiggyActive() => PiggyBank.Of(World).PiggyActive();
     public void TryAddPiggyCurrency() => PiggyBank.Of(World).TryAddPiggyCurrency(currentLevel);
-    public void IncreasePiggyValue(int toAdd) => PiggyBank.Of(World).IncreasePiggyValue(toAdd);
+    internal void IncreasePiggyValue(int toAdd) => PiggyBank.Of(World).IncreasePiggyValue(toAdd);
     public int GetPiggyCount() => PiggyBank.Of(World).GetPiggyCount();
     public bool PiggyAtMax() => PiggyBank.Of(World).PiggyAtMax();
-    public bool PiggyCanBeBought() => PiggyBank.Of(World).PiggyCanBeBought();
-    public int GetPiggyPurchaseThreshold() => PiggyBank.Of(World).GetPiggyPurchaseThreshold();
+    internal bool PiggyCanBeBought() => PiggyBank.Of(World).PiggyCanBeBought();
+    internal int GetPiggyPurchaseThreshold() => PiggyBank.Of(World).GetPiggyPurchaseThreshold();
     public int GetPiggyLevelAdditions() => PiggyBank.Of(World).GetPiggyLevelAdditions();
     public void ResetPiggy() => PiggyBank.Of(World).ResetPiggy();
 }

@@ -36,25 +36,25 @@ public sealed partial class GameData : Component
     public const int MAX_PLAYER_RANK = 11164;
     public const string WORD_SET = "WordSet";
     public const int MAX_WORD_SET = 88;
-    public const int MINIMUM_INTERSTITIAL_RANK = 28;
-    public const int MINIUM_BANNER_RANK = 19;
+    internal const int MINIMUM_INTERSTITIAL_RANK = 28;
+    internal const int MINIUM_BANNER_RANK = 19;
     public const string CURRENT_PET = "CURRENT_PET";
     public const string CURRENT_PET_FOOD_COUNT = "CURRENT_PET_FOOD_COUNT";
     /// <summary>Prefix; the pet number is appended.</summary>
     public const string HAS_PET_NUMBER = "HAS_PET_NUMBER";
 
     public const int MAX_MAP_SET = 26;
-    public const int MIN_ENERGYT = 6;
+    internal const int MIN_ENERGYT = 6;
     public const int LEVEL_TO_RUN_FB_INTRO = 70;
-    public const int LEVEL_TO_RUN_QUEST_INTRO = 33;
-    public const int PET_BUTTON_SHOW_RANK = 51;
-    public const int MAX_TOKEN_COUNT = 10;
-    public const int TOKEN_LEVEL_START = 27;
-    public const int STARTING_PET_NO = 5;
-    public const int INITIAL_ENERGY = 20;
-    public const int TARGET_START_LEVEL = 14;
-    public const int LOOT_INTRO_START = 38;
-    public const int HOUSE_INTRO_START = 15;
+    internal const int LEVEL_TO_RUN_QUEST_INTRO = 33;
+    internal const int PET_BUTTON_SHOW_RANK = 51;
+    internal const int MAX_TOKEN_COUNT = 10;
+    internal const int TOKEN_LEVEL_START = 27;
+    internal const int STARTING_PET_NO = 5;
+    internal const int INITIAL_ENERGY = 20;
+    internal const int TARGET_START_LEVEL = 14;
+    internal const int LOOT_INTRO_START = 38;
+    internal const int HOUSE_INTRO_START = 15;
     public const int FOURTH_QUEST_UNLOCK = 300;
     public const int FIFTH_QUEST_UNLOCK = 600;
     public const int MAX_GRAMMAR_LEVEL = 41;
@@ -71,14 +71,14 @@ public sealed partial class GameData : Component
     public const int PIGGY_START_GEM_VALUE = 133;
 
     /// <summary>The build's version name, internal version code and the code the version gift compares with.</summary>
-    public const string BUILD_VERSION = "1.4.0";
-    public const int BUILD_VERSION_CODE = 60;
+    internal const string BUILD_VERSION = "1.4.0";
+    internal const int BUILD_VERSION_CODE = 60;
 
     // ---------------- template values ----------------
     public string VERSION = BUILD_VERSION;
-    public int VERSINTCODE = BUILD_VERSION_CODE;
-    public int CUR_VERSION = BUILD_VERSION_CODE;
-    public List<int> mysteryInterestLevels = new(DefaultMysteryInterestLevels);
+    internal int VERSINTCODE = BUILD_VERSION_CODE;
+    internal int CUR_VERSION = BUILD_VERSION_CODE;
+    internal List<int> mysteryInterestLevels = new(DefaultMysteryInterestLevels);
     public DailyRewardControl? drc;
     public DailyRewardTimeStamp? drts;
     public AdMobControl? adMobControl;
@@ -107,48 +107,48 @@ public sealed partial class GameData : Component
     public int musicVolume = 1;
     public int nVersionGift;
     public int giveCoinReward;
-    public int savedAreaIndex;
-    public bool doneAreaIndexOnce;
-    public bool maxLevelReached;
-    public List<GameObject> onEnergyGoldUpdate = new();
+    internal int savedAreaIndex;
+    internal bool doneAreaIndexOnce;
+    internal bool maxLevelReached;
+    internal List<GameObject> onEnergyGoldUpdate = new();
     public readonly TimeSpan ENERGY_WAIT_TIME = TimeSpan.FromMinutes(29);
-    public readonly TimeSpan mania_time = TimeSpan.FromHours(2);
-    public readonly string HINT_MANIA_START_TIME = "HINT_MANIA_START_TIME";
-    public readonly string HINT_MANIA_PLAYER_CODE = "HINT_MANIA_PLAYER_CODE";
-    public int miniGameTypes = 2;
-    public float lastGiveawayQuickTime;
-    public int totalClaimedQuickGiveaway;
+    internal readonly TimeSpan mania_time = TimeSpan.FromHours(2);
+    internal readonly string HINT_MANIA_START_TIME = "HINT_MANIA_START_TIME";
+    internal readonly string HINT_MANIA_PLAYER_CODE = "HINT_MANIA_PLAYER_CODE";
+    internal int miniGameTypes = 2;
+    internal float lastGiveawayQuickTime;
+    internal int totalClaimedQuickGiveaway;
 
     // ---------------- advertising pacing ----------------
     public int lastInterShownLevel;
     public float lastInterstitialShownFull;
     public float lastRewardAdTime;
     public float lastHintWatchTime;
-    public float hintWatchMinimum = 40f;
-    public float hintWatchMax = 600f;
+    internal float hintWatchMinimum = 40f;
+    internal float hintWatchMax = 600f;
     public Queue<double> rollingRewardedValue = new();
     public Queue<double> rollingInterValue = new();
-    public readonly string rev_goal_03 = "REV_GOAL_03";
-    public readonly string rev_goal_08 = "REV_GOAL_08";
-    public readonly string rev_goal_1p2 = "REV_GOAL_1p2";
-    public readonly string rev_goal_2 = "REV_GOAL_2";
-    public readonly string rev_goal_3 = "REV_GOAL_3";
-    public readonly string rev_goal_4 = "REV_GOAL_4";
-    public readonly string rev_goal_15 = "REV_GOAL_15";
-    public readonly string rev_goal_50 = "REV_GOAL_50";
-    public readonly string rev_goal_120 = "REV_GOAL_120";
-    public readonly string rev_goal_180 = "REV_GOAL_180";
-    public readonly string rev_goal_250 = "REV_GOAL_250";
-    public readonly string rev_goal_360 = "REV_GOAL_360";
-    public readonly string rev_goal_500 = "REV_GOAL_500";
-    public readonly string rev_goal_650 = "REV_GOAL_650";
+    internal readonly string rev_goal_03 = "REV_GOAL_03";
+    internal readonly string rev_goal_08 = "REV_GOAL_08";
+    internal readonly string rev_goal_1p2 = "REV_GOAL_1p2";
+    internal readonly string rev_goal_2 = "REV_GOAL_2";
+    internal readonly string rev_goal_3 = "REV_GOAL_3";
+    internal readonly string rev_goal_4 = "REV_GOAL_4";
+    internal readonly string rev_goal_15 = "REV_GOAL_15";
+    internal readonly string rev_goal_50 = "REV_GOAL_50";
+    internal readonly string rev_goal_120 = "REV_GOAL_120";
+    internal readonly string rev_goal_180 = "REV_GOAL_180";
+    internal readonly string rev_goal_250 = "REV_GOAL_250";
+    internal readonly string rev_goal_360 = "REV_GOAL_360";
+    internal readonly string rev_goal_500 = "REV_GOAL_500";
+    internal readonly string rev_goal_650 = "REV_GOAL_650";
 
     // ---------------- remote configuration ----------------
-    public Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
+    internal Dictionary<string, int> masterConfigFull = new(StringComparer.Ordinal);
     /// <summary>The service's dependency check succeeded and the service is set up.</summary>
     public bool firebaseInitDone;
     /// <summary>A dependency check is under way (a second start-up request waits for its answer).</summary>
-    public bool firebaseInitRunning;
+    internal bool firebaseInitRunning;
     /// <summary>An activation has completed in this run.</summary>
     public bool configValuesReceived;
 
@@ -181,10 +181,10 @@ public sealed partial class GameData : Component
     public bool tournamentCompleted;
     public int curFestType;
     public DateTime festivalEnd;
-    public int curFestGoal1;
-    public int curFestGoal2;
-    public int curFestGoal3;
-    public int curFestGoal4;
+    internal int curFestGoal1;
+    internal int curFestGoal2;
+    internal int curFestGoal3;
+    internal int curFestGoal4;
 
     private SettingsStore Settings => World.Settings;
     private long NowTicks => Clock.Now.Ticks;
@@ -223,11 +223,11 @@ public sealed partial class GameData : Component
     }
 
     // ---------------- plain accessors ----------------
-    public int getPlayerBoughtCount() => playerBoughtCount;
-    public int getMusicVolume() => musicVolume;
-    public int getSoundVolume() => soundVolume;
+    internal int getPlayerBoughtCount() => playerBoughtCount;
+    internal int getMusicVolume() => musicVolume;
+    internal int getSoundVolume() => soundVolume;
     public DailyRewardControl? getDailyRewardControl() => drc;
-    public DailyRewardTimeStamp? getDRTS() => drts;
+    internal DailyRewardTimeStamp? getDRTS() => drts;
 }
 
 // ---- from core/GameData.Load.cs ----
@@ -241,10 +241,10 @@ public sealed partial class GameData
     {
         var s = Settings;
 
-        if (Prefs.TryInt(s, PLAYER_ENERGY, out _)) currentEnergy = getEnergyNew();
+        if (Prefs.TryInt(s, CoreKeys.PLAYER_ENERGY, out _)) currentEnergy = getEnergyNew();
         else
         {
-            s.SetInt(PLAYER_ENERGY, INITIAL_ENERGY);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, INITIAL_ENERGY);
             currentEnergy = INITIAL_ENERGY;
         }
 
@@ -259,57 +259,57 @@ public sealed partial class GameData
         }
 
         // These keep the version of the build that first ran on the device.
-        if (!s.HasKey(VERSION_KEY))
+        if (!s.HasKey(CoreKeys.VERSION_KEY))
         {
-            s.SetString(VERSION_KEY, VERSION);
-            s.SetInt(VERSION_INTERNAL_CODE, VERSINTCODE);
+            CoreKeys.Version.Write(s, VERSION);
+            CoreKeys.VersionInternalCode.Write(s, VERSINTCODE);
         }
 
-        if (Prefs.TryInt(s, WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
+        if (Prefs.TryInt(s, CoreKeys.WELCOME_GIFT_PENDING, out var pending) && pending > 0 && pending <= MaxWelcomeGift)
         {
             // Shown before a stop and never claimed: it comes back.
             nVersionGift = pending;
         }
-        else if (Prefs.TryInt(s, CUR_VERSION_INT_CODE, out var seenVersion))
+        else if (Prefs.TryInt(s, CoreKeys.CUR_VERSION_INT_CODE, out var seenVersion))
         {
             if (seenVersion < CUR_VERSION) nVersionGift = 5000;
         }
         else if (currentLevel > 1) nVersionGift = 5000;
-        if (s.HasKey(WELCOME_GIFT_PENDING) && nVersionGift != Prefs.Int(s, WELCOME_GIFT_PENDING, 0))
+        if (s.HasKey(CoreKeys.WELCOME_GIFT_PENDING) && nVersionGift != CoreKeys.WelcomeGiftPending.Read(s))
         {
-            Log.Warn($"settings: \"{WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
-            s.DeleteKey(WELCOME_GIFT_PENDING);
+            Log.Warn($"settings: \"{CoreKeys.WELCOME_GIFT_PENDING}\" is not a gift's coins (1 to {MaxWelcomeGift}); dropped");
+            s.DeleteKey(CoreKeys.WELCOME_GIFT_PENDING);
         }
         // The gift is kept with the version that offered it, until it is claimed.
-        if (nVersionGift > 0) s.SetInt(WELCOME_GIFT_PENDING, nVersionGift);
-        s.SetInt(CUR_VERSION_INT_CODE, CUR_VERSION);
+        if (nVersionGift > 0) CoreKeys.WelcomeGiftPending.Write(s, nVersionGift);
+        CoreKeys.CurVersionIntCode.Write(s, CUR_VERSION);
 
-        keyCount = IntOrWrite(s, KEY_COUNT, 0);
+        keyCount = IntOrWrite(s, KeyCounts.KEY_COUNT, 0);
 
         // Coins are first written by the first change of coins.
-        goldCount = Prefs.Int(s, GOLD_COUNT_KEY, 5000);
+        goldCount = Prefs.Int(s, CoreKeys.GOLD_COUNT_KEY, 5000);
 
-        gemCount = IntOrWrite(s, CUR_PLAYER_GEM_COUNT, 40);
+        gemCount = IntOrWrite(s, CoreKeys.CUR_PLAYER_GEM_COUNT, 40);
 
-        startedGameCount = Prefs.TryInt(s, STARTED_GAME_KEY, out var started) ? started + 1 : 0;
-        s.SetInt(STARTED_GAME_KEY, startedGameCount);
+        startedGameCount = Prefs.TryInt(s, CoreKeys.STARTED_GAME_KEY, out var started) ? started + 1 : 0;
+        CoreKeys.StartedGame.Write(s, startedGameCount);
 
-        soundVolume = Prefs.Int(s, EFFECTS_ON_KEY, 1);
-        musicVolume = Prefs.Int(s, MUSIC_ON_KEY, 1);
+        soundVolume = Prefs.Int(s, CoreKeys.EFFECTS_ON_KEY, 1);
+        musicVolume = Prefs.Int(s, CoreKeys.MUSIC_ON_KEY, 1);
 
-        totalOutOfEnergy = IntOrWrite(s, TOTAL_OUT_OF_ENERGY_COUNT, 0);
+        totalOutOfEnergy = IntOrWrite(s, CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT, 0);
         hiddenGoldWordCount = IntOrWrite(s, HiddenGoldWords.HIDDEN_GOLD_WORD_COUNT, 0);
         currentPetFood = IntOrWrite(s, CURRENT_PET_FOOD_COUNT, 3);
 
         lastLoggedOOE = getLastLevelOOE();
 
-        IntOrWrite(s, RANK_QUEST_START, 0);
+        IntOrWrite(s, QuestKeys.RANK_QUEST_START, 0);
 
         if (StoredKeys.PrestigeCount.TryRead(s, out var prestiged)) prestigeCount = prestiged;
 
-        playerBoughtCount = Prefs.Int(s, BOUGHT_ITEM, 0);
+        playerBoughtCount = PurchaseKeys.BoughtItem.Read(s);
 
-        IntOrWrite(s, TARGET_HINT_COUNT, 0);
+        IntOrWrite(s, CoreKeys.TARGET_HINT_COUNT, 0);
 
         // The desktop build has the boot clock, so the first-start boot-clock origins are set here.
         if (!s.HasKey(ElapsedTimeControl.ATTEMPTED_TO_SET_ELAPSED)) ElapsedTimeControl.setInitialSystemElapse();
@@ -318,19 +318,19 @@ public sealed partial class GameData
         // Brings the stored energy and its timer up to date.
         getEnergyNew();
 
-        s.SetInt(HINT_CONFIRM_PREFERENCE_KEY, 1);
+        CoreKeys.HintConfirmPreference.Write(s, 1);
 
         lastInterstitialShownFull = Clock.RealtimeSinceStartup - 300f;
 
-        if (!s.HasKey(TOKEN_TUTORIAL_HAND_DONE))
+        if (!TutorialKeys.TokenTutorialHandDone.IsSet(s))
         {
             bool ascended = CheckAscended();
             // The token count is only read (and so created) for players past the token levels.
             if (currentLevel > (ascended ? 58 : 64) || (currentLevel > (ascended ? 13 : 19) && getTokenCount() < 30))
-                s.SetInt(TOKEN_TUTORIAL_HAND_DONE, 1);
+                TutorialKeys.TokenTutorialHandDone.Set(s);
         }
 
-        IntOrWrite(s, BIG_WHEEL_WIN_GAP_KEY, 0);
+        IntOrWrite(s, WheelKeys.BIG_WHEEL_WIN_GAP_KEY, 0);
 
         if (s.HasKey(EventState.TOURNAMENT_ACTIVE) && s.HasKey(EventState.CUR_TOURNAMENT_TYPE)) EstablishTournamentVals();
 
@@ -352,7 +352,7 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Starts the service once per run; a request while a check is under way waits for that check.</summary>
-    public void InitializeFirebase()
+    internal void InitializeFirebase()
     {
         if (firebaseInitDone || firebaseInitRunning) return;
         fireBaseUnsafe = true;
@@ -382,9 +382,9 @@ public sealed partial class GameData
         fireBaseUnsafe = false;
         setupRemoteConfig();
         firebaseInitDone = true;
-        if (currentLevel == 0 && !Settings.HasKey(INITIAL_CONFIG_EVENT))
+        if (currentLevel == 0 && !CoreKeys.InitialConfigEvent.IsSet(Settings))
         {
-            Settings.SetInt(INITIAL_CONFIG_EVENT, 1);
+            CoreKeys.InitialConfigEvent.Set(Settings);
             GameServices.Analytics?.LogEvent("INITIAL_config_EVENT");
         }
     }
@@ -406,7 +406,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Looks at the service's last-fetch status and activates and pulls on success.</summary>
-    public void FetchComplete()
+    internal void FetchComplete()
     {
         var svc = GameServices.RemoteConfig;
         if (svc == null || IsDestroyed) return;
@@ -434,7 +434,7 @@ public sealed partial class GameData
     }
 
     public bool getConfigValuesReceived() => configValuesReceived;
-    public void setMasterConfigFull(Dictionary<string, int> table) => masterConfigFull = table;
+    internal void setMasterConfigFull(Dictionary<string, int> table) => masterConfigFull = table;
 }
 
 // ---- from core/GameData.Schedule.cs ----
@@ -443,20 +443,20 @@ public sealed partial class GameData
 public sealed partial class GameData
 {
     /// <summary>Story panels come only up to this level.</summary>
-    public const int MYSTERY_INTEREST_MAX_LEVEL = 50;
+    internal const int MYSTERY_INTEREST_MAX_LEVEL = 50;
     /// <summary>The first quick giveaway may show this long after the start, in real time.</summary>
-    public const float QUICK_GIVEAWAY_FIRST_SECONDS = 60f;
+    internal const float QUICK_GIVEAWAY_FIRST_SECONDS = 60f;
     /// <summary>After a claim the next one may show this much later.</summary>
-    public const float QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS = 1800f;
+    internal const float QUICK_GIVEAWAY_AFTER_CLAIM_SECONDS = 1800f;
 
     /// <summary>
     /// The levels after which the story panels show, in story order. Clear of the levels that
     /// usually get a grammar question, so two popups rarely stand in line.
     /// </summary>
-    public static readonly int[] DefaultMysteryInterestLevels = { 5, 12, 20, 28, 39, 50 };
+    internal static readonly int[] DefaultMysteryInterestLevels = { 5, 12, 20, 28, 39, 50 };
 
     /// <summary>Level to its position in <see cref="mysteryInterestLevels"/>, built on first use.</summary>
-    public Dictionary<int, int>? mysteryInterestSet;
+    internal Dictionary<int, int>? mysteryInterestSet;
 
     /// <summary>The story panel that follows level <paramref name="curLevel"/> (its position in the list), or -1.</summary>
     public int CheckMysteryInterest(int curLevel)
@@ -477,7 +477,7 @@ public sealed partial class GameData
     {
         var s = Settings;
         if (s.HasKey(CURRENT_PET) && Prefs.Int(s, CURRENT_PET, 0) != 0) return false;
-        return s.HasKey(MYSTERY_INTEREST_BEGUN);
+        return LevelKeys.MysteryInterestBegun.IsSet(s);
     }
 
     /// <summary>
@@ -486,7 +486,7 @@ public sealed partial class GameData
     /// </summary>
     public bool CheckShowBadges()
     {
-        if ((prestigeCount != 0 && Settings.HasKey(PLAYER_HAS_PRESTIGED)) || CheckAscended()) return true;
+        if ((prestigeCount != 0 && Settings.HasKey(CoreKeys.PLAYER_HAS_PRESTIGED)) || CheckAscended()) return true;
         return MasterConfig.getConfigIntValue(MasterConfig.run_badge_test_key) switch
         {
             0 => false,
@@ -527,9 +527,9 @@ public sealed partial class GameData
 
     public void initFacebook() => FacebookController.ActivateApp();
 
-    public PushNotifications? getPushNotifier() => pushNotifier;
+    internal PushNotifications? getPushNotifier() => pushNotifier;
 
-    public void setupPushNotifications()
+    internal void setupPushNotifications()
     {
         pushControl?.InitializeFirebase();
         Wordlands.Engine.Log.Info("Setup push notifications");

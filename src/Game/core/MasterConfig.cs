@@ -275,24 +275,24 @@ public sealed partial class MasterConfig : Component
         var gd = GameData.gameData;
         var s = GameServices.Settings;
         if (gd == null || s == null) return;
-        if (s.HasKey(GameData.PLAYER_HAS_ASCENDED)) return;
+        if (s.HasKey(AscendKeys.PLAYER_HAS_ASCENDED)) return;
         if (gd.currentLevel < 4)
         {
             if (getConfigIntValue(ASCEND_TEST_KEY) != 0)
             {
-                s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+                AscendKeys.PlayerHasAscended.Write(s, 1);
                 gd.LogAscended();
             }
             else
             {
-                s.SetInt(GameData.PLAYER_HAS_ASCENDED, 0);
+                AscendKeys.PlayerHasAscended.Write(s, 0);
                 gd.LogNotAscended();
             }
             GameServices.Analytics?.LogEvent("ASCEND_TEST_ASSIGNED");
         }
         else
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 0);
+            AscendKeys.PlayerHasAscended.Write(s, 0);
             gd.LogNotAscended();
         }
     }
@@ -303,9 +303,9 @@ public sealed partial class MasterConfig : Component
         var gd = GameData.gameData;
         var s = GameServices.Settings;
         if (gd == null || s == null) return;
-        if (s.HasKey(GameData.RUN_TEST_LEVELS)) return;
-        if (gd.currentLevel > 0) { s.SetInt(GameData.RUN_TEST_LEVELS, 0); return; }
-        s.SetInt(GameData.RUN_TEST_LEVELS, getConfigIntValue(run_test_levels_key) != 0 ? 1 : 0);
+        if (s.HasKey(CoreKeys.RUN_TEST_LEVELS)) return;
+        if (gd.currentLevel > 0) { CoreKeys.RunTestLevels.Write(s, 0); return; }
+        CoreKeys.RunTestLevels.Write(s, getConfigIntValue(run_test_levels_key) != 0 ? 1 : 0);
         GameServices.Analytics?.LogEvent("TESTLEVELS_ASSIGNED");
     }
 

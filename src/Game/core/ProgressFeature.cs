@@ -13,6 +13,7 @@ public static class ProgressFeature
             DeclaredKey.Of(StoredKeys.WordSet),
             DeclaredKey.Of(StoredKeys.PlayerEnergy),
             DeclaredKey.Of(StoredKeys.PrestigeCount),
+            .. CoreKeys.Declared,
         ],
         Cloud = new(["USER_RANK", "CHOSEN_HOUSE", "AREABUILD_INDEX", "GOLD_COUNT", "E_T_K", "TOTAL_SPENT", "EXTRA_CODES"], Write),
     };
@@ -26,9 +27,9 @@ public static class ProgressFeature
         w.Set("AREABUILD_INDEX", gd.GetBuildAreaId());
         w.Set("GOLD_COUNT", gd.goldCount);
         w.Set("E_T_K", string.Join(",", Num(gd.getCurrentEnergy()), Num(gd.getTokenCount()), Num(gd.keyCount), Num(gd.currentPetFood)));
-        w.Set("TOTAL_SPENT", (long)Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f));
-        w.Set("EXTRA_CODES", string.Join(",", Num(Prefs.Int(s, GameData.RELOAD_CODE)), gd.isAdvancedPlayer() ? "1" : "0",
-            Num(Prefs.Int(s, GrammarSchedule.CURRENT_GRAMMAR_INDEX)), Num(Prefs.Int(s, GameData.TARGET_HINT_COUNT)),
-            Num(Prefs.Int(s, GameData.PLAYER_HAS_ASCENDED))));
+        w.Set("TOTAL_SPENT", (long)PurchaseKeys.TotalIapValue.Read(s));
+        w.Set("EXTRA_CODES", string.Join(",", Num(CoreKeys.ReloadCode.Read(s)), gd.isAdvancedPlayer() ? "1" : "0",
+            Num(Prefs.Int(s, GrammarSchedule.CURRENT_GRAMMAR_INDEX)), Num(CoreKeys.TargetHintCount.Read(s)),
+            Num(AscendKeys.PlayerHasAscended.Read(s))));
     }
 }

@@ -20,14 +20,14 @@ public sealed class FriendNotifierButton : Component
     public void setHouse(bool force)
     {
         var s = World.Settings;
-        if (!s.HasKey(GameData.HOUSE_NAME))
+        if (!s.HasKey(CoreKeys.HOUSE_NAME))
         {
             mainTexture.Kind = blankTex;
             return;
         }
         int level = GameData.gameData?.currentLevel ?? 0;
         if (!force && (level < EmblemLevel || houseSet)) return;
-        var name = Prefs.String(s, GameData.HOUSE_NAME);
+        var name = CoreKeys.HouseName.Read(s);
         if (string.IsNullOrEmpty(name))
         {
             houseSet = false;

@@ -146,7 +146,7 @@ public class NewLandAnnouncePanel : Component
 
     public void openFacebookPanelAndClose()
     {
-        World.Settings.SetInt(GameData.FACEBOOK_INTRO_DONE, 1);
+        TutorialKeys.FacebookIntroDone.Set(World.Settings);
         House?.showFBPanel(false);
         close();
     }

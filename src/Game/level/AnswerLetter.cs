@@ -456,7 +456,7 @@ public sealed class AnswerLetter : Component
         if (!paid) GameData.gameData?.addKey(1);
         else GameData.gameData?.updateGoldEnergy();
         SoundStorage.playSound(SoundType.TOKEN_DING);
-        if (!gc.World.Settings.HasKey(GameData.KEY_INTRO_DONE)) gc.houseController?.showKeyIntroPanel();
+        if (!TutorialKeys.KeyIntroDone.IsSet(gc.World.Settings)) gc.houseController?.showKeyIntroPanel();
     }
 
     /// <summary>While a collect event runs, a revealed cell may pop one of its items.</summary>

@@ -8,19 +8,19 @@ namespace Wordlands;
 // The back-key stack of the main scene, the quit popup on an empty stack, and the settings menu.
 public sealed partial class GameController
 {
-    public const string QuitPanelTemplate = "QuitPanel";
-    public const string MenuTemplate = "MenuPanelNewA";
+    internal const string QuitPanelTemplate = "QuitPanel";
+    internal const string MenuTemplate = "MenuPanelNewA";
     /// <summary>The same handler pushed again within this time is one push.</summary>
-    public const float RepushSeconds = 0.4f;
+    internal const float RepushSeconds = 0.4f;
     /// <summary>Back presses are ignored this long after any push.</summary>
-    public const float PushLockSeconds = 0.2f;
+    internal const float PushLockSeconds = 0.2f;
     /// <summary>Back presses are ignored this long after a handled press.</summary>
-    public const float PressLockSeconds = 0.5f;
+    internal const float PressLockSeconds = 0.5f;
 
     /// <summary>Last in, first out; the end of the list is the top.</summary>
     public readonly List<BackEventHandler> backHandleQueue = new();
-    public BackEventHandler? lastBeh;
-    public float lastBehtime;
+    internal BackEventHandler? lastBeh;
+    internal float lastBehtime;
     public float backTimeLock;
     /// <summary>The settings menu, created on first use.</summary>
     public GameObject? menu;
@@ -28,7 +28,7 @@ public sealed partial class GameController
     /// <summary>Slides the menu button away while the menu is open.</summary>
     public Tweener? menuButton;
     /// <summary>Toggled with the menu (the level view slides aside).</summary>
-    public readonly List<Tweener> cameraTweens = new();
+    internal readonly List<Tweener> cameraTweens = new();
 
     private float Now => Clock.Time;
 
@@ -78,14 +78,14 @@ public sealed partial class GameController
     /// without closing (a new level clears the complete screens) would otherwise pile up there for
     /// the whole session. Runs every frame; the stack holds a handful of entries.
     /// </summary>
-    public void dropGoneBackHandles()
+    internal void dropGoneBackHandles()
     {
         for (int i = backHandleQueue.Count - 1; i >= 0; i--)
             if (!BackHandlers.IsLive(backHandleQueue[i])) backHandleQueue.RemoveAt(i);
     }
 
     /// <summary>The top entry that can still close something, or null.</summary>
-    public BackEventHandler? peekBackHandle()
+    internal BackEventHandler? peekBackHandle()
     {
         for (int i = backHandleQueue.Count - 1; i >= 0; i--)
             if (BackHandlers.IsLive(backHandleQueue[i])) return backHandleQueue[i];
@@ -127,7 +127,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Opens the quit popup under the UI root and returns it.</summary>
-    public GameObject? showQuitPanel() => GameUtils.AddUIChildToParent(uiRoot, QuitPanelTemplate);
+    internal GameObject? showQuitPanel() => GameUtils.AddUIChildToParent(uiRoot, QuitPanelTemplate);
 
     /// <summary>The menu button: ignored while the home hub moves.</summary>
     public void showMenu()
@@ -171,7 +171,7 @@ public sealed partial class GameController
     private bool testingSkipActive;
 
     /// <summary>Finds every board word in order, as if swiped; the last completes the level as usual.</summary>
-    public void runAutoSolver()
+    internal void runAutoSolver()
     {
         var md = currentMatch;
         if (md == null) return;
@@ -189,10 +189,10 @@ public sealed partial class GameController
         }
     }
 
-    public void autoSolve() => runAutoSolver();
+    internal void autoSolve() => runAutoSolver();
 
     /// <summary>Completes the level at once (no complete flow) and starts the next one.</summary>
-    public void callNewMatchSpeed()
+    internal void callNewMatchSpeed()
     {
         var dev = ResetPrefs.Testing;
         createBackgroundSpecific(dev?.backgroundToReload ?? 0);
@@ -213,8 +213,8 @@ public sealed partial class GameController
         s.SetInt("CompleteCount", 0);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);
-        s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
-        s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_CHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_LCHOICE);
         GameData.gameData?.updateHiddenGoldWordCount(foundText.Count);
         s.Flush();
         ClearBoard();
@@ -229,10 +229,10 @@ public sealed partial class GameController
         StartRoutine(callNewMatch(false));
     }
 
-    public void speedSkip() => callNewMatchSpeed();
+    internal void speedSkip() => callNewMatchSpeed();
 
     /// <summary>Skips level after level up to the sixteenth set (once).</summary>
-    public void testingSkipper()
+    internal void testingSkipper()
     {
         if (testingSkipActive) return;
         testingSkipActive = true;

@@ -15,21 +15,21 @@ public sealed partial class GameController
     public const float FlatPitch = BoardLayout.FlatPitch;
 
     /// <summary>Parent of the crossword cells; its own parent carries the board scale.</summary>
-    public GameObject answerParent = null!;
+    internal GameObject answerParent = null!;
     /// <summary>Template of an answer cell.</summary>
     public string testTile = LevelTemplates.AnswerTile;
     /// <summary>Template of the letter copy that flies into a cell.</summary>
     public string moveTile = LevelTemplates.MoveTile;
     /// <summary>Template of one row of a row board.</summary>
-    public string innerWordGridPref = LevelTemplates.WordRow;
+    internal string innerWordGridPref = LevelTemplates.WordRow;
     /// <summary>Every cell of the level, in creation order.</summary>
-    public List<AnswerLetter> answerTiles = new();
-    public MasterGrid masterGrid = null!;
+    internal List<AnswerLetter> answerTiles = new();
+    internal MasterGrid masterGrid = null!;
     /// <summary>The backdrop asks for light empty cells.</summary>
-    public bool whiteTiles;
+    internal bool whiteTiles;
     public GameObject? areaBackground;
     /// <summary>Where the backdrop is put (the back of the level screen).</summary>
-    public GameObject backdropSlot = null!;
+    internal GameObject backdropSlot = null!;
     public int hiddenGoldFoundCount;
     public bool targetHintActivated;
 
@@ -121,7 +121,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Width over height of the screen the board is laid out on (the letterboxed canvas).</summary>
-    public float ScreenAspect => Canvas.Width / Canvas.Height;
+    internal float ScreenAspect => Canvas.Width / Canvas.Height;
 
     /// <summary>
     /// The crossword's scale by its extent: the longer side in cells picks the table value, and a
@@ -211,28 +211,28 @@ public enum WordVerdict
 public sealed partial class GameController
 {
     /// <summary>Coins a bonus word earns per letter.</summary>
-    public const int BonusCoinsPerLetter = 10;
+    internal const int BonusCoinsPerLetter = 10;
 
     /// <summary>The level's bonus words, each followed by ",".</summary>
     public string currentAlreadyFoundWords = "";
     /// <summary>The last board word found (the tutorial waits for given words).</summary>
     public string lastWordEntered = "";
-    public string? currentStuckWord;
+    internal string? currentStuckWord;
     /// <summary>"Bonus word!" and "Already found".</summary>
-    public FeedbackBanner? bonusText, alreadyFoundText;
+    internal FeedbackBanner? bonusText, alreadyFoundText;
     /// <summary>Where the preview tiles of a bonus word found again burst.</summary>
-    public GameObject coinParent = null!;
+    internal GameObject coinParent = null!;
     public TipJarControl? tjc;
 
     // Timers of the hint helpers (engine scaled seconds).
-    public float lastHintWatchNotifierCheck, lastSizeHintTime, lastStuckWord;
-    public bool hintTimeStarted;
-    public int highlightCounter;
+    internal float lastHintWatchNotifierCheck, lastSizeHintTime, lastStuckWord;
+    internal bool hintTimeStarted;
+    internal int highlightCounter;
     public GameObject? hintNotifier;
 
     /// <summary>The last word judged and its verdict (for the harness and the tutorial).</summary>
-    public string lastJudgedWord = "";
-    public WordVerdict lastVerdict = WordVerdict.Miss;
+    internal string lastJudgedWord = "";
+    internal WordVerdict lastVerdict = WordVerdict.Miss;
 
     /// <summary>The level's per-frame step (trail, word check, hint timers).</summary>
     private void UpdateLevel()
@@ -245,7 +245,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Judges a word without changing anything.</summary>
-    public WordVerdict judgeWord(string w)
+    internal WordVerdict judgeWord(string w)
     {
         var md = currentMatch;
         if (md != null && md.wordData.ContainsKey(w))
@@ -301,7 +301,7 @@ public sealed partial class GameController
                 currentAlreadyFoundWords += w + ",";
                 s.SetString(FOUND_WORDS, currentAlreadyFoundWords);
                 int earned = BonusCoinsPerLetter * w.Length;
-                s.SetInt(GameData.BONUS_COINS, Counters.Add(Prefs.Int(s, GameData.BONUS_COINS, 0), earned));
+                LevelKeys.BonusCoins.Write(s, Counters.Add(LevelKeys.BonusCoins.Read(s), earned));
                 logQuest("BONUS_WORD_QUEST_COUNT");
                 RecordBonusWord();
                 s.Flush();
@@ -315,7 +315,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Ends a move: clears the selection, saves the found words, or completes the level on its last word.</summary>
-    public void finishMove(bool resetStuckWord)
+    internal void finishMove(bool resetStuckWord)
     {
         clearLetters(false);
         if (resetStuckWord) ReSetStuckWord();
@@ -332,7 +332,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Saves the found board words, so an interrupted level resumes with them.</summary>
-    public void setCompletedWords()
+    internal void setCompletedWords()
     {
         // A tutorial level never resumes, so it keeps no record.
         if (TutorialRunning) return;
@@ -345,7 +345,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A bonus word found again: its letters burst and "Already found" shows.</summary>
-    public IEnumerator alreadyFoundBonus()
+    internal IEnumerator alreadyFoundBonus()
     {
         for (int i = 0; i < displayList.Count; i++)
         {
@@ -364,7 +364,7 @@ public sealed partial class GameController
     /// A new bonus word: "Bonus word!" with sparkles, and its letters swing into the bonus book (where
     /// the book is off they turn into coins and drop into the jar, whose lid opens for them).
     /// </summary>
-    public IEnumerator createCoins() => createCoins(0);
+    internal IEnumerator createCoins() => createCoins(0);
 
     private IEnumerator createCoins(int earned)
     {
@@ -427,7 +427,7 @@ public sealed partial class GameController
                 lastSizeHintTime = now - 14f;
             }
         }
-        if (gameActive && now - lastStuckWord > 120f && !Store.HasKey(GameData.CUR_STUCK_WORD))
+        if (gameActive && now - lastStuckWord > 120f && !Store.HasKey(LevelKeys.CUR_STUCK_WORD))
         {
             LogStuckWord();
             lastStuckWord = now;
@@ -442,28 +442,28 @@ public sealed partial class GameController
     /// <summary>The wheel's tiles in wheel order.</summary>
     public List<LetterTile> letterTiles = new();
     /// <summary>Template of a wheel tile.</summary>
-    public string tile = LevelTemplates.LetterTile;
+    internal string tile = LevelTemplates.LetterTile;
     public GameObject letterTileParent = null!;
-    public Vector2[] threePos = Array.Empty<Vector2>(), fourPos = Array.Empty<Vector2>(), fivePos = Array.Empty<Vector2>(),
+    internal Vector2[] threePos = Array.Empty<Vector2>(), fourPos = Array.Empty<Vector2>(), fivePos = Array.Empty<Vector2>(),
         sixPos = Array.Empty<Vector2>(), sevenPos = Array.Empty<Vector2>(), eightPos = Array.Empty<Vector2>();
     /// <summary>The position set in use.</summary>
-    public Vector2[] tilePositions = Array.Empty<Vector2>();
+    internal Vector2[] tilePositions = Array.Empty<Vector2>();
     /// <summary>Tile size for the current wheel (1, or smaller for 6 to 8 letters).</summary>
-    public float tileSizeFactor = 1f;
+    internal float tileSizeFactor = 1f;
     /// <summary>The selected tiles in selection order.</summary>
-    public List<GameObject> selectedTiles = new(8);
+    internal List<GameObject> selectedTiles = new(8);
     /// <summary>The preview row above the wheel and its tiles (parallel to the selection).</summary>
     public GridLayout displayGrid = null!;
-    public string displayTile = LevelTemplates.PreviewTile;
+    internal string displayTile = LevelTemplates.PreviewTile;
     public List<GameObject> displayList = new(8);
     /// <summary>Carries the preview tiles of a missed word away; its parent drops.</summary>
-    public GameObject destroyGrid = null!;
-    public LineTrail lineRenderer = null!;
+    internal GameObject destroyGrid = null!;
+    internal LineTrail lineRenderer = null!;
     /// <summary>How far the finger must move before the trail's end follows it.</summary>
-    public float minLineMoveDist = 4f;
+    internal float minLineMoveDist = 4f;
     public bool shuffling;
     /// <summary>The wheel's slide in.</summary>
-    public TweenPosition? swipeTilesTween;
+    internal TweenPosition? swipeTilesTween;
     public LevelEffects? effects;
 
     // The letters selected so far, kept as characters so a swipe builds no strings.
@@ -481,7 +481,7 @@ public sealed partial class GameController
     private static readonly Vector2 PoolWarmPosition = new(-4000, -4000);
 
     /// <summary>The letters selected so far (upper case).</summary>
-    public string displayedText
+    internal string displayedText
     {
         get => _typedText ??= new string(_typed, 0, _typedLen);
         set
@@ -494,10 +494,10 @@ public sealed partial class GameController
     }
 
     /// <summary>Number of letters selected so far.</summary>
-    public int displayedLength => _typedLen;
+    internal int displayedLength => _typedLen;
 
     /// <summary>Makes the wheel of the level: one tile per letter at the markers of its size.</summary>
-    public void BuildWheel(MatchData md)
+    internal void BuildWheel(MatchData md)
     {
         DestroyWheelTiles();
         letterTiles = new List<LetterTile>(md.letters.Length);
@@ -552,7 +552,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A preview tile for the letter, at the end of the row.</summary>
-    public void createDisplayTile(string letter, LetterTile? letTile)
+    internal void createDisplayTile(string letter, LetterTile? letTile)
     {
         var go = TakePreviewTile(letter);
         if (go == null) return;
@@ -589,7 +589,7 @@ public sealed partial class GameController
         if (gameActive) showConnector2(pos);
     }
 
-    public void showConnector2(Vector2 pos)
+    internal void showConnector2(Vector2 pos)
     {
         var trail = lineRenderer;
         if (trail == null) return;
@@ -614,7 +614,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Clears the selection and the preview row (shaking it off when <paramref name="shake"/>).</summary>
-    public void clearLetters(bool shake)
+    internal void clearLetters(bool shake)
     {
         clearDisplayGrid(shake);
         displayedText = "";
@@ -624,7 +624,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Empties the preview row; a missed word of more than two letters drops away instead.</summary>
-    public void clearDisplayGrid(bool shake)
+    internal void clearDisplayGrid(bool shake)
     {
         var grid = displayGrid.GameObject;
         if (shake && _typedLen > 2)
@@ -777,7 +777,7 @@ public sealed partial class GameController
     /// Shuffles the wheel's positions; when the shuffle leaves every tile where it was, the first
     /// trades places with another, so the wheel always changes.
     /// </summary>
-    public static void ShufflePositions(List<Vector2> positions, Action<List<Vector2>> shuffle, Func<int, int, int> range)
+    internal static void ShufflePositions(List<Vector2> positions, Action<List<Vector2>> shuffle, Func<int, int, int> range)
     {
         var before = positions.ToArray();
         shuffle(positions);
@@ -1087,9 +1087,9 @@ public sealed partial class GameController
     public GameObject? shuffleButton;
     public GameObject? homeButton;
     /// <summary>The menu button in the level's top bar.</summary>
-    public GameObject? levelMenuButton;
+    internal GameObject? levelMenuButton;
     public Label? levelLabel;
-    public FeedbackBanner? levelBanner;
+    internal FeedbackBanner? levelBanner;
 
     private static int[]? _setSizes { get => W._setSizes; set => W._setSizes = value; }
 
@@ -1115,7 +1115,7 @@ public sealed partial class GameController
     }
 
     /// <summary>1-based number of level <paramref name="index"/> of set <paramref name="set"/>, counted from the first set.</summary>
-    public int GlobalLevelNumber(int set, int index)
+    internal int GlobalLevelNumber(int set, int index)
     {
         _setSizes ??= LoadSetSizes(World.Resources);
         int n = index + 1;

@@ -8,14 +8,15 @@ namespace Wordlands;
 // level owes on their way to the panel's single payment, and the treasure dig's hooks.
 public sealed partial class GameController
 {
-    public const string GrammarPanelTemplate = "GrammarPanel3";
+    internal const string GrammarPanelTemplate = "GrammarPanel3";
     /// <summary>Prefix of the story panels; the story's place in the story list follows.</summary>
     public const string MysteryInterestFolder = "MysteryInterest/";
     /// <summary>Seconds after the complete panel's core shows before it pays the level's total.</summary>
-    public const float CompletePaymentDelay = 0.5f;
+    internal const float CompletePaymentDelay = 0.5f;
 
     /// <summary>Digs made since the treasure dig was set up or last reached three.</summary>
-    public int digCount;
+    internal readonly DigRounds digRounds = new();
+    internal int digCount => digRounds.Count;
 
     private int _grammarBonus;
     // From the completion until the complete panel's payment the level's coins are owed on disk;
@@ -42,7 +43,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Sets the grammar reward (see <see cref="grammarBonus"/>).</summary>
-    public void setAddtoComplete(int rewardAdd) => grammarBonus = rewardAdd;
+    internal void setAddtoComplete(int rewardAdd) => grammarBonus = rewardAdd;
 
     private LevelCoinsOwed Owed => new(Store);
 
@@ -93,7 +94,7 @@ public sealed partial class GameController
     /// one leaves it at 0. The question moves the schedule on to the next question itself. A
     /// question that cannot be shown runs <paramref name="onDone"/> at once.
     /// </summary>
-    public void showGrammarQuestion(Action onDone)
+    internal void showGrammarQuestion(Action onDone)
     {
         var ui = uiRoot;
         var go = ui != null && World.Templates.Has(GrammarPanelTemplate) ? GameUtils.AddUIChildToParent(ui, GrammarPanelTemplate) : null;
@@ -113,7 +114,7 @@ public sealed partial class GameController
     /// root); <paramref name="onDone"/> runs once when the story has ended and faded out. A story
     /// without its panel is skipped with a log line and the flow goes on at once.
     /// </summary>
-    public void showMysteryInterest(int index, Action onDone)
+    internal void showMysteryInterest(int index, Action onDone)
     {
         if (uiRoot == null) { onDone(); return; }
         MysteryInterestPanel.Open(uiRoot, index, onDone);
@@ -125,7 +126,7 @@ public sealed partial class GameController
     /// the bonus tally. Nothing is credited here: the coins are owed since the completion and the
     /// complete panel pays them once.
     /// </summary>
-    public void showCompleteProper(bool fromGoldGet)
+    internal void showCompleteProper(bool fromGoldGet)
     {
         totalPowerupStreak = CompleteLines.StreakAmount(totalPowerupStreak);
         if (bonusCoinsToGive == 0) bonusCoinsToGive = CompleteLines.NoBonusWordCoins;
@@ -140,7 +141,7 @@ public sealed partial class GameController
         int story = gd?.CheckMysteryInterest(level) ?? -1;
         if (story >= 0 && gd != null && gd.CheckShouldDoMysteryInterest())
         {
-            Store.SetInt(GameData.MYSTERY_INTEREST_BEGUN, 1);
+            LevelKeys.MysteryInterestBegun.Set(Store);
             // The counters are read when the story is done.
             showMysteryInterest(story, () => OpenBonusTally(fromGoldGet));
             return;
@@ -199,33 +200,23 @@ public sealed partial class GameController
     // ---------------- treasure-dig hooks ----------------
 
     /// <summary>Called by the treasure dig after each dig: true once three digs are used (and the count starts over).</summary>
-    public bool registerDig()
-    {
-        int n = digCount + 1;
-        if (n > 2)
-        {
-            digCount = 0;
-            return true;
-        }
-        digCount = n;
-        return false;
-    }
+    public bool registerDig() => digRounds.Register();
 
     /// <summary>The board and wheel slide the other way; a second later the routine ends.</summary>
-    public IEnumerator hideGoldDig()
+    internal IEnumerator hideGoldDig()
     {
         ToggleLevelSlides(swipeTilesTween != null && swipeTilesTween.Factor < 0.5f);
         yield return Wait.Seconds(1f);
     }
 
     /// <summary>The board and wheel slide the other way and the next level starts (a template button may bind it).</summary>
-    public void nextMatchButtonPressed()
+    internal void nextMatchButtonPressed()
     {
         ToggleLevelSlides(swipeTilesTween != null && swipeTilesTween.Factor < 0.5f);
         StartRoutine(callNewMatch(false));
     }
 
-    public void runGoldDigButton() => StartRoutine(runComplete());
+    internal void runGoldDigButton() => StartRoutine(runComplete());
 
     public GameObject? getAreaBackground() => areaBackground;
 }

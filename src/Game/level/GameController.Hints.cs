@@ -11,14 +11,14 @@ namespace Wordlands;
 // hint-for-an-advertisement badge and the stuck-word push tag.
 public sealed partial class GameController
 {
-    public const string HINT_QUEST_COUNT = "HINT_QUEST_COUNT";
+    internal const string HINT_QUEST_COUNT = QuestKeys.HINT_QUEST_COUNT;
     /// <summary>Players whose first recorded version code is below this get the strike effect without delay.</summary>
-    public const int SpeedHintVersionBelow = 23;
+    internal const int SpeedHintVersionBelow = 23;
     /// <summary>Seconds from a strike's start to the reveal of its cell (the bolt lands a little after, with the reveal's strike).</summary>
-    public const float LightningFlightSeconds = 0.5f;
+    internal const float LightningFlightSeconds = 0.5f;
 
     /// <summary>The open hint confirmation popup.</summary>
-    public GameObject? hintConfirmInst;
+    internal GameObject? hintConfirmInst;
     /// <summary>The hint button's price display.</summary>
     public HintControl? hintControl;
     public GameObject? hintButton;
@@ -33,14 +33,14 @@ public sealed partial class GameController
     private readonly List<AnswerLetter> _hintCells = new();
 
     /// <summary>The hint confirmation popup is up (also while it plays its close).</summary>
-    public bool HintConfirmOpen => hintConfirmInst != null && hintConfirmInst.IsAlive && !hintConfirmInst.IsDestroyQueued;
+    internal bool HintConfirmOpen => hintConfirmInst != null && hintConfirmInst.IsAlive && !hintConfirmInst.IsDestroyQueued;
 
     void AwakeParts()
     {
         var s = World.Settings;
-        if (s.HasKey(GameData.CUR_STUCK_WORD))
+        if (s.HasKey(LevelKeys.CUR_STUCK_WORD))
         {
-            var w = Prefs.String(s, GameData.CUR_STUCK_WORD);
+            var w = LevelKeys.CurStuckWord.Read(s);
             if (w.Length > 0) currentStuckWord = w;
         }
     }
@@ -69,19 +69,19 @@ public sealed partial class GameController
         else house?.showCoinHintPanel(ascended ? 3 : 0);
     }
 
-    public const string GemsNoteTitle = "Gems";
-    public const string GemsNoteText = "Gems earned from building your home can be used to buy hints!";
+    internal const string GemsNoteTitle = "Gems";
+    internal const string GemsNoteText = "Gems earned from building your home can be used to buy hints!";
 
     /// <summary>Opens the hint confirmation popup; the first time in ascended mode, a note about gems first (then null).</summary>
-    public GameObject? createHintConfirmWatchPanel()
+    internal GameObject? createHintConfirmWatchPanel()
     {
         var gd = GameData.gameData;
         if (gd == null) return null;
         var s = Store;
         bool ascended = gd.CheckAscended();
-        if (ascended && gd.currentLevel > gd.GetHouseStartLevel() && gd.gemCount > gd.GetHintCost() && !s.HasKey(GameData.USE_GEMS_PROMPT_DONE))
+        if (ascended && gd.currentLevel > gd.GetHouseStartLevel() && gd.gemCount > gd.GetHintCost() && !LevelKeys.UseGemsPromptDone.IsSet(s))
         {
-            s.SetInt(GameData.USE_GEMS_PROMPT_DONE, 1);
+            LevelKeys.UseGemsPromptDone.Set(s);
             var note = GameUtils.AddUIChildToParent(uiRoot, SimpleNotifierPanel.BlockerTemplate);
             note?.GetComponent<SimpleNotifierPanel>()?.Init(GemsNoteTitle, GemsNoteText, 0, () => buyHint(false), 0.5f, 1.1f, "Ok");
             return null;
@@ -244,13 +244,13 @@ public sealed partial class GameController
     }
 
     /// <summary>Whether hint reveals use the strike effect without delay; decided at the first hint and kept.</summary>
-    public bool checkSpeedActivateHint()
+    internal bool checkSpeedActivateHint()
     {
         var s = Store;
-        if (s.HasKey(GameData.FORCED_HINT_DECISION)) return Prefs.Int(s, GameData.FORCED_HINT_DECISION, 0) == 1;
-        bool speed = Prefs.Int(s, GameData.VERSION_INTERNAL_CODE, 0) < SpeedHintVersionBelow
+        if (s.HasKey(CoreKeys.FORCED_HINT_DECISION)) return CoreKeys.ForcedHintDecision.Read(s) == 1;
+        bool speed = CoreKeys.VersionInternalCode.Read(s) < SpeedHintVersionBelow
             || MasterConfig.getConfigIntValue(MasterConfig.hint_panel_force_key) != 0;
-        s.SetInt(GameData.FORCED_HINT_DECISION, speed ? 1 : 0);
+        CoreKeys.ForcedHintDecision.Write(s, speed ? 1 : 0);
         return speed;
     }
 
@@ -289,7 +289,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The first word of the level, in its word order, not found yet; null when all are found or no level is set up.</summary>
-    public string? GetStuckWord()
+    internal string? GetStuckWord()
     {
         var md = currentMatch;
         if (md == null) return null;
@@ -308,7 +308,7 @@ public sealed partial class GameController
         currentStuckWord = GetStuckWord();
         if (currentStuckWord == null) return;
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.STUCK_WORD, currentStuckWord);
-        Store.SetString(GameData.CUR_STUCK_WORD, currentStuckWord);
+        LevelKeys.CurStuckWord.Write(Store, currentStuckWord);
     }
 
     /// <summary>The stuck word was found: the tag moves on to the next unfound word, or goes when none is left.</summary>
@@ -318,11 +318,11 @@ public sealed partial class GameController
         if (currentStuckWord != null)
         {
             OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.STUCK_WORD, currentStuckWord);
-            Store.SetString(GameData.CUR_STUCK_WORD, currentStuckWord);
+            LevelKeys.CurStuckWord.Write(Store, currentStuckWord);
             return;
         }
         OneSignalLXRControl.DeleteTag(SIGNAL_TYPES.STUCK_WORD);
-        Store.DeleteKey(GameData.CUR_STUCK_WORD);
+        Store.DeleteKey(LevelKeys.CUR_STUCK_WORD);
     }
 }
 
@@ -332,22 +332,22 @@ public sealed partial class GameController
 public sealed partial class GameController
 {
     /// <summary>Seconds within which the next word keeps a streak going.</summary>
-    public const float STREAK_TIME = 4.0f;
+    internal const float STREAK_TIME = 4.0f;
     /// <summary>Seconds the hint adder stays after it was last shown.</summary>
-    public const float HintAdderSeconds = 3f;
+    internal const float HintAdderSeconds = 3f;
 
-    public Tweener? streakBarParent;
-    public Sprite? streakBar;
-    public Label? streakBonus;
-    public Tweener? streakBounce;
-    public int currentStreakCount;
-    public float lastStreakTime;
-    public float hintAdderShown;
-    public bool hintAdderBeingShown;
-    public float refillSpeed = 0.3f;
-    public bool refillingStreak;
+    internal Tweener? streakBarParent;
+    internal Sprite? streakBar;
+    internal Label? streakBonus;
+    internal Tweener? streakBounce;
+    internal int currentStreakCount;
+    internal float lastStreakTime;
+    internal float hintAdderShown;
+    internal bool hintAdderBeingShown;
+    internal float refillSpeed = 0.3f;
+    internal bool refillingStreak;
 
-    public void showHintAdder()
+    internal void showHintAdder()
     {
         if (!hintAdderBeingShown && streakBarParent != null)
         {
@@ -359,7 +359,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Waits until the adder has gone unshown for 3 s (each show extends it), then plays it out.</summary>
-    public IEnumerator hideHintAdder()
+    internal IEnumerator hideHintAdder()
     {
         hintAdderBeingShown = true;
         while (Clock.Time - hintAdderShown < HintAdderSeconds) yield return null;
@@ -368,7 +368,7 @@ public sealed partial class GameController
     }
 
     /// <summary>A word within 4 s of the last one adds to the streak; a slower one ends it.</summary>
-    public void addToStreak()
+    internal void addToStreak()
     {
         float now = Clock.Time;
         if (now - lastStreakTime < STREAK_TIME)
@@ -400,7 +400,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Fills the streak bar from empty over <see cref="refillSpeed"/> seconds (one fill at a time); clearing the flag fills it at once.</summary>
-    public IEnumerator refillStreak()
+    internal IEnumerator refillStreak()
     {
         if (refillingStreak) yield break;
         refillingStreak = true;
@@ -417,7 +417,7 @@ public sealed partial class GameController
         refillingStreak = false;
     }
 
-    public void hideStreak() => currentStreakCount = 0;
+    internal void hideStreak() => currentStreakCount = 0;
 }
 
 // ---- from level/GameController.TargetHints.cs ----
@@ -428,14 +428,14 @@ public sealed partial class GameController
 {
     public const string HintTargetPanelTemplate = "HintTargetPanel";
     /// <summary>The target-hint button shows from this player level on.</summary>
-    public const int TargetHintFromLevel = 14;
+    internal const int TargetHintFromLevel = 14;
     /// <summary>Free target hints the introduction gives.</summary>
-    public const int IntroTargetHints = 3;
-    public const string TargetHintGemsTitle = "Hint";
-    public const string TargetHintGemsMessage = "You don't have enough gems to buy a hint.";
+    internal const int IntroTargetHints = 3;
+    internal const string TargetHintGemsTitle = "Hint";
+    internal const string TargetHintGemsMessage = "You don't have enough gems to buy a hint.";
 
     /// <summary>The open target-hint panel, if any.</summary>
-    public GameObject? hintTargPanInst;
+    internal GameObject? hintTargPanInst;
     /// <summary>The target-hint button.</summary>
     public GameObject? targetButton;
     public HintTargetButtonControl? hintTargButtonControl;
@@ -447,7 +447,7 @@ public sealed partial class GameController
     private readonly List<TapArea> _heldColliders = new();
 
     /// <summary>A target hint is armed: the next press on a free cell reveals it.</summary>
-    public bool targetHintArmed => targetHintActivated;
+    internal bool targetHintArmed => targetHintActivated;
 
     /// <summary>
     /// The target-hint button: arms a target hint, unless no word has a free cell or the player can
@@ -521,7 +521,7 @@ public sealed partial class GameController
         }
     }
 
-    public void unlockButtons()
+    internal void unlockButtons()
     {
         for (int i = 0; i < mainButtons.Count; i++)
         {
@@ -564,7 +564,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The button's price or free count, after a change of either.</summary>
-    public void RefreshTargetButton()
+    internal void RefreshTargetButton()
     {
         if (hintTargButtonControl != null && Alive(hintTargButtonControl)) hintTargButtonControl.init();
     }
@@ -586,17 +586,17 @@ public sealed partial class GameController
         var gd = GameData.gameData;
         if (gd == null) return;
         var s = Store;
-        if (tokenWord >= 0 && gd.currentLevel >= gd.GetTokenStartLevel() && !s.HasKey(GameData.TOKEN_PANEL_SHOWN))
+        if (tokenWord >= 0 && gd.currentLevel >= gd.GetTokenStartLevel() && !TutorialKeys.TokenPanelShown.IsSet(s))
         {
             IntroduceTokens();
             return;
         }
         var house = houseController;
-        if ((house != null && house.checkIfStarterPanelExists()) || gd.currentLevel < TargetHintFromLevel || s.HasKey(GameData.DONE_TARGET_HINT_INTRO)) return;
+        if ((house != null && house.checkIfStarterPanelExists()) || gd.currentLevel < TargetHintFromLevel || CoreKeys.DoneTargetHintIntro.IsSet(s)) return;
         gd.addTargetHint(IntroTargetHints);
         RefreshTargetButton();
         house?.setupTargetHintClue();
-        s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+        CoreKeys.DoneTargetHintIntro.Set(s);
         // The gift and its marker reach the disk together: a stop cannot give it twice.
         s.Flush();
     }
@@ -684,7 +684,7 @@ public sealed partial class GameController
     public const int BonusBookOnlyFromLevel = 3;
 
     /// <summary>Whether this level has the bonus book.</summary>
-    public bool BonusBookOn => GameData.gameData?.CheckBonusBook() ?? false;
+    internal bool BonusBookOn => GameData.gameData?.CheckBonusBook() ?? false;
 
     /// <summary>The book of this level, when it has one (set up and shown): bonus words count and fly there.</summary>
     public BonusBookControl? BookInPlay

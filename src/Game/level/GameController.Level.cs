@@ -14,9 +14,9 @@ public sealed partial class GameController
     /// <summary>The level screen (board, wheel and level buttons).</summary>
     public GameObject gameContentParent = null!;
     public bool tutFinished;
-    public bool callingNewMatch;
-    public bool reloadGameData;
-    public int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
+    internal bool callingNewMatch;
+    internal bool reloadGameData;
+    internal int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
 
     /// <summary>
     /// Coins completed levels still owe the player (<see cref="LevelCoinsOwed"/>). The complete
@@ -128,7 +128,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The player level at which the shuffle and hint buttons are introduced.</summary>
-    public const int HintShuffleIntroLevel = 2;
+    internal const int HintShuffleIntroLevel = 2;
 
     /// <summary>
     /// Resumes level <paramref name="index"/>: its found words show at once, its hint cells are
@@ -237,7 +237,7 @@ public sealed partial class GameController
         var s = end.Store;
         if (end.Tutorial)
         {
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            TutorialKeys.InitialTutDone.Set(s);
             return;
         }
         RegisterLevelComplete();
@@ -260,7 +260,7 @@ public sealed partial class GameController
     internal void EndKeepOwed(LevelEnd end)
     {
         var s = end.Store;
-        if (s.HasKey(GameData.BONUS_COINS)) bonusCoinsToGive = Prefs.Int(s, GameData.BONUS_COINS, 0);
+        if (s.HasKey(LevelKeys.BONUS_COINS)) bonusCoinsToGive = LevelKeys.BonusCoins.Read(s);
         if (!end.Tutorial) KeepCompletionOwed();
     }
 
@@ -273,16 +273,16 @@ public sealed partial class GameController
         s.SetInt("CompleteCount", end.Run < 3 ? end.Run : 0);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);
-        s.DeleteKey(GameData.BONUS_COINS);
-        s.DeleteKey(GameData.KEY_CURRENT_CHOICE);
-        s.DeleteKey(GameData.KEY_CURRENT_LCHOICE);
+        s.DeleteKey(LevelKeys.BONUS_COINS);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_CHOICE);
+        s.DeleteKey(LevelKeys.KEY_CURRENT_LCHOICE);
     }
 
     /// <summary>Everything the steps before stored reaches the disk in one save; the board stops taking words.</summary>
     internal void EndSave(LevelEnd end)
     {
         currentStuckWord = null;
-        end.Store.DeleteKey(GameData.CUR_STUCK_WORD);
+        end.Store.DeleteKey(LevelKeys.CUR_STUCK_WORD);
         end.Store.Flush();
         gameActive = false;
     }
@@ -361,9 +361,9 @@ public sealed partial class GameController
     /// Pays what completed levels still owe (the complete panel's payment, or a stop before it left
     /// it on disk): credited and taken off the record in one save.
     /// </summary>
-    public void payOwedLevelCoins() => payOwedLevelCoins(bigAmount: false);
+    internal void payOwedLevelCoins() => payOwedLevelCoins(bigAmount: false);
 
-    public void payOwedLevelCoins(bool bigAmount)
+    internal void payOwedLevelCoins(bool bigAmount)
     {
         var s = Store;
         var owed = Owed;
@@ -460,7 +460,7 @@ public sealed partial class GameController
     }
 
     public void callNewMatchPublic() => StartRoutine(callNewMatch(true));
-    public void callNewMatchButton() => StartRoutine(callNewMatch(false));
+    internal void callNewMatchButton() => StartRoutine(callNewMatch(false));
 
     /// <summary>
     /// Whether the complete panel may go straight on to the next level: it costs one energy, so a
@@ -482,8 +482,8 @@ public sealed partial class GameController
         else loadHome();
     }
 
-    public const string LevelNotLoadedTitle = "Level unavailable";
-    public const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
+    internal const string LevelNotLoadedTitle = "Level unavailable";
+    internal const string LevelNotLoadedMessage = "This level could not be loaded. Your progress is safe; please try again later.";
 
     /// <summary>
     /// The set of the level to play would not load (its file is missing or broken; the load logged
@@ -599,23 +599,23 @@ public enum LevelStartAd
 // energy with a short animation. A level in progress and ascended mode cost nothing.
 public sealed partial class GameController
 {
-    public const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
-    public const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
-    private const string LevelInProgressKey = "LevelInProgress";
+    internal const string ENERGY_USE_TEMPLATE = "LevelStart/EnergyUse";
+    internal const string ELABORATE_ENERGY_USE_TEMPLATE = "LevelStart/ElaborateEnergyUse";
+    private const string LevelInProgressKey = LevelKeys.LEVEL_IN_PROGRESS;
     /// <summary>
     /// "set/level" of the level the last charge paid for, until that level is set up. It is saved
     /// in the same flush as the spend, and the set-up removes it in the same flush that records the
     /// level in progress, so a stop between the two (Play waits before the level comes up) never
     /// charges the same level twice.
     /// </summary>
-    public const string LEVEL_START_PAID = "LEVEL_START_PAID";
+    internal const string LEVEL_START_PAID = LevelKeys.LEVEL_START_PAID;
 
     /// <summary>The energy-use animation made once from <see cref="energyUse"/> and replayed on later starts.</summary>
     public GameObject? energyGemInst;
     /// <summary>Template of the energy-use animation shown over the transition.</summary>
-    public string energyUse = ENERGY_USE_TEMPLATE;
+    internal string energyUse = ENERGY_USE_TEMPLATE;
     /// <summary>Template of the energy gem that flies from the home screen's energy counter.</summary>
-    public string elaborateEnergyUse = ELABORATE_ENERGY_USE_TEMPLATE;
+    internal string elaborateEnergyUse = ELABORATE_ENERGY_USE_TEMPLATE;
 
     /// <summary>
     /// The charge at the start of a level: the advertisement decision, then one energy with its
@@ -696,8 +696,8 @@ public sealed partial class GameController
         if (gd == null || !gd.checkShouldShowInterstitials(ignoreTime)) return false;
         var s = World.Settings;
         int level = gd.currentLevel;
-        var choice = ChooseLevelStartAd(level, gd.getTotalInterstitialsShown(), Prefs.Int(s, GameData.LAST_NO_AD_OFFER, -100),
-            s.HasKey(GameData.INITIAL_NOADAGREE_DONE), MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
+        var choice = ChooseLevelStartAd(level, gd.getTotalInterstitialsShown(), Prefs.Int(s, LevelKeys.LAST_NO_AD_OFFER, -100),
+            AdKeys.InitialNoadagreeDone.IsSet(s), MasterConfig.getConfigIntValue(MasterConfig.first_ad_level_key));
         switch (choice)
         {
             case LevelStartAd.RemoveAdsOffer:
@@ -707,8 +707,8 @@ public sealed partial class GameController
                 // The schedule counts offers the player saw: one that did not open is still due.
                 if (shown)
                 {
-                    s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-                    s.SetInt(GameData.LAST_NO_AD_OFFER, level);
+                    AdKeys.InitialNoadagreeDone.Set(s);
+                    LevelKeys.LastNoAdOffer.Write(s, level);
                 }
                 break;
             case LevelStartAd.Interstitial:
@@ -724,7 +724,7 @@ public sealed partial class GameController
     /// interstitials (4 up to level 39, 6 to 99, 12 after) at least 11 levels after the last offer;
     /// otherwise an interstitial, except on levels 19 to 21.
     /// </summary>
-    public static LevelStartAd ChooseLevelStartAd(int level, int shown, int lastOffer, bool offeredBefore, int firstAdLevel)
+    internal static LevelStartAd ChooseLevelStartAd(int level, int shown, int lastOffer, bool offeredBefore, int firstAdLevel)
     {
         int every = level <= 39 ? 4 : level <= 99 ? 6 : 12;
         bool offer = level == firstAdLevel + 1
@@ -793,7 +793,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Where the flying gem lands, in the transition layer: the middle of the screen, a little high.</summary>
-    public static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
+    internal static readonly Vector2 EnergyGemTarget = new(Canvas.Width / 2, Canvas.Height * 0.42f);
 
     private static GameObject? Live(GameObject? go) => go != null && go.IsAlive ? go : null;
 
@@ -842,32 +842,32 @@ public sealed partial class GameController
 // Word sets: which set and level to play, parsing a set, and the level's checking dictionary.
 public sealed partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE = "CurrentLevelActive";
-    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
-    public const string CURRENT_COMPLETE_WORDS = "CurrentMatchCompleteWords";
-    public const string HINT_LETTERS = "HintLetters";
-    public const string TOKEN_WORD = "TokenWord";
-    public const string FOUND_WORDS = "FoundWords";
-    public const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
-    public const string TUTORIAL_SET = "WordDicts/intro";
+    public const string CURRENT_LEVEL_ACTIVE = LevelKeys.CURRENT_LEVEL_ACTIVE;
+    public const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
+    internal const string CURRENT_COMPLETE_WORDS = LevelKeys.CURRENT_COMPLETE_WORDS;
+    internal const string HINT_LETTERS = LevelKeys.HINT_LETTERS;
+    public const string TOKEN_WORD = LevelKeys.TOKEN_WORD;
+    internal const string FOUND_WORDS = LevelKeys.FOUND_WORDS;
+    internal const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
+    internal const string TUTORIAL_SET = "WordDicts/intro";
 
     /// <summary>The levels of the loaded set, in play order (a packaged set's are parsed as they are asked for).</summary>
     public IReadOnlyList<MatchData> matchDataList = WordSetLevels.Empty;
     /// <summary>The loaded set's number.</summary>
-    public int currentSetIndex;
+    internal int currentSetIndex;
     /// <summary>The level within the set.</summary>
-    public int currentMatchIndex;
+    internal int currentMatchIndex;
     public MatchData? currentMatch;
     /// <summary>The checking dictionary filtered to the current level's letters.</summary>
-    public HashSet<string> checkDict = new(StringComparer.Ordinal);
+    internal HashSet<string> checkDict = new(StringComparer.Ordinal);
     /// <summary>Bonus words found in the current level.</summary>
-    public HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
+    internal HashSet<string> alreadyFoundInCheckDict = new(StringComparer.Ordinal);
     /// <summary>Board words found in the current level.</summary>
     public HashSet<string> foundText = new(StringComparer.Ordinal);
     /// <summary>Every word set is done.</summary>
     public bool maxLevReached;
     /// <summary>Levels completed, cycling 1, 2, 0.</summary>
-    public int completeCount;
+    internal int completeCount;
 
     private SettingsStore Store => World.Settings;
     private bool TutorialRunning => houseController != null && houseController.tutorialActive;
@@ -934,7 +934,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The resource of a set; the test variants exist for sets 0 and 1 only.</summary>
-    public static string SetResourceName(int set, bool testLevels) =>
+    internal static string SetResourceName(int set, bool testLevels) =>
         SET_PREFIX + set.ToString(CultureInfo.InvariantCulture) + (testLevels && set <= 1 ? "NEW" : "");
 
     /// <summary>Parses one set file into a new level list; a broken file leaves the list empty (logged).</summary>
@@ -989,7 +989,7 @@ public sealed partial class GameController
     /// </summary>
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
-        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), Prefs.Int(settings, GameData.RUN_TEST_LEVELS, 0) == 1);
+        var resource = SetResourceName(StoredKeys.WordSet.Read(settings), CoreKeys.RunTestLevels.Read(settings) == 1);
         int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
         CheckingDictionary.Preload(resources);
         return Task.Run(() =>
@@ -1047,7 +1047,7 @@ public sealed partial class GameController
     };
 
     /// <summary>The levels of a set file, in file order; throws on any entry that breaks the format.</summary>
-    public static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
+    internal static List<MatchData> ParseSet(string data) => WordSetReader.Read(data);
 
     public void resetfields() => matchDataList = WordSetLevels.Empty;
 

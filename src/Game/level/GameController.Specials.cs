@@ -12,7 +12,7 @@ namespace Wordlands;
 public sealed partial class GameController
 {
     /// <summary>The wheel tokens the token introduction gives.</summary>
-    public const int IntroTokens = 30;
+    internal const int IntroTokens = 30;
 
     public delegate void CollectSpecialHandler(GameObject trigger);
 
@@ -28,12 +28,12 @@ public sealed partial class GameController
     /// </summary>
     public List<(int x, int y)> chosenTokenList = new();
     /// <summary>Template of the bolt a lightning strike sends from the lightning cell.</summary>
-    public string lightningMover = SpecialTemplates.LightningMover;
+    internal string lightningMover = SpecialTemplates.LightningMover;
     /// <summary>Festival item markers by festival type.</summary>
     public string[] festivalTokens = SpecialTemplates.FestivalMarkers;
 
     /// <summary>The special letters of the level on the board (as chosen or restored).</summary>
-    public SpecialLetterChoice specialChoice = new();
+    internal SpecialLetterChoice specialChoice = new();
 
     /// <summary>The questions the choice asks; tests give fixed answers.</summary>
     internal SpecialLetterQuestions specialQuestions = new();
@@ -52,7 +52,7 @@ public sealed partial class GameController
     public bool showTokenPanel(int tokenWord)
     {
         var gd = GameData.gameData;
-        return tokenWord >= 0 && gd != null && gd.currentLevel >= gd.GetTokenStartLevel() && !Store.HasKey(GameData.TOKEN_PANEL_SHOWN);
+        return tokenWord >= 0 && gd != null && gd.currentLevel >= gd.GetTokenStartLevel() && !TutorialKeys.TokenPanelShown.IsSet(Store);
     }
 
     /// <summary>The shared generator the choices draw from (seeded with the game).</summary>
@@ -86,10 +86,10 @@ public sealed partial class GameController
         var c = SpecialLetters.Restore(Store, rowBoard);
         int n = md.words.Count;
         WarnBeyond(c.tokenWord, n, TOKEN_WORD);
-        WarnBeyond(c.lightningWord, n, GameData.LIGHTNING_CURRENT_CHOICE);
-        WarnBeyond(c.petFoodWord, n, GameData.PETFOOD_CURRENT_CHOICE);
-        WarnBeyond(c.tourneyWord, n, GameData.TOURNEY_CURRENT_CHOICE);
-        foreach (var k in c.keyWords) WarnBeyond(k, n, GameData.KEY_CURRENT_CHOICE);
+        WarnBeyond(c.lightningWord, n, LevelKeys.LIGHTNING_CURRENT_CHOICE);
+        WarnBeyond(c.petFoodWord, n, LevelKeys.PETFOOD_CURRENT_CHOICE);
+        WarnBeyond(c.tourneyWord, n, LevelKeys.TOURNEY_CURRENT_CHOICE);
+        foreach (var k in c.keyWords) WarnBeyond(k, n, LevelKeys.KEY_CURRENT_CHOICE);
         return c;
     }
 
@@ -113,15 +113,15 @@ public sealed partial class GameController
         // A row board carries neither pet food nor a festival item.
         if (rowBoard) c.petFoodWord = c.tourneyWord = -1;
         s.SetInt(TOKEN_WORD, c.tokenWord);
-        s.SetInt(GameData.LIGHTNING_CURRENT_CHOICE, c.lightningWord);
-        if (!rowBoard) s.SetInt(GameData.PETFOOD_CURRENT_CHOICE, c.petFoodWord);
-        s.SetString(GameData.KEY_CURRENT_CHOICE, SpecialLetters.Join(c.keyWords));
+        LevelKeys.LightningCurrentChoice.Write(s, c.lightningWord);
+        if (!rowBoard) LevelKeys.PetfoodCurrentChoice.Write(s, c.petFoodWord);
+        LevelKeys.KeyCurrentChoice.Write(s, SpecialLetters.Join(c.keyWords));
         if (forced != null)
         {
             // A staged choice with its letters given keeps them for the resume.
-            if (c.lightningLetter >= 0) s.SetInt(GameData.LIGHTNING_CURRENT_LCHOICE, c.lightningLetter);
-            if (c.petFoodLetter >= 0) s.SetInt(GameData.PETFOOD_CURRENT_LCHOICE, c.petFoodLetter);
-            if (c.keyLetters.Count > 0) s.SetString(GameData.KEY_CURRENT_LCHOICE, SpecialLetters.Join(c.keyLetters));
+            if (c.lightningLetter >= 0) LevelKeys.LightningCurrentLchoice.Write(s, c.lightningLetter);
+            if (c.petFoodLetter >= 0) LevelKeys.PetfoodCurrentLchoice.Write(s, c.petFoodLetter);
+            if (c.keyLetters.Count > 0) LevelKeys.KeyCurrentLchoice.Write(s, SpecialLetters.Join(c.keyLetters));
         }
         return c;
     }
@@ -142,10 +142,10 @@ public sealed partial class GameController
         if (q.LightningLevel(md) && !tokenIntro)
         {
             c.lightningWord = SpecialLetters.PickExcept(rnd, n, c.tokenWord);
-            if (c.lightningWord >= 0 && !s.HasKey(GameData.SHOWN_LIGHTNINGLEVEL))
+            if (c.lightningWord >= 0 && !LevelKeys.ShownLightninglevel.IsSet(s))
             {
                 houseController?.setupLightningPanel();
-                s.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+                LevelKeys.ShownLightninglevel.Set(s);
                 lightningIntro = true;
             }
         }
@@ -157,22 +157,22 @@ public sealed partial class GameController
             if (pet && !lightningIntro && !tokenIntro)
             {
                 c.petFoodWord = SpecialLetters.PickExcept(rnd, n, c.tokenWord, c.lightningWord);
-                if (c.petFoodWord >= 0 && !s.HasKey(GameData.SHOWN_PET_FOOD_TUTORIAL))
+                if (c.petFoodWord >= 0 && !TutorialKeys.ShownPetFoodTutorial.IsSet(s))
                 {
                     houseController?.setupPetPanel();
-                    s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+                    TutorialKeys.ShownPetFoodTutorial.Set(s);
                 }
             }
         }
 
         int level = gd?.currentLevel ?? 0;
-        int keys = q.KeyCount(level, gd?.getLevelsSinceOOE() ?? 0, GameData.masterRandom, md, Prefs.Int(s, GameData.LAST_KEY_GIVEN, 0));
+        int keys = q.KeyCount(level, gd?.getLevelsSinceOOE() ?? 0, GameData.masterRandom, md, KeyCounts.LastKeyGiven.Read(s));
         for (int i = 0; i < keys; i++)
         {
             int w = SpecialLetters.PickExcept(rnd, n, c.tokenWord, -1, c.keyWords);
             if (w >= 0) c.keyWords.Add(w);
         }
-        if (c.keyWords.Count > 0) s.SetInt(GameData.LAST_KEY_GIVEN, level);
+        if (c.keyWords.Count > 0) KeyCounts.LastKeyGiven.Write(s, level);
         return c;
     }
 
@@ -190,7 +190,7 @@ public sealed partial class GameController
         gd.addToken(IntroTokens);
         counter?.initTokenCount();
         var s = Store;
-        s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
+        TutorialKeys.TokenPanelShown.Set(s);
         s.Flush();
     }
 }
@@ -218,25 +218,25 @@ public sealed partial class GameController
     public const string KeyMoverTemplate = "KeyMoverMain";
     public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     /// <summary>The size a flying key lands at in the key counter.</summary>
-    public static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
+    internal static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
     /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
-    public const float BannerShrink = 0.87f;
+    internal const float BannerShrink = 0.87f;
 
     /// <summary>The wheel-token, pet-food and (ascended) key counters; absent until first needed.</summary>
-    public TokenGameControl? tokenParent, petfoodParent, keyReceiveParent;
+    internal TokenGameControl? tokenParent, petfoodParent, keyReceiveParent;
     /// <summary>Where the counters are made.</summary>
     public GameObject? tokenContainer, keyReceiveContainer;
     /// <summary>The key counter of the top bar.</summary>
     public KeyControl? keyControl;
     /// <summary>The home button's badge, if shown.</summary>
-    public GameObject? homeNotifier;
+    internal GameObject? homeNotifier;
     /// <summary>The highest count the badge has shown in this main scene.</summary>
-    public int lastHousePossible;
+    internal int lastHousePossible;
     /// <summary>A notifier the level template may hold; the settings menu clears it.</summary>
-    public GameObject? settingsNotifierInst;
+    internal GameObject? settingsNotifierInst;
     public GameObject? boardBannerParent;
     public Vector2 boardBannerOriginal = Vector2.One;
-    public bool showingBanner;
+    internal bool showingBanner;
 
     /// <summary>In ascended mode the key counter shows gems, outside the tutorial.</summary>
     private void ShowKeyCounterWhenAscended()
@@ -298,7 +298,7 @@ public sealed partial class GameController
     /// </summary>
     public void doKeyMove(GameObject? fromTile, bool paid = false)
     {
-        if (!Store.HasKey(GameData.KEY_INTRO_DONE))
+        if (!TutorialKeys.KeyIntroDone.IsSet(Store))
         {
             keyControl?.GameObject.SetActive(true);
             houseController?.showKeyIntroPanel();
@@ -336,7 +336,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The badge rule for <paramref name="n"/> affordable items, <paramref name="atLevelStart"/> of them affordable when the level began.</summary>
-    public void ShowHomeNotifier(int n, int atLevelStart)
+    internal void ShowHomeNotifier(int n, int atLevelStart)
     {
         if (n <= atLevelStart || n <= lastHousePossible) return;
         if (homeButton == null || !homeButton.IsAlive) return;
@@ -373,7 +373,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Makes room for a banner advertisement below the board (one at a time).</summary>
-    public IEnumerator DelayedBannerShow()
+    internal IEnumerator DelayedBannerShow()
     {
         if (showingBanner) yield break;
         showingBanner = true;
@@ -389,11 +389,11 @@ public sealed partial class GameController
 public sealed partial class GameController
 {
     public const string LockTemplate = "MainUI/LockContent";
-    public const string LockAscendTemplate = "MainUI/LockContentAscend";
-    public const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
+    internal const string LockAscendTemplate = "MainUI/LockContentAscend";
+    internal const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
 
     /// <summary>The padlock over the home button while it is locked.</summary>
-    public GameObject? homeButtonLock;
+    internal GameObject? homeButtonLock;
 
     /// <summary>Locks or unlocks the home button for the level being set up (hidden at player level 0).</summary>
     private void SetHomeButtonLock()
@@ -407,7 +407,7 @@ public sealed partial class GameController
             return;
         }
         var tap = homeButton.GetComponent<Button>();
-        if (Store.HasKey(GameData.BUILD_TUT_DONE))
+        if (TutorialKeys.BuildTutDone.IsSet(Store))
         {
             if (homeButtonLock != null && homeButtonLock.IsAlive) homeButtonLock.Destroy();
             homeButtonLock = null;

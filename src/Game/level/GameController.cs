@@ -70,25 +70,25 @@ public sealed partial class GameController : Component
 // Accessors and small hooks that templates or later features may use; the level itself does not.
 public sealed partial class GameController
 {
-    public const string IntroContent = "IntroContent";
+    internal const string IntroContent = "IntroContent";
 
     public GameObject? introContInst;
     /// <summary>The camera's intro move (none in this build's scene).</summary>
-    public CamCont? cameraControl;
+    internal CamCont? cameraControl;
     private readonly List<GameObject> tutDestObjects = new();
 
     public static GameController? getGameController() => gameController;
 
-    public SoundStorage? getSoundStorage() => SoundStorage.soundStorage;
+    internal SoundStorage? getSoundStorage() => SoundStorage.soundStorage;
 
-    public Vector2 GetMainGameViewSize() => new(Canvas.Width, Canvas.Height);
+    internal Vector2 GetMainGameViewSize() => new(Canvas.Width, Canvas.Height);
 
     public string GetAlreadyFoundWords() => currentAlreadyFoundWords;
 
     /// <summary>The board word's data (the word must be on the board).</summary>
     public WordData getWord(string word) => currentMatch!.wordData[word];
 
-    public void addTutDestObject(GameObject go) => tutDestObjects.Add(go);
+    internal void addTutDestObject(GameObject go) => tutDestObjects.Add(go);
 
     /// <summary>A first-launch intro: the intro content plays, then the board and the wheel come in.</summary>
     public IEnumerator introTransition()

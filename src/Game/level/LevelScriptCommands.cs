@@ -281,7 +281,7 @@ public static class LevelScriptCommands
             s.SetInt(GameData.WORD_SET, _set);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, _index);
             gc.removeHintsAndCompleted();
-            s.DeleteKey(GameData.BONUS_COINS);
+            s.DeleteKey(LevelKeys.BONUS_COINS);
             gc.removeCurrentGameContent();
             // As Play's move does, without its clouds and energy charge: the land is cleared and
             // the home steps aside for the level.

@@ -72,9 +72,9 @@ public sealed class WordData
                 cells[i].setupToken();
                 b.Take(cells[i]);
             }
-        if (setupLightning) chosenLightningLetter = PlaceOne(b, chosenLightningLetter, GameData.LIGHTNING_CURRENT_LCHOICE, static c => c.setupLightning());
-        if (setupPetFood) chosenPetLetter = PlaceOne(b, chosenPetLetter, GameData.PETFOOD_CURRENT_LCHOICE, static c => c.setupPetFood());
-        if (setupTourneyItem) chosenTourneyLetter = PlaceOne(b, chosenTourneyLetter, GameData.TOURNEY_CURRENT_LCHOICE, static c => c.setupFestival());
+        if (setupLightning) chosenLightningLetter = PlaceOne(b, chosenLightningLetter, LevelKeys.LIGHTNING_CURRENT_LCHOICE, static c => c.setupLightning());
+        if (setupPetFood) chosenPetLetter = PlaceOne(b, chosenPetLetter, LevelKeys.PETFOOD_CURRENT_LCHOICE, static c => c.setupPetFood());
+        if (setupTourneyItem) chosenTourneyLetter = PlaceOne(b, chosenTourneyLetter, LevelKeys.TOURNEY_CURRENT_LCHOICE, static c => c.setupFestival());
         if (!setupKey || cells.Count == 0) return;
         // Any cell may hold the key, one of the token word's included.
         if (chosenKeyLetters.Count == 0)

@@ -45,31 +45,31 @@ public static class SpecialLetters
     public static SpecialLetterChoice Restore(SettingsStore s, bool rowBoard)
     {
         var c = new SpecialLetterChoice { tokenWord = ReadInt(s, GameController.TOKEN_WORD, -1) };
-        if (s.HasKey(GameData.LIGHTNING_CURRENT_CHOICE))
+        if (s.HasKey(LevelKeys.LIGHTNING_CURRENT_CHOICE))
         {
-            c.lightningWord = ReadInt(s, GameData.LIGHTNING_CURRENT_CHOICE, -1);
+            c.lightningWord = ReadInt(s, LevelKeys.LIGHTNING_CURRENT_CHOICE, -1);
             // A lightning word whose letter key went missing has its first cell.
-            c.lightningLetter = ReadInt(s, GameData.LIGHTNING_CURRENT_LCHOICE, 0);
+            c.lightningLetter = ReadInt(s, LevelKeys.LIGHTNING_CURRENT_LCHOICE, 0);
         }
         if (!rowBoard)
         {
-            if (s.HasKey(GameData.PETFOOD_CURRENT_CHOICE))
+            if (s.HasKey(LevelKeys.PETFOOD_CURRENT_CHOICE))
             {
-                c.petFoodWord = ReadInt(s, GameData.PETFOOD_CURRENT_CHOICE, -1);
-                c.petFoodLetter = ReadInt(s, GameData.PETFOOD_CURRENT_LCHOICE, 0);
+                c.petFoodWord = ReadInt(s, LevelKeys.PETFOOD_CURRENT_CHOICE, -1);
+                c.petFoodLetter = ReadInt(s, LevelKeys.PETFOOD_CURRENT_LCHOICE, 0);
             }
-            if (s.HasKey(GameData.TOURNEY_CURRENT_CHOICE))
+            if (s.HasKey(LevelKeys.TOURNEY_CURRENT_CHOICE))
             {
-                c.tourneyWord = ReadInt(s, GameData.TOURNEY_CURRENT_CHOICE, -1);
-                c.tourneyLetter = ReadInt(s, GameData.TOURNEY_CURRENT_LCHOICE, 0);
+                c.tourneyWord = ReadInt(s, LevelKeys.TOURNEY_CURRENT_CHOICE, -1);
+                c.tourneyLetter = ReadInt(s, LevelKeys.TOURNEY_CURRENT_LCHOICE, 0);
             }
         }
-        var keyWords = ReadText(s, GameData.KEY_CURRENT_CHOICE);
+        var keyWords = ReadText(s, LevelKeys.KEY_CURRENT_CHOICE);
         if (keyWords.Length > 0)
         {
-            ParseList(keyWords, GameData.KEY_CURRENT_CHOICE, c.keyWords);
-            var keyLetters = ReadText(s, GameData.KEY_CURRENT_LCHOICE);
-            if (keyLetters.Length > 0) ParseList(keyLetters, GameData.KEY_CURRENT_LCHOICE, c.keyLetters);
+            ParseList(keyWords, LevelKeys.KEY_CURRENT_CHOICE, c.keyWords);
+            var keyLetters = ReadText(s, LevelKeys.KEY_CURRENT_LCHOICE);
+            if (keyLetters.Length > 0) ParseList(keyLetters, LevelKeys.KEY_CURRENT_LCHOICE, c.keyLetters);
         }
         return c;
     }
@@ -104,9 +104,9 @@ public static class SpecialLetters
     /// </summary>
     public static void AppendKeyLetter(SettingsStore s, int index)
     {
-        var stored = ReadText(s, GameData.KEY_CURRENT_LCHOICE);
+        var stored = ReadText(s, LevelKeys.KEY_CURRENT_LCHOICE);
         var v = index.ToString(CultureInfo.InvariantCulture);
-        s.SetString(GameData.KEY_CURRENT_LCHOICE, stored.Length == 0 ? v : stored + "," + v);
+        LevelKeys.KeyCurrentLchoice.Write(s, stored.Length == 0 ? v : stored + "," + v);
     }
 
     /// <summary>

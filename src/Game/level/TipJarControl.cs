@@ -70,7 +70,7 @@ public sealed class TipJarControl : Component
     public void init()
     {
         breakRun = true;
-        coins = Prefs.TryInt(World.Settings, GameData.BONUS_COINS, out var c) ? c : 0;
+        coins = Prefs.TryInt(World.Settings, LevelKeys.BONUS_COINS, out var c) ? c : 0;
         setTexture(coins);
     }
 

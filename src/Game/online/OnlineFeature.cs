@@ -12,6 +12,7 @@ public static class OnlineFeature
             DeclaredKey.Of(OneSignalLXRControl.KeysCap),
             DeclaredKey.Of(OneSignalLXRControl.TokensCap),
             DeclaredKey.Of(OneSignalLXRControl.StrawberriesCap),
+            .. OnlineKeys.Declared,
         ],
         ScriptCommands = OnlineScriptCommands.Register,
         DeveloperOptions = ["--" + NetworkTimeSetup.NetworkTimeOption, "--" + NetworkTimeSetup.HostOption, "--" + NetworkTimeSetup.PortOption, "--" + OnlineFolder.Option, "--" + LocalPushService.ModeOption, "--" + LocalReachability.ModeOption, "--" + LocalSocialNetwork.ModeOption, "--" + LocalSocialNetwork.UserOption, "--" + LocalBackEnd.ModeOption],

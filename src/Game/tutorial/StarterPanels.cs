@@ -15,7 +15,7 @@ public static class StarterPanels
 {
     public const string HintShuffleTemplate = "HintShufflePanel";
     /// <summary>Stored once the shuffle and hint introduction has been closed: it is not shown again.</summary>
-    public const string HINT_SHUFFLE_INTRO_DONE = "HINT_SHUFFLE_INTRO_DONE";
+    public const string HINT_SHUFFLE_INTRO_DONE = TutorialKeys.HINT_SHUFFLE_INTRO_DONE;
     public const string TargetHintIntroTemplate = "TargetHintPanel";
     public const string LightningIntroTemplate = "CherryPanel";
     public const string PetIntroTemplate = "PetIntroPanel";

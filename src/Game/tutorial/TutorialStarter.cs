@@ -36,7 +36,7 @@ public static class TutorialFeature
     public static readonly Feature Registration = new("tutorials")
     {
         Templates = TutorialTemplates.Register,
-        Keys = [DeclaredKey.Of(new StoredInt(KeyTutorialGift.OwedKey, 0, 0, KeyTutorialGift.Keys))],
+        Keys = [DeclaredKey.Of(new StoredInt(KeyTutorialGift.OwedKey, 0, 0, KeyTutorialGift.Keys)), .. TutorialKeys.Declared],
         BenchRows = ["guide", "guide-bounce", "guide-tips", "pointer-panel"],
     };
 }

@@ -199,7 +199,7 @@ public class SoundStorageTests
     [Fact]
     public void With_effects_off_nothing_plays_but_music_does()
     {
-        using var game = Lab(s => s.SetInt(GameData.EFFECTS_ON_KEY, 0));
+        using var game = Lab(s => s.SetInt(CoreKeys.EFFECTS_ON_KEY, 0));
         foreach (var st in SoundStorage.Effects.Keys) Assert.Null(SoundStorage.playSound(st));
         var m = SoundStorage.playMusic(SoundType.MAIN_MUSIC, 0.4f);
         Assert.NotNull(m);
@@ -209,7 +209,7 @@ public class SoundStorageTests
     [Fact]
     public void Music_switched_off_plays_at_level_0_and_the_volume_update_reaches_playing_effects()
     {
-        using var game = Lab(s => s.SetInt(GameData.MUSIC_ON_KEY, 0));
+        using var game = Lab(s => s.SetInt(CoreKeys.MUSIC_ON_KEY, 0));
         var m = SoundStorage.playMusic(SoundType.START_MUSIC, 0.4f)!;
         Assert.Equal(0f, m.source!.Volume);
         var fx = SoundStorage.playSound(SoundType.TWINKLE_LOOP)!;

@@ -65,7 +65,7 @@ public class PurchaseTests
         // The pinch hint, once.
         g.Game.Wait(2.7f);
         Assert.NotNull(g.Game.World.Find(BuildingTemplates.PinchHintName));
-        Assert.Equal(1, g.Settings.GetInt(GameData.PINCH_INDICATOR_DONE));
+        Assert.Equal(1, g.Settings.GetInt(TutorialKeys.PINCH_INDICATOR_DONE));
         // The house is chosen; its celebration over, building goes on.
         choice.DisplaySelectionContent();
         g.Game.Wait(0.7f);

@@ -100,7 +100,7 @@ public class DevOverrideTests
         {
             Returning(s);
             s.SetInt(GameData.PLAYER_ENERGY, 3);
-            s.SetInt(GameData.SETTINGS_NOTIFIER, 1);
+            s.SetInt(CoreKeys.SETTINGS_NOTIFIER, 1);
             s.SetInt("LevelInProgress", 4);
             s.SetString(ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS, "x");
         });
@@ -130,7 +130,7 @@ public class DevOverrideTests
         Assert.Equal(TestGame.Start10am.Ticks, long.Parse(s.GetString(GameData.HAS_PET_NUMBER + "0"), CultureInfo.InvariantCulture), 2 * TimeSpan.TicksPerSecond);
         Assert.True(s.HasKey(GameData.HAS_PET_NUMBER + "1"));
         Assert.False(s.HasKey(GameData.HAS_PET_NUMBER + "2"));
-        foreach (var gone in new[] { GameData.LOST_ENERGY, "LevelInProgress", GameData.SETTINGS_NOTIFIER, ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS })
+        foreach (var gone in new[] { GameData.LOST_ENERGY, "LevelInProgress", CoreKeys.SETTINGS_NOTIFIER, ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS })
             Assert.False(s.HasKey(gone), gone);
         Assert.Equal((300, 50000, 7, 44, 9), (gd.currentLevel, gd.goldCount, gd.keyCount, gd.gemCount, gd.getPetFoodCount()));
         // Energy goes to the store only; the object keeps its own.

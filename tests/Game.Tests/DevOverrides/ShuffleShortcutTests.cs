@@ -27,14 +27,14 @@ public class ShuffleShortcutTests
         var md = GC.currentMatch!;
         int words = md.words.Count;
         int level = DevRun.Data.currentLevel;
-        s.SetInt(GameData.BONUS_COINS, 25);
+        s.SetInt(LevelKeys.BONUS_COINS, 25);
         run.Run("tap-name Shuffle");
         run.Game.Frames(2);
         if (autoSolve) Assert.Equal(words, md.words.Count(w => GC.foundText.Contains(w.word) || w.activated));
         Assert.Equal(level + 1, DevRun.Data.currentLevel);
         Assert.Equal(1, s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(completeCount, s.GetInt("CompleteCount"));
-        Assert.Equal(bonusCoinsStay, s.HasKey(GameData.BONUS_COINS));
+        Assert.Equal(bonusCoinsStay, s.HasKey(LevelKeys.BONUS_COINS));
         if (newMatchSpeed && !autoSolve)
         {
             // The next level is set up at once, on the backdrop the override names.

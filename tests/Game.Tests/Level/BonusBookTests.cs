@@ -382,7 +382,7 @@ public class BonusBookTests
         Assert.Equal(0, run.Settings.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
         run.Game.Wait(1.6f);
         Assert.Equal(jar + 10 * w.Length, BookFixture.Jar.coins);
-        Assert.Equal(10 * w.Length, run.Settings.GetInt(GameData.BONUS_COINS));
+        Assert.Equal(10 * w.Length, run.Settings.GetInt(LevelKeys.BONUS_COINS));
     }
 
     [Fact]

@@ -78,10 +78,10 @@ public class HintHelperTests
         float now = g.Game.Clock.Time;
         Assert.True(now < 120);
         g.Game.Skip(119 - now);
-        Assert.False(g.Settings.HasKey(GameData.CUR_STUCK_WORD));
+        Assert.False(g.Settings.HasKey(LevelKeys.CUR_STUCK_WORD));
         g.Game.Skip(1.5);
         Assert.Equal(words[0], Hub.currentStuckWord);
-        Assert.Equal(words[0], g.Settings.GetString(GameData.CUR_STUCK_WORD));
+        Assert.Equal(words[0], g.Settings.GetString(LevelKeys.CUR_STUCK_WORD));
         Assert.Equal(words[0], TagsOnDisk(g)["stuck_word"]);
 
         // Another word found changes nothing; the stuck word found moves the tag on at once.
@@ -92,29 +92,29 @@ public class HintHelperTests
         if (next != null)
         {
             Assert.Equal(next, TagsOnDisk(g)["stuck_word"]);
-            Assert.Equal(next, g.Settings.GetString(GameData.CUR_STUCK_WORD));
+            Assert.Equal(next, g.Settings.GetString(LevelKeys.CUR_STUCK_WORD));
             foreach (var w in g.Unfound()) g.Swipe(w);
         }
         Assert.False(TagsOnDisk(g).ContainsKey("stuck_word"));
-        Assert.False(g.Settings.HasKey(GameData.CUR_STUCK_WORD));
+        Assert.False(g.Settings.HasKey(LevelKeys.CUR_STUCK_WORD));
         Assert.Null(Hub.currentStuckWord);
     }
 
     [Fact]
     public void The_hub_takes_the_stuck_word_back_when_it_comes_up_and_makes_no_new_check_while_it_is_stored()
     {
-        using var g = Open(prefs: s => s.SetString(GameData.CUR_STUCK_WORD, "zebra")).Play();
+        using var g = Open(prefs: s => s.SetString(LevelKeys.CUR_STUCK_WORD, "zebra")).Play();
         OneSignalLXRControl.LoadOneSignal();
         Assert.Equal("zebra", Hub.currentStuckWord);
         g.Game.Skip(200);
-        Assert.Equal("zebra", g.Settings.GetString(GameData.CUR_STUCK_WORD));
+        Assert.Equal("zebra", g.Settings.GetString(LevelKeys.CUR_STUCK_WORD));
     }
 
     [Fact]
     public void In_ascended_mode_a_hint_is_paid_in_gems_also_with_no_coins_at_all()
     {
         const int gems = 100;
-        using var g = Open(gold: 0, ascended: true, gems: gems, prefs: s => s.SetInt(GameData.USE_GEMS_PROMPT_DONE, 1)).Play();
+        using var g = Open(gold: 0, ascended: true, gems: gems, prefs: s => s.SetInt(LevelKeys.USE_GEMS_PROMPT_DONE, 1)).Play();
         int price = Data.GetHintCost();
         Assert.Equal(15, price);
         g.TapHint();
@@ -155,7 +155,7 @@ public class HintHelperTests
         Assert.False(g.PopupOpen);
         var note = g.Game.World.Find(SimpleNotifierPanel.BlockerTemplate)!.GetComponent<SimpleNotifierPanel>()!;
         Assert.Equal(GameController.GemsNoteText, note.notifierMessage.Text);
-        Assert.Equal(1, g.Settings.GetInt(GameData.USE_GEMS_PROMPT_DONE));
+        Assert.Equal(1, g.Settings.GetInt(LevelKeys.USE_GEMS_PROMPT_DONE));
         g.Game.Wait(0.6f);
         g.Game.TapName("OkButton");
         g.Game.Wait(0.6f);

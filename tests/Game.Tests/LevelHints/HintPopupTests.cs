@@ -198,12 +198,12 @@ public class HintPopupTests
         using var g = Open(prefs: s =>
         {
             // The build that first ran on the device.
-            s.SetString(GameData.VERSION_KEY, "1.0");
+            s.SetString(CoreKeys.VERSION_KEY, "1.0");
             s.SetInt(GameData.VERSION_INTERNAL_CODE, firstVersion);
         }).Play();
         if (forceKey != 0) Progress.ProgressGame.ActivateRemote(g.Game, "{ \"hint_panel_force_key\": 1 }");
         Assert.Equal(speed, Hub.checkSpeedActivateHint());
-        Assert.Equal(speed ? 1 : 0, g.Settings.GetInt(GameData.FORCED_HINT_DECISION));
+        Assert.Equal(speed ? 1 : 0, g.Settings.GetInt(CoreKeys.FORCED_HINT_DECISION));
         // Kept for good, whatever comes later.
         g.Settings.SetInt(GameData.VERSION_INTERNAL_CODE, speed ? 60 : 10);
         Assert.Equal(speed, Hub.checkSpeedActivateHint());
@@ -212,7 +212,7 @@ public class HintPopupTests
     [Fact]
     public void A_live_hint_strikes_its_cell_and_a_restored_one_does_not()
     {
-        using var g = Open(gold: 5000, prefs: s => s.SetInt(GameData.FORCED_HINT_DECISION, 0)).Play().TapHint();
+        using var g = Open(gold: 5000, prefs: s => s.SetInt(CoreKeys.FORCED_HINT_DECISION, 0)).Play().TapHint();
         g.Game.TapName(HintPanel.BuyButtonName);
         var cell = Assert.Single(HintedCells());
         Assert.NotNull(cell.GameObject.Find("LightningStrike"));

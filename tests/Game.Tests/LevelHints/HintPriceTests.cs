@@ -158,6 +158,6 @@ public class HintPriceTests
             seen.Add(gd.getHintStreakCount());
         }
         Assert.Equal(new[] { 1, 2, 3, 4, 0, 1 }, seen);
-        Assert.Equal(1, game.Settings.GetInt(GameData.PLAYER_HINT_STREAK_COUNT));
+        Assert.Equal(1, game.Settings.GetInt(CoreKeys.PLAYER_HINT_STREAK_COUNT));
     }
 }

@@ -239,7 +239,7 @@ public class HintWatchTests
         g.Game.TapName(AdOverlay.CloseButtonName);
         g.Game.Frames(3);
         float now = g.Game.Clock.RealtimeSinceStartup;
-        Assert.Equal(1, g.Settings.GetInt(GameData.TOTAL_HINTS_BOUGHT));
+        Assert.Equal(1, g.Settings.GetInt(CoreKeys.TOTAL_HINTS_BOUGHT));
         Assert.InRange(Data.lastHintWatchTime, now - 0.2f, now);
     }
 

@@ -130,7 +130,7 @@ public class KillTests(ITestOutputHelper output)
             // A claim the kill cut landed exactly when its box's record is gone.
             if (BoxInFlight is { } card && !s.HasKey(SkyBoxOffer.GBOX_OFFERED)) CountBox(card);
             BoxInFlight = null;
-            if (GiftInFlight is { } gift && !s.HasKey(GameData.WELCOME_GIFT_PENDING)) GiftCoins += gift;
+            if (GiftInFlight is { } gift && !s.HasKey(CoreKeys.WELCOME_GIFT_PENDING)) GiftCoins += gift;
             GiftInFlight = null;
 
             int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
@@ -156,8 +156,8 @@ public class KillTests(ITestOutputHelper output)
             if (inProgress)
             {
                 int letters = storedBonus.Sum(w => w.Length);
-                Assert.True(s.GetInt(GameData.BONUS_COINS) == 10 * letters,
-                    $"{when}: bonus coins {s.GetInt(GameData.BONUS_COINS)} for {letters} stored bonus letters");
+                Assert.True(s.GetInt(LevelKeys.BONUS_COINS) == 10 * letters,
+                    $"{when}: bonus coins {s.GetInt(LevelKeys.BONUS_COINS)} for {letters} stored bonus letters");
                 var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
                 var book = (s.GetInt(BonusBookControl.BONUS_BOOK_INDEX), s.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
                 int found = BonusWords.GetValueOrDefault(id);
@@ -211,7 +211,7 @@ public class KillTests(ITestOutputHelper output)
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
-                    w.Settings.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+                    w.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
                     w.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
                     w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);

@@ -31,7 +31,7 @@ public class LifecycleFaultTests
         // The stray word sits between two of the level's words: what follows it must still come back.
         s.SetString(GameController.CURRENT_COMPLETE_WORDS, words[0] + ",qzxj," + words[1] + ",");
         s.SetString(GameController.FOUND_WORDS, "zzzq,");
-        s.SetInt(GameData.BONUS_COINS, 40);
+        s.SetInt(LevelKeys.BONUS_COINS, 40);
         s.SetString(GameController.HINT_LETTERS, "hint*-50*-50,broken,");
 
         using var log = new LogCapture();
@@ -52,7 +52,7 @@ public class LifecycleFaultTests
         run.Swipe(bonus);
         Assert.Equal(WordVerdict.BonusWord, gc.lastVerdict);
         Assert.Equal("zzzq," + bonus + ",", s.GetString(GameController.FOUND_WORDS));
-        Assert.Equal(40 + GameController.BonusCoinsPerLetter * bonus.Length, s.GetInt(GameData.BONUS_COINS));
+        Assert.Equal(40 + GameController.BonusCoinsPerLetter * bonus.Length, s.GetInt(LevelKeys.BONUS_COINS));
         // The stray items never count: the level completes on its own words.
         run.FinishLevel();
         Assert.False(gc.gameActive);
@@ -109,7 +109,7 @@ public class LifecycleFaultTests
             owed = CompleteLines.OwedAtCompletion(1, LifeGame.GC.totalPowerupStreak, GameController.BonusCoinsPerLetter * bonus.Length);
             var disk = run.OnDisk();
             Assert.Equal(owed, disk.GetInt(GameController.LEVEL_COINS_OWED));
-            Assert.False(disk.HasKey(GameData.BONUS_COINS));
+            Assert.False(disk.HasKey(LevelKeys.BONUS_COINS));
             Assert.Equal(5, disk.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
             Assert.Equal(gold, LifeGame.Data.goldCount);
             run.End(kill);

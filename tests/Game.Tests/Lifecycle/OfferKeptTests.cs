@@ -34,7 +34,7 @@ public class OfferKeptTests
             run.Game.Frames(2);
             var disk = run.OnDisk();
             Assert.Equal(6000, disk.GetInt(GameData.GOLD_COUNT_KEY));
-            Assert.False(disk.HasKey(GameData.WELCOME_GIFT_PENDING));
+            Assert.False(disk.HasKey(CoreKeys.WELCOME_GIFT_PENDING));
             run.Kill();
         }
         using (var run = LifeGame.Open(dir.Path))

@@ -42,7 +42,7 @@ public class ResumeTests
             run.Swipe(bonus);
             Assert.Equal(WordVerdict.BonusWord, LifeGame.GC.lastVerdict);
             gold = LifeGame.Data.goldCount;
-            bonusCoins = run.Settings.GetInt(GameData.BONUS_COINS);
+            bonusCoins = run.Settings.GetInt(LevelKeys.BONUS_COINS);
             Assert.Equal(GameController.BonusCoinsPerLetter * bonus.Length, bonusCoins);
             storedFound = run.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS);
             // What a kill leaves behind is already on disk.
@@ -50,7 +50,7 @@ public class ResumeTests
             Assert.Equal(3, disk.GetInt(GameController.LEVEL_IN_PROGRESS));
             Assert.Equal(storedFound, disk.GetString(GameController.CURRENT_COMPLETE_WORDS));
             Assert.Equal(bonus + ",", disk.GetString(GameController.FOUND_WORDS));
-            Assert.Equal(bonusCoins, disk.GetInt(GameData.BONUS_COINS));
+            Assert.Equal(bonusCoins, disk.GetInt(LevelKeys.BONUS_COINS));
             run.End(kill);
         }
 
@@ -63,7 +63,7 @@ public class ResumeTests
         foreach (var w in found) Assert.All(again.Match.wordData[w].letterInstances, c => Assert.True(c.activated));
         Assert.Contains(bonus, gc.alreadyFoundInCheckDict);
         Assert.Equal(bonus + ",", gc.currentAlreadyFoundWords);
-        Assert.Equal(bonusCoins, again.Settings.GetInt(GameData.BONUS_COINS));
+        Assert.Equal(bonusCoins, again.Settings.GetInt(LevelKeys.BONUS_COINS));
         Assert.Equal(gold, LifeGame.Data.goldCount);
         Assert.Equal(energyAfterSpend, LifeLevelEnergy());
         Assert.Equal(storedFound, again.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS));
@@ -78,7 +78,7 @@ public class ResumeTests
         Assert.Equal(4, again.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(0, again.Settings.GetInt(GameData.WORD_SET));
         Assert.Equal(2, LifeGame.Data.currentLevel);
-        foreach (var key in new[] { GameController.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, GameData.BONUS_COINS })
+        foreach (var key in new[] { GameController.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, LevelKeys.BONUS_COINS })
             Assert.False(again.OnDisk().HasKey(key), key + " is still on disk after the level completed");
 
         // The complete panel pays the bonus coins once with the streak line, and the next level comes.

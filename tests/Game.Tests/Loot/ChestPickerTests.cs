@@ -112,15 +112,15 @@ public class ChestPickerTests
         using var dir = new TempDir();
         using var g = Start(dir);
         var s = g.Settings;
-        if (kind == "int") s.SetInt(GameData.T1_LAST_CHEST, int.Parse(value)); else s.SetString(GameData.T1_LAST_CHEST, value);
-        s.SetString(GameData.T2_LAST_CHEST, "0,1");
+        if (kind == "int") s.SetInt(CoreKeys.T1_LAST_CHEST, int.Parse(value)); else s.SetString(CoreKeys.T1_LAST_CHEST, value);
+        s.SetString(CoreKeys.T2_LAST_CHEST, "0,1");
         s.SetInt(GameData.ITEM_VAL_KEY + "1", 2);
         using var log = new LogCapture();
         Assert.Equal(new[] { "Quill", "Quill" }, Draw(1, 4, 4));
-        Assert.Equal("4,1", s.GetString(GameData.T1_LAST_CHEST));
+        Assert.Equal("4,1", s.GetString(CoreKeys.T1_LAST_CHEST));
         Assert.True(log.Has("\"T1_LAST_CHEST\" is not 'index,repeats'"));
         Assert.Empty(log.Errors);
-        Assert.Equal("0,1", s.GetString(GameData.T2_LAST_CHEST));
+        Assert.Equal("0,1", s.GetString(CoreKeys.T2_LAST_CHEST));
         Assert.Equal(2, s.GetInt(GameData.ITEM_VAL_KEY + "1"));
     }
 

@@ -47,7 +47,7 @@ public class KeyCounterTests
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.KEY_COUNT, 2);
-            s.DeleteKey(GameData.LAST_KEY_GIVEN);
+            s.DeleteKey(KeyCounts.LAST_KEY_GIVEN);
         }).Play();
         var gc = LifeGame.GC;
         Assert.Single(gc.specialChoice.keyWords);

@@ -45,7 +45,7 @@ public class MenuStateTests
             var menu = Open(game);
             Assert.False(menu.noAdButton!.ActiveSelf);
             Assert.False(menu.removeAdsSparkle!.ActiveSelf);
-            Assert.False(game.Settings.HasKey(GameData.SETTINGS_NOTIFIER));
+            Assert.False(game.Settings.HasKey(CoreKeys.SETTINGS_NOTIFIER));
             Close(game);
 
             // The offer has been seen once: the next open offers the button, highlighted, and the menu button's notice goes.
@@ -55,7 +55,7 @@ public class MenuStateTests
             Open(game);
             Assert.True(menu.noAdButton.ActiveSelf);
             Assert.True(menu.removeAdsSparkle.ActiveSelf);
-            Assert.Equal(1, game.Settings.GetInt(GameData.SETTINGS_NOTIFIER));
+            Assert.Equal(1, game.Settings.GetInt(CoreKeys.SETTINGS_NOTIFIER));
             game.Frames(1);
             Assert.False(notice.IsAlive);
             Assert.Null(LifeGame.GC.settingsNotifierInst);
@@ -83,7 +83,7 @@ public class MenuStateTests
         });
         var menu = Open(run.Game);
         Assert.False(menu.noAdButton!.ActiveSelf);
-        Assert.False(run.Settings.HasKey(GameData.SETTINGS_NOTIFIER));
+        Assert.False(run.Settings.HasKey(CoreKeys.SETTINGS_NOTIFIER));
     }
 
     [Theory]
@@ -105,8 +105,8 @@ public class MenuStateTests
             Assert.Equal("OFF", menu.hintConfirmText.Text);
             // Both switches reached the disk with the press.
             var disk = run.OnDisk();
-            Assert.Equal(0, disk.GetInt(GameData.MUSIC_ON_KEY));
-            Assert.Equal(0, disk.GetInt(GameData.EFFECTS_ON_KEY));
+            Assert.Equal(0, disk.GetInt(CoreKeys.MUSIC_ON_KEY));
+            Assert.Equal(0, disk.GetInt(CoreKeys.EFFECTS_ON_KEY));
             run.End(killed);
         }
         using var again = LifeGame.Open(dir.Path);
@@ -120,6 +120,6 @@ public class MenuStateTests
 
         again.Game.TapName("MusicButton");
         Assert.False(fresh.musicButtonCross.ActiveSelf);
-        Assert.Equal(1, again.OnDisk().GetInt(GameData.MUSIC_ON_KEY));
+        Assert.Equal(1, again.OnDisk().GetInt(CoreKeys.MUSIC_ON_KEY));
     }
 }

@@ -126,7 +126,7 @@ public class EventCatalogueTests
         var gd = TestGame.Data;
         gd.totalOutOfEnergy = 4;
         game.Settings.SetFloat(GameData.TOTAL_ADREV_VALUE, 1.25f);
-        game.Settings.SetInt(GameData.PURCHASE_EVENT_WAITER, 1);
+        game.Settings.SetInt(CoreKeys.PURCHASE_EVENT_WAITER, 1);
         GameData.fireBaseUnsafe = unsafeService;
         var a = Analytics(game);
         var push = Push(game);
@@ -148,12 +148,12 @@ public class EventCatalogueTests
         if (row.Tag != null)
         {
             Assert.Equal(new PushTagChange(false, "last_prch_evnt", row.Tag), Assert.Single(tags));
-            Assert.False(game.Settings.HasKey(GameData.PURCHASE_EVENT_WAITER));
+            Assert.False(game.Settings.HasKey(CoreKeys.PURCHASE_EVENT_WAITER));
         }
         else
         {
             Assert.Empty(tags);
-            Assert.True(game.Settings.HasKey(GameData.PURCHASE_EVENT_WAITER));
+            Assert.True(game.Settings.HasKey(CoreKeys.PURCHASE_EVENT_WAITER));
         }
         AssertFileEndsWith(game, a.Records);
     }
@@ -177,7 +177,7 @@ public class EventCatalogueTests
         using var game = Start();
         var gd = TestGame.Data;
         var s = game.Settings;
-        s.SetInt(GameData.TOTAL_OUT_OF_ENERGY_COUNT, 4);
+        s.SetInt(CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT, 4);
         gd.totalOutOfEnergy = 4;
         s.SetInt(GameData.TOTAL_DAILYS_RECEIVED, 9);
         game.Skip(100);
@@ -194,13 +194,13 @@ public class EventCatalogueTests
         {
             case "logOutOfEnergyProper":
                 Assert.Equal(5, gd.totalOutOfEnergy);
-                Assert.Equal(5, s.GetInt(GameData.TOTAL_OUT_OF_ENERGY_COUNT));
+                Assert.Equal(5, s.GetInt(CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT));
                 break;
             case "logGotDailyReward":
                 Assert.Equal(10, s.GetInt(GameData.TOTAL_DAILYS_RECEIVED));
                 break;
             case "logBuyHint":
-                Assert.Equal(1, s.GetInt(GameData.TOTAL_HINTS_BOUGHT));
+                Assert.Equal(1, s.GetInt(CoreKeys.TOTAL_HINTS_BOUGHT));
                 break;
             default:
                 Assert.Equal(now, gd.lastRewardAdTime);

@@ -17,14 +17,14 @@ public class HintReportTests
     {
         using var game = Start();
         var gd = TestGame.Data;
-        if (stored != null) game.Settings.SetInt(GameData.TOTAL_HINTS_BOUGHT, stored.Value);
+        if (stored != null) game.Settings.SetInt(CoreKeys.TOTAL_HINTS_BOUGHT, stored.Value);
         if (laterSeconds > 0) game.Skip(laterSeconds);
         var a = Analytics(game);
         a.Clear();
 
         gd.logBuyHint();
 
-        Assert.Equal((stored ?? 0) + 1, game.Settings.GetInt(GameData.TOTAL_HINTS_BOUGHT));
+        Assert.Equal((stored ?? 0) + 1, game.Settings.GetInt(CoreKeys.TOTAL_HINTS_BOUGHT));
         Assert.Equal(milestone ? 1 : 0, a.Count(AnalyticsChannel.Event, GameData.BOUGHT_15_HINTS));
         Assert.Equal(1, a.Count(AnalyticsChannel.Event, AnalyticsNames.EventSpendVirtualCurrency));
     }

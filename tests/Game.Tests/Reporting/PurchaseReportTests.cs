@@ -25,8 +25,8 @@ public class PurchaseReportTests
         var s = game.Settings;
         Assert.Equal(Bought + 1, s.GetInt(GameData.BOUGHT_ITEM));
         Assert.Equal(ChestValue, s.GetFloat(GameData.TOTAL_IAP_VALUE));
-        Assert.Equal(1, s.GetInt(GameData.TARGET_SIGNAL_P));
-        Assert.Equal(1, s.GetInt(GameData.PURCHASE_EVENT_WAITER));
+        Assert.Equal(1, s.GetInt(CoreKeys.TARGET_SIGNAL_P));
+        Assert.Equal(1, s.GetInt(CoreKeys.PURCHASE_EVENT_WAITER));
         Assert.Equal(ChestValue, OnDisk(game).GetFloat(GameData.TOTAL_IAP_VALUE));
         Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purch_val"]);
 
@@ -73,8 +73,8 @@ public class PurchaseReportTests
         var disk = OnDisk(game);
         Assert.Equal(1, disk.GetInt(GameData.BOUGHT_ITEM));
         Assert.Equal(ChestValue, disk.GetFloat(GameData.TOTAL_IAP_VALUE));
-        Assert.Equal(1, disk.GetInt(GameData.TARGET_SIGNAL_P));
-        Assert.Equal(1, game.Settings.GetInt(GameData.PURCHASE_EVENT_WAITER));
+        Assert.Equal(1, disk.GetInt(CoreKeys.TARGET_SIGNAL_P));
+        Assert.Equal(1, game.Settings.GetInt(CoreKeys.PURCHASE_EVENT_WAITER));
         Assert.Equal(ChestValue.ToString(CultureInfo.InvariantCulture), Push(game).Tags["purch_val"]);
     }
 

@@ -30,7 +30,7 @@ internal static class ReportingGame
         gd.lastLoggedOOE = LastOoe;
         gd.currentEnergy = PlayerEnergy;
         game.Settings.SetInt(GameData.BOUGHT_ITEM, Bought);
-        game.Settings.SetInt(GameData.TOTAL_HINTS_BOUGHT, Hints);
+        game.Settings.SetInt(CoreKeys.TOTAL_HINTS_BOUGHT, Hints);
     }
 
     public static LocalAnalytics Analytics(HeadlessGame g) => (LocalAnalytics)g.World.Services.Get<IAnalyticsService>()!;

@@ -13,7 +13,7 @@ public class StoreMilestoneTests
     private static void FirstRunAgo(HeadlessGame game, long ticks)
     {
         if (game.Clock.BootTicks < 100 * Hour) game.Skip(100 * 3600, frames: 0);
-        Prefs.SetTicks(game.Settings, GameData.INITIAL_DATE_TIME_OPEN, game.Clock.BootTicks - ticks);
+        Prefs.SetTicks(game.Settings, CoreKeys.INITIAL_DATE_TIME_OPEN, game.Clock.BootTicks - ticks);
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class StoreMilestoneTests
         game.Clock.HasBootClock = false;
         Assert.False(gd.check72HourWindow());
         game.Clock.HasBootClock = true;
-        game.Settings.DeleteKey(GameData.INITIAL_DATE_TIME_OPEN);
+        game.Settings.DeleteKey(CoreKeys.INITIAL_DATE_TIME_OPEN);
         Assert.False(gd.check72HourWindow());
     }
 
@@ -68,7 +68,7 @@ public class StoreMilestoneTests
             after.Add(a.Records.Skip(before).Where(r => r.Channel != AnalyticsChannel.Breadcrumb).Select(Short).ToList());
         }
 
-        Assert.Equal(12, game.Settings.GetInt(GameData.OPENED_SHOP_BUTTON_EVENT));
+        Assert.Equal(12, game.Settings.GetInt(PurchaseKeys.OPENED_SHOP_BUTTON_EVENT));
         for (int i = 1; i <= 12; i++)
         {
             var expected = new List<string> { "E:pressed_shop_event" };
@@ -89,7 +89,7 @@ public class StoreMilestoneTests
         using var game = Start();
         FirstRunAgo(game, Hour);
         game.Settings.SetInt("shopOpen3x_event", 1);
-        game.Settings.SetInt(GameData.OPENED_SHOP_BUTTON_EVENT, 2);
+        game.Settings.SetInt(PurchaseKeys.OPENED_SHOP_BUTTON_EVENT, 2);
         var a = Analytics(game);
         a.Clear();
 
@@ -129,7 +129,7 @@ public class StoreMilestoneTests
         Assert.Equal(Once("storeMore_5x_event", AdjustTokens.STORE_MORE_5X), presses[4]);
         Assert.Empty(presses[5]);
         Assert.Empty(presses[6]);
-        Assert.Equal(7, game.Settings.GetInt(GameData.STORE_SHOW_MORE_PRESSED_EVENT));
+        Assert.Equal(7, game.Settings.GetInt(PurchaseKeys.STORE_SHOW_MORE_PRESSED_EVENT));
         AssertFileEndsWith(game, a.Records);
     }
 
@@ -162,6 +162,6 @@ public class StoreMilestoneTests
         TestGame.Data.logStoreMoreButtonPressedEvent();
 
         Assert.Empty(a.Records);
-        Assert.False(game.Settings.HasKey(GameData.STORE_SHOW_MORE_PRESSED_EVENT));
+        Assert.False(game.Settings.HasKey(PurchaseKeys.STORE_SHOW_MORE_PRESSED_EVENT));
     }
 }

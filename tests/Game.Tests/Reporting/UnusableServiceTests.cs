@@ -28,13 +28,13 @@ public class UnusableServiceTests
         gd.logWheelSpun(500, "Standard");
 
         Assert.Empty(Trace(a));
-        Assert.Equal(1, s.GetInt(GameData.TOTAL_OUT_OF_ENERGY_COUNT));
+        Assert.Equal(1, s.GetInt(CoreKeys.TOTAL_OUT_OF_ENERGY_COUNT));
         Assert.Equal(1, s.GetInt(GameData.TOTAL_DAILYS_RECEIVED));
         Assert.Equal(game.Clock.RealtimeSinceStartup, gd.lastRewardAdTime);
         Assert.Equal(1, s.GetInt(GameData.BOUGHT_ITEM));
         Assert.Equal(7.2f * 0.85f, s.GetFloat(GameData.TOTAL_IAP_VALUE));
         // The wheel spin was the first spending moment after the purchase.
-        Assert.False(s.HasKey(GameData.PURCHASE_EVENT_WAITER));
+        Assert.False(s.HasKey(CoreKeys.PURCHASE_EVENT_WAITER));
         Assert.Equal("wheel", Push(game).Tags["last_prch_evnt"]);
     }
 }

@@ -56,16 +56,16 @@ public class HomeScreenTests
         Assert.Equal("ON", menu.hintConfirmText.Text);
 
         game.TapName("MusicButton");
-        Assert.Equal(0, game.Settings.GetInt(GameData.MUSIC_ON_KEY));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.MUSIC_ON_KEY));
         Assert.Equal(0, TestGame.Data.musicVolume);
         Assert.True(menu.musicButtonCross.ActiveSelf);
         Assert.Equal(0f, SoundStorage.soundStorage!.current!.source!.Volume);
         game.Wait(0.5f);
         game.TapName("EffectsButton");
-        Assert.Equal(0, game.Settings.GetInt(GameData.EFFECTS_ON_KEY));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.EFFECTS_ON_KEY));
         game.Wait(0.5f);
         game.TapName("HintConfirm");
-        Assert.Equal(0, game.Settings.GetInt(GameData.HINT_CONFIRM_PREFERENCE_KEY));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.HINT_CONFIRM_PREFERENCE_KEY));
         Assert.Equal("OFF", menu.hintConfirmText.Text);
 
         game.Wait(0.5f);

@@ -314,17 +314,17 @@ public class StartSceneTests
         var music = SoundStorage.soundStorage!.current!;
 
         game.TapName("MusicButton");
-        Assert.Equal(0, game.Settings.GetInt(GameData.MUSIC_ON_KEY));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.MUSIC_ON_KEY));
         Assert.True(sc.musicCross.ActiveSelf);
         Assert.Equal(0f, music.source!.Volume);
         game.Wait(0.5f);
         game.TapName("MusicButton");
-        Assert.Equal(1, game.Settings.GetInt(GameData.MUSIC_ON_KEY));
+        Assert.Equal(1, game.Settings.GetInt(CoreKeys.MUSIC_ON_KEY));
         Assert.False(sc.musicCross.ActiveSelf);
         Assert.Equal(SoundStorage.MusicOnLevel, music.source!.Volume, 3);
 
         game.TapName("SoundButton");
-        Assert.Equal(0, game.Settings.GetInt(GameData.EFFECTS_ON_KEY));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.EFFECTS_ON_KEY));
         Assert.Equal(0, TestGame.Data.soundVolume);
         Assert.True(sc.soundCross.ActiveSelf);
     }
@@ -332,7 +332,7 @@ public class StartSceneTests
     [Fact]
     public void Switches_start_as_stored()
     {
-        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(GameData.MUSIC_ON_KEY, 0); });
+        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(CoreKeys.MUSIC_ON_KEY, 0); });
         ShellGame.UntilLoaded(game);
         var sc = ShellGame.Controller(game);
         Assert.True(sc.musicCross.ActiveSelf);

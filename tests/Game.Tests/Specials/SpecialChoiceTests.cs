@@ -45,7 +45,7 @@ public class SpecialChoiceTests
             Assert.Equal(c.lightningActive, c.lightningInst != null);
             Assert.Equal(c.petFoodActive, c.petInst != null);
         }
-        if (index == Rows) Assert.False(again.Settings.HasKey(GameData.PETFOOD_CURRENT_CHOICE));
+        if (index == Rows) Assert.False(again.Settings.HasKey(LevelKeys.PETFOOD_CURRENT_CHOICE));
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public class SpecialChoiceTests
                {
                    // What an earlier level left behind (it ended without completing).
                    s.SetInt(GameController.TOKEN_WORD, 2);
-                   s.SetInt(GameData.LIGHTNING_CURRENT_CHOICE, 0);
-                   s.SetInt(GameData.LIGHTNING_CURRENT_LCHOICE, 2);
-                   s.SetString(GameData.KEY_CURRENT_CHOICE, "0");
+                   s.SetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE, 0);
+                   s.SetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE, 2);
+                   s.SetString(LevelKeys.KEY_CURRENT_CHOICE, "0");
                }))
         {
             Stage(token: 0, lightning: 1, keys: new[] { 1 });
@@ -70,8 +70,8 @@ public class SpecialChoiceTests
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
         Assert.True(disk.HasKey(GameController.LEVEL_IN_PROGRESS));
         Assert.Equal(0, disk.GetInt(GameController.TOKEN_WORD));
-        Assert.Equal(1, disk.GetInt(GameData.LIGHTNING_CURRENT_CHOICE));
-        Assert.Equal("1", disk.GetString(GameData.KEY_CURRENT_CHOICE));
+        Assert.Equal(1, disk.GetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE));
+        Assert.Equal("1", disk.GetString(LevelKeys.KEY_CURRENT_CHOICE));
 
         using var again = Reopen(dir.Path).Play();
         Assert.All(Word(0).letterInstances, c => Assert.True(c.tokenClaimable));
@@ -99,9 +99,9 @@ public class SpecialChoiceTests
             var key = Assert.Single(Hub.answerTiles, c => c.keyActive);
             Assert.Contains(key, Word(1).letterInstances);
             var s = run.Settings;
-            Assert.Equal(Word(1).letterInstances.IndexOf(lightning), s.GetInt(GameData.LIGHTNING_CURRENT_LCHOICE));
-            Assert.Equal(Word(2).letterInstances.IndexOf(pet), s.GetInt(GameData.PETFOOD_CURRENT_LCHOICE));
-            Assert.Equal(Word(1).letterInstances.IndexOf(key).ToString(), s.GetString(GameData.KEY_CURRENT_LCHOICE));
+            Assert.Equal(Word(1).letterInstances.IndexOf(lightning), s.GetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE));
+            Assert.Equal(Word(2).letterInstances.IndexOf(pet), s.GetInt(LevelKeys.PETFOOD_CURRENT_LCHOICE));
+            Assert.Equal(Word(1).letterInstances.IndexOf(key).ToString(), s.GetString(LevelKeys.KEY_CURRENT_LCHOICE));
             first = Board();
             run.Kill();
         }
@@ -118,7 +118,7 @@ public class SpecialChoiceTests
             using var dir = new TempDir();
             using var run = Open(dir.Path, index: FourWords, seed: seed);
             Answer(tokenWords: 1, lightning: true, pet: true, keyWords: 1);
-            run.Settings.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1);
+            run.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
             run.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
             run.Play();
             return Board();
@@ -146,8 +146,8 @@ public class SpecialChoiceTests
         Assert.Equal(1, petAsked);
         Assert.NotNull(run.Game.World.Find(HouseController.LightningIntroTemplate));
         Assert.True(Hub.houseController!.checkIfStarterPanelExists());
-        Assert.Equal(1, Disk(run).GetInt(GameData.SHOWN_LIGHTNINGLEVEL));
-        Assert.Equal(-1, Disk(run).GetInt(GameData.PETFOOD_CURRENT_CHOICE));
+        Assert.Equal(1, Disk(run).GetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL));
+        Assert.Equal(-1, Disk(run).GetInt(LevelKeys.PETFOOD_CURRENT_CHOICE));
 
         // The next level has both, and the pet-food introduction (on the back stack) as the starter panel.
         run.Game.Wait(0.5f);
@@ -204,13 +204,13 @@ public class SpecialChoiceTests
     {
         using var dir = new TempDir();
         List<string> first;
-        using (var run = Open(dir.Path, index: Rows, prefs: s => s.SetInt(GameData.SHOWN_LIGHTNINGLEVEL, 1)))
+        using (var run = Open(dir.Path, index: Rows, prefs: s => s.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1)))
         {
             Answer(tokenWords: 1, lightning: true, pet: true, keyWords: 1);
             run.Play();
             Assert.True(Hub.currentMatch!.flatFile);
             Assert.Equal(-1, Hub.specialChoice.petFoodWord);
-            Assert.False(run.Settings.HasKey(GameData.PETFOOD_CURRENT_CHOICE));
+            Assert.False(run.Settings.HasKey(LevelKeys.PETFOOD_CURRENT_CHOICE));
             first = Board();
             Assert.DoesNotContain(first, b => b.StartsWith("pet@", StringComparison.Ordinal));
             Assert.Contains(first, b => b.StartsWith("token@", StringComparison.Ordinal));
@@ -226,7 +226,7 @@ public class SpecialChoiceTests
     public void A_level_with_no_word_or_cell_left_for_a_kind_gets_none_of_it_and_no_introduction()
     {
         using var dir = new TempDir();
-        using var run = Open(dir.Path, index: SingleWord, prefs: s => s.DeleteKey(GameData.LAST_KEY_GIVEN));
+        using var run = Open(dir.Path, index: SingleWord, prefs: s => s.DeleteKey(KeyCounts.LAST_KEY_GIVEN));
         Answer(tokenWords: 1, lightning: true, pet: true, keyWords: 1);
         run.Play();
         var c = Hub.specialChoice;
@@ -237,18 +237,18 @@ public class SpecialChoiceTests
         Assert.Equal(new[] { "token@0,0", "token@1,0", "token@2,0" }, Board());
         Assert.Null(run.Game.World.Find(HouseController.LightningIntroTemplate));
         Assert.Null(run.Game.World.Find(HouseController.PetIntroTemplate));
-        Assert.False(run.Settings.HasKey(GameData.SHOWN_LIGHTNINGLEVEL));
-        Assert.False(run.Settings.HasKey(GameData.LAST_KEY_GIVEN));
-        Assert.Equal("", run.Settings.GetString(GameData.KEY_CURRENT_CHOICE));
+        Assert.False(run.Settings.HasKey(LevelKeys.SHOWN_LIGHTNINGLEVEL));
+        Assert.False(run.Settings.HasKey(KeyCounts.LAST_KEY_GIVEN));
+        Assert.Equal("", run.Settings.GetString(LevelKeys.KEY_CURRENT_CHOICE));
 
         // A lightning word whose every cell the token word took has no letter, and saves that.
-        run.Settings.SetInt(GameData.LIGHTNING_CURRENT_LCHOICE, 2);
+        run.Settings.SetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE, 2);
         var board = new SpecialLetterBoard(new List<(int x, int y)>(), run.Settings, new Random(1));
         var wd = Word(0);
         var cells = wd.letterInstances;
         foreach (var cell in cells) board.Take(cell);
         wd.init(cells, setupLightning: true, board: board);
-        Assert.Equal(-1, run.Settings.GetInt(GameData.LIGHTNING_CURRENT_LCHOICE));
+        Assert.Equal(-1, run.Settings.GetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE));
         Assert.DoesNotContain(cells, x => x.lightningActive);
     }
 
@@ -260,17 +260,17 @@ public class SpecialChoiceTests
         using (var run = Open(dir.Path, prefs: s =>
                {
                    // An earlier level that ended by a set change kept its key letter.
-                   s.SetString(GameData.KEY_CURRENT_LCHOICE, "2");
+                   s.SetString(LevelKeys.KEY_CURRENT_LCHOICE, "2");
                }))
         {
             Answer(tokenWords: 0, lightning: false, pet: false, keyWords: 1);
             run.Play();
             int keyWord = Assert.Single(Hub.specialChoice.keyWords);
-            Assert.Equal(40, run.Settings.GetInt(GameData.LAST_KEY_GIVEN));
+            Assert.Equal(40, run.Settings.GetInt(KeyCounts.LAST_KEY_GIVEN));
             // The set-up itself places exactly one key cell.
             var key = Assert.Single(Hub.answerTiles, c => c.keyActive);
             letter = Word(keyWord).letterInstances.IndexOf(key);
-            Assert.Equal("2," + letter, Disk(run).GetString(GameData.KEY_CURRENT_LCHOICE));
+            Assert.Equal("2," + letter, Disk(run).GetString(LevelKeys.KEY_CURRENT_LCHOICE));
             run.Kill();
         }
         using var again = Reopen(dir.Path).Play();

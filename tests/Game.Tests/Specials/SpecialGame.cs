@@ -82,12 +82,12 @@ internal static class SpecialGame
     {
         s.SetInt(GameController.LEVEL_IN_PROGRESS, index);
         s.SetInt(GameController.TOKEN_WORD, token);
-        s.SetInt(GameData.LIGHTNING_CURRENT_CHOICE, lightning);
-        s.SetInt(GameData.LIGHTNING_CURRENT_LCHOICE, lightningLetter);
-        s.SetInt(GameData.PETFOOD_CURRENT_CHOICE, pet);
-        s.SetInt(GameData.PETFOOD_CURRENT_LCHOICE, petLetter);
-        s.SetString(GameData.KEY_CURRENT_CHOICE, keys);
-        s.SetString(GameData.KEY_CURRENT_LCHOICE, keyLetters);
+        s.SetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE, lightning);
+        s.SetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE, lightningLetter);
+        s.SetInt(LevelKeys.PETFOOD_CURRENT_CHOICE, pet);
+        s.SetInt(LevelKeys.PETFOOD_CURRENT_LCHOICE, petLetter);
+        s.SetString(LevelKeys.KEY_CURRENT_CHOICE, keys);
+        s.SetString(LevelKeys.KEY_CURRENT_LCHOICE, keyLetters);
     }
 
     public static GameController Hub => LifeGame.GC;

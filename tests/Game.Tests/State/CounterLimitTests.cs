@@ -61,12 +61,12 @@ public class CounterLimitTests
             // An early level: its completion pays the bonus-word coins (later ones pay through the bonus book).
             s.SetInt(GameData.CURRENT_LEVEL_KEY, 1);
             s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
-            s.SetInt(GameData.BONUS_COINS, Max - 5);
+            s.SetInt(LevelKeys.BONUS_COINS, Max - 5);
         });
         run.Play();
         run.Swipe(run.BonusWord());
         Assert.Equal(WordVerdict.BonusWord, Lifecycle.LifeGame.GC.lastVerdict);
-        Assert.Equal(Max, run.Settings.GetInt(GameData.BONUS_COINS));
+        Assert.Equal(Max, run.Settings.GetInt(LevelKeys.BONUS_COINS));
         // Coins still owed from before pile onto the level's own without wrapping.
         run.Settings.SetInt(GameController.LEVEL_COINS_OWED, 10);
         run.FinishLevel();

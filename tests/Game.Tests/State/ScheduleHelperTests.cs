@@ -35,7 +35,7 @@ public class ScheduleHelperTests
     {
         using var game = TestGame.Start();
         if (pet is int p) game.Settings.SetInt(GameData.CURRENT_PET, p);
-        if (begun) game.Settings.SetInt(GameData.MYSTERY_INTEREST_BEGUN, 1);
+        if (begun) game.Settings.SetInt(LevelKeys.MYSTERY_INTEREST_BEGUN, 1);
         Assert.Equal(goesOn, TestGame.Data.CheckShouldDoMysteryInterest());
     }
 
@@ -223,13 +223,13 @@ public class ScheduleHelperTests
         game.Run("advance-clock 216000");
         gd.checkComeBackGift();
         Assert.Equal(3000, gd.giveCoinReward);
-        Assert.Equal(1, game.Settings.GetInt(GameData.TOTAL_COMEBACK_GIVEN));
+        Assert.Equal(1, game.Settings.GetInt(CoreKeys.TOTAL_COMEBACK_GIVEN));
         Assert.True(Prefs.TryTicks(game.Settings, ElapsedTimeControl.ELAPSED_TIME_GIFT_KEY, out var at));
         long boot = ElapsedTimeControl.getElapsed().dt.Ticks;
         Assert.InRange(at, boot - TimeSpan.TicksPerSecond, boot);
         gd.checkComeBackGift();
         Assert.Equal(0, gd.giveCoinReward);
-        Assert.Equal(1, game.Settings.GetInt(GameData.TOTAL_COMEBACK_GIVEN));
+        Assert.Equal(1, game.Settings.GetInt(CoreKeys.TOTAL_COMEBACK_GIVEN));
     }
 
     [Theory]

@@ -67,4 +67,60 @@ public class StoredKeyReaderTests
         if (kept) Assert.Equal(now.AddMinutes(minutesAhead!.Value), at);
         Assert.Equal(kept, s.HasKey(key.Key));
     }
+    [Fact]
+    public void A_time_without_a_window_is_kept_however_far_ahead_and_an_unreadable_one_reads_as_none()
+    {
+        var now = new DateTime(2026, 12, 27, 10, 0, 0, DateTimeKind.Local);
+        var key = new StoredTime("SOME_START");
+        var s = Store(st => key.Write(st, DateTime.MaxValue));
+        Assert.True(key.TryRead(s, now, out var at));
+        Assert.Equal(DateTime.MaxValue.Ticks, at.Ticks);
+        s.SetString(key.Key, "soon");
+        using var log = new LogCapture();
+        Assert.False(key.TryRead(s, now, out _));
+        Assert.True(log.Has("\"SOME_START\""));
+    }
+
+    [Theory]
+    // what an older build stored under a mark ("" none): set whatever it holds
+    [InlineData("", false)]
+    [InlineData("int:0", true)]
+    [InlineData("int:1", true)]
+    [InlineData("text:true", true)]
+    public void A_mark_is_set_by_its_presence_whatever_it_holds(string stored, bool set)
+    {
+        var flag = new StoredFlag("SOME_DONE");
+        var s = Store(st =>
+        {
+            if (stored.StartsWith("int:", StringComparison.Ordinal)) st.SetInt(flag.Key, int.Parse(stored[4..], System.Globalization.CultureInfo.InvariantCulture));
+            else if (stored.Length > 0) st.SetString(flag.Key, stored[5..]);
+        });
+        Assert.Equal(set, flag.IsSet(s));
+        flag.Set(s);
+        Assert.Equal(1, s.GetInt(flag.Key));
+        flag.Clear(s);
+        Assert.False(flag.IsSet(s));
+    }
+
+    [Fact]
+    public void A_text_reads_a_number_stored_there_as_its_digits_and_its_default_when_missing()
+    {
+        var text = new StoredText("SOME_NAME", "none");
+        var s = new SettingsStore();
+        Assert.Equal("none", text.Read(s));
+        s.SetInt(text.Key, 42);
+        Assert.Equal("42", text.Read(s));
+        text.Write(s, "CORVUS");
+        Assert.Equal("CORVUS", s.GetString(text.Key));
+    }
+
+    [Fact]
+    public void No_stored_key_is_declared_by_two_features()
+    {
+        // Two readers of one key with different limits would each mend the other's values.
+        var twice = FeatureList.All.SelectMany(f => f.Keys.Select(k => (f.Name, k.Key)))
+            .GroupBy(p => p.Key, StringComparer.Ordinal).Where(g => g.Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(p => p.Name))}").ToList();
+        Assert.True(twice.Count == 0, string.Join("; ", twice));
+    }
 }

@@ -153,12 +153,12 @@ public class StoryPanelTests
         Assert.Null(p.pc.owner);
         Assert.False(p.pc.sleeping);
         Assert.StartsWith("Out pops", p.text.Text);
-        Assert.False(run.Settings.HasKey(GameData.MYSTERY_INTEREST_PET_REWARDED));
+        Assert.False(run.Settings.HasKey(LevelKeys.MYSTERY_INTEREST_PET_REWARDED));
 
         run.Game.Wait(0.4f);
         TapStory(run);
         run.Game.Wait(0.2f);
-        Assert.Equal(1, run.Settings.GetInt(GameData.MYSTERY_INTEREST_PET_REWARDED));
+        Assert.Equal(1, run.Settings.GetInt(LevelKeys.MYSTERY_INTEREST_PET_REWARDED));
         var reveal = p.petRevealInst!.GetComponent<PetReveal>()!;
         Assert.Equal("You found a Llama!", reveal.announce.Text);
         Assert.Equal(MysteryInterestPanel.StoryPet, gd.getCurrentPet());
@@ -194,7 +194,7 @@ public class StoryPanelTests
         {
             CompleteFlowTests.AtLevel(s, 0, 10, 4);
             // Nothing in play begins the story: a developer run does.
-            s.SetInt(GameData.MYSTERY_INTEREST_BEGUN, 1);
+            s.SetInt(LevelKeys.MYSTERY_INTEREST_BEGUN, 1);
         });
         run.Play();
         foreach (var w in run.Unfound()) run.Swipe(w);

@@ -133,31 +133,31 @@ public sealed class ResetPrefs : Component
         Log.Info("Reloading player");
         int level = Math.Min(highestLevel, GameData.MAX_PLAYER_RANK);
 
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
         if (gd != null) gd.currentLevel = level;
         FriendLoader.friendLoader?.setWordSets(level);
 
         // Energy goes to the store only; the player-state object keeps its own until it reloads.
-        s.SetInt(GameData.PLAYER_ENERGY, energyCount);
-        s.DeleteKey(GameData.LOST_ENERGY);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, energyCount);
+        s.DeleteKey(CoreKeys.LOST_ENERGY);
 
         s.SetString(FACEBOOK_FIRST_LOGIN_DONE, "true");
-        s.SetInt(GameData.RANK_QUEST_START, level);
+        QuestKeys.RankQuestStart.Write(s, level);
         s.SetInt(LAND_25_ANNOUNCE, 1);
 
-        s.SetInt(GameData.GOLD_COUNT_KEY, goldCount);
+        CoreKeys.GoldCount.Write(s, goldCount);
         gd?.setGoldKeyCountInternal(goldCount, keyCount);
-        s.SetInt(GameData.KEY_COUNT, keyCount);
+        KeyCounts.KeyCount.Write(s, keyCount);
 
-        foreach (var k in new[] { "ZezorQuestTutDone", GameData.INITIAL_TUT_DONE, GameData.TOKEN_PANEL_SHOWN, GameData.TIER_TWO_FIRST_RECEIVED, GameData.TIER_THREE_FIRST_RECEIVED })
+        foreach (var k in new[] { TutorialKeys.ZEZOR_QUEST_TUT_DONE, TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.TOKEN_PANEL_SHOWN, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
             s.SetInt(k, 1);
 
-        s.SetFloat(GameData.TOTAL_IAP_VALUE, totalSpent);
-        s.SetInt(GameData.TOKEN_COUNT, tokenCount);
+        PurchaseKeys.TotalIapValue.Write(s, totalSpent);
+        CoreKeys.TokenCount.Write(s, tokenCount);
 
-        s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, resetGems);
+        CoreKeys.CurPlayerGemCount.Write(s, resetGems);
         gd?.SetGemCount(resetGems);
-        s.SetInt(GameData.PLAYER_IS_ADVANCED_PLAYER, 1);
+        CoreKeys.PlayerIsAdvancedPlayer.Write(s, 1);
 
         s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, resetFood);
         gd?.setPetFood(resetFood);
@@ -175,8 +175,8 @@ public sealed class ResetPrefs : Component
             s.SetInt(GameData.CURRENT_PET, i);
         }
 
-        s.DeleteKey(GameData.SETTINGS_NOTIFIER);
-        s.DeleteKey(GameData.TOKEN_TUTORIAL_HAND_DONE);
+        CoreKeys.SettingsNotifier.Clear(s);
+        TutorialKeys.TokenTutorialHandDone.Clear(s);
 
         if (doIntroContent) DoIntroStuff();
     }
@@ -186,13 +186,13 @@ public sealed class ResetPrefs : Component
     {
         if (!Allowed(nameof(DoIntroStuff))) return;
         var s = World.Settings;
-        s.SetString(GameData.PRIVACY_ACCEPTED, "true");
-        s.SetInt(GameData.FB_TUTORIAL_DONE, 1);
+        s.SetString(CoreKeys.PRIVACY_ACCEPTED, "true");
+        TutorialKeys.FbTutorialDone.Set(s);
         s.DeleteKey(FIRST_TIME_LOADED_FB_FRIENDS);
-        foreach (var k in new[] { GameData.INITIAL_TUT_DONE, GameData.KEY_INTRO_DONE, "PolarPlaygroundAnnounce", "SecondTutDone", GameData.LOOT_TUTORIAL_DONE, GameData.FACEBOOK_INTRO_DONE, LAND_26_ANNOUNCE })
+        foreach (var k in new[] { TutorialKeys.INITIAL_TUT_DONE, TutorialKeys.KEY_INTRO_DONE, "PolarPlaygroundAnnounce", "SecondTutDone", TutorialKeys.LOOT_TUTORIAL_DONE, TutorialKeys.FACEBOOK_INTRO_DONE, LAND_26_ANNOUNCE })
             s.SetInt(k, 1);
-        s.SetString(GameData.HOUSE_NAME, "CORVUS");
-        s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+        CoreKeys.HouseName.Write(s, "CORVUS");
+        TutorialKeys.TokenTutorialHandDone.Set(s);
         s.Flush();
     }
 }

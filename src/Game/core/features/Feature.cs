@@ -45,7 +45,7 @@ public sealed class Feature(string name)
 public sealed class DeclaredKey
 {
     public string Key { get; }
-    /// <summary>"int", "float" or "time".</summary>
+    /// <summary>"int", "float", "time", "flag" or "text".</summary>
     public string Type { get; }
     /// <summary>The values it may hold, as text ("0..100", "at most 2 days ahead").</summary>
     public string Range { get; }
@@ -61,7 +61,9 @@ public sealed class DeclaredKey
 
     public static DeclaredKey Of(StoredInt k) => new(k.Key, "int", $"{k.Min}..{k.Max}", (s, now) => k.TryRead(s, out var _));
     public static DeclaredKey Of(StoredFloat k) => new(k.Key, "float", $"{k.Min}..{k.Max}", (s, now) => k.TryRead(s, out var _));
-    public static DeclaredKey Of(StoredTime k) => new(k.Key, "time", $"at most {k.MaxAhead} ahead", (s, now) => k.TryRead(s, now, out _));
+    public static DeclaredKey Of(StoredTime k) => new(k.Key, "time", k.HasWindow ? $"at most {k.MaxAhead} ahead" : "any", (s, now) => k.TryRead(s, now, out _));
+    public static DeclaredKey Of(StoredFlag k) => new(k.Key, "flag", "set or not", (s, now) => { });
+    public static DeclaredKey Of(StoredText k) => new(k.Key, "text", "any", (s, now) => { });
 
     /// <summary>A whole number with any value (the feature has no limit to keep).</summary>
     public static DeclaredKey Int(string key, int defaultValue = 0) => Of(new StoredInt(key, defaultValue, int.MinValue, int.MaxValue));

@@ -44,10 +44,10 @@ public sealed partial class MenuPanel
         bool offered = GameData.gameData?.NoAdCheck() ?? false;
         noAdButton?.SetActive(offered);
         removeAdsSparkle?.SetActive(false);
-        if (offered && !Settings.HasKey(GameData.SETTINGS_NOTIFIER))
+        if (offered && !CoreKeys.SettingsNotifier.IsSet(Settings))
         {
             removeAdsSparkle?.SetActive(true);
-            Settings.SetInt(GameData.SETTINGS_NOTIFIER, 1);
+            CoreKeys.SettingsNotifier.Set(Settings);
             Hub?.ClearSettingsNotifier();
         }
         grid?.Reposition();

@@ -59,15 +59,15 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
         quitButton?.SetActive(true);
         musicButton.LocalScale = Vector2.One;
         effectsButton.LocalScale = Vector2.One;
-        if (Prefs.TryInt(Settings, GameData.MUSIC_ON_KEY, out var m))
+        if (Prefs.TryInt(Settings, CoreKeys.MUSIC_ON_KEY, out var m))
         {
             if (m == 1) setMusicOn(); else setMusicOff();
         }
-        if (Prefs.TryInt(Settings, GameData.EFFECTS_ON_KEY, out var e))
+        if (Prefs.TryInt(Settings, CoreKeys.EFFECTS_ON_KEY, out var e))
         {
             if (e == 1) setEffectsOn(); else setEffectsOff();
         }
-        hintConfirmOn = Prefs.TryInt(Settings, GameData.HINT_CONFIRM_PREFERENCE_KEY, out var h) && h == 1;
+        hintConfirmOn = Prefs.TryInt(Settings, CoreKeys.HINT_CONFIRM_PREFERENCE_KEY, out var h) && h == 1;
         setHintConfirmButton(hintConfirmOn);
         refreshRank();
         if (GameMemoryManager.memoryCritical)
@@ -153,7 +153,7 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
         if (GameData.gameData != null) GameData.gameData.musicVolume = 1;
         musicButtonCross.SetActive(false);
         SoundStorage.setMusicVol(1);
-        Settings.SetInt(GameData.MUSIC_ON_KEY, 1);
+        CoreKeys.MusicOn.Write(Settings, 1);
         Settings.Flush();
     }
 
@@ -161,7 +161,7 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
     {
         if (GameData.gameData != null) GameData.gameData.musicVolume = 0;
         musicButtonCross.SetActive(true);
-        Settings.SetInt(GameData.MUSIC_ON_KEY, 0);
+        CoreKeys.MusicOn.Write(Settings, 0);
         SoundStorage.setMusicVol(0);
         Settings.Flush();
     }
@@ -170,7 +170,7 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
     {
         if (GameData.gameData != null) GameData.gameData.soundVolume = 1;
         effectsButtonCross.SetActive(false);
-        Settings.SetInt(GameData.EFFECTS_ON_KEY, 1);
+        CoreKeys.EffectsOn.Write(Settings, 1);
         Settings.Flush();
     }
 
@@ -178,14 +178,14 @@ public sealed partial class MenuPanel : Panel, BackEventHandler
     {
         if (GameData.gameData != null) GameData.gameData.soundVolume = 0;
         effectsButtonCross.SetActive(true);
-        Settings.SetInt(GameData.EFFECTS_ON_KEY, 0);
+        CoreKeys.EffectsOn.Write(Settings, 0);
         Settings.Flush();
     }
 
     public void toggleHintConfirm()
     {
         hintConfirmOn = !hintConfirmOn;
-        Settings.SetInt(GameData.HINT_CONFIRM_PREFERENCE_KEY, hintConfirmOn ? 1 : 0);
+        CoreKeys.HintConfirmPreference.Write(Settings, hintConfirmOn ? 1 : 0);
         setHintConfirmButton(hintConfirmOn);
     }
 

@@ -63,7 +63,7 @@ public sealed class WelcomeBackPanel : BackHandleClosePanel
             gd.nVersionGift = 0;
         }
         // The coins and the end of the kept offer in one write.
-        World.Settings.DeleteKey(GameData.WELCOME_GIFT_PENDING);
+        World.Settings.DeleteKey(CoreKeys.WELCOME_GIFT_PENDING);
         World.Settings.Flush();
         close();
     }

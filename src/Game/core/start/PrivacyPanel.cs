@@ -42,7 +42,7 @@ public sealed class PrivacyPanel : Component, BackEventHandler
     {
         if (closed) return;
         var s = World.Settings;
-        s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+        CoreKeys.PrivacyAccepted.Set(s);
         s.Flush();
         closed = true;
         if (startController != null)

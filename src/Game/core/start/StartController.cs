@@ -57,7 +57,7 @@ public sealed class StartController : Component
 
     private SettingsStore Settings => World.Settings;
     private static GameData? Data => GameData.gameData;
-    private bool HasConsent => Settings.HasKey(GameData.PRIVACY_ACCEPTED);
+    private bool HasConsent => CoreKeys.PrivacyAccepted.IsSet(Settings);
 
     protected override void Awake() => GameMemoryManager.SetupMemoryManager();
 
@@ -251,7 +251,7 @@ public sealed class StartController : Component
     public void turnMusicOff()
     {
         if (Data != null) Data.musicVolume = 0;
-        Settings.SetInt(GameData.MUSIC_ON_KEY, 0);
+        CoreKeys.MusicOn.Write(Settings, 0);
         SoundStorage.setMusicVol(0);
         Settings.Flush();
         musicCross.SetActive(true);
@@ -263,7 +263,7 @@ public sealed class StartController : Component
         // Music started while it was off carries the old setting: read it again, then raise it.
         AudioPlayer.VolumeUpdated();
         SoundStorage.setMusicVol(1);
-        Settings.SetInt(GameData.MUSIC_ON_KEY, 1);
+        CoreKeys.MusicOn.Write(Settings, 1);
         Settings.Flush();
         musicCross.SetActive(false);
     }
@@ -277,7 +277,7 @@ public sealed class StartController : Component
     public void turnSoundOff()
     {
         if (Data != null) Data.soundVolume = 0;
-        Settings.SetInt(GameData.EFFECTS_ON_KEY, 0);
+        CoreKeys.EffectsOn.Write(Settings, 0);
         Settings.Flush();
         soundCross.SetActive(true);
     }
@@ -285,7 +285,7 @@ public sealed class StartController : Component
     public void turnSoundOn()
     {
         if (Data != null) Data.soundVolume = 1;
-        Settings.SetInt(GameData.EFFECTS_ON_KEY, 1);
+        CoreKeys.EffectsOn.Write(Settings, 1);
         Settings.Flush();
         soundCross.SetActive(false);
     }

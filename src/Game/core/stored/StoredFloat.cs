@@ -40,4 +40,6 @@ public sealed class StoredFloat
     }
 
     public float Read(SettingsStore s) => TryRead(s, out var v) ? v : Default;
+
+    public void Write(SettingsStore s, float value) => s.SetFloat(Key, value);
 }

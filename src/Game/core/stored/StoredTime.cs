@@ -18,6 +18,11 @@ public sealed class StoredTime
     /// <summary>The longest wait the stored time stands for.</summary>
     public TimeSpan MaxAhead { get; }
 
+    /// <summary>A time with no window of its own (a moment in the past, such as the first start): only an unreadable value is damage.</summary>
+    public StoredTime(string key) : this(key, TimeSpan.MaxValue) { }
+
+    public bool HasWindow => MaxAhead != TimeSpan.MaxValue;
+
     public StoredTime(string key, TimeSpan maxAhead)
     {
         Key = key;
@@ -30,7 +35,7 @@ public sealed class StoredTime
         at = now;
         if (!Prefs.TryTicks(s, Key, out var ticks)) return false;
         // Both lie within the calendar, so the difference cannot overflow.
-        if (ticks - now.Ticks > (MaxAhead + ClockSlack).Ticks)
+        if (HasWindow && ticks - now.Ticks > (MaxAhead + ClockSlack).Ticks)
         {
             Log.Warn(string.Create(CultureInfo.InvariantCulture,
                 $"settings: \"{Key}\" held {new DateTime(ticks):yyyy-MM-dd HH:mm}, more than {MaxAhead.TotalMinutes:0} minutes ahead of the clock; dropped"));

@@ -9,7 +9,7 @@ public static class EventsFeature
     {
         Keys =
         [
-            DeclaredKey.Int(GameData.FEST_TOKEN_COUNT),
+            .. EventKeys.Declared,
             DeclaredKey.Int(EventState.CUR_FESTIVAL_TYPE),
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
             DeclaredKey.Of(new StoredInt(CollectEventControl.COLLECTOR_OPS_CUR_TYPE, 0, 0, CollectEventContent.MaxTypes - 1)),

@@ -21,7 +21,7 @@ public static class PetState
     public const string FIRST_PET_HAPPY_DONE = "FIRST_PET_HAPPY_DONE";
     public const string PET_TUTORIAL_COMPLETE = "PET_TUTORIAL_COMPLETE";
     public const string PLAYER_BACK_PETFOOD_ARROW = "PLAYER_BACK_PETFOOD_ARROW";
-    public const string SHOWN_STRAWBERRY_HELPER = "SHOWN_STRAWBERRY_HELPER";
+    public const string SHOWN_STRAWBERRY_HELPER = PetStateKeys.SHOWN_STRAWBERRY_HELPER;
 
     public const int PetCount = GameData.PET_MAX_COUNT;
     public const int MaxPetHunger = 4;

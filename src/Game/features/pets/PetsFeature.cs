@@ -15,7 +15,7 @@ public static class PetsFeature
             PetLandArt.RegisterScene(w);
             GameEvents.Of(w).PurchaseGranted.Add(e => PetOfferLauncher.OnGranted(w, e));
         },
-        Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT)],
+        Keys = [DeclaredKey.Int(GameData.CURRENT_PET_FOOD_COUNT), .. PetStateKeys.Declared],
         BenchRows = ["pet-land", "pet-feed", "pet-market", "pet-store", "pet-tease"],
         Cloud = new(["PET_DATA"], w => w.Set("PET_DATA", PetData(w))),
     };

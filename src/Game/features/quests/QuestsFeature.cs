@@ -9,9 +9,7 @@ public static class QuestsFeature
         BenchRows = ["quests"],
         Keys =
         [
-            DeclaredKey.Int(GameData.RANK_QUEST_START),
-            DeclaredKey.Int(GameData.QUEST_DEAL_COIN_AMOUNT),
-            DeclaredKey.Int(GameData.QUEST_DEAL_ENERGY_AMOUNT),
+            .. QuestKeys.Declared,
             DeclaredKey.Int(RankQuests.INDEX_KEY), DeclaredKey.Int(CheerQuests.INDEX_KEY), DeclaredKey.Int(DailyQuests.INDEX_KEY),
             DeclaredKey.Int(BuildQuests.INDEX_KEY), DeclaredKey.Int(BonusWordQuests.INDEX_KEY), DeclaredKey.Int(HintQuests.INDEX_KEY),
             DeclaredKey.Int(CheerQuests.CounterOf(0)), DeclaredKey.Int(CheerQuests.CounterOf(1)), DeclaredKey.Int(CheerQuests.CounterOf(2)),

@@ -11,4 +11,9 @@ public static class WheelKeys
     public static readonly StoredInt BigSpinPurchases = new(GameData.BIG_SPIN_PURCHASE_COUNT, 0, 0, int.MaxValue);
     /// <summary>Spins ever finished; missing on the first visit.</summary>
     public static readonly StoredInt TotalSpun = new(GameData.TOTAL_WHEEL_SPUN, 0, 0, int.MaxValue);
+
+    public const string BIG_SPIN_PURCHASE_COUNT = "BigSpinPurchaseCount";
+    public const string BIG_SPIN_COIN_VAL = "BIG_SPIN_COIN_VAL";
+    public const string TOTAL_WHEEL_SPUN = "TOTAL_WHEEL_SPUN";
+    public const string BIG_WHEEL_WIN_GAP_KEY = "COUN_SINCE_LAST_BIG_WHEELWIN";
 }

@@ -3,5 +3,5 @@ namespace Wordlands;
 /// <summary>Ascended mode's home panels.</summary>
 public static class AscendFeature
 {
-    public static readonly Feature Registration = new("ascend") { Templates = AscendTemplates.Register };
+    public static readonly Feature Registration = new("ascend") { Keys = AscendKeys.Declared, Templates = AscendTemplates.Register };
 }

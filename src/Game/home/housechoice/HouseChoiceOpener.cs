@@ -44,7 +44,7 @@ public static class HouseChoiceOpener
     {
         var s = house.World.Settings;
         if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED)) return;
-        if (s.HasKey(GameData.HOUSE_NAME))
+        if (s.HasKey(CoreKeys.HOUSE_NAME))
         {
             s.DeleteKey(GameData.HOUSE_CHOICE_OFFERED);
             return;

@@ -17,8 +17,8 @@ public sealed class HouseImageSelector : Component
     public void setImage()
     {
         var s = World.Settings;
-        if (mainTexture == null || !s.HasKey(GameData.HOUSE_NAME)) return;
-        switch (Prefs.String(s, GameData.HOUSE_NAME))
+        if (mainTexture == null || !s.HasKey(CoreKeys.HOUSE_NAME)) return;
+        switch (CoreKeys.HouseName.Read(s))
         {
             case nameof(Houses.CORVUS): mainTexture.Texture = corvTex; break;
             case nameof(Houses.LUPUS): mainTexture.Texture = wolfTex; break;

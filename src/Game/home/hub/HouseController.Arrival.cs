@@ -17,22 +17,22 @@ public sealed partial class HouseController
     public const string NOTIFIER_GOLD_PANEL = "NotifierGoldPanel";
     public const string LEVELS_COMP_BOUNCE = "LevelCompBounce";
     /// <summary>The yearly gift's switch value of "pet_offer_panel_active_key".</summary>
-    public const int YearlyGiftSwitch = 12;
+    internal const int YearlyGiftSwitch = 12;
     /// <summary>From this level on the yearly gift is offered; above the next the new-land announcement.</summary>
-    public const int YearlyGiftLevel = 43, AnnounceAboveLevel = 42;
+    internal const int YearlyGiftLevel = 43, AnnounceAboveLevel = 42;
     /// <summary>From this level on a return offers the social-login introduction.</summary>
-    public const int SocialIntroLevel = 70;
+    internal const int SocialIntroLevel = 70;
     /// <summary>The token pointer tutorial: from this level, with this many wheel tokens.</summary>
-    public const int TokenHandLevel = 29, TokenHandTokens = 10;
+    internal const int TokenHandLevel = 29, TokenHandTokens = 10;
     /// <summary>The return's three waits.</summary>
-    public const float ReturnCloudSeconds = 0.65f, ReturnShowSeconds = 0.6f, ReturnSettleSeconds = 0.6f;
-    public const float HintManiaRecheckSeconds = 300f;
+    internal const float ReturnCloudSeconds = 0.65f, ReturnShowSeconds = 0.6f, ReturnSettleSeconds = 0.6f;
+    internal const float HintManiaRecheckSeconds = 300f;
 
     /// <summary>The play button's levels-complete badge.</summary>
-    public GameObject? levelsCompBounceInst;
+    internal GameObject? levelsCompBounceInst;
     /// <summary>The hint-mania banner.</summary>
-    public GameObject? hintManiaBanner;
-    public bool hintManiaShowing;
+    internal GameObject? hintManiaBanner;
+    internal bool hintManiaShowing;
     /// <summary>The offers and announcements of an arrival, then the neighbour letter and the land completion.</summary>
     public void doPreHouseChecks()
     {
@@ -107,7 +107,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Ascended players get the letter earlier.</summary>
-    public int GetLetterStartLevel() => (Data?.CheckAscended() ?? false) ? 11 : 14;
+    internal int GetLetterStartLevel() => (Data?.CheckAscended() ?? false) ? 11 : 14;
 
     /// <summary>Back from a word level.</summary>
     public void moveToHome()
@@ -138,10 +138,10 @@ public sealed partial class HouseController
     }
 
     /// <summary>Seconds into the return at which the home is rebuilt under the clouds.</summary>
-    public const float ReturnRebuildSeconds = ReturnCloudSeconds;
+    internal const float ReturnRebuildSeconds = ReturnCloudSeconds;
 
     /// <summary>The return: clouds, the land rebuilt if a level cleared it, the clouds part, then one closing check.</summary>
-    public IEnumerator runMoveToHome()
+    internal IEnumerator runMoveToHome()
     {
         movingToHome = true;
         doingMove = true;
@@ -190,20 +190,20 @@ public sealed partial class HouseController
         checkFestivals();
         int level = gd?.currentLevel ?? 0;
         bool dealOpen = dealPanel != null && IsOpen(dealPanel.GameObject);
-        if (!dealOpen && level >= SocialIntroLevel && !s.HasKey(GameData.FACEBOOK_INTRO_DONE) && SomethingBuilt)
+        if (!dealOpen && level >= SocialIntroLevel && !TutorialKeys.FacebookIntroDone.IsSet(s) && SomethingBuilt)
         {
             var intro = UnderUi(FACEBOOK_INTRO_PANEL);
             var panel = intro?.GetComponent<NewLandAnnouncePanel>();
             if (panel != null) { panel.callB = doHouseChecks; setupCurrentPanel = intro; }
         }
-        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else if (dealOpen)
         {
             if (!questTutActive) checkDailyRewards(lastPanelChecks);
         }
         else if (questTutActive) { }
-        else if (!s.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE) && level >= TokenHandLevel && (gd?.getTokenCount() ?? 0) >= TokenHandTokens && !s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (!TutorialKeys.TokenTutorialHandDone.IsSet(s) && level >= TokenHandLevel && (gd?.getTokenCount() ?? 0) >= TokenHandTokens && !s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showTokenHandTut();
         else
             checkDailyRewards(lastPanelChecks);
@@ -224,7 +224,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The play button's badge once the player is at the top rank.</summary>
-    public void setupPrestige()
+    internal void setupPrestige()
     {
         if (IsOpen(levelsCompBounceInst) || (Data?.currentLevel ?? 0) != GameData.MAX_PLAYER_RANK) return;
         var parent = playButton ?? Game?.uiRoot;
@@ -235,7 +235,7 @@ public sealed partial class HouseController
     public void DoNotifierReward(int notifierReward) => NotifierReward.Open(this, notifierReward);
 
     /// <summary>While hint mania lasts its banner stays, rechecked every five minutes.</summary>
-    public IEnumerator hintManiaCheck()
+    internal IEnumerator hintManiaCheck()
     {
         while (true)
         {
@@ -262,7 +262,7 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     /// <summary>Whether the cloud cover is out (sliding in, covering or sliding away).</summary>
-    public bool CloudsOut => cloudMoverInst != null && Alive(cloudMoverInst) && !cloudMoverInst.GameObject.IsDestroyQueued;
+    internal bool CloudsOut => cloudMoverInst != null && Alive(cloudMoverInst) && !cloudMoverInst.GameObject.IsDestroyQueued;
 
     /// <summary>Slides the cover in, unless one is out already.</summary>
     public void MoveCloudsOut()
@@ -289,37 +289,37 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     /// <summary>The camera glides back to its home position (a move out of the home, an item selected for building).</summary>
-    public bool resetCamPosition;
+    internal bool resetCamPosition;
 
     /// <summary>The world point under the finger when the drag last moved the camera, and where the camera stood then.</summary>
-    public Vector2 startDragVec;
-    public Vector3 camStartPos;
-    public bool startDragSet;
+    internal Vector2 startDragVec;
+    internal Vector3 camStartPos;
+    internal bool startDragSet;
 
     /// <summary>The fingers' distance at the last pinch frame (canvas units).</summary>
-    public float lastPinchDist;
-    public bool pinchStartSet;
+    internal float lastPinchDist;
+    internal bool pinchStartSet;
     /// <summary>The number of touches last frame: a change drops the pinch and the drag.</summary>
-    public int lastTouchCount;
+    internal int lastTouchCount;
 
     /// <summary>The camera over the land (the world layer's camera).</summary>
-    public WorldCamera mainCamera => World.Camera;
+    internal WorldCamera mainCamera => World.Camera;
 
     /// <summary>The land camera's parent: moving it pans the land.</summary>
-    public GameObject cameraParent => World.Camera.Parent;
+    internal GameObject cameraParent => World.Camera.Parent;
 
     /// <summary>The view's width in world units.</summary>
-    public float GetScreenWidthWorld() => LandCameraRules.ViewWidth(mainCamera.OrthographicSize, mainCamera.Aspect);
+    internal float GetScreenWidthWorld() => LandCameraRules.ViewWidth(mainCamera.OrthographicSize, mainCamera.Aspect);
 
     /// <summary>The view's height in world units.</summary>
-    public float GetScreenHeightWorld() => LandCameraRules.ViewHeight(mainCamera.OrthographicSize);
+    internal float GetScreenHeightWorld() => LandCameraRules.ViewHeight(mainCamera.OrthographicSize);
 
     /// <summary>A camera position that keeps the view on the land at the present zoom (z unchanged).</summary>
-    public Vector3 fixCamPos(float x, float y, float z) =>
+    internal Vector3 fixCamPos(float x, float y, float z) =>
         LandCameraRules.Clamp(new Vector3(x, y, z), mainCamera.OrthographicSize, mainCamera.Aspect);
 
     /// <summary>Whether a pointer at this canvas height is in the band where a drag pans the land.</summary>
-    public bool CheckValidHeight(float y) => LandCameraRules.InDragBand(y, Canvas.Height);
+    internal bool CheckValidHeight(float y) => LandCameraRules.InDragBand(y, Canvas.Height);
 
     // After every other component's update: the land has been laid out and the moves have set
     // their flags for this frame.

@@ -10,35 +10,35 @@ namespace Wordlands;
 // and the start of the first build tutorial.
 public sealed partial class HouseController
 {
-    public const string BUILT_PREFIX = "Built";
+    internal const string BUILT_PREFIX = "Built";
     public const string BuildTutorialTemplate = "Tutorials/buildTut";
     public const string AscendedBuildTutorialTemplate = "Tutorials/buildTut4";
     public const string HouseSignTag = "HouseSignSymbol";
     /// <summary>The first build tutorial tops the coins up to this, so the first item can be bought.</summary>
-    public const int BuildTutorialGold = 10100;
+    internal const int BuildTutorialGold = 10100;
     /// <summary>The top-up happens only below this many coins.</summary>
-    public const int BuildTutorialGoldBelow = 10000;
+    internal const int BuildTutorialGoldBelow = 10000;
     /// <summary>What the next build is said to cost when there is no next item or no land.</summary>
-    public const int NoBuildCost = 50000;
+    internal const int NoBuildCost = 50000;
 
     /// <summary>The land on screen (<see cref="currentSetIndex"/>'s record), or null without lands.</summary>
-    public HouseAreaSet? currentSet;
+    internal HouseAreaSet? currentSet;
     /// <summary>Items of the current land built so far.</summary>
-    public int totalBuilt;
+    internal int totalBuilt;
     /// <summary>Every item instance on screen, built or previewed.</summary>
     public List<GameObject>? builtItems;
     /// <summary>The land's background instance.</summary>
     public GameObject? backGround;
     /// <summary>Index of the next item to build, and whether there is one.</summary>
-    public int currentBuildIndex;
-    public bool belowMaxUpgrade;
+    internal int currentBuildIndex;
+    internal bool belowMaxUpgrade;
     /// <summary>The item instance made last, and where it stands.</summary>
-    public GameObject? currentlyBuilt;
-    public Vector2 lastBuildPos;
+    internal GameObject? currentlyBuilt;
+    internal Vector2 lastBuildPos;
     /// <summary>The land's progress shield.</summary>
     public BuildCountShield? bcs;
     /// <summary>The can-build sparkles on the build button and its count badge.</summary>
-    public GameObject? canBuildSparks;
+    internal GameObject? canBuildSparks;
     public GameObject? buildNotifier;
 
     /// <summary>The progress key of an item.</summary>
@@ -47,7 +47,7 @@ public sealed partial class HouseController
     private bool IsBuilt(int land, string name) => World.Settings.HasKey(BuiltKey(land, name));
 
     /// <summary>Picks up the land in progress (the first one not done) as the land on screen.</summary>
-    public void SetCurrentLand(int land)
+    internal void SetCurrentLand(int land)
     {
         var sets = areaSets;
         currentSetIndex = land;
@@ -55,7 +55,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>A packaged template by path, or null (and a log line) when none answers to it.</summary>
-    public GameObject? getResource(string val)
+    internal GameObject? getResource(string val)
     {
         var go = World.Templates.Instantiate(val);
         if (go == null) Log.Warn($"home: no template \"{val}\"");
@@ -63,7 +63,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Puts the land's background on screen, under the land root.</summary>
-    public void loadBackground()
+    internal void loadBackground()
     {
         var bg = getResource("Areas/Area" + currentSetIndex.ToString(CultureInfo.InvariantCulture) + "/Background");
         if (bg == null) return;
@@ -77,7 +77,7 @@ public sealed partial class HouseController
     /// One item of land <paramref name="setIndex"/>. Already built (<paramref name="startBuild"/>):
     /// it stands at its full size; otherwise it grows in (a preview).
     /// </summary>
-    public GameObject? buildItem(string name, int setIndex, bool startBuild)
+    internal GameObject? buildItem(string name, int setIndex, bool startBuild)
     {
         builtItems ??= new List<GameObject>();
         var item = getResource("Areas/Area" + setIndex.ToString(CultureInfo.InvariantCulture) + "/" + name);
@@ -107,7 +107,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Removes the background and every item instance.</summary>
-    public void clearHouse()
+    internal void clearHouse()
     {
         backGround?.Destroy();
         backGround = null;
@@ -137,25 +137,25 @@ public sealed partial class HouseController
                 buildItem(name, land, true);
                 totalBuilt++;
             }
-        if (s.HasKey(GameData.CUR_AREABUILD_ID) && !Prefs.TryInt(s, GameData.CUR_AREABUILD_ID, out _))
+        if (s.HasKey(CoreKeys.CUR_AREABUILD_ID) && !Prefs.TryInt(s, CoreKeys.CUR_AREABUILD_ID, out _))
         {
-            Log.Warn($"home: \"{GameData.CUR_AREABUILD_ID}\" is not a number; counted again from the land progress");
+            Log.Warn($"home: \"{CoreKeys.CUR_AREABUILD_ID}\" is not a number; counted again from the land progress");
             getUpgradeId();
         }
         setShield(totalBuilt, true);
         setupButtons();
         bool anyProgress = land > 0 || totalBuilt > 0;
-        if (anyProgress) s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+        if (anyProgress) TutorialKeys.DoneTheBuildTut.Set(s);
         if ((gd?.prestigeCount ?? 0) != 0 || anyProgress)
         {
             if (resetButtons) doResetButtons();
         }
-        else if (s.HasKey(GameData.BUILD_TUT_DONE)) doResetButtons();
+        else if (TutorialKeys.BuildTutDone.IsSet(s)) doResetButtons();
         else StartBuildTutorial();
-        if (anyProgress && !s.HasKey(GameData.BUILD_TUT_DONE))
+        if (anyProgress && !TutorialKeys.BuildTutDone.IsSet(s))
         {
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            TutorialKeys.BuildTutDone.Set(s);
+            TutorialKeys.DoneTheBuildTut.Set(s);
         }
     }
 
@@ -172,7 +172,7 @@ public sealed partial class HouseController
         if (gd != null && gd.CheckAscended())
         {
             tut = setupTutorial(AscendedBuildTutorialTemplate);
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            TutorialKeys.DoneTheBuildTut.Set(s);
             if (tut == null) { doResetButtons(); return; }
             bButtonTween?.ResetToBeginning();
             playButton?.SetActive(false);
@@ -187,7 +187,7 @@ public sealed partial class HouseController
         }
         buildButtonTween?.PlayForward();
         tut = setupTutorial(BuildTutorialTemplate);
-        s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+        TutorialKeys.DoneTheBuildTut.Set(s);
         if (tut == null)
         {
             buildButtonTween?.PlayReverse();
@@ -212,13 +212,13 @@ public sealed partial class HouseController
     public string getCurrentAreaName() => getAreaName(currentSetIndex);
 
     /// <summary>The play button's star bar: the land's chest and the levels to the next prize box.</summary>
-    public void setStarBarLandChest() => PlayButtonsChestStars.Of(this)?.setupChest();
+    internal void setStarBarLandChest() => PlayButtonsChestStars.Of(this)?.setupChest();
 
     /// <summary>The house choice panel under the UI root (while its template exists).</summary>
-    public GameObject? SetupHouseSelectionPanel() => SetupHouseChoice();
+    internal GameObject? SetupHouseSelectionPanel() => SetupHouseChoice();
 
     /// <summary>The chosen house's name as the land shows it; "Serpente" for any other or none.</summary>
-    public string getHouseName() => (Data?.getHouse() ?? Houses.SERPENTE) switch
+    internal string getHouseName() => (Data?.getHouse() ?? Houses.SERPENTE) switch
     {
         Houses.CORVUS => "Corvus",
         Houses.LUPUS => "Lupus",
@@ -227,7 +227,7 @@ public sealed partial class HouseController
     };
 
     /// <summary>The popup that says builds pay energy.</summary>
-    public void showBuildForEnergyPanel()
+    internal void showBuildForEnergyPanel()
     {
         var ui = Game?.uiRoot;
         if (ui == null) return;
@@ -252,7 +252,7 @@ public sealed partial class HouseController
     /// The bottom bar for the land in progress: the build button on its next item, or in the all-built
     /// state with the trade button on the finished last land; then the friends and pet checks.
     /// </summary>
-    public void setupButtons()
+    internal void setupButtons()
     {
         var gd = Data;
         if (gd != null && gd.currentLevel > LevelLabelUpToLevel) levelTextLabel?.SetActive(false);
@@ -296,7 +296,7 @@ public sealed partial class HouseController
     public const string CanBuildSparklesTemplate = "CanBuildSparkles";
 
     /// <summary>Gives the build button the first item of the land not built yet (or the all-built state).</summary>
-    public void SetupBuildButton()
+    internal void SetupBuildButton()
     {
         var set = currentSet;
         currentBuildIndex = 0;
@@ -386,7 +386,7 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     /// <summary>The global number of item <paramref name="selectedIndex"/> of land <paramref name="specificSet"/>.</summary>
-    public int getUpgradeNumber(int specificSet, int selectedIndex) =>
+    internal int getUpgradeNumber(int specificSet, int selectedIndex) =>
         specificSet <= 0 ? selectedIndex : BuildRules.UpgradeNumber(areaSets, specificSet, selectedIndex);
 
     /// <summary>
@@ -397,12 +397,12 @@ public sealed partial class HouseController
     {
         var s = World.Settings;
         int id = BuildRules.NextUpgradeNumber(areaSets, land => s.HasKey(GameData.DONE_SET_PREFIX + land), IsBuilt);
-        s.SetInt(GameData.CUR_AREABUILD_ID, id);
+        CoreKeys.CurAreabuildId.Write(s, id);
         return id;
     }
 
     /// <summary>The listed cost of the next item of the land on screen; 50,000 without one.</summary>
-    public int GetCurrentBuildCost()
+    internal int GetCurrentBuildCost()
     {
         var set = currentSet;
         if (set == null) return NoBuildCost;
@@ -415,7 +415,7 @@ public sealed partial class HouseController
     /// What item <paramref name="index"/> of the land on screen costs: its listed cost plus the land's
     /// extra (5,000 off on land 0), never below 0. Every affordability test and the charge use it.
     /// </summary>
-    public int GetItemPrice(int index)
+    internal int GetItemPrice(int index)
     {
         var set = currentSet;
         if (set == null || index < 0 || index >= set.cost.Length) return NoBuildCost;
@@ -432,22 +432,22 @@ public sealed partial class HouseController
 {
     public const string CompletionStarTemplate = "completionStar";
     public const string EnergyFromBuildTemplate = "EnergyFromBuild";
-    public const string GemShowerTemplate = "Ascend/GemShowerHoming";
+    internal const string GemShowerTemplate = "Ascend/GemShowerHoming";
     public const string PinchHintTemplate = "PinchAndZoom";
-    public const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
+    internal const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
     /// <summary>After this item of land 0, a player without a house chooses one.</summary>
-    public const int HouseChoiceAfterBuilt = 7;
+    internal const int HouseChoiceAfterBuilt = 7;
     /// <summary>The pinch hint shows once the next item is at least this far into the land.</summary>
-    public const int PinchHintFromIndex = 4;
+    internal const int PinchHintFromIndex = 4;
 
     /// <summary>How far (canvas units, each way) the gems burst before they home in.</summary>
-    public const float GemShowerSpread = 240f;
+    internal const float GemShowerSpread = 240f;
 
     /// <summary>Seconds of the star slam.</summary>
-    public float completeBuildSpeed = 0.8f;
+    internal float completeBuildSpeed = 0.8f;
     public AnimationCurve tweenCurve = AnimationCurve.EaseInOut;
     /// <summary>The gem shower of the last build, while it flies.</summary>
-    public GameObject? gemShowerInst;
+    internal GameObject? gemShowerInst;
 
     /// <summary>The reward of a build priced <paramref name="cost"/>, starting from <paramref name="instPos"/> (canvas).</summary>
     public IEnumerator giveEnergyAndStars(Vector2 instPos, int cost)
@@ -496,7 +496,7 @@ public sealed partial class HouseController
         doHouseChecks();
         if (movingToNextHouse) yield return Wait.Seconds(3f);
         getUpgradeId();
-        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt == HouseChoiceAfterBuilt && !World.Settings.HasKey(GameData.HOUSE_NAME))
+        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt == HouseChoiceAfterBuilt && !World.Settings.HasKey(CoreKeys.HOUSE_NAME))
             SetupHouseChoice();
         givingEnergyAndStars = false;
         finalTasksSendStars();
@@ -512,20 +512,20 @@ public sealed partial class HouseController
         yield return Wait.Seconds(2.5f);
         if (!doingBuild && energyCounter != null) energyCounter.paused = false;
         var s = World.Settings;
-        if (currentBuildIndex >= PinchHintFromIndex && !doingMove && !s.HasKey(GameData.PINCH_INDICATOR_DONE))
+        if (currentBuildIndex >= PinchHintFromIndex && !doingMove && !TutorialKeys.PinchIndicatorDone.IsSet(s))
         {
-            s.SetInt(GameData.PINCH_INDICATOR_DONE, 1);
+            TutorialKeys.PinchIndicatorDone.Set(s);
             var ui = Game?.uiRoot;
             if (ui != null) GameUtils.AddUIChildToParent(ui, PinchHintTemplate);
         }
     }
 
     /// <summary>The energy a build priced <paramref name="cost"/> pays (remote value, version and price rules).</summary>
-    public int EnergyFromBuildRule(int cost) =>
+    internal int EnergyFromBuildRule(int cost) =>
         BuildRules.EnergyForBuild(cost, MasterConfig.getConfigIntValue(MasterConfig.energy_test_new_key), Data?.GetVersionCode() ?? 0);
 
     /// <summary>The house choice after the seventh item of the first land.</summary>
-    public GameObject? SetupHouseChoice() => HouseChoiceOpener.Open(this);
+    internal GameObject? SetupHouseChoice() => HouseChoiceOpener.Open(this);
 
     /// <summary>Gems for a build in ascended mode: added at once, then a shower flies into the counter and raises its figure by exactly that many.</summary>
     private void GemShower(Vector2 fromPos, int gems)
@@ -604,20 +604,20 @@ public sealed partial class HouseController
     public const string AscendedBuyButtonTemplate = "Ascend/BuyButtonAscend";
     public const string BuildEffectTemplate = "buildEffect";
     /// <summary>Too-few-coins reason: an item build.</summary>
-    public const int CoinHintBuild = 1;
+    internal const int CoinHintBuild = 1;
     /// <summary>Counts builds towards the build quests.</summary>
-    public const string BUILD_QUEST_COUNT = "BUILD_QUEST_COUNT";
+    internal const string BUILD_QUEST_COUNT = QuestKeys.BUILD_QUEST_COUNT;
 
     /// <summary>The previewed item, its index, whether a preview is up and the button that opened it.</summary>
-    public GameObject? selectedItem;
-    public int selectedIndex;
-    public bool itemSelected;
-    public BuildButton? currentBuildButton;
+    internal GameObject? selectedItem;
+    internal int selectedIndex;
+    internal bool itemSelected;
+    internal BuildButton? currentBuildButton;
     /// <summary>The buy button on screen.</summary>
     public GameObject? buyButtonInst;
     /// <summary>A purchase is being processed; the build reward runs.</summary>
-    public bool doingBuild;
-    public bool givingEnergyAndStars;
+    internal bool doingBuild;
+    internal bool givingEnergyAndStars;
 
     /// <summary>Previews the next item and shows its buy button (ignored while a preview, a setup panel or a move is up).</summary>
     public void selectItem(BuildButton bb, int index)
@@ -649,7 +649,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The buy button of the previewed item: its price (shown no lower than 5,000) and, ascended, the gems it pays.</summary>
-    public void setupBuyButton()
+    internal void setupBuyButton()
     {
         var ui = Game?.uiRoot;
         if (ui == null) return;
@@ -707,7 +707,7 @@ public sealed partial class HouseController
         var s = World.Settings;
         s.SetString(BuiltKey(land, name), "True");
         // The item's number goes with it, so a kill now leaves no gap between the two.
-        s.SetInt(GameData.CUR_AREABUILD_ID, number);
+        CoreKeys.CurAreabuildId.Write(s, number);
         s.Flush();
         setupButtons();
         gd.logQuest(BUILD_QUEST_COUNT);
@@ -736,7 +736,7 @@ public sealed partial class HouseController
         }
         gd.logUpgradeEvent(name, number);
         AreaController.RegisterItem(areaControl, item);
-        if (!s.HasKey(GameData.BUILD_TUT_DONE)) s.SetInt(GameData.BUILD_TUT_DONE, 1);
+        if (!TutorialKeys.BuildTutDone.IsSet(s)) TutorialKeys.BuildTutDone.Set(s);
         gd.LogTournamentAction(TOURNAMENT_OBJECTIVES.BUILD);
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.UPGRADE_NO, number.ToString(CultureInfo.InvariantCulture));
     }
@@ -772,14 +772,14 @@ public sealed partial class HouseController
     public const string HOME_COMPLETE = "HomeComplete";
     public const string HOUSE_REVEAL_PANEL = "HouseRevealPanelN1";
     public const string ALL_BUILT_PANEL = "AllBuiltPanel";
-    public const string HOUSE_CHEST_GIVEN = FriendLoader.HOUSE_CHEST_GIVEN;
+    internal const string HOUSE_CHEST_GIVEN = FriendLoader.HOUSE_CHEST_GIVEN;
     /// <summary>The land change's waits: to the celebration, to the "DoneSet" mark, to the chest.</summary>
-    public const float CompleteCelebrateSeconds = 2f, CompleteDoneSeconds = 0.5f, CompleteChestSeconds = 4f;
+    internal const float CompleteCelebrateSeconds = 2f, CompleteDoneSeconds = 0.5f, CompleteChestSeconds = 4f;
 
     /// <summary>The land reward panel on screen.</summary>
-    public GameObject? houseChest;
+    internal GameObject? houseChest;
     /// <summary>Set while a cloud restore rebuilds the home.</summary>
-    public bool ignorePetReveal;
+    internal bool ignorePetReveal;
     /// <summary>The pet button's badge.</summary>
     public GameObject? petButtonNotifier;
 
@@ -986,5 +986,5 @@ public sealed partial class HouseController
     public static LandActivator? landActivator { get => LandActivator.OnShow; set => LandActivator.OnShow = value; }
 
     /// <summary>The scenery controller of the background on show, if it has one.</summary>
-    public AreaController? areaControl;
+    internal AreaController? areaControl;
 }

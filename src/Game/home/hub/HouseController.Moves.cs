@@ -8,14 +8,14 @@ namespace Wordlands;
 // level needs of the home HUD.
 public sealed partial class HouseController
 {
-    public const string LEVEL_IN_PROGRESS = "LevelInProgress";
+    internal const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
     /// <summary>The home screen's level line shows up to this player level; above it the rank label stands alone.</summary>
-    public const int LevelLabelUpToLevel = 20;
-    public const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";
+    internal const int LevelLabelUpToLevel = 20;
+    internal const string INITIAL_TUT_TEMPLATE = "Tutorials/initialTutQuick2";
     /// <summary>Play's move: clouds in and the land glides home, then the level is set up, then the clouds part.</summary>
-    public const float MoveCoverSeconds = 0.8f, MoveSetupSeconds = 0.6f, MoveSettleSeconds = 0.75f;
+    internal const float MoveCoverSeconds = 0.8f, MoveSetupSeconds = 0.6f, MoveSettleSeconds = 0.75f;
     /// <summary>Land items built from level 11 on in a tutorial make Play wait for the tutorial.</summary>
-    public const int TutorialPlayBuiltLimit = 3;
+    internal const int TutorialPlayBuiltLimit = 3;
 
     /// <summary>The home HUD's coin counter.</summary>
     public GoldLoader? goldLoader;
@@ -72,7 +72,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Play from the loot scene: the home's bar comes back first.</summary>
-    public void moveToGameFromLoot()
+    internal void moveToGameFromLoot()
     {
         if (movingToHome) return;
         buildButton?.SetActive(true);
@@ -81,7 +81,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>The move into the level: clouds, the charge, the land cleared, the level set up, the clouds part.</summary>
-    public IEnumerator doMove(bool clearHouse)
+    internal IEnumerator doMove(bool clearHouse)
     {
         doingMove = true;
         MoveCloudsOut();
@@ -175,7 +175,7 @@ public sealed partial class HouseController
     {
         var gd = Data;
         if (gd != null) gd.inGameMode = true;
-        if (gd != null && !World.Settings.HasKey(GameData.INITIAL_TUT_DONE) && gd.currentLevel == 0)
+        if (gd != null && !TutorialKeys.InitialTutDone.IsSet(World.Settings) && gd.currentLevel == 0)
         {
             PrepareFirstLaunchLevel();
             setupTutorial(INITIAL_TUT_TEMPLATE);
@@ -202,21 +202,21 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     public const string CARNIVAL_SCENE = "CarnivalSpeed";
-    public const string FESTIVAL_SCENE = "Festival";
-    public const string PET_SCENE = "PetLand";
+    internal const string FESTIVAL_SCENE = "Festival";
+    internal const string PET_SCENE = "PetLand";
     public const string PET_WAIT_PANEL = "PetWaitPanel";
-    public const string NEIGHBOR_GIFT_DONE = "NEIGHBOR_GIFT_DONE";
+    public const string NEIGHBOR_GIFT_DONE = AscendKeys.NEIGHBOR_GIFT_DONE;
     public const string NEIGHBOUR_PANEL = "Ascend/AscendNeighbourPanel";
     public const string MAP_PANEL = "Map/MapPanelRevamp";
-    public const string NEW_HOME_ANNOUNCE = "NewHomeAnnounce";
-    public const string NEW_LAND_REWARDS_INFO = "NewLandRewardsInfoPanel";
-    public const string CLOUD_SHIFT = CloudShift.Template;
+    internal const string NEW_HOME_ANNOUNCE = "NewHomeAnnounce";
+    internal const string NEW_LAND_REWARDS_INFO = "NewLandRewardsInfoPanel";
+    internal const string CLOUD_SHIFT = CloudShift.Template;
     /// <summary>Land shown by the neighbour's gift, and how many of its items stand.</summary>
-    public const int NeighbourLand = 1, NeighbourItems = 8;
-    public const float SceneLoadCoverSeconds = 0.7f;
+    internal const int NeighbourLand = 1, NeighbourItems = 8;
+    internal const float SceneLoadCoverSeconds = 0.7f;
 
     /// <summary>The loot scene's controller.</summary>
-    public LootControl? lootCont;
+    internal LootControl? lootCont;
 
     // ---------------- the loot scene ----------------
 
@@ -240,7 +240,7 @@ public sealed partial class HouseController
         StartRoutine(doLootMove());
     }
 
-    public IEnumerator doLootMove()
+    internal IEnumerator doLootMove()
     {
         doingMove = true;
         MoveCloudsOut();
@@ -325,11 +325,11 @@ public sealed partial class HouseController
 
     // ---------------- the neighbour's gift ----------------
 
-    public const string NeighbourLetterTitle = "Letter";
-    public const string NeighbourLetterText = "An advanced player has shared a gift with you!";
+    internal const string NeighbourLetterTitle = "Letter";
+    internal const string NeighbourLetterText = "An advanced player has shared a gift with you!";
 
     /// <summary>The letter's message: the side columns and the bar step aside, and its button claims the gift.</summary>
-    public void ShowNeighborGiftPanel()
+    internal void ShowNeighborGiftPanel()
     {
         SideColumns(false);
         var ui = Game?.uiRoot;
@@ -428,7 +428,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Seconds the clouds cover the screen before the map opens (the back key waits as long).</summary>
-    public const float MapCoverSeconds = 1.5f;
+    internal const float MapCoverSeconds = 1.5f;
 
     private IEnumerator moveToMapInternal(bool runReveal)
     {
@@ -502,7 +502,7 @@ public sealed partial class HouseController
     /// <summary>The land camera's shift for the next land (the camera plays its position tween).</summary>
     private void ResetAndPlayCameraTween() => LandCameraShift.Play(mainCamera);
 
-    public IEnumerator doCloudTransition()
+    internal IEnumerator doCloudTransition()
     {
         yield return Wait.Seconds(2f);
         ResetAndPlayCameraTween();
@@ -581,8 +581,8 @@ public sealed partial class HouseController
 // notice says that it is coming, rather than hiding the home over an empty scene.
 public sealed partial class HouseController
 {
-    public const string LootComingTitle = "Loot coming soon";
-    public const string LootComingText = "Soon your keys will open chests full of treasure here. Keep collecting them!";
+    internal const string LootComingTitle = "Loot coming soon";
+    internal const string LootComingText = "Soon your keys will open chests full of treasure here. Keep collecting them!";
 
     /// <summary>Whether a loot scene is there to move to.</summary>
     private bool LootSceneThere => (lootCont != null && Alive(lootCont)) || (LootControl.lootController != null && Alive(LootControl.lootController));

@@ -6,9 +6,9 @@ namespace Wordlands;
 // The coin deal on the home screen: forwards to the store's DealOffers.
 public sealed partial class HouseController
 {
-    public const string COIN_DEAL_ACTIVE = "CoinDealActive";
-    public const string COIN_DEAL_MULT_VALUE = "CoinDealMultValue";
-    public const string LAST_LEVEL_DEAL_OFFERED = "LastLevelDealOffered";
+    public const string COIN_DEAL_ACTIVE = OfferKeys.COIN_DEAL_ACTIVE;
+    public const string COIN_DEAL_MULT_VALUE = OfferKeys.COIN_DEAL_MULT_VALUE;
+    public const string LAST_LEVEL_DEAL_OFFERED = OfferKeys.LAST_LEVEL_DEAL_OFFERED;
     /// <summary>How long a deal runs.</summary>
     public static readonly TimeSpan DealLength = TimeSpan.FromMinutes(40);
     /// <summary>Real seconds the store has to price a deal before it is given up.</summary>
@@ -17,10 +17,10 @@ public sealed partial class HouseController
     /// <summary>Levels since the last deal before a new one may come (below level 500, and from it).</summary>
     public const int DealGapLow = 40, DealGapHigh = 60, DealGapLevel = 500, DealMinLevel = 35;
 
-    public DealPanel? dealPanel { get => DealOffers.Of(this).dealPanel; set => DealOffers.Of(this).dealPanel = value; }
-    public DealIndicator? dealIndicator { get => DealOffers.Of(this).dealIndicator; set => DealOffers.Of(this).dealIndicator = value; }
-    public bool dealPanelInitDone { get => DealOffers.Of(this).dealPanelInitDone; set => DealOffers.Of(this).dealPanelInitDone = value; }
-    public bool checkingIfDealCanOpen { get => DealOffers.Of(this).checkingIfDealCanOpen; set => DealOffers.Of(this).checkingIfDealCanOpen = value; }
+    internal DealPanel? dealPanel { get => DealOffers.Of(this).dealPanel; set => DealOffers.Of(this).dealPanel = value; }
+    internal DealIndicator? dealIndicator { get => DealOffers.Of(this).dealIndicator; set => DealOffers.Of(this).dealIndicator = value; }
+    internal bool dealPanelInitDone { get => DealOffers.Of(this).dealPanelInitDone; set => DealOffers.Of(this).dealPanelInitDone = value; }
+    internal bool checkingIfDealCanOpen { get => DealOffers.Of(this).checkingIfDealCanOpen; set => DealOffers.Of(this).checkingIfDealCanOpen = value; }
 
     public float checkDealReady() => DealOffers.Of(this).checkDealReady();
     public void checkIfCanOfferDeal(float dealVal, Action? callBack, bool forceOpen) => DealOffers.Of(this).checkIfCanOfferDeal(dealVal, callBack, forceOpen);
@@ -28,18 +28,18 @@ public sealed partial class HouseController
     public void removeDeal() => DealOffers.Of(this).removeDeal();
     public void openDealPanelPub() => DealOffers.Of(this).openDealPanelPub();
     public void showDealCloud() => DealOffers.Of(this).showDealCloud();
-    public void confirmDealPanelInitDone() => DealOffers.Of(this).confirmDealPanelInitDone();
-    public bool doCheckCanOfferDeal() => DealOffers.Of(this).doCheckCanOfferDeal();
+    internal void confirmDealPanelInitDone() => DealOffers.Of(this).confirmDealPanelInitDone();
+    internal bool doCheckCanOfferDeal() => DealOffers.Of(this).doCheckCanOfferDeal();
 }
 
 // ---- from home/building/offers/HouseController.BeginnerBundle.cs ----
 // The beginner bundle's way in from the home: forwards to the store's StoreOpener.
 public sealed partial class HouseController
 {
-    public int openStoreType { get => StoreOpener.Of(this).openStoreType; set => StoreOpener.Of(this).openStoreType = value; }
-    public bool gemStoreInitDone { get => StoreOpener.Of(this).gemStoreInitDone; set => StoreOpener.Of(this).gemStoreInitDone = value; }
+    internal int openStoreType { get => StoreOpener.Of(this).openStoreType; set => StoreOpener.Of(this).openStoreType = value; }
+    internal bool gemStoreInitDone { get => StoreOpener.Of(this).gemStoreInitDone; set => StoreOpener.Of(this).gemStoreInitDone = value; }
     public void showBeginnerBundle(int val) => StoreOpener.Of(this).showBeginnerBundle(val);
-    public void confirmInitDone() => gemStoreInitDone = true;
+    internal void confirmInitDone() => gemStoreInitDone = true;
 }
 
 // ---- from home/HouseController.NoAdOffer.cs ----
@@ -48,7 +48,7 @@ public sealed partial class HouseController
 {
     public const string NO_AD_OFFER_TEMPLATE = "NoAdOfferVarAgreeOver";
     public const string NO_AD_OFFER_ASCEND_TEMPLATE = "NoAdOfferVarAgreeOverAscend";
-    public GameObject? noAdInst { get => StoreOpener.Of(this).noAdInst; set => StoreOpener.Of(this).noAdInst = value; }
+    internal GameObject? noAdInst { get => StoreOpener.Of(this).noAdInst; set => StoreOpener.Of(this).noAdInst = value; }
     public bool showNoInterstitialOfferPanel(bool forHouse) => StoreOpener.Of(this).showNoInterstitialOfferPanel(forHouse);
 }
 
@@ -56,13 +56,13 @@ public sealed partial class HouseController
 // The pet offer's button beside the energy counter: the offer itself lives with the pets (features/pets/).
 public sealed partial class HouseController
 {
-    public const int OfferedPetType = PetOfferLauncher.OfferedPetType;
-    public static readonly TimeSpan PetOfferLength = PetOfferLauncher.PetOfferLength;
-    public const string HAS_PET_NUMBER = GameData.HAS_PET_NUMBER;
+    internal const int OfferedPetType = PetOfferLauncher.OfferedPetType;
+    internal static readonly TimeSpan PetOfferLength = PetOfferLauncher.PetOfferLength;
+    internal const string HAS_PET_NUMBER = GameData.HAS_PET_NUMBER;
 
     public GameObject? petOfferButton;
 
-    public void SetPetOfferButton(int petType) => PetOfferLauncher.SetPetOfferButton(this, petType);
+    internal void SetPetOfferButton(int petType) => PetOfferLauncher.SetPetOfferButton(this, petType);
 }
 
 // ---- from home/hub/HouseController.PiggyButton.cs ----
@@ -94,6 +94,6 @@ public sealed partial class HouseController
     public void checkTournaments() => EventWidgets.CheckTournaments(this);
     public void checkFestivals() => EventWidgets.CheckFestivals(this);
     public void SetupLiveOps() => EventWidgets.SetupLiveOps(this);
-    public void RefreshExistingLiveops() => EventWidgets.RefreshExisting(this);
-    public static string? GetLiveOpsPrefFromNumber(int eventNumber) => EventWidgets.TemplateOf(eventNumber);
+    internal void RefreshExistingLiveops() => EventWidgets.RefreshExisting(this);
+    internal static string? GetLiveOpsPrefFromNumber(int eventNumber) => EventWidgets.TemplateOf(eventNumber);
 }

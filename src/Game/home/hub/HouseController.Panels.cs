@@ -197,7 +197,7 @@ public sealed partial class HouseController
 // The rating popup and the platform's review prompt, asked for once per install.
 public sealed partial class HouseController
 {
-    public const string RATING_DONE = "RatingDone";
+    public const string RATING_DONE = CoreKeys.RATING_DONE;
 
     /// <summary>A screen of the home hub holds the taps while it waits for the player (the rating popup clears it).</summary>
     public bool homeBusy;

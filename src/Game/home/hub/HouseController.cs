@@ -42,7 +42,7 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// </summary>
     public Engine.Button?[] buttonsToLock = Array.Empty<Engine.Button?>();
     /// <summary>The level label, hidden above level 20.</summary>
-    public GameObject? levelTextLabel;
+    internal GameObject? levelTextLabel;
 
     // ---------------- instances the hub creates and keeps ----------------
 
@@ -51,24 +51,24 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>The arrival panel now open; while it exists, play, loot and item selection are ignored.</summary>
     public GameObject? setupCurrentPanel;
     /// <summary>The cloud cover while it is out.</summary>
-    public CloudMover? cloudMoverInst;
+    internal CloudMover? cloudMoverInst;
     /// <summary>The map panel while it is open.</summary>
-    public GameObject? bigMap;
+    internal GameObject? bigMap;
     /// <summary>The out-of-energy panel, made on first use and kept.</summary>
-    public GameObject? outOfEnergyPan;
+    internal GameObject? outOfEnergyPan;
     /// <summary>The levels-complete notice and the all-built panel while they are open.</summary>
-    public GameObject? maxLevelPanel, allBuiltPanel;
+    internal GameObject? maxLevelPanel, allBuiltPanel;
     /// <summary>The friends panel and whether it is open.</summary>
     public GameObject? fbPanel;
     public bool fbPanelOpen;
     /// <summary>The neighbour-gift letter button and its message panel.</summary>
-    public GameObject? letterInst, neighborGiftPan;
+    internal GameObject? letterInst, neighborGiftPan;
     /// <summary>The pointer tutorial panel now shown.</summary>
     public PointerTutorialPanel? ptp;
     /// <summary>Tutorial objects destroyed on the next play or loot tap; made on first use.</summary>
     public List<GameObject>? toDestOnAction;
     /// <summary>Objects destroyed on the next play tap; replaced by a new empty list after each clearing.</summary>
-    public List<GameObject> onPlayDestroyables = new();
+    internal List<GameObject> onPlayDestroyables = new();
     /// <summary>Actions run once by the next loot tap or item selection, then cleared.</summary>
     public Action? lootOneTimeCallback, buildOneTimeCallback;
 
@@ -77,13 +77,13 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>Index of the land in progress (0 = the first); it also chooses the level backdrop.</summary>
     public int currentSetIndex;
     /// <summary>Land completion is running.</summary>
-    public bool movingToNextHouse, showingChest;
+    internal bool movingToNextHouse, showingChest;
     /// <summary>A move between screens is running.</summary>
     public bool doingMove;
     /// <summary>The return from a level or the loot scene is running.</summary>
     public bool movingToHome;
     /// <summary>A scene load was started; never cleared while the scene stays, since the scene changes.</summary>
-    public bool movingToFest, movingtoCarnival, movingTopet;
+    internal bool movingToFest, movingtoCarnival, movingTopet;
     /// <summary>Map opening is blocked.</summary>
     public bool blockMapPress;
     /// <summary>A tutorial, the first tutorial, the quest tutorial is running.</summary>
@@ -91,26 +91,26 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>Set when every word of a tutorial level is found; read by the tutorial runner.</summary>
     public bool allDone;
     /// <summary>Panel toggles.</summary>
-    public bool gemStoreOpen, outOfEnergyOpen, zezorPanelOpen;
+    internal bool gemStoreOpen, outOfEnergyOpen, zezorPanelOpen;
     /// <summary>Level from which the friends button shows.</summary>
     public int friendNotifyShowLevel = 35;
     /// <summary>Affordable item count when the last level started; read by the level hub for its home badge.</summary>
     public int lastBuildCheckVal;
     /// <summary>Push-reward poll.</summary>
-    public float pushRewardCheck;
-    public bool initialPushRewardCheckDone;
+    internal float pushRewardCheck;
+    internal bool initialPushRewardCheckDone;
     /// <summary>Network-time (real time) and store-badge (game time) polls.</summary>
-    public float lastInternalNTPCheck, lastStoreNotifierCheck;
+    internal float lastInternalNTPCheck, lastStoreNotifierCheck;
 
     // ---------------- statics ----------------
 
-    public const string DISPLAYED_NEW_LAND = "DISPLAYED_NEW_LAND_";
+    internal const string DISPLAYED_NEW_LAND = "DISPLAYED_NEW_LAND_";
     /// <summary>Key of the new-land announcement; prestige and the cloud restore set it too.</summary>
     public static readonly string nLandTestString = DISPLAYED_NEW_LAND + 26 + "LoveLandAnnounce";
     /// <summary>A key that prestige and the cloud restore set to 1.</summary>
     public static readonly string prevTestString = DISPLAYED_NEW_LAND + 25 + "TenTokenWheelAnnounce2";
     public const string HALLO_GIFT_DONE = "HALLO_GIFT_DONE";
-    public const string ZEZOR_QUEST_TUT_DONE = "ZezorQuestTutDone";
+    public const string ZEZOR_QUEST_TUT_DONE = TutorialKeys.ZEZOR_QUEST_TUT_DONE;
 
     private static GameData? Data => GameData.gameData;
 
@@ -131,7 +131,7 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>Whether the home screen is showing (the land view up and no level on screen).</summary>
     public bool HomeShowing => houseContent != null && houseContent.ActiveInHierarchy && !(Data?.inGameMode ?? false);
 
-    public int getCurrentHomeIndex() => currentSetIndex;
+    internal int getCurrentHomeIndex() => currentSetIndex;
 }
 
 // ---- from home/hub/HouseController.Start.cs ----
@@ -140,11 +140,11 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
 public sealed partial class HouseController
 {
     /// <summary>Seconds of game time between two looks for a pending push reward.</summary>
-    public const float PushRewardPollSeconds = 6f;
+    internal const float PushRewardPollSeconds = 6f;
     /// <summary>Seconds of real time between two network-time refreshes while challenges run.</summary>
-    public const float NetworkTimePollSeconds = 3600f;
+    internal const float NetworkTimePollSeconds = 3600f;
     /// <summary>Seconds of game time between two refreshes of the store badge.</summary>
-    public const float StoreBadgePollSeconds = 30f;
+    internal const float StoreBadgePollSeconds = 30f;
 
     protected override void Awake()
     {
@@ -155,14 +155,14 @@ public sealed partial class HouseController
     protected override void Start() => StartRoutine(Arrive());
 
     /// <summary>True on the very first launch: the first tutorial level is not done and the player is at level 0.</summary>
-    public bool IsFirstLaunch()
+    internal bool IsFirstLaunch()
     {
         var gd = Data;
-        return gd != null && gd.currentLevel == 0 && !World.Settings.HasKey(GameData.INITIAL_TUT_DONE);
+        return gd != null && gd.currentLevel == 0 && !TutorialKeys.InitialTutDone.IsSet(World.Settings);
     }
 
     /// <summary>Whether a start at this level skips the home screen (below the house level: 11, or 5 in ascended mode).</summary>
-    public static bool GoesStraightToGame(GameData gd) => gd.currentLevel < gd.GetHouseStartLevel();
+    internal static bool GoesStraightToGame(GameData gd) => gd.currentLevel < gd.GetHouseStartLevel();
 
     private IEnumerator Arrive()
     {
@@ -238,8 +238,8 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     /// <summary>Levels above which the hint-mania, collect-event and pet-offer checks apply.</summary>
-    public const int CollectEventLevel = 15, PetOfferLevel = 40;
-    public const string COLLECT_EVENT_TEMPLATE = "LiveOps/CollectEventControl";
+    internal const int CollectEventLevel = 15, PetOfferLevel = 40;
+    internal const string COLLECT_EVENT_TEMPLATE = "LiveOps/CollectEventControl";
 
     /// <summary>Finds the land in progress, puts it on screen with its HUD and runs the arrival checks (in the order of <see cref="HomeArrivalSteps"/>).</summary>
     public void setupHouse(bool resetButtons)
@@ -297,7 +297,7 @@ public sealed partial class HouseController
             checkDailyRewards(doPreHouseChecks);
             if (level > questStart) questButton?.SetActive(true);
         }
-        else if (level > questStart && SomethingBuilt && s.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        else if (level > questStart && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else
             checkDailyRewards(doPreHouseChecks);
@@ -320,7 +320,7 @@ public sealed partial class HouseController
     {
         var s = a.Settings;
         int level = a.Data?.currentLevel ?? 0;
-        if (s.HasKey(GameData.PET_OFFER_ACTIVE)) SetPetOfferButton(Prefs.Int(s, GameData.PET_OFFER_TYPE, 0));
+        if (PetStateKeys.PetOfferActive.IsSet(s)) SetPetOfferButton(PetStateKeys.PetOfferType.Read(s));
         else
         {
             int offer = MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key);
@@ -375,12 +375,12 @@ public sealed partial class HouseController
     /// </summary>
     private void lootButtonCheck()
     {
-        if (!World.Settings.HasKey(GameData.KEY_INTRO_DONE)) lootButton?.SetActive(false);
+        if (!TutorialKeys.KeyIntroDone.IsSet(World.Settings)) lootButton?.SetActive(false);
         else if (!tutorialActive && !questTutActive) lootButton?.SetActive(true);
     }
 
     /// <summary>"Built": anything of the land in progress, or any earlier land.</summary>
-    public bool SomethingBuilt => totalBuilt > 0 || currentSetIndex > 0;
+    internal bool SomethingBuilt => totalBuilt > 0 || currentSetIndex > 0;
 }
 
 // ---- from home/hub/HouseController.LaterChecks.cs ----

@@ -37,7 +37,7 @@ public static class HudButtons
         face.AddComponent(new GuideFigure { Size = new Vector2(96, 96), Face = GuideFace.Happy });
         face.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.35f, Curve = AnimationCurve.Overshoot, Enabled = false });
         house.zezorButton = guide;
-        guide.SetActive(world.Settings.HasKey(GameData.DONE_THE_BUILD_TUT));
+        guide.SetActive(TutorialKeys.DoneTheBuildTut.IsSet(world.Settings));
 
         // The wheel-token counter at the top of the chest and token column.
         var tokens = TokenCounterArt.BuildHome(world, chestColumn, Vector2.Zero, () => Tag(world, chestColumn, "0", "TokenCount"));

@@ -11,8 +11,8 @@ public sealed class AnimationHouseSelector : Component
     protected override void Awake()
     {
         var s = World.Settings;
-        if (!s.HasKey(GameData.HOUSE_NAME)) return;
-        var house = Prefs.String(s, GameData.HOUSE_NAME);
+        if (!s.HasKey(CoreKeys.HOUSE_NAME)) return;
+        var house = CoreKeys.HouseName.Read(s);
         Log.Debug("Got house " + house);
         string? trigger = house switch
         {

@@ -134,7 +134,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
         bonusTotal = Counters.Add(Counters.Add(Counters.Add(correctStreakScore, bonusCoins), grammarBonus), timestreakbonus);
         totalLabel?.SetNumber(bonusTotal);
 
-        if ((energy <= 0 && !ascended) || (level >= 70 && !s.HasKey(GameData.FACEBOOK_INTRO_DONE)))
+        if ((energy <= 0 && !ascended) || (level >= 70 && !TutorialKeys.FacebookIntroDone.IsSet(s)))
         {
             playButton.SetActive(false);
             disablePlay = true;
@@ -152,7 +152,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
             disablePlay = true;
             maxHit = true;
         }
-        bool buildDone = s.HasKey(GameData.BUILD_TUT_DONE);
+        bool buildDone = TutorialKeys.BuildTutDone.IsSet(s);
         if (!buildDone || level < houseStart - 1)
         {
             homeButton.SetActive(false);
@@ -170,7 +170,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
             disableLoot = true;
             disableHome = false;
         }
-        bool lootDone = s.HasKey(GameData.LOOT_TUTORIAL_DONE);
+        bool lootDone = TutorialKeys.LootTutorialDone.IsSet(s);
         if (level >= keyIntro && !lootDone)
         {
             playButton.SetActive(false);
@@ -192,7 +192,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
             keyCount?.SetNumber(keys);
             lootSparkle?.SetActive(keys >= 3);
         }
-        if (!s.HasKey(GameData.PET_HOME_TUT_DONE) && s.HasKey(GameData.MYSTERY_INTEREST_PET_REWARDED) && level > 25 && (gd?.getCurrentPet() ?? 0) == 5)
+        if (!TutorialKeys.PetHomeTutDone.IsSet(s) && LevelKeys.MysteryInterestPetRewarded.IsSet(s) && level > 25 && (gd?.getCurrentPet() ?? 0) == 5)
         {
             playButton.SetActive(false);
             lootButton.SetActive(false);
@@ -580,7 +580,7 @@ public sealed class CompletePanelSuperFlow : Component, CurrencyUpdateable
         if (!disableHome) homeButton.SetActive(true);
         SetCellWidth();
         var gd = Data;
-        if (gd != null && gd.currentLevel == gd.GetHouseStartLevel() && !World.Settings.HasKey(GameData.BUILD_TUT_DONE))
+        if (gd != null && gd.currentLevel == gd.GetHouseStartLevel() && !TutorialKeys.BuildTutDone.IsSet(World.Settings))
         {
             var st = homeButton.GetComponent<TweenScale>();
             if (st != null) st.To = new Vector2(1.2f, 1.2f);

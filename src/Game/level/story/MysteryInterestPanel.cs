@@ -161,7 +161,7 @@ public sealed class MysteryInterestPanel : BackHandleClosePanel
 
     public void ShowPetRevealPanel()
     {
-        World.Settings.SetInt(GameData.MYSTERY_INTEREST_PET_REWARDED, 1);
+        LevelKeys.MysteryInterestPetRewarded.Set(World.Settings);
         petRevealInst = GameUtils.AddUIChildToParent(GameObject, PetRevealTemplate);
         var reveal = petRevealInst?.GetComponent<PetReveal>();
         if (reveal != null) reveal.init(StoryPet, () => petRevealDone = true);

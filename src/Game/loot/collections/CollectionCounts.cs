@@ -22,7 +22,7 @@ public sealed class CollectionCounts
 
     public CollectionCounts(SettingsStore settings) { _s = settings; }
 
-    public static string Key(int itemNumber) => GameData.ITEM_VAL_KEY + itemNumber.ToString(CultureInfo.InvariantCulture);
+    public static string Key(int itemNumber) => CollectionKeys.ITEM_VAL_KEY + itemNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The held count; 0 when absent or unusable.</summary>
     public int Count(int itemNumber)

@@ -9,6 +9,7 @@ public static class CollectionsFeature
     public static readonly Feature Registration = new("collections")
     {
         Templates = w => { ValuableItemArt.Register(w); CollectionsTemplates.Register(w); },
+        Keys = CollectionKeys.Declared,
         Cloud = new(["COLLECTION_DATA"], w => w.Set("COLLECTION_DATA", CollectionData(w))),
         BenchRows = ["collections"],
     };
@@ -20,8 +21,8 @@ public static class CollectionsFeature
         var sb = new StringBuilder();
         for (int i = 1; i <= 26; i++)
         {
-            if (!s.HasKey(GameData.ITEM_VAL_KEY + i)) continue;
-            sb.Append(Num(i)).Append('-').Append(Num(Prefs.Int(s, GameData.ITEM_VAL_KEY + i)));
+            if (!s.HasKey(CollectionKeys.ITEM_VAL_KEY + i)) continue;
+            sb.Append(Num(i)).Append('-').Append(Num(Prefs.Int(s, CollectionKeys.ITEM_VAL_KEY + i)));
             if (i != 26) sb.Append(',');
         }
         return sb.ToString();

@@ -202,7 +202,7 @@ public sealed class CrateControl : Component, ChestUpdatable
         int received = Prefs.Int(s, LootControl.TOTAL_CHESTS_RECEIVED_KEY, 0);
         if (received <= 2) return 2000;
         float ratio = Prefs.Int(s, LootControl.TOTAL_CHESTS_ADDED_TO_KEY, 0) / (float)received;
-        if (Prefs.Int(s, GameData.BOUGHT_ITEM, 0) > 1 || level <= 450)
+        if (PurchaseKeys.BoughtItem.Read(s) > 1 || level <= 450)
             return ratio < 0.05f ? 5000 : ratio < 0.1f ? 4000 : ratio < 0.2f ? 3000 : 2000;
         return ratio < 0.15f ? 5000 : ratio < 0.25f ? 4000 : ratio < 0.35f ? 3000 : 2000;
     }

@@ -28,7 +28,7 @@ public static class CratePickOpening
         yield return Wait.Seconds(0.1f);
         var back = gc.areaBackground;
         var dig = back != null && back.IsAlive ? back.GetComponent<GoldDig>() : null;
-        gc.digCount = 0;
+        gc.digRounds.Reset();
         if (dig != null) dig.setupDig(gc);
         else
         {

@@ -30,7 +30,7 @@ public sealed partial class GoldDig
         doingDig = false;
         EnsureShown();
         // Each dig counts its own three digs.
-        if (Hub is { } hub) hub.digCount = 0;
+        Hub?.digRounds.Reset();
         var sc = AddUI(ShovelControlTemplate)?.GetComponent<ShovelControl>();
         shovelContInstance = sc;
         sc?.init(chest.cType == CHEST_TYPE.GOLD_SHOVEL_DIG);

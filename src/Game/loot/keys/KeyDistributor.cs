@@ -22,7 +22,7 @@ public sealed partial class KeyDistributor : Component
         var s = GameServices.Settings;
         int intro = gd?.GetKeyIntroStart() ?? 38;
         // The three levels before the loot tutorial always hold a key.
-        if (curLevel >= intro - 2 && curLevel <= intro && s != null && !s.HasKey(GameData.LOOT_TUTORIAL_DONE)) return 1;
+        if (curLevel >= intro - 2 && curLevel <= intro && s != null && !TutorialKeys.LootTutorialDone.IsSet(s)) return 1;
         if (curLevel < intro) return 0;
         rnd ??= new Random();
         if (curLevel - lastGiven > 15) return 1;

@@ -5,7 +5,7 @@ public static class KeysFeature
 {
     public static readonly Feature Registration = new("keys")
     {
-        Keys = [DeclaredKey.Int(GameData.KEY_COUNT), DeclaredKey.Int(GameData.LAST_KEY_GIVEN)],
+        Keys = KeyCounts.Declared,
         BenchRows = ["loot"],
     };
 }

@@ -13,7 +13,7 @@ public static class LootBonusRule
         int received = Prefs.Int(s, LootControl.TOTAL_CHESTS_RECEIVED_KEY, 1);
         if (received <= 2) return baseValue;
         double ratio = Prefs.Int(s, LootControl.TOTAL_CHESTS_ADDED_TO_KEY, 0) / (double)received;
-        int bought = Prefs.Int(s, GameData.BOUGHT_ITEM, 0);
+        int bought = PurchaseKeys.BoughtItem.Read(s);
         if (bought > 1 || level <= 450)
         {
             if (ratio < 0.05) return Counters.Add(baseValue, 3000);

@@ -297,10 +297,10 @@ public sealed class LootContentUIControl : Component
         var ui = GameController.gameController?.uiRoot;
         if (ui == null) return;
         var s = World.Settings;
-        if (s.HasKey(GameData.HAS_SEEN_COLLECTIONS)) { showCollectionMasterPan(); return; }
+        if (CollectionKeys.HasSeenCollections.IsSet(s)) { showCollectionMasterPan(); return; }
         if (!World.Templates.Has(CollectionsAnnounceTemplate)) { showCollectionMasterPan(); return; }
         var go = GameUtils.AddUIChildToParent(ui, CollectionsAnnounceTemplate);
-        s.SetInt(GameData.HAS_SEEN_COLLECTIONS, 1);
+        CollectionKeys.HasSeenCollections.Set(s);
         var panel = go?.GetComponent<BackHandleClosePanel>();
         if (panel != null)
         {
@@ -329,7 +329,7 @@ public sealed class LootContentUIControl : Component
             foreach (var v in cs.itemVals)
             {
                 int number = (int)v.X, need = (int)v.Y;
-                if (Prefs.Int(s, GameData.ITEM_VAL_KEY + number.ToString(CultureInfo.InvariantCulture), 0) < need) { complete = false; break; }
+                if (Prefs.Int(s, CollectionKeys.ITEM_VAL_KEY + number.ToString(CultureInfo.InvariantCulture), 0) < need) { complete = false; break; }
             }
             any = complete;
         }
@@ -389,7 +389,7 @@ public sealed class LootContentUIControl : Component
             for (int i = 0; i < 200; i++)
             {
                 var c = ChestPicker.getChestFromTier(tier, GameData.masterRandom);
-                string key = GameData.ITEM_VAL_KEY + CollectionsPanel.getItemSetValueFromEnum(c.cType).ToString(CultureInfo.InvariantCulture);
+                string key = CollectionKeys.ITEM_VAL_KEY + CollectionsPanel.getItemSetValueFromEnum(c.cType).ToString(CultureInfo.InvariantCulture);
                 s.SetInt(key, Counters.Add(Prefs.Int(s, key, 0), 1));
             }
     }

@@ -114,7 +114,7 @@ public sealed partial class LootControl : Component, ChestUpdatable, BackEventHa
         fromHandle = false;
         lootUIControl.createIsland(0);
 
-        if (!s.HasKey(GameData.LOOT_TUTORIAL_DONE)) FirstVisit(gd, s, house);
+        if (!TutorialKeys.LootTutorialDone.IsSet(s)) FirstVisit(gd, s, house);
 
         lootUIControl.checkCollectionNotifier();
         lootUIControl.checkRightButtonBounce();
@@ -130,7 +130,7 @@ public sealed partial class LootControl : Component, ChestUpdatable, BackEventHa
         ui.setBuyButtonVisible(false);
         backButton?.SetActive(false);
         if (gd != null && gd.keyCount <= 3) gd.addKey(4 - gd.keyCount);
-        s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+        TutorialKeys.LootTutorialDone.Set(s);
         s.Flush();
         var tut = house?.setupTutorial(LootTutorialTemplate);
         tutHold = true;

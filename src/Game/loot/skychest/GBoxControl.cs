@@ -22,9 +22,9 @@ public sealed partial class GBoxControl : Component, BackEventHandler
     public const string ContinueButtonName = "GBoxContinue";
     public const string AvailableHeader = "Available Prizes";
     public const string RemainingHeader = "Remaining Prizes";
-    public const string TOTAL_RATINGS_OFFERED = "TOTAL_RATINGS_OFFERED";
-    public const string LAST_RATING_OFFERED = "LAST_RATING_OFFERED";
-    public const string RatingDone = "RatingDone";
+    public const string TOTAL_RATINGS_OFFERED = PrizeBoxKeys.TOTAL_RATINGS_OFFERED;
+    public const string LAST_RATING_OFFERED = PrizeBoxKeys.LAST_RATING_OFFERED;
+    public const string RatingDone = CoreKeys.RATING_DONE;
     /// <summary>Rating offers start above this level.</summary>
     public const int RatingLevel = 17;
     /// <summary>Reopens below this level are reported.</summary>

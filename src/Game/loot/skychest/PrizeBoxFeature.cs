@@ -6,6 +6,7 @@ public static class PrizeBoxFeature
     public static readonly Feature Registration = new("prize box")
     {
         Templates = SkyChestTemplates.Register,
+        Keys = PrizeBoxKeys.Declared,
         ScriptCommands = SkyChestPreview.Register,
         BenchRows = ["prize-box"],
     };

@@ -71,8 +71,8 @@ public sealed partial class OneSignalLXRControl : Component
             var gd = GameData.gameData;
             if (gd != null && gd.getCurrentEnergy() > 0 && tags.Contains(SignalTags.Name(SIGNAL_TYPES.LOW_EN))) DeleteTag(SIGNAL_TYPES.LOW_EN);
             var s = GameServices.Settings;
-            if (s != null && s.HasKey(GameData.TOTAL_IAP_VALUE))
-                AddAndUpdateTag(SIGNAL_TYPES.PURCH_TOTAL, Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f).ToString(CultureInfo.InvariantCulture));
+            if (s != null && s.HasKey(PurchaseKeys.TOTAL_IAP_VALUE))
+                AddAndUpdateTag(SIGNAL_TYPES.PURCH_TOTAL, PurchaseKeys.TotalIapValue.Read(s).ToString(CultureInfo.InvariantCulture));
         }, error => Log.Info($"push: the tag load ended: {error}"));
     }
 
@@ -96,7 +96,7 @@ public sealed partial class OneSignalLXRControl : Component
         if (!oneSignalLoaded || svc == null) return;
         var name = TranslateSignalType(tagName);
         if (name.Length > 0) svc.DeleteTag(name);
-        if (tagName == SIGNAL_TYPES.LOW_EN) GameServices.Settings?.DeleteKey(GameData.LOW_EN_TAGGED_KEY);
+        if (tagName == SIGNAL_TYPES.LOW_EN) GameServices.Settings?.DeleteKey(OnlineKeys.LOW_EN_TAGGED_KEY);
     }
 
     /// <summary>Deletes a tag by its name at the service.</summary>

@@ -66,7 +66,7 @@ public static class SignalTags
         ("wheel_focus_plyr", "WHEEL_SPIN_TAGGED"),
         ("avid_plyr", "AVID_TAGGED"),
         ("sky_spun", "SKY_SPIN_TAGGED"),
-        ("low_energy", GameData.LOW_EN_TAGGED_KEY),
+        ("low_energy", OnlineKeys.LOW_EN_TAGGED_KEY),
         ("key_count", null),
         ("pet_food_count", null),
         ("last_prch_evnt", null),

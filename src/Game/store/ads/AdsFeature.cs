@@ -12,8 +12,7 @@ public static class AdsFeature
     {
         Keys =
         [
-            DeclaredKey.Of(new StoredInt(GameData.REWARD_AD_WATCHED, 0, 0, int.MaxValue)),
-            DeclaredKey.Of(new StoredInt(GameData.TOTAL_INTERSTITIALS_SHOWN, 0, 0, int.MaxValue)),
+            .. AdKeys.Declared,
         ],
         ScriptCommands = AdsScriptCommands.Register,
         DeveloperOptions = ["--" + LocalAdService.ModeOption, "--" + LocalAdService.SecondsOption, "--" + AdDebugSettings.Option],

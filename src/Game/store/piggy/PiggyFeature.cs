@@ -6,7 +6,7 @@ public static class PiggyFeature
     public static readonly Feature Registration = new("piggy")
     {
         Templates = PiggyTemplates.Register,
-        Keys = [DeclaredKey.Of(PiggyBank.CoinCount), DeclaredKey.Of(PiggyBank.GemCount)],
+        Keys = [DeclaredKey.Of(PiggyBank.CoinCount), DeclaredKey.Of(PiggyBank.GemCount), .. PiggyKeys.Declared],
         BenchRows = ["piggy-panel"],
     };
 }

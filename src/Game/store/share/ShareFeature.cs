@@ -8,6 +8,7 @@ public static class ShareFeature
     public static readonly Feature Registration = new("share")
     {
         Templates = w => LocalShareService.Of(w),
+        Keys = ShareKeys.Declared,
         ScriptCommands = Register,
         DeveloperOptions = ["--" + LocalShareService.ModeOption],
         BenchRows = ["share-sheet"],

@@ -45,8 +45,8 @@ public sealed class HouseChestTimePanel : Component, PurchaseResponsive, BackEve
         cIndex = chestIndex;
         SetRewards(reward);
         var s = World.Settings;
-        s.SetInt(GameData.HOUSE_CHEST_DELIVERY_COINVAL, coinReward + DeliveryBonusCoins);
-        s.SetInt(GameData.HOUSE_CHEST_DELIVERY_ENVAL, energyReward);
+        PurchaseKeys.HouseChestDeliveryCoinval.Write(s, coinReward + DeliveryBonusCoins);
+        PurchaseKeys.HouseChestDeliveryEnval.Write(s, energyReward);
         s.Flush();
         foreach (var b in buttons)
         {

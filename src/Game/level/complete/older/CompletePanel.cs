@@ -90,19 +90,19 @@ public sealed class CompletePanel : Component, CurrencyUpdateable
         grammarItem?.SetActive(grammarBonus > 0);
 
         homeButton?.SetActive(true);
-        if ((gd?.GetEnergy() ?? 0) <= 0 || (level >= GameData.LEVEL_TO_RUN_FB_INTRO && !s.HasKey(GameData.FACEBOOK_INTRO_DONE))) Hide(playButton);
+        if ((gd?.GetEnergy() ?? 0) <= 0 || (level >= GameData.LEVEL_TO_RUN_FB_INTRO && !TutorialKeys.FacebookIntroDone.IsSet(s))) Hide(playButton);
         if (StoredKeys.WordSet.Read(s) > GameData.MAX_WORD_SET) { Hide(playButton); disablePlay = true; }
         int keyIntro = gd?.GetKeyIntroStart() ?? 38, houseStart = gd?.GetHouseStartLevel() ?? 11;
-        if (level >= keyIntro && !s.HasKey(GameData.LOOT_TUTORIAL_DONE))
+        if (level >= keyIntro && !TutorialKeys.LootTutorialDone.IsSet(s))
         {
             Hide(playButton); Hide(homeButton);
             disablePlay = true;
             lootButton?.SetActive(true);
         }
-        if (!s.HasKey(GameData.BUILD_TUT_DONE) || level < houseStart) { Hide(homeButton); disableHome = true; }
-        if (level >= keyIntro || s.HasKey(GameData.KEY_INTRO_DONE))
+        if (!TutorialKeys.BuildTutDone.IsSet(s) || level < houseStart) { Hide(homeButton); disableHome = true; }
+        if (level >= keyIntro || TutorialKeys.KeyIntroDone.IsSet(s))
         {
-            if (level < houseStart || s.HasKey(GameData.BUILD_TUT_DONE))
+            if (level < houseStart || TutorialKeys.BuildTutDone.IsSet(s))
             {
                 if (keyCount != null) keyCount.Text = D(gd?.keyCount ?? 0);
                 lootSparkle?.SetActive((gd?.keyCount ?? 0) >= 3);
