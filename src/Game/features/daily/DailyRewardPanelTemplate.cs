@@ -163,7 +163,7 @@ public static class DailyRewardPanelTemplate
             OutlineColor = seventh ? Theme.GoldRim : Theme.CreamEdge, OutlineWidth = 4,
         });
         var loc = go.AddComponent<DailyChestLoc>();
-        var label = Theme.Text(world, go, "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), 27, seventh ? Theme.GoldRim.Darker(0.2f) : Theme.InkSoft, 0, "DayLabel");
+        var label = Theme.Text(world, go, "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), Theme.SmallSize, seventh ? Theme.GoldRim.Darker(0.2f) : Theme.InkSoft, 0, "DayLabel");
         label.GameObject.LocalPosition = new Vector2(0, 58);
         loc.tmp = label;
         var sign = Theme.Node(world, go, "Sign", new Vector2(0, -18));
@@ -185,6 +185,8 @@ public static class DailyRewardPanelTemplate
         sparkles.SetActive(false);
         gift.goldenSparkles = sparkles;
         var box = Theme.Node(world, go, "Box", Vector2.Zero);
+        // Its shake every few seconds is decoration: a panel waiting for a pick is at rest.
+        box.AddComponent<AmbientMotion>();
         var art = box.AddComponent(new GiftBoxArt { Size = new Vector2(230, 230), Paper = Papers[i % Papers.Length], Ribbon = Ribbons[i % Ribbons.Length] });
         gift.art = art;
         gift.boxImage = box;

@@ -131,11 +131,6 @@ public sealed class DailyRewardTimeStamp : Component
     /// <summary>Takes a server time; the first ever sets the origin at the player's last local midnight.</summary>
     public void setTime(DateTime serverTime)
     {
-        if (serverTime.Year < 2000 || serverTime > GameClock.MaxNow)
-        {
-            Log.Warn($"daily reward: the server time {serverTime:O} is not a usable date; ignored");
-            return;
-        }
         var s = S;
         if (!s.HasKey(SERVER_INITIAL_DAILY_TS_DATE))
         {
