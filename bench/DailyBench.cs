@@ -39,7 +39,8 @@ public static class DailyBench
         Report(inv, "gift opened (bonus offer and claim)", opened, "the opened daily gift");
 
         panel.runClaim();
-        for (int i = 0; i < warmup; i++) host.Step();
+        // After the HUD's count of the coins and the row's burst.
+        for (int i = 0; i < warmup + GoldLoader.SlowGainFrames + 60; i++) host.Step();
         var claimed = SteadyFrames.Measure(host, frames);
         Report(inv, "after the claim (the row with the new gift)", claimed, "the daily row after a claim");
         host.World.RequestQuit();

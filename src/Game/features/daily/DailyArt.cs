@@ -60,7 +60,7 @@ public sealed class MiniChestArt : Widget
         Emblem(r, look, new Vector2(body.Center.X, body.Y + body.Height * 0.5f), w, alpha);
 
         // The lid, lifted and tipped back as it opens.
-        float lift = LidOpen * h * 0.42f;
+        float lift = LidOpen * h * 0.24f;
         var lid = new RectF(b.X - w * 0.03f, b.Y + h * 0.1f - lift, w * 1.06f, h * 0.34f);
         r.FillRoundedRect(new RectF(lid.X - 3, lid.Y - 3, lid.Width + 6, lid.Height + 6), h * 0.16f, A(look.TrimDark));
         r.FillRoundedGradient(lid, h * 0.15f, A(look.Top.Lighter(0.14f)), A(look.Bottom));
@@ -161,12 +161,23 @@ public sealed class GiftBoxArt : Widget
         r.FillRect(new RectF(b.Center.X - rw / 2, lid.Y, rw, box.Bottom - lid.Y), A(ribbon));
         r.FillRect(new RectF(b.Center.X - rw / 2 + rw * 0.62f, lid.Y, rw * 0.2f, box.Bottom - lid.Y), A(ribbon.Darker(0.12f)));
         var knot = new Vector2(b.Center.X, lid.Y + 2);
+        Span<Vector2> loop = stackalloc Vector2[4];
         foreach (float s in LootArt.Sides)
         {
-            var loop = new RectF(knot.X + (s < 0 ? -w * 0.34f : w * 0.02f), knot.Y - h * 0.2f, w * 0.32f, h * 0.22f);
-            r.FillEllipse(new RectF(loop.X - 3, loop.Y - 3, loop.Width + 6, loop.Height + 6), A(edge), A(edge));
-            r.FillEllipse(loop, A(ribbon.Lighter(0.1f)), A(ribbon.Darker(0.1f)));
-            r.FillEllipse(new RectF(loop.X + loop.Width * 0.3f, loop.Y + loop.Height * 0.3f, loop.Width * 0.4f, loop.Height * 0.4f), A(paper.Darker(0.05f)), A(paper.Darker(0.05f)));
+            // A bow loop: a wide petal from the knot out and up, rimmed, with a fold line.
+            var tip = new Vector2(knot.X + s * w * 0.34f, knot.Y - h * 0.16f);
+            var top = new Vector2(knot.X + s * w * 0.22f, knot.Y - h * 0.24f);
+            var low = new Vector2(knot.X + s * w * 0.3f, knot.Y - h * 0.02f);
+            loop[0] = knot; loop[1] = s > 0 ? top : low; loop[2] = tip; loop[3] = s > 0 ? low : top;
+            r.FillCircle(tip + new Vector2(-s * w * 0.04f, 0), w * 0.085f, A(edge));
+            r.FillPolygon(loop, A(edge));
+            r.FillCircle(tip + new Vector2(-s * w * 0.045f, 0), w * 0.065f, A(ribbon));
+            loop[1] += new Vector2(0, h * 0.025f); loop[3] += new Vector2(0, -h * 0.025f);
+            loop[2] += new Vector2(-s * w * 0.025f, 0);
+            r.FillPolygon(loop, A(ribbon));
+            r.DrawLine(knot, tip + new Vector2(-s * w * 0.06f, h * 0.01f), MathF.Max(1.5f, w * 0.014f), A(ribbon.Darker(0.18f)));
+            // A tail hanging over the lid.
+            r.FillTriangle(knot, new Vector2(knot.X + s * w * 0.16f, knot.Y + h * 0.17f), new Vector2(knot.X + s * w * 0.05f, knot.Y + h * 0.19f), A(ribbon.Darker(0.08f)));
         }
         r.FillCircle(knot, w * 0.08f, A(edge));
         r.FillCircle(knot, w * 0.065f, A(ribbon));

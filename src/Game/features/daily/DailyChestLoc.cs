@@ -11,6 +11,16 @@ public sealed class DailyChestLoc : Component
     public MiniChestArt? wonItem;
     public GameObject? sign;
     public bool firstCallDone;
+    public Sprite? frame;
+    public Color plainOutline;
+
+    /// <summary>Today's slot (the one the pick fills) is ringed.</summary>
+    public void SetToday(bool today)
+    {
+        if (frame == null) return;
+        frame.OutlineColor = today ? Theme.Orange : plainOutline;
+        frame.OutlineWidth = today ? 8 : 4;
+    }
 
     public void init(int d)
     {

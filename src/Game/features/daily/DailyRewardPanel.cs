@@ -120,6 +120,7 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
         previousRewardsCount = row.Length;
         for (int i = 0; i < dayChests.Length; i++)
         {
+            dayChests[i].SetToday(i == row.Length && !claimRun);
             if (i >= row.Length) { dayChests[i].Clear(); continue; }
             dayChests[i].SetPreviouslyWonItem(DailyItemCode.ChestOf(row[i]), burst && initDone && i == row.Length - 1 ? burstEffect : null);
         }
@@ -202,7 +203,7 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
             miniChestInst = World.Templates.Instantiate(MiniTemplate(code.Chest), frontPanel);
             if (miniChestInst != null) miniChestInst.LocalPosition = new Vector2(0, 30);
             // The gift box stays in front until it pops.
-            dg.GameObject.SetParent(frontPanel, true);
+            dg.GameObject.SetAsLastSibling();
         }
         SoundStorage.playSound(SoundType.SUCCESS_BURST);
         SoundStorage.playSound(SoundType.COIN_FOUNTAIN);
@@ -235,6 +236,8 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
         if (itemSpot == null) return;
         var icon = itemSpot.GetComponent<ValuableItemIcon>();
         if (icon != null) icon.Item = (ValuableItem)Math.Clamp(code.ItemNumber - 1, 0, ValuableItemArt.ResourceNames.Length - 1);
+        // In front of the chest that it rises out of.
+        itemSpot.SetAsLastSibling();
         itemSpot.SetActive(true);
         itemSpot.GetComponent<TweenScale>()?.PlayForward();
         itemSpot.GetComponent<TweenPosition>()?.PlayForward();

@@ -88,15 +88,16 @@ public static class DailyRewardPanelTemplate
 
         // The collection item that rises out of the opened chest.
         var item = Theme.Node(world, front, "WonItem", new Vector2(0, 30));
-        item.AddComponent(new ValuableItemIcon { Item = ValuableItem.CandleStick, Size = new Vector2(190, 190) });
+        Theme.Node(world, item, "ItemGlow", Vector2.Zero).AddComponent(new SoftGlowArt { Size = new Vector2(360, 320), Color = Theme.GoldLight.WithAlpha(0.5f) });
+        item.AddComponent(new ValuableItemIcon { Item = ValuableItem.CandleStick, Size = new Vector2(230, 230) });
         item.LocalScale = new Vector2(0.2f, 0.2f);
         item.AddComponent(new TweenScale { From = new Vector2(0.2f, 0.2f), To = Vector2.One, Duration = 0.5f, Curve = AnimationCurve.Overshoot, Enabled = false });
-        item.AddComponent(new TweenPosition { From = new Vector2(0, 30), To = new Vector2(0, -170), Duration = 0.5f, Method = EaseMethod.EaseOut, Enabled = false });
+        item.AddComponent(new TweenPosition { From = new Vector2(0, 30), To = new Vector2(0, -250), Duration = 0.55f, Method = EaseMethod.EaseOut, Enabled = false });
         item.SetActive(false);
         panel.itemSpot = item;
 
         // The coins won, counted up when the bonus is added.
-        var flourish = Theme.Node(world, front, "CoinFlourish", new Vector2(0, 230));
+        var flourish = Theme.Node(world, front, "CoinFlourish", new Vector2(0, 200));
         flourish.AddComponent(new Sprite { Size = new Vector2(470, 110), CornerRadius = 55, Color = Theme.Night.WithAlpha(0.45f) });
         Theme.Icon(world, flourish, IconKind.Coin, 84, "FlourishCoin").GameObject.LocalPosition = new Vector2(-160, 0);
         var amount = Theme.Text(world, flourish, "", Theme.HeadingSize, Theme.GoldLight, 0, "RewardAmount");
@@ -107,18 +108,18 @@ public static class DailyRewardPanelTemplate
         flourish.SetActive(false);
         panel.coinFlourish = flourish;
 
-        var token = Theme.Node(world, front, "TokenIcon", new Vector2(-60, 330));
+        var token = Theme.Node(world, front, "TokenIcon", new Vector2(-60, 290));
         token.AddComponent(new WheelTokenIcon { Size = new Vector2(70, 70) });
         token.SetActive(false);
         panel.tokenIcon = token;
         var tokens = Theme.Text(world, front, "", Theme.SubheadingSize, Theme.Light, 0, "TokenCount");
         tokens.SetOutline(Theme.Night, 5);
-        tokens.GameObject.LocalPosition = new Vector2(40, 330);
+        tokens.GameObject.LocalPosition = new Vector2(40, 290);
         tokens.GameObject.SetActive(false);
         panel.tokenCount = tokens;
 
         // The bonus for an advertisement, and the claim.
-        var add = PopupKit.Button(world, front, "", new Vector2(380, 130), Theme.Blue, DailyRewardPanel.AddToChestName, new Vector2(-205, 470), panel.showReward);
+        var add = PopupKit.Button(world, front, "", new Vector2(380, 130), Theme.Blue, DailyRewardPanel.AddToChestName, new Vector2(-205, 405), panel.showReward);
         var addLabel = add.GetComponentInChildren<Label>()!;
         addLabel.GameObject.LocalPosition = new Vector2(30, 2);
         addLabel.FontSize = 56;
@@ -131,13 +132,13 @@ public static class DailyRewardPanelTemplate
         add.SetActive(false);
         panel.addToChestButton = add;
         var loading = Theme.LightText(world, front, "Loading ad...", Theme.SmallSize - 4, 0, "LoadingText");
-        loading.GameObject.LocalPosition = new Vector2(-205, 560);
+        loading.GameObject.LocalPosition = new Vector2(-205, 490);
         loading.GameObject.SetActive(false);
         panel.loadingText = loading.GameObject;
-        var claim = PopupKit.Button(world, front, "Claim", new Vector2(380, 130), Theme.Green, DailyRewardPanel.ClaimButtonName, new Vector2(205, 470), panel.runClaim);
+        var claim = PopupKit.Button(world, front, "Claim", new Vector2(380, 130), Theme.Green, DailyRewardPanel.ClaimButtonName, new Vector2(205, 405), panel.runClaim);
         claim.SetActive(false);
         panel.claimButton = claim;
-        panel.claimButtonEnd = new Vector2(0, 470);
+        panel.claimButtonEnd = new Vector2(0, 405);
 
         // After the claim: the item in the collection, and the way out.
         var done = Theme.Node(world, card, "Done", new Vector2(0, 100));
@@ -157,12 +158,14 @@ public static class DailyRewardPanelTemplate
     {
         bool seventh = i == DailyItemCode.RowLength - 1;
         var go = Theme.Node(world, row, "Day" + i.ToString(CultureInfo.InvariantCulture), new Vector2((i - 3) * SlotStep, 0));
-        go.AddComponent(new Sprite
+        var frame = go.AddComponent(new Sprite
         {
             Size = SlotSize, CornerRadius = 24, Color = seventh ? Theme.GoldLight : Theme.CreamDeep, GradientBottom = seventh ? Theme.Gold : Theme.CreamEdge.Lighter(0.2f),
             OutlineColor = seventh ? Theme.GoldRim : Theme.CreamEdge, OutlineWidth = 4,
         });
         var loc = go.AddComponent<DailyChestLoc>();
+        loc.frame = frame;
+        loc.plainOutline = frame.OutlineColor;
         var label = Theme.Text(world, go, "Day " + (i + 1).ToString(CultureInfo.InvariantCulture), Theme.SmallSize, seventh ? Theme.GoldRim.Darker(0.2f) : Theme.InkSoft, 0, "DayLabel");
         label.GameObject.LocalPosition = new Vector2(0, 58);
         loc.tmp = label;
