@@ -100,6 +100,44 @@ public class DailyPanelTests
         Assert.Equal(1, Prefs.Int(third.Settings, DailyQuests.COUNT_KEY, 0));
     }
 
+    [Fact]
+    public void A_gift_left_unopened_stays_due_until_it_is_taken()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir.Path, 50);
+        UntilServerTime(g);
+        int gold = Gold;
+        Assert.NotNull(Arrive(g));
+        g.Wait(1);
+        g.Back();
+        g.Wait(1);
+        Assert.Null(Panel(g));
+        Assert.Equal(gold, Gold);
+        // The next arrival offers it again, and later the same day too.
+        Assert.True(NextDay(g, 2));
+        Assert.NotNull(Arrive(g));
+        Pick(g);
+        ClaimAndClose(g);
+        Assert.False(Drts.checkDailyTS());
+    }
+
+    [Fact]
+    public void A_gift_closed_with_the_back_key_after_the_pick_counts_as_claimed_once()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir.Path, 50);
+        UntilServerTime(g);
+        Arrive(g);
+        Pick(g);
+        g.Back();
+        g.Wait(1);
+        Assert.Null(Panel(g));
+        Assert.Equal(1, Prefs.Int(g.Settings, DailyQuests.COUNT_KEY, 0));
+        Assert.Equal(1, Prefs.Int(g.Settings, DailyRewardPanel.TOTAL_DAILYS_RECEIVED_PERC, 0));
+        Assert.False(DailyClaimRecord.IsOpen(g.Settings));
+        Assert.False(Drts.checkDailyTS());
+    }
+
     [Theory]
     [InlineData("instant", true)]
     [InlineData("skip", false)]
