@@ -68,6 +68,28 @@ public class DailyClockTests
         Assert.Equal(4, g.Settings.GetInt(DailyRewardTimeStamp.SERVER_LAST_CLAIM_DAY_TS));
     }
 
+    [Fact]
+    public void A_night_away_on_the_device_and_a_level_later_the_gift_panel_opens_on_arrival()
+    {
+        using var dir = new TempDir();
+        // Today's gift taken already.
+        using var life = Lifecycle.LifeGame.Open(dir.Path, prefs: s => Complete.CompleteFlowTests.AtLevel(s, 0, 10, 24));
+        var g = life.Game;
+        UntilServerTime(g);
+        Assert.False(Drts.checkDailyTS());
+        // The device and boot clocks move on (the game in the background overnight); real time does not.
+        g.Run("advance-clock 86400");
+        Assert.Null(Arrive(g));
+        // Back in the game for a while: past the wait between two server-time requests.
+        g.Skip(DailyRewardTimeStamp.RequestGap + 1);
+        life.Play().FinishLevel().UntilCompletePanel();
+        g.Wait(0.5f);
+        g.TapName(CompletePanelSuperFlow.HomeButtonName);
+        g.Until(() => Panel(g) != null, 900);
+        Assert.True(Drts.dailyRewardAvailable);
+        life.Quit();
+    }
+
     [Theory]
     [InlineData(2 * 86400)]
     [InlineData(-86400)]

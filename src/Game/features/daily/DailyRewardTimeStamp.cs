@@ -34,6 +34,8 @@ public sealed class DailyRewardTimeStamp : Component
     /// <summary>The server time of the last successful request (not advanced afterwards).</summary>
     public DateTime SERVER_TIME;
     public float lastServerSetTime;
+    /// <summary>The boot clock at that answer (ticks), or -1: time the device spent asleep counts against a server time's freshness too.</summary>
+    public long lastServerSetBoot = -1;
     public float lastElapsedWait;
     public float lastLoginAttempt;
     public float lastGetServerTimeRequest;
@@ -70,7 +72,7 @@ public sealed class DailyRewardTimeStamp : Component
             StartRoutine(loginGenericWait(1f));
             return false;
         }
-        if (real - lastServerSetTime >= ServerTimeLifetime) timeHasBeenSet = false;
+        if (ServerTimeStale()) timeHasBeenSet = false;
         else if (timeHasBeenSet)
         {
             if (!S.HasKey(SERVER_INITIAL_DAILY_TS_DATE)) return false;
@@ -93,6 +95,19 @@ public sealed class DailyRewardTimeStamp : Component
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The server time is not advanced after its answer, so it goes stale after a while of real
+    /// time, and equally after that much time on the boot clock, which goes on while the device
+    /// sleeps with the game in the background (a night away must not leave yesterday's time fresh).
+    /// </summary>
+    private bool ServerTimeStale()
+    {
+        if (Real - lastServerSetTime >= ServerTimeLifetime) return true;
+        if (lastServerSetBoot < 0) return false;
+        var boot = ElapsedTimeControl.getElapsed();
+        return boot.dtSet && boot.dt.Ticks - lastServerSetBoot >= (long)(ServerTimeLifetime * TimeSpan.TicksPerSecond);
     }
 
     /// <summary>The day of the last claim; one that does not read is logged and makes today's gift due (its claim writes a good value).</summary>
@@ -147,6 +162,8 @@ public sealed class DailyRewardTimeStamp : Component
         SERVER_TIME = serverTime;
         timeHasBeenSet = true;
         lastServerSetTime = Real;
+        var at = ElapsedTimeControl.getElapsed();
+        lastServerSetBoot = at.dtSet ? at.dt.Ticks : -1;
         checkDailyTS();
     }
 
@@ -181,7 +198,7 @@ public sealed class DailyRewardTimeStamp : Component
     public void claimReward()
     {
         var s = S;
-        if (Real - lastServerSetTime >= ServerTimeLifetime) timeHasBeenSet = false;
+        if (ServerTimeStale()) timeHasBeenSet = false;
         if (s.HasKey(ElapsedTimeControl.ELAPSED_TIME_KEY_TS) && ElapsedTimeControl.TrySince(s, ElapsedTimeControl.ELAPSED_TIME_KEY_TS, out var since))
         {
             int bootDay = (int)Math.Clamp((long)since.TotalDays, 0, int.MaxValue / 2);
