@@ -91,6 +91,25 @@ public class DailyClockTests
     }
 
     [Theory]
+    [InlineData(8, false)]
+    [InlineData(5, true)]
+    public void A_new_gift_day_rearms_the_stores_giveaway(int energy, bool mayBeOffered)
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir.Path, 50, s => s.SetInt(GameData.HAS_SEEN_STORE_GIVEAWAY, 1));
+        GameData.gameData!.currentEnergy = energy;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            g.Settings.SetInt(GameData.HAS_SEEN_STORE_GIVEAWAY, 1);
+            Drts.setRewardActive(0);
+            Assert.False(g.Settings.HasKey(GameData.HAS_SEEN_STORE_GIVEAWAY));
+            seen.Add(g.Settings.GetInt(GameData.STORE_GIVEAWAY_AVAIL));
+        }
+        Assert.Equal(mayBeOffered ? new HashSet<int> { 0, 1 } : new HashSet<int> { 0 }, seen);
+    }
+
+    [Theory]
     [InlineData(2 * 86400)]
     [InlineData(-86400)]
     public void Moving_the_device_date_brings_no_gift_while_the_server_day_stays(double seconds)
