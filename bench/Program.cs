@@ -33,7 +33,7 @@ public static class Program
         ("pets", PetsBench.Run),
         ("tutorial", TutorialBench.Run),
         ("store", StoreBench.Run),
-        ("daily", QuestBench.Run),
+        ("daily", DailyBench.Run),
         ("events", EventsBench.Run),
         ("friends", FriendsBench.Run),
         ("wheel", WheelBench.Run),

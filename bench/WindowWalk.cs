@@ -52,6 +52,7 @@ internal sealed partial class WindowWalk
         ("late-land", true), ("celebration", true),
         (WindowBenchBlocks.RestScreen, false), (WindowBenchBlocks.CascadeScreen, true),
         (QuestsScreen, false),
+        (DailyFeature.GiftsBenchRow, false), (DailyFeature.ClaimedBenchRow, false),
     };
 
     public const string GuideScreen = "guide", GuideBounceScreen = "guide-bounce", PointerScreen = "pointer-panel", GuideTipsScreen = "guide-tips";
@@ -198,6 +199,7 @@ internal sealed partial class WindowWalk
         Tutorials();
         Wheel();
         Quests();
+        Daily();
         Events();
         CollectEvent();
         Friends();
@@ -213,6 +215,27 @@ internal sealed partial class WindowWalk
         _meter.Run(QuestProgressBar.FillDelay + QuestProgressBar.FillSeconds + 0.3);
         Rest(QuestsScreen);
         Back(() => _world.FindComponent<QuestPanel>() == null);
+    }
+
+    /// <summary>The daily gift panel with its boxes waiting (and shaking now and then), then after a gift's claim.</summary>
+    private void Daily()
+    {
+        var house = GameController.gameController?.houseController;
+        var drts = GameData.gameData?.drts;
+        if (house == null || drts == null) { _notes.Add("the daily gift had no home or no clock"); return; }
+        drts.setRewardActive(0);
+        house.checkDailyRewards(() => { });
+        if (!_meter.RunUntil(() => _world.FindComponent<DailyRewardPanel>() != null, 10)) { _notes.Add("the daily gift panel did not open"); return; }
+        _meter.Run(1);
+        Rest(DailyFeature.GiftsBenchRow);
+        var panel = _world.FindComponent<DailyRewardPanel>()!;
+        if (!Script("tap-name " + DailyRewardPanel.GiftPrefix + "1", 10) || !_meter.RunUntil(() => panel.revealed, 10)) { _notes.Add("the daily gift did not open"); Back(() => _world.FindComponent<DailyRewardPanel>() == null); return; }
+        Script("tap-name " + DailyRewardPanel.ClaimButtonName, 10);
+        _meter.Run(1.5);
+        Rest(DailyFeature.ClaimedBenchRow);
+        Script("tap-name " + DailyRewardPanel.CloseButtonName, 10);
+        _meter.RunUntil(() => _world.FindComponent<DailyRewardPanel>() == null, 5);
+        _meter.Run(1);
     }
 
     // ---------------------------------------------------------------- the live events

@@ -314,6 +314,8 @@ public sealed partial class GameData
         // The desktop build has the boot clock, so the first-start boot-clock origins are set here.
         if (!s.HasKey(ElapsedTimeControl.ATTEMPTED_TO_SET_ELAPSED)) ElapsedTimeControl.setInitialSystemElapse();
         ElapsedTimeControl.checkForRestart();
+        // The daily gift's boot-clock origin (the clock's start sets it too; a prestige's reload sets it again).
+        if (!s.HasKey(ElapsedTimeControl.ELAPSED_TIME_KEY_TS)) ElapsedTimeControl.setInitialTimeKey();
 
         // Brings the stored energy and its timer up to date.
         getEnergyNew();

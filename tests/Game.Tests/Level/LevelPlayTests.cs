@@ -76,6 +76,8 @@ public class LevelPlayTests
     public void Two_letter_swipes_and_non_words_fall_away_without_a_trace()
     {
         using var g = LevelGame.Start(40, 0);
+        // The daily clock's first server time writes its origin; that is no trace of the swipes.
+        g.Game.Until(() => GameData.gameData?.drts?.timeHasBeenSet == true, 600);
         var before = g.Settings.ToFlatJson();
 
         // Two letters: even a real two-letter word is no bonus word.

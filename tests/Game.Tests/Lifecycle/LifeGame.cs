@@ -47,6 +47,9 @@ internal sealed class LifeGame : IDisposable
             // comes up unless a test stages the deal's keys itself.
             if (!firstLaunch && !w.Settings.HasKey(HouseController.LAST_LEVEL_DEAL_OFFERED))
                 w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+            // A returning player has had today's daily gift, so its panel comes up only for a test
+            // that stages the daily clock's keys itself.
+            if (!firstLaunch && !w.Settings.HasKey(DailyRewardTimeStamp.SERVER_INITIAL_DAILY_TS_DATE)) DailyGiftTakenToday(w.Settings);
             world?.Invoke(w);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, dataDir, TestGame.Start10am, seed: seed, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);
@@ -55,6 +58,17 @@ internal sealed class LifeGame : IDisposable
         game.Until(() => game.ActiveScene == GameApp.MainScene && GameController.gameController != null);
         game.Frames(3);
         return new LifeGame(game);
+    }
+
+    /// <summary>The daily clock as a claim today leaves it: the origin at the start's local midnight, day 0 claimed on both clocks.</summary>
+    public static void DailyGiftTakenToday(SettingsStore s)
+    {
+        var start = TestGame.Start10am;
+        Prefs.SetTicks(s, DailyRewardTimeStamp.SERVER_INITIAL_DAILY_TS_DATE, (start.ToUniversalTime() - start.TimeOfDay).Ticks);
+        s.SetInt(DailyRewardTimeStamp.SERVER_LAST_CLAIM_DAY_TS, 0);
+        // The headless boot clock starts at one hour.
+        Prefs.SetTicks(s, ElapsedTimeControl.ELAPSED_TIME_KEY_TS, TimeSpan.FromHours(1).Ticks);
+        s.SetInt(ElapsedTimeControl.LAST_CLAIM_DAY_TS_ELAPSED, 0);
     }
 
     public static GameController GC => GameController.gameController ?? throw new InvalidOperationException("the level hub is not up");

@@ -25,7 +25,7 @@ public class DailyRewardTests
     public void A_due_reward_becomes_the_setup_panel_and_the_chain_goes_on_when_it_closes(string how)
     {
         using var dir = new TempDir();
-        using var g = Open(dir, s => s.SetInt(DailyRewardPanel.LAST_CLAIM_DAY_TS, 3));
+        using var g = Open(dir, s => s.SetString(DailyRewardTimeStamp.REWARD_STREAK, "wis"));
         var house = House;
         BuildGame.Data.drts!.dueForTesting = true;
         // The chain's next step clears the build reward's guard when it runs.
@@ -35,15 +35,21 @@ public class DailyRewardTests
         var panel = Panel;
         Assert.NotNull(panel);
         Assert.True(house.firstDailyRewardCheckDone);
-        Assert.Equal("Day 4", panel!.streakLabel!.Text);
+        Assert.Equal(3, panel!.previousRewardsCount);
+        Assert.Equal("Day 4", panel.dayChests[3].tmp!.Text);
         Assert.True(house.givingEnergyAndStars);
 
-        if (how == "collect") g.Game.TapName(DailyRewardPanel.CollectButtonName);
+        if (how == "collect")
+        {
+            g.Game.TapName(DailyRewardPanel.GiftPrefix + "1");
+            g.Game.TapName(DailyRewardPanel.ClaimButtonName);
+            g.Game.TapName(DailyRewardPanel.CloseButtonName);
+        }
         else g.Game.Back();
         g.Game.Wait(1f);
         Assert.Null(Panel);
         Assert.False(house.givingEnergyAndStars);
-        // Collecting counts towards the daily-reward quests; closing with the back key does not.
+        // Collecting counts towards the daily-reward quests; closing with the back key before a pick does not.
         Assert.Equal(how == "collect" ? 1 : 0, Prefs.Int(g.Game.Settings, DailyQuests.COUNT_KEY, 0));
     }
 

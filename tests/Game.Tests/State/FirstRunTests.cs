@@ -25,9 +25,11 @@ public class FirstRunTests
         // The first-start boot-clock set-up of a device with a boot clock.
         ["ATTEMPTED_TO_SET_ELAPSED"] = 1,
         ["LAST_ELAPSED_DAY_GIVEN"] = 0,
+        // The daily gift's boot-clock day of a new player: no claim yet, the first gift the next day.
+        ["LAST_CLAIM_DAY_TS_ELAPSED"] = 0,
     };
 
-    private static readonly string[] BootClockTimes = { "ELAPSED_TIME_KEY", "ELAPSED_TIME_GIFT_KEY", "INITIAL_DATE_TIME_OPEN", "BOOT_CLOCK_LAST_READING" };
+    private static readonly string[] BootClockTimes = { "ELAPSED_TIME_KEY", "ELAPSED_TIME_GIFT_KEY", "INITIAL_DATE_TIME_OPEN", "BOOT_CLOCK_LAST_READING", "ELAPSED_TIME_KEY_TS" };
 
     [Fact]
     public void A_fresh_data_folder_holds_exactly_the_first_run_keys_after_one_start()

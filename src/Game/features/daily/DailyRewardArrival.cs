@@ -31,7 +31,7 @@ public static class DailyRewardArrival
             GameUtils.RunSafely(callback, "the daily reward's continuation");
             return;
         }
-        DailyRewardPanel.Register(house.World);
+        DailyRewardPanelTemplate.Register(house.World);
         var inst = HouseController.LaterTemplate(ui, DailyRewardPanel.Template);
         var panel = inst?.GetComponent<DailyRewardPanel>();
         if (panel == null)

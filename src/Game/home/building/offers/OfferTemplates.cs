@@ -21,7 +21,7 @@ public static class OfferTemplates
         if (!t.Has(PetOfferOpenControl.Template)) t.Register(PetOfferOpenControl.Template, BuildPetOffer);
         DealPanel.Register(world);
         DealIndicator.Register(world);
-        DailyRewardPanel.Register(world);
+        DailyRewardPanelTemplate.Register(world);
     }
 
     /// <summary>A round widget button: disc, picture holder, time pill; returns the root, the disc and the time label.</summary>
