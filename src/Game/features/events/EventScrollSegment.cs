@@ -42,15 +42,20 @@ public sealed class EventScrollSegment : Component
         if (tokenLabel != null) tokenLabel.Text = tokensReq.ToString(inv);
         if (rewardSetLabel != null) rewardSetLabel.Text = "Climb " + tokensReq.ToString(inv) + " levels";
         bool pet = World.Settings.HasKey(GameData.CURRENT_PET);
-        int shown = 0;
+        int shown = 0, count = 0;
         for (int t = 0; t < rewardSet.Length; t++) rewardSet[t]?.SetActive(false);
+        foreach (var (type, _) in rewards) if (type >= 0 && type < rewardSet.Length && (type != 3 || pet)) count++;
+        // The rewards share the card's middle: closer and a little smaller the more there are.
+        float step = count >= 4 ? 100 : count == 3 ? 125 : 150, itemScale = count >= 4 ? 0.85f : 1f;
+        float x0 = -(count - 1) * step / 2;
         foreach (var (type, amount) in rewards)
         {
             if (type < 0 || type >= rewardSet.Length || (type == 3 && !pet)) continue;
             var item = rewardSet[type];
             if (item == null) continue;
             item.SetActive(true);
-            item.LocalPosition = new Vector2(-120 + shown * 150, 8);
+            item.LocalPosition = new Vector2(x0 + shown * step, 8);
+            item.LocalScale = new Vector2(itemScale, itemScale);
             if (rewardLabels[type] != null) rewardLabels[type]!.Text = (type == 0 && amount >= 10000 ? (amount / 1000).ToString(inv) + "K" : amount.ToString("N0", inv));
             shown++;
         }
@@ -111,6 +116,7 @@ public sealed class EventScrollSegment : Component
         lockedObject?.SetActive(false);
         if (fillTexture != null) fillTexture.Value = 1;
         claimButton?.SetActive(true);
+        buttonBacking?.SetActive(false);
         if (toGoLabel != null) toGoLabel.Text = "";
     }
 
@@ -212,7 +218,7 @@ public sealed class EventScrollSegment : Component
         seg.rewardSetLabel = Theme.Text(world, card, "Climb 0 levels", 44, Theme.Ink, 0, "Title");
         seg.rewardSetLabel.GameObject.LocalPosition = new Vector2(20, -78);
 
-        var grid = Theme.Node(world, card, "Rewards", new Vector2(20, 0));
+        var grid = Theme.Node(world, card, "Rewards", new Vector2(10, 0));
         seg.rewardSetGrid = grid;
         var show = grid.AddComponent<TweenScale>();
         show.From = new Vector2(1.18f, 1.18f);

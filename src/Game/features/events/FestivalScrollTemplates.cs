@@ -108,13 +108,16 @@ public static class FestivalScrollTemplates
         sec.lifterObject = lifter;
 
         // The header, fixed over the scroll.
-        var header = Theme.Node(world, root, "Header", new Vector2(Canvas.Width / 2, 170));
-        header.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 340), Color = Theme.Night.WithAlpha(0.72f), GradientBottom = Theme.Night.WithAlpha(0.35f) });
-        header.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, 340) });
-        PopupKit.Ribbon(world, header, c.title, c.ribbon, new Vector2(0, -60), 640);
+        // Opaque, in the festival's night colour, with a soft shadow under it over the tiers passing below.
+        Theme.Node(world, root, "HeaderShade", new Vector2(Canvas.Width / 2, 372)).AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 36), Color = Theme.Night.WithAlpha(0.35f), GradientBottom = Theme.Night.WithAlpha(0f) });
+        var header = Theme.Node(world, root, "Header", new Vector2(Canvas.Width / 2, 177));
+        header.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 354), Color = Color.Lerp(c.skyTop, Theme.Night, 0.45f), GradientBottom = c.skyTop });
+        Theme.Node(world, header, "Edge", new Vector2(0, 175)).AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 6), Color = c.ribbon.Lighter(0.3f) });
+        header.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, 354) });
+        PopupKit.Ribbon(world, header, c.title, c.ribbon, new Vector2(0, -88), 640);
         sec.festivalStartText = Theme.LightText(world, header, "Festival started at level 0", 34, 900, "StartLevel");
-        sec.festivalStartText.GameObject.LocalPosition = new Vector2(0, 40);
-        var pill = Theme.Node(world, header, "TimePill", new Vector2(0, 110));
+        sec.festivalStartText.GameObject.LocalPosition = new Vector2(0, 18);
+        var pill = Theme.Node(world, header, "TimePill", new Vector2(0, 100));
         pill.AddComponent(new Sprite { Size = new Vector2(300, 62), CornerRadius = 31, Color = Theme.HudPill, OutlineColor = Color.White.WithAlpha(0.35f), OutlineWidth = 3 });
         sec.timerText = Theme.LightText(world, pill, EventCountdown.NoTimeText, 36, 280, "Timer");
         var close = PopupKit.CloseButton(world, root, new Vector2(Canvas.Width - 80, 80), ScrollEventControl.CloseButtonName);
@@ -122,7 +125,7 @@ public static class FestivalScrollTemplates
 
         // The goal, at the foot of the screen.
         var foot = Theme.Node(world, root, "Goal", new Vector2(Canvas.Width / 2, 1850));
-        foot.AddComponent(new Sprite { Size = new Vector2(820, 76), CornerRadius = 38, Color = Theme.HudPill, OutlineColor = Color.White.WithAlpha(0.3f), OutlineWidth = 3 });
+        foot.AddComponent(new Sprite { Size = new Vector2(820, 76), CornerRadius = 38, Color = Theme.Night.WithAlpha(0.8f), OutlineColor = Color.White.WithAlpha(0.3f), OutlineWidth = 3 });
         sec.topText = Theme.LightText(world, foot, c.subtitle, 34, 780, "TopText");
 
         var scale = root.AddComponent<TweenAlpha>();

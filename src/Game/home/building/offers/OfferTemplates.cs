@@ -69,7 +69,7 @@ public static class OfferTemplates
         mini.AddComponent(new BalloonIcon { Size = new Vector2(86, 86) });
         mini.SetActive(false);
         // The badge: the tiers reached and not yet claimed.
-        var badge = Theme.Node(world, disc, "FestivalNotifier", new Vector2(48, -48));
+        var badge = Theme.Node(world, disc, "FestivalNotifier", new Vector2(56, -18));
         badge.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(50, 50), Color = Theme.Red, OutlineColor = Color.White, OutlineWidth = 4 });
         var count = Theme.LightText(world, badge, "0", 30, 0, "Count");
         badge.SetActive(false);
