@@ -187,6 +187,10 @@ public sealed class EventScrollSegment : Component
         branch.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 56), Color = (content?.hillShade ?? Theme.HillMiddle).WithAlpha(0.9f) });
         seg.branch = branch;
 
+        // The path's steps between this station and the next (with the row, so they leave the screen with it).
+        foreach (float y in new[] { -110f, 110f })
+            Theme.Node(world, root, "Step", new Vector2(-370, y)).AddComponent(new Sprite { Size = new Vector2(40, 10), CornerRadius = 5, Color = Color.White.WithAlpha(0.55f) });
+
         // The station on the path: a disc with the levels it needs.
         var node = Theme.Node(world, root, "Station", new Vector2(-370, 0));
         node.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(132, 132), Color = ribbon.Lighter(0.2f), GradientBottom = ribbon.Darker(0.15f), OutlineColor = Color.White, OutlineWidth = 7 });

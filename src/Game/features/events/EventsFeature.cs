@@ -14,7 +14,7 @@ public static class EventsFeature
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
         ],
         Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
-        BenchRows = ["tournament-panel"],
+        BenchRows = ["tournament-panel", "festival-scroll", "festival-scroll-drag"],
     };
 
     /// <summary>A new bonus word counts for a running tournament of bonus words.</summary>

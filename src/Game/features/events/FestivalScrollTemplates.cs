@@ -86,8 +86,6 @@ public static class FestivalScrollTemplates
         float pathTop = top - 160, pathBottom = 1920;
         var path = Theme.Node(world, front, "Path", new Vector2(170, (pathTop + pathBottom) / 2));
         path.AddComponent(new Sprite { Size = new Vector2(64, pathBottom - pathTop), CornerRadius = 32, Color = c.hill.WithAlpha(0.85f), OutlineColor = Color.White.WithAlpha(0.6f), OutlineWidth = 5 });
-        for (float y = pathTop + 60; y < pathBottom; y += 90)
-            Theme.Node(world, path, "Step", new Vector2(0, y - (pathTop + pathBottom) / 2)).AddComponent(new Sprite { Size = new Vector2(40, 10), CornerRadius = 5, Color = Color.White.WithAlpha(0.55f) });
 
         // The top prize's crown over the highest tier.
         var crown = Theme.Node(world, front, "TopPrize", new Vector2(Canvas.Width / 2 + 90, top - 200));

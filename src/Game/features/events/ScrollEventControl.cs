@@ -188,4 +188,17 @@ public sealed class ScrollEventControl : BackHandleClosePanel
         var src = fCont?.timeLabel?.Text;
         if (src != null && timerText != null && !ReferenceEquals(timerText.Text, src)) timerText.Text = src;
     }
+
+    // Only the rows on screen (and one beyond each edge) are kept active: a long climb costs no more
+    // a frame than a short one.
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < scrollGridItems.Count; i++)
+        {
+            var go = scrollGridItems[i].GameObject;
+            float y = go.Position.Y;
+            bool show = y > -CellHeight && y < Canvas.Height + CellHeight;
+            if (go.ActiveSelf != show) go.SetActive(show);
+        }
+    }
 }
