@@ -1,0 +1,49 @@
+using Wordlands.Game.Tests.Building;
+using Wordlands.Game.Tests.Offers;
+using Wordlands.Game.Tests.State;
+using static Wordlands.Game.Tests.Events.TournamentLaunchTests;
+
+namespace Wordlands.Game.Tests.Events;
+
+/// <summary>The live-ops hub's own refresh on real time: the push tags every 1500 s, network time every 800 s while it is missing.</summary>
+public class LiveOpsRefreshTests
+{
+    private static GameData Data => BuildGame.Data;
+
+    [Fact]
+    public void The_hub_reloads_the_tags_every_1500_s_and_asks_for_network_time_every_800_s_only_while_it_is_missing()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir, level: 50, online: false);
+        var live = Data.liveOpsControl!;
+        var tags = OneSignalLXRControl.currentTags;
+
+        void SkipTo(double t) => g.Game.Skip(t - g.Game.Clock.RealtimeSinceStartup);
+        SkipTo(810);
+        Assert.InRange(live.lastTimeCheck, 800, 900);
+        Assert.Same(tags, OneSignalLXRControl.currentTags);
+        float firstCheck = live.lastTimeCheck;
+        SkipTo(1400);
+        Assert.Equal(firstCheck, live.lastTimeCheck);
+        Assert.Same(tags, OneSignalLXRControl.currentTags);
+        // The tags come again once 1500 s have passed, the next ask 800 s after the first.
+        SkipTo(1510);
+        Assert.NotSame(tags, OneSignalLXRControl.currentTags);
+        SkipTo(firstCheck + 810);
+        Assert.True(live.lastTimeCheck > firstCheck + 800);
+
+        // Back online, the next ask gets an answer and the hub refreshes from it.
+        g.Game.Run("network-time online");
+        int refreshes = live.refreshCount;
+        g.Game.Skip(810);
+        // The answer comes from network time's worker thread: a real millisecond a frame lets it run.
+        for (int i = 0; i < 300 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
+        Assert.True(NTPGetter.validTimeSet);
+        g.Game.Frames(5);
+        Assert.True(live.refreshCount > refreshes);
+        // With network time valid no more asks come from the hub.
+        float last = live.lastTimeCheck;
+        g.Game.Skip(900);
+        Assert.Equal(last, live.lastTimeCheck);
+    }
+}
