@@ -301,6 +301,34 @@ public class FestivalTests
         Assert.Equal(gold + 2000, Data.goldCount);
     }
 
+    [Fact]
+    public void A_tournament_launch_never_makes_a_finished_festivals_payload_launch_again()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir);
+        var fc = Launch(g, seconds: 600);
+        string festival = g.Settings.GetString(EventState.LAST_FESTIVAL_DONE_STRING);
+        Climb(3);
+        MoveServerClock(g, 700);
+        House.checkFestivals();
+        g.Game.Frames(2);
+        // Over with its first tier unclaimed: the tap pays it and the festival is gone.
+        int gold = Data.goldCount;
+        g.Game.TapName(OfferTemplates.FestivalTapName);
+        g.Game.Frames(2);
+        Assert.Equal(gold + 2000, Data.goldCount);
+        Assert.False(g.Settings.HasKey(EventState.FESTIVAL_ACTIVE));
+        // A tournament launches under its own memory; the festival's payload is still the one seen.
+        SetConfig(g, MasterConfig.current_active_challenge_key, Payload("after", 3, 5, 1, 100, UnixNow() + 3600));
+        House.checkTournaments();
+        Assert.True(g.Settings.HasKey(EventState.TOURNAMENT_ACTIVE));
+        Assert.Equal(festival, g.Settings.GetString(EventState.LAST_FESTIVAL_DONE_STRING));
+        House.checkFestivals();
+        Assert.False(g.Settings.HasKey(EventState.FESTIVAL_ACTIVE));
+        Assert.Equal(gold + 2000, Data.goldCount);
+        _ = fc;
+    }
+
     [Theory]
     // progress, tiers reached (10 and 20 only) claimed marks: what is unclaimed and what the end pays
     [InlineData(12, "", 2, 3000)]

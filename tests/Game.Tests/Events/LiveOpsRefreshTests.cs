@@ -35,9 +35,13 @@ public class LiveOpsRefreshTests
         // Back online, the next ask gets an answer and the hub refreshes from it.
         g.Game.Run("network-time online");
         int refreshes = live.refreshCount;
-        g.Game.Skip(810);
         // The answer comes from network time's worker thread: a real millisecond a frame lets it run.
-        for (int i = 0; i < 300 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
+        // (An ask made while the last offline one still waits out its socket is refused: the next comes 800 s on.)
+        for (int ask = 0; ask < 6 && !NTPGetter.validTimeSet; ask++)
+        {
+            g.Game.Skip(810);
+            for (int i = 0; i < 200 && !NTPGetter.validTimeSet; i++) { g.Game.Frames(1); Thread.Sleep(1); }
+        }
         Assert.True(NTPGetter.validTimeSet);
         g.Game.Frames(5);
         Assert.True(live.refreshCount > refreshes);

@@ -58,14 +58,17 @@ public static class EventWidgets
         {
             var end = gd.GetFestivalEnd();
             var server = EventPayloads.AsUtc(NTPGetter.lastServerDate);
-            if (valid && end < server && !s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD))
+            // A tier reached by the last level before the end counts even before a check has marked it.
+            int kind = Prefs.Int(s, EventState.CUR_FESTIVAL_TYPE, 0);
+            if (valid && end < server && !s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD)
+                && FestivalControl.UnclaimedOf(house.World, "Festival/" + FestivalControl.GetFestivalName(kind)) == 0)
             {
                 MasterConfig.ClearAllFestivalVals();
                 DropWidget(ref house.festivalInst);
                 return;
             }
             if (!IsOpen(house.festivalInst)) house.festivalInst = AddColumnWidget(house, FestivalControl.Template, FestivalSlot);
-            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - server, !valid, Prefs.Int(s, EventState.CUR_FESTIVAL_TYPE, 0), false);
+            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - server, !valid, kind, false);
             return;
         }
         if (MasterConfig.getConfigIntValue(MasterConfig.miniFest_key) != 1 || mini == null || live == null || level < live.GetLiveopsStartLevel()) return;

@@ -59,6 +59,11 @@ public sealed class FestivalControl : EventWidget
     /// <summary>The tier table of the festival shown (none when its content is missing).</summary>
     public FestivalRewardTier[] Tiers => FestivalContent.Of(World).Get(ContentPath)?.rewards ?? [];
 
+    /// <summary>Tiers reached and not claimed of the festival at a content path (from the table and the tier marks).</summary>
+    public static int UnclaimedOf(World world, string contentPath) =>
+        ScrollEventControl.CheckUnclaimed(FestivalContent.Of(world).Get(contentPath)?.rewards ?? [], world.Settings,
+            ScrollEventControl.GetProgress(world.Settings, GameData.gameData?.currentLevel ?? 0));
+
     private int Progress => ScrollEventControl.GetProgress(World.Settings, GameData.gameData?.currentLevel ?? 0);
 
     public void SetupFestival(TimeSpan remainingTime, bool noWifi, int festType, bool miniFestActive)
