@@ -181,6 +181,8 @@ public sealed class EventScrollSegment : Component
         var accent = content?.accent ?? Theme.Gold;
         var root = Theme.Node(world, null, "ScrollSegment", Vector2.Zero);
         var seg = root.AddComponent<EventScrollSegment>();
+        // A row is a cached layer: scrolled, its picture only moves.
+        root.AddComponent<CachedLayer>();
 
         // A leaf on the path's side, left or right by the tier's number.
         var branch = Theme.Node(world, root, "Branch", new Vector2(-300, -120));

@@ -55,6 +55,8 @@ public static class FestivalScrollTemplates
         // The sky: it takes the drags that start between the tiers, and every tap that falls there.
         var sky = Theme.Node(world, root, "FestivalSky", new Vector2(Canvas.Width / 2, Canvas.Height / 2));
         sky.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = c.skyTop, GradientBottom = c.skyBottom });
+        // Each still part is a cached layer: a drag only moves their pictures, drawn once.
+        sky.AddComponent<CachedLayer>();
         sky.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, Canvas.Height) });
         sky.AddComponent<ScrollEventReceiver>().ces = scroller;
 
@@ -64,6 +66,7 @@ public static class FestivalScrollTemplates
         // The back layer: the festival's pictures, scattered, and the far hills.
         var back = Theme.Node(world, root, "BackLayer", Vector2.Zero);
         var backLayer = back.AddComponent(new ScrollableLayer { minY = 0, maxY = frontMax * 0.5f, speedMod = 0.5f });
+        back.AddComponent<CachedLayer>();
         var rnd = new Random(c.title.Length * 7919 + n);
         float span = Canvas.Height + frontMax * 0.5f + 200;
         for (int i = 0; i < c.sparkleCount; i++)
@@ -82,16 +85,20 @@ public static class FestivalScrollTemplates
         var frontLayer = front.AddComponent(new ScrollableLayer { minY = 0, maxY = frontMax, speedMod = 1f });
         scroller.scrollers.Add(backLayer);
         scroller.scrollers.Add(frontLayer);
-        Theme.Node(world, front, "Hill", new Vector2(Canvas.Width / 2, 1960)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1500, 560), Color = c.hill, GradientBottom = c.hillShade });
+        var hill = Theme.Node(world, front, "Hill", new Vector2(Canvas.Width / 2, 1960));
+        hill.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1500, 560), Color = c.hill, GradientBottom = c.hillShade });
+        hill.AddComponent<CachedLayer>();
         float pathTop = top - 160, pathBottom = 1920;
         var path = Theme.Node(world, front, "Path", new Vector2(170, (pathTop + pathBottom) / 2));
         path.AddComponent(new Sprite { Size = new Vector2(64, pathBottom - pathTop), CornerRadius = 32, Color = c.hill.WithAlpha(0.85f), OutlineColor = Color.White.WithAlpha(0.6f), OutlineWidth = 5 });
+        path.AddComponent<CachedLayer>();
 
         // The top prize's crown over the highest tier.
         var crown = Theme.Node(world, front, "TopPrize", new Vector2(Canvas.Width / 2 + 90, top - 200));
         crown.AddComponent(new Sprite { Size = new Vector2(420, 84), CornerRadius = 42, Color = c.accent, GradientBottom = c.accent.Darker(0.2f), OutlineColor = Color.White, OutlineWidth = 5 });
         Theme.Text(world, crown, "Top prize", 40, Theme.Ink, 0, "TopPrizeText");
         Theme.Node(world, crown, "Trophy", new Vector2(-160, 0)).AddComponent(new TrophyIcon { Size = new Vector2(70, 70) });
+        crown.AddComponent<CachedLayer>();
 
         var grid = Theme.Node(world, front, "Segments", Vector2.Zero);
         sec.foregroundGrid = grid;
@@ -112,6 +119,7 @@ public static class FestivalScrollTemplates
         header.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 354), Color = Color.Lerp(c.skyTop, Theme.Night, 0.45f), GradientBottom = c.skyTop });
         Theme.Node(world, header, "Edge", new Vector2(0, 175)).AddComponent(new Sprite { Size = new Vector2(Canvas.Width, 6), Color = c.ribbon.Lighter(0.3f) });
         header.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, 354) });
+        header.AddComponent<CachedLayer>();
         PopupKit.Ribbon(world, header, c.title, c.ribbon, new Vector2(0, -88), 640);
         sec.festivalStartText = Theme.LightText(world, header, "Festival started at level 0", 34, 900, "StartLevel");
         sec.festivalStartText.GameObject.LocalPosition = new Vector2(0, 18);
@@ -125,6 +133,7 @@ public static class FestivalScrollTemplates
         var foot = Theme.Node(world, root, "Goal", new Vector2(Canvas.Width / 2, 1850));
         foot.AddComponent(new Sprite { Size = new Vector2(820, 76), CornerRadius = 38, Color = Theme.Night.WithAlpha(0.8f), OutlineColor = Color.White.WithAlpha(0.3f), OutlineWidth = 3 });
         sec.topText = Theme.LightText(world, foot, c.subtitle, 34, 780, "TopText");
+        foot.AddComponent<CachedLayer>();
 
         var scale = root.AddComponent<TweenAlpha>();
         scale.From = 0;
