@@ -173,6 +173,24 @@ public class FestivalTests
         Assert.Equal(was, back.GameObject.LocalPosition.Y, 1);
     }
 
+    [Fact]
+    public void The_scroll_at_rest_and_after_a_drag_draws_nothing_new()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir);
+        var fc = Launch(g);
+        Climb(7);
+        House.checkFestivals();
+        OpenScroll(g, fc);
+        g.Game.Wait(1);
+        var (changed, _, first) = Harness.StillScreen.Watch(g.Game);
+        // Its countdown changes once an hour at most: nothing else may.
+        Assert.True(changed <= 2, $"{changed} of 240 frames at rest drew something new, the first: {first}");
+        g.Game.Run("drag 540 700 540 1300 0.3\nwait 3");
+        (changed, _, first) = Harness.StillScreen.Watch(g.Game);
+        Assert.True(changed <= 2, $"after a drag {changed} of 240 frames drew something new, the first: {first}");
+    }
+
     [Theory]
     // days since the end, tiers left unclaimed: paid on the next tap (or cleared unpaid)
     [InlineData(4, true)]
