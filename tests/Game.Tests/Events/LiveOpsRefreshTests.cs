@@ -9,6 +9,7 @@ namespace Wordlands.Game.Tests.Events;
 public class LiveOpsRefreshTests
 {
     private static GameData Data => BuildGame.Data;
+    private static HouseController House => BuildGame.House;
 
     [Fact]
     public void The_hub_reloads_the_tags_every_1500_s_and_asks_for_network_time_every_800_s_only_while_it_is_missing()
@@ -49,5 +50,41 @@ public class LiveOpsRefreshTests
         float last = live.lastTimeCheck;
         g.Game.Skip(900);
         Assert.Equal(last, live.lastTimeCheck);
+    }
+
+    [Fact]
+    public void Given_slots_a_slot_tag_opens_an_event_for_five_hours_that_a_restart_finds_again_until_it_runs_out()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir, level: 50);
+        var live = Data.liveOpsControl!;
+        var s = g.Settings;
+        // The game gives no slots: tags change nothing.
+        live.NotifyTagsReceived(new[] { "lvops0" });
+        Assert.Null(LiveOpsControl.liveOpsDict);
+
+        LiveOpsControl.totalLiveopsSlots = 1;
+        live.initialReceiveDone = false;
+        live.NotifyTagsReceived(new[] { "other" });
+        Assert.False(LiveOpsControl.CheckEventLive(0));
+        g.Game.Skip(LiveOpsControl.TagsReceivedSeconds + 1);
+        live.NotifyTagsReceived(new[] { "lvops0" });
+        Assert.True(LiveOpsControl.CheckEventLive(0));
+        var slot = LiveOpsControl.liveOpsDict![0];
+        Assert.Equal((0, 1), (slot.eventType, slot.eventState));
+        Assert.Equal(1, s.GetInt(EventSlot.SLOT_EVENT_ACTIVE_STATE + "0"));
+        Assert.InRange(slot.GetRemainingTime().TotalHours, 4.9, 5.0);
+        House.SetupLiveOps();
+        Assert.Single(House.liveOpsControlDict);
+
+        // As after a start: the stored slot comes back while it runs, and is cleared once it has run out.
+        LiveOpsControl.liveOpsDict = null;
+        live.LoadExistingLiveOps();
+        Assert.True(LiveOpsControl.CheckEventLive(0));
+        MoveServerClock(g, 6 * 3600);
+        LiveOpsControl.liveOpsDict = null;
+        live.LoadExistingLiveOps();
+        Assert.False(LiveOpsControl.CheckEventLive(0));
+        Assert.False(s.HasKey(EventSlot.SLOT_EVENT_ACTIVE + "0"));
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class LiveOpsControl
     {
         public Dictionary<int, EventSlot>? liveOpsDict;
         public int totalLiveopsSlots;
+        public HashSet<string> currentTags = new(StringComparer.Ordinal);
+        public bool tagsReceived;
+        public HashSet<int> currentEventList = new();
     }
     private static PerWorld W => WorldLocal<PerWorld>.Value;
 

@@ -43,12 +43,17 @@ public sealed partial class LiveOpsControl : Component
         Log.Info("Valid time set liveops");
         lastRefreshServerTime = NTPGetter.GetCurrentServerTimeWithOffset();
         refreshCount++;
-        var slots = liveOpsDict;
         for (int k = 0; k < totalLiveopsSlots; k++)
         {
-            if (slots != null && slots.TryGetValue(k, out var have) && have.endTime >= EventPayloads.AsUtc(NTPGetter.GetCurrentServerTimeWithOffset())) continue;
-            // No source of slot events is wired: a slot found missing is only logged.
-            Log.Info("Setting up slot lvops" + k.ToString(CultureInfo.InvariantCulture));
+            var slots = liveOpsDict ??= new Dictionary<int, EventSlot>();
+            if (slots.TryGetValue(k, out var have) && have.CheckStillValid()) continue;
+            var slot = new EventSlot(k, World.Settings);
+            Log.Info("Setting up slot " + slot.slotTagName);
+            if (slot.SetupSlot(currentTags))
+            {
+                slots[k] = slot;
+                currentEventList.Add(slot.eventType);
+            }
         }
     }
 }
