@@ -109,8 +109,15 @@ public class MiniFestivalTests
         Assert.True(g.Settings.HasKey(LiveOpsControl.INITIAL_FESTIVAL_INFO_SHOWN));
         Assert.Equal(5, sec.scrollGridItems.Count);
         Assert.NotNull(sec.lifterObject!.GetComponent<BalloonIcon>());
+        Assert.NotNull(g.Game.World.Find(FestivalControl.MiniNoticePrefix + "1"));
+        // The back key closes the notice, then the scroll.
         g.Game.Run("back");
         g.Game.Wait(1);
+        Assert.Null(g.Game.World.Find(FestivalControl.MiniNoticePrefix + "1"));
+        Assert.NotNull(g.Game.World.FindComponent<ScrollEventControl>());
+        g.Game.Run("back");
+        g.Game.Wait(1);
+        Assert.Null(g.Game.World.FindComponent<ScrollEventControl>());
 
         // Four levels reach the first two tiers: 1,000 coins and 10 tokens, left unclaimed.
         Climb(4);

@@ -194,12 +194,17 @@ public sealed class FestivalControl : EventWidget
             if (hub != null && Alive(hub)) hub.houseController?.createNoConnectionPanel(null);
             return;
         }
-        if (miniFestActive && !s.HasKey(LiveOpsControl.INITIAL_FESTIVAL_INFO_SHOWN))
+        bool notice = miniFestActive && !s.HasKey(LiveOpsControl.INITIAL_FESTIVAL_INFO_SHOWN);
+        if (notice)
         {
             s.SetInt(LiveOpsControl.INITIAL_FESTIVAL_INFO_SHOWN, 1);
             s.Flush();
         }
-        if (!initDone) return;
+        if (!initDone)
+        {
+            if (notice) ShowMiniNotice();
+            return;
+        }
         if (finalRewardsSet)
         {
             PayFinalRewards();
@@ -207,6 +212,8 @@ public sealed class FestivalControl : EventWidget
         }
         if (IsOpen(festivalSceneInst) || hub?.uiRoot is not { } ui) return;
         var inst = FestivalScrollTemplates.Open(ui, this);
+        // The first opening of a mini festival explains it, over its scroll.
+        if (notice) ShowMiniNotice();
         if (inst == null) return;
         festivalSceneInst = inst;
         if (miniFestActive && Clock.RealtimeSinceStartup - lastLogtime > 3f)
@@ -214,6 +221,21 @@ public sealed class FestivalControl : EventWidget
             lastLogtime = Clock.RealtimeSinceStartup;
             GameData.gameData?.LogMiniFestOpened();
         }
+    }
+
+    public const string MiniNoticePrefix = "Festival/BalloonFestivalNotifier";
+
+    /// <summary>The first-open notice of a mini festival ("Festival/BalloonFestivalNotifier" + its kind).</summary>
+    public void ShowMiniNotice()
+    {
+        if (GameController.gameController?.uiRoot is not { } ui) return;
+        string template = MiniNoticePrefix + festType.ToString(CultureInfo.InvariantCulture);
+        var world = ui.World;
+        if (!world.Templates.Has(SimpleNotifierPanel.Template)) SimpleNotifierPanel.Register(world);
+        if (!world.Templates.Has(template)) world.Templates.Register(template, w => SimpleNotifierPanel.BuildAs(w, template, Theme.Purple));
+        var panel = GameUtils.AddUIChildToParent(ui, template)?.GetComponent<SimpleNotifierPanel>();
+        string title = FestivalContent.Of(World).Get(ContentPath)?.title ?? "Mini Festival";
+        panel?.Init(title, "A mini festival is on for 36 hours! Every level you complete lifts the balloon a step: climb to the rewards and claim them before it flies away.", 0, null, 0.5f, 1f, "Let's go!");
     }
 
     /// <summary>Pays the final rewards and clears the festival in one settings write, then shows what was paid.</summary>
