@@ -251,6 +251,33 @@ public class FestivalTests
     }
 
     [Fact]
+    public void A_tier_claimed_in_a_scroll_left_open_over_the_end_is_not_paid_again_with_the_final_rewards()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir);
+        var fc = Launch(g, seconds: 30);
+        Climb(7);
+        House.checkFestivals();
+        var sec = OpenScroll(g, fc);
+        // The end passes while the scroll is open: the widget sums what is left (2,000 coins, 10 tokens).
+        g.Game.Skip(40);
+        Assert.True(fc.festivalOver);
+        int gold = Data.goldCount, tokens = Data.getTokenCount();
+        sec.scrollGridItems[0].ClaimItem();
+        Assert.Equal(gold + 2000, Data.goldCount);
+        CloseAll(g);
+        g.Game.TapName(OfferTemplates.FestivalTapName);
+        g.Game.Frames(2);
+        Assert.Equal(gold + 2000, Data.goldCount);
+        Assert.Equal(tokens + 10, Data.getTokenCount());
+        Assert.False(g.Settings.HasKey(EventState.FESTIVAL_ACTIVE));
+        // And a tier of the cleared festival pays nothing.
+        sec.scrollGridItems[1].claimed = false;
+        sec.scrollGridItems[1].ClaimItem();
+        Assert.Equal(tokens + 10, Data.getTokenCount());
+    }
+
+    [Fact]
     public void A_festival_that_ends_with_nothing_to_pay_is_cleared_at_once()
     {
         using var dir = new TempDir();

@@ -138,6 +138,8 @@ public sealed class EventScrollSegment : Component
         var s = World.Settings;
         if (gd == null) return;
         string key = ScrollEventControl.FESTIVAL_REWARD_ITEM_SHOWN + index.ToString(CultureInfo.InvariantCulture);
+        // A festival cleared meanwhile (its rewards lapsed or paid as final rewards) pays nothing here.
+        if (!s.HasKey(EventState.FESTIVAL_START_LEVEL)) return;
         // A claim already stored (by another opening) is never paid again.
         if (Prefs.Int(s, key, 0) == 2)
         {

@@ -243,7 +243,8 @@ public sealed class FestivalControl : EventWidget
     {
         if (IsOpen(finalFestivalRews) || GameData.gameData is not { } gd) return;
         var s = World.Settings;
-        var paid = new List<(int, int)>(finalRewards);
+        // Summed again now: a tier claimed in a scroll left open over the end is not paid twice.
+        var paid = ScrollEventControl.GetFinalRewards(Tiers, s, Progress);
         using (s.HoldFlushes())
         {
             FestivalPayout.Pay(gd, paid);
