@@ -55,8 +55,8 @@ public static class FestivalScrollTemplates
         // The sky: it takes the drags that start between the tiers, and every tap that falls there.
         var sky = Theme.Node(world, root, "FestivalSky", new Vector2(Canvas.Width / 2, Canvas.Height / 2));
         sky.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = c.skyTop, GradientBottom = c.skyBottom });
-        // Each still part is a cached layer: a drag only moves their pictures, drawn once.
-        sky.AddComponent<CachedLayer>();
+        // Not a cached layer: drawn plain, the opaque sky hides the home beneath, which is then not drawn at all.
+        // Each still part above it is a cached layer: a drag only moves their pictures, drawn once.
         sky.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, Canvas.Height) });
         sky.AddComponent<ScrollEventReceiver>().ces = scroller;
 
