@@ -224,7 +224,7 @@ public class FestivalTests
         Climb(30);
         House.checkFestivals();
         g.Game.Frames(2);
-        Assert.Equal("3", fc.notifierText.Text);
+        Assert.Equal("3", fc.notifierText!.Text);
 
         int flushes = g.Settings.FlushCount;
         g.Game.TapName(OfferTemplates.FestivalTapName);
