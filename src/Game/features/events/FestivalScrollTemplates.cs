@@ -52,13 +52,10 @@ public static class FestivalScrollTemplates
         var scroller = root.AddComponent<CustomEventScroller>();
         sec.scroller = scroller;
 
-        // The sky: it takes the drags that start between the tiers, and every tap that falls there.
-        var sky = Theme.Node(world, root, "FestivalSky", new Vector2(Canvas.Width / 2, Canvas.Height / 2));
-        sky.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = c.skyTop, GradientBottom = c.skyBottom });
-        // Not a cached layer: drawn plain, the opaque sky hides the home beneath, which is then not drawn at all.
-        // Each still part above it is a cached layer: a drag only moves their pictures, drawn once.
-        sky.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, Canvas.Height) });
-        sky.AddComponent<ScrollEventReceiver>().ces = scroller;
+        // A catcher over the whole screen: the drags that start between the tiers, and every tap that falls there.
+        var catcher = Theme.Node(world, root, "FestivalSky", new Vector2(Canvas.Width / 2, Canvas.Height / 2));
+        catcher.AddComponent(new TapArea { Size = new Vector2(Canvas.Width, Canvas.Height) });
+        catcher.AddComponent<ScrollEventReceiver>().ces = scroller;
 
         float frontMax = FrontMaxY(n);
         float top = ScrollEventControl.RowY(n - 1);
@@ -66,7 +63,12 @@ public static class FestivalScrollTemplates
         // The back layer: the festival's pictures, scattered, and the far hills.
         var back = Theme.Node(world, root, "BackLayer", Vector2.Zero);
         var backLayer = back.AddComponent(new ScrollableLayer { minY = 0, maxY = frontMax * 0.5f, speedMod = 0.5f });
+        // The sky is the back layer's own, tall enough to fill the screen wherever the layer stands:
+        // the layer is then opaque, its picture copied, not blended, and the home beneath not drawn at all.
         back.AddComponent<CachedLayer>();
+        float skyTop = -backLayer.maxY - 40, skyBottom = Canvas.Height + 40;
+        Theme.Node(world, back, "Sky", new Vector2(Canvas.Width / 2, (skyTop + skyBottom) / 2))
+            .AddComponent(new Sprite { Size = new Vector2(Canvas.Width + 80, skyBottom - skyTop), Color = Color.Lerp(c.skyTop, Theme.Night, 0.3f), GradientBottom = c.skyBottom });
         var rnd = new Random(c.title.Length * 7919 + n);
         float span = Canvas.Height + frontMax * 0.5f + 200;
         for (int i = 0; i < c.sparkleCount; i++)
