@@ -90,7 +90,7 @@ public static class EventsBench
         s.SetInt(EventState.CUR_FESTIVAL_TYPE, 0);
         s.SetInt(EventState.FESTIVAL_START_LEVEL, gd.currentLevel - 7);
         s.SetInt(EventState.FESTIVAL_REWARD_ITEM_CLAIMED + "0", 2);
-        Prefs.SetTicks(s, EventState.CUR_FESTIVAL_END, now.AddDays(3).AddHours(5).Ticks);
+        Prefs.SetTicks(s, EventState.CUR_FESTIVAL_END, now.AddDays(3).AddHours(5).AddMinutes(30).Ticks);
         // The last mini festival is over and the next not due: none takes the widget's place afterwards.
         Prefs.SetTicks(s, LiveOpsControl.LAST_MINIFESTIVAL_TIME, now.AddHours(-40).Ticks);
         s.SetInt(LiveOpsControl.CUR_MINIFEST_INDEX, 1);

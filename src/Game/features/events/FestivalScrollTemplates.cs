@@ -78,6 +78,7 @@ public static class FestivalScrollTemplates
             float size = 40 + (float)rnd.NextDouble() * 70;
             var pic = Theme.Node(world, back, "Picture", new Vector2(x, y));
             pic.AddComponent(new FestivalPictureIcon { Kind = c.icon, Size = new Vector2(size, size), Color = c.sparkle.WithAlpha(0.35f + (float)rnd.NextDouble() * 0.35f) });
+            sec.backPictures.Add(pic);
         }
         Theme.Node(world, back, "FarHill", new Vector2(200, 1820)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1100, 520), Color = c.hillShade.Lighter(0.15f), GradientBottom = c.hillShade.Darker(0.2f) });
         Theme.Node(world, back, "FarHill", new Vector2(980, 1790)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 480), Color = c.hillShade.Lighter(0.1f), GradientBottom = c.hillShade.Darker(0.2f) });

@@ -29,6 +29,8 @@ public sealed class ScrollEventControl : BackHandleClosePanel
     public FestivalDef? content;
     public GameObject? foregroundGrid, lifterObject;
     public readonly List<EventScrollSegment> scrollGridItems = new();
+    /// <summary>The back layer's pictures, kept active only while on screen.</summary>
+    public readonly List<GameObject> backPictures = new();
     public CustomEventScroller? scroller;
     public AnimationCurve moveCurve = AnimationCurve.EaseInOut;
     public Label? topText, festivalStartText, timerText;
@@ -189,7 +191,7 @@ public sealed class ScrollEventControl : BackHandleClosePanel
         if (src != null && timerText != null && !ReferenceEquals(timerText.Text, src)) timerText.Text = src;
     }
 
-    // Only the rows on screen (and one beyond each edge) are kept active: a long climb costs no more
+    // Only the rows on screen are kept active: a long climb costs no more
     // a frame than a short one.
     protected override void LateUpdate()
     {
@@ -197,7 +199,15 @@ public sealed class ScrollEventControl : BackHandleClosePanel
         {
             var go = scrollGridItems[i].GameObject;
             float y = go.Position.Y;
-            bool show = y > -CellHeight && y < Canvas.Height + CellHeight;
+            // A row reaches 180 units either side of its middle (its card, gift and shadow).
+            bool show = y > -180 && y < Canvas.Height + 180;
+            if (go.ActiveSelf != show) go.SetActive(show);
+        }
+        for (int i = 0; i < backPictures.Count; i++)
+        {
+            var go = backPictures[i];
+            float y = go.Position.Y;
+            bool show = y > -80 && y < Canvas.Height + 80;
             if (go.ActiveSelf != show) go.SetActive(show);
         }
     }
