@@ -60,15 +60,14 @@ public static class FestivalScrollTemplates
         float frontMax = FrontMaxY(n);
         float top = ScrollEventControl.RowY(n - 1);
 
-        // The back layer: the festival's pictures, scattered, and the far hills.
+        // The sky, plain and opaque over the whole screen: the home beneath is then not drawn at all.
+        var sky = Theme.Node(world, root, "Sky", new Vector2(Canvas.Width / 2, Canvas.Height / 2));
+        sky.AddComponent(new Sprite { Size = new Vector2(Canvas.Width, Canvas.Height), Color = Color.Lerp(c.skyTop, Theme.Night, 0.3f), GradientBottom = c.skyBottom });
+        sky.SetSiblingIndex(0);
+
+        // The back layer: the festival's pictures, scattered (small, drawn as they are), and the far hills.
         var back = Theme.Node(world, root, "BackLayer", Vector2.Zero);
         var backLayer = back.AddComponent(new ScrollableLayer { minY = 0, maxY = frontMax * 0.5f, speedMod = 0.5f });
-        // The sky is the back layer's own, tall enough to fill the screen wherever the layer stands:
-        // the layer is then opaque, its picture copied, not blended, and the home beneath not drawn at all.
-        back.AddComponent<CachedLayer>();
-        float skyTop = -backLayer.maxY - 40, skyBottom = Canvas.Height + 40;
-        Theme.Node(world, back, "Sky", new Vector2(Canvas.Width / 2, (skyTop + skyBottom) / 2))
-            .AddComponent(new Sprite { Size = new Vector2(Canvas.Width + 80, skyBottom - skyTop), Color = Color.Lerp(c.skyTop, Theme.Night, 0.3f), GradientBottom = c.skyBottom });
         var rnd = new Random(c.title.Length * 7919 + n);
         float span = Canvas.Height + frontMax * 0.5f + 200;
         for (int i = 0; i < c.sparkleCount; i++)
@@ -80,8 +79,11 @@ public static class FestivalScrollTemplates
             pic.AddComponent(new FestivalPictureIcon { Kind = c.icon, Size = new Vector2(size, size), Color = c.sparkle.WithAlpha(0.35f + (float)rnd.NextDouble() * 0.35f) });
             sec.backPictures.Add(pic);
         }
-        Theme.Node(world, back, "FarHill", new Vector2(200, 1820)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1100, 520), Color = c.hillShade.Lighter(0.15f), GradientBottom = c.hillShade.Darker(0.2f) });
-        Theme.Node(world, back, "FarHill", new Vector2(980, 1790)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 480), Color = c.hillShade.Lighter(0.1f), GradientBottom = c.hillShade.Darker(0.2f) });
+        // The far hills, one picture that a drag only moves.
+        var hills = Theme.Node(world, back, "FarHills", Vector2.Zero);
+        hills.AddComponent<CachedLayer>();
+        Theme.Node(world, hills, "FarHill", new Vector2(200, 1820)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1100, 520), Color = c.hillShade.Lighter(0.15f), GradientBottom = c.hillShade.Darker(0.2f) });
+        Theme.Node(world, hills, "FarHill", new Vector2(980, 1790)).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(1000, 480), Color = c.hillShade.Lighter(0.1f), GradientBottom = c.hillShade.Darker(0.2f) });
 
         // The front layer: the path up the hill, the tiers on it and the marker climbing it.
         var front = Theme.Node(world, root, "FrontLayer", Vector2.Zero);
