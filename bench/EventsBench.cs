@@ -29,18 +29,73 @@ public static class EventsBench
         for (int i = 0; i < 90; i++) host.Step();
         if (control.tourneyPanelInst?.GetComponent<TournamentPanel>() == null) { Console.WriteLine("  the tournament panel did not open"); return; }
         Row(host, "the tournament panel", frames, warmup);
+        control.tourneyPanelInst?.GetComponent<TournamentPanel>()?.close();
+        for (int i = 0; i < 60; i++) host.Step();
+
+        // The festival scroll at rest, then under a finger sliding it up and down.
+        var sec = FestivalScrollOpen(host, gd, house);
+        if (sec == null) Console.WriteLine("  the festival scroll did not open");
+        else
+        {
+            for (int i = 0; i < 600; i++) host.Step();
+            Row(host, "the festival scroll", frames, warmup);
+            var input = world.Input;
+            var a = new System.Numerics.Vector2(540, 1100);
+            int f = 0;
+            input.PointerDownAt(a);
+            host.Step();
+            Row(host, "the festival scroll dragged", frames, warmup, () =>
+            {
+                float t = (f++ % 120) / 120f;
+                input.PointerMoveTo(a + new System.Numerics.Vector2(0, 500 * MathF.Sin(t * MathF.PI * 2)));
+            });
+            input.PointerUpAt(input.PointerPosition);
+            for (int i = 0; i < 120; i++) host.Step();
+        }
         CollectEventBench.Row(host, house, (h, what) => Row(h, what, frames, warmup));
         world.RequestQuit();
         host.Step();
 
-        void Row(Host h, string what, int n, int warm)
+        void Row(Host h, string what, int n, int warm, Action? before = null)
         {
-            for (int i = 0; i < warm; i++) h.Step();
-            var s = SteadyFrames.Measure(h, n);
+            for (int i = 0; i < warm; i++) { before?.Invoke(); h.Step(); }
+            var s = SteadyFrames.Measure(h, n, before);
             Console.WriteLine(string.Format(inv, "  {0} open: median {1:F3} ms, max {2} B/frame over {3} frames", what, s.Median, s.MaxBytes, s.Frames));
             SteadyFrames.Target($"0 B per steady frame with {what}", s.MaxBytes == 0);
             SteadyFrames.Target($"median frame under {TargetFrameMs} ms with {what}", s.Median < TargetFrameMs);
         }
+    }
+
+    /// <summary>
+    /// A big festival staged as its launch writes it, seven levels climbed (two tiers reached, the
+    /// first claimed), and its scroll opened from the home's widget.
+    /// </summary>
+    public static ScrollEventControl? FestivalScrollOpen(Host host, GameData gd, HouseController house)
+    {
+        StageFestival(host.World.Settings, gd);
+        house.checkFestivals();
+        for (int i = 0; i < 10; i++) host.Step();
+        house.festivalInst?.GetComponent<FestivalControl>()?.MoveToScene();
+        for (int i = 0; i < 10; i++) host.Step();
+        var sec = FestivalControl.festivalSceneInst?.GetComponent<ScrollEventControl>();
+        for (int i = 0; i < 600 && sec != null && !sec.riseDone; i++) host.Step();
+        return sec;
+    }
+
+    /// <summary>The staging of <see cref="FestivalScrollOpen"/> (the window walk shares it).</summary>
+    public static void StageFestival(SettingsStore s, GameData gd)
+    {
+        var now = EventPayloads.AsUtc(NTPGetter.GetCurrentServerTimeWithOffset());
+        s.SetInt(EventState.FESTIVAL_ACTIVE, 1);
+        s.SetInt(EventState.BIG_FESTIVAL_RUNNING, 1);
+        s.SetInt(EventState.CUR_FESTIVAL_TYPE, 0);
+        s.SetInt(EventState.FESTIVAL_START_LEVEL, gd.currentLevel - 7);
+        s.SetInt(EventState.FESTIVAL_REWARD_ITEM_CLAIMED + "0", 2);
+        Prefs.SetTicks(s, EventState.CUR_FESTIVAL_END, now.AddDays(3).AddHours(5).AddMinutes(30).Ticks);
+        // The last mini festival is over and the next not due: none takes the widget's place afterwards.
+        Prefs.SetTicks(s, LiveOpsControl.LAST_MINIFESTIVAL_TIME, now.AddHours(-40).Ticks);
+        s.SetInt(LiveOpsControl.CUR_MINIFEST_INDEX, 1);
+        gd.EstablishFestivalVals();
     }
 
     /// <summary>Network time asked and a tournament payload fetched; the home's check launches it and makes its widget.</summary>

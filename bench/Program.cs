@@ -53,6 +53,7 @@ public static class Program
         long ticksAtMain = Stopwatch.GetTimestamp();
         if (WindowBench.Wants(args)) return WindowBench.Run(args);
         if (args.Contains(FirstStartChild.Flag)) return FirstStartChild.Run(args);
+        if (args.Contains(EventEndChild.Flag)) return EventEndChild.Run(args);
         // The screens measured alone, each in a fresh data folder of its own, for profiling.
         foreach (var (only, run) in SingleScreenRows)
             if (args.Contains("--" + only + "-only")) { RunInTempFolder(only, run); return 0; }

@@ -44,7 +44,7 @@ internal sealed partial class WindowWalk
         (GuideScreen, false), (GuideBounceScreen, true), (GuideTipsScreen, false), (PointerScreen, true),
         (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
-        (TournamentPanelScreen, false),
+        (TournamentPanelScreen, false), (FestivalScrollScreen, false), (FestivalScrollDragScreen, true),
         (EventsFeature.CollectPanelBenchRow, false),
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         (FriendsFeature.FriendsScreen, false), (FriendsFeature.FriendsHouseScreen, false), (FriendsFeature.FriendsScrollScreen, true), (FriendsFeature.FriendsLoadScreen, false),
@@ -62,6 +62,7 @@ internal sealed partial class WindowWalk
     public const string PurchaseSheetScreen = "purchase-sheet", PurchaseWaitScreen = "purchase-wait", PurchaseThanksScreen = "purchase-thanks";
     public const string SocialLoginScreen = "social-login", NotifierPopupScreen = "notifier-popup", HomeOnlineScreen = "home-online";
     public const string TournamentPanelScreen = "tournament-panel";
+    public const string FestivalScrollScreen = "festival-scroll", FestivalScrollDragScreen = "festival-scroll-drag";
 
     /// <summary>Starts on the level at rest (after the swipe).</summary>
     public void Run()
@@ -267,6 +268,37 @@ internal sealed partial class WindowWalk
         else _notes.Add("the tournament panel did not come up");
         MasterConfig.ClearAllTourneyVals();
         house.checkTournaments();
+        _meter.Run(1);
+        FestivalScroll(gd, house);
+    }
+
+    /// <summary>The festival scroll over the home once its climb has risen, then under a finger.</summary>
+    private void FestivalScroll(GameData gd, HouseController house)
+    {
+        EventsBench.StageFestival(_world.Settings, gd);
+        house.checkFestivals();
+        _meter.Run(0.5);
+        if (!Script("tap-name " + OfferTemplates.FestivalTapName, 10)
+            || !_meter.RunUntil(() => _world.FindComponent<ScrollEventControl>() is { riseDone: true }, 10))
+        {
+            _notes.Add("the festival scroll did not open");
+            return;
+        }
+        _meter.Run(1);
+        Rest(FestivalScrollScreen);
+        var sweep = new LandDrag(new Vector2(Canvas.Width / 2f, 1100), new Vector2(0, 1), 350, 14);
+        _runner.Enqueue(sweep);
+        if (_meter.RunUntil(() => sweep.Dragging && _world.Input.PointerDown, 10))
+        {
+            Moving(FestivalScrollDragScreen, _o.SettleSeconds);
+            sweep.Stop();
+            _meter.Run(1);
+        }
+        else _notes.Add("the festival scroll did not take the finger");
+        Script("tap-name " + ScrollEventControl.CloseButtonName, 10);
+        _meter.RunUntil(() => _world.FindComponent<ScrollEventControl>() == null, 5);
+        MasterConfig.ClearAllFestivalVals();
+        house.checkFestivals();
         _meter.Run(1);
     }
 

@@ -284,8 +284,8 @@ public class CollectEventTests
         for (int i = 0; i < gifts; i++)
         {
             // The next gift's popup, not the last one on its way out.
-            g.Game.Until(() => g.Game.World.FindComponent<CollectRewardSequence>() is { closed: false }, 900);
-            g.Game.TapName(CollectRewardSequence.CollectButtonName);
+            g.Game.Until(() => g.Game.World.FindComponent<FestivalRewardPanel>() is { closed: false }, 900);
+            g.Game.TapName(FestivalRewardPanel.CollectButtonName);
         }
         return panel;
     }

@@ -179,6 +179,8 @@ public class TournamentLaunchTests
         Assert.Equal(keys + TournamentPanel.KeyCap, Data.getKeyCount());
         // A festival launches: its payload is remembered apart.
         SetConfig(g, MasterConfig.current_active_festival_key, "1-" + (UnixNow() + 3600).ToString(CultureInfo.InvariantCulture));
+        // No mini festival runs beside it (one would block the launch).
+        FestivalTests.LastMiniFestivalHoursAgo(g, 40);
         House.checkFestivals();
         Assert.True(g.Settings.HasKey(EventState.FESTIVAL_ACTIVE));
         Assert.Equal(tourney, g.Settings.GetString(EventState.LAST_TOURNEY_DONE_STRING));

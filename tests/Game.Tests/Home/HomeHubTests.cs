@@ -53,6 +53,8 @@ public class HomeHubTests
         var house = House;
                 Assert.True(house.initialPushRewardCheckDone);
         float push = house.pushRewardCheck, store = house.lastStoreNotifierCheck;
+        // The home's poll alone: the live-ops hub's own ask (every 800 s without network time) is held off.
+        TestGame.Data.liveOpsControl!.lastTimeCheck = float.MaxValue;
         int requests = NTPGetter.requestsStarted;
 
         // Every 6 s of game time for the push reward; nothing else yet.
@@ -87,6 +89,8 @@ public class HomeHubTests
     {
         using var game = AtHome();
         Progress.ProgressGame.ActivateRemote(game, "{ \"challenge_active_key\": 0 }");
+        // The home's poll alone: the live-ops hub's own ask (every 800 s without network time) is held off.
+        TestGame.Data.liveOpsControl!.lastTimeCheck = float.MaxValue;
         int requests = NTPGetter.requestsStarted;
         game.Skip(3700);
         Assert.Equal(requests, NTPGetter.requestsStarted);

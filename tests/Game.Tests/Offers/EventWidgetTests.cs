@@ -54,9 +54,16 @@ public class EventWidgetTests
     {
         s.SetString(EventState.CUR_FESTIVAL_END, Ticks(end));
         s.SetInt(EventState.FESTIVAL_ACTIVE, 1);
-        s.SetInt(EventState.CUR_FESTIVAL_TYPE, 3);
+        // With tiers unclaimed: the winter festival climbed 10 levels (its first three tiers); else a kind without content.
+        s.SetInt(EventState.CUR_FESTIVAL_TYPE, unclaimed ? 0 : 3);
         s.SetInt(EventState.BIG_FESTIVAL_RUNNING, 1);
-        if (unclaimed) s.SetInt(EventState.UNCLAIMED_FESTIVAL_REWARD, 1);
+        if (unclaimed)
+        {
+            s.SetInt(EventState.UNCLAIMED_FESTIVAL_REWARD, 1);
+            s.SetInt(EventState.FESTIVAL_START_LEVEL, 40);
+        }
+        // The last mini festival is over and the next not yet due: none comes in once the big one is gone.
+        s.SetString(LiveOpsControl.LAST_MINIFESTIVAL_TIME, Ticks(end.ToUniversalTime().AddHours(-40)));
     }
 
     private static string? WidgetText(GameObject? w) => w is { IsAlive: true, IsDestroyQueued: false } ? w.GetComponent<EventWidget>()!.TimeText : null;
@@ -115,7 +122,7 @@ public class EventWidgetTests
     [InlineData(true, 5, false, "4h 59m", true)]
     [InlineData(false, 5, false, "Active", true)]
     [InlineData(true, -2, false, null, false)]
-    [InlineData(true, -2, true, "Ended", true)]
+    [InlineData(true, -2, true, "Complete!", true)]
     public void The_festival_widget_follows_the_big_festival(bool online, int hours, bool unclaimed, string? text, bool kept)
     {
         using var dir = new TempDir();
@@ -127,7 +134,7 @@ public class EventWidgetTests
         g.Game.Frames(2);
         Assert.Equal(text, WidgetText(House.festivalInst));
         Assert.Equal(kept, s.HasKey(EventState.FESTIVAL_ACTIVE));
-        if (text != null && online) Assert.Equal(3, House.festivalInst!.GetComponent<FestivalControl>()!.festType);
+        if (text != null && online) Assert.Equal(unclaimed ? 0 : 3, House.festivalInst!.GetComponent<FestivalControl>()!.festType);
     }
 
     [Theory]
@@ -164,9 +171,11 @@ public class EventWidgetTests
         s.SetInt(LiveOpsControl.MINI_FEST_TYPE, 2);
         s.SetString(LiveOpsControl.MINI_FEST_END, "tomorrow");
         House.checkFestivals();
-        Assert.Null(WidgetText(House.festivalInst));
         Assert.False(s.HasKey(LiveOpsControl.MINI_FEST_TYPE));
         Assert.True(log.Has("mini festival"));
+        // What shows is a mini festival started now, not the garbled one.
+        var mini = BuildGame.Data.liveOpsControl!.curMiniFest!;
+        Assert.InRange((EventPayloads.AsUtc(NTPGetter.GetCurrentServerTimeWithOffset()) - mini.startTime).TotalSeconds, 0, 5);
     }
 
     [Fact]

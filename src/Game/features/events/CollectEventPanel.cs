@@ -169,7 +169,13 @@ public sealed class CollectEventPanel : BackHandleClosePanel
         yield return Wait.Seconds(1.2f);
         rewardCollectDone = false;
         var rewards = PayTier(s);
-        CollectRewardSequence.ShowRewards(World, rewards, RewardCollected);
+        if (rewards.Count == 0) RewardCollected();
+        else
+        {
+            SoundStorage.playSound(SoundType.SPECIAL_COLLECT);
+            // Shared with the festivals: it only shows what the flush above has paid.
+            if (FestivalRewardPanel.ShowRewards(rewards, RewardCollected) == null) RewardCollected();
+        }
         while (!rewardCollectDone) yield return Wait.Seconds(0.2f);
         if (gift != null) TweenScale.Begin(gift, 0.4f, Vector2.Zero).Method = EaseMethod.EaseIn;
         yield return Wait.Seconds(0.6f);

@@ -41,7 +41,7 @@ public static class CollectEventTemplates
             go.AddComponent<GiftBurst>();
             return go;
         });
-        CollectRewardSequence.Register(world);
+        FestivalRewardPanel.Register(world);
         var content = CollectEventContent.Of(world);
         for (int type = 0; type < CollectEventContent.MaxTypes; type++)
         {

@@ -57,13 +57,18 @@ public static class EventWidgets
         if (s.HasKey(EventState.CUR_FESTIVAL_END) && s.HasKey(EventState.BIG_FESTIVAL_RUNNING))
         {
             var end = gd.GetFestivalEnd();
-            if (valid && end < NTPGetter.lastServerDate && !s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD))
+            var server = EventPayloads.AsUtc(NTPGetter.lastServerDate);
+            // A tier reached by the last level before the end counts even before a check has marked it.
+            int kind = Prefs.Int(s, EventState.CUR_FESTIVAL_TYPE, 0);
+            if (valid && end < server && !s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD)
+                && FestivalControl.UnclaimedOf(house.World, "Festival/" + FestivalControl.GetFestivalName(kind)) == 0)
             {
                 MasterConfig.ClearAllFestivalVals();
+                DropWidget(ref house.festivalInst);
                 return;
             }
             if (!IsOpen(house.festivalInst)) house.festivalInst = AddColumnWidget(house, FestivalControl.Template, FestivalSlot);
-            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - NTPGetter.lastServerDate, !valid, Prefs.Int(s, EventState.CUR_FESTIVAL_TYPE, 0), false);
+            house.festivalInst?.GetComponent<FestivalControl>()?.SetupFestival(end - server, !valid, kind, false);
             return;
         }
         if (MasterConfig.getConfigIntValue(MasterConfig.miniFest_key) != 1 || mini == null || live == null || level < live.GetLiveopsStartLevel()) return;
@@ -76,7 +81,7 @@ public static class EventWidgets
         if ((mini.MiniFestActive() || s.HasKey(EventState.UNCLAIMED_FESTIVAL_REWARD_MINI)) && !IsOpen(house.festivalInst))
             house.festivalInst = AddColumnWidget(house, FestivalControl.Template, FestivalSlot);
         if (IsOpen(house.festivalInst))
-            house.festivalInst!.GetComponent<FestivalControl>()?.SetupFestival(mini.endTime - NTPGetter.lastServerDate, !valid, mini.festType, true);
+            house.festivalInst!.GetComponent<FestivalControl>()?.SetupFestival(mini.endTime - EventPayloads.AsUtc(NTPGetter.lastServerDate), !valid, mini.festType, true);
     }
 
     private static GameObject? AddColumnWidget(HouseController house, string template, int slot)

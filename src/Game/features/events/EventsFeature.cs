@@ -14,9 +14,12 @@ public static class EventsFeature
             DeclaredKey.Int(EventState.FESTIVAL_START_LEVEL),
             DeclaredKey.Of(new StoredInt(CollectEventControl.COLLECTOR_OPS_CUR_TYPE, 0, 0, CollectEventContent.MaxTypes - 1)),
             DeclaredKey.Of(new StoredInt(CollectEventControl.COLLECTOR_OPS_ACTIVE, 0, 0, 1)),
+            DeclaredKey.Int(EventState.FINAL_FESTIVAL_REWS_SET),
+            DeclaredKey.Int(LiveOpsControl.CUR_MINIFEST_INDEX),
+            DeclaredKey.Int(LiveOpsControl.LAST_MINIFEST_KIND),
         ],
         Listeners = (world, events) => events.WordFound.Add(e => CountBonusWord(world, e)),
-        BenchRows = ["tournament-panel", CollectPanelBenchRow],
+        BenchRows = ["tournament-panel", "festival-scroll", "festival-scroll-drag", CollectPanelBenchRow],
     };
 
     /// <summary>The collect panel's row in the window benchmark's walk.</summary>

@@ -68,9 +68,13 @@ public static class OfferTemplates
         var mini = Theme.Node(world, disc, "MiniArt", new Vector2(0, -4));
         mini.AddComponent(new BalloonIcon { Size = new Vector2(86, 86) });
         mini.SetActive(false);
-        var control = root.AddComponent(new FestivalControl { timeLabel = time, bigArt = big, miniArt = mini });
-        disc.GetComponent<Engine.Button>()!.Clicked += () => Log.Info("festival: its view comes with the festivals");
-        _ = control;
+        // The badge: the tiers reached and not yet claimed.
+        var badge = Theme.Node(world, disc, "FestivalNotifier", new Vector2(56, -18));
+        badge.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(50, 50), Color = Theme.Red, OutlineColor = Color.White, OutlineWidth = 4 });
+        var count = Theme.LightText(world, badge, "0", 30, 0, "Count");
+        badge.SetActive(false);
+        var control = root.AddComponent(new FestivalControl { timeLabel = time, bigArt = big, miniArt = mini, notifierLabel = badge, notifierText = count });
+        disc.GetComponent<Engine.Button>()!.Clicked += control.MoveToScene;
         return root;
     }
 
