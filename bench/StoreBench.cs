@@ -23,6 +23,8 @@ public static class StoreBench
             s.SetInt(GameData.CURRENT_PIGGY_VALUE, 92_500);
             s.SetInt(GameData.PIGGY_START_DONE, 1);
             s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0);
+            // The timed bundles on offer, their clocks running.
+            s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
         });
         Console.WriteLine();
         Console.WriteLine("store screens:");

@@ -28,6 +28,7 @@ public static class StoreScreen
     {
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, w => Build(w, Template, false));
         if (!world.Templates.Has(GemTemplate)) world.Templates.Register(GemTemplate, w => Build(w, GemTemplate, true));
+        BundlePictures.Register(world);
     }
 
     private static GameObject Build(World world, string name, bool gems)
@@ -70,6 +71,7 @@ public static class StoreScreen
         store.storeSetters.Add(offers);
         foreach (var top in new[] { store.storeGiveaway.GameObject, beginner.GameObject, noble.GameObject }) cull.Add(top, y, y + TileH);
         y += TileH + 40;
+        y = BundleTiles.Build(world, store, content, ListWidth, y, cull);
 
         foreach (var group in gems ? layout.GemGroups : layout.Groups)
         {
