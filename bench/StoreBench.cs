@@ -6,7 +6,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The store's screens on the home of a returning player: the store open at rest and while a finger
-/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel and the share sheet at rest. Reports
+/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet and the star-watch panel at rest. Reports
 /// the steady frames' time and bytes.
 /// </summary>
 public static class StoreBench
@@ -81,6 +81,16 @@ public static class StoreBench
         if (world.FindComponent<ShareSheet>() != null) Row(host, "the share sheet", frames, warmup, null);
         else Console.WriteLine("  the share sheet did not open");
         world.FindComponent<ShareSheet>()?.Answer(ShareVerdict.NoVerdict);
+        for (int i = 0; i < 60; i++) host.Step();
+
+        house.showAdStarPanel();
+        for (int i = 0; i < 120; i++) host.Step();
+        if (world.FindComponent<StarWatchPanel>() is { } star)
+        {
+            Row(host, "the star-watch panel", frames, warmup, null);
+            star.close();
+        }
+        else Console.WriteLine("  the star-watch panel did not open");
         world.RequestQuit();
         host.Step();
 

@@ -4,10 +4,10 @@ using Wordlands.Engine;
 namespace Wordlands.Bench;
 
 // The store's places in the window walk: the store at rest (top), its list under a finger, the
-// last-chance panel, and the piggy-bank panel.
+// last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet and the star-watch panel.
 internal sealed partial class WindowWalk
 {
-    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins";
+    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins", AdStarScreen = "ad-star-panel";
 
     private void StoreScreens()
     {
@@ -82,5 +82,15 @@ internal sealed partial class WindowWalk
         }
         else _notes.Add("the share sheet did not come up");
         share.Mode = mode;
+
+        house.showAdStarPanel();
+        if (_meter.RunUntil(() => _world.FindComponent<StarWatchPanel>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest(AdStarScreen);
+            _world.FindComponent<StarWatchPanel>()?.close();
+            _meter.Run(0.5);
+        }
+        else _notes.Add("the star-watch panel did not open");
     }
 }

@@ -186,6 +186,7 @@ public sealed class HomeScreen : Component
         loot.SetActive(false);
 
         HudButtons.Build(world, root, column, chestColumn, coins, house);
+        AdStarControl.Build(world, root);
 
         // The energy spent on Play flies above the cloud cover.
         var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);

@@ -32,17 +32,17 @@ public sealed class RewardAdButton : Component
         GameObject.SetActive(true);
     }
 
-    public void tapped()
+    public void showReward()
     {
         if (ignoreInput || earned) return;
         if (watchPanel != null && watchPanel.IsAlive) return;
         var ui = GameController.gameController?.uiRoot;
         if (ui == null) return;
         watchPanel = GameUtils.AddUIChildToParent(ui, PanelTemplate);
-        watchPanel?.GetComponent<WatchRewardAdPanel>()?.init(rVal, "Add to chest", AD_TYPE.KEY_CHEST_AD, onWatched);
+        watchPanel?.GetComponent<WatchRewardAdPanel>()?.init(rVal, "Add to chest", AD_TYPE.KEY_CHEST_AD, updateCCText);
     }
 
-    private void onWatched(bool rewarded)
+    public void updateCCText(bool rewarded)
     {
         if (!rewarded || earned || !Alive(this)) return;
         earned = true;
