@@ -6,7 +6,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The store's screens on the home of a returning player: the store open at rest and while a finger
-/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet and the star-watch panel at rest. Reports
+/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet, the star-watch panel and the quest boost at rest. Reports
 /// the steady frames' time and bytes.
 /// </summary>
 public static class StoreBench
@@ -91,6 +91,20 @@ public static class StoreBench
             star.close();
         }
         else Console.WriteLine("  the star-watch panel did not open");
+        for (int i = 0; i < 60; i++) host.Step();
+
+        var staged = BenchQuests.StageBoostable(world.Settings);
+        house.showQuestPanel();
+        for (int i = 0; i < 180; i++) host.Step();
+        var quests = house.questPanel?.GetComponent<QuestPanel>();
+        if (quests != null && quests.boostActive && quests.bars.FirstOrDefault(b => b.q.boostable == 1 && b.q.checkIfComplete()) is { } row)
+        {
+            row.runClaim();
+            for (int i = 0; i < 120; i++) host.Step();
+            Row(host, "the quest boost", frames, warmup, null);
+        }
+        else Console.WriteLine("  the quest boost did not come up");
+        BenchQuests.Unstage(world.Settings, staged);
         world.RequestQuit();
         host.Step();
 

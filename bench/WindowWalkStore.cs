@@ -7,7 +7,7 @@ namespace Wordlands.Bench;
 // last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet and the star-watch panel.
 internal sealed partial class WindowWalk
 {
-    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins", AdStarScreen = "ad-star-panel";
+    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins", AdStarScreen = "ad-star-panel", QuestBoostScreen = QuestBoostFeature.BenchRow;
 
     private void StoreScreens()
     {
@@ -92,5 +92,25 @@ internal sealed partial class WindowWalk
             _meter.Run(0.5);
         }
         else _notes.Add("the star-watch panel did not open");
+        QuestBoost(house);
+    }
+
+    /// <summary>The quest boost over the quest panel, offered for a finished boostable quest staged for it (and unstaged after).</summary>
+    private void QuestBoost(HouseController house)
+    {
+        var s = _world.Settings;
+        var staged = BenchQuests.StageBoostable(s);
+        house.showQuestPanel();
+        var panel = house.questPanel?.GetComponent<QuestPanel>();
+        if (panel != null && _meter.RunUntil(() => panel.boostActive, 5) && panel.bars.FirstOrDefault(b => b.q.boostable == 1 && b.q.checkIfComplete()) is { } row)
+        {
+            row.runClaim();
+            _meter.Run(1);
+            Rest(QuestBoostScreen);
+            Back(() => panel.boostPanelInstance is not { ActiveSelf: true });
+            Back(() => _world.FindComponent<QuestPanel>() == null);
+        }
+        else _notes.Add("the quest boost did not come up");
+        BenchQuests.Unstage(s, staged);
     }
 }
