@@ -108,7 +108,7 @@ public static class StoreScreen
         var play = Theme.Node(world, watch, "Play", new Vector2(350, 0));
         play.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 120), Color = Theme.Green, GradientBottom = Theme.Green.Darker(0.2f), OutlineColor = Color.White, OutlineWidth = 5 });
         Theme.LightText(world, play, "Watch", Theme.SmallSize + 2, 0, "Text").GameObject.LocalPosition = new Vector2(0, 2);
-        watch.AddComponent<Engine.Button>().Clicked += store.showRewardAdDirect;
+        watch.AddComponent<Engine.Button>().Clicked += store.showRewardAdFirstExplained;
         y += 220;
 
         // More offers: the hidden bundles behind a button.

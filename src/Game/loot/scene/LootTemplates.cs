@@ -73,7 +73,7 @@ public static partial class LootTemplates
         t.Register(Spade, w => BuildSpade(w, Spade, false));
         t.Register(GoldenSpade, w => BuildSpade(w, GoldenSpade, true));
         t.Register(CollectionSparkles, BuildSparkles);
-        WatchRewardAdPanel.Register(world);
+        WatchRewardPanel.Register(world);
     }
 
     // ---------------- shared pieces ----------------
