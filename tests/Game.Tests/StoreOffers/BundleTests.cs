@@ -91,7 +91,7 @@ public class BundleTests
         using var _ = g;
         // Open past the rank bundle's end: "Last chance!" and no time left.
         g.Clock.AdvanceDevice(TimeSpan.FromDays(2).TotalSeconds + 60);
-        g.Frames(2);
+        g.Wait(1.1f);
         Assert.Equal(("", BundleTimer.LastChance), (Text(bc.smallBundle!.timer!.timeLab), Text(bc.smallBundle.timer.textLab)));
         Assert.Equal("23h 58m", Text(bc.bigBundle!.timer!.timeLab));
         // The next visit: the big one alone, in the middle.

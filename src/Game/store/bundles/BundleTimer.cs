@@ -23,6 +23,8 @@ public sealed class BundleTimer : Component
     private long _shownMinutes = long.MinValue;
     private bool _handRunning;
     private float _handWait;
+    /// <summary>The labels are looked at once a second (real time); they change once a minute.</summary>
+    private double _nextLook;
 
     public void init(DateTime endTime, float delay)
     {
@@ -44,13 +46,18 @@ public sealed class BundleTimer : Component
     public void Refresh()
     {
         _shownMinutes = long.MinValue;
+        _nextLook = 0;
         ShowTime();
     }
 
     protected override void Update()
     {
         if (!initDone) return;
-        ShowTime();
+        if (Clock.RealtimeAsDouble >= _nextLook)
+        {
+            _nextLook = Clock.RealtimeAsDouble + 1;
+            ShowTime();
+        }
         if (!_handRunning || handRotTween == null) return;
         _handWait -= Clock.DeltaTime;
         if (_handWait > 0) return;
