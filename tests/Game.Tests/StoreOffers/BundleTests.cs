@@ -143,3 +143,44 @@ public class BundleTests
         Assert.True(log.Has("Divine Pack offer"));
     }
 }
+
+/// <summary>The big timed bundle bought and killed at every write: the bundle pays once, with the record that retires its offer.</summary>
+public class BundleKillTests
+{
+    [Fact]
+    public void A_big_bundle_purchase_killed_at_any_write_pays_once_with_its_record()
+    {
+        using var dir = new TempDir();
+        int gold;
+        Lifecycle.DiskWatch watch;
+        const string bought = GameData.PURCHASED_BUNDLE + "DivinePack";
+        using (var run = Lifecycle.LifeGame.Open(dir.Path))
+        {
+            gold = TestGame.Data.goldCount;
+            watch = new Lifecycle.DiskWatch(run.Game);
+            Purchaser.Of(run.Game.World).Buy(BundleControl.BigBundlePack, _ => { });
+            run.Game.Wait(2f);
+            Assert.True(run.Settings.HasKey(bought));
+            watch.Dispose();
+            run.Quit();
+        }
+        int coins = 200_000;
+        Assert.NotEmpty(watch.States);
+        for (int at = 0; at < watch.Files.Count; at++)
+        {
+            var disk = watch.States[at];
+            bool recorded = disk.HasKey(bought);
+            int paid = disk.GetInt(GameData.GOLD_COUNT_KEY, gold) - gold;
+            Assert.True(recorded ? paid == coins : paid == 0, $"write {at}: recorded {recorded}, {paid} coins paid");
+            using var again = new TempDir();
+            watch.Restore(at, again.Path);
+            using var run = Lifecycle.LifeGame.Open(again.Path);
+            run.Game.Wait(2f);
+            var end = run.OnDisk();
+            // The player's record alone restored: what it says was bought is paid, once.
+            Assert.Equal(gold + (recorded ? coins : 0), end.GetInt(GameData.GOLD_COUNT_KEY, gold));
+            Assert.Equal(recorded, end.HasKey(bought));
+            run.Kill();
+        }
+    }
+}
