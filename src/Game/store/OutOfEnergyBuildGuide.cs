@@ -19,7 +19,7 @@ public sealed class OutOfEnergyBuildGuide : Component, BackEventHandler
     private GameObject? _button, _home;
     private int _homeIndex;
     private Vector2 _homePosition;
-    private readonly List<(GameObject Text, string Layer)> _layers = new();
+    private readonly List<(GameObject Text, string? Layer)> _layers = new();
 
     /// <summary>Lifts the build button above the panel; false when there is none to show.</summary>
     public bool Begin(HouseController house, string handTemplate)
