@@ -12,7 +12,7 @@ public static class BundleTiles
 {
     public const string BigName = "BundleBig", SmallName = "BundleSmall", LockedName = "BundlesLocked";
     public const float TileW = 460, TileH = 540;
-    public const string LockedText = "Spin the Big Wheel to unlock bundles!";
+    public const string LockedText = "Collect your first wheel tokens to unlock bundles!";
 
     /// <summary>Builds the section from <paramref name="y"/> down the list; the list's next free place.</summary>
     public static float Build(World world, Store store, GameObject content, float listWidth, float y, StoreListCull cull)
