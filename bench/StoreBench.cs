@@ -6,7 +6,7 @@ namespace Wordlands.Bench;
 
 /// <summary>
 /// The store's screens on the home of a returning player: the store open at rest and while a finger
-/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel and the share sheet at rest. Reports
+/// scrolls its list to and fro, its last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet, the star-watch panel and the quest boost at rest. Reports
 /// the steady frames' time and bytes.
 /// </summary>
 public static class StoreBench
@@ -23,6 +23,8 @@ public static class StoreBench
             s.SetInt(GameData.CURRENT_PIGGY_VALUE, 92_500);
             s.SetInt(GameData.PIGGY_START_DONE, 1);
             s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0);
+            // The timed bundles on offer, their clocks running.
+            s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
         });
         Console.WriteLine();
         Console.WriteLine("store screens:");
@@ -79,6 +81,30 @@ public static class StoreBench
         if (world.FindComponent<ShareSheet>() != null) Row(host, "the share sheet", frames, warmup, null);
         else Console.WriteLine("  the share sheet did not open");
         world.FindComponent<ShareSheet>()?.Answer(ShareVerdict.NoVerdict);
+        for (int i = 0; i < 60; i++) host.Step();
+
+        house.showAdStarPanel();
+        for (int i = 0; i < 120; i++) host.Step();
+        if (world.FindComponent<StarWatchPanel>() is { } star)
+        {
+            Row(host, "the star-watch panel", frames, warmup, null);
+            star.close();
+        }
+        else Console.WriteLine("  the star-watch panel did not open");
+        for (int i = 0; i < 60; i++) host.Step();
+
+        var staged = BenchQuests.StageBoostable(world.Settings);
+        house.showQuestPanel();
+        for (int i = 0; i < 180; i++) host.Step();
+        var quests = house.questPanel?.GetComponent<QuestPanel>();
+        if (quests != null && quests.boostActive && quests.bars.FirstOrDefault(b => b.q.boostable == 1 && b.q.checkIfComplete()) is { } row)
+        {
+            row.runClaim();
+            for (int i = 0; i < 120; i++) host.Step();
+            Row(host, "the quest boost", frames, warmup, null);
+        }
+        else Console.WriteLine("  the quest boost did not come up");
+        BenchQuests.Unstage(world.Settings, staged);
         world.RequestQuit();
         host.Step();
 

@@ -42,7 +42,7 @@ internal sealed partial class WindowWalk
         (SocialLoginScreen, false), (NotifierPopupScreen, false), (HomeOnlineScreen, false),
         ("pet-land", false), ("pet-feed", true), ("pet-market", false), ("pet-store", false), ("pet-tease", false),
         (GuideScreen, false), (GuideBounceScreen, true), (GuideTipsScreen, false), (PointerScreen, true),
-        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false),
+        (StoreScreenRest, false), (StoreScreenScroll, true), (StoreLastChanceScreen, false), (PiggyPanelScreen, false), (FreeCoinsScreen, false), (ShareSheetScreen, false), (AdStarScreen, false), (QuestBoostScreen, false),
         (WheelRest, false), (WheelSpin, true), (WheelSky, true), (WheelSkyRest, false),
         (TournamentPanelScreen, false), (FestivalScrollScreen, false), (FestivalScrollDragScreen, true),
         (EventsFeature.CollectPanelBenchRow, false),

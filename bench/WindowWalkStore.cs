@@ -4,10 +4,10 @@ using Wordlands.Engine;
 namespace Wordlands.Bench;
 
 // The store's places in the window walk: the store at rest (top), its list under a finger, the
-// last-chance panel, and the piggy-bank panel.
+// last-chance panel, the piggy-bank panel, the free-coins panel, the share sheet and the star-watch panel.
 internal sealed partial class WindowWalk
 {
-    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins";
+    public const string StoreScreenRest = "store", StoreScreenScroll = "store-scroll", StoreLastChanceScreen = "store-last-chance", PiggyPanelScreen = "piggy-panel", ShareSheetScreen = "share-sheet", FreeCoinsScreen = "free-coins", AdStarScreen = "ad-star-panel", QuestBoostScreen = QuestBoostFeature.BenchRow;
 
     private void StoreScreens()
     {
@@ -82,5 +82,35 @@ internal sealed partial class WindowWalk
         }
         else _notes.Add("the share sheet did not come up");
         share.Mode = mode;
+
+        house.showAdStarPanel();
+        if (_meter.RunUntil(() => _world.FindComponent<StarWatchPanel>() != null, 5))
+        {
+            _meter.Run(1);
+            Rest(AdStarScreen);
+            _world.FindComponent<StarWatchPanel>()?.close();
+            _meter.Run(0.5);
+        }
+        else _notes.Add("the star-watch panel did not open");
+        QuestBoost(house);
+    }
+
+    /// <summary>The quest boost over the quest panel, offered for a finished boostable quest staged for it (and unstaged after).</summary>
+    private void QuestBoost(HouseController house)
+    {
+        var s = _world.Settings;
+        var staged = BenchQuests.StageBoostable(s);
+        house.showQuestPanel();
+        var panel = house.questPanel?.GetComponent<QuestPanel>();
+        if (panel != null && _meter.RunUntil(() => panel.boostActive, 5) && panel.bars.FirstOrDefault(b => b.q.boostable == 1 && b.q.checkIfComplete()) is { } row)
+        {
+            row.runClaim();
+            _meter.Run(1);
+            Rest(QuestBoostScreen);
+            Back(() => panel.boostPanelInstance is not { ActiveSelf: true });
+            Back(() => _world.FindComponent<QuestPanel>() == null);
+        }
+        else _notes.Add("the quest boost did not come up");
+        BenchQuests.Unstage(s, staged);
     }
 }

@@ -33,5 +33,6 @@ public static class FeatureList
         PiggyFeature.Registration,
         ShareFeature.Registration,
         FriendsFeature.Registration,
+        QuestBoostFeature.Registration,
     ];
 }

@@ -187,6 +187,7 @@ public sealed class HomeScreen : Component
 
         HudButtons.Build(world, root, column, chestColumn, coins, house);
         house.buttonsToLock = HudLocks.Collect(house, coins.Plus, energy.GameObject.Find("EnergyPlus")?.GetComponent<Engine.Button>(), menu);
+        AdStarControl.Build(world, root);
 
         // The energy spent on Play flies above the cloud cover.
         var gemLayer = Theme.Node(world, ui, "EnergyUseLayer", Vector2.Zero);

@@ -22,6 +22,18 @@ public sealed class FreeStoreReward : Component
     public GameObject? coinSpray, gemSpray;
     public Store? store;
 
+    /// <summary>
+    /// A new daily-gift day brings a new giveaway (the daily reward clock calls this when it finds
+    /// one): coins for a player with more than 7 energy, otherwise coins or the second kind at
+    /// random; its badge counts again until the store shows it.
+    /// </summary>
+    public static void OfferForNewGiftDay(GameData gd)
+    {
+        var s = gd.World.Settings;
+        s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, gd.getEnergyNew() > 7 ? 0 : gd.World.Random.Range(0, 2));
+        s.DeleteKey(GameData.HAS_SEEN_STORE_GIVEAWAY);
+    }
+
     /// <summary>Coins by level: 500 below 100, 650 below 400, 700 below 1000, then 1000.</summary>
     public static int getCoins(int level) => level < 100 ? 500 : level < 400 ? 650 : level < 1000 ? 700 : 1000;
 

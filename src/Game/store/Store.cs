@@ -176,13 +176,30 @@ public sealed class Store : Panel, PurchaseResponsive
 
     // ---------------------------------------------------------------- the store advertisement
 
+    public const string WatchAndEarn = "Watch and earn";
+    /// <summary>The explanation shown before the first store advertisement, while it is open.</summary>
+    public WatchRewardPanel? wrp;
+
     public void showRewardAdDirect() => showRewardAd(true);
+
+    /// <summary>The store's own watch offer: the first time it explains itself, and its own button starts the video.</summary>
+    public void showRewardAdFirstExplained() => showRewardAd(false);
 
     public void showRewardAd(bool ignoreInfo)
     {
         var gd = GameData.gameData;
         if (gd == null) return;
         int v = AdCoins();
+        if (!ignoreInfo && !World.Settings.HasKey(STORE_R_AD_PANELSHOWN))
+        {
+            if (wrp != null && Alive(wrp) && !wrp.closed) return;
+            var ui = Hub?.uiRoot;
+            if (ui == null) return;
+            WatchRewardPanel.Register(World);
+            wrp = GameUtils.AddUIChildToParent(ui, RewardAdButton.PanelTemplate)?.GetComponent<WatchRewardPanel>();
+            wrp?.init(v, WatchAndEarn, AD_TYPE.STORE_AD, closeRewardPanel, giveGoldEffect: true);
+            return;
+        }
         gd.LogBugSnag("Requested store ad");
         // The rewarded-interstitial choice of the ad pacing rules comes with them; until then the store shows the standard advertisement.
         gd.LogBugSnag("Calling standard store ad");
@@ -192,7 +209,12 @@ public sealed class Store : Panel, PurchaseResponsive
     public void closeRewardPanel(bool giveReward)
     {
         if (!Alive(this) || GameObject.IsDestroyQueued) return;
-        if (giveReward) World.Settings.SetInt(STORE_R_AD_PANELSHOWN, 1);
+        if (giveReward)
+        {
+            World.Settings.SetInt(STORE_R_AD_PANELSHOWN, 1);
+            if (wrp != null && Alive(wrp) && !wrp.closed) wrp.close();
+            wrp = null;
+        }
         // The last-chance panel's advertisement ends the visit.
         if (watchAdPanelOpen)
         {

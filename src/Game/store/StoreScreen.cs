@@ -28,6 +28,7 @@ public static class StoreScreen
     {
         if (!world.Templates.Has(Template)) world.Templates.Register(Template, w => Build(w, Template, false));
         if (!world.Templates.Has(GemTemplate)) world.Templates.Register(GemTemplate, w => Build(w, GemTemplate, true));
+        BundlePictures.Register(world);
     }
 
     private static GameObject Build(World world, string name, bool gems)
@@ -70,6 +71,7 @@ public static class StoreScreen
         store.storeSetters.Add(offers);
         foreach (var top in new[] { store.storeGiveaway.GameObject, beginner.GameObject, noble.GameObject }) cull.Add(top, y, y + TileH);
         y += TileH + 40;
+        y = BundleTiles.Build(world, store, content, ListWidth, y, cull);
 
         foreach (var group in gems ? layout.GemGroups : layout.Groups)
         {
@@ -106,7 +108,7 @@ public static class StoreScreen
         var play = Theme.Node(world, watch, "Play", new Vector2(350, 0));
         play.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(120, 120), Color = Theme.Green, GradientBottom = Theme.Green.Darker(0.2f), OutlineColor = Color.White, OutlineWidth = 5 });
         Theme.LightText(world, play, "Watch", Theme.SmallSize + 2, 0, "Text").GameObject.LocalPosition = new Vector2(0, 2);
-        watch.AddComponent<Engine.Button>().Clicked += store.showRewardAdDirect;
+        watch.AddComponent<Engine.Button>().Clicked += store.showRewardAdFirstExplained;
         y += 220;
 
         // More offers: the hidden bundles behind a button.

@@ -24,7 +24,7 @@ public class StarWatchCallerTests
         BuildGame.House.showAdStarPanel();
         var star = g.Game.World.FindComponent<StarWatchPanel>()!;
         int reward = star.reward;
-        g.Game.TapName("WatchButton");
+        g.Game.TapName(StarWatchPanel.WatchName);
         g.Game.Wait(0.3f);
         if (how == "watched")
         {

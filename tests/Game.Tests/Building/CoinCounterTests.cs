@@ -63,8 +63,7 @@ public class CoinCounterTests
             var star = g.Game.World.FindComponent<StarWatchPanel>()!;
             arrived = start + star.reward;
             // As the advertisement's end tells it (watched), then the panel is closed.
-            star.OnAdComplete(true);
-            star.GetComponent<BackHandleClosePanel>()!.close();
+            star.closeRewardPanel(true);
             g.Game.Wait(3f);
         }
         else

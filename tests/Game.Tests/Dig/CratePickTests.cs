@@ -112,7 +112,7 @@ public class CratePickTests
         if (watchBonus)
         {
             g.Tap(RewardAdButton.ObjectName);
-            g.Tap(WatchRewardAdPanel.WatchName);
+            g.Tap(WatchRewardPanel.WatchName);
             g.Game.Wait(1.5f);
             paid += 2000;
             Assert.Equal(gold + paid, Gold);

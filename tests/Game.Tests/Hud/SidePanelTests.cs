@@ -39,8 +39,8 @@ public class SidePanelTests
         using var game = HomeHubTests.AtHome();
         House.showAdStarPanel();
         var star = game.World.FindComponent<StarWatchPanel>()!;
-        Assert.Contains(star.reward, StarWatchPanel.RewardTable);
-        Assert.Equal(star.reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), star.rewardLabel!.Text);
+        Assert.Contains(star.reward, StarWatchPanel.TableFor(game.Settings, TestGame.Data.currentLevel));
+        Assert.Equal("+" + star.reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), star.rewardLabel!.Text);
         star.GetComponent<BackHandleClosePanel>()!.close();
         game.Wait(1f);
 

@@ -18,7 +18,7 @@ public class StoreTileTests
         using var game = HomeHubTests.AtHome();
         HomeHubTests.House.showCoinShop();
         game.Wait(0.5f);
-        var tile = HomeHubTests.House.gemShop!.GameObject.GetComponentsInChildren<PurchaseButton>().Single(b => b.packSize == pack);
+        var tile = HomeHubTests.House.gemShop!.GameObject.GetComponentsInChildren<PurchaseButton>(includeInactive: true).Single(b => b.packSize == pack);
         Assert.Equal(shown, tile.amountLabel!.Text);
     }
 }

@@ -35,6 +35,8 @@ public class LevelPlayTests
         using var g = LevelGame.Start(0, 0);
         var word = g.Match.words[1];
         g.Swipe(word.word).Wait(0.8f);
+        // The daily clock's first server time writes its origin; that is no trace of the swipe.
+        g.Game.Until(() => GameData.gameData?.drts?.timeHasBeenSet == true, 600);
         var before = g.Settings.ToFlatJson();
 
         g.Swipe(word.word);

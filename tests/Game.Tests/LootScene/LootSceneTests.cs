@@ -126,7 +126,7 @@ public class LootSceneTests
         Assert.Equal(2000, bonus);
         g.Game.TapName(RewardAdButton.ObjectName);
         g.Game.Frames(3);
-        g.Game.TapName(WatchRewardAdPanel.WatchName);
+        g.Game.TapName(WatchRewardPanel.WatchName);
         g.Game.Wait(1.5f);
         Assert.Equal(drawn.goldVal + bonus, Data.goldCount);
         Assert.Equal(drawn.goldVal + bonus, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));

@@ -61,6 +61,8 @@ public class PackGrantTests
     static PackGrantTests()
     {
         for (var p = PackSize.HUMBLE_BUNDLE; p <= PackSize.MEGA_BUNDLE; p++) Table[p] = new(2_000_000, Energy: 50, Tokens: 700, Name: "BigBundle");
+        // The first land bundle is the big timed bundle the store sells: it pays the "Divine Pack".
+        Table[PackSize.HUMBLE_BUNDLE] = new(200_000, Energy: 10, Tokens: 200, Name: "DivinePack");
         for (var p = PackSize.GSKY_1; p <= PackSize.GSKY_6; p++) Table[p] = new(0, Name: "Sky Box Open" + (p - PackSize.GSKY_1 + 1));
     }
 

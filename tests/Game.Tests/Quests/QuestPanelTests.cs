@@ -84,9 +84,10 @@ public class QuestPanelTests
         Assert.Equal(locks, LockTexts(panel));
         for (int d = 0; d < rows; d++) Assert.Equal(d * panel.barHeight, panel.bars[d].GameObject.LocalPosition.Y);
         for (int j = 0; j < locks.Length; j++) Assert.Equal((rows + j) * panel.barHeight, panel.lockRows[j].LocalPosition.Y);
-        // No boost offer in this build: the notice says so and no row is marked.
-        Assert.True(panel.connectToSeeBoosts!.ActiveSelf);
-        Assert.DoesNotContain(panel.bars, b => b.boostAvailable!.ActiveSelf);
+        // The boost offer is priced: no notice, and the boostable rows are marked.
+        game.Wait(0.3f);
+        Assert.False(panel.connectToSeeBoosts!.ActiveSelf);
+        Assert.All(panel.bars, b => Assert.Equal(b.q.boostable == 1, b.boostAvailable!.ActiveSelf));
     }
 
     [Fact]

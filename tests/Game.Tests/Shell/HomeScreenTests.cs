@@ -128,10 +128,14 @@ public class HomeScreenTests
         Assert.True(panel.nextButton.ActiveSelf);
         Assert.False(panel.buyButton.ActiveSelf);
 
-        // A second press shows the same panel; its button closes it and takes it off the back stack.
+        // A second press shows the same panel; its button turns to the page about building (a new
+        // player's), and the back key closes it and takes it off the back stack.
         house.moveToGame();
         Assert.Single(game.World.Roots.SelectMany(r => r.GetComponentsInChildren<OutOfEnergyPanel>(true)));
         game.TapName("NextButton");
+        Assert.True(panel.secondObj!.ActiveSelf && !panel.firstObj!.ActiveSelf);
+        game.Wait(0.5f);
+        game.Back();
         game.Wait(0.5f);
         Assert.False(panel.open || panel.GameObject.ActiveSelf);
         Assert.Empty(ShellGame.Hub.backHandleQueue);

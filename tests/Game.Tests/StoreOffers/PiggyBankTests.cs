@@ -162,3 +162,42 @@ public class PiggyBankTests
         Assert.Null(g.Game.World.FindComponent<PiggyBankPanel>());
     }
 }
+
+/// <summary>The complete panel's piggy after a level: it slides out, coins fly into it as the level's share counts up, and it slides back.</summary>
+public class PiggyMoverTests
+{
+    [Theory]
+    // the bank before the level; whether the level's share flies in (a full bank takes nothing)
+    [InlineData(20_000, true)]
+    [InlineData(145_000, false)]
+    public void The_piggy_on_the_complete_panel_shows_the_levels_share_flying_in(int before, bool flies)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("remote-config.json"), "{ \"try_piggy_key\": 1 }");
+        using var run = Wordlands.Game.Tests.Lifecycle.LifeGame.Open(dir.Path, prefs: s =>
+        {
+            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(GameData.PIGGY_COIN_SET, 1);
+            s.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1);
+            s.SetInt(GameData.PIGGY_START_DONE, 1);
+            s.SetInt(GameData.CURRENT_PIGGY_VALUE, before);
+            s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+        });
+        var gd = TestGame.Data;
+        gd.initPartners();
+        run.Game.Until(() => MasterConfig.getConfigIntValue(MasterConfig.try_piggy_key) == 1, 600);
+        run.Play().UntilPlayable().FinishLevel().UntilCompletePanel();
+        PiggyMover? mover = null;
+        run.Game.Until(() => (mover = run.Game.World.FindComponent<PiggyMover>()) is { } m && m.GameObject.ActiveInHierarchy, 1800);
+        Assert.NotNull(mover);
+        int flown = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            run.Game.Frames(1);
+            flown = Math.Max(flown, mover!.coins.Count(c => c.GameObject.ActiveSelf));
+        }
+        Assert.Equal(gd.GetPiggyCount().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), mover!.amountLabel!.Text);
+        Assert.Equal(flies, flown > 0);
+        Assert.Equal(flies ? before + GameData.gameData!.GetPiggyLevelAdditions() : before, gd.GetPiggyCount());
+    }
+}

@@ -348,10 +348,9 @@ public sealed partial class HouseController
         var path = resourceLoad(PanelType.AD_STAR_PANEL);
         if (ui == null || path == null) return;
         var go = GameUtils.AddUIChildToParent(ui, path);
-        var back = go?.GetComponent<BackHandleClosePanel>();
-        Game?.queueBackHandle(back);
-        back?.initBackHandle(() => { });
-        go?.GetComponentInChildren<StarWatchPanel>(includeInactive: true)?.init();
+        var star = go?.GetComponent<StarWatchPanel>();
+        Game?.queueBackHandle(star);
+        star?.init();
     }
 
     /// <summary>The invite panel, at the UI root's origin with unit scale.</summary>

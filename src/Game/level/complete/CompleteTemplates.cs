@@ -338,6 +338,8 @@ public static class CompleteTemplates
         piggyGo.AddComponent(new Sprite { Size = new Vector2(360, 110), CornerRadius = 55, Color = Theme.Pink, GradientBottom = Theme.Pink.Darker(0.2f) });
         var piggy = piggyGo.AddComponent<PiggyMover>();
         piggy.amountLabel = Theme.LightText(world, piggyGo, "0", Theme.SubheadingSize, 0, "PiggyAmount");
+        piggy.amountLabel.GameObject.LocalPosition = new Vector2(40, 0);
+        PiggyMover.AddArt(world, piggy, piggyGo, At(540, 1340) - At(200, 1440));
         var move = piggyGo.AddComponent<TweenPosition>();
         move.From = piggyGo.LocalPosition; move.To = At(200, 1440); move.Duration = 0.4f; move.Method = EaseMethod.EaseOut;
         move.Enabled = false;

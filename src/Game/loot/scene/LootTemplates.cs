@@ -73,7 +73,7 @@ public static partial class LootTemplates
         t.Register(Spade, w => BuildSpade(w, Spade, false));
         t.Register(GoldenSpade, w => BuildSpade(w, GoldenSpade, true));
         t.Register(CollectionSparkles, BuildSparkles);
-        WatchRewardAdPanel.Register(world);
+        WatchRewardPanel.Register(world);
     }
 
     // ---------------- shared pieces ----------------
@@ -381,7 +381,7 @@ public static partial class LootTemplates
 
         var bb = PopupKit.Button(world, root, "", new Vector2(380, 160), Theme.Purple, RewardAdButton.ObjectName, new Vector2(215, 0));
         var rab = bb.AddComponent<RewardAdButton>();
-        bb.GetComponent<Engine.Button>()!.Clicked += rab.tapped;
+        bb.GetComponent<Engine.Button>()!.Clicked += rab.showReward;
         var face = bb.Find("Face")!;
         Theme.Node(world, face, "Ad", new Vector2(-118, 2)).AddComponent(new PlayAdIcon { Size = new Vector2(86, 86) });
         var amount = Theme.Node(world, face, "Amount", new Vector2(40, 2)).AddComponent(new Label { Text = "", FontSize = 64, Color = Theme.Light, Size = new Vector2(230, 0), ShrinkToFit = true });

@@ -16,6 +16,6 @@ public static class AdsFeature
         ],
         ScriptCommands = AdsScriptCommands.Register,
         DeveloperOptions = ["--" + LocalAdService.ModeOption, "--" + LocalAdService.SecondsOption, "--" + AdDebugSettings.Option],
-        BenchRows = [ConsentBenchRow, RewardedCardBenchRow],
+        BenchRows = [ConsentBenchRow, RewardedCardBenchRow, "ad-star-panel"],
     };
 }

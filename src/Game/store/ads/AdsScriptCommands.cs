@@ -4,7 +4,8 @@ namespace Wordlands;
 
 /// <summary>
 /// The advertisement stand-in's script command, to switch it mid-run: <c>ads MODE [SECONDS]</c>
-/// with the --ads modes (fill, none, never, fail-show, instant, skip, delay SECONDS, malformed).
+/// with the --ads modes (fill, none, never, fail-show, instant, skip, delay SECONDS, malformed);
+/// and <c>open-ad-star</c>, the home star's panel as a tap on the star opens it.
 /// </summary>
 public static class AdsScriptCommands
 {
@@ -18,6 +19,15 @@ public static class AdsScriptCommands
             {
                 if (w.Services.Get<IAdService>() is LocalAdService ads) ads.Mode = mode;
                 Log.Info($"ads: now answer {LocalAdService.NameOf(mode)}");
+            });
+        });
+        runner.Register("open-ad-star", a =>
+        {
+            if (a.Length != 0) throw new FormatException("open-ad-star takes nothing");
+            return new Do(w =>
+            {
+                if (GameController.gameController is { houseController: { } house } hub && Component.Alive(hub) && hub.World == w) house.showAdStarPanel();
+                else Log.Warn("open-ad-star: there is no home screen to open it on");
             });
         });
     }

@@ -32,17 +32,17 @@ public sealed class RewardAdButton : Component
         GameObject.SetActive(true);
     }
 
-    public void tapped()
+    public void showReward()
     {
         if (ignoreInput || earned) return;
         if (watchPanel != null && watchPanel.IsAlive) return;
         var ui = GameController.gameController?.uiRoot;
         if (ui == null) return;
         watchPanel = GameUtils.AddUIChildToParent(ui, PanelTemplate);
-        watchPanel?.GetComponent<WatchRewardAdPanel>()?.init(rVal, "Add to chest", AD_TYPE.KEY_CHEST_AD, onWatched);
+        watchPanel?.GetComponent<WatchRewardPanel>()?.init(rVal, "Add to chest", AD_TYPE.KEY_CHEST_AD, updateCCText);
     }
 
-    private void onWatched(bool rewarded)
+    public void updateCCText(bool rewarded)
     {
         if (!rewarded || earned || !Alive(this)) return;
         earned = true;
@@ -53,12 +53,12 @@ public sealed class RewardAdButton : Component
             if (goldAcceptBut != null && Alive(goldAcceptBut)) goldAcceptBut.GameObject.LocalPosition = goldAcceptBut.place.From;
             GameObject.SetActive(false);
         }
-        watchPanel?.GetComponent<WatchRewardAdPanel>()?.close();
+        watchPanel?.GetComponent<WatchRewardPanel>()?.close();
     }
 }
 
 /// <summary>The panel that offers a bonus for watching an advertisement.</summary>
-public sealed class WatchRewardAdPanel : BackHandleClosePanel
+public sealed class WatchRewardPanel : BackHandleClosePanel
 {
     public const string WatchName = "WatchAdWatch";
     public Label title = null!;
@@ -67,12 +67,15 @@ public sealed class WatchRewardAdPanel : BackHandleClosePanel
     public AD_TYPE adType;
     public Action<bool>? onDone;
     public bool asked;
+    /// <summary>The coin counter counts the reward in when the advertisement closes.</summary>
+    public bool giveGoldEf;
 
-    public void init(int value, string text, AD_TYPE adType, Action<bool> onDone)
+    public void init(int value, string text, AD_TYPE adType, Action<bool> onDone, bool giveGoldEffect = false)
     {
         this.value = value;
         this.adType = adType;
         this.onDone = onDone;
+        giveGoldEf = giveGoldEffect;
         title.Text = text;
         amount.Text = "+" + value.ToString("N0", CultureInfo.InvariantCulture);
     }
@@ -82,15 +85,18 @@ public sealed class WatchRewardAdPanel : BackHandleClosePanel
         var gd = GameData.gameData;
         if (gd == null || closed) return;
         asked = true;
-        gd.showRewardAd(value, earned => { asked = false; onDone?.Invoke(earned); }, false, adType);
+        gd.showRewardAd(value, earned => { asked = false; onDone?.Invoke(earned); }, giveGoldEf, adType);
     }
 
-    public static void Register(World world) => world.Templates.Register(RewardAdButton.PanelTemplate, Build);
+    public static void Register(World world)
+    {
+        if (!world.Templates.Has(RewardAdButton.PanelTemplate)) world.Templates.Register(RewardAdButton.PanelTemplate, Build);
+    }
 
     private static GameObject Build(World world)
     {
         var p = PopupKit.Frame(world, RewardAdButton.PanelTemplate, new Vector2(800, 700), "Bonus coins", Theme.Purple, cardCenter: new Vector2(540, 920));
-        var panel = p.Root.AddComponent<WatchRewardAdPanel>();
+        var panel = p.Root.AddComponent<WatchRewardPanel>();
         panel.tween = p.Scale;
         panel.alphaTween = p.Alpha;
         panel.runBackHandle = true;

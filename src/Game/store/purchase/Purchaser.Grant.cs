@@ -145,6 +145,11 @@ public sealed partial class Purchaser
             case PackSize.BIG_SPIN:
                 s.SetInt(GameData.BIG_SPIN_PURCHASE_COUNT, Counters.Add(Prefs.Int(s, GameData.BIG_SPIN_PURCHASE_COUNT, 0), 1));
                 break;
+            case BundleControl.BigBundlePack:
+                // The big timed bundle: the "Divine Pack" its tile shows, boosted by level, and its own offer retired.
+                awardBundleValues(BundleControl.getModifiedLandBundle(gd.getAreaIndex(), gd), pack);
+                record = false;
+                break;
             case >= PackSize.HUMBLE_BUNDLE and <= PackSize.MEGA_BUNDLE:
                 awardBundleValues(BundleControl.getBundleDataFromPackLand(pack, gd), pack);
                 record = false;
