@@ -36,7 +36,7 @@ public class LevelPlayTests
         var word = g.Match.words[1];
         g.Swipe(word.word).Wait(0.8f);
         // The daily clock's first server time writes its origin; that is no trace of the swipe.
-        g.Game.Until(() => GameData.gameData?.drts?.timeHasBeenSet == true, 600);
+        Online.OnlineGame.Until(g.Game, () => GameData.gameData?.drts?.timeHasBeenSet == true);
         var before = g.Settings.ToFlatJson();
 
         g.Swipe(word.word);
@@ -79,7 +79,7 @@ public class LevelPlayTests
     {
         using var g = LevelGame.Start(40, 0);
         // The daily clock's first server time writes its origin; that is no trace of the swipes.
-        g.Game.Until(() => GameData.gameData?.drts?.timeHasBeenSet == true, 600);
+        Online.OnlineGame.Until(g.Game, () => GameData.gameData?.drts?.timeHasBeenSet == true);
         var before = g.Settings.ToFlatJson();
 
         // Two letters: even a real two-letter word is no bonus word.
