@@ -86,6 +86,13 @@ public sealed class TokenGameControl : Component
         tokenCount.SetNumber(count);
     }
 
+    /// <summary>Items paid without a flight (a gift claimed elsewhere): the count takes them in at once, with no bounce.</summary>
+    public void addPaid(int val)
+    {
+        innerTokenCount = Counters.Add(innerTokenCount, val);
+        tokenCount.SetNumber(innerTokenCount);
+    }
+
     /// <summary>One more item is on its way here.</summary>
     public void addToMoveFlyingCount(int count) => flyingCount = Counters.Add(flyingCount, count);
 

@@ -219,4 +219,21 @@ public class DailyClockTests
         Assert.True(Prefs.TryInt(g.Settings, DailyRewardTimeStamp.SERVER_LAST_CLAIM_DAY_TS, out _));
         Assert.True(NextDay(g));
     }
+
+    [Fact]
+    public void A_friends_connect_a_day_later_refreshes_the_clock_and_the_new_days_gift_falls_due()
+    {
+        using var online = new TempDir();
+        using var dir = new TempDir();
+        using var g = Online.CloudSaveTests.Profile(dir.Path, online.Path, "Ada", s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 50));
+        UntilServerTime(g);
+        Drts.claimReward();
+        Assert.False(Drts.checkDailyTS());
+        // A day on every clock; nothing asks the clock again until the player connects to friends.
+        g.Skip(24 * 3600);
+        Assert.False(Drts.dailyRewardAvailable);
+        Online.CloudSaveTests.Login(g, waitUpload: false);
+        Online.OnlineGame.Until(g, () => Drts.dailyRewardAvailable, 10);
+        Assert.True(Drts.dailyRewardAvailable);
+    }
 }

@@ -325,6 +325,32 @@ public class CollectEventTests
     }
 
     [Fact]
+    public void A_tier_claim_shows_its_tokens_keys_and_strawberries_on_the_counters_they_land_on()
+    {
+        using var dir = new TempDir();
+        using var g = Open(dir);
+        var s = g.Settings;
+        s.SetInt(Count1, 34);
+        s.SetInt(GameData.CURRENT_PET, 1);
+        SetConfig(g, Key, Payload(1, UnixNow() + 86400));
+        Arrive(g);
+        // The level's counters of an earlier level, hidden at home.
+        var hub = GameController.gameController!;
+        var levelTokens = hub.GetTokenParent()!;
+        var levelKeys = hub.GetKeyParent()!;
+        var levelFood = hub.GetPetParent()!;
+        int keys = Data.getKeyCount(), tokens = Data.getTokenCount(), food = Data.getPetFoodCount();
+        var panel = OpenAndCollect(g, 2);
+        g.Game.Until(() => panel.fillDone, 600);
+        Assert.Equal((tokens + 10, keys + 2, food + 2), (Data.getTokenCount(), Data.getKeyCount(), Data.getPetFoodCount()));
+        static string N(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+        Assert.Equal(N(tokens + 10), levelTokens.tokenCount.Text);
+        Assert.Equal(N(keys + 2), levelKeys.tokenCount.Text);
+        Assert.Equal(N(food + 2), levelFood.tokenCount.Text);
+        Assert.Equal(N(keys + 2), House.keyCounter!.keyCount.Text);
+    }
+
+    [Fact]
     public void The_gift_bubbles_list_a_gifts_contents_and_the_info_says_where_items_hide()
     {
         using var dir = new TempDir();

@@ -293,4 +293,44 @@ public class WheelSceneTests
             Assert.Equal(1, game.Settings.GetInt(WheelKeys.VISITED_NEW_SPIN_AREA + TestGame.Data.getAreaIndex(), 0) + (TestGame.Data.getAreaIndex() == 0 ? 1 : 0));
         }
     }
+
+    private static bool BackShown(BigWheelSpinner w) => w.backButton!.LocalScale.X > 0.99f && w.backButtonCollider!.Interactable;
+    private static bool BackHidden(BigWheelSpinner w) => w.backButton!.LocalScale.X < 0.01f && !w.backButtonCollider!.Interactable;
+
+    [Fact]
+    public void The_home_button_shrinks_away_while_the_wheel_turns_and_comes_back_for_the_next_spin()
+    {
+        using var game = InWheel(tokens: 30);
+        var w = Spinner;
+        Assert.True(BackShown(w));
+        var dev = Force(game, 0);
+        dev.forceSpinTarget = false;
+        game.TapName(WheelScene.LeverName);
+        game.Until(() => w.spinning, 60 * 3);
+        game.Wait(1f);
+        Assert.True(BackHidden(w));
+        SettleOnly(game);
+        game.Wait(1f);
+        Assert.True(BackShown(w));
+        // Twice more: each hide is undone by its show.
+        SpinCoin(game, dev);
+        game.Wait(1f);
+        Assert.True(BackShown(w));
+        game.TapName(WheelScene.BackName);
+        game.Until(() => game.ActiveScene == GameApp.MainScene, 60 * 10);
+    }
+
+    [Fact]
+    public void A_bought_sky_spin_at_entry_shows_the_home_button_and_hides_it_for_its_turn()
+    {
+        using var game = InWheel(tokens: 0, prefs: s => s.SetInt(GameData.BIG_SPIN_PURCHASE_COUNT, 1));
+        var w = Spinner;
+        game.Until(() => w.freeBigSpinButton!.ActiveInHierarchy, 60 * 5);
+        game.Wait(1f);
+        Assert.True(BackShown(w));
+        game.TapName(WheelScene.FreeSkyName);
+        game.Wait(1f);
+        Assert.True(w.doingBigSpin);
+        Assert.True(BackHidden(w));
+    }
 }

@@ -65,6 +65,8 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
     /// <summary>Where the claim button goes once the bonus is taken (the middle).</summary>
     public Vector2 claimButtonEnd;
     public GameObject? itemSpot;
+    /// <summary>The star of the won gift's class, when the panel has one.</summary>
+    public GameObject? starClass;
     public GameObject? doneGroup;
 
     /// <summary>A box was picked (later taps on boxes do nothing).</summary>
@@ -335,6 +337,9 @@ public sealed class DailyRewardPanel : BackHandleClosePanel
         if (claimAmountLabel != null) claimAmountLabel.Text = "+" + shown.ToString("N0", CultureInfo.InvariantCulture);
         if (_countFrame >= CountUpFrames) _countFrame = -1;
     }
+
+    /// <summary>The gift class's star (the same for every value).</summary>
+    public GameObject? getClassStar(int val) => starClass;
 
     // ---------------------------------------------------------------- the claim and the close
 

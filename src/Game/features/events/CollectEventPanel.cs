@@ -221,24 +221,43 @@ public sealed class CollectEventPanel : BackHandleClosePanel
             if (r.tokens > 0)
             {
                 gd.addToken(r.tokens);
-                if (hasHub) hub!.houseController?.tokenButton?.init(true);
+                if (hasHub)
+                {
+                    hub!.houseController?.tokenButton?.init(true);
+                    TakeIn(hub.tokenParent, r.tokens);
+                }
                 paid[1] = r.tokens;
             }
             if (r.keys > 0)
             {
                 gd.addKey(r.keys);
+                if (hasHub)
+                {
+                    hub!.houseController?.keyCounter?.initKeys();
+                    TakeIn(hub.keyReceiveParent, r.keys);
+                }
                 paid[2] = r.keys;
             }
             if (r.strawbs > 0 && hasPet)
             {
                 gd.addPetFood(r.strawbs);
-                if (hasHub) hub!.houseController?.checkPetsHungry();
+                if (hasHub)
+                {
+                    hub!.houseController?.checkPetsHungry();
+                    TakeIn(hub.petfoodParent, r.strawbs);
+                }
                 paid[3] = r.strawbs;
             }
             settings.Flush();
         }
         Log.Info($"collect event: tier {s} claimed and paid");
         return paid;
+    }
+
+    /// <summary>The level's counter of a paid kind (made in an earlier level, hidden now) shows the new count when it next slides in.</summary>
+    private static void TakeIn(TokenGameControl? counter, int amount)
+    {
+        if (counter != null && Alive(counter) && !counter.GameObject.IsDestroyQueued) counter.addPaid(amount);
     }
 
     /// <summary>The reward popup has gone: the sequence goes on.</summary>

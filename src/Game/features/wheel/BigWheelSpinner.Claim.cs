@@ -170,8 +170,7 @@ public sealed partial class BigWheelSpinner
             if (buttons.Length > 0) buttons[0].GameObject.SetActive(false);
             freeBigSpinButton?.SetActive(false);
             spinPurchaseActive = true;
-            if (backButtonCollider != null) backButtonCollider.Interactable = false;
-            backButtonTween?.Toggle();
+            HideBackButton();
             int t = Rng.Range(0, WheelValues.SkyPositions);
             if (ResetPrefs.Testing is { forceSpinTarget: true } dev) t = Math.Clamp(dev.spinTarget, 0, WheelValues.SkyPositions - 1);
             int amount = WheelValues.getGoldenWheelValues()[WheelValues.SkyPositions - 1 - t];

@@ -215,8 +215,7 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
             if (backButtonTween != null) backButtonTween.AddOnFinished(() => SetBackButtonLook(true), oneShot: true);
         }
         else if (backButtonTween != null) backButtonTween.Duration = 0.6f;
-        if (backButtonCollider != null) backButtonCollider.Interactable = false;
-        backButtonTween?.Toggle();
+        HideBackButton();
     }
 
     // ---------------- the rotation and the result ----------------
@@ -427,12 +426,20 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
         if (text.Length > 0 && winningValueTween != null) { winningValueTween.ResetToBeginning(); winningValueTween.PlayForward(); }
     }
 
+    // The back button's scale tween runs forward to hide it and back to show it, by direction rather
+    // than by toggling: a show that was not preceded by a hide (the sky wheel at entry) must not hide it.
     private void SetBackButton(bool on)
     {
         if (backButton == null) return;
         backButton.SetActive(true);
         if (backButtonCollider != null) backButtonCollider.Interactable = on;
-        backButtonTween?.Toggle();
+        backButtonTween?.PlayReverse();
+    }
+
+    internal void HideBackButton()
+    {
+        if (backButtonCollider != null) backButtonCollider.Interactable = false;
+        backButtonTween?.PlayForward();
     }
 
     private void SetBackButtonLook(bool on)

@@ -129,7 +129,8 @@ public static class WheelScene
         var back = PopupKit.Button(world, ui, "Home", new Vector2(200, 96), Theme.Blue, BackName, new Vector2(130, 110), () => bws.exitScene());
         bws.backButton = back;
         bws.backButtonCollider = back.GetComponent<Engine.Button>()!.TapArea;
-        var backTween = back.AddComponent(new TweenScale { From = Vector2.One, To = Vector2.One, Duration = 0.3f });
+        // Shrinks the button away while the wheel turns (it cannot be tapped then) and back after.
+        var backTween = back.AddComponent(new TweenScale { From = Vector2.One, To = Vector2.Zero, Duration = 0.3f });
         backTween.Enabled = false;
         bws.backButtonTween = backTween;
         var coins = HudCounter.Create(world, ui, IconKind.Coin, 330, GameData.gameData?.goldCount ?? 0, plus: false, name: "WheelCoins");

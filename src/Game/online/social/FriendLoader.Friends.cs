@@ -62,6 +62,8 @@ public sealed partial class FriendLoader
         me.initYou(s.GetString(GameData.PLAYFAB_ID_KEY, ""), curId, YouCompleted);
         lastTimeConnectedFriendsLoaded = Clock.Time;
         connectedFriendsLoaded = true;
+        // A connect is a good moment to refresh the daily gift's clock (a new day may have begun).
+        if (GameData.gameData?.drts is { } drts && Component.Alive(drts)) drts.checkDailyTS();
         // A connect without friends completes like any other, so later refreshes and uploads are not blocked.
         if (fbIds == null || pfIds == null) CheckLoadComplete(generation);
     }
