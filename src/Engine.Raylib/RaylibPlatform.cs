@@ -15,6 +15,11 @@ public sealed class RaylibPlatform : IPlatform
     /// drew it (with --verbose): why a screen that looks still is drawn again.
     /// </summary>
     public const string DrawDiffVariable = "WORDLANDS_DRAW_DIFF";
+    /// <summary>
+    /// Set to 1 to log, at most once a second, how the last frame drawn whole showed its cached
+    /// layers (from their textures, moved, or drawn directly and why): what a moving screen costs.
+    /// </summary>
+    public const string LayerStatsVariable = "WORDLANDS_LAYER_STATS";
 
     private static readonly KeyBinding[] KeyMap =
     {
@@ -77,6 +82,12 @@ public sealed class RaylibPlatform : IPlatform
         _renderer = new RaylibRenderer(font);
         _renderer.SetLayout(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         ExplainChanges = Environment.GetEnvironmentVariable(DrawDiffVariable) == "1";
+        if (Environment.GetEnvironmentVariable(LayerStatsVariable) == "1")
+        {
+            _layers.Trace = new List<string>();
+            _gate.TrackOwners = true;
+            _layers.TraceClock = () => { Rlgl.DrawRenderBatchActive(); GlFinish(); return Environment.CpuUsage.TotalTime.TotalMilliseconds; };
+        }
         if (testCard)
         {
             _testCard = new RendererTestCard();
@@ -428,10 +439,21 @@ public sealed class RaylibPlatform : IPlatform
     private void DrawFrame(DrawList frame)
     {
         _renderer.BeginWhole(_lastWorld?.Images, BarColor);
+        _layers.Trace?.Clear();
         try { _layers.Replay(frame, _renderer, _renderer); }
         catch (Exception e) { Log.Error($"drawing failed: {e}"); }
         finally { _renderer.End(); }
+        if (_layers.Trace is { } trace && _clock.Elapsed.TotalSeconds - _tracedAt >= 1)
+        {
+            _tracedAt = _clock.Elapsed.TotalSeconds;
+            Console.Error.WriteLine($"layers: {frame.Count} commands, {_layers.Redrawn} redrawn, {_layers.Reused} reused, {_layers.DrawnDirectly} direct\n  {string.Join("\n  ", trace)}");
+        }
     }
+
+    private double _tracedAt = double.NegativeInfinity;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
 
     public unsafe void SetClipboardText(string text)
     {
