@@ -275,7 +275,7 @@ public class LayerCacheTests
         var p = new PanelRig();
         p.R.Surfaces.Backdrops = false;
         p.Scroll(6);
-        Assert.Empty(p.R.Surfaces.Journal.Where(j => j.StartsWith("backdrop")));
+        Assert.DoesNotContain(p.R.Surfaces.Journal, j => j.StartsWith("backdrop"));
         Assert.Equal(31, p.R.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1 && c.Color.A > 0));
 
         // Everything from the start moving (a land panned): nothing is still to keep.
@@ -284,7 +284,7 @@ public class LayerCacheTests
         {
             q.R.Layer.LocalPosition += new Vector2(3, 0);
             q.Scroll(1);
-            Assert.Empty(q.R.Surfaces.Journal.Where(j => j.StartsWith("backdrop")));
+            Assert.DoesNotContain(q.R.Surfaces.Journal, j => j.StartsWith("backdrop"));
         }
     }
 
