@@ -548,12 +548,18 @@ public sealed class DrawList : IRenderer
     /// the same) ends, at a command outside every clip, layer and bracket: the end of the still
     /// part a frame starts with. <paramref name="start"/> when nothing is the same.
     /// </summary>
-    public int StillPrefix(int start, DrawList other, int otherStart) => StillPrefix(start, other, otherStart, out _);
+    public int StillPrefix(int start, DrawList other, int otherStart) => StillPrefix(start, other, otherStart, out _, out _, out _);
 
-    /// <summary>As <see cref="StillPrefix(int, DrawList, int)"/>, and where the two first differ (<paramref name="differs"/>).</summary>
-    public int StillPrefix(int start, DrawList other, int otherStart, out int differs)
+    /// <summary>
+    /// As <see cref="StillPrefix(int, DrawList, int)"/>, with where the two first differ
+    /// (<paramref name="differs"/>), where the run ends in the other list (<paramref name="otherCut"/>:
+    /// decoration may have drawn more or less there) and whether decoration inside it moved.
+    /// </summary>
+    public int StillPrefix(int start, DrawList other, int otherStart, out int differs, out int otherCut, out bool decorationMoved)
     {
         int i = start, j = otherStart, depth = 0, cut = start;
+        otherCut = otherStart;
+        decorationMoved = false;
         while (i < _count && j < other._count)
         {
             ref var c = ref _cmds[i];
@@ -561,9 +567,10 @@ public sealed class DrawList : IRenderer
             {
                 int ie = MatchingEnd(i), je = other.MatchingEnd(j);
                 if (ie < 0 || je < 0) break;
+                if (!decorationMoved && !RangeEquals(i, ie + 1, other, j, je + 1)) decorationMoved = true;
                 i = ie + 1;
                 j = je + 1;
-                if (depth == 0) cut = i;
+                if (depth == 0) { cut = i; otherCut = j; }
                 continue;
             }
             if (!Same(i, other, j)) break;
@@ -574,7 +581,7 @@ public sealed class DrawList : IRenderer
             }
             i++;
             j++;
-            if (depth == 0) cut = i;
+            if (depth == 0) { cut = i; otherCut = j; }
         }
         differs = i;
         return cut;

@@ -203,7 +203,7 @@ public sealed class LayerCache
     private readonly DrawList _last = new();
     private int _lastFrom = -1, _cut = -1, _cutFrames;
     private readonly DrawList _under = new();
-    private int _underFrom = -1, _underEnd;
+    private int _underFrom = -1;
     private bool _hasBackdrop, _drawingBackdrop;
     private long _backdropFrame;
     private readonly List<int> _underLayers = new();
@@ -221,25 +221,26 @@ public sealed class LayerCache
     {
         BackdropShown = false;
         int n = frame.Count;
-        int differs = from;
-        int cut = _lastFrom == from ? frame.StillPrefix(from, _last, from, out differs) : from;
-        _cutFrames = cut == _cut ? _cutFrames + 1 : 1;
+        int differs = from, lastCut = -1;
+        int cut = _lastFrom == from ? frame.StillPrefix(from, _last, from, out differs, out lastCut, out _) : from;
+        // The same run as the frame before's (decoration may have drawn more or less in it).
+        _cutFrames = lastCut == _cut && cut > from ? _cutFrames + 1 : 1;
         _cut = cut;
         if (Trace != null)
             Trace.Add(FormattableString.Invariant($"still run {from}-{cut} of {n} ({_cutFrames} frames); differs at {differs}: now {(differs < n ? frame.Describe(differs) : "-")} | was {(differs < _last.Count ? _last.Describe(differs) : "-")}"));
         _last.CopyFrom(frame, 0, n);
         _lastFrom = from;
-        if (_hasBackdrop && _underFrom == from && _underEnd < n)
+        if (_hasBackdrop && _underFrom == from)
         {
-            var change = frame.CompareRange(from, _underEnd, _under, 0, _under.Count);
-            bool fresh = change == DrawChange.None || (change == DrawChange.Ambient && _frame - _backdropFrame < BackdropRefreshFrames);
-            if (fresh && surfaces.DrawBackdrop())
+            int end = frame.StillPrefix(from, _under, 0, out _, out int reached, out bool moved);
+            bool fresh = !moved || _frame - _backdropFrame < BackdropRefreshFrames;
+            if (reached == _under.Count && end < n && fresh && surfaces.DrawBackdrop())
             {
                 // The layers it holds are in use, though not shown one by one.
                 foreach (var id in _underLayers) if (_entries.TryGetValue(id, out var e)) e.LastFrame = _frame;
                 BackdropShown = true;
-                if (Trace != null) Note("backdrop", 0, frame, from, _underEnd, target);
-                return _underEnd;
+                if (Trace != null) Note("backdrop", 0, frame, from, end, target);
+                return end;
             }
             _hasBackdrop = false;
         }
@@ -256,7 +257,6 @@ public sealed class LayerCache
         if (!surfaces.DrawBackdrop()) return from;
         _under.CopyFrom(frame, from, cut);
         _underFrom = from;
-        _underEnd = cut;
         _hasBackdrop = true;
         _backdropFrame = _frame;
         BackdropShown = true;

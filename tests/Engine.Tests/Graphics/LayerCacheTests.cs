@@ -243,6 +243,34 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void Decoration_in_the_still_part_is_held_in_the_backdrop_for_a_while_then_drawn_as_it_is()
+    {
+        // Sparkles over the home under a panel come and go (more or fewer shapes each frame).
+        var p = new PanelRig();
+        var sparkles = p.R.Ui.Make("sparkles", Vector2.Zero, p.Veil.GameObject.Parent);
+        sparkles.AddComponent<AmbientMotion>();
+        var spark = new List<GameObject>();
+        for (int k = 0; k < 3; k++)
+        {
+            var go = p.R.Ui.Make("spark", new Vector2(200 + k * 100, 500), sparkles);
+            go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(20, 20), Color = Color.White });
+            spark.Add(go);
+        }
+        int made = 0, shown = 0;
+        for (int i = 0; i < LayerCache.BackdropRefreshFrames + 6; i++)
+        {
+            spark[i % 3].SetActive(i % 2 == 0);
+            p.Scroll(1);
+            made += p.R.Surfaces.Journal.Count(j => j == "backdrop begin");
+            shown += p.R.Surfaces.Journal.Count(j => j == "backdrop show");
+        }
+        // Made once the run held still, shown every frame after, and made again once with the
+        // decoration as it is by then.
+        Assert.Equal(2, made);
+        Assert.Equal(LayerCache.BackdropRefreshFrames + 6 - LayerCache.BackdropFrames, shown);
+    }
+
+    [Fact]
     public void A_change_in_the_still_part_is_drawn_at_once_and_a_lost_backdrop_is_drawn_again()
     {
         var p = new PanelRig();
