@@ -370,12 +370,27 @@ public sealed class RaylibPlatform : IPlatform
     private void Draw(DrawChange change)
     {
         var frame = _gate.Frame;
-        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) return;
+        if (_layers.Trace != null) TracePaths(change);
+        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) { _paths[0]++; return; }
         bool small = _gate.HasShown && SmallDamage(frame);
         // Now and then the copy is drawn whole all the same, so no pixel can stay stale for long.
-        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) { _paths[1]++; return; }
         _partials = 0;
+        _paths[small ? 2 : 3]++;
         DrawWhole(frame, intoCopy: small);
+    }
+
+    // With the layer trace: frames drawn a second by each way (the copy shown again, drawn in part, whole into the copy, whole).
+    private readonly int[] _paths = new int[4];
+    private double _pathsAt;
+
+    private void TracePaths(DrawChange change)
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (now - _pathsAt < 1) return;
+        Console.Error.WriteLine($"draws in {now - _pathsAt:0.0} s: {_paths[0]} copy shown, {_paths[1]} in part, {_paths[2]} whole into the copy, {_paths[3]} whole; this one {change}, {_damage.Count} changed rects");
+        _pathsAt = now;
+        Array.Clear(_paths);
     }
 
     /// <summary>Frames drawn into the copy only where they changed before one is drawn whole.</summary>

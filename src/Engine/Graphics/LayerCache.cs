@@ -161,9 +161,20 @@ public sealed class LayerCache
     /// </summary>
     private void Plain(DrawList frame, IRenderer target, ILayerSurfaces surfaces, int from, int to, int run, RectF? within)
     {
-        if (to - from >= PlainLeast && Balanced(frame, from, to))
+        // The clip round the layer before it closes at its start, the one round the next layer
+        // opens at its end: those go as they come, the run between them may be cached.
+        int a = from, b = to;
+        while (a < b && frame.OpAt(a) == DrawList.Op.PopClip) a++;
+        while (b > a && frame.OpAt(b - 1) == DrawList.Op.PushClip) b--;
+        // Not one that is all decoration, nor one larger than the canvas with decoration in it:
+        // its texture would be drawn again each time the decoration moves.
+        if (b - a >= PlainLeast && Balanced(frame, a, b, out bool decorated)
+            && !(frame.OpAt(a) == DrawList.Op.BeginAmbient && frame.MatchingEnd(a) == b - 1)
+            && (!decorated || NoLargerThanCanvas(frame, a, b, target)))
         {
-            ShowPieces(frame, PlainIds + run, from, to, target, surfaces, within);
+            Direct(frame, target, from, a, within);
+            ShowPieces(frame, PlainIds + run, a, b, target, surfaces, within);
+            Direct(frame, target, b, to, within);
             return;
         }
         Direct(frame, target, from, to, within);
@@ -171,16 +182,17 @@ public sealed class LayerCache
     }
 
     /// <summary>Whether every clip and bracket that commands [from, to) open they also close, and they close none opened before.</summary>
-    private static bool Balanced(DrawList frame, int from, int to)
+    private static bool Balanced(DrawList frame, int from, int to, out bool decorated)
     {
         int clips = 0, brackets = 0;
+        decorated = false;
         for (int k = from; k < to; k++)
         {
             switch (frame.OpAt(k))
             {
                 case DrawList.Op.PushClip: clips++; break;
                 case DrawList.Op.PopClip: if (--clips < 0) return false; break;
-                case DrawList.Op.BeginAmbient: brackets++; break;
+                case DrawList.Op.BeginAmbient: brackets++; decorated = true; break;
                 case DrawList.Op.EndAmbient: if (--brackets < 0) return false; break;
                 case DrawList.Op.BeginLayer: case DrawList.Op.EndLayer: return false;
             }

@@ -164,6 +164,34 @@ public class LayerCacheTests
         Assert.Equal(2, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
     }
 
+    [Fact]
+    public void A_run_between_layers_in_clips_is_kept_in_a_texture_with_the_clips_round_it_left_as_they_come()
+    {
+        // The run after a layer in a list's window starts by closing that window's clip; the one
+        // before the next layer ends by opening it again.
+        var r = new Rig();
+        GameObject Tile(float y)
+        {
+            var window = r.Ui.Make("window", Vector2.Zero);
+            window.AddComponent(new Window { ClipRect = new RectF(0, 0, 1080, 1500) });
+            var tile = r.Ui.Make("tile", new Vector2(540, y), window);
+            tile.AddComponent<CachedLayer>();
+            tile.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(600, 300), Color = Color.White });
+            return tile;
+        }
+        Tile(400);
+        var bar = r.Ui.Make("bar", Vector2.Zero);
+        for (int k = 0; k < LayerCache.PlainLeast; k++)
+            r.Ui.Make("b", new Vector2(60 + k * 60, 1700), bar).AddComponent(new Sprite { Size = new Vector2(50, 50), Color = Color.White.WithAlpha(0.8f) });
+        Tile(900);
+        for (int i = 0; i < 3; i++) r.Step();
+        Assert.Equal(0, r.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1));
+        Assert.Contains(r.Surfaces.Journal, j => j.StartsWith("show 1677"));
+        // Clips still paired on the target: two windows, each opened and closed once.
+        Assert.Equal(2, r.Target.Calls.Count(c => c.Kind == "clip"));
+        Assert.Equal(2, r.Target.Calls.Count(c => c.Kind == "unclip"));
+    }
+
     private sealed class Window : Component, IClipper
     {
         public RectF ClipRect { get; set; }
