@@ -41,74 +41,37 @@ internal sealed partial class RaylibRenderer
 
     /// <summary>
     /// An opaque unrotated fill over an eighth of the target or more (a sky, a sky under its
-    /// haze): made of scissored clears, a band for each colour its rows take, which a software
-    /// rasteriser does many times faster than filling (the colours are those a drawn gradient's
-    /// rows get). When it covers the whole target, the clearing it would hide is left out. False
-    /// when the fill is not one of those (or its colours change too often down it).
+    /// haze): drawn without blending, which a software rasteriser does faster, and when it covers
+    /// the whole target the clearing it would hide is left out. False when the fill is not one of
+    /// those.
     /// </summary>
     private bool LargeOpaque(RectF rect, Color top, Color bottom)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return false;
-        var l = Layout;
-        float left = l.OffsetX + rect.X * l.Scale, right = l.OffsetX + rect.Right * l.Scale;
-        float upper = l.OffsetY + rect.Y * l.Scale, lower = l.OffsetY + rect.Bottom * l.Scale;
-        // The pixels whose centres it covers, as drawing it would fill them, inside the clip.
-        var clip = PixelsOut(TopClip);
-        int x0 = Math.Max((int)MathF.Ceiling(left - 0.5f), clip.X), x1 = Math.Min((int)MathF.Ceiling(right - 0.5f), clip.Right);
-        int y0 = Math.Max((int)MathF.Ceiling(upper - 0.5f), clip.Y), y1 = Math.Min((int)MathF.Ceiling(lower - 0.5f), clip.Bottom);
-        if (x1 <= x0 || y1 <= y0) return false;
+        var px = PixelsOut(rect).Intersect(PixelsOut(TopClip));
         int tw = _drawing != null ? _drawing.Pixels.Width : _into.Id != 0 ? _into.Texture.Width : Raylib.GetRenderWidth();
         int th = _drawing != null ? _drawing.Pixels.Height : _into.Id != 0 ? _into.Texture.Height : Raylib.GetRenderHeight();
-        if ((long)(x1 - x0) * (y1 - y0) * 8 < (long)tw * th) return false;
-        var a = ToRl(top);
-        var b = ToRl(bottom);
-        int bands = 0;
-        var last = RowColor(a, b, y0, upper, lower);
-        for (int y = y0 + 1; y < y1 && bands <= MostBands; y++)
-        {
-            var c = RowColor(a, b, y, upper, lower);
-            if (!c.Equals(last)) { bands++; last = c; }
-        }
-        if (bands > MostBands) return false;
+        if ((long)px.Width * px.Height * 8 < (long)tw * th) return false;
         // Covering the whole target (the canvas fills the window: no bars), nothing of the clearing would show.
-        bool coversTarget = _drawing == null && x0 - _targetX <= 0 && y0 - _targetY <= 0 && x1 - _targetX >= tw && y1 - _targetY >= th;
-        if (_clearPending && _drawing == null && coversTarget) _clearPending = false;
+        if (_clearPending && _drawing == null && px.X - _targetX <= 0 && px.Y - _targetY <= 0 && px.Right - _targetX >= tw && px.Bottom - _targetY >= th)
+            _clearPending = false;
         else Cleared();
-        Rlgl.DrawRenderBatchActive();
-        int start = y0;
-        var color = RowColor(a, b, y0, upper, lower);
-        for (int y = y0 + 1; y <= y1; y++)
-        {
-            var c = y < y1 ? RowColor(a, b, y, upper, lower) : default;
-            if (y < y1 && c.Equals(color)) continue;
-            Raylib.BeginScissorMode(x0 - _targetX, start - _targetY, x1 - x0, y - start);
-            Raylib.ClearBackground(color);
-            start = y;
-            color = c;
-        }
-        ApplyScissor(TopClip);
-        // The soft edge just outside the outline, as the drawn shape has.
         Span<Vector2> q = stackalloc Vector2[4];
-        Span<RlColor> cs = stackalloc RlColor[4];
+        Span<RlColor> c = stackalloc RlColor[4];
         q[0] = new Vector2(rect.X, rect.Y);
         q[1] = new Vector2(rect.Right, rect.Y);
         q[2] = new Vector2(rect.Right, rect.Bottom);
         q[3] = new Vector2(rect.X, rect.Bottom);
-        cs[0] = cs[1] = a;
-        cs[2] = cs[3] = b;
-        Fringe(q, cs, default, inward: false);
+        c[0] = c[1] = ToRl(top);
+        c[2] = c[3] = ToRl(bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Fan(q, c, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        // The soft edge just outside the outline, as the drawn shape has.
+        Fringe(q, c, default, inward: false);
         return true;
-    }
-
-    /// <summary>Colour bands at most that a large opaque fill is cleared in (past them it is drawn).</summary>
-    private const int MostBands = 96;
-
-    /// <summary>The colour a gradient from <paramref name="a"/> to <paramref name="b"/> gives window pixel row <paramref name="y"/>.</summary>
-    private static RlColor RowColor(RlColor a, RlColor b, int y, float upper, float lower)
-    {
-        float t = Math.Clamp((y + 0.5f - upper) / (lower - upper), 0f, 1f);
-        static byte Mix(byte p, byte q, float t) => (byte)Math.Clamp((int)MathF.Round(p + (q - p) * t), 0, 255);
-        return new RlColor(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), (byte)255);
     }
 
     private static Vector2 Rotate(float x, float y, float cos, float sin) => new(x * cos - y * sin, x * sin + y * cos);
