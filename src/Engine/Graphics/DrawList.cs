@@ -357,7 +357,10 @@ public sealed class DrawList : IRenderer
     /// order, so when the two have different numbers of them nothing is held. Returns how many
     /// brackets were held.
     /// </summary>
-    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null)
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null) => HoldDecoration(shown, into, live, int.MaxValue);
+
+    /// <summary>As <see cref="HoldDecoration(DrawList, DrawList, RectF?)"/>, holding only brackets that open before command <paramref name="before"/>.</summary>
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live, int before)
     {
         into.Clear();
         into.Images = Images;
@@ -371,7 +374,7 @@ public sealed class DrawList : IRenderer
             if (ie == _count || je == shown._count) { into.AppendFrom(this, ie, _count); return held; }
             int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
             if (ia < 0 || ja < 0) { into.AppendFrom(this, ie, _count); return held; }
-            bool hold = _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
+            bool hold = ie < before && _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
                 && !(live is RectF area && (Reaches(ie, ia + 1, area) || shown.Reaches(je, ja + 1, area)));
             if (hold) { into.AppendFrom(shown, je, ja + 1); held++; }
             else into.AppendFrom(this, ie, ia + 1);
@@ -925,6 +928,30 @@ public sealed class DrawList : IRenderer
                 case Op.PopClip: case Op.EndLayer: case Op.EndAmbient: if (depth > 0) depth--; break;
                 case Op.Rect: case Op.Gradient:
                     if (depth == 0 && OpaqueFill(i, out var r) && r.X <= 0 && r.Y <= 0 && r.Right >= Canvas.Width && r.Bottom >= Canvas.Height) found = i;
+                    break;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The last command outside every clip and bracket of decoration that covers the whole canvas
+    /// with colour at least <paramref name="alpha"/> opaque (a panel's dim over the home), or 0.
+    /// </summary>
+    public int LastCanvasVeil(float alpha)
+    {
+        int depth = 0, found = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var c = ref _cmds[i];
+            switch (c.Op)
+            {
+                case Op.PushClip: case Op.BeginAmbient: depth++; break;
+                case Op.PopClip: case Op.EndAmbient: if (depth > 0) depth--; break;
+                case Op.Rect: case Op.Gradient:
+                    if (depth == 0 && (c.Op != Op.Rect || c.E == 0) && MathF.Min(c.C0.A, c.Op == Op.Gradient ? c.C1.A : c.C0.A) >= alpha
+                        && c.A <= 0 && c.B <= 0 && c.A + c.C >= Canvas.Width && c.B + c.D >= Canvas.Height)
+                        found = i;
                     break;
             }
         }
