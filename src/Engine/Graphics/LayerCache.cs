@@ -307,7 +307,11 @@ public sealed class LayerCache
             if (a == end) break;
             int close = frame.MatchingEnd(a);
             int after = close < 0 || close >= end ? end : close + 1;
-            Direct(frame, target, a, after, within);
+            // Decoration held as it is on screen while something else moves (sparkles on a
+            // button while the land is dragged) draws the same frame after frame: it gets a
+            // texture of its own too. Decoration that changes every frame is drawn directly.
+            if (close >= 0 && close < end && piece < MostPieces) ShowOne(frame, PieceId(id, piece++), a, after, target, surfaces, within);
+            else Direct(frame, target, a, after, within);
             k = after;
         }
     }

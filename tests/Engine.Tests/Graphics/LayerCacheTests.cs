@@ -124,6 +124,30 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void Decoration_held_still_inside_a_layer_is_shown_from_a_texture_of_its_own_and_drawn_again_when_it_moves_on()
+    {
+        // Sparkles on a button while the land is dragged: held as on screen for a few frames.
+        var r = new Rig();
+        var bar = r.Ui.Make("bar", new Vector2(540, 1750));
+        bar.AddComponent<CachedLayer>();
+        r.Ui.Make("back", Vector2.Zero, bar).AddComponent(new Sprite { Size = new Vector2(1000, 200), Color = Color.Black });
+        var sparkles = r.Ui.Make("sparkles", new Vector2(0, -50), bar);
+        sparkles.AddComponent<AmbientMotion>();
+        var first = new List<Sprite>();
+        for (int k = 0; k < 10; k++)
+            first.Add(r.Ui.Make("spark", new Vector2(k * 60 - 300, 0), sparkles).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(30, 30), Color = Color.White }));
+        r.Ui.Make("cap", new Vector2(0, 100), bar).AddComponent(new Sprite { Size = new Vector2(1000, 50), Color = Color.Black });
+        for (int i = 0; i < 4; i++) r.Step();
+        Assert.Equal(0, r.Drawn("ellipse")); // the sparkles and the sky's hill: from textures
+        Assert.Equal(3, r.Surfaces.Journal.Count(j => j.StartsWith("show "))); // the sky, the bar's back, the sparkles (the thin cap is drawn into the frame)
+
+        // Moved on: never the stale sparkles.
+        first[4].Color = Color.Black;
+        r.Step();
+        Assert.Contains(r.Target.Calls, c => c.Kind == "ellipse" && c.Color == Color.Black);
+    }
+
+    [Fact]
     public void A_layer_that_slides_goes_into_its_texture_and_moves_with_it()
     {
         // A section of a map scrolling into view: only moved from frame to frame.
