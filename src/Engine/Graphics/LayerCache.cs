@@ -126,13 +126,14 @@ public sealed class LayerCache
         // home) is not seen: drawing starts there.
         int from = frame.LastCanvasCover();
         int start = within == null ? Backdrop(frame, target, surfaces, from) : from;
-        ReplayRange(frame, target, surfaces, start, n, within);
+        // Runs between layers are known by their place: those after the backdrop count on from the ones in it.
+        int run = start > from ? _underRuns : 0;
+        ReplayRange(frame, target, surfaces, start, n, within, ref run);
         if (within == null && _frame % 30 == 0) FreeUnused(surfaces);
     }
 
-    private void ReplayRange(DrawList frame, IRenderer target, ILayerSurfaces surfaces, int from, int to, RectF? within)
+    private void ReplayRange(DrawList frame, IRenderer target, ILayerSurfaces surfaces, int from, int to, RectF? within, ref int run)
     {
-        int run = 0;
         for (int i = from; i < to; i++)
         {
             if (frame.OpAt(i) != DrawList.Op.BeginLayer) continue;
@@ -144,7 +145,7 @@ public sealed class LayerCache
             from = end + 1;
             i = end;
         }
-        Plain(frame, target, surfaces, from, to, run, within);
+        Plain(frame, target, surfaces, from, to, run++, within);
     }
 
     /// <summary>Commands at least in a run between layers that is cached as a layer of its own.</summary>
@@ -215,7 +216,7 @@ public sealed class LayerCache
     private readonly DrawList _last = new();
     private int _lastFrom = -1, _cut = -1, _cutFrames;
     private readonly DrawList _under = new();
-    private int _underFrom = -1;
+    private int _underFrom = -1, _underRuns;
     private bool _hasBackdrop, _drawingBackdrop;
     private long _backdropFrame;
     private readonly List<int> _underLayers = new();
@@ -260,7 +261,8 @@ public sealed class LayerCache
         if (!surfaces.BeginBackdrop()) return from;
         _underLayers.Clear();
         _drawingBackdrop = true;
-        try { ReplayRange(frame, target, surfaces, from, cut, null); }
+        int runs = 0;
+        try { ReplayRange(frame, target, surfaces, from, cut, null, ref runs); }
         finally
         {
             _drawingBackdrop = false;
@@ -269,6 +271,7 @@ public sealed class LayerCache
         if (!surfaces.DrawBackdrop()) return from;
         _under.CopyFrom(frame, from, cut);
         _underFrom = from;
+        _underRuns = runs;
         _hasBackdrop = true;
         _backdropFrame = _frame;
         BackdropShown = true;
