@@ -333,11 +333,13 @@ public sealed class RaylibPlatform : IPlatform
             // costs more than the time it takes.
             var cpu = Environment.CpuUsage.TotalTime;
             Raylib.BeginDrawing();
-            if (DrawEveryFrame) DrawWhole(_gate.Frame, intoCopy: false);
+            if (DrawEveryFrame) { _drawnWay = Way.Whole; DrawWhole(_gate.Frame, intoCopy: false); }
             else Draw(change);
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
-            if (change == DrawChange.Ambient) _gate.ReportAmbientCost((Environment.CpuUsage.TotalTime - cpu).TotalSeconds);
+            double spent = (Environment.CpuUsage.TotalTime - cpu).TotalSeconds;
+            if (change == DrawChange.Ambient) _gate.ReportAmbientCost(spent);
+            NoteCost(spent);
             _gate.MarkShown(_clock.Elapsed.TotalSeconds);
             FramesDrawn++;
         }
@@ -371,13 +373,32 @@ public sealed class RaylibPlatform : IPlatform
     {
         var frame = _gate.Frame;
         if (_layers.Trace != null) TracePaths(change);
+        _drawnWay = Way.Other;
         if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) { _paths[0]++; return; }
         bool small = _gate.HasShown && SmallDamage(frame);
+        // Drawn in many small parts, a frame may cost more than drawn whole (each part goes over
+        // the whole drawing again): in part only while that has been the cheaper way, tried
+        // again now and then.
+        bool partsPay = _partCost < 0 || _wholeCost < 0 || _partCost <= _wholeCost || ++_partTrials % WholeEvery == 0;
         // Now and then the copy is drawn whole all the same, so no pixel can stay stale for long.
-        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) { _paths[1]++; return; }
+        if (small && partsPay && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) { _paths[1]++; _drawnWay = Way.Part; return; }
         _partials = 0;
         _paths[small ? 2 : 3]++;
+        _drawnWay = Way.Whole;
         DrawWhole(frame, intoCopy: small);
+    }
+
+    private enum Way { Other, Part, Whole }
+    private Way _drawnWay;
+    /// <summary>Processor seconds a frame drawn in part and one drawn whole took lately (smoothed; below 0 until known).</summary>
+    private double _partCost = -1, _wholeCost = -1;
+    private int _partTrials;
+
+    private void NoteCost(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return;
+        if (_drawnWay == Way.Part) _partCost = _partCost < 0 ? seconds : _partCost * 0.8 + seconds * 0.2;
+        else if (_drawnWay == Way.Whole) _wholeCost = _wholeCost < 0 ? seconds : _wholeCost * 0.8 + seconds * 0.2;
     }
 
     // With the layer trace: frames drawn a second by each way (the copy shown again, drawn in part, whole into the copy, whole).
