@@ -269,7 +269,7 @@ internal static class WindowChild
     internal static void Measure(ScreenMeter meter, WindowBenchOptions o, List<ScreenFigures> screens, string screen, bool moving, double settle, ScriptRunner? runner)
     {
         if (!o.Measures(screen)) { meter.Run(settle); return; }
-        if (ExplainChanges) Console.Error.WriteLine($"bench: measuring {screen}");
+        if (ExplainChanges || Environment.GetEnvironmentVariable(RaylibPlatform.LayerStatsVariable) == "1") Console.Error.WriteLine($"bench: measuring {screen}");
         screens.Add(meter.Measure(screen, o.Frames, settle, o.IdleSeconds) with { Moving = moving });
         if (o.Shots == null || runner == null) return;
         Directory.CreateDirectory(o.Shots);

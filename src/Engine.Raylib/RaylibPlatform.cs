@@ -15,6 +15,11 @@ public sealed class RaylibPlatform : IPlatform
     /// drew it (with --verbose): why a screen that looks still is drawn again.
     /// </summary>
     public const string DrawDiffVariable = "WORDLANDS_DRAW_DIFF";
+    /// <summary>
+    /// Set to 1 to log, at most once a second, how the last frame drawn whole showed its cached
+    /// layers (from their textures, moved, or drawn directly and why): what a moving screen costs.
+    /// </summary>
+    public const string LayerStatsVariable = "WORDLANDS_LAYER_STATS";
 
     private static readonly KeyBinding[] KeyMap =
     {
@@ -77,6 +82,12 @@ public sealed class RaylibPlatform : IPlatform
         _renderer = new RaylibRenderer(font);
         _renderer.SetLayout(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         ExplainChanges = Environment.GetEnvironmentVariable(DrawDiffVariable) == "1";
+        if (Environment.GetEnvironmentVariable(LayerStatsVariable) == "1")
+        {
+            _layers.Trace = new List<string>();
+            _gate.TrackOwners = true;
+            _layers.TraceClock = () => { Rlgl.DrawRenderBatchActive(); GlFinish(); return Environment.CpuUsage.TotalTime.TotalMilliseconds; };
+        }
         if (testCard)
         {
             _testCard = new RendererTestCard();
@@ -322,11 +333,13 @@ public sealed class RaylibPlatform : IPlatform
             // costs more than the time it takes.
             var cpu = Environment.CpuUsage.TotalTime;
             Raylib.BeginDrawing();
-            if (DrawEveryFrame) DrawWhole(_gate.Frame, intoCopy: false);
+            if (DrawEveryFrame) { _drawnWay = Way.Whole; DrawWhole(_gate.Frame, intoCopy: false); }
             else Draw(change);
             Rlgl.DrawRenderBatchActive();
             Raylib.SwapScreenBuffer();
-            if (change == DrawChange.Ambient) _gate.ReportAmbientCost((Environment.CpuUsage.TotalTime - cpu).TotalSeconds);
+            double spent = (Environment.CpuUsage.TotalTime - cpu).TotalSeconds;
+            if (change == DrawChange.Ambient) _gate.ReportAmbientCost(spent);
+            NoteCost(spent);
             _gate.MarkShown(_clock.Elapsed.TotalSeconds);
             FramesDrawn++;
         }
@@ -359,12 +372,46 @@ public sealed class RaylibPlatform : IPlatform
     private void Draw(DrawChange change)
     {
         var frame = _gate.Frame;
-        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) return;
+        if (_layers.Trace != null) TracePaths(change);
+        _drawnWay = Way.Other;
+        if (change == DrawChange.None && _copyHoldsShown && _renderer.ShowCopy()) { _paths[0]++; return; }
         bool small = _gate.HasShown && SmallDamage(frame);
+        // Drawn in many small parts, a frame may cost more than drawn whole (each part goes over
+        // the whole drawing again): in part only while that has been the cheaper way, tried
+        // again now and then.
+        bool partsPay = _partCost < 0 || _wholeCost < 0 || _partCost <= _wholeCost || ++_partTrials % WholeEvery == 0;
         // Now and then the copy is drawn whole all the same, so no pixel can stay stale for long.
-        if (small && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) return;
+        if (small && partsPay && _copyHoldsShown && ++_partials < WholeEvery && DrawDamage(frame) && _renderer.ShowCopy()) { _paths[1]++; _drawnWay = Way.Part; return; }
         _partials = 0;
+        _paths[small ? 2 : 3]++;
+        _drawnWay = Way.Whole;
         DrawWhole(frame, intoCopy: small);
+    }
+
+    private enum Way { Other, Part, Whole }
+    private Way _drawnWay;
+    /// <summary>Processor seconds a frame drawn in part and one drawn whole took lately (smoothed; below 0 until known).</summary>
+    private double _partCost = -1, _wholeCost = -1;
+    private int _partTrials;
+
+    private void NoteCost(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0) return;
+        if (_drawnWay == Way.Part) _partCost = _partCost < 0 ? seconds : _partCost * 0.8 + seconds * 0.2;
+        else if (_drawnWay == Way.Whole) _wholeCost = _wholeCost < 0 ? seconds : _wholeCost * 0.8 + seconds * 0.2;
+    }
+
+    // With the layer trace: frames drawn a second by each way (the copy shown again, drawn in part, whole into the copy, whole).
+    private readonly int[] _paths = new int[4];
+    private double _pathsAt;
+
+    private void TracePaths(DrawChange change)
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (now - _pathsAt < 1) return;
+        Console.Error.WriteLine($"draws in {now - _pathsAt:0.0} s: {_paths[0]} copy shown, {_paths[1]} in part, {_paths[2]} whole into the copy, {_paths[3]} whole; this one {change}, {_damage.Count} changed rects");
+        _pathsAt = now;
+        Array.Clear(_paths);
     }
 
     /// <summary>Frames drawn into the copy only where they changed before one is drawn whole.</summary>
@@ -428,10 +475,21 @@ public sealed class RaylibPlatform : IPlatform
     private void DrawFrame(DrawList frame)
     {
         _renderer.BeginWhole(_lastWorld?.Images, BarColor);
+        _layers.Trace?.Clear();
         try { _layers.Replay(frame, _renderer, _renderer); }
         catch (Exception e) { Log.Error($"drawing failed: {e}"); }
         finally { _renderer.End(); }
+        if (_layers.Trace is { } trace && _clock.Elapsed.TotalSeconds - _tracedAt >= 1)
+        {
+            _tracedAt = _clock.Elapsed.TotalSeconds;
+            Console.Error.WriteLine($"layers: {frame.Count} commands, {_layers.Redrawn} redrawn, {_layers.Reused} reused, {_layers.DrawnDirectly} direct\n  {string.Join("\n  ", trace)}");
+        }
     }
+
+    private double _tracedAt = double.NegativeInfinity;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
 
     public unsafe void SetClipboardText(string text)
     {

@@ -149,7 +149,7 @@ internal sealed partial class RaylibRenderer
         Raylib.EndTextureMode();
         _drawing = null;
         s.Drawn = true;
-        if (_intoCopy) Raylib.BeginTextureMode(_copy);
+        if (_into.Id != 0) Raylib.BeginTextureMode(_into);
         BeginCamera(0, 0);
         ApplyScissor(TopClip);
     }
@@ -176,17 +176,17 @@ internal sealed partial class RaylibRenderer
             try
             {
                 // Copied over the whole target, it leaves nothing of a clearing to be seen.
-                int tw = _intoCopy ? _copy.Texture.Width : Raylib.GetRenderWidth(), th = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
+                int tw = _into.Id != 0 ? _into.Texture.Width : Raylib.GetRenderWidth(), th = _into.Id != 0 ? _into.Texture.Height : Raylib.GetRenderHeight();
                 if (part.X <= 0 && part.Y <= 0 && part.Right >= tw && part.Bottom >= th) _clearPending = false;
                 else Cleared();
                 Rlgl.DrawRenderBatchActive();
                 Raylib.EndScissorMode();
-                uint into = _intoCopy ? _copy.Id : 0;
+                uint into = _into.Id;
                 BindFramebuffer(GlReadFramebuffer, s.Target.Id);
                 BindFramebuffer(GlDrawFramebuffer, into);
                 // Only the part inside the clip. Framebuffer rows count from the bottom; the
                 // texture's were drawn the same way up.
-                int h = _intoCopy ? _copy.Texture.Height : Raylib.GetRenderHeight();
+                int h = th;
                 BlitFramebuffer(part.X - px.X, px.Bottom - part.Bottom, part.Right - px.X, px.Bottom - part.Y,
                     part.X, h - part.Bottom, part.Right, h - part.Y, GlColorBufferBit);
                 BindFramebuffer(GlFramebuffer, into);
@@ -275,7 +275,7 @@ internal sealed partial class RaylibRenderer
     private void BindTarget()
     {
         if (_drawing != null) Rlgl.EnableFramebuffer(_drawing.Target.Id);
-        else if (_intoCopy) Rlgl.EnableFramebuffer(_copy.Id);
+        else if (_into.Id != 0) Rlgl.EnableFramebuffer(_into.Id);
         else Rlgl.DisableFramebuffer();
     }
 
@@ -286,7 +286,10 @@ internal sealed partial class RaylibRenderer
         _drawing = null;
         if (_copy.Id != 0) Raylib.UnloadRenderTexture(_copy);
         _copy = default;
-        _intoCopy = false;
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+        _backdrop = default;
+        _into = default;
+        _intoBackdrop = false;
     }
 
     // ---------------- the window's copy ----------------
@@ -294,7 +297,9 @@ internal sealed partial class RaylibRenderer
     // decoration can be drawn over the last one where it changed, then shown whole.
 
     private RenderTexture2D _copy;
-    private bool _intoCopy;
+    /// <summary>The texture being drawn into (the window's copy or the backdrop), or none (Id 0): the window.</summary>
+    private RenderTexture2D _into;
+    private bool _intoCopy => _into.Id != 0 && _into.Id == _copy.Id;
     private bool _copyFailureReported;
 
     /// <summary>Starts drawing into the window's copy (made, or made anew for a new size, here); false when there can be none.</summary>
@@ -315,7 +320,7 @@ internal sealed partial class RaylibRenderer
             }
         }
         Raylib.BeginTextureMode(_copy);
-        _intoCopy = true;
+        _into = _copy;
         return true;
     }
 
@@ -324,13 +329,13 @@ internal sealed partial class RaylibRenderer
         if (!_intoCopy) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        _intoCopy = false;
+        _into = default;
     }
 
     /// <summary>Shows the window's copy as it is (the whole window).</summary>
     public bool ShowCopy()
     {
-        if (_copy.Id == 0 || _intoCopy || _blitUnavailable) return false;
+        if (_copy.Id == 0 || _into.Id != 0 || _blitUnavailable) return false;
         try
         {
             Rlgl.DrawRenderBatchActive();
@@ -347,6 +352,99 @@ internal sealed partial class RaylibRenderer
             _blitUnavailable = true;
             return false;
         }
+    }
+
+    // ---------------- the backdrop ----------------
+    // A texture the window's size holding the still part a frame starts with (the home under a
+    // panel, the panel's own back), so that a frame in which only what lies over it moves (a list
+    // scrolling) copies it in one go instead of drawing and blending it all again.
+
+    private RenderTexture2D _backdrop;
+    private bool _intoBackdrop;
+    private RenderTexture2D _underBackdrop;
+    private bool _backdropFailureReported;
+
+    public bool BeginBackdrop()
+    {
+        if (_drawing != null || _intoBackdrop || _blitUnavailable) return false;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != w || _backdrop.Texture.Height != h)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = LoadColorTarget(w, h);
+            BindTarget();
+            if (_backdrop.Id == 0 || _backdrop.Texture.Id == 0)
+            {
+                _backdrop = default;
+                if (!_backdropFailureReported) { _backdropFailureReported = true; Log.Warn($"renderer: cannot make a {w}x{h} backdrop; still parts are drawn every frame"); }
+                return false;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        if (_into.Id != 0) Raylib.EndTextureMode();
+        _underBackdrop = _into;
+        _into = _backdrop;
+        _intoBackdrop = true;
+        Raylib.BeginTextureMode(_backdrop);
+        // The backdrop starts from a cleared target, as the frame does.
+        _clearPending = true;
+        BeginCamera(0, 0);
+        ApplyScissor(TopClip);
+        return true;
+    }
+
+    public void EndBackdrop()
+    {
+        if (!_intoBackdrop) return;
+        Cleared();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        _intoBackdrop = false;
+        _into = _underBackdrop;
+        _underBackdrop = default;
+        if (_into.Id != 0) Raylib.BeginTextureMode(_into);
+        BeginCamera(0, 0);
+        ApplyScissor(TopClip);
+    }
+
+    public bool DrawBackdrop()
+    {
+        if (_backdrop.Id == 0 || _intoBackdrop || _drawing != null || _blitUnavailable) return false;
+        int w = _into.Id != 0 ? _into.Texture.Width : Raylib.GetRenderWidth(), h = _into.Id != 0 ? _into.Texture.Height : Raylib.GetRenderHeight();
+        if (_backdrop.Texture.Width != w || _backdrop.Texture.Height != h) return false;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            BindFramebuffer(GlReadFramebuffer, _backdrop.Id);
+            BindFramebuffer(GlDrawFramebuffer, _into.Id);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            BindFramebuffer(GlFramebuffer, _into.Id);
+            // It covers the whole target, the clearing and the bars included.
+            _clearPending = false;
+            ApplyScissor(TopClip);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _blitUnavailable = true;
+            ApplyScissor(TopClip);
+            return false;
+        }
+    }
+
+    public void ReleaseBackdrop()
+    {
+        if (_backdrop.Id == 0 || _intoBackdrop) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(_backdrop);
+        _backdrop = default;
+        BindTarget();
     }
 
     /// <summary>Clears a canvas rectangle of the target to black (the canvas under everything).</summary>

@@ -15,6 +15,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillRect(RectF rect, Color color, float rotation = 0)
     {
+        if (rotation == 0 && color.A >= 1f && LargeOpaque(rect, color, color)) return;
         Cleared();
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         Span<Vector2> q = stackalloc Vector2[4];
@@ -36,6 +37,41 @@ internal sealed partial class RaylibRenderer
             q[3] = ctr + Rotate(-hw, hh, cos, sin);
         }
         Convex(q, default, ToRl(color));
+    }
+
+    /// <summary>
+    /// An opaque unrotated fill over an eighth of the target or more (a sky, a sky under its
+    /// haze): drawn without blending, which a software rasteriser does faster, and when it covers
+    /// the whole target the clearing it would hide is left out. False when the fill is not one of
+    /// those.
+    /// </summary>
+    private bool LargeOpaque(RectF rect, Color top, Color bottom)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        var px = PixelsOut(rect).Intersect(PixelsOut(TopClip));
+        int tw = _drawing != null ? _drawing.Pixels.Width : _into.Id != 0 ? _into.Texture.Width : Raylib.GetRenderWidth();
+        int th = _drawing != null ? _drawing.Pixels.Height : _into.Id != 0 ? _into.Texture.Height : Raylib.GetRenderHeight();
+        if ((long)px.Width * px.Height * 8 < (long)tw * th) return false;
+        // Covering the whole target (the canvas fills the window: no bars), nothing of the clearing would show.
+        if (_clearPending && _drawing == null && px.X - _targetX <= 0 && px.Y - _targetY <= 0 && px.Right - _targetX >= tw && px.Bottom - _targetY >= th)
+            _clearPending = false;
+        else Cleared();
+        Span<Vector2> q = stackalloc Vector2[4];
+        Span<RlColor> c = stackalloc RlColor[4];
+        q[0] = new Vector2(rect.X, rect.Y);
+        q[1] = new Vector2(rect.Right, rect.Y);
+        q[2] = new Vector2(rect.Right, rect.Bottom);
+        q[3] = new Vector2(rect.X, rect.Bottom);
+        c[0] = c[1] = ToRl(top);
+        c[2] = c[3] = ToRl(bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Fan(q, c, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        // The soft edge just outside the outline, as the drawn shape has.
+        Fringe(q, c, default, inward: false);
+        return true;
     }
 
     private static Vector2 Rotate(float x, float y, float cos, float sin) => new(x * cos - y * sin, x * sin + y * cos);
@@ -191,6 +227,7 @@ internal sealed partial class RaylibRenderer
 
     public void FillGradient(RectF rect, Color top, Color bottom)
     {
+        if (top.A >= 1f && bottom.A >= 1f && LargeOpaque(rect, top, bottom)) return;
         Cleared();
         if ((top.A <= 0 && bottom.A <= 0) || rect.Width <= 0 || rect.Height <= 0) return;
         Span<Vector2> q = stackalloc Vector2[4];

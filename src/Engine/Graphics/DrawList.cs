@@ -357,7 +357,10 @@ public sealed class DrawList : IRenderer
     /// order, so when the two have different numbers of them nothing is held. Returns how many
     /// brackets were held.
     /// </summary>
-    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null)
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live = null) => HoldDecoration(shown, into, live, int.MaxValue);
+
+    /// <summary>As <see cref="HoldDecoration(DrawList, DrawList, RectF?)"/>, holding only brackets that open before command <paramref name="before"/>.</summary>
+    public int HoldDecoration(DrawList shown, DrawList into, RectF? live, int before)
     {
         into.Clear();
         into.Images = Images;
@@ -371,7 +374,7 @@ public sealed class DrawList : IRenderer
             if (ie == _count || je == shown._count) { into.AppendFrom(this, ie, _count); return held; }
             int ia = MatchingEnd(ie), ja = shown.MatchingEnd(je);
             if (ia < 0 || ja < 0) { into.AppendFrom(this, ie, _count); return held; }
-            bool hold = _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
+            bool hold = ie < before && _cmds[ie].Aux == shown._cmds[je].Aux && !RangeEquals(ie, ia + 1, shown, je, ja + 1)
                 && !(live is RectF area && (Reaches(ie, ia + 1, area) || shown.Reaches(je, ja + 1, area)));
             if (hold) { into.AppendFrom(shown, je, ja + 1); held++; }
             else into.AppendFrom(this, ie, ia + 1);
@@ -510,10 +513,81 @@ public sealed class DrawList : IRenderer
         into._damageBox = into._damageBox.Width <= 0 ? r : RectMerger.Union(into._damageBox, r);
     }
 
-    private int NextAmbient(int from)
+    private int NextAmbient(int from) => NextAmbient(from, _count);
+
+    private int NextAmbient(int from, int end)
     {
-        for (int k = from; k < _count; k++) if (_cmds[k].Op == Op.BeginAmbient) return k;
-        return _count;
+        for (int k = from; k < end; k++) if (_cmds[k].Op == Op.BeginAmbient) return k;
+        return end;
+    }
+
+    /// <summary>
+    /// How commands [start, end) differ from [otherStart, otherEnd) of the other list: not at all,
+    /// only inside decoration in motion (brackets hanging alike), or elsewhere too.
+    /// </summary>
+    public DrawChange CompareRange(int start, int end, DrawList other, int otherStart, int otherEnd)
+    {
+        int i = start, j = otherStart;
+        var change = DrawChange.None;
+        while (true)
+        {
+            int ie = NextAmbient(i, end), je = other.NextAmbient(j, otherEnd);
+            if (!RangeEquals(i, ie, other, j, je)) return DrawChange.Changed;
+            if (ie == end && je == otherEnd) return change;
+            if (ie == end || je == otherEnd) return DrawChange.Changed;
+            int ia = MatchingEnd(ie), ja = other.MatchingEnd(je);
+            if (ia < 0 || ja < 0 || ia >= end || ja >= otherEnd)
+                return RangeEquals(ie, end, other, je, otherEnd) ? change : DrawChange.Changed;
+            if (_cmds[ie].Aux != other._cmds[je].Aux) return DrawChange.Changed;
+            if (!RangeEquals(ie, ia + 1, other, je, ja + 1)) change = DrawChange.Ambient;
+            i = ia + 1;
+            j = ja + 1;
+        }
+    }
+
+    /// <summary>
+    /// Where the run from <paramref name="start"/> that draws what the other list draws from
+    /// <paramref name="otherStart"/> (decoration in motion aside: brackets that hang alike count as
+    /// the same) ends, at a command outside every clip, layer and bracket: the end of the still
+    /// part a frame starts with. <paramref name="start"/> when nothing is the same.
+    /// </summary>
+    public int StillPrefix(int start, DrawList other, int otherStart) => StillPrefix(start, other, otherStart, out _, out _, out _);
+
+    /// <summary>
+    /// As <see cref="StillPrefix(int, DrawList, int)"/>, with where the two first differ
+    /// (<paramref name="differs"/>), where the run ends in the other list (<paramref name="otherCut"/>:
+    /// decoration may have drawn more or less there) and whether decoration inside it moved.
+    /// </summary>
+    public int StillPrefix(int start, DrawList other, int otherStart, out int differs, out int otherCut, out bool decorationMoved)
+    {
+        int i = start, j = otherStart, depth = 0, cut = start;
+        otherCut = otherStart;
+        decorationMoved = false;
+        while (i < _count && j < other._count)
+        {
+            ref var c = ref _cmds[i];
+            if (c.Op == Op.BeginAmbient && other._cmds[j].Op == Op.BeginAmbient && c.Aux == other._cmds[j].Aux)
+            {
+                int ie = MatchingEnd(i), je = other.MatchingEnd(j);
+                if (ie < 0 || je < 0) break;
+                if (!decorationMoved && !RangeEquals(i, ie + 1, other, j, je + 1)) decorationMoved = true;
+                i = ie + 1;
+                j = je + 1;
+                if (depth == 0) { cut = i; otherCut = j; }
+                continue;
+            }
+            if (!Same(i, other, j)) break;
+            switch (c.Op)
+            {
+                case Op.PushClip: case Op.BeginLayer: case Op.BeginAmbient: depth++; break;
+                case Op.PopClip: case Op.EndLayer: case Op.EndAmbient: depth--; break;
+            }
+            i++;
+            j++;
+            if (depth == 0) { cut = i; otherCut = j; }
+        }
+        differs = i;
+        return cut;
     }
 
     /// <summary>This list becomes a copy of commands [start, end) of the source.</summary>
@@ -566,7 +640,18 @@ public sealed class DrawList : IRenderer
             ref var c = ref _cmds[i];
             switch (c.Op)
             {
-                case Op.Rect: target.FillRect(RectOf(c), c.C0, c.E); break;
+                case Op.Rect:
+                    if (i + 1 < end && TintedOver(i, out var top, out var bottom))
+                    {
+                        // An opaque fill with a translucent gradient over the same rectangle (a
+                        // sky under its haze) is one opaque gradient: blending it costs a software
+                        // renderer as much again as filling.
+                        target.FillGradient(RectOf(c), top, bottom);
+                        i++;
+                        break;
+                    }
+                    target.FillRect(RectOf(c), c.C0, c.E);
+                    break;
                 case Op.RoundedRect: target.FillRoundedRect(RectOf(c), c.E, c.C0); break;
                 case Op.RoundedGradient: target.FillRoundedGradient(RectOf(c), c.E, c.C0, c.C1); break;
                 case Op.Stroke: target.StrokeRoundedRect(RectOf(c), c.E, c.F, c.C0); break;
@@ -591,6 +676,30 @@ public sealed class DrawList : IRenderer
                 case Op.EndAmbient: target.EndAmbient(); break;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether command i is an opaque unrotated fill and the next a plain gradient over exactly the
+    /// same rectangle: then <paramref name="top"/> and <paramref name="bottom"/> are the two blended.
+    /// </summary>
+    private bool TintedOver(int i, out Color top, out Color bottom)
+    {
+        top = bottom = default;
+        ref var a = ref _cmds[i];
+        ref var b = ref _cmds[i + 1];
+        if (a.E != 0 || a.C0.A < 1f) return false;
+        if (b.Op != Op.Gradient && !(b.Op == Op.RoundedGradient && b.E == 0)) return false;
+        if (b.A != a.A || b.B != a.B || b.C != a.C || b.D != a.D) return false;
+        top = Over(b.C0, a.C0);
+        bottom = Over(b.C1, a.C0);
+        return true;
+    }
+
+    /// <summary>Colour <paramref name="over"/> blended over the opaque <paramref name="under"/>.</summary>
+    private static Color Over(Color over, Color under)
+    {
+        float k = Math.Clamp(over.A, 0, 1);
+        return new Color(over.R * k + under.R * (1 - k), over.G * k + under.G * (1 - k), over.B * k + under.B * (1 - k), 1f);
     }
 
     // ---------------- describing ----------------
@@ -819,6 +928,30 @@ public sealed class DrawList : IRenderer
                 case Op.PopClip: case Op.EndLayer: case Op.EndAmbient: if (depth > 0) depth--; break;
                 case Op.Rect: case Op.Gradient:
                     if (depth == 0 && OpaqueFill(i, out var r) && r.X <= 0 && r.Y <= 0 && r.Right >= Canvas.Width && r.Bottom >= Canvas.Height) found = i;
+                    break;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The last command outside every clip and bracket of decoration that covers the whole canvas
+    /// with colour at least <paramref name="alpha"/> opaque (a panel's dim over the home), or 0.
+    /// </summary>
+    public int LastCanvasVeil(float alpha)
+    {
+        int depth = 0, found = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var c = ref _cmds[i];
+            switch (c.Op)
+            {
+                case Op.PushClip: case Op.BeginAmbient: depth++; break;
+                case Op.PopClip: case Op.EndAmbient: if (depth > 0) depth--; break;
+                case Op.Rect: case Op.Gradient:
+                    if (depth == 0 && (c.Op != Op.Rect || c.E == 0) && MathF.Min(c.C0.A, c.Op == Op.Gradient ? c.C1.A : c.C0.A) >= alpha
+                        && c.A <= 0 && c.B <= 0 && c.A + c.C >= Canvas.Width && c.B + c.D >= Canvas.Height)
+                        found = i;
                     break;
             }
         }

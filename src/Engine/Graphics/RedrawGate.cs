@@ -19,6 +19,14 @@ public sealed class RedrawGate
     // The frame with decoration held as it is on screen (see ShouldDraw), when _holding.
     private readonly DrawList _held = new();
     private bool _holding;
+    /// <summary>All decoration is held (none was due), not just what lies under a dim.</summary>
+    private bool _holdingAll;
+
+    /// <summary>
+    /// How opaque a cover of the whole canvas (a panel's dim) must be for the decoration under it
+    /// to hold still while it stays.
+    /// </summary>
+    public float VeilAlpha { get; set; } = 0.5f;
     /// <summary>When decoration on screen was last brought up to date.</summary>
     private double _decorationAt = double.NegativeInfinity;
     private Vector2 _finger;
@@ -156,12 +164,17 @@ public sealed class RedrawGate
     public bool ShouldDraw(double now)
     {
         bool touching = now - _inputAt < InteractionSeconds;
-        if (Change != DrawChange.None && _shownValid && !_holding && now - _decorationAt < AmbientInterval)
+        if (Change != DrawChange.None && _shownValid && !_holding)
         {
+            // Not due, all decoration holds; due, what lies under a panel's dim still holds: it
+            // hardly shows there, and moving it would draw the whole frame again.
+            bool due = now - _decorationAt >= AmbientInterval;
+            int before = due ? _frame.LastCanvasVeil(VeilAlpha) : int.MaxValue;
             RectF? live = touching ? new RectF(_finger.X - FingerReach, _finger.Y - FingerReach, 2 * FingerReach, 2 * FingerReach) : null;
-            if (_frame.HoldDecoration(_shown, _held, live) > 0)
+            if (before > 0 && _frame.HoldDecoration(_shown, _held, live, before) > 0)
             {
                 _holding = true;
+                _holdingAll = !due;
                 Change = _held.CompareTo(_shown);
             }
         }
@@ -187,7 +200,7 @@ public sealed class RedrawGate
         _shown.CopyFrom(frame, 0, frame.Count);
         _shown.Images = _frame.Images;
         _shown.Measurer = _frame.Measurer;
-        if (!_holding) _decorationAt = now;
+        if (!_holding || !_holdingAll) _decorationAt = now;
         _shownValid = true;
         _shownView = _frameView;
         HasShown = true;

@@ -13,6 +13,11 @@ public sealed class SceneGraph
         public Component Component;
         public float Alpha;
         public int Clip;
+        /// <summary>
+        /// In a cached layer: the clip in force where the layer begins (drawn round the layer, not
+        /// into its texture), and the clips of the layer's own subtree alone (-1: none).
+        /// </summary>
+        public int OuterClip, InnerClip;
         /// <summary>The cached layer the item belongs to (its id), or 0.</summary>
         public int Layer;
         public bool Ambient;
@@ -46,7 +51,9 @@ public sealed class SceneGraph
     /// <summary>
     /// Draws every active drawable in order. A cached layer's items are bracketed with
     /// BeginLayer/EndLayer, decoration in motion with BeginAmbient/EndAmbient, and no clip crosses
-    /// a bracket: each opens inside it and closes before it ends. A bracket of decoration carries
+    /// a bracket. The clip a cached layer sits in (a scrolling list's window) is pushed round its
+    /// brackets, so that the layer's drawing moves as a whole while the window stays; the clips of
+    /// the layer's own subtree open inside it and close before it ends. A bracket of decoration carries
     /// where its subtree hangs (the marked object's parent: its placement and opacity), so that
     /// decoration carried along by something that really moves (a marker on a flying token, a
     /// glow in a popup that slides in) counts as that move, not as decoration.
@@ -55,7 +62,9 @@ public sealed class SceneGraph
     {
         Collect(true);
         var owners = renderer is DrawList { TrackOwners: true } tracked ? tracked : null;
-        int clip = -1, layer = 0, anchor = 0;
+        // A cached layer opens inside the clip it sits in (outer) and closes before that does; the
+        // clips inside it (inner) open inside it and, as decoration's, inside its brackets.
+        int outer = -1, inner = -1, layer = 0, anchor = 0;
         bool ambient = false;
         _layersDrawnCount = 0;
         for (int i = 0; i < _count; i++)
@@ -64,23 +73,32 @@ public sealed class SceneGraph
             int wantLayer = it.Layer;
             // A layer split by another sorting layer caches its first run; the rest draws as usual.
             if (wantLayer != 0 && wantLayer != layer && LayerDrawn(wantLayer)) wantLayer = 0;
+            int wantOuter = wantLayer != 0 ? it.OuterClip : -1;
+            int wantInner = wantLayer != 0 ? it.InnerClip : it.Clip;
             bool newAnchor = it.Ambient && ambient && it.Anchor != anchor;
-            if (wantLayer != layer || it.Ambient != ambient || newAnchor || it.Clip != clip)
+            bool layerChange = wantLayer != layer || wantOuter != outer;
+            if (layerChange || it.Ambient != ambient || newAnchor || wantInner != inner)
             {
-                bool reopen = wantLayer != layer || it.Ambient != ambient || newAnchor;
-                if (clip >= 0 && (reopen || it.Clip != clip)) { renderer.PopClip(); clip = -1; }
-                if (ambient && (wantLayer != layer || !it.Ambient || newAnchor)) { renderer.EndAmbient(); ambient = false; }
-                if (wantLayer != layer)
+                bool reopen = layerChange || it.Ambient != ambient || newAnchor;
+                if (inner >= 0 && (reopen || wantInner != inner)) { renderer.PopClip(); inner = -1; }
+                if (ambient && (layerChange || !it.Ambient || newAnchor)) { renderer.EndAmbient(); ambient = false; }
+                if (layerChange)
                 {
                     if (layer != 0) renderer.EndLayer();
+                    if (outer >= 0) { renderer.PopClip(); outer = -1; }
                     layer = wantLayer;
-                    if (layer != 0) { renderer.BeginLayer(layer); MarkLayerDrawn(layer); }
+                    if (layer != 0)
+                    {
+                        if (wantOuter >= 0) { outer = wantOuter; renderer.PushClip(_clips[outer]); }
+                        renderer.BeginLayer(layer);
+                        MarkLayerDrawn(layer);
+                    }
                 }
                 if (it.Ambient && !ambient) { anchor = it.Anchor; renderer.BeginAmbient(anchor); ambient = true; }
-                if (it.Clip != clip)
+                if (wantInner != inner)
                 {
-                    clip = it.Clip;
-                    if (clip >= 0) renderer.PushClip(_clips[clip]);
+                    inner = wantInner;
+                    if (inner >= 0) renderer.PushClip(_clips[inner]);
                 }
             }
             if (owners != null) owners.Owner = it.Component;
@@ -88,9 +106,10 @@ public sealed class SceneGraph
             catch (Exception e) { Log.Error($"draw of {it.Component.GameObject.Name} failed: {e.Message}"); }
         }
         if (owners != null) owners.Owner = null;
-        if (clip >= 0) renderer.PopClip();
+        if (inner >= 0) renderer.PopClip();
         if (ambient) renderer.EndAmbient();
         if (layer != 0) renderer.EndLayer();
+        if (outer >= 0) renderer.PopClip();
         LastDrawCount = _count;
         for (int i = 0; i < _count; i++) _items[i].Component = null!;
         _count = 0;
@@ -146,12 +165,12 @@ public sealed class SceneGraph
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            Visit(r, 1f, LayerOrder(r.SortingLayer), -1, 0, false, 0);
+            Visit(r, 1f, LayerOrder(r.SortingLayer), -1, -1, -1, 0, false, 0);
         }
         if (draw) SortItems(_items, _keys, _count); else SortItems(_hits, _hitKeys, _hitCount);
     }
 
-    private void Visit(GameObject go, float alpha, int layer, int clip, int cached, bool ambient, int anchor)
+    private void Visit(GameObject go, float alpha, int layer, int clip, int inner, int outer, int cached, bool ambient, int anchor)
     {
         if (!go.ActiveSelf || go._destroyed) return;
         float inherited = alpha;
@@ -164,12 +183,20 @@ public sealed class SceneGraph
             if (!c.Enabled || c.IsDestroyed) continue;
             if (c is IClipper clipper)
             {
-                var rect = clipper.ClipRect;
-                if (clip >= 0) rect = rect.Intersect(_clips[clip]);
+                var own = clipper.ClipRect;
+                var rect = clip >= 0 ? own.Intersect(_clips[clip]) : own;
                 _clips.Add(rect);
                 clip = _clips.Count - 1;
+                if (cached != 0)
+                {
+                    // Inside a cached layer its own clips alone: the texture holds the layer whole,
+                    // and the clip it sits in (a list's window) is applied where it is shown.
+                    if (inner >= 0) own = own.Intersect(_clips[inner]);
+                    _clips.Add(own);
+                    inner = _clips.Count - 1;
+                }
             }
-            else if (c is CachedLayer cl) { if (cached == 0) cached = cl.Id; }
+            else if (c is CachedLayer cl) { if (cached == 0) { cached = cl.Id; outer = clip; inner = -1; } }
             else if (c is UncachedSubtree) cached = 0;
             else if (c is AmbientMotion && !ambient && _collectDraw)
             {
@@ -183,15 +210,15 @@ public sealed class SceneGraph
             if (!c.Enabled || c.IsDestroyed) continue;
             if (_collectDraw)
             {
-                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip, cached, ambient, anchor);
+                if (c is Drawable && alpha > 0.001f) Add(ref _items, ref _keys, ref _count, c, alpha, layer, clip, inner, outer, cached, ambient, anchor);
             }
             else if (c is TapArea)
             {
-                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip, 0, false, 0);
+                Add(ref _hits, ref _hitKeys, ref _hitCount, c, alpha, layer, clip, -1, -1, 0, false, 0);
             }
         }
         var children = go._children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip, cached, ambient, anchor);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, layer, clip, inner, outer, cached, ambient, anchor);
     }
 
     /// <summary>The placement and opacity of the object a decoration's subtree hangs from, as one number.</summary>
@@ -202,14 +229,14 @@ public sealed class SceneGraph
         return HashCode.Combine(origin.X, origin.Y, parent.TransformPoint(Vector2.UnitX) - origin, parent.TransformPoint(Vector2.UnitY) - origin, alpha);
     }
 
-    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip, int cached, bool ambient, int anchor)
+    private void Add(ref Item[] items, ref long[] keys, ref int count, Component c, float alpha, int layer, int clip, int inner, int outer, int cached, bool ambient, int anchor)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
         }
-        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip, Layer = cached, Ambient = ambient, Anchor = anchor };
+        items[count] = new Item { Component = c, Alpha = alpha, Clip = clip, InnerClip = inner, OuterClip = outer, Layer = cached, Ambient = ambient, Anchor = anchor };
         keys[count] = ((long)(layer + 1_000_000) << 32) | (uint)_seq++;
         count++;
     }

@@ -88,6 +88,29 @@ public class DrawListTests
         Assert.False(list.RangeEquals(4, 11, part, 0, part.Count));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]   // a translucent fill shows what is under it
+    [InlineData(true, false, false)]   // over another rectangle
+    public void A_translucent_gradient_over_an_opaque_fill_of_the_same_rectangle_replays_as_one_opaque_gradient(bool opaque, bool sameRect, bool folded)
+    {
+        // A sky under its haze: blending the haze costs a software renderer a whole screen again.
+        var sky = new Color(0.2f, 0.4f, 0.8f, opaque ? 1f : 0.9f);
+        var list = new DrawList();
+        list.FillRect(Canvas.Rect, sky);
+        list.FillGradient(sameRect ? Canvas.Rect : new RectF(0, 100, 1080, 1000), Color.White.WithAlpha(0), Color.White.WithAlpha(0.25f));
+        var replayed = new DrawList();
+        list.Replay(replayed);
+
+        var expected = new DrawList();
+        if (folded) expected.FillGradient(Canvas.Rect, new Color(0.2f, 0.4f, 0.8f, 1f), new Color(0.4f, 0.55f, 0.85f, 1f));
+        else list.Replay(expected, 0, 1);
+        if (!folded) list.Replay(expected, 1, 2);
+        Assert.Equal(folded ? 1 : 2, replayed.Count);
+        if (folded) Assert.True(replayed.RangeEqualsMoved(0, 1, expected, 0, 1, out var shift) && shift == Vector2.Zero);
+        else Assert.True(replayed.SameAs(expected));
+    }
+
     [Fact]
     public void Only_changes_inside_decoration_count_as_decoration()
     {

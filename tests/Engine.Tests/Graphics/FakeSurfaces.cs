@@ -38,5 +38,30 @@ internal sealed class FakeSurfaces : ILayerSurfaces
     /// <summary>The texture's pixels are gone (a new window size): showing it fails until it is drawn again.</summary>
     public void Lose(int id) => Made.Remove(id);
 
+    /// <summary>Offers a backdrop (off: none to be had, as a window without one).</summary>
+    public bool Backdrops { get; set; }
+    private bool _backdropDrawn;
+
+    public bool BeginBackdrop()
+    {
+        if (!Backdrops) return false;
+        Note("backdrop begin");
+        return true;
+    }
+
+    public void EndBackdrop() { Note("backdrop end"); _backdropDrawn = true; }
+
+    public bool DrawBackdrop()
+    {
+        if (!_backdropDrawn) return false;
+        Note("backdrop show");
+        return true;
+    }
+
+    public void ReleaseBackdrop() => _backdropDrawn = false;
+
+    /// <summary>The backdrop's pixels are gone: showing it fails until it is drawn again.</summary>
+    public void LoseBackdrop() => _backdropDrawn = false;
+
     public void Clear() => Journal.Clear();
 }

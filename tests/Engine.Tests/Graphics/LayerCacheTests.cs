@@ -124,6 +124,30 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void Decoration_held_still_inside_a_layer_is_shown_from_a_texture_of_its_own_and_drawn_again_when_it_moves_on()
+    {
+        // Sparkles on a button while the land is dragged: held as on screen for a few frames.
+        var r = new Rig();
+        var bar = r.Ui.Make("bar", new Vector2(540, 1750));
+        bar.AddComponent<CachedLayer>();
+        r.Ui.Make("back", Vector2.Zero, bar).AddComponent(new Sprite { Size = new Vector2(1000, 200), Color = Color.Black });
+        var sparkles = r.Ui.Make("sparkles", new Vector2(0, -50), bar);
+        sparkles.AddComponent<AmbientMotion>();
+        var first = new List<Sprite>();
+        for (int k = 0; k < 10; k++)
+            first.Add(r.Ui.Make("spark", new Vector2(k * 60 - 300, 0), sparkles).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(30, 30), Color = Color.White }));
+        r.Ui.Make("cap", new Vector2(0, 100), bar).AddComponent(new Sprite { Size = new Vector2(1000, 50), Color = Color.Black });
+        for (int i = 0; i < 4; i++) r.Step();
+        Assert.Equal(0, r.Drawn("ellipse")); // the sparkles and the sky's hill: from textures
+        Assert.Equal(3, r.Surfaces.Journal.Count(j => j.StartsWith("show "))); // the sky, the bar's back, the sparkles (the thin cap is drawn into the frame)
+
+        // Moved on: never the stale sparkles.
+        first[4].Color = Color.Black;
+        r.Step();
+        Assert.Contains(r.Target.Calls, c => c.Kind == "ellipse" && c.Color == Color.Black);
+    }
+
+    [Fact]
     public void A_layer_that_slides_goes_into_its_texture_and_moves_with_it()
     {
         // A section of a map scrolling into view: only moved from frame to frame.
@@ -139,6 +163,209 @@ public class LayerCacheTests
         }
         Assert.Contains($"show {id} moved 0,-42", r.Surfaces.Journal); // from the texture drawn on the second frame
         Assert.Equal(0, r.Drawn("ellipse"));
+    }
+
+    [Fact]
+    public void A_long_run_of_drawing_between_layers_is_kept_in_a_texture_of_its_own_and_drawn_again_when_it_changes()
+    {
+        // A map's banner and buttons over its sections: no layer of their own, but still.
+        var r = new Rig();
+        var bar = r.Ui.Make("bar", Vector2.Zero);
+        var boxes = new List<Sprite>();
+        for (int k = 0; k < LayerCache.PlainLeast; k++)
+            boxes.Add(r.Ui.Make("b", new Vector2(60 + k * 60, 1700), bar).AddComponent(new Sprite { Size = new Vector2(50, 50), Color = Color.White.WithAlpha(0.8f) }));
+        r.Step();
+        r.Step();
+        r.Step();
+        Assert.Equal(2, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
+        Assert.Equal(0, r.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1));
+
+        boxes[3].Color = Color.Black;
+        r.Step();
+        Assert.Contains(r.Target.Calls, c => c.Kind == "rect" && c.Color == Color.Black);
+        r.Step();
+        Assert.Equal(0, r.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1));
+        Assert.Equal(2, r.Surfaces.Journal.Count(j => j.StartsWith("show ")));
+    }
+
+    [Fact]
+    public void A_run_between_layers_in_clips_is_kept_in_a_texture_with_the_clips_round_it_left_as_they_come()
+    {
+        // The run after a layer in a list's window starts by closing that window's clip; the one
+        // before the next layer ends by opening it again.
+        var r = new Rig();
+        GameObject Tile(float y)
+        {
+            var window = r.Ui.Make("window", Vector2.Zero);
+            window.AddComponent(new Window { ClipRect = new RectF(0, 0, 1080, 1500) });
+            var tile = r.Ui.Make("tile", new Vector2(540, y), window);
+            tile.AddComponent<CachedLayer>();
+            tile.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(600, 300), Color = Color.White });
+            return tile;
+        }
+        Tile(400);
+        var bar = r.Ui.Make("bar", Vector2.Zero);
+        for (int k = 0; k < LayerCache.PlainLeast; k++)
+            r.Ui.Make("b", new Vector2(60 + k * 60, 1700), bar).AddComponent(new Sprite { Size = new Vector2(50, 50), Color = Color.White.WithAlpha(0.8f) });
+        Tile(900);
+        for (int i = 0; i < 3; i++) r.Step();
+        Assert.Equal(0, r.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1));
+        Assert.Contains(r.Surfaces.Journal, j => j.StartsWith("show 1677"));
+        // Clips still paired on the target: two windows, each opened and closed once.
+        Assert.Equal(2, r.Target.Calls.Count(c => c.Kind == "clip"));
+        Assert.Equal(2, r.Target.Calls.Count(c => c.Kind == "unclip"));
+    }
+
+    private sealed class Window : Component, IClipper
+    {
+        public RectF ClipRect { get; set; }
+    }
+
+    [Fact]
+    public void A_tile_scrolling_under_a_window_that_holds_still_moves_with_its_texture_and_stays_inside_the_window()
+    {
+        // A store's list: the window clips, the tiles under it move.
+        var r = new Rig();
+        var window = r.Ui.Make("window", Vector2.Zero);
+        var clip = new RectF(100, 600, 880, 900);
+        window.AddComponent(new Window { ClipRect = clip });
+        var content = r.Ui.Make("content", Vector2.Zero, window);
+        var tile = r.Ui.Make("tile", new Vector2(540, 900), content);
+        int id = tile.AddComponent<CachedLayer>().Id;
+        for (int k = 0; k < 8; k++)
+            r.Ui.Make("piece", new Vector2(k * 40 - 160, 0), tile).AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(30, 200), Color = Color.White });
+        for (int i = 0; i < 8; i++)
+        {
+            content.LocalPosition += new Vector2(0, -7);
+            r.Step();
+        }
+        Assert.Contains($"show {id} moved 0,-42", r.Surfaces.Journal);
+        Assert.Equal(0, r.Drawn("ellipse"));
+        // The window's clip is on the target while the texture is shown (it clips the texture), and
+        // the texture holds the tile whole: what is scrolled in later is in it.
+        Assert.Equal(clip, r.Target.Calls.Single(c => c.Kind == "clip").Rect);
+        var held = r.Surfaces.Made[id].Bounds;
+        Assert.True(held.X < clip.X && MathF.Abs(held.Height - 200) < 0.5f, $"{held}");
+    }
+
+    /// <summary>A busy still part (a home under a panel), then a list that scrolls over it.</summary>
+    private sealed class PanelRig
+    {
+        public readonly Rig R = new();
+        public readonly Sprite Veil;
+        public readonly GameObject Row;
+
+        public PanelRig()
+        {
+            R.Surfaces.Backdrops = true;
+            var still = R.Ui.Make("still", Vector2.Zero);
+            for (int k = 0; k < 30; k++)
+                R.Ui.Make("house", new Vector2(40 + k * 30, 300 + k * 40), still).AddComponent(new Sprite { Size = new Vector2(20, 20), Color = Color.White.WithAlpha(0.5f) });
+            Veil = R.Ui.Make("veil", new Vector2(540, 960), still).AddComponent(new Sprite { Size = new Vector2(1080, 1920), Color = Color.Black.WithAlpha(0.6f) });
+            Row = R.Ui.Make("row", new Vector2(540, 1200));
+            Row.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(400, 100), Color = Color.White });
+        }
+
+        public void Scroll(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Row.LocalPosition += new Vector2(0, -5);
+                R.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void The_still_start_of_a_frame_goes_into_the_backdrop_and_is_copied_from_it_while_what_lies_over_it_moves()
+    {
+        var p = new PanelRig();
+        p.Scroll(LayerCache.BackdropFrames + 1);
+        // The layers in it are shown into it from their textures as usual.
+        Assert.Equal(new[] { "backdrop begin", $"show {p.R.Id}", "backdrop end", "backdrop show" }, p.R.Surfaces.Journal);
+        Assert.True(p.R.Cache.BackdropShown);
+        for (int i = 0; i < 5; i++)
+        {
+            p.Scroll(1);
+            Assert.Equal(new[] { "backdrop show" }, p.R.Surfaces.Journal);
+            // Only what moves is drawn: the row, and the sky layer's box outside the still run's reach.
+            Assert.Equal(1, p.R.Drawn("ellipse"));
+            Assert.Equal(0, p.R.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1 && c.Color.A > 0));
+        }
+    }
+
+    [Fact]
+    public void Decoration_in_the_still_part_is_held_in_the_backdrop_for_a_while_then_drawn_as_it_is()
+    {
+        // Sparkles over the home under a panel come and go (more or fewer shapes each frame).
+        var p = new PanelRig();
+        var sparkles = p.R.Ui.Make("sparkles", Vector2.Zero, p.Veil.GameObject.Parent);
+        sparkles.AddComponent<AmbientMotion>();
+        var spark = new List<GameObject>();
+        for (int k = 0; k < 3; k++)
+        {
+            var go = p.R.Ui.Make("spark", new Vector2(200 + k * 100, 500), sparkles);
+            go.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(20, 20), Color = Color.White });
+            spark.Add(go);
+        }
+        int made = 0, shown = 0;
+        for (int i = 0; i < LayerCache.BackdropRefreshFrames + 6; i++)
+        {
+            spark[i % 3].SetActive(i % 2 == 0);
+            p.Scroll(1);
+            made += p.R.Surfaces.Journal.Count(j => j == "backdrop begin");
+            shown += p.R.Surfaces.Journal.Count(j => j == "backdrop show");
+        }
+        // Made once the run held still, shown every frame after, and made again once with the
+        // decoration as it is by then.
+        Assert.Equal(2, made);
+        Assert.Equal(LayerCache.BackdropRefreshFrames + 6 - LayerCache.BackdropFrames, shown);
+    }
+
+    [Fact]
+    public void A_change_in_the_still_part_is_drawn_at_once_and_a_lost_backdrop_is_drawn_again()
+    {
+        var p = new PanelRig();
+        p.Scroll(LayerCache.BackdropFrames + 2);
+        Assert.Equal(new[] { "backdrop show" }, p.R.Surfaces.Journal);
+
+        // Changed: never the stale picture. It draws directly until it has held still again.
+        p.Veil.Color = Color.Black.WithAlpha(0.7f);
+        p.Scroll(1);
+        Assert.DoesNotContain("backdrop show", p.R.Surfaces.Journal);
+        Assert.Contains(p.R.Target.Calls, c => c.Kind == "rect" && MathF.Abs(c.Color.A - 0.7f) < 1e-4f);
+        p.Scroll(LayerCache.BackdropFrames);
+        AssertBackdropDrawn(p.R.Surfaces.Journal);
+
+        p.R.Surfaces.LoseBackdrop();
+        p.Scroll(1);
+        AssertBackdropDrawn(p.R.Surfaces.Journal);
+    }
+
+    private static void AssertBackdropDrawn(List<string> journal)
+    {
+        Assert.Equal("backdrop begin", journal[0]);
+        Assert.Equal(new[] { "backdrop end", "backdrop show" }, journal.Skip(journal.Count - 2));
+        Assert.Single(journal, "backdrop begin");
+    }
+
+    [Fact]
+    public void Without_a_backdrop_or_with_the_frame_changing_from_its_start_everything_is_drawn_as_before()
+    {
+        var p = new PanelRig();
+        p.R.Surfaces.Backdrops = false;
+        p.Scroll(6);
+        Assert.DoesNotContain(p.R.Surfaces.Journal, j => j.StartsWith("backdrop"));
+        Assert.Equal(31, p.R.Target.Calls.Count(c => c.Kind == "rect" && c.Color.A < 1 && c.Color.A > 0));
+
+        // Everything from the start moving (a land panned): nothing is still to keep.
+        var q = new PanelRig();
+        for (int i = 0; i < 6; i++)
+        {
+            q.R.Layer.LocalPosition += new Vector2(3, 0);
+            q.Scroll(1);
+            Assert.DoesNotContain(q.R.Surfaces.Journal, j => j.StartsWith("backdrop"));
+        }
     }
 
     [Fact]

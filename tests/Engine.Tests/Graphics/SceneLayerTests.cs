@@ -26,8 +26,10 @@ public class SceneLayerTests
     }
 
     [Fact]
-    public void A_layers_subtree_is_bracketed_and_clips_open_and_close_inside_the_bracket()
+    public void A_layers_subtree_is_bracketed_inside_the_clip_it_sits_in()
     {
+        // The clip round the layer stays out of its texture: a layer moving under a window that
+        // holds still (a tile of a scrolling list) then draws the same, only moved.
         var rig = new UiRig();
         var clipped = rig.Make("clipped", Vector2.Zero);
         clipped.AddComponent<Clip>();
@@ -39,7 +41,25 @@ public class SceneLayerTests
         inner.AddComponent<CachedLayer>(); // part of the outer layer
         Box(rig, "after", null, 4);
 
-        Assert.Equal("clip box1 unclip layer clip box2 box3 unclip endlayer box4", Sequence(rig));
+        Assert.Equal("clip box1 unclip clip layer box2 box3 endlayer unclip box4", Sequence(rig));
+    }
+
+    [Fact]
+    public void A_clip_inside_a_layer_opens_inside_its_bracket_with_the_layers_own_clips_alone()
+    {
+        var rig = new UiRig();
+        var window = rig.Make("window", Vector2.Zero);
+        window.AddComponent(new Clip { ClipRect = new RectF(0, 0, 1080, 500) });
+        var layer = rig.Make("layer", Vector2.Zero, window);
+        layer.AddComponent<CachedLayer>();
+        var box = rig.Make("picture", Vector2.Zero, layer);
+        box.AddComponent(new Clip { ClipRect = new RectF(100, 400, 200, 300) });
+        Box(rig, "a", box, 2);
+
+        Assert.Equal("clip layer clip box2 unclip endlayer unclip", Sequence(rig));
+        var clips = rig.Renderer.Calls.Where(c => c.Kind == "clip").Select(c => c.Rect).ToList();
+        // The window round the layer, then the picture's own box, not cut down to the window.
+        Assert.Equal(new[] { new RectF(0, 0, 1080, 500), new RectF(100, 400, 200, 300) }, clips);
     }
 
     [Fact]

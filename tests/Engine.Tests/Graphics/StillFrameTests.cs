@@ -240,6 +240,32 @@ public class StillFrameTests
         Assert.InRange(s.Drawn(60), least, most);
     }
 
+    [Theory]
+    [InlineData(0.75f, true)]
+    [InlineData(0.3f, false)] // a light veil: what is under it shows, and moves
+    public void Decoration_under_a_panels_dim_holds_still_while_the_dim_stays_and_decoration_over_it_keeps_its_pace(float dim, bool holds)
+    {
+        var s = new Screen();
+        var under = Twinkle(s, new Vector2(100, 600));
+        var veil = new GameObject(s.World, "dim") { LocalPosition = Centre };
+        veil.AddComponent(new Sprite { Size = Canvas.Size, Color = Color.Black.WithAlpha(dim) });
+        s.Settle();
+        int drawn = s.Drawn(60);
+        if (holds) Assert.Equal(0, drawn);
+        else Assert.InRange(drawn, 8, 11);
+
+        // Decoration over the dim (a glow on the panel) moves at its own pace all the same.
+        Twinkle(s, new Vector2(700, 900));
+        s.Settle();
+        Assert.InRange(s.Drawn(60), 8, 11);
+
+        // Gone, the dim no longer holds what was under it.
+        veil.SetActive(false);
+        s.Frame();
+        Assert.Equal(DrawChange.Changed, s.Change);
+        Assert.True(under.ActiveSelf);
+    }
+
     private static GameObject Twinkle(Screen s, Vector2 at)
     {
         var star = new GameObject(s.World, "star") { LocalPosition = at };
