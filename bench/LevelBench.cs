@@ -40,7 +40,7 @@ public static class LevelBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             GameApp.Configure(w);
         }, runner);
         var firstStart = FirstLevelStart(host);
@@ -289,7 +289,7 @@ public static class LevelBench
         if (gd == null) return null;
         gc.removeCurrentGameContent();
         host.Step();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 41);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 41);
         gd.currentLevel = 41;
         settings.SetInt(GameData.BUILD_TUT_DONE, 1);
         settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
@@ -379,7 +379,7 @@ public static class LevelBench
         if (gd == null) return null;
         gc.removeCurrentGameContent();
         host.Step();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 10);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 10);
         gd.currentLevel = 10;
         settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
         settings.SetInt(GameData.WORD_SET, 44);
@@ -464,10 +464,10 @@ public static class LevelBench
 
     private static SpecialRun SpecialStarts(Host host, GameController gc, SettingsStore settings)
     {
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 400);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 400);
         GameData.gameData!.currentLevel = 400;
         settings.SetInt(GameData.CURRENT_PET, 3);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO })
             settings.SetInt(seen, 1);
         // Lightning and pet food by chance would leave most starts without them: both are asked
         // (the pet-food draw included) and answered yes.
@@ -512,7 +512,7 @@ public static class LevelBench
             max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
         }
         gc.specialQuestions = new SpecialLetterQuestions();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 0);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 0);
         GameData.gameData!.currentLevel = 0;
         return new SpecialRun(starts, cells.Average(), markers, max, frames);
     }

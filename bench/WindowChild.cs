@@ -122,13 +122,13 @@ internal static class WindowChild
     /// would show once; this build's version recorded, so no welcome-back gift covers the home.
     /// </summary>
     private static string StagedPlayer => string.Join('\n',
-        $"set-pref {GameData.PRIVACY_ACCEPTED} int 1",
+        $"set-pref {CoreKeys.PRIVACY_ACCEPTED} int 1",
         $"set-pref {GameData.INITIAL_TUT_DONE} int 1",
-        $"set-pref {GameData.CURRENT_LEVEL_KEY} int 40",
+        $"set-pref {CoreKeys.CURRENT_LEVEL_KEY} int 40",
         $"set-pref {GameData.WORD_SET} int 0",
         $"set-pref {GameController.CURRENT_LEVEL_ACTIVE} int 40",
-        $"set-pref {GameData.DONE_TARGET_HINT_INTRO} int 1",
-        $"set-pref {GameData.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}",
+        $"set-pref {CoreKeys.DONE_TARGET_HINT_INTRO} int 1",
+        $"set-pref {CoreKeys.CUR_VERSION_INT_CODE} int {GameData.BUILD_VERSION_CODE}",
         // Keys enough for the home's key counter to bob, and the introductions the later screens would show once.
         $"set-pref {GameData.KEY_COUNT} int 5",
         $"set-pref {GameData.LOOT_TUTORIAL_DONE} int 1",

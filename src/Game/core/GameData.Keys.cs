@@ -4,26 +4,7 @@ namespace Wordlands;
 // these forwards keep the code that still names them here building until it moves to them.
 public sealed partial class GameData
 {
-    public const string HOUSE_NAME = CoreKeys.HOUSE_NAME;
-    public const string CUR_AREABUILD_ID = CoreKeys.CUR_AREABUILD_ID;
-    public const string PRIVACY_ACCEPTED = CoreKeys.PRIVACY_ACCEPTED;
-    public const string TOKEN_COUNT = CoreKeys.TOKEN_COUNT;
-    public const string LOST_ENERGY = CoreKeys.LOST_ENERGY;
-    public const string LAST_LEVEL_OOE = CoreKeys.LAST_LEVEL_OOE;
-    public const string PLAYER_ENERGY = CoreKeys.PLAYER_ENERGY;
     public const string VERSION_INTERNAL_CODE = CoreKeys.VERSION_INTERNAL_CODE;
-    public const string CUR_VERSION_INT_CODE = CoreKeys.CUR_VERSION_INT_CODE;
-    public const string TIER_TWO_FIRST_RECEIVED = CoreKeys.TIER_TWO_FIRST_RECEIVED;
-    public const string TIER_THREE_FIRST_RECEIVED = CoreKeys.TIER_THREE_FIRST_RECEIVED;
-    public const string RELOAD_CODE = CoreKeys.RELOAD_CODE;
-    public const string PLAYER_HAS_PRESTIGED = CoreKeys.PLAYER_HAS_PRESTIGED;
-    public const string CUR_PLAYER_GEM_COUNT = CoreKeys.CUR_PLAYER_GEM_COUNT;
-    public const string PLAYER_IS_ADVANCED_PLAYER = CoreKeys.PLAYER_IS_ADVANCED_PLAYER;
-    public const string DONE_TARGET_HINT_INTRO = CoreKeys.DONE_TARGET_HINT_INTRO;
-    public const string TARGET_HINT_COUNT = CoreKeys.TARGET_HINT_COUNT;
-    public const string INITIAL_CONFIG_EVENT = CoreKeys.INITIAL_CONFIG_EVENT;
-    public const string CURRENT_LEVEL_KEY = CoreKeys.CURRENT_LEVEL_KEY;
-    public const string GOLD_COUNT_KEY = CoreKeys.GOLD_COUNT_KEY;
     public const string FACEBOOK_INTRO_DONE = TutorialKeys.FACEBOOK_INTRO_DONE;
     public const string FB_TUTORIAL_DONE = TutorialKeys.FB_TUTORIAL_DONE;
     public const string BUILD_TUT_DONE = TutorialKeys.BUILD_TUT_DONE;

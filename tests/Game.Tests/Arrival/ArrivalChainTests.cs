@@ -20,7 +20,7 @@ public class ArrivalChainTests
     private static BuildGame Open(TempDir dir, int level, int built, Action<SettingsStore>? prefs = null, Action<World>? world = null) =>
         BuildGame.Open(dir.Path, 5000, built: built, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             prefs?.Invoke(s);
         }, world: world);
 

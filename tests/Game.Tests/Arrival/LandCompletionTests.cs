@@ -128,7 +128,7 @@ public class LandCompletionTests
         {
             g.TapBuild().TapBuy();
             g.Game.Wait(killAt);
-            gold = g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY);
+            gold = g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY);
             g.Life.Kill();
         }
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
@@ -142,7 +142,7 @@ public class LandCompletionTests
             var s = g.OnDisk();
             Assert.True(s.HasKey("DoneSet0"));
             Assert.Equal("0,", Listed(s));
-            Assert.True(s.GetInt(GameData.GOLD_COUNT_KEY) >= gold - 1);
+            Assert.True(s.GetInt(CoreKeys.GOLD_COUNT_KEY) >= gold - 1);
             g.Life.Quit();
         }
         using (var g = BuildGame.Open(dir.Path, 0, keepStore: true))

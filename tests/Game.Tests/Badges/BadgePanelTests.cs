@@ -160,7 +160,7 @@ public class BadgePanelTests
     public void After_a_prestige_the_prestige_row_shows_the_prestiges_reached_in_colour(int prestiges)
     {
         using var dir = new TempDir();
-        using var run = Home(dir, 21, s => { if (prestiges > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges); });
+        using var run = Home(dir, 21, s => { if (prestiges > 0) s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges); });
         var p = Open(run, 4);
         var body = p.tween!.GameObject;
         var row = p.prestigeSection;

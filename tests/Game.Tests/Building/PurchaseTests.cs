@@ -35,7 +35,7 @@ public class PurchaseTests
         // Taken once, and on disk at once with the item.
         Assert.Equal(gold - price, BuildGame.Data.goldCount);
         var disk = g.OnDisk();
-        Assert.Equal(gold - price, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold - price, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.True(disk.HasKey(HouseController.BuiltKey(0, land.names[6])));
         // The energy is the player's at once; the counter waits for the flight.
         Assert.Equal(energy + 3, BuildGame.Data.getCurrentEnergy());
@@ -55,7 +55,7 @@ public class PurchaseTests
         Assert.True(sawFilling);
         Assert.Equal(new long[] { energy, energy + 1, energy + 2, energy + 3 }, shown);
         Assert.Equal(7, h.totalBuilt);
-        Assert.Equal(7, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(7, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
         // The seventh item opens the house choice, aimed at the land's sign.
         var choice = g.Game.World.FindComponent<HousePanel>()!;
         Assert.Equal(HouseController.HouseChoiceTemplate, choice.GameObject.Name);
@@ -186,9 +186,9 @@ public class PurchaseTests
     {
         using var log = new LogCapture();
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, gold: 100, land: 2, built: 3, prefs: s => s.SetString(GameData.CUR_AREABUILD_ID, "lots"));
+        using var g = BuildGame.Open(dir.Path, gold: 100, land: 2, built: 3, prefs: s => s.SetString(CoreKeys.CUR_AREABUILD_ID, "lots"));
         var sets = HouseAreaSet.Load(ResourceStore.Default()).Sets;
         Assert.True(log.Has("\"CUR_AREA_BUILD_ID\" is not a number"));
-        Assert.Equal(sets[0].names.Length + sets[1].names.Length + 3, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(sets[0].names.Length + sets[1].names.Length + 3, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
     }
 }

@@ -93,7 +93,7 @@ public class CompleteFlowTests
         Assert.Equal(gold, Gold);
         run.Game.Wait(0.6f);
         Assert.Equal(gold + total, Gold);
-        Assert.Equal(gold + total, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + total, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(run.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
         run.TapNext().UntilPlayable();
         Assert.Equal(gold + total, Gold);

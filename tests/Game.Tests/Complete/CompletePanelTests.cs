@@ -93,7 +93,7 @@ public class CompletePanelTests
     public void After_a_prestige_the_bar_counts_the_ranks_to_the_box_it_offers(int level, int prestiges, int lit)
     {
         using var dir = new TempDir();
-        using var run = Home(dir, level, Done.Build, s => s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges));
+        using var run = Home(dir, level, Done.Build, s => s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges));
         int rank = LifeGame.Data.getPrestigeRank();
         Assert.NotEqual(level, rank);
         var p = Open(run);

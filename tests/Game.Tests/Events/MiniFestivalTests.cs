@@ -158,7 +158,7 @@ public class MiniFestivalTests
         Assert.Equal(starts, g.Settings.HasKey(LiveOpsControl.LAST_MINIFESTIVAL_TIME));
         if (starts) return;
         // Past the level but without network time: still none.
-        g.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 60);
+        g.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 60);
         Data.currentLevel = 60;
         g.Game.Run("network-time offline");
         Live.CheckMiniFestivals();

@@ -13,12 +13,12 @@ public class ScriptCommandTests
         w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-        w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+        w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
         if (atHouseLevel)
         {
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             // A player of this build: no welcome-back gift stands over the home screen.
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
         }
         GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);

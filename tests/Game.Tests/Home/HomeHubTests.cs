@@ -21,7 +21,7 @@ public class HomeHubTests
     {
         using var game = AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
         });
         var hub = ShellGame.Hub;

@@ -11,8 +11,8 @@ public class HomeMoveTests
 {
     private static void NoEnergy(SettingsStore s)
     {
-        s.SetInt(GameData.PLAYER_ENERGY, 0);
-        Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, 0);
+        Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class HomeMoveTests
     [InlineData(100, true, true)]
     public void From_level_100_the_out_of_energy_panel_offers_energy_once_the_store_is_there(int level, bool store, bool buy)
     {
-        using var game = AtHome(s => { NoEnergy(s); s.SetInt(GameData.CURRENT_LEVEL_KEY, level); });
+        using var game = AtHome(s => { NoEnergy(s); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level); });
         if (store) game.World.Templates.Register("Store_Panel_CleanGrid_Targ", w => new GameObject(w, "Store"));
         House.moveToGame();
         game.Frames(1);

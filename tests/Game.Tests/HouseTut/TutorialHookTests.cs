@@ -33,7 +33,7 @@ public class TutorialHookTests
     }
 
     private static HeadlessGame Home(Action<SettingsStore>? prefs = null) =>
-        HomeHubTests.AtHome(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); });
+        HomeHubTests.AtHome(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); });
 
     private static bool AtEnd(Tweener? t) => t != null && t.Factor == 1f;
 

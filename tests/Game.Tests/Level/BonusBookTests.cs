@@ -85,7 +85,7 @@ public class BonusBookTests
         run.Game.TapName(BonusBookControl.ClaimButtonName);
         // Credited and saved with the claim's removal at the tap; the counter counts up as the coins fly in.
         Assert.Equal(gold + 350, Gold);
-        Assert.Equal(gold + 350, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 350, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(run.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         Assert.False(Book.claimActive);
         Assert.NotNull(run.Find("CoinShower"));
@@ -110,7 +110,7 @@ public class BonusBookTests
         run.FinishLevel();
         Assert.False(GC.gameActive);
         Assert.Equal(gold + 300, Gold);
-        Assert.Equal(gold + 300, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 300, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(run.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         // The book takes no more taps in the finished level, and the card owes nothing for bonus words.
         Assert.False(Book.mainButtonBoxCollider.Enabled);
@@ -224,7 +224,7 @@ public class BonusBookTests
 
         using var again = BookFixture.Open(dir.Path, fresh: false).Play();
         Assert.Equal(gold + 120, Gold);
-        Assert.Equal(gold + 120, again.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 120, again.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(again.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         Assert.False(Book.claimActive);
         Assert.Equal("0/3", Book.counter.Text);

@@ -36,8 +36,8 @@ internal static class BookFixture
             {
                 s.SetInt(GameData.WORD_SET, Set);
                 s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, playerLevel);
-                s.SetInt(GameData.GOLD_COUNT_KEY, GoldAtStart);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, playerLevel);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, GoldAtStart);
             }
             prefs?.Invoke(s);
         }, world: w => w.Resources.Override(GameController.SetResourceName(Set, false), Levels));

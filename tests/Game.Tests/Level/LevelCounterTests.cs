@@ -42,7 +42,7 @@ public class LevelCounterTests
     public void Three_tokens_of_one_word_slide_the_counter_in_once_bounce_one_by_one_and_it_slides_back_at_the_first_check_with_none_in_flight()
     {
         using var dir = new TempDir();
-        using var run = Level40(dir, s => s.SetInt(GameData.TOKEN_COUNT, 7));
+        using var run = Level40(dir, s => s.SetInt(CoreKeys.TOKEN_COUNT, 7));
         var world = run.Game.World;
         var counter = GC.GetTokenParent()!;
         Assert.Same(counter, GC.GetTokenParent());
@@ -163,7 +163,7 @@ public class LevelCounterTests
         using var run = Level40(dir, s =>
         {
             s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 30);
+            s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 30);
         });
         var keys = GC.keyControl!;
         Assert.True(keys.GameObject.ActiveInHierarchy);

@@ -124,7 +124,7 @@ public class HintHelperTests
         Assert.False(g.TooFewCoinsOpen);
         Assert.Single(HintedCells());
         Assert.Equal(gems - price, Data.gemCount);
-        Assert.Equal(gems - price, g.Settings.GetInt(GameData.CUR_PLAYER_GEM_COUNT));
+        Assert.Equal(gems - price, g.Settings.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT));
         Assert.Equal(0, Data.goldCount);
     }
 

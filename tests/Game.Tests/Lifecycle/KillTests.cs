@@ -50,7 +50,7 @@ public class KillTests(ITestOutputHelper output)
         }
         var end = OnDisk(dir.Path);
         ledger.CheckDisk(end, "after a clean quit");
-        Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(GameData.PLAYER_ENERGY));
+        Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(CoreKeys.PLAYER_ENERGY));
         Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
         Assert.True(ledger.BonusWordCount > 0, "the scripted play found no bonus word");
         Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
@@ -133,7 +133,7 @@ public class KillTests(ITestOutputHelper output)
             if (GiftInFlight is { } gift && !s.HasKey(CoreKeys.WELCOME_GIFT_PENDING)) GiftCoins += gift;
             GiftInFlight = null;
 
-            int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
+            int spent = Energy0 + BoxEnergy - s.GetInt(CoreKeys.PLAYER_ENERGY);
             int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
             Assert.True(spent >= Started.Count && spent <= maySpend,
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
@@ -149,7 +149,7 @@ public class KillTests(ITestOutputHelper output)
 
             // Coins held: the purse, what completed levels still owe and the book's unclaimed tiers.
             // From this level on bonus words pay through the book alone; their per-letter coins are not owed.
-            long held = (long)s.GetInt(GameData.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
+            long held = (long)s.GetInt(CoreKeys.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
             Assert.True(held == Earned, $"{when}: {held} coins held, {Earned} earned");
 
             // The level's bonus coins are exactly its stored bonus words, and its book counts each once.
@@ -165,7 +165,7 @@ public class KillTests(ITestOutputHelper output)
             }
 
             // A completion seen in play is on disk; one more may have landed in the frame of the kill.
-            int level = s.GetInt(GameData.CURRENT_LEVEL_KEY);
+            int level = s.GetInt(CoreKeys.CURRENT_LEVEL_KEY);
             Assert.True(level == SeenLevel || level == SeenLevel + 1, $"{when}: level {level} on disk, {SeenLevel} seen in play");
             SeenLevel = level;
 
@@ -201,13 +201,13 @@ public class KillTests(ITestOutputHelper output)
                 if (firstRun)
                 {
                     // Above the energy cap: no regeneration muddles the count of charges.
-                    w.Settings.SetInt(GameData.PLAYER_ENERGY, Energy0);
-                    w.Settings.SetInt(GameData.GOLD_COUNT_KEY, Gold0);
-                    w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Level0);
+                    w.Settings.SetInt(CoreKeys.PLAYER_ENERGY, Energy0);
+                    w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold0);
+                    w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Level0);
                     w.Settings.SetInt(GameData.WORD_SET, 1);
                     w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
                     // Seen before: their popups would hold the swipes back.
-                    w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                    w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                     w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);

@@ -45,7 +45,7 @@ public class KeyCounterTests
         {
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.KEY_COUNT, 2);
             s.DeleteKey(KeyCounts.LAST_KEY_GIVEN);
         }).Play();

@@ -12,7 +12,7 @@ public class KeyDispensingTests
         if (remote != null) File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), remote);
         var g = TestGame.Start(dir.Path, before: w =>
         {
-            w.Settings.SetInt(GameData.GOLD_COUNT_KEY, gold);
+            w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             if (tutorialDone) w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
             w.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
         });

@@ -26,17 +26,17 @@ internal sealed class LootGame : IDisposable
             if (!keepStore)
             {
                 s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+                s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
                 s.SetInt(GameData.BUILD_TUT_DONE, 1);
-                s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
                 s.SetInt(GameData.KEY_INTRO_DONE, 1);
                 s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 if (!firstVisit) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
                 // Offered a coin deal at this level already: no deal panel over the loot scene.
                 s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
-                s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
                 s.SetInt(GameData.KEY_COUNT, keys);
                 s.SetInt("PLAYER_ENERGY", 20);
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));

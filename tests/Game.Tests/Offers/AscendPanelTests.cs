@@ -17,7 +17,7 @@ public class AscendPanelTests
     private static BuildGame Open(TempDir dir, int gold, bool ascended, int level = 50, Action<SettingsStore>? prefs = null) =>
         BuildGame.Open(dir.Path, gold, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             s.SetString(HouseController.nLandTestString, "true");
             if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
             prefs?.Invoke(s);
@@ -58,7 +58,7 @@ public class AscendPanelTests
         Assert.Equal(energy + (!ascended && trades ? 1 : 0), gd.getEnergyNew());
         Assert.Equal(gems + (ascended && trades ? LandsCompleteEnergyOffer.GemTradeGems : 0), gd.GetGemCount());
         Assert.Equal(!trades, House.gemStoreOpen);
-        if (trades) Assert.Equal(gd.getGoldCount(), g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        if (trades) Assert.Equal(gd.getGoldCount(), g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 
     [Fact]

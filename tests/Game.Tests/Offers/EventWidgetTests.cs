@@ -17,7 +17,7 @@ public class EventWidgetTests
     {
         var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             prefs?.Invoke(s);
         });
         if (online) AskNetworkTime(g);

@@ -17,7 +17,7 @@ public class PetOfferTests
     {
         var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 50);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50);
             prefs?.Invoke(s);
         });
         if (online) EventWidgetTests.AskNetworkTime(g);

@@ -10,7 +10,7 @@ public class PetEvolutionAndOfferTests
     private static HeadlessGame CompleteDragon(int coins) => PetLandTests.InPetLand(s =>
     {
         s.SetInt(PetState.Key(PetState.PET_CURRENT_LEVEL, 9), 5);
-        s.SetInt(GameData.GOLD_COUNT_KEY, coins);
+        s.SetInt(CoreKeys.GOLD_COUNT_KEY, coins);
     }, pets: [9]);
 
     [Fact]
@@ -58,7 +58,7 @@ public class PetEvolutionAndOfferTests
 
     private static HeadlessGame OfferHome(Action<SettingsStore>? more = null) => ShellGame.InMainScene(s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, 45);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 45);
         PetLandTests.Owns(s, 5);
         s.SetInt(GameData.PET_OFFER_ACTIVE, 1);
         s.SetInt(GameData.PET_OFFER_TYPE, 12);
@@ -139,7 +139,7 @@ public class PetEvolutionAndOfferTests
     [Fact]
     public void The_market_sells_a_pack_and_trades_six_gems_for_a_strawberry_in_the_ascended_mode()
     {
-        using var game = PetLandTests.InPetLand(s => { s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 6); });
+        using var game = PetLandTests.InPetLand(s => { s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 6); });
         var gd = TestGame.Data;
         PetLandTests.Hub.openMarketPanel();
         game.Wait(0.5f);

@@ -67,7 +67,7 @@ public class PetGemShopTests
         game.Wait(3f);
         Assert.False(store.GameObject.IsAlive);
         Assert.Equal(gold + MasterConfig.getStandardValue(PackSize.POUCH), TestGame.Data.goldCount);
-        Assert.Equal(TestGame.Data.goldCount, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(TestGame.Data.goldCount, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         var thanks = game.World.FindComponent<PurchaseCompletePanel>()!;
         Assert.Equal(PackSize.POUCH, thanks.pack);
         Assert.Same(thanks, Hub.backHandlers[^1]);

@@ -231,7 +231,7 @@ public class LevelStartTests
     public void The_back_key_closes_the_offer_and_takes_its_place_on_the_back_stack()
     {
         // A player of this build: no welcome-back gift takes the back key.
-        using var game = StartInMain(before: w => w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
+        using var game = StartInMain(before: w => w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
         StartAdsAndLoad(game);
         SetLevel(game, 12);
         MakeInterstitialDue();

@@ -17,7 +17,7 @@ internal static class ProgressGame
                 w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
                 w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                if (!w.Settings.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             }
             before?.Invoke(w);
         });

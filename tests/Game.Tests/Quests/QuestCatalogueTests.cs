@@ -13,7 +13,7 @@ public class QuestCatalogueTests
         var game = TestGame.Start();
         var s = game.Settings;
         TestGame.Data.currentLevel = level;
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
         s.DeleteKey(GameData.RANK_QUEST_START);
         if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
         foreach (var (k, v) in keys) s.SetInt(k, v);
@@ -203,7 +203,7 @@ public class QuestCatalogueTests
             Assert.Equal(flushes + 1, s.FlushCount);
             // Stopped right after the claim: what is on disk holds both the payment and the claim.
             var disk = new SettingsStore(s.FilePath!);
-            Assert.Equal(gold + 4000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + 4000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(0, disk.GetInt(DailyQuests.INDEX_KEY));
             Assert.Equal(0, disk.GetInt(DailyQuests.COUNT_KEY));
             game.Abandon();

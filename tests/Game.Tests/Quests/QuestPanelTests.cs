@@ -12,7 +12,7 @@ public class QuestPanelTests
 
     private static HeadlessGame AtHome(int level, Action<SettingsStore>? more = null) => HomeHubTests.AtHome(s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
         s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
         more?.Invoke(s);
     });

@@ -30,7 +30,7 @@ internal static class ShellGame
         return game;
     }
 
-    public static void Consent(SettingsStore s) => s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+    public static void Consent(SettingsStore s) => s.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
 
     /// <summary>Takes the packaged tutorials' templates away (a test's own may be registered after).</summary>
     public static void WithoutTutorials(World w)
@@ -50,9 +50,9 @@ internal static class ShellGame
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
         s.SetInt(GameData.BUILD_TUT_DONE, 1);
-        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
+        if (!s.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, HomeLevel);
         // This build has run before (an older build's player is greeted with the version gift).
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
     }
 
     public static StartController Controller(HeadlessGame game) =>

@@ -174,7 +174,7 @@ public class SpecialChoiceTests
         using (var run = Open(dir.Path, index: FourWords, level: 14, prefs: s =>
                {
                    s.DeleteKey(GameData.TOKEN_PANEL_SHOWN);
-                   s.SetInt(GameData.TOKEN_COUNT, 2);
+                   s.SetInt(CoreKeys.TOKEN_COUNT, 2);
                }))
         {
             Answer(lightning: true, pet: true, keyWords: 0);
@@ -189,7 +189,7 @@ public class SpecialChoiceTests
             Assert.Equal("32", Hub.tokenParent!.tokenCount.Text);
             var disk = Disk(run);
             Assert.Equal(1, disk.GetInt(GameData.TOKEN_PANEL_SHOWN));
-            Assert.Equal(32, disk.GetInt(GameData.TOKEN_COUNT));
+            Assert.Equal(32, disk.GetInt(CoreKeys.TOKEN_COUNT));
             run.Kill();
         }
         using var again = Reopen(dir.Path).Play();

@@ -45,8 +45,8 @@ internal static class SpecialGame
         {
             s.SetInt(GameData.WORD_SET, Set);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            s.SetInt(GameData.GOLD_COUNT_KEY, Gold);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold);
             prefs?.Invoke(s);
         }, world: w => w.Resources.Override(GameController.SetResourceName(Set, false), Levels), seed: seed);
 

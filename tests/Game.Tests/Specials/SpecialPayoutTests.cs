@@ -54,7 +54,7 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         bool token = kind == "token";
@@ -166,7 +166,7 @@ public class SpecialPayoutTests
             // Stopped with three hinted cells: the t of "cat" (token), the c of "act" (lightning) and the a of "at" (pet food, key).
             InProgress(s, Crossword, token: 0, lightning: 1, lightningLetter: 1, pet: 2, petLetter: 0, keys: "2", keyLetters: "0");
             s.SetString(GameController.HINT_LETTERS, "hint*2*0,hint*1*-1,hint*0*-2");
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         run.Play();
@@ -265,7 +265,7 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         // The a shared by "cat" and "act" holds all four.

@@ -59,7 +59,7 @@ public class CounterLimitTests
             s.SetInt(GameData.WORD_SET, 0);
             s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
             // An early level: its completion pays the bonus-word coins (later ones pay through the bonus book).
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 1);
             s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
             s.SetInt(LevelKeys.BONUS_COINS, Max - 5);
         });
@@ -104,7 +104,7 @@ public class CounterLimitTests
 
         gd.currentLevel = 5;
         gd.prestigeCount = 1_000_000;
-        game.Settings.SetInt(GameData.PLAYER_HAS_PRESTIGED, gd.prestigeCount);
+        game.Settings.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, gd.prestigeCount);
         Assert.Equal(Max, gd.getPrestigeRank());
     }
 

@@ -55,7 +55,7 @@ public class ScheduleHelperTests
         game.Settings.SetInt(GameData.VERSION_INTERNAL_CODE, versionCode);
         if (prestiged)
         {
-            game.Settings.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1);
+            game.Settings.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, 1);
             gd.setPrestigeCount(1);
         }
         // The remote activation may assign ascended mode to a new player; the row decides it here.

@@ -113,7 +113,7 @@ public class PiggyBankTests
         // Paid once, emptied and reset in the grant's one flush; the thank-you shows the coin backing.
         Assert.Equal(gold + 80_000, ChestGame.Data.goldCount);
         var disk = OnDisk(dir);
-        Assert.Equal(gold + 80_000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 80_000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(0, disk.GetInt(GameData.CURRENT_PIGGY_VALUE));
         var done = g.Game.World.FindComponent<PiggyPurchaseDonePanel>()!;
         Assert.Equal(GameData.PIGGY_TYPE.COINS, done.shownKind);

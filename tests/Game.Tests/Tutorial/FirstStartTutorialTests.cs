@@ -66,7 +66,7 @@ public class FirstStartTutorialTests
                 game.Quit();
             }
             // The player has played up to the house level: the home's first visit builds with the guide.
-            using (var game = InMain(Open(dir, s => s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
+            using (var game = InMain(Open(dir, s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
             {
                 game.Wait(1f);
                 var house = Hub.houseController!;
@@ -89,7 +89,7 @@ public class FirstStartTutorialTests
                 Assert.True(house.zezorButton!.ActiveSelf);
                 game.Quit();
             }
-            using (var again = InMain(Open(dir, s => s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
+            using (var again = InMain(Open(dir, s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
             {
                 again.Wait(2f);
                 Assert.Null(TutorialCore.running);

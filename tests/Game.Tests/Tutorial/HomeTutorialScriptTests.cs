@@ -11,7 +11,7 @@ public class HomeTutorialScriptTests
     private static HouseController House => ShellGame.Hub.houseController!;
 
     private static HeadlessGame Home(Action<SettingsStore>? prefs = null) =>
-        ShellGame.InMainScene(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); }, tutorials: true);
+        ShellGame.InMainScene(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); }, tutorials: true);
 
     [Fact]
     public void The_quest_tutorial_introduces_quests_points_at_the_button_and_gives_the_hud_back_when_it_is_tapped()
@@ -64,7 +64,7 @@ public class HomeTutorialScriptTests
     [Fact]
     public void The_friends_tutorial_runs_on_the_rank_tab_once_a_house_is_chosen_and_once_only()
     {
-        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = Home(s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         House.showFBPanel(false);
         game.Wait(0.5f);
         var panel = House.openFbPanel!;
@@ -107,7 +107,7 @@ public class HomeTutorialScriptTests
     [Fact]
     public void With_a_housemates_gold_to_claim_the_friends_tutorial_waits_for_the_real_claim_which_pays_once()
     {
-        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = Home(s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         // Every pretend housemate was last seen at rank 0: each has gold for the hundreds climbed since.
         foreach (var f in FriendLoader.friendLoader!.getCombinedFriendList())
             if (!f.you) game.Settings.SetInt(FriendLoader.FRIEND_CUR_LEVEL + f.ClaimKey, 0);
@@ -131,7 +131,7 @@ public class HomeTutorialScriptTests
         claim.PerformClick();
         game.Wait(1f);
         Assert.Equal(gold + owed, TestGame.Data.goldCount);
-        Assert.Equal(gold + owed, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + owed, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         game.Run(TapOn + "wait 1");
         Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
         Assert.False(runner.GameObject.IsAlive);
@@ -181,7 +181,7 @@ public class HomeTutorialScriptTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
             s.DeleteKey(GameData.BUILD_TUT_DONE);
         }, tutorials: true);
         game.Wait(1f);
@@ -205,7 +205,7 @@ public class HomeTutorialScriptTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 5);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 5);
             s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
             s.DeleteKey(GameData.BUILD_TUT_DONE);
         }, tutorials: true);

@@ -26,8 +26,8 @@ public class TutorialKillTests
     {
         ShellGame.Consent(s);
         s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        if (!s.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class TutorialKillTests
             void Prefs(SettingsStore s)
             {
                 AtHouseLevel(s);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
                 s.SetInt(GameData.BUILD_TUT_DONE, 1);
             }
             var g = InMain(Open(dir, Prefs));
@@ -111,7 +111,7 @@ public class TutorialKillTests
             void Prefs(SettingsStore s)
             {
                 AtHouseLevel(s);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
                 s.SetInt(GameData.BUILD_TUT_DONE, 1);
                 s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
                 s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);

@@ -19,7 +19,7 @@ public class TokenJourneyTests
         // 30 tokens: the start marks the counter's hand as shown for a player past level 19 with fewer.
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 30);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 30);
             // Past the loot tutorial, so the complete panel offers the way home.
             s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
         });
@@ -103,6 +103,6 @@ public class TokenJourneyTests
         run.Game.Until(() => run.Game.ActiveScene == GameApp.MainScene && GameController.gameController != null, 900);
         run.Game.Until(() => run.AtHome, 900);
         Assert.False(gd.comingFromWheel);
-        Assert.Equal(gd.getTokenCount(), run.OnDisk().GetInt(GameData.TOKEN_COUNT));
+        Assert.Equal(gd.getTokenCount(), run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT));
     }
 }

@@ -12,7 +12,7 @@ internal static class WheelGame
     public static void Player(SettingsStore s, int tokens)
     {
         s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-        s.SetInt(GameData.TOKEN_COUNT, tokens);
+        s.SetInt(CoreKeys.TOKEN_COUNT, tokens);
         s.SetInt(GameData.TOTAL_WHEEL_SPUN, 1);
         s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
     }

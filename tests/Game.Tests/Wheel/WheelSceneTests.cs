@@ -208,7 +208,7 @@ public class WheelSceneTests
         // Killed mid-turn: the coins and the used spin went to disk together.
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
         Assert.Equal(0, disk.GetInt(GameData.BIG_SPIN_PURCHASE_COUNT));
-        Assert.Contains(disk.GetInt(GameData.GOLD_COUNT_KEY) - gold, WheelValues.getGoldenWheelValues());
+        Assert.Contains(disk.GetInt(CoreKeys.GOLD_COUNT_KEY) - gold, WheelValues.getGoldenWheelValues());
     }
 
     [Fact]
@@ -239,7 +239,7 @@ public class WheelSceneTests
     [Fact]
     public void Leaving_with_a_rich_visit_follows_the_interstitial_rule_and_loads_home_behind_the_clouds()
     {
-        using var game = InWheel(tokens: 100, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 39));
+        using var game = InWheel(tokens: 100, prefs: s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 39));
         var w = Spinner;
         w.totalPrize = 4000;
         Assert.False(w.checkPrizeMeetsThreshold());

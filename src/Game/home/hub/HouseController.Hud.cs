@@ -285,7 +285,7 @@ public sealed partial class HouseController
         if (tutorialActive || givingEnergyAndStars || movingToNextHouse) return;
         var gd = Data;
         var s = World.Settings;
-        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
+        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(CoreKeys.HOUSE_NAME))
         {
             // The house comes first.
             HouseChoiceOpener.Open(this);

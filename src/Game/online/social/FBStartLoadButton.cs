@@ -72,7 +72,7 @@ public sealed class FBStartLoadButton : Component
                 if (label != null) label.Text = "Log in with friends";
             }
         }
-        bool show = start is { loadingDone: true, runningGame: false } && World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)
+        bool show = start is { loadingDone: true, runningGame: false } && World.Settings.HasKey(CoreKeys.PRIVACY_ACCEPTED)
             && (inLoad || !World.Settings.HasKey(GameData.PLAYER_FB_LOGIN_DONE));
         if (show != _shown)
         {

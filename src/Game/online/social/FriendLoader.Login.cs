@@ -34,7 +34,7 @@ public sealed partial class FriendLoader
         yield return Wait.Seconds(0.2f);
         // No partner service before the player has accepted the privacy note.
         var poll = Wait.Seconds(0.5f);
-        while (!World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)) yield return poll;
+        while (!World.Settings.HasKey(CoreKeys.PRIVACY_ACCEPTED)) yield return poll;
         if (!FacebookController.IsInitialized())
         {
             FacebookController.Init(runPFLogin);
