@@ -162,7 +162,7 @@ internal static class FirstStartChild
     private static void Stage(SettingsStore s)
     {
         s.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
         s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
         s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, PlayerLevel);
         s.SetInt(CoreKeys.GOLD_COUNT_KEY, 500);
@@ -172,7 +172,7 @@ internal static class FirstStartChild
         // More than 5 levels since the last token word and 15 since the last key: both come for sure.
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
         s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
             s.SetInt(seen, 1);
         s.Flush();
     }

@@ -24,7 +24,7 @@ internal static class HomeBench
             using var host = new Host(options, new HeadlessPlatform(), w =>
             {
                 w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
                 w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
                 // Offered a coin deal at this level already: no deal panel over the rows measured.

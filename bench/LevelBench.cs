@@ -39,7 +39,7 @@ public static class LevelBench
         // A returning player: the tutorial is done, so the home screen's Play leads to the stored level.
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             GameApp.Configure(w);
         }, runner);
@@ -291,8 +291,8 @@ public static class LevelBench
         host.Step();
         settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 41);
         gd.currentLevel = 41;
-        settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-        settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+        settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         settings.SetInt(GameData.WORD_SET, 44);
         settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
         // Not a grammar level: the tally comes straight after the level.
@@ -467,7 +467,7 @@ public static class LevelBench
         settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 400);
         GameData.gameData!.currentLevel = 400;
         settings.SetInt(GameData.CURRENT_PET, 3);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO })
             settings.SetInt(seen, 1);
         // Lightning and pet food by chance would leave most starts without them: both are asked
         // (the pet-food draw included) and answered yes.

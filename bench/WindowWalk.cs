@@ -542,7 +542,7 @@ internal sealed partial class WindowWalk
         var s = _world.Settings;
         s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
         s.SetInt(CoreKeys.TOKEN_COUNT, 200);
-        s.SetInt(GameData.TOTAL_WHEEL_SPUN, 5);
+        s.SetInt(WheelKeys.TOTAL_WHEEL_SPUN, 5);
         var house = GameController.gameController?.houseController;
         house?.moveToCarnival();
         if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == WheelScene.SceneName && BigWheelSpinner.bigWheelSpin != null, 15))

@@ -5,34 +5,10 @@ namespace Wordlands;
 public sealed partial class GameData
 {
     public const string VERSION_INTERNAL_CODE = CoreKeys.VERSION_INTERNAL_CODE;
-    public const string FACEBOOK_INTRO_DONE = TutorialKeys.FACEBOOK_INTRO_DONE;
-    public const string FB_TUTORIAL_DONE = TutorialKeys.FB_TUTORIAL_DONE;
-    public const string BUILD_TUT_DONE = TutorialKeys.BUILD_TUT_DONE;
-    public const string DONE_THE_BUILD_TUT = TutorialKeys.DONE_THE_BUILD_TUT;
-    public const string INITIAL_TUT_DONE = TutorialKeys.INITIAL_TUT_DONE;
-    public const string KEY_INTRO_DONE = TutorialKeys.KEY_INTRO_DONE;
-    public const string LOOT_TUTORIAL_DONE = TutorialKeys.LOOT_TUTORIAL_DONE;
     public const string TOKEN_PANEL_SHOWN = TutorialKeys.TOKEN_PANEL_SHOWN;
-    public const string TOKEN_TUTORIAL_HAND_DONE = TutorialKeys.TOKEN_TUTORIAL_HAND_DONE;
-    public const string PET_TUTORIAL_HAND_DONE = TutorialKeys.PET_TUTORIAL_HAND_DONE;
-    public const string PET_HOME_TUT_DONE = TutorialKeys.PET_HOME_TUT_DONE;
-    public const string SHOWN_PET_FOOD_TUTORIAL = TutorialKeys.SHOWN_PET_FOOD_TUTORIAL;
-    public const string PET_TEASE_DONE = TutorialKeys.PET_TEASE_DONE;
-    public const string LAST_PET_BOX_GIVEN = PetStateKeys.LAST_PET_BOX_GIVEN;
-    public const string PET_EVOLUTION_KEY = PetStateKeys.PET_EVOLUTION_KEY;
-    public const string SEEN_PET_BUTTON_ONCE = PetStateKeys.SEEN_PET_BUTTON_ONCE;
-    public const string PET_OFFER_ACTIVE = PetStateKeys.PET_OFFER_ACTIVE;
-    public const string PET_OFFER_TYPE = PetStateKeys.PET_OFFER_TYPE;
-    public const string PET_OFFER_START_TIME = PetStateKeys.PET_OFFER_START_TIME;
-    public const string PET_OFFER_PANEL_DONE = PetStateKeys.PET_OFFER_PANEL_DONE;
     public const string BIG_SPIN_PURCHASE_COUNT = WheelKeys.BIG_SPIN_PURCHASE_COUNT;
-    public const string TOTAL_WHEEL_SPUN = WheelKeys.TOTAL_WHEEL_SPUN;
-    public const string BIG_WHEEL_WIN_GAP_KEY = WheelKeys.BIG_WHEEL_WIN_GAP_KEY;
-    public const string RANK_QUEST_START = QuestKeys.RANK_QUEST_START;
     public const string QUEST_DEAL_COIN_AMOUNT = QuestKeys.QUEST_DEAL_COIN_AMOUNT;
     public const string QUEST_DEAL_ENERGY_AMOUNT = QuestKeys.QUEST_DEAL_ENERGY_AMOUNT;
-    public const string KEY_COUNT = KeyCounts.KEY_COUNT;
-    public const string ITEM_VAL_KEY = CollectionKeys.ITEM_VAL_KEY;
     public const string HOUSE_CHEST_DELIVERY_COINVAL = PurchaseKeys.HOUSE_CHEST_DELIVERY_COINVAL;
     public const string HOUSE_CHEST_DELIVERY_ENVAL = PurchaseKeys.HOUSE_CHEST_DELIVERY_ENVAL;
     public const string STORE_GIVEAWAY_AVAIL = PurchaseKeys.STORE_GIVEAWAY_AVAIL;
@@ -58,7 +34,5 @@ public sealed partial class GameData
     public const string PIGGY_START_DONE = PiggyKeys.PIGGY_START_DONE;
     public const string CURRENT_PIGGY_VALUE = PiggyKeys.CURRENT_PIGGY_VALUE;
     public const string CURRENT_PIGGYGEM_VALUE = PiggyKeys.CURRENT_PIGGYGEM_VALUE;
-    public const string PLAYER_HAS_ASCENDED = AscendKeys.PLAYER_HAS_ASCENDED;
-    public const string PLAYER_FB_LOGIN_DONE = OnlineKeys.PLAYER_FB_LOGIN_DONE;
     internal const int MaxWelcomeGift = 100_000;
 }

@@ -262,14 +262,14 @@ public static class HomeTutorialHooks
         lockButtonMovement(h, false);
         h.buildButtonTween?.PlayReverse();
         var s = h.World.Settings;
-        if (s.HasKey(GameData.LOOT_TUTORIAL_DONE)) h.lootButton?.SetActive(true);
+        if (s.HasKey(TutorialKeys.LOOT_TUTORIAL_DONE)) h.lootButton?.SetActive(true);
         h.petButton?.SetActive(h.activatePetButton());
         if (Live(h.questPanel))
         {
             var panel = h.questPanel!.GetComponent<BackHandleClosePanel>();
             if (panel != null) panel.onComplete = () => h.checkDailyRewards(h.lastPanelChecks);
         }
-        if (s.HasKey(GameData.FB_TUTORIAL_DONE) || (GameData.gameData?.currentLevel ?? 0) >= h.friendNotifyShowLevel)
+        if (s.HasKey(TutorialKeys.FB_TUTORIAL_DONE) || (GameData.gameData?.currentLevel ?? 0) >= h.friendNotifyShowLevel)
             h.friendNotifyButton?.GameObject.SetActive(true);
         RelayoutSideButtons(h);
         h.gm?.menuButton?.GameObject.SetActive(true);
@@ -281,7 +281,7 @@ public static class HomeTutorialHooks
         h.tutorialActive = false;
         var panel = h.openFbPanel;
         if (panel != null && Live(panel) && h.fbPanelOpen) panel.closeTut();
-        h.World.Settings.SetInt(GameData.FB_TUTORIAL_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.FB_TUTORIAL_DONE, 1);
         h.friendNotifyButton?.GameObject.SetActive(true);
     }
 

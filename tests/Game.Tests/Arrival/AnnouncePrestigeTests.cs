@@ -54,7 +54,7 @@ public class AnnouncePrestigeTests
         g.Game.Wait(2f);
         Assert.Equal(1, calls());
         Assert.Equal(action == nameof(NewLandAnnouncePanel.ClaimTokens) ? tokens + NewLandAnnouncePanel.TokenGift : tokens, BuildGame.Data.getTokenCount());
-        Assert.Equal(action == nameof(NewLandAnnouncePanel.openFacebookPanelAndClose), g.Settings.HasKey(GameData.FACEBOOK_INTRO_DONE));
+        Assert.Equal(action == nameof(NewLandAnnouncePanel.openFacebookPanelAndClose), g.Settings.HasKey(TutorialKeys.FACEBOOK_INTRO_DONE));
     }
 
     [Fact]

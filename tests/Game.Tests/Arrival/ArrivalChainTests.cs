@@ -121,7 +121,7 @@ public class ArrivalChainTests
         Assert.Same(intro.GameObject, House.setupCurrentPanel);
         g.Game.TapName(AnnounceTemplates.FriendsConnect);
         g.Game.Wait(1f);
-        Assert.True(g.Settings.HasKey(GameData.FACEBOOK_INTRO_DONE));
+        Assert.True(g.Settings.HasKey(TutorialKeys.FACEBOOK_INTRO_DONE));
         // Connecting opened the friends panel; closed again before the next level.
         Assert.True(House.fbPanelOpen);
         House.showFBPanel(false);
@@ -184,7 +184,7 @@ public class ArrivalChainTests
     public void The_letter_starts_earlier_in_ascended_mode(bool ascended, int level)
     {
         using var dir = new TempDir();
-        using var g = Open(dir, 30, 0, s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var g = Open(dir, 30, 0, s => { if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.Equal(level, House.GetLetterStartLevel());
     }
 }

@@ -111,7 +111,7 @@ public class BadgePanelTests
         var rows = RankTable.Rows;
         using var dir = new TempDir();
         // Level 21 lies in rank 3 (5 + 5 + 5 + 5 levels before it).
-        using var run = Home(dir, 21, s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var run = Home(dir, 21, s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         var cp = CompletePanelSuperFlow.Open(LifeGame.GC, 0, false, 50, 0, 0, 0, null)!;
         cp.showMainCore();
         run.Game.Wait(2.5f);

@@ -169,16 +169,16 @@ public class PurchaseTests
     public void A_first_visit_tops_the_coins_up_for_the_first_build_and_leaves_the_bottom_bar_usable()
     {
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, gold: 5000, land: 0, prefs: s => s.DeleteKey(GameData.BUILD_TUT_DONE));
+        using var g = BuildGame.Open(dir.Path, gold: 5000, land: 0, prefs: s => s.DeleteKey(TutorialKeys.BUILD_TUT_DONE));
         var h = BuildGame.House;
         g.Game.Wait(2f);
         Assert.Equal(HouseController.BuildTutorialGold, BuildGame.Data.goldCount);
-        Assert.Equal(1, g.Settings.GetInt(GameData.DONE_THE_BUILD_TUT));
+        Assert.Equal(1, g.Settings.GetInt(TutorialKeys.DONE_THE_BUILD_TUT));
         Assert.True(h.buildButton!.ActiveInHierarchy);
         // The first item is affordable with the top-up, and the build button buys it.
         g.TapBuild().TapBuy().UntilRewardDone();
         Assert.Equal(1, h.totalBuilt);
-        Assert.Equal(1, g.Settings.GetInt(GameData.BUILD_TUT_DONE));
+        Assert.Equal(1, g.Settings.GetInt(TutorialKeys.BUILD_TUT_DONE));
     }
 
     [Fact]

@@ -271,7 +271,7 @@ public class CompleteFlowTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             AtLevel(s, 0, 10, 44);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         });
         run.Play();
         run.FinishLevel();

@@ -13,7 +13,7 @@ public class DevOverrideTests
     [Fact]
     public void A_players_run_has_no_overrides_and_every_reader_behaves_as_if_all_were_off()
     {
-        using var run = DevRun.InMain(null, s => { Returning(s); s.SetInt(GameData.PLAYER_HAS_ASCENDED, 0); });
+        using var run = DevRun.InMain(null, s => { Returning(s); s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 0); });
         Assert.Null(run.Game.World.FindComponent<ResetPrefs>());
         Assert.Null(ResetPrefs.reset);
         Assert.False(DevRun.Data.CheckAscended());
@@ -57,7 +57,7 @@ public class DevOverrideTests
     [Fact]
     public void With_testing_on_ascended_mode_follows_the_override_even_against_the_stored_assignment()
     {
-        using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true, \"ascendedMode\": false}", s => { Returning(s); s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true, \"ascendedMode\": false}", s => { Returning(s); s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.False(DevRun.Data.CheckAscended());
     }
 
@@ -111,16 +111,16 @@ public class DevOverrideTests
 
         var ints = new (string Key, int Value)[]
         {
-            (CoreKeys.CURRENT_LEVEL_KEY, 300), (CoreKeys.PLAYER_ENERGY, 12), (GameData.RANK_QUEST_START, 300), (ResetPrefs.LAND_25_ANNOUNCE, 1),
-            (CoreKeys.GOLD_COUNT_KEY, 50000), (GameData.KEY_COUNT, 7), ("ZezorQuestTutDone", 1), (GameData.INITIAL_TUT_DONE, 1),
+            (CoreKeys.CURRENT_LEVEL_KEY, 300), (CoreKeys.PLAYER_ENERGY, 12), (QuestKeys.RANK_QUEST_START, 300), (ResetPrefs.LAND_25_ANNOUNCE, 1),
+            (CoreKeys.GOLD_COUNT_KEY, 50000), (KeyCounts.KEY_COUNT, 7), ("ZezorQuestTutDone", 1), (TutorialKeys.INITIAL_TUT_DONE, 1),
             (GameData.TOKEN_PANEL_SHOWN, 1), (CoreKeys.TIER_TWO_FIRST_RECEIVED, 1), (CoreKeys.TIER_THREE_FIRST_RECEIVED, 1),
             (CoreKeys.TOKEN_COUNT, 33), (CoreKeys.CUR_PLAYER_GEM_COUNT, 44), (CoreKeys.PLAYER_IS_ADVANCED_PLAYER, 1),
             (GameData.CURRENT_PET_FOOD_COUNT, 9), (ResetPrefs.PET_TUTORIAL_COMPLETE, 1), (GameData.CURRENT_PET, 1),
             // 300 = 125 + 125 + 50: the third set, its 51st level.
             (GameData.WORD_SET, 2), (GameController.CURRENT_LEVEL_ACTIVE, 50), (CoreKeys.CUR_AREABUILD_ID, 3),
             // The intro content.
-            (GameData.FB_TUTORIAL_DONE, 1), (GameData.KEY_INTRO_DONE, 1), ("PolarPlaygroundAnnounce", 1), ("SecondTutDone", 1),
-            (GameData.LOOT_TUTORIAL_DONE, 1), (GameData.FACEBOOK_INTRO_DONE, 1), (ResetPrefs.LAND_26_ANNOUNCE, 1), (GameData.TOKEN_TUTORIAL_HAND_DONE, 1),
+            (TutorialKeys.FB_TUTORIAL_DONE, 1), (TutorialKeys.KEY_INTRO_DONE, 1), ("PolarPlaygroundAnnounce", 1), ("SecondTutDone", 1),
+            (TutorialKeys.LOOT_TUTORIAL_DONE, 1), (TutorialKeys.FACEBOOK_INTRO_DONE, 1), (ResetPrefs.LAND_26_ANNOUNCE, 1), (TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1),
         };
         foreach (var (key, value) in ints) Assert.True(s.GetInt(key) == value, $"{key} = {s.GetInt(key)}, expected {value}");
         Assert.Equal("true", s.GetString(ResetPrefs.FACEBOOK_FIRST_LOGIN_DONE));

@@ -12,8 +12,8 @@ public class PlayerSafetyTests
     /// <summary>A player who has not agreed to the privacy terms, at level 20 with 1234 coins.</summary>
     private static void NoConsent(SettingsStore s)
     {
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.BUILD_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 20);
         s.SetInt(CoreKeys.GOLD_COUNT_KEY, 1234);
     }
@@ -60,7 +60,7 @@ public class PlayerSafetyTests
         var s = run.Settings;
         Assert.False(s.HasKey(CoreKeys.PRIVACY_ACCEPTED));
         Assert.Equal((20, 1234), (s.GetInt(CoreKeys.CURRENT_LEVEL_KEY), s.GetInt(CoreKeys.GOLD_COUNT_KEY)));
-        Assert.True(s.HasKey(GameData.INITIAL_TUT_DONE));
+        Assert.True(s.HasKey(TutorialKeys.INITIAL_TUT_DONE));
     }
 
     [Fact]

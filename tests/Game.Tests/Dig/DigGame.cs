@@ -44,8 +44,8 @@ internal sealed class DigGame : IDisposable
                 Shell.ShellGame.Returning(s);
                 s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                s.SetInt(GameData.KEY_INTRO_DONE, 1);
-                s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
+                s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
                 s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
                 s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);

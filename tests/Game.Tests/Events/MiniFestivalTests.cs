@@ -153,7 +153,7 @@ public class MiniFestivalTests
     {
         using var dir = new TempDir();
         using var g = Open(dir, level: level);
-        if (ascended) g.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        if (ascended) g.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         Live.CheckMiniFestivals();
         Assert.Equal(starts, g.Settings.HasKey(LiveOpsControl.LAST_MINIFESTIVAL_TIME));
         if (starts) return;

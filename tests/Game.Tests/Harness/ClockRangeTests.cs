@@ -10,9 +10,9 @@ public class ClockRangeTests
     {
         var game = new HeadlessGame(w =>
         {
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             // Past the first build's tutorial (its coin top-up would change the coins staged).
-            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
             w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen

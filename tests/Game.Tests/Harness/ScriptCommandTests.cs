@@ -10,9 +10,9 @@ public class ScriptCommandTests
 {
     private static HeadlessGame New(bool atHouseLevel = false) => new(w =>
     {
-        w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
-        w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+        w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
         if (atHouseLevel)
         {

@@ -103,7 +103,7 @@ public class HomeCounterTests
     {
         using var game = WithEnergy(2, s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 1200);
         });
         game.Frames(2);

@@ -27,7 +27,7 @@ public class HomeMoveTests
         using var game = AtHome(s =>
         {
             if (staged.StartsWith("no energy")) NoEnergy(s);
-            if (staged.Contains("ascended")) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (staged.Contains("ascended")) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             if (staged.StartsWith("every set done")) s.SetInt(GameData.WORD_SET, GameData.MAX_WORD_SET + 1);
             if (staged.Contains("in progress")) s.SetInt(HouseController.LEVEL_IN_PROGRESS, 3);
         });

@@ -89,7 +89,7 @@ public class TutorialHookTests
     [InlineData("closeFacebookTutorial", false, true, false, false, false, true)]
     public void Each_tutorial_ending_run_by_the_script_leaves_the_hud_as_that_tutorial_does(string ending, bool active, bool blockMap, bool loot, bool quest, bool countersBack, bool fbDone)
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         RegisterScript(game.World, h => typeof(HouseController).GetMethod(ending)!.Invoke(h, null));
         House.lootButton!.SetActive(false);
         House.questButton!.SetActive(false);
@@ -106,7 +106,7 @@ public class TutorialHookTests
         game.Wait(1f);
         Assert.Equal(countersBack ? 0f : 1f, House.goldTween!.Factor);
         Assert.Equal(countersBack ? 0f : 1f, House.energyTween!.Factor);
-        Assert.Equal(fbDone, game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.Equal(fbDone, game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         if (ending == "closeZezorTut")
         {
             Assert.True(House.zezorPanelOpen);
@@ -153,7 +153,7 @@ public class TutorialHookTests
     [Fact]
     public void The_quest_tutorial_is_marked_done_at_its_start_and_without_its_template_the_hud_comes_straight_back()
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         using var log = new LogCapture();
         float gold = House.goldTween!.Factor, energy = House.energyTween!.Factor;
         House.showZezorQuestTut();
@@ -174,7 +174,7 @@ public class TutorialHookTests
     [Fact]
     public void A_running_quest_tutorial_clears_the_side_buttons_but_the_quest_button_and_its_end_continues_an_open_quest_panel()
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         RegisterScript(game.World, null, HouseController.QuestTutorialTemplate);
         House.showZezorQuestTut();
         Assert.True(House.questTutActive);
@@ -204,7 +204,7 @@ public class TutorialHookTests
         House.showPetHandTut();
         Assert.Equal(label, House.ptp!.petLabel!.Text);
         Assert.Same(House.petButton, House.ptp.toHighlight);
-        Assert.True(game.Settings.HasKey(GameData.PET_HOME_TUT_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.PET_HOME_TUT_DONE));
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class TutorialHookTests
         House.showTokenHandTut();
         Assert.Same(game.World.Find(HouseController.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
         Assert.Same(House.tokenButton?.GameObject, House.ptp!.toHighlight);
-        Assert.True(game.Settings.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE));
     }
 
     [Theory]
@@ -223,8 +223,8 @@ public class TutorialHookTests
     [InlineData(2, 3, null, false)]
     [InlineData(1, 0, null, false)]
     [InlineData(0, 3, null, false)]
-    [InlineData(1, 3, GameData.PET_TUTORIAL_HAND_DONE, false)]
-    [InlineData(1, 3, GameData.SHOWN_PET_FOOD_TUTORIAL, false)]
+    [InlineData(1, 3, TutorialKeys.PET_TUTORIAL_HAND_DONE, false)]
+    [InlineData(1, 3, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, false)]
     public void Meeting_the_pet_points_only_for_one_pet_with_food_once(int pets, int food, string? done, bool shown)
     {
         using var game = Home(s =>
@@ -233,10 +233,10 @@ public class TutorialHookTests
             if (done != null) s.SetInt(done, 1);
         });
         for (int p = 0; p < pets; p++) TestGame.Data.unlockPet(p);
-        bool flagBefore = game.Settings.HasKey(GameData.PET_TUTORIAL_HAND_DONE);
+        bool flagBefore = game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE);
         House.DoMeetPetTut();
         Assert.Equal(shown, game.World.Find(HouseController.MeetPetTemplate) != null);
-        Assert.Equal(shown || flagBefore, game.Settings.HasKey(GameData.PET_TUTORIAL_HAND_DONE));
+        Assert.Equal(shown || flagBefore, game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE));
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class FriendsPanelTests
         House.totalBuilt = built;
         House.tutorialActive = tutorial;
         House.showFBPanel(false);
-        Assert.Equal(houseFirst, game.Settings.HasKey(GameData.PET_TEASE_DONE));
+        Assert.Equal(houseFirst, game.Settings.HasKey(TutorialKeys.PET_TEASE_DONE));
         Assert.Equal(panel, game.World.FindComponent<FacebookPanel>() != null);
         House.tutorialActive = false;
     }

@@ -134,7 +134,7 @@ public class TextOnScreenTests
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(CoreKeys.GOLD_COUNT_KEY, count);
             s.SetInt(CoreKeys.TOKEN_COUNT, count);
-            s.SetInt(GameData.KEY_COUNT, count);
+            s.SetInt(KeyCounts.KEY_COUNT, count);
             s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, count);
             s.SetInt(CoreKeys.PLAYER_ENERGY, count);
             s.SetInt("PLAYER_HAS_ASCENDED", ascended ? 1 : 0);

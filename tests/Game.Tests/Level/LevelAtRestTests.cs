@@ -22,7 +22,7 @@ public class LevelAtRestTests
         using var game = new HeadlessGame(w =>
         {
             w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt(GameData.WORD_SET, 0);

@@ -125,7 +125,7 @@ public class LevelCounterTests
         using var run = Level40(dir, s =>
         {
             s.SetInt("GAME_KEY_COUNT", 4);
-            s.DeleteKey(GameData.KEY_INTRO_DONE);
+            s.DeleteKey(TutorialKeys.KEY_INTRO_DONE);
         });
         var keys = GC.keyControl!;
         Assert.Equal("4", keys.keyText.Text);
@@ -137,7 +137,7 @@ public class LevelCounterTests
         Assert.True(keys.GameObject.ActiveSelf);
         var disk = run.OnDisk();
         Assert.Equal(5, disk.GetInt("GAME_KEY_COUNT"));
-        Assert.Equal(1, run.Settings.GetInt(GameData.KEY_INTRO_DONE));
+        Assert.Equal(1, run.Settings.GetInt(TutorialKeys.KEY_INTRO_DONE));
         Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
         // The count follows the key when it lands.
         Assert.Equal("4", keys.keyText.Text);
@@ -162,7 +162,7 @@ public class LevelCounterTests
         using var dir = new TempDir();
         using var run = Level40(dir, s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 30);
         });
         var keys = GC.keyControl!;

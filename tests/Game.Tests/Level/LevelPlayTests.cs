@@ -228,7 +228,7 @@ public class LevelPlayTests
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
             // The build tutorial is done: the home button is not locked.
-            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         });
         var game = g.Game;
         game.Until(() => GameData.gameData != null, 600);

@@ -23,7 +23,7 @@ public class TargetHintTests
         s.SetInt("GoldCount", gold);
         s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, gems);
         s.SetInt(CoreKeys.TARGET_HINT_COUNT, free);
-        if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
     }
 
     private static LifeGame Level40(TempDir dir, Action<SettingsStore>? more = null, int gold = 5000, bool ascended = false, int gems = 100, int free = 0, int level = Level)

@@ -59,8 +59,8 @@ public class GrantFlushTests
         int keys;
         using (var run = Open(dir.Path, index: FourWords, prefs: s =>
         {
-            s.SetInt(GameData.KEY_COUNT, 4);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(KeyCounts.KEY_COUNT, 4);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         }))
         {
             // The e at the end of "stone" holds the key or the lightning letter.
@@ -78,7 +78,7 @@ public class GrantFlushTests
             foreach (var (at, disk) in watch.Each())
             {
                 bool found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Contains("stone");
-                bool paid = key ? disk.GetInt(GameData.KEY_COUNT) == keys + 1 : Hinted(disk) == 3;
+                bool paid = key ? disk.GetInt(KeyCounts.KEY_COUNT) == keys + 1 : Hinted(disk) == 3;
                 Assert.True(found == paid, $"write {at}: word recorded {found}, {kind} paid {paid}");
             }
             run.Kill();
@@ -98,7 +98,7 @@ public class GrantFlushTests
         bool buy = how == "buy";
         using var g = Chests.ChestGame.Start(new[] { (7, 30.0), (1, buy ? 120.0 : -5.0) }, args: new[] { "--store", "ok" }, prefs: s =>
         {
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         g.Game.Frames(2);
         int energy = Chests.ChestGame.Data.getEnergyNew(), gems = Chests.ChestGame.Data.gemCount;

@@ -195,9 +195,9 @@ public class KillTests(ITestOutputHelper output)
         {
             var game = new HeadlessGame(w =>
             {
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 if (firstRun)
                 {
                     // Above the energy cap: no regeneration muddles the count of charges.
@@ -209,13 +209,13 @@ public class KillTests(ITestOutputHelper output)
                     // Seen before: their popups would hold the swipes back.
                     w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                    w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                     w.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
-                    w.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+                    w.Settings.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
-                    w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-                    w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
                     // Rated already: no rating popup over the level after a prize box.
                     w.Settings.SetInt(GBoxControl.RatingDone, 1);
                 }

@@ -25,18 +25,18 @@ internal sealed class LifeGame : IDisposable
         {
             if (!firstLaunch)
             {
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 // A returning player has met the target hint, wheel tokens, keys and the bonus book (their
                 // popups would hold the swipes back); a test of an introduction deletes its marker.
                 w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
                 w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 // The home screen's build tutorial is done: the level's home button is open and
                 // the complete panel offers the next level.
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 // At the house level, so the main scene opens on the home screen.
                 if (!w.Settings.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
                 // This build has run before (an older build's player is greeted with the version gift).

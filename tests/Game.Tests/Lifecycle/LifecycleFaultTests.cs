@@ -147,7 +147,7 @@ public class LifecycleFaultTests
         int energy = LifeGame.Data.getEnergyNew();
 
         run.FinishLevel();
-        Assert.Equal(1, run.OnDisk().GetInt(GameData.INITIAL_TUT_DONE));
+        Assert.Equal(1, run.OnDisk().GetInt(TutorialKeys.INITIAL_TUT_DONE));
         Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
         run.UntilPlayable();
         Assert.True(house.tutorialActive);

@@ -197,8 +197,8 @@ public class MetaKillTests(ITestOutputHelper output)
             DiskWatch watch;
             void Staged(SettingsStore s)
             {
-                s.SetInt(GameData.KEY_COUNT, keys0);
-                if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+                s.SetInt(KeyCounts.KEY_COUNT, keys0);
+                if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             }
             using (var run = Open(dir.Path, index: FourWords, prefs: Staged, seed: r + 1))
             {
@@ -216,8 +216,8 @@ public class MetaKillTests(ITestOutputHelper output)
                 bool inProgress = disk.HasKey(GameController.LEVEL_IN_PROGRESS);
                 var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
                 bool keyFound = !inProgress ? disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 : found.Contains("ten");
-                Assert.True(disk.GetInt(GameData.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
-                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {disk.GetInt(GameData.KEY_COUNT)} keys on disk");
+                Assert.True(disk.GetInt(KeyCounts.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {disk.GetInt(KeyCounts.KEY_COUNT)} keys on disk");
                 if (inProgress && ascended)
                 {
                     int hinted = disk.GetString(GameController.HINT_LETTERS).Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
@@ -232,8 +232,8 @@ public class MetaKillTests(ITestOutputHelper output)
                     run.FinishLevel();
                     run.Game.Wait(2f);
                 }
-                Assert.True(run.OnDisk().GetInt(GameData.KEY_COUNT) == keys0 + 1,
-                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {run.OnDisk().GetInt(GameData.KEY_COUNT)} keys in the end");
+                Assert.True(run.OnDisk().GetInt(KeyCounts.KEY_COUNT) == keys0 + 1,
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {run.OnDisk().GetInt(KeyCounts.KEY_COUNT)} keys in the end");
                 run.Kill();
             }
         }

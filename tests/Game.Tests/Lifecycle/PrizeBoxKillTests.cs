@@ -19,7 +19,7 @@ public class PrizeBoxKillTests
         GRewardType.COINS => s.GetInt(CoreKeys.GOLD_COUNT_KEY),
         GRewardType.ENERGY => s.GetInt(CoreKeys.PLAYER_ENERGY),
         GRewardType.TOKENS => s.GetInt(CoreKeys.TOKEN_COUNT),
-        GRewardType.KEYS => s.GetInt(GameData.KEY_COUNT),
+        GRewardType.KEYS => s.GetInt(KeyCounts.KEY_COUNT),
         GRewardType.TARGET_HINT => s.GetInt(CoreKeys.TARGET_HINT_COUNT),
         GRewardType.GEMS => s.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT),
         GRewardType.STRAWBERRIES => s.GetInt(GameData.CURRENT_PET_FOOD_COUNT),

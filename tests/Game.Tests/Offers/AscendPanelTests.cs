@@ -19,7 +19,7 @@ public class AscendPanelTests
         {
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             s.SetString(HouseController.nLandTestString, "true");
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             prefs?.Invoke(s);
         });
 

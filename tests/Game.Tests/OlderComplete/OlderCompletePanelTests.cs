@@ -11,8 +11,8 @@ public class OlderCompletePanelTests
     {
         ShellGame.Returning(s);
         s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
-        s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-        s.SetInt(GameData.KEY_INTRO_DONE, 1);
+        s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+        s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
         more?.Invoke(s);
     });
 

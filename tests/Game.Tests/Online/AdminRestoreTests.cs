@@ -51,7 +51,7 @@ public class AdminRestoreTests
             Assert.Equal(250000, TestGame.Data.goldCount);
             Assert.Equal("Rex", s.GetString("PET_HAS_NAME3"));
             Assert.Equal(3, s.GetInt(GameData.CURRENT_PET));
-            Assert.Equal(2, s.GetInt(GameData.ITEM_VAL_KEY + "5"));
+            Assert.Equal(2, s.GetInt(CollectionKeys.ITEM_VAL_KEY + "5"));
             Assert.Equal(40, s.GetInt(CoreKeys.TOKEN_COUNT));
             // Its progress is the record's, which was level with it.
             Assert.Equal(300, s.GetInt(CoreKeys.CURRENT_LEVEL_KEY));

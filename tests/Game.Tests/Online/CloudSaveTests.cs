@@ -57,7 +57,7 @@ public class CloudSaveTests
         {
             Progress(s, 320, 40);
             s.SetString(CoreKeys.HOUSE_NAME, "LUPUS");
-            s.SetInt(GameData.ITEM_VAL_KEY + "4", 3);
+            s.SetInt(CollectionKeys.ITEM_VAL_KEY + "4", 3);
             s.SetString(GameData.HAS_PET_NUMBER + "2", "1");
             s.SetString("PET_HAS_NAME2", "Biscuit");
             s.SetInt("PET_CURRENT_LEVEL2", 3);
@@ -75,7 +75,7 @@ public class CloudSaveTests
         Assert.Equal(320, TestGame.Data.currentLevel);
         Assert.True(s2.HasKey(GameData.WORD_SET));
         Assert.Equal("LUPUS", s2.GetString(CoreKeys.HOUSE_NAME));
-        Assert.Equal(3, s2.GetInt(GameData.ITEM_VAL_KEY + "4"));
+        Assert.Equal(3, s2.GetInt(CollectionKeys.ITEM_VAL_KEY + "4"));
         Assert.Equal("Biscuit", s2.GetString("PET_HAS_NAME2"));
         Assert.Equal(2, s2.GetInt(GameData.CURRENT_PET));
         Assert.Equal(40, s2.GetInt(CoreKeys.CUR_AREABUILD_ID));
@@ -113,15 +113,15 @@ public class CloudSaveTests
         using var a = new TempDir();
         using (var g = Profile(a.Path, online.Path, "Ada", s => Progress(s, 40, 5))) Login(g);
         PutRecord(online.Path, "Ada", new() { ["USER_RANK"] = "500", ["E_T_K"] = "9,3,4" });
-        using var g2 = Profile(a.Path, online.Path, "Ada", s => { s.SetInt(CoreKeys.GOLD_COUNT_KEY, 777); s.SetString(CoreKeys.HOUSE_NAME, "PANDAM"); s.SetInt(GameData.ITEM_VAL_KEY + "3", 2); });
+        using var g2 = Profile(a.Path, online.Path, "Ada", s => { s.SetInt(CoreKeys.GOLD_COUNT_KEY, 777); s.SetString(CoreKeys.HOUSE_NAME, "PANDAM"); s.SetInt(CollectionKeys.ITEM_VAL_KEY + "3", 2); });
         Login(g2);
         var s2 = g2.Settings;
         Assert.Equal(500, s2.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(777, s2.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal("PANDAM", s2.GetString(CoreKeys.HOUSE_NAME));
-        Assert.Equal(2, s2.GetInt(GameData.ITEM_VAL_KEY + "3"));
+        Assert.Equal(2, s2.GetInt(CollectionKeys.ITEM_VAL_KEY + "3"));
         Assert.Equal(5, s2.GetInt(CoreKeys.CUR_AREABUILD_ID));
-        Assert.Equal(4, s2.GetInt(GameData.KEY_COUNT));
+        Assert.Equal(4, s2.GetInt(KeyCounts.KEY_COUNT));
     }
 
     [Theory]

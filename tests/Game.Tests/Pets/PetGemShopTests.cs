@@ -88,7 +88,7 @@ public class PetGemShopTests
             Assert.NotNull(game.World.FindComponent<NoConnectionPanel>());
             Assert.False(Hub.gemStore.StoreOpen);
         }
-        using (var game = PetLandTests.InPetLand(s => s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1)))
+        using (var game = PetLandTests.InPetLand(s => s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1)))
         {
             game.TapName("PetEnergyPlus");
             game.Wait(0.6f);

@@ -47,9 +47,9 @@ internal static class ShellGame
     public static void Returning(SettingsStore s)
     {
         Consent(s);
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
-        s.SetInt(GameData.BUILD_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         if (!s.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, HomeLevel);
         // This build has run before (an older build's player is greeted with the version gift).
         s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);

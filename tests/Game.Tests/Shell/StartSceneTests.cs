@@ -145,7 +145,7 @@ public class StartSceneTests
         using var game = ShellGame.Start(s =>
         {
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         game.Frames(2);
         var text = ShellGame.Controller(game).hintText!.Text;
@@ -161,9 +161,9 @@ public class StartSceneTests
     [Fact]
     public void The_second_tip_speaks_of_gems_in_ascended_mode()
     {
-        using var game = ShellGame.Start(s => s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1));
+        using var game = ShellGame.Start(s => s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1));
         Assert.Equal("Tip: Upgrade your home to earn gems!", StartController.getTipSt(1));
-        game.Settings.DeleteKey(GameData.PLAYER_HAS_ASCENDED);
+        game.Settings.DeleteKey(AscendKeys.PLAYER_HAS_ASCENDED);
         Assert.Equal("Tip: Upgrade your home to earn bonus energy", StartController.getTipSt(1));
         Assert.Equal("", StartController.getTipSt(9));
     }

@@ -119,7 +119,7 @@ public class SpecialChoiceTests
             using var run = Open(dir.Path, index: FourWords, seed: seed);
             Answer(tokenWords: 1, lightning: true, pet: true, keyWords: 1);
             run.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
-            run.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+            run.Settings.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
             run.Play();
             return Board();
         }
@@ -164,7 +164,7 @@ public class SpecialChoiceTests
         Assert.NotNull(petIntro);
         Assert.True(Hub.houseController!.checkIfStarterPanelExists());
         Assert.Contains(Hub.backHandleQueue, h => h is BackHandleClosePanel p && p.GameObject == petIntro);
-        Assert.Equal(1, Disk(run).GetInt(GameData.SHOWN_PET_FOOD_TUTORIAL));
+        Assert.Equal(1, Disk(run).GetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL));
     }
 
     [Fact]

@@ -291,8 +291,8 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.DeleteKey(GameData.KEY_INTRO_DONE);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.DeleteKey(TutorialKeys.KEY_INTRO_DONE);
         });
         Stage(keys: new[] { 0, 1 }, keyLetters: new[] { 2 });
         run.Play();

@@ -59,7 +59,7 @@ public class ScheduleHelperTests
             gd.setPrestigeCount(1);
         }
         // The remote activation may assign ascended mode to a new player; the row decides it here.
-        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
+        game.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
         Assert.Equal(show, gd.CheckShowBadges());
     }
 

@@ -132,7 +132,7 @@ public class StoredValueTests
             // No welcome-back gift over the level.
             w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             // The introductions of the special letters would hold the swipes back.
-            foreach (var intro in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO, "ShownLightningLevelTutorial", "SHOWN_PET_FOOD_TUTORIAL" })
+            foreach (var intro in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO, "ShownLightningLevelTutorial", "SHOWN_PET_FOOD_TUTORIAL" })
                 w.Settings.SetInt(intro, 1);
         });
         int last = LevelGame.GC.matchDataList.Count - 1;

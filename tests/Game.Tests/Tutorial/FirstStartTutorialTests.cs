@@ -58,7 +58,7 @@ public class FirstStartTutorialTests
                 game.Run(LevelScriptCommands.FinishLevelCommand + "\nwait 2\n" + TapOn + TapOn);
                 Assert.Equal(1, Hub.currentMatchIndex);
                 game.Run(LevelScriptCommands.FinishLevelCommand + "\nwait 2\n" + TapOn + TapOn + "wait 3");
-                Assert.Equal(1, game.Settings.GetInt(GameData.INITIAL_TUT_DONE));
+                Assert.Equal(1, game.Settings.GetInt(TutorialKeys.INITIAL_TUT_DONE));
                 Assert.False(runner.GameObject.IsAlive);
                 Assert.True(Hub.tutFinished);
                 Assert.False(Hub.houseController!.tutorialActive);
@@ -72,14 +72,14 @@ public class FirstStartTutorialTests
                 var house = Hub.houseController!;
                 var runner = TutorialCore.running!;
                 Assert.NotNull(runner);
-                Assert.True(game.Settings.HasKey(GameData.DONE_THE_BUILD_TUT));
+                Assert.True(game.Settings.HasKey(TutorialKeys.DONE_THE_BUILD_TUT));
                 game.Run(TapOn + TapOn + "wait 0.5");
                 Assert.True(house.buildButton!.ActiveInHierarchy);
                 game.Run("tap-name BuildButton\nwait 0.5");
                 Assert.True(house.buyButtonInst is { IsAlive: true });
-                Assert.False(game.Settings.HasKey(GameData.BUILD_TUT_DONE));
+                Assert.False(game.Settings.HasKey(TutorialKeys.BUILD_TUT_DONE));
                 game.Run("tap-name BuyButton\nwait 3");
-                Assert.Equal(1, game.Settings.GetInt(GameData.BUILD_TUT_DONE));
+                Assert.Equal(1, game.Settings.GetInt(TutorialKeys.BUILD_TUT_DONE));
                 game.Run(TapOn + TapOn + "wait 0.5");
                 Assert.True(runner.playArrowInst is { IsAlive: true });
                 Assert.True(house.tutorialActive);

@@ -96,7 +96,7 @@ public class HomeTutorialScriptTests
         // Nothing to claim on a first look: the claim step goes on, two more taps end it.
         int gold = TestGame.Data.goldCount;
         game.Run(TapOn + TapOn + "wait 1");
-        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         Assert.Null(panel.tutInst);
         Assert.False(House.tutorialActive);
         Assert.Equal(gold, TestGame.Data.goldCount);
@@ -124,7 +124,7 @@ public class HomeTutorialScriptTests
         // Taps elsewhere do not move it on: it waits for the claim.
         game.Run("tap 540 300\nwait 1\ntap 540 300\nwait 1");
         Assert.True(runner.GameObject.IsAlive);
-        Assert.False(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.False(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         int gold = TestGame.Data.goldCount;
         var claim = row.claimButton.GetComponent<Engine.Button>()!;
         claim.PerformClick();
@@ -133,14 +133,14 @@ public class HomeTutorialScriptTests
         Assert.Equal(gold + owed, TestGame.Data.goldCount);
         Assert.Equal(gold + owed, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         game.Run(TapOn + "wait 1");
-        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         Assert.False(runner.GameObject.IsAlive);
     }
 
     [Fact]
     public void The_guide_buttons_first_tap_brings_the_guide_back_with_its_outro_tips_once_then_its_panel()
     {
-        using var game = Home(s => s.SetInt(GameData.DONE_THE_BUILD_TUT, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1));
         Assert.True(House.zezorButton!.ActiveSelf);
         game.Run("tap-name GuideButton\nwait 0.2");
         var runner = TutorialCore.running!;
@@ -182,7 +182,7 @@ public class HomeTutorialScriptTests
         using var game = ShellGame.InMainScene(s =>
         {
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
-            s.DeleteKey(GameData.BUILD_TUT_DONE);
+            s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
         }, tutorials: true);
         game.Wait(1f);
         var runner = TutorialCore.running!;
@@ -206,8 +206,8 @@ public class HomeTutorialScriptTests
         using var game = ShellGame.InMainScene(s =>
         {
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 5);
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.DeleteKey(GameData.BUILD_TUT_DONE);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
         }, tutorials: true);
         game.Wait(1f);
         var runner = TutorialCore.running!;

@@ -63,7 +63,7 @@ public class TutorialPanelTests
     [Fact]
     public void The_key_use_prompt_has_a_template_of_its_own_and_points_at_the_loot_button_with_the_tutorials_hand()
     {
-        using var game = ShellGame.InMainScene(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); s.SetInt(GameData.KEY_COUNT, 3); }, tutorials: true);
+        using var game = ShellGame.InMainScene(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); s.SetInt(KeyCounts.KEY_COUNT, 3); }, tutorials: true);
         var go = GameUtils.AddUIChildToParent(ShellGame.Hub.uiRoot!, TutorialTemplates.KeyUsePromptTemplate)!;
         var prompt = go.GetComponent<KeyUsePrompter>()!;
         game.Frames(2);

@@ -16,7 +16,7 @@ public static class PetState
     public const string PET_CURRENT_POINTS = "PET_CURRENT_POINTS";
     public const string PET_CURRENT_LEVEL = "PET_CURRENT_LEVEL";
     public const string PET_HAS_NAME = "PET_HAS_NAME";
-    public const string PET_EVOLUTION_KEY = GameData.PET_EVOLUTION_KEY;
+    public const string PET_EVOLUTION_KEY = PetStateKeys.PET_EVOLUTION_KEY;
     public const string FED_PET_TOTAL_COUNT = "FED_PET_TOTAL_COUNT";
     public const string FIRST_PET_HAPPY_DONE = "FIRST_PET_HAPPY_DONE";
     public const string PET_TUTORIAL_COMPLETE = "PET_TUTORIAL_COMPLETE";

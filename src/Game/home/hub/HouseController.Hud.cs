@@ -290,7 +290,7 @@ public sealed partial class HouseController
             // The house comes first.
             HouseChoiceOpener.Open(this);
             givingEnergyAndStars = false;
-            s.SetInt(GameData.PET_TEASE_DONE, 1);
+            s.SetInt(TutorialKeys.PET_TEASE_DONE, 1);
             return;
         }
         var panel = openFbPanel;

@@ -263,7 +263,7 @@ public sealed partial class HouseController
     public GameObject? showKeyIntroPanel()
     {
         var ui = Game?.uiRoot;
-        World.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+        World.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
         return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
     }
 

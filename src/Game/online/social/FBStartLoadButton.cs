@@ -73,7 +73,7 @@ public sealed class FBStartLoadButton : Component
             }
         }
         bool show = start is { loadingDone: true, runningGame: false } && World.Settings.HasKey(CoreKeys.PRIVACY_ACCEPTED)
-            && (inLoad || !World.Settings.HasKey(GameData.PLAYER_FB_LOGIN_DONE));
+            && (inLoad || !World.Settings.HasKey(OnlineKeys.PLAYER_FB_LOGIN_DONE));
         if (show != _shown)
         {
             _shown = show;

@@ -250,7 +250,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     private void StartTutorial()
     {
         var s = World.Settings;
-        if (s.HasKey(GameData.FB_TUTORIAL_DONE) || !s.HasKey(CoreKeys.HOUSE_NAME) || (tutInst != null && tutInst.IsAlive)) return;
+        if (s.HasKey(TutorialKeys.FB_TUTORIAL_DONE) || !s.HasKey(CoreKeys.HOUSE_NAME) || (tutInst != null && tutInst.IsAlive)) return;
         tutInst = GameUtils.AddUIChildToParent(GameObject, TutorialTemplate);
         var runner = tutInst?.GetComponentInChildren<TutorialCore>(includeInactive: true);
         if (runner == null)

@@ -58,7 +58,7 @@ public sealed partial class FriendLoader
         if (FacebookController.SdkLoggedIn()) FacebookController.doPlayFabLogin(createUsersInternal, null);
         else
         {
-            World.Settings.DeleteKey(GameData.PLAYER_FB_LOGIN_DONE);
+            World.Settings.DeleteKey(OnlineKeys.PLAYER_FB_LOGIN_DONE);
             loadingUsers = false;
         }
     }
@@ -103,7 +103,7 @@ public sealed partial class FriendLoader
                     && u.TryGetProperty("first_name", out var n) && n.ValueKind == JsonValueKind.String) name = n.GetString()!;
                 receivedFriends.Add(new ConnectedFriend(fbIds[i], pfIds[i], name));
             }
-        World.Settings.SetInt(GameData.PLAYER_FB_LOGIN_DONE, 1);
+        World.Settings.SetInt(OnlineKeys.PLAYER_FB_LOGIN_DONE, 1);
         connectionSuccessful = true;
         connectionsReceived++;
         FacebookController.runningFacebookPFLogins = false;

@@ -108,16 +108,16 @@ public sealed partial class MasterUser
                 s.SetInt(FriendLoader.PET_CURRENT_POINTS + n, p.pCurPoints);
                 s.SetInt(FriendLoader.PET_CURRENT_LEVEL + n, p.pCurLevel);
                 s.SetString(FriendLoader.PET_HAS_NAME + n, p.pname);
-                if (p.evolutionLev >= 0) s.SetInt(GameData.PET_EVOLUTION_KEY + n, p.evolutionLev);
+                if (p.evolutionLev >= 0) s.SetInt(PetStateKeys.PET_EVOLUTION_KEY + n, p.evolutionLev);
                 s.SetInt(GameData.CURRENT_PET, p.number);
             }
             s.SetInt(ResetPrefs.PET_TUTORIAL_COMPLETE, 1);
-            s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
-            s.SetInt(GameData.LAST_PET_BOX_GIVEN, 40);
-            s.SetInt(GameData.PET_TEASE_DONE, 1);
+            s.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
+            s.SetInt(PetStateKeys.LAST_PET_BOX_GIVEN, 40);
+            s.SetInt(TutorialKeys.PET_TEASE_DONE, 1);
         }
         if (r.collection != null)
-            foreach (var (item, count) in r.collection) s.SetInt(GameData.ITEM_VAL_KEY + item.ToString(CultureInfo.InvariantCulture), count);
+            foreach (var (item, count) in r.collection) s.SetInt(CollectionKeys.ITEM_VAL_KEY + item.ToString(CultureInfo.InvariantCulture), count);
         if (r.petFood is { } food)
         {
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, food);
@@ -129,7 +129,7 @@ public sealed partial class MasterUser
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             gd.currentLevel = level;
             loader?.setWordSets(level);
-            s.SetInt(GameData.RANK_QUEST_START, level);
+            s.SetInt(QuestKeys.RANK_QUEST_START, level);
         }
         if (r.energy is { } en)
         {
@@ -138,7 +138,7 @@ public sealed partial class MasterUser
         }
         s.SetString(ResetPrefs.FACEBOOK_FIRST_LOGIN_DONE, "true");
         if (r.house is { } house) s.SetString(CoreKeys.HOUSE_NAME, house.ToString());
-        if (r.ascended is { } asc) s.SetInt(GameData.PLAYER_HAS_ASCENDED, asc);
+        if (r.ascended is { } asc) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, asc);
         s.SetInt("DISPLAYED_NEW_LAND_26LoveLandAnnounce", 1);
         s.SetInt(ResetPrefs.LAND_25_ANNOUNCE, 1);
         if (r.gold != null || r.keys != null)
@@ -146,15 +146,15 @@ public sealed partial class MasterUser
             int gold = r.gold ?? gd.goldCount, keys = r.keys ?? gd.keyCount;
             s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             gd.setGoldKeyCountInternal(gold, keys);
-            s.SetInt(GameData.KEY_COUNT, keys);
+            s.SetInt(KeyCounts.KEY_COUNT, keys);
         }
-        foreach (var k in new[] { "ZezorQuestTutDone", GameData.INITIAL_TUT_DONE, GameData.TOKEN_PANEL_SHOWN, "ShownLightningLevelTutorial", GameData.FACEBOOK_INTRO_DONE,
-                     GameData.KEY_INTRO_DONE, "SecondTutDone", GameData.FB_TUTORIAL_DONE, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
+        foreach (var k in new[] { "ZezorQuestTutDone", TutorialKeys.INITIAL_TUT_DONE, GameData.TOKEN_PANEL_SHOWN, "ShownLightningLevelTutorial", TutorialKeys.FACEBOOK_INTRO_DONE,
+                     TutorialKeys.KEY_INTRO_DONE, "SecondTutDone", TutorialKeys.FB_TUTORIAL_DONE, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
             s.SetInt(k, 1);
         if (r.rank != null && gd.GetKeyIntroStart() < level)
         {
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1);
         }
         s.SetInt("RatingDone", 1);
         float localSpent = Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f);
@@ -167,7 +167,7 @@ public sealed partial class MasterUser
         int current = s.HasKey(CoreKeys.CUR_AREABUILD_ID) ? Prefs.Int(s, CoreKeys.CUR_AREABUILD_ID, -1) : -1;
         if (r.areaBuildIndex is { } area && area >= 0 && (area > current || forced))
         {
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1);
             loader?.unlockContent(area);
         }
         else Log.Info("Not unlocking house");
