@@ -26,7 +26,7 @@ public sealed partial class GameController
     /// Grid positions of the token word's cells and of the chosen lightning and pet-food cells,
     /// filled in board order while a board is built, so later choices avoid them.
     /// </summary>
-    public List<(int x, int y)> chosenTokenList = new();
+    internal List<(int x, int y)> chosenTokenList = new();
     /// <summary>Template of the bolt a lightning strike sends from the lightning cell.</summary>
     internal string lightningMover = SpecialTemplates.LightningMover;
     /// <summary>Festival item markers by festival type.</summary>

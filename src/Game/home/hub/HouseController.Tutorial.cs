@@ -15,9 +15,9 @@ public sealed partial class HouseController
     /// <summary>The notified tutorial while its object lives.</summary>
     private TutorialCore? LiveTut => HomeTutorialHooks.LiveTut(this);
 
-    public TutorialCore? getNotifyTut() => LiveTut;
+    internal TutorialCore? getNotifyTut() => LiveTut;
     public void setAllDone() => allDone = true;
-    public bool getAllDone() => allDone;
+    internal bool getAllDone() => allDone;
     public void lockButtonMovement(bool applyLock) => HomeTutorialHooks.lockButtonMovement(this, applyLock);
     public void setFreezeMapPress(bool val) => HomeTutorialHooks.setFreezeMapPress(this, val);
     public void setTutorialActive(bool val, TutorialCore? tc) => HomeTutorialHooks.setTutorialActive(this, val, tc);
@@ -32,8 +32,8 @@ public sealed partial class HouseController
         onPlayDestroyables.Add(go);
     }
 
-    public void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
-    public void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
+    internal void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
+    internal void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
 
     // ---------------- the back key and the currency notices ----------------
 
