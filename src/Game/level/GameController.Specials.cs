@@ -214,9 +214,7 @@ public sealed partial class GameController
 {
     public const string TokenControlTemplate = "MainUI/TokenControl";
     public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
-    public const string KeyReceiveTemplate = "MainUI/KeyControl";
     public const string KeyMoverTemplate = "KeyMoverMain";
-    public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     /// <summary>The size a flying key lands at in the key counter.</summary>
     internal static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
     /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
@@ -269,7 +267,7 @@ public sealed partial class GameController
     {
         if (keyReceiveParent == null || !Alive(keyReceiveParent))
         {
-            keyReceiveParent = MakeCounter(keyReceiveContainer, KeyReceiveTemplate);
+            keyReceiveParent = MakeCounter(keyReceiveContainer, CounterTemplates.KeyReceiveTemplate);
             keyReceiveParent?.initKeyCount(-_keysUnshown);
         }
         return keyReceiveParent;
@@ -342,7 +340,7 @@ public sealed partial class GameController
         if (homeButton == null || !homeButton.IsAlive) return;
         if (homeNotifier == null || !homeNotifier.IsAlive)
         {
-            homeNotifier = GameUtils.AddUIChildToParent(homeButton, HomeNotifierTemplate);
+            homeNotifier = GameUtils.AddUIChildToParent(homeButton, CounterTemplates.HomeNotifierTemplate);
             if (homeNotifier == null) return;
         }
         homeNotifier.SetActive(true);

@@ -11,6 +11,9 @@ namespace Wordlands;
 /// </summary>
 public static class HomeTutorialHooks
 {
+    public const string QuestTutorialTemplate = "Tutorials/questTut";
+    public const string BuildTutorialTemplate = "Tutorials/buildTut";
+    public const string AscendedBuildTutorialTemplate = "Tutorials/buildTut4";
     private static bool Live(Component? c) => c != null && Component.Alive(c) && !c.GameObject.IsDestroyQueued;
     private static bool Live(GameObject? go) => go != null && go.IsAlive && !go.IsDestroyQueued;
 
@@ -70,8 +73,8 @@ public static class HomeTutorialHooks
         if (LiveTut(h) != null) return;
         switch (template)
         {
-            case HouseController.BuildTutorialTemplate:
-            case HouseController.AscendedBuildTutorialTemplate:
+            case BuildTutorialTemplate:
+            case AscendedBuildTutorialTemplate:
                 closeBuildTut(h);
                 break;
             default:
@@ -103,7 +106,7 @@ public static class HomeTutorialHooks
         h.World.Settings.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
         h.World.Settings.Flush();
         var ui = h.gm?.uiRoot;
-        var runner = ui == null ? null : StartRunner(h, ui, HouseController.QuestTutorialTemplate);
+        var runner = ui == null ? null : StartRunner(h, ui, QuestTutorialTemplate);
         if (runner == null)
         {
             // Nothing to lead the way: the HUD stands as the tutorial's end leaves it, the quest

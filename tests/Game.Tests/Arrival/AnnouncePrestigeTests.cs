@@ -11,7 +11,7 @@ public class AnnouncePrestigeTests
     private static NewLandAnnouncePanel OpenTour(BuildGame g, out Func<int> calls)
     {
         int n = 0;
-        var go = GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot!, HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND)!;
+        var go = GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot!, AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND)!;
         var panel = go.GetComponent<NewLandAnnouncePanel>()!;
         panel.init(() => n++);
         g.Game.Frames(2);

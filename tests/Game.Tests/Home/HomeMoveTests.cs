@@ -211,12 +211,12 @@ public class HomeMoveTests
         using var log = new LogCapture();
         using var game = AtHome();
         var house = House;
-        game.World.Templates.Register(HouseController.MAP_PANEL, _ => throw new InvalidOperationException("broken map"));
+        game.World.Templates.Register(MapTemplates.MAP_PANEL, _ => throw new InvalidOperationException("broken map"));
         game.Settings.SetInt(GameData.DONE_SET_PREFIX + 0, 1);
         house.moveToMap();
         game.Wait(1.8f);
         Assert.Null(house.bigMap);
-        Assert.Contains(log.Errors, e => e.Contains(HouseController.MAP_PANEL));
+        Assert.Contains(log.Errors, e => e.Contains(MapTemplates.MAP_PANEL));
         Assert.True(house.doingMove);
         game.Wait(2.4f);
         Assert.False(house.doingMove);
@@ -271,7 +271,7 @@ public class HomeMoveTests
         house.moveTopet();
         Assert.False(house.doingMove || house.movingTopet || house.CloudsOut);
         game.Frames(2);
-        Assert.NotNull(game.World.Find(HouseController.PET_WAIT_PANEL));
+        Assert.NotNull(game.World.Find(PetWaitPanel.PET_WAIT_PANEL));
     }
 
     private static void RegisterNeighbourItems(World world, HouseController house)

@@ -22,7 +22,7 @@ public class StarterPanelTests
 
     [Theory]
     // template, counts as the starter panel, goes on the back stack
-    [InlineData(HouseController.TokenIntroTemplate, false, false)]
+    [InlineData(StarterPanels.TokenIntroTemplate, false, false)]
     [InlineData(HouseController.LightningIntroTemplate, true, false)]
     [InlineData(HouseController.PetIntroTemplate, true, true)]
     public void A_starter_panel_stands_at_the_ui_roots_origin_and_once_open_closes_without_its_delay(string template, bool starter, bool onBackStack)
@@ -31,7 +31,7 @@ public class StarterPanelTests
         RegisterPlaced(game.World, template);
         var go = template switch
         {
-            HouseController.TokenIntroTemplate => House.setupTokenPanel(),
+            StarterPanels.TokenIntroTemplate => House.setupTokenPanel(),
             HouseController.LightningIntroTemplate => House.setupLightningPanel(),
             _ => House.setupPetPanel(),
         };

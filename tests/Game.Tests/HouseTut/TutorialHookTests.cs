@@ -131,9 +131,9 @@ public class TutorialHookTests
     }
 
     [Theory]
-    [InlineData(HouseController.BuildTutorialTemplate, false)]
-    [InlineData(HouseController.AscendedBuildTutorialTemplate, false)]
-    [InlineData(HouseController.BuildTutorialTemplate, true)]
+    [InlineData(HomeTutorialHooks.BuildTutorialTemplate, false)]
+    [InlineData(HomeTutorialHooks.AscendedBuildTutorialTemplate, false)]
+    [InlineData(HomeTutorialHooks.BuildTutorialTemplate, true)]
     public void A_build_tutorial_whose_template_is_missing_is_logged_and_its_ending_runs_at_once_unless_another_tutorial_holds_the_hud(string template, bool anotherRunning)
     {
         using var game = Home();
@@ -157,7 +157,7 @@ public class TutorialHookTests
         using var log = new LogCapture();
         float gold = House.goldTween!.Factor, energy = House.energyTween!.Factor;
         House.showZezorQuestTut();
-        Assert.True(log.Has(HouseController.QuestTutorialTemplate));
+        Assert.True(log.Has(HomeTutorialHooks.QuestTutorialTemplate));
         Assert.True(game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
         Assert.False(House.questTutActive);
         Assert.False(House.blockMapPress);
@@ -175,7 +175,7 @@ public class TutorialHookTests
     public void A_running_quest_tutorial_clears_the_side_buttons_but_the_quest_button_and_its_end_continues_an_open_quest_panel()
     {
         using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
-        RegisterScript(game.World, null, HouseController.QuestTutorialTemplate);
+        RegisterScript(game.World, null, HomeTutorialHooks.QuestTutorialTemplate);
         House.showZezorQuestTut();
         Assert.True(House.questTutActive);
         Assert.IsType<TutorialCore>(House.notifyTut);

@@ -59,7 +59,7 @@ public class TargetHintTests
     {
         Assert.False(GC.targetHintArmed);
         Assert.Null(GC.hintTargPanInst);
-        Assert.Null(GC.World.Find(GameController.HintTargetPanelTemplate));
+        Assert.Null(GC.World.Find(TargetHintPanelParts.HintTargetPanelTemplate));
         Assert.DoesNotContain(GC.backHandleQueue, h => h is HintTargetControl);
         Assert.True(GC.shuffleButton!.GetComponent<Engine.Button>()!.Interactable);
         Assert.True(GC.targetButton!.GetComponent<Engine.Button>()!.Interactable);
@@ -303,7 +303,7 @@ public class TargetHintTests
             run.Game.Frames(30);
             Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
             Assert.False(raised.GameObject.IsAlive);
-            Assert.NotNull(GC.targetButton.Find(GameController.HintSplashTemplate));
+            Assert.NotNull(GC.targetButton.Find(TutorialHookTemplates.HintSplashTemplate));
             Assert.Equal(StarterCopies.LowLayer, GC.hintTargButtonControl.targetHintCost.GameObject.SortingLayer);
             Assert.Empty(GC.backHandleQueue);
 

@@ -229,8 +229,8 @@ public class HintHelperTests
         Assert.False(hintCopy.IsAlive || shuffleCopy.IsAlive);
         Assert.Empty(Hub.backHandleQueue);
         Assert.Equal(StarterCopies.LowLayer, Hub.hintControl.hintCost.GameObject.SortingLayer);
-        Assert.NotNull(Hub.hintButton.Find(GameController.HintSplashTemplate));
-        Assert.NotNull(Hub.shuffleButton.Find(GameController.HintSplashTemplate));
+        Assert.NotNull(Hub.hintButton.Find(TutorialHookTemplates.HintSplashTemplate));
+        Assert.NotNull(Hub.shuffleButton.Find(TutorialHookTemplates.HintSplashTemplate));
     }
 
     [Theory]

@@ -35,8 +35,8 @@ internal static class ShellGame
     /// <summary>Takes the packaged tutorials' templates away (a test's own may be registered after).</summary>
     public static void WithoutTutorials(World w)
     {
-        foreach (var t in new[] { HouseController.INITIAL_TUT_TEMPLATE, HouseController.BuildTutorialTemplate, HouseController.AscendedBuildTutorialTemplate,
-                     HouseController.QuestTutorialTemplate, LootControl.LootTutorialTemplate, FacebookPanel.TutorialTemplate })
+        foreach (var t in new[] { HouseController.INITIAL_TUT_TEMPLATE, HomeTutorialHooks.BuildTutorialTemplate, HomeTutorialHooks.AscendedBuildTutorialTemplate,
+                     HomeTutorialHooks.QuestTutorialTemplate, LootControl.LootTutorialTemplate, FacebookPanel.TutorialTemplate })
             w.Templates.Unregister(t);
     }
 

@@ -184,7 +184,7 @@ public class SpecialChoiceTests
             Assert.True(c.tokenWord >= 0);
             Assert.Equal(-1, c.lightningWord);
             Assert.Equal(-1, c.petFoodWord);
-            Assert.NotNull(run.Game.World.Find(HouseController.TokenIntroTemplate));
+            Assert.NotNull(run.Game.World.Find(StarterPanels.TokenIntroTemplate));
             Assert.Equal(32, Data.getTokenCount());
             Assert.Equal("32", Hub.tokenParent!.tokenCount.Text);
             var disk = Disk(run);
@@ -194,7 +194,7 @@ public class SpecialChoiceTests
         }
         using var again = Reopen(dir.Path).Play();
         Assert.Equal(32, Data.getTokenCount());
-        Assert.Null(again.Game.World.Find(HouseController.TokenIntroTemplate));
+        Assert.Null(again.Game.World.Find(StarterPanels.TokenIntroTemplate));
     }
 
     private static GameData Data => LifeGame.Data;

@@ -187,7 +187,7 @@ public class HomeTutorialScriptTests
         game.Wait(1f);
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.Equal(System.IO.Path.GetFileName(HouseController.BuildTutorialTemplate), runner.GameObject.Name);
+        Assert.Equal(System.IO.Path.GetFileName(HomeTutorialHooks.BuildTutorialTemplate), runner.GameObject.Name);
         var cam = game.World.Camera.Parent;
         Assert.True(TutorialTemplates.SweepFrom.X > 0.3f);
         Assert.True(cam.LocalPosition.X > 0.95f * TutorialTemplates.SweepFrom.X, $"at the start: {cam.LocalPosition}");
@@ -212,7 +212,7 @@ public class HomeTutorialScriptTests
         game.Wait(1f);
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.Equal(System.IO.Path.GetFileName(HouseController.AscendedBuildTutorialTemplate), runner.GameObject.Name);
+        Assert.Equal(System.IO.Path.GetFileName(HomeTutorialHooks.AscendedBuildTutorialTemplate), runner.GameObject.Name);
         game.Run(TapOn + TapOn + "wait 1");
         Assert.NotNull(game.World.FindComponent<AscendChestDrop>());
         Assert.False(runner.genericCallback);

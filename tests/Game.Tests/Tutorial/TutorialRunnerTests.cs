@@ -168,11 +168,11 @@ public class TutorialRunnerTests
         var lines = new List<string>();
         using var log = Log.Capture((_, m) => { lock (lines) lines.Add(m); });
         w.Resources.Override(TutorialScript.Folder + "buildTut", json);
-        w.Templates.Unregister(HouseController.BuildTutorialTemplate);
+        w.Templates.Unregister(HomeTutorialHooks.BuildTutorialTemplate);
         Assert.False(TutorialTemplates.RegisterScript(w, "buildTut"));
         Assert.Contains(lines, l => l.Contains("tutorial script buildTut: refused") && l.Contains(reason));
         House.lootButton!.SetActive(false);
-        Assert.Null(House.setupTutorial(HouseController.BuildTutorialTemplate));
+        Assert.Null(House.setupTutorial(HomeTutorialHooks.BuildTutorialTemplate));
         // Ended as the build tutorial's close leaves it: the HUD free, the loot button back.
         Assert.False(House.tutorialActive || House.blockMapPress);
         Assert.True(House.lootButton.ActiveSelf);

@@ -8,6 +8,7 @@ namespace Wordlands;
 /// </summary>
 public static class HouseChoiceOpener
 {
+    public const string HouseSignTag = "HouseSignSymbol";
     /// <summary>
     /// Opens the house carousel under the UI root, aimed at the land's house sign; one at a time.
     /// Null when there is no UI root or the panel is already open.
@@ -62,7 +63,7 @@ public static class HouseChoiceOpener
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it != null && it.IsAlive && !it.IsDestroyQueued && it.Tag == HouseController.HouseSignTag) return it;
+            if (it != null && it.IsAlive && !it.IsDestroyQueued && it.Tag == HouseSignTag) return it;
         }
         return null;
     }

@@ -271,7 +271,6 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     internal const string HOUSE_CHOICE_TEMPLATE = HouseChoiceTemplates.CarouselPanel;
-    public const string INVITE_TEMPLATE = "InviteFriendsPanel";
     /// <summary>Built items after which the friends button first asks for a house.</summary>
     internal const int HouseChoiceBuiltItems = 6;
 
@@ -360,7 +359,7 @@ public sealed partial class HouseController
         var ui = Game?.uiRoot;
         if (ui == null) return;
         FriendGoldPanel.Register(World);
-        var go = World.Templates.Instantiate(INVITE_TEMPLATE, ui);
+        var go = World.Templates.Instantiate(FriendGoldPanel.INVITE_TEMPLATE, ui);
         if (go == null) return;
         go.LocalPosition = System.Numerics.Vector2.Zero;
         go.LocalScale = System.Numerics.Vector2.One;
@@ -450,14 +449,13 @@ public sealed partial class HouseController
 // The info popups of the complete screens.
 public sealed partial class HouseController
 {
-    public const string InfoPanelFolder = "CompInfoPans/";
 
     /// <summary>Opens the info popup <paramref name="name"/> ("CompInfoPans/" and the name) under the level's UI root; it closes itself.</summary>
     public GameObject? showInfoPanel(string name)
     {
         var ui = Game?.uiRoot;
         if (ui == null) return null;
-        string path = InfoPanelFolder + name;
+        string path = CompleteTemplates.InfoPanelFolder + name;
         if (!World.Templates.Has(path))
         {
             Log.Warn($"home: no info popup \"{path}\"");

@@ -55,7 +55,6 @@ public sealed partial class HouseController
 // Starting the home's tutorials (their code is in HomeTutorialHooks).
 public sealed partial class HouseController
 {
-    public const string QuestTutorialTemplate = "Tutorials/questTut";
     public const string CloudZoomTemplate = "CloudZoom";
 
     public GameObject? setupTutorial(string core) => HomeTutorialHooks.setupTutorial(this, core);
@@ -98,7 +97,6 @@ public sealed partial class HouseController
     public const string TokenHandTemplate = HomeGuidePanels.TokenHandTemplate;
     public const string PetHomeHandTemplate = HomeGuidePanels.PetHomeHandTemplate;
     public const string MeetPetTemplate = HomeGuidePanels.MeetPetTemplate;
-    public const int FirstPetNumber = HomeGuidePanels.FirstPetNumber;
     public const string NewPetText = HomeGuidePanels.NewPetText;
 
     public void showTokenHandTut() => HomeGuidePanels.showTokenHandTut(this);
@@ -115,14 +113,11 @@ public sealed partial class HouseController
     /// <summary>The open introduction of a special letter (lightning or pet food), if any.</summary>
     public GameObject? starterPanel;
 
-    public const float RaiseAfter = StarterPanels.RaiseAfter;
-    public const int RaisedDepth = StarterPanels.RaisedDepth;
     public const string HintShuffleTemplate = StarterPanels.HintShuffleTemplate;
     public const string HINT_SHUFFLE_INTRO_DONE = StarterPanels.HINT_SHUFFLE_INTRO_DONE;
     public const string TargetHintIntroTemplate = StarterPanels.TargetHintIntroTemplate;
     public const string LightningIntroTemplate = StarterPanels.LightningIntroTemplate;
     public const string PetIntroTemplate = StarterPanels.PetIntroTemplate;
-    public const string TokenIntroTemplate = StarterPanels.TokenIntroTemplate;
 
     public GameObject? setupTokenPanel() => StarterPanels.setupTokenPanel();
     public GameObject? setupHintShuffleClue() => StarterPanels.setupHintShuffleClue(this);

@@ -9,6 +9,7 @@ namespace Wordlands;
 /// </summary>
 public static class TutorialHookTemplates
 {
+    public const string HintSplashTemplate = "Effects/HintSplash";
     public const string TokenHandText = "Spin the big wheel with your tokens!";
     public const string PetHandText = "Come and see your pet!";
     public const string MeetPetText = "Your pet is hungry. Tap here to feed it!";
@@ -24,13 +25,13 @@ public static class TutorialHookTemplates
         var guide = HouseController.PanelPath(HouseController.PanelType.ZEZOR_PANEL, false)!;
         if (!t.Has(guide)) t.Register(guide, w => GuidePanel(w, guide));
         if (!t.Has(HouseController.CloudZoomTemplate)) t.Register(HouseController.CloudZoomTemplate, CloudZoom);
-        if (!t.Has(GameController.HintSplashTemplate)) t.Register(GameController.HintSplashTemplate, HintSplash);
+        if (!t.Has(HintSplashTemplate)) t.Register(HintSplashTemplate, HintSplash);
     }
 
     /// <summary>A ring that swells and fades with a spray of sparkles, centred on its button.</summary>
     private static GameObject HintSplash(World world)
     {
-        var root = new GameObject(world, GameController.HintSplashTemplate);
+        var root = new GameObject(world, HintSplashTemplate);
         var ring = Theme.Node(world, root, "Ring", Vector2.Zero);
         ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150), Color = Color.Clear, OutlineColor = Theme.GoldLight, OutlineWidth = 10 });
         var grow = ring.AddComponent(new TweenScale { From = new Vector2(0.7f, 0.7f), To = new Vector2(1.9f, 1.9f), Duration = 0.6f, Method = EaseMethod.EaseOut });
