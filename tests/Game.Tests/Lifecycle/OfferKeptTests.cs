@@ -66,7 +66,7 @@ public class OfferKeptTests
             g.Game.Wait(1f);
             var disk = g.OnDisk();
             Assert.True(disk.HasKey(CoreKeys.HOUSE_NAME));
-            Assert.False(disk.HasKey(GameData.HOUSE_CHOICE_OFFERED));
+            Assert.False(disk.HasKey(HouseChoiceOpener.HOUSE_CHOICE_OFFERED));
             g.Life.Kill();
         }
         using (var g = Building.BuildGame.Open(dir.Path, 0, keepStore: true))

@@ -10,6 +10,7 @@ namespace Wordlands;
 /// </summary>
 public static class PetState
 {
+    public const int PET_MAX_COUNT = 13;
     public const string HAS_PET_NUMBER = GameData.HAS_PET_NUMBER;
     public const string PET_HUNGER_LEVEL = "PET_HUNGER_LEVEL";
     public const string LAST_TIME_FED = "LAST_TIME_FED";
@@ -23,7 +24,7 @@ public static class PetState
     public const string PLAYER_BACK_PETFOOD_ARROW = "PLAYER_BACK_PETFOOD_ARROW";
     public const string SHOWN_STRAWBERRY_HELPER = PetStateKeys.SHOWN_STRAWBERRY_HELPER;
 
-    public const int PetCount = GameData.PET_MAX_COUNT;
+    public const int PetCount = PET_MAX_COUNT;
     public const int MaxPetHunger = 4;
     public const int MaxRank = 5;
     public const int PointsPerFeed = 2;

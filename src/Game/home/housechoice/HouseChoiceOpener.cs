@@ -8,6 +8,8 @@ namespace Wordlands;
 /// </summary>
 public static class HouseChoiceOpener
 {
+    /// <summary>The house choice was opened and no house is chosen yet: it opens again at the next arrival home.</summary>
+    public const string HOUSE_CHOICE_OFFERED = "HOUSE_CHOICE_OFFERED";
     public const string HouseSignTag = "HouseSignSymbol";
     /// <summary>
     /// Opens the house carousel under the UI root, aimed at the land's house sign; one at a time.
@@ -25,9 +27,9 @@ public static class HouseChoiceOpener
         panel.InitHousePanel(SignItem(house));
         // Kept until a house is chosen: a stop before then brings the choice back (the land's sign waits for it).
         var s = house.World.Settings;
-        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED))
+        if (!s.HasKey(HOUSE_CHOICE_OFFERED))
         {
-            s.SetInt(GameData.HOUSE_CHOICE_OFFERED, 1);
+            s.SetInt(HOUSE_CHOICE_OFFERED, 1);
             s.Flush();
         }
         // The friends button wears the house from now on.
@@ -44,10 +46,10 @@ public static class HouseChoiceOpener
     public static void Reoffer(HouseController house)
     {
         var s = house.World.Settings;
-        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED)) return;
+        if (!s.HasKey(HOUSE_CHOICE_OFFERED)) return;
         if (s.HasKey(CoreKeys.HOUSE_NAME))
         {
-            s.DeleteKey(GameData.HOUSE_CHOICE_OFFERED);
+            s.DeleteKey(HOUSE_CHOICE_OFFERED);
             return;
         }
         if (IsOpen(house.houseChoicePanel) || house.tutorialActive || house.movingToNextHouse) return;
