@@ -145,7 +145,7 @@ internal static class FirstStartChild
         gc.removeCurrentGameContent();
         host.Step();
         var s = world.Settings;
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel + 1);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, PlayerLevel + 1);
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
         s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
         gc.removeHintsAndCompleted();
@@ -168,7 +168,7 @@ internal static class FirstStartChild
         s.SetInt(CoreKeys.GOLD_COUNT_KEY, 500);
         s.SetInt(GameData.CURRENT_PET, 3);
         s.SetInt(GameData.WORD_SET, 0);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, PlayerLevel);
         // More than 5 levels since the last token word and 15 since the last key: both come for sure.
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
         s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);

@@ -246,10 +246,10 @@ public sealed partial class GameData
         // Read for its range check: a set outside the packaged ones is brought back before anything plays.
         StoredKeys.WordSet.TryRead(s, out _);
         // Coins owed by a completed level are never negative; such a value pays nothing.
-        if (Prefs.TryInt(s, GameController.LEVEL_COINS_OWED, out var owed) && owed < 0)
+        if (Prefs.TryInt(s, LevelCoinsOwed.Key, out var owed) && owed < 0)
         {
-            Log.Warn($"settings: \"{GameController.LEVEL_COINS_OWED}\" held {owed}; nothing is owed");
-            s.DeleteKey(GameController.LEVEL_COINS_OWED);
+            Log.Warn($"settings: \"{LevelCoinsOwed.Key}\" held {owed}; nothing is owed");
+            s.DeleteKey(LevelCoinsOwed.Key);
         }
 
         // These keep the version of the build that first ran on the device.

@@ -85,7 +85,7 @@ public sealed partial class GameController
     {
         var c = SpecialLetters.Restore(Store, rowBoard);
         int n = md.words.Count;
-        WarnBeyond(c.tokenWord, n, TOKEN_WORD);
+        WarnBeyond(c.tokenWord, n, LevelKeys.TOKEN_WORD);
         WarnBeyond(c.lightningWord, n, LevelKeys.LIGHTNING_CURRENT_CHOICE);
         WarnBeyond(c.petFoodWord, n, LevelKeys.PETFOOD_CURRENT_CHOICE);
         WarnBeyond(c.tourneyWord, n, LevelKeys.TOURNEY_CURRENT_CHOICE);
@@ -112,7 +112,7 @@ public sealed partial class GameController
         var c = forced ?? DrawSpecialLetters(md, rowBoard);
         // A row board carries neither pet food nor a festival item.
         if (rowBoard) c.petFoodWord = c.tourneyWord = -1;
-        s.SetInt(TOKEN_WORD, c.tokenWord);
+        s.SetInt(LevelKeys.TOKEN_WORD, c.tokenWord);
         LevelKeys.LightningCurrentChoice.Write(s, c.lightningWord);
         if (!rowBoard) LevelKeys.PetfoodCurrentChoice.Write(s, c.petFoodWord);
         LevelKeys.KeyCurrentChoice.Write(s, SpecialLetters.Join(c.keyWords));

@@ -103,7 +103,7 @@ public static class HomeTutorialHooks
     {
         h.questTutActive = true;
         // On disk at once: a tutorial cut short by a kill is not shown again.
-        h.World.Settings.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
         h.World.Settings.Flush();
         var ui = h.gm?.uiRoot;
         var runner = ui == null ? null : StartRunner(h, ui, QuestTutorialTemplate);
@@ -217,7 +217,7 @@ public static class HomeTutorialHooks
         h.tutorialActive = false;
         h.goldTween?.Toggle();
         h.energyTween?.Toggle();
-        if (h.World.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE))
+        if (h.World.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE))
         {
             h.questButton?.SetActive(true);
             RelayoutSideButtons(h);

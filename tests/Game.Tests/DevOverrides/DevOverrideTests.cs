@@ -117,7 +117,7 @@ public class DevOverrideTests
             (CoreKeys.TOKEN_COUNT, 33), (CoreKeys.CUR_PLAYER_GEM_COUNT, 44), (CoreKeys.PLAYER_IS_ADVANCED_PLAYER, 1),
             (GameData.CURRENT_PET_FOOD_COUNT, 9), (ResetPrefs.PET_TUTORIAL_COMPLETE, 1), (GameData.CURRENT_PET, 1),
             // 300 = 125 + 125 + 50: the third set, its 51st level.
-            (GameData.WORD_SET, 2), (GameController.CURRENT_LEVEL_ACTIVE, 50), (CoreKeys.CUR_AREABUILD_ID, 3),
+            (GameData.WORD_SET, 2), (LevelKeys.CURRENT_LEVEL_ACTIVE, 50), (CoreKeys.CUR_AREABUILD_ID, 3),
             // The intro content.
             (TutorialKeys.FB_TUTORIAL_DONE, 1), (TutorialKeys.KEY_INTRO_DONE, 1), ("PolarPlaygroundAnnounce", 1), ("SecondTutDone", 1),
             (TutorialKeys.LOOT_TUTORIAL_DONE, 1), (TutorialKeys.FACEBOOK_INTRO_DONE, 1), (ResetPrefs.LAND_26_ANNOUNCE, 1), (TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1),
@@ -144,7 +144,7 @@ public class DevOverrideTests
         ResetPrefs.reset!.reloadPlayer(20000, 0, 0, 0, 0, 1f);
         Assert.Equal(GameData.MAX_PLAYER_RANK, run.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(GameData.MAX_WORD_SET + 1, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.False(run.Settings.HasKey(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     [Fact]

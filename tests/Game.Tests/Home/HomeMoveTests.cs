@@ -309,10 +309,10 @@ public class HomeMoveTests
 
         // The neighbour's panel: its chest, once ready and tapped, pays and leads back home.
         game.Wait(3.2f);
-        Assert.False(game.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.False(game.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         game.TapName(AscendNeighborPanel.TapName);
         game.Wait(1.5f);
-        Assert.Equal(1, game.Settings.GetInt(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.Equal(1, game.Settings.GetInt(AscendKeys.NEIGHBOR_GIFT_DONE));
         game.Wait(4.5f);
         Assert.Empty(house.builtItems!);
         Assert.True(house.bButtonTween.GameObject.ActiveSelf);

@@ -23,8 +23,8 @@ public class StarterPanelTests
     [Theory]
     // template, counts as the starter panel, goes on the back stack
     [InlineData(StarterPanels.TokenIntroTemplate, false, false)]
-    [InlineData(HouseController.LightningIntroTemplate, true, false)]
-    [InlineData(HouseController.PetIntroTemplate, true, true)]
+    [InlineData(StarterPanels.LightningIntroTemplate, true, false)]
+    [InlineData(StarterPanels.PetIntroTemplate, true, true)]
     public void A_starter_panel_stands_at_the_ui_roots_origin_and_once_open_closes_without_its_delay(string template, bool starter, bool onBackStack)
     {
         using var game = ShellGame.InMainScene();
@@ -32,7 +32,7 @@ public class StarterPanelTests
         var go = template switch
         {
             StarterPanels.TokenIntroTemplate => House.setupTokenPanel(),
-            HouseController.LightningIntroTemplate => House.setupLightningPanel(),
+            StarterPanels.LightningIntroTemplate => House.setupLightningPanel(),
             _ => House.setupPetPanel(),
         };
         Assert.NotNull(go);

@@ -121,7 +121,7 @@ public class TutorialHookTests
     [InlineData(true, true)]
     public void The_return_from_the_map_shows_the_quest_button_only_after_the_quest_tutorial(bool questTutDone, bool shown)
     {
-        using var game = Home(s => { if (questTutDone) s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1); });
+        using var game = Home(s => { if (questTutDone) s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1); });
         House.questButton!.SetActive(false);
         House.bButtonTween!.GameObject.SetActive(false);
         House.closeSecondTut();
@@ -158,7 +158,7 @@ public class TutorialHookTests
         float gold = House.goldTween!.Factor, energy = House.energyTween!.Factor;
         House.showZezorQuestTut();
         Assert.True(log.Has(HomeTutorialHooks.QuestTutorialTemplate));
-        Assert.True(game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
         Assert.False(House.questTutActive);
         Assert.False(House.blockMapPress);
         Assert.True(House.questButton!.ActiveSelf);
@@ -212,7 +212,7 @@ public class TutorialHookTests
     {
         using var game = Home();
         House.showTokenHandTut();
-        Assert.Same(game.World.Find(HouseController.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
+        Assert.Same(game.World.Find(HomeGuidePanels.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
         Assert.Same(House.tokenButton?.GameObject, House.ptp!.toHighlight);
         Assert.True(game.Settings.HasKey(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE));
     }
@@ -235,7 +235,7 @@ public class TutorialHookTests
         for (int p = 0; p < pets; p++) TestGame.Data.unlockPet(p);
         bool flagBefore = game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE);
         House.DoMeetPetTut();
-        Assert.Equal(shown, game.World.Find(HouseController.MeetPetTemplate) != null);
+        Assert.Equal(shown, game.World.Find(HomeGuidePanels.MeetPetTemplate) != null);
         Assert.Equal(shown || flagBefore, game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE));
     }
 

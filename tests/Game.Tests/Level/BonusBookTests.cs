@@ -219,7 +219,7 @@ public class BonusBookTests
         }
         // The level in progress is given up (a restore, a set change): the next start is a new level.
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
-        disk.DeleteKey(GameController.LEVEL_IN_PROGRESS);
+        disk.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         disk.Flush();
 
         using var again = BookFixture.Open(dir.Path, fresh: false).Play();
@@ -269,7 +269,7 @@ public class BonusBookTests
         using var log = new LogCapture();
         using var run = BookFixture.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameController.LEVEL_IN_PROGRESS, 0);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 0);
             s.SetString(GameController.FOUND_WORDS, "ate,");
             stored(s);
         }).Play();

@@ -35,7 +35,7 @@ internal static class BookFixture
             if (fresh)
             {
                 s.SetInt(GameData.WORD_SET, Set);
-                s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
+                s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, level);
                 s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, playerLevel);
                 s.SetInt(CoreKeys.GOLD_COUNT_KEY, GoldAtStart);
             }

@@ -26,7 +26,7 @@ public class LevelAtRestTests
             w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt(GameData.WORD_SET, 0);
-            w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            w.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
             if (targetHintIntroduced) w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, makeRunner: GameApp.CreateScriptRunner);

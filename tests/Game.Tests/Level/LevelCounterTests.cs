@@ -16,7 +16,7 @@ public class LevelCounterTests
         LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
             s.SetInt("CURRENT_LEVEL", 40);
             more?.Invoke(s);
         }).Play();

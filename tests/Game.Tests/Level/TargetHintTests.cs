@@ -18,7 +18,7 @@ public class TargetHintTests
     private static void Player(SettingsStore s, int gold = 5000, bool ascended = false, int gems = 100, int free = 0, int level = Level)
     {
         s.SetInt(GameData.WORD_SET, 0);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
         s.SetInt("CURRENT_LEVEL", level);
         s.SetInt("GoldCount", gold);
         s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, gems);
@@ -278,7 +278,7 @@ public class TargetHintTests
         using var run = Level40(dir, s => s.DeleteKey(CoreKeys.DONE_TARGET_HINT_INTRO), level: level);
         {
             Assert.Equal(shown, GC.targetButton!.ActiveSelf);
-            var intro = run.Game.World.Find(HouseController.TargetHintIntroTemplate);
+            var intro = run.Game.World.Find(StarterPanels.TargetHintIntroTemplate);
             if (!shown)
             {
                 Assert.Null(intro);
@@ -299,9 +299,9 @@ public class TargetHintTests
             Assert.Equal(HintTargetButtonControl.FreeText, raised.targetHintCost.Text);
             Assert.Equal("3", raised.freeCounter.Text);
             Assert.Equal("3", GC.hintTargButtonControl!.freeCounter.Text);
-            run.Game.TapName(HouseController.TargetHintIntroTemplate + "Ok");
+            run.Game.TapName(StarterPanels.TargetHintIntroTemplate + "Ok");
             run.Game.Frames(30);
-            Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
+            Assert.Null(run.Game.World.Find(StarterPanels.TargetHintIntroTemplate));
             Assert.False(raised.GameObject.IsAlive);
             Assert.NotNull(GC.targetButton.Find(TutorialHookTemplates.HintSplashTemplate));
             Assert.Equal(StarterCopies.LowLayer, GC.hintTargButtonControl.targetHintCost.GameObject.SortingLayer);
@@ -309,7 +309,7 @@ public class TargetHintTests
 
             // The next level's set-up introduces nothing more.
             run.Game.Run("start-level 0 41\nframes 3");
-            Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
+            Assert.Null(run.Game.World.Find(StarterPanels.TargetHintIntroTemplate));
             Assert.Equal(GameController.IntroTargetHints, run.Settings.GetInt(CoreKeys.TARGET_HINT_COUNT));
         }
     }

@@ -47,7 +47,7 @@ internal sealed class HintGame : IDisposable
             s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, level % 100);
             s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
             s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, gems);

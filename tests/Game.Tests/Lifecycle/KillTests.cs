@@ -139,17 +139,17 @@ public class KillTests(ITestOutputHelper output)
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
 
             // A bonus word the kill cut is on disk with its level, or it never counted.
-            bool inProgress = s.HasKey(GameController.LEVEL_IN_PROGRESS);
+            bool inProgress = s.HasKey(LevelKeys.LEVEL_IN_PROGRESS);
             var storedBonus = inProgress ? s.GetString(GameController.FOUND_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
             if (BonusInFlight is { } flight && inProgress
-                && new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE)) == flight.Level
+                && new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE)) == flight.Level
                 && storedBonus.Contains(flight.Word))
                 CountBonusWord(flight.Level);
             BonusInFlight = null;
 
             // Coins held: the purse, what completed levels still owe and the book's unclaimed tiers.
             // From this level on bonus words pay through the book alone; their per-letter coins are not owed.
-            long held = (long)s.GetInt(CoreKeys.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
+            long held = (long)s.GetInt(CoreKeys.GOLD_COUNT_KEY) + s.GetInt(LevelCoinsOwed.Key) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
             Assert.True(held == Earned, $"{when}: {held} coins held, {Earned} earned");
 
             // The level's bonus coins are exactly its stored bonus words, and its book counts each once.
@@ -158,7 +158,7 @@ public class KillTests(ITestOutputHelper output)
                 int letters = storedBonus.Sum(w => w.Length);
                 Assert.True(s.GetInt(LevelKeys.BONUS_COINS) == 10 * letters,
                     $"{when}: bonus coins {s.GetInt(LevelKeys.BONUS_COINS)} for {letters} stored bonus letters");
-                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
                 var book = (s.GetInt(BonusBookControl.BONUS_BOOK_INDEX), s.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
                 int found = BonusWords.GetValueOrDefault(id);
                 Assert.True(book == BookAfter(found), $"{when}: the bonus book of level {id} is at {book} after {found} bonus word(s)");
@@ -170,9 +170,9 @@ public class KillTests(ITestOutputHelper output)
             SeenLevel = level;
 
             // Every board word found for certain in the level in progress is on disk.
-            if (s.HasKey(GameController.LEVEL_IN_PROGRESS))
+            if (s.HasKey(LevelKeys.LEVEL_IN_PROGRESS))
             {
-                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
                 var stored = s.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries)
                     .Select(w => w.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
                 var missing = WordsOf(id).Where(w => !stored.Contains(w)).ToList();
@@ -205,7 +205,7 @@ public class KillTests(ITestOutputHelper output)
                     w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold0);
                     w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Level0);
                     w.Settings.SetInt(GameData.WORD_SET, 1);
-                    w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
+                    w.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 20);
                     // Seen before: their popups would hold the swipes back.
                     w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);

@@ -165,7 +165,7 @@ public class MetaKillTests(ITestOutputHelper output)
                 watch.Restore(at, again.Path);
                 using var run = Reopen(again.Path, seed: r + 1);
                 string board = "";
-                if (disk.HasKey(GameController.LEVEL_IN_PROGRESS))
+                if (disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS))
                 {
                     run.Play();
                     board = string.Join(" ", Board()) + ", unfound " + string.Join(",", run.Unfound());
@@ -173,7 +173,7 @@ public class MetaKillTests(ITestOutputHelper output)
                     run.Game.Wait(2f);
                 }
                 Assert.True(run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT) == 8,
-                    $"order {string.Join(",", order)}, write {at} (found {disk.GetString(GameController.CURRENT_COMPLETE_WORDS)}, token word {disk.GetInt(GameController.TOKEN_WORD, -9)}): {run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT)} tokens in the end; resumed with {board}");
+                    $"order {string.Join(",", order)}, write {at} (found {disk.GetString(GameController.CURRENT_COMPLETE_WORDS)}, token word {disk.GetInt(LevelKeys.TOKEN_WORD, -9)}): {run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT)} tokens in the end; resumed with {board}");
                 run.Kill();
             }
         }
@@ -213,7 +213,7 @@ public class MetaKillTests(ITestOutputHelper output)
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
-                bool inProgress = disk.HasKey(GameController.LEVEL_IN_PROGRESS);
+                bool inProgress = disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS);
                 var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
                 bool keyFound = !inProgress ? disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 : found.Contains("ten");
                 Assert.True(disk.GetInt(KeyCounts.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
@@ -243,7 +243,7 @@ public class MetaKillTests(ITestOutputHelper output)
     /// <summary>The tokens the fixture's token word "cat" has paid for the level state on disk: its cells revealed by the words found.</summary>
     private static int TokensFor(SettingsStore disk)
     {
-        if (!disk.HasKey(GameController.LEVEL_IN_PROGRESS)) return disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 ? 3 : 0;
+        if (!disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS)) return disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 ? 3 : 0;
         var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
         if (found.Contains("cat")) return 3;
         return found.Contains("act") ? 1 : 0;
@@ -273,7 +273,7 @@ public class MetaKillTests(ITestOutputHelper output)
             }
             int at0 = watch.States.FindIndex(s => s.HasKey(SkyBoxOffer.GBOX_OFFERED));
             Assert.True(at0 >= 0, "the completion wrote no offered box");
-            int gold0 = watch.States[at0].GetInt(CoreKeys.GOLD_COUNT_KEY) + watch.States[at0].GetInt(GameController.LEVEL_COINS_OWED);
+            int gold0 = watch.States[at0].GetInt(CoreKeys.GOLD_COUNT_KEY) + watch.States[at0].GetInt(LevelCoinsOwed.Key);
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
@@ -284,7 +284,7 @@ public class MetaKillTests(ITestOutputHelper output)
                     continue;
                 }
                 bool offered = disk.HasKey(SkyBoxOffer.GBOX_OFFERED);
-                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(GameController.LEVEL_COINS_OWED);
+                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(LevelCoinsOwed.Key);
                 long cardCoins = card.type == GRewardType.COINS ? card.value : 0;
                 Assert.True(coins == gold0 + (offered ? 0 : cardCoins), $"write {at}: box offered {offered}, {coins} coins held ({gold0} before, the card {card})");
                 using var again = new TempDir();
@@ -309,7 +309,7 @@ public class MetaKillTests(ITestOutputHelper output)
                 var end = run.OnDisk();
                 Assert.False(end.HasKey(SkyBoxOffer.GBOX_OFFERED));
                 // The owed coins are paid at home or with the next level: held either way.
-                Assert.Equal(gold0 + cardCoins, (long)end.GetInt(CoreKeys.GOLD_COUNT_KEY) + end.GetInt(GameController.LEVEL_COINS_OWED));
+                Assert.Equal(gold0 + cardCoins, (long)end.GetInt(CoreKeys.GOLD_COUNT_KEY) + end.GetInt(LevelCoinsOwed.Key));
                 run.Kill();
             }
         }
@@ -331,7 +331,7 @@ public class MetaKillTests(ITestOutputHelper output)
                 g.Play().FinishLevel();
                 g.UntilCrates();
                 var now = g.OnDisk();
-                coins0 = (long)now.GetInt(CoreKeys.GOLD_COUNT_KEY) + now.GetInt(GameController.LEVEL_COINS_OWED);
+                coins0 = (long)now.GetInt(CoreKeys.GOLD_COUNT_KEY) + now.GetInt(LevelCoinsOwed.Key);
                 energy0 = now.GetInt(CoreKeys.PLAYER_ENERGY);
                 watch = new DiskWatch(g.Game);
                 g.OpenCrate(1 + r % 4, Dig.DigGame.TreasureDigDraw).UntilMarks();
@@ -346,7 +346,7 @@ public class MetaKillTests(ITestOutputHelper output)
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
-                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(GameController.LEVEL_COINS_OWED);
+                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(LevelCoinsOwed.Key);
                 int energy = disk.GetInt(CoreKeys.PLAYER_ENERGY);
                 Assert.True(steps.Contains((coins - coins0, energy - energy0)), $"write {at}: {coins - coins0} coins and {energy - energy0} energy over the start");
                 using var again = new TempDir();
@@ -356,7 +356,7 @@ public class MetaKillTests(ITestOutputHelper output)
                 g.Game.Wait(1f);
                 var end = g.OnDisk();
                 Assert.Equal(coins, (long)end.GetInt(CoreKeys.GOLD_COUNT_KEY));
-                Assert.False(end.HasKey(GameController.LEVEL_COINS_OWED));
+                Assert.False(end.HasKey(LevelCoinsOwed.Key));
                 g.Kill();
             }
         }

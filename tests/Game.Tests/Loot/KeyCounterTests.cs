@@ -44,7 +44,7 @@ public class KeyCounterTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(KeyCounts.KEY_COUNT, 2);
             s.DeleteKey(KeyCounts.LAST_KEY_GIVEN);

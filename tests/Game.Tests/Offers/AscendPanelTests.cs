@@ -150,7 +150,7 @@ public class AscendPanelTests
         Assert.True(Gone(panel));
         // Back on the land in progress, and the letter is not offered again.
         Assert.Equal(0, House.currentSetIndex);
-        Assert.True(g.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.True(g.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         Assert.False(House.doingMove);
     }
 
@@ -181,7 +181,7 @@ public class AscendPanelTests
         using var again = BuildGame.Open(dir.Path, 0, keepStore: true);
         again.Game.Wait(1f);
         Assert.Equal(5000 + (taken ? reward : 0), BuildGame.Data.getGoldCount());
-        Assert.Equal(taken, again.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.Equal(taken, again.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         // Not taken: the letter comes back to offer it again; taken: it never returns.
         Assert.Equal(!taken, House.letterInst is { IsAlive: true });
     }

@@ -48,7 +48,7 @@ public class LevelStartTests
         // Played out, it is put away.
         Assert.False(first!.ActiveSelf);
         // That level was played; the next start is for the next one.
-        game.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 1);
+        game.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 1);
         Hub.doEnergyGem(false);
         Assert.Same(first, Hub.energyGemInst);
         Assert.True(first!.ActiveSelf);

@@ -13,7 +13,7 @@ public class QuestPanelTests
     private static HeadlessGame AtHome(int level, Action<SettingsStore>? more = null) => HomeHubTests.AtHome(s =>
     {
         s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
-        s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
         more?.Invoke(s);
     });
 

@@ -23,7 +23,7 @@ public class ScreensAtRestTests
             s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
             s.SetInt(KeyCounts.KEY_COUNT, 5);
             s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);

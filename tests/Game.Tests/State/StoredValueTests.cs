@@ -29,7 +29,7 @@ public class StoredValueTests
             s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 20);
             s.SetInt(CoreKeys.GOLD_COUNT_KEY, Coins);
             s.SetInt(GameData.WORD_SET, stored);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 3);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 3);
         });
         Assert.True(log.Has($"\"{GameData.WORD_SET}\" held {stored.ToString(CultureInfo.InvariantCulture)}"));
         Assert.Equal(expectedSet < 0 ? GameData.MAX_WORD_SET + 1 : expectedSet, g.Settings.GetInt(GameData.WORD_SET));
@@ -141,7 +141,7 @@ public class StoredValueTests
         foreach (var w in g.Match.words) g.Swipe(w.word);
         Assert.Equal(GameData.MAX_PLAYER_RANK, g.Int(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(GameData.MAX_WORD_SET + 1, g.Int(GameData.WORD_SET));
-        Assert.Equal(0, g.Int(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(0, g.Int(LevelKeys.CURRENT_LEVEL_ACTIVE));
         // The next load keeps all of it, with nothing to bring back into range.
         TestGame.Data.loadData();
         Assert.Equal(GameData.MAX_PLAYER_RANK, TestGame.Data.currentLevel);

@@ -20,7 +20,7 @@ public class HomeTutorialScriptTests
         House.showZezorQuestTut();
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.True(House.questTutActive && game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+        Assert.True(House.questTutActive && game.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
         game.Run(TapOn + "wait 1");
         game.Run("tap-name GotIt\nwait 1");
         Assert.True(runner.questArrowInst is { IsAlive: true }, $"group {runner.currentIndex}, pressed {runner.questPressDone}, arrow {runner.questArrowInst}");

@@ -95,7 +95,7 @@ public class TutorialKillTests
             g.Abandon();
             using var again = InMain(Open(dir, Prefs));
             var house = ShellGame.Hub.houseController!;
-            Assert.True(again.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+            Assert.True(again.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
             Assert.Null(TutorialCore.running);
             Assert.False(house.tutorialActive || house.questTutActive || house.blockMapPress);
         }
@@ -114,7 +114,7 @@ public class TutorialKillTests
                 s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
                 s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1);
-                s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+                s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
             }
             var g = InMain(Open(dir, Prefs));
             Assert.True(TutorialCore.running == null, TutorialCore.running?.GameObject.Name);

@@ -81,7 +81,7 @@ public sealed partial class HouseController
     {
         var gd = Data;
         var s = World.Settings;
-        if (MasterConfig.getConfigIntValue(MasterConfig.show_lou_letter_key) != 1 || s.HasKey(NEIGHBOR_GIFT_DONE)) return;
+        if (MasterConfig.getConfigIntValue(MasterConfig.show_lou_letter_key) != 1 || s.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE)) return;
         if (IsOpen(letterInst) || (gd?.currentLevel ?? 0) <= GetLetterStartLevel() || currentSetIndex != 0) return;
         var parent = friendQuestTweener?.GameObject ?? Game?.uiRoot;
         if (parent == null) return;
@@ -190,7 +190,7 @@ public sealed partial class HouseController
             var panel = intro?.GetComponent<NewLandAnnouncePanel>();
             if (panel != null) { panel.callB = doHouseChecks; setupCurrentPanel = intro; }
         }
-        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
+        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else if (dealOpen)
         {

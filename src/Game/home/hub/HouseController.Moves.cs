@@ -204,7 +204,6 @@ public sealed partial class HouseController
     public const string CARNIVAL_SCENE = "CarnivalSpeed";
     internal const string FESTIVAL_SCENE = "Festival";
     internal const string PET_SCENE = "PetLand";
-    public const string NEIGHBOR_GIFT_DONE = AscendKeys.NEIGHBOR_GIFT_DONE;
     internal const string NEW_HOME_ANNOUNCE = "NewHomeAnnounce";
     internal const string NEW_LAND_REWARDS_INFO = "NewLandRewardsInfoPanel";
     internal const string CLOUD_SHIFT = CloudShift.Template;
@@ -375,7 +374,7 @@ public sealed partial class HouseController
     public void moveBackFromNeighbor()
     {
         if (NeighbourBlocked) return;
-        World.Settings.SetInt(NEIGHBOR_GIFT_DONE, 1);
+        World.Settings.SetInt(AscendKeys.NEIGHBOR_GIFT_DONE, 1);
         StartRoutine(BackFromNeighbour());
     }
 

@@ -197,7 +197,6 @@ public sealed partial class HouseController
 // The rating popup and the platform's review prompt, asked for once per install.
 public sealed partial class HouseController
 {
-    public const string RATING_DONE = CoreKeys.RATING_DONE;
 
     /// <summary>A screen of the home hub holds the taps while it waits for the player (the rating popup clears it).</summary>
     internal bool homeBusy;
@@ -219,9 +218,9 @@ public sealed partial class HouseController
     public void doRatingNew()
     {
         var s = World.Settings;
-        if (Prefs.Int(s, RATING_DONE, 0) == 1) return;
+        if (Prefs.Int(s, CoreKeys.RATING_DONE, 0) == 1) return;
         homeBusy = false;
-        s.SetInt(RATING_DONE, 1);
+        s.SetInt(CoreKeys.RATING_DONE, 1);
         s.Flush();
         reviewPromptsRequested++;
         StartRoutine(RunReviewFlow());
@@ -247,7 +246,7 @@ public sealed partial class HouseController
     public void declineRating()
     {
         homeBusy = false;
-        World.Settings.SetInt(RATING_DONE, 1);
+        World.Settings.SetInt(CoreKeys.RATING_DONE, 1);
         World.Settings.Flush();
     }
 }

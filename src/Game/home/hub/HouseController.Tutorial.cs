@@ -94,10 +94,6 @@ public sealed partial class HouseController
 // The pointer panels (their code is in HomeGuidePanels).
 public sealed partial class HouseController
 {
-    public const string TokenHandTemplate = HomeGuidePanels.TokenHandTemplate;
-    public const string PetHomeHandTemplate = HomeGuidePanels.PetHomeHandTemplate;
-    public const string MeetPetTemplate = HomeGuidePanels.MeetPetTemplate;
-    public const string NewPetText = HomeGuidePanels.NewPetText;
 
     public void showTokenHandTut() => HomeGuidePanels.showTokenHandTut(this);
     public void showPetHandTut() => HomeGuidePanels.showPetHandTut(this);
@@ -113,11 +109,6 @@ public sealed partial class HouseController
     /// <summary>The open introduction of a special letter (lightning or pet food), if any.</summary>
     public GameObject? starterPanel;
 
-    public const string HintShuffleTemplate = StarterPanels.HintShuffleTemplate;
-    public const string HINT_SHUFFLE_INTRO_DONE = StarterPanels.HINT_SHUFFLE_INTRO_DONE;
-    public const string TargetHintIntroTemplate = StarterPanels.TargetHintIntroTemplate;
-    public const string LightningIntroTemplate = StarterPanels.LightningIntroTemplate;
-    public const string PetIntroTemplate = StarterPanels.PetIntroTemplate;
 
     public GameObject? setupTokenPanel() => StarterPanels.setupTokenPanel();
     public GameObject? setupHintShuffleClue() => StarterPanels.setupHintShuffleClue(this);

@@ -19,9 +19,9 @@ public static class TutorialHookTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        if (!t.Has(HouseController.TokenHandTemplate)) t.Register(HouseController.TokenHandTemplate, w => Pointer(w, HouseController.TokenHandTemplate, TokenHandText, false));
-        if (!t.Has(HouseController.PetHomeHandTemplate)) t.Register(HouseController.PetHomeHandTemplate, w => Pointer(w, HouseController.PetHomeHandTemplate, PetHandText, true));
-        if (!t.Has(HouseController.MeetPetTemplate)) t.Register(HouseController.MeetPetTemplate, w => Pointer(w, HouseController.MeetPetTemplate, MeetPetText, false));
+        if (!t.Has(HomeGuidePanels.TokenHandTemplate)) t.Register(HomeGuidePanels.TokenHandTemplate, w => Pointer(w, HomeGuidePanels.TokenHandTemplate, TokenHandText, false));
+        if (!t.Has(HomeGuidePanels.PetHomeHandTemplate)) t.Register(HomeGuidePanels.PetHomeHandTemplate, w => Pointer(w, HomeGuidePanels.PetHomeHandTemplate, PetHandText, true));
+        if (!t.Has(HomeGuidePanels.MeetPetTemplate)) t.Register(HomeGuidePanels.MeetPetTemplate, w => Pointer(w, HomeGuidePanels.MeetPetTemplate, MeetPetText, false));
         var guide = HouseController.PanelPath(HouseController.PanelType.ZEZOR_PANEL, false)!;
         if (!t.Has(guide)) t.Register(guide, w => GuidePanel(w, guide));
         if (!t.Has(HouseController.CloudZoomTemplate)) t.Register(HouseController.CloudZoomTemplate, CloudZoom);
@@ -67,7 +67,7 @@ public static class TutorialHookTemplates
         if (petLabel)
         {
             label.GameObject.LocalPosition = new Vector2(0, 22);
-            var pet = Theme.Text(world, bubble, HouseController.NewPetText, Theme.BodySize, Theme.Purple, 500, "PetLabel");
+            var pet = Theme.Text(world, bubble, HomeGuidePanels.NewPetText, Theme.BodySize, Theme.Purple, 500, "PetLabel");
             pet.GameObject.LocalPosition = new Vector2(0, -30);
             p.petLabel = pet;
         }

@@ -160,7 +160,7 @@ public sealed partial class MasterUser
         float localSpent = Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f);
         if (r.totalSpent is { } spent && spent > localSpent) s.SetFloat(GameData.TOTAL_IAP_VALUE, spent);
         if (r.tokens is { } tok) s.SetInt(CoreKeys.TOKEN_COUNT, tok);
-        s.DeleteKey(GameController.LEVEL_IN_PROGRESS);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         if (prestigeCount > gd.prestigeCount) gd.prestigeCount = prestigeCount;
         s.Flush();
 
