@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wordlands.Engine;
 
@@ -58,7 +57,7 @@ public sealed partial class HouseController
     public const string CloudZoomTemplate = "CloudZoom";
 
     public GameObject? setupTutorial(string core) => HomeTutorialHooks.setupTutorial(this, core);
-    public void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
+    internal void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
     public void showZezorQuestTut() => HomeTutorialHooks.showZezorQuestTut(this);
 }
 
@@ -116,7 +115,4 @@ public sealed partial class HouseController
     public GameObject? setupLightningPanel() => StarterPanels.setupLightningPanel(this);
     public GameObject? setupPetPanel() => StarterPanels.setupPetPanel(this);
     public bool checkIfStarterPanelExists() => StarterPanels.checkIfStarterPanelExists(this);
-    public IEnumerator raiseButtonsForTut(GameObject panelInst) => StarterPanels.raiseButtonsForTut(this, panelInst);
-    public IEnumerator raiseTargetForSplash(GameObject panelInst) => StarterPanels.raiseTargetForSplash(this, panelInst);
-    public void shiftLayers(GameObject go, int direction) => StarterPanels.shiftLayers(go, direction);
 }
