@@ -10,6 +10,8 @@ namespace Wordlands;
 /// </summary>
 public static class CounterTemplates
 {
+    public const string TokenControlTemplate = "MainUI/TokenControl";
+    public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
     public const string KeyReceiveTemplate = "MainUI/KeyControl";
     public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     public const string StarSlam = "MainUI/CounterStarSlam";
@@ -29,8 +31,8 @@ public static class CounterTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(GameController.TokenControlTemplate, w => Counter(w, "TokenCounter", new WheelTokenIcon(), TokenY));
-        t.Register(GameController.PetfoodControlTemplate, w => Counter(w, "PetFoodCounter", new PetFoodIcon(), PetFoodY));
+        t.Register(CounterTemplates.TokenControlTemplate, w => Counter(w, "TokenCounter", new WheelTokenIcon(), TokenY));
+        t.Register(CounterTemplates.PetfoodControlTemplate, w => Counter(w, "PetFoodCounter", new PetFoodIcon(), PetFoodY));
         t.Register(KeyReceiveTemplate, w => Counter(w, "KeyReceiver", new KeyIcon(), KeyY));
         t.Register(TokenFlyer, w => Flyer(w, "FlyingToken", new WheelTokenIcon()));
         t.Register(PetFoodFlyer, w => Flyer(w, "FlyingPetFood", new PetFoodIcon()));

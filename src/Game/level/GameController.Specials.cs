@@ -212,8 +212,6 @@ internal sealed class SpecialLetterQuestions
 // of the board's banner area.
 public sealed partial class GameController
 {
-    public const string TokenControlTemplate = "MainUI/TokenControl";
-    public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
     public const string KeyMoverTemplate = "KeyMoverMain";
     /// <summary>The size a flying key lands at in the key counter.</summary>
     internal static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
@@ -247,7 +245,7 @@ public sealed partial class GameController
     {
         if (tokenParent == null || !Alive(tokenParent))
         {
-            tokenParent = MakeCounter(tokenContainer, TokenControlTemplate);
+            tokenParent = MakeCounter(tokenContainer, CounterTemplates.TokenControlTemplate);
             tokenParent?.initTokenCount();
         }
         return tokenParent;
@@ -257,7 +255,7 @@ public sealed partial class GameController
     {
         if (petfoodParent == null || !Alive(petfoodParent))
         {
-            petfoodParent = MakeCounter(tokenContainer, PetfoodControlTemplate);
+            petfoodParent = MakeCounter(tokenContainer, CounterTemplates.PetfoodControlTemplate);
             petfoodParent?.initPetFoodCount();
         }
         return petfoodParent;
@@ -386,7 +384,7 @@ public sealed partial class GameController
 // with the level that opens it. In ascended mode a tap on the lock says what waits there.
 public sealed partial class GameController
 {
-    public const string LockTemplate = "MainUI/LockContent";
+    internal const string LockTemplate = "MainUI/LockContent";
     internal const string LockAscendTemplate = "MainUI/LockContentAscend";
     internal const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
 

@@ -92,7 +92,7 @@ public static class HomeTutorialHooks
         h.lootButton?.SetActive(false);
         h.buildButton?.SetActive(false);
         var ui = h.gm?.uiRoot;
-        if (ui != null) HouseController.LaterTemplate(ui, HouseController.CloudZoomTemplate);
+        if (ui != null) HouseController.LaterTemplate(ui, TutorialHookTemplates.CloudZoomTemplate);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public static class HomeIntroPanels
     public static void Register(World world)
     {
         world.Templates.Register(StarterPanels.TargetHintIntroTemplate, w => Build(w, StarterPanels.TargetHintIntroTemplate, TargetHintTitle, TargetHintText, Theme.Purple, TargetArt, "Got it!"));
-        world.Templates.Register(HouseController.KeyIntroTemplate, w => Build(w, HouseController.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
+        world.Templates.Register(StarterPanels.KeyIntroTemplate, w => Build(w, StarterPanels.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
     }
 
     /// <summary>

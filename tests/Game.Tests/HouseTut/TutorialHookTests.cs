@@ -318,9 +318,9 @@ public class TutorialHookTests
         if (!background) { House.backGround!.Destroy(); game.Frames(1); }
         House.buildTutIntroTransitions();
         Assert.False(House.playButton!.ActiveSelf || House.lootButton!.ActiveSelf || House.buildButton!.ActiveSelf);
-        Assert.Same(ShellGame.Hub.uiRoot, game.World.Find(HouseController.CloudZoomTemplate)!.Parent);
+        Assert.Same(ShellGame.Hub.uiRoot, game.World.Find(TutorialHookTemplates.CloudZoomTemplate)!.Parent);
         Assert.Equal(!background, log.Has("Background null"));
         game.Wait(2f);
-        Assert.Null(game.World.Find(HouseController.CloudZoomTemplate));
+        Assert.Null(game.World.Find(TutorialHookTemplates.CloudZoomTemplate));
     }
 }

@@ -138,7 +138,7 @@ public class LevelCounterTests
         var disk = run.OnDisk();
         Assert.Equal(5, disk.GetInt("GAME_KEY_COUNT"));
         Assert.Equal(1, run.Settings.GetInt(TutorialKeys.KEY_INTRO_DONE));
-        Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.NotNull(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         // The count follows the key when it lands.
         Assert.Equal("4", keys.keyText.Text);
         run.Game.Wait(KeyMover.WaitSeconds + KeyMover.FlightSeconds + 0.05f);
@@ -148,10 +148,10 @@ public class LevelCounterTests
         Assert.Empty(keys.keyParent.Children);
 
         run.Game.Wait(0.5f);
-        run.Game.TapName(HouseController.KeyIntroTemplate + "Ok");
+        run.Game.TapName(StarterPanels.KeyIntroTemplate + "Ok");
         run.Game.Wait(0.6f);
         GC.doKeyMove(GC.answerTiles[1].GameObject);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         Assert.Equal(6, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Empty(GC.backHandleQueue);
     }

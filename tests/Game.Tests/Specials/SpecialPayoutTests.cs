@@ -308,23 +308,23 @@ public class SpecialPayoutTests
         // moment before it flies, and the receiver leaves it out of its count until it lands.
         Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Equal(keys, receiver.innerTokenCount);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         run.Game.Wait(AnswerLetter.AscendedKeyWait);
         Assert.Equal(keys + 1, Data.keyCount);
         Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Equal(keys, receiver.innerTokenCount);
-        Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.NotNull(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         run.Game.Wait(TokenMover.FlightSeconds + 0.1f);
         Assert.Equal(keys + 1, receiver.innerTokenCount);
 
-        run.Game.TapName(HouseController.KeyIntroTemplate + "Ok");
+        run.Game.TapName(StarterPanels.KeyIntroTemplate + "Ok");
         run.Game.Wait(0.8f);
         run.Swipe("act");
         run.Game.Wait(0.45f + AnswerLetter.AscendedKeyWait + TokenMover.FlightSeconds + 0.1f);
         Assert.Same(receiver, Hub.keyReceiveParent);
         Assert.Equal(keys + 2, Data.keyCount);
         Assert.Equal(keys + 2, receiver.innerTokenCount);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
     }
 
     [Theory]

@@ -11,6 +11,7 @@ namespace Wordlands;
 /// </summary>
 public static class BuildingTemplates
 {
+    public const string BuildEffectTemplate = "buildEffect";
     public const string PinchHintTemplate = "PinchAndZoom";
     public const string EnergyFromBuildTemplate = "EnergyFromBuild";
     public const string CompletionStarTemplate = "completionStar";
@@ -26,7 +27,7 @@ public static class BuildingTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(HouseController.BuildEffectTemplate, BuildEffect);
+        t.Register(BuildingTemplates.BuildEffectTemplate, BuildEffect);
         t.Register(CompletionStarTemplate, CompletionStar);
         t.Register(BuyButtonTemplate, w => BuyButtonLook(w, false));
         t.Register(AscendedBuyButtonTemplate, w => BuyButtonLook(w, true));

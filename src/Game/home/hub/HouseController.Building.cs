@@ -593,7 +593,6 @@ public sealed partial class HouseController
 // Choosing the next item (its preview with the buy button), buying it and dropping the preview.
 public sealed partial class HouseController
 {
-    public const string BuildEffectTemplate = "buildEffect";
     /// <summary>Too-few-coins reason: an item build.</summary>
     internal const int CoinHintBuild = 1;
     /// <summary>Counts builds towards the build quests.</summary>
@@ -712,7 +711,7 @@ public sealed partial class HouseController
             {
                 if (spot == null || !spot.IsAlive) continue;
                 from = spot.Position;
-                var fx = World.Templates.Instantiate(BuildEffectTemplate, Game?.uiRoot);
+                var fx = World.Templates.Instantiate(BuildingTemplates.BuildEffectTemplate, Game?.uiRoot);
                 if (fx != null) fx.Position = from;
             }
         StartRoutine(giveEnergyAndStars(from, price));

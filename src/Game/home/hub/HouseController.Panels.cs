@@ -256,14 +256,13 @@ public sealed partial class HouseController
 // whether another introduction is open.
 public sealed partial class HouseController
 {
-    public const string KeyIntroTemplate = "KeyIntroPanelClass";
 
     /// <summary>The key introduction (the first key the player gets); from now on it is done.</summary>
     public GameObject? showKeyIntroPanel()
     {
         var ui = Game?.uiRoot;
         World.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
-        return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
+        return ui == null ? null : GameUtils.AddUIChildToParent(ui, StarterPanels.KeyIntroTemplate);
     }
 
     void PrepareFirstLaunchLevel()

@@ -54,7 +54,6 @@ public sealed partial class HouseController
 // Starting the home's tutorials (their code is in HomeTutorialHooks).
 public sealed partial class HouseController
 {
-    public const string CloudZoomTemplate = "CloudZoom";
 
     public GameObject? setupTutorial(string core) => HomeTutorialHooks.setupTutorial(this, core);
     internal void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);

@@ -9,6 +9,7 @@ namespace Wordlands;
 /// </summary>
 public static class TutorialHookTemplates
 {
+    public const string CloudZoomTemplate = "CloudZoom";
     public const string HintSplashTemplate = "Effects/HintSplash";
     public const string TokenHandText = "Spin the big wheel with your tokens!";
     public const string PetHandText = "Come and see your pet!";
@@ -24,7 +25,7 @@ public static class TutorialHookTemplates
         if (!t.Has(HomeGuidePanels.MeetPetTemplate)) t.Register(HomeGuidePanels.MeetPetTemplate, w => Pointer(w, HomeGuidePanels.MeetPetTemplate, MeetPetText, false));
         var guide = HouseController.PanelPath(HouseController.PanelType.ZEZOR_PANEL, false)!;
         if (!t.Has(guide)) t.Register(guide, w => GuidePanel(w, guide));
-        if (!t.Has(HouseController.CloudZoomTemplate)) t.Register(HouseController.CloudZoomTemplate, CloudZoom);
+        if (!t.Has(TutorialHookTemplates.CloudZoomTemplate)) t.Register(TutorialHookTemplates.CloudZoomTemplate, CloudZoom);
         if (!t.Has(HintSplashTemplate)) t.Register(HintSplashTemplate, HintSplash);
     }
 
@@ -115,7 +116,7 @@ public static class TutorialHookTemplates
     /// <summary>The first build tutorial's zoom: clouds close in and part again, then it is gone.</summary>
     private static GameObject CloudZoom(World world)
     {
-        var root = Theme.Node(world, null, HouseController.CloudZoomTemplate, Vector2.Zero);
+        var root = Theme.Node(world, null, TutorialHookTemplates.CloudZoomTemplate, Vector2.Zero);
         root.Depth = PopupKit.PopupDepth + 2;
         var fade = root.AddComponent(new TweenAlpha { From = 1, To = 0, Duration = 0.9f, Delay = 0.5f });
         _ = fade;
