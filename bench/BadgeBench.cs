@@ -22,7 +22,7 @@ public static class BadgeBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 160);
-            s.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1);
+            s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, 1);
             GameApp.Configure(w);
         }, runner);
         host.Step();

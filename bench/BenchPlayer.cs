@@ -28,10 +28,10 @@ internal static class BenchPlayer
 
     public static void Returning(Engine.SettingsStore s, int level)
     {
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-        s.SetInt(GameData.BUILD_TUT_DONE, 1);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
         // Offered a coin deal at this level already: no deal panel comes up over the screens measured.
         s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
     }

@@ -25,15 +25,15 @@ public static class DigBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 40);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             s.SetInt("PLAYER_ENERGY", 20);
             // The medium group is due: the pick's fixed draw lands on its Treasure Dig.
             s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, 5);
             s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, 40);
-            s.SetInt(GameData.LAST_LEVEL_OOE, 40);
+            s.SetInt(CoreKeys.LAST_LEVEL_OOE, 40);
             GameApp.Configure(w);
         }, runner);
         host.Step();

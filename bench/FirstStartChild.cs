@@ -145,7 +145,7 @@ internal static class FirstStartChild
         gc.removeCurrentGameContent();
         host.Step();
         var s = world.Settings;
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel + 1);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, PlayerLevel + 1);
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
         s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
         gc.removeHintsAndCompleted();
@@ -161,18 +161,18 @@ internal static class FirstStartChild
     /// <summary>A returning player at level 45 with a pet, whose introductions are behind them, before the game reads the store.</summary>
     private static void Stage(SettingsStore s)
     {
-        s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, PlayerLevel);
-        s.SetInt(GameData.GOLD_COUNT_KEY, 500);
+        s.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, PlayerLevel);
+        s.SetInt(CoreKeys.GOLD_COUNT_KEY, 500);
         s.SetInt(GameData.CURRENT_PET, 3);
         s.SetInt(GameData.WORD_SET, 0);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, PlayerLevel);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, PlayerLevel);
         // More than 5 levels since the last token word and 15 since the last key: both come for sure.
         s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
         s.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO })
             s.SetInt(seen, 1);
         s.Flush();
     }

@@ -19,7 +19,7 @@ public static class FriendsBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             BenchPlayer.Returning(w.Settings, 160);
-            w.Settings.SetString(GameData.HOUSE_NAME, "LUPUS");
+            w.Settings.SetString(CoreKeys.HOUSE_NAME, "LUPUS");
             GameApp.Configure(w);
         }, GameApp.CreateScriptRunner());
         host.Step();

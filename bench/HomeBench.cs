@@ -23,15 +23,15 @@ internal static class HomeBench
         {
             using var host = new Host(options, new HeadlessPlatform(), w =>
             {
-                w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-                w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+                w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+                w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
                 // Offered a coin deal at this level already: no deal panel over the rows measured.
                 w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 40);
                 // Below the energy cap, so the energy counter's countdown and bar run in every row.
-                w.Settings.SetInt(GameData.PLAYER_ENERGY, 2);
-                w.Settings.SetString(GameData.LOST_ENERGY, new DateTime(2026, 12, 27, 10, 0, 0).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                w.Settings.SetInt(CoreKeys.PLAYER_ENERGY, 2);
+                w.Settings.SetString(CoreKeys.LOST_ENERGY, new DateTime(2026, 12, 27, 10, 0, 0).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 GameApp.Configure(w);
             }, runner);
             var world = host.World;

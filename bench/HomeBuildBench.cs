@@ -22,7 +22,7 @@ public static class HomeBuildBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 30);
-            s.SetInt(GameData.GOLD_COUNT_KEY, 900000);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 900000);
             s.SetInt("DoneSet0", 1);
             foreach (var n in sets[0].names) s.SetString(HouseController.BuiltKey(0, n), "True");
             for (int i = 0; i < built; i++) s.SetString(HouseController.BuiltKey(Land, sets[Land].names[i]), "True");

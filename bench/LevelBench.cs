@@ -39,8 +39,8 @@ public static class LevelBench
         // A returning player: the tutorial is done, so the home screen's Play leads to the stored level.
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             GameApp.Configure(w);
         }, runner);
         var firstStart = FirstLevelStart(host);
@@ -89,7 +89,7 @@ public static class LevelBench
                 gc.removeCurrentGameContent();
                 host.Step();
                 settings.SetInt(GameData.WORD_SET, set);
-                settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, (set * 37 + k * 29) % 120);
+                settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, (set * 37 + k * 29) % 120);
                 gc.removeHintsAndCompleted();
                 int gcs0 = GC.CollectionCount(0), full0 = GC.CollectionCount(2);
                 var pause0 = GC.GetTotalPauseDuration();
@@ -111,7 +111,7 @@ public static class LevelBench
         var flushes = new List<double>();
         for (int i = 0; i < 100; i++)
         {
-            settings.SetInt(GameController.LEVEL_IN_PROGRESS, i);
+            settings.SetInt(LevelKeys.LEVEL_IN_PROGRESS, i);
             var sw = Stopwatch.StartNew();
             settings.Flush();
             flushes.Add(sw.Elapsed.TotalMilliseconds);
@@ -148,7 +148,7 @@ public static class LevelBench
         gc.removeCurrentGameContent();
         host.Step();
         settings.SetInt(GameData.WORD_SET, 44);
-        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 60);
+        settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 60);
         gc.removeHintsAndCompleted();
         gc.startGame();
         host.Step();
@@ -202,8 +202,8 @@ public static class LevelBench
             gc.removeCurrentGameContent();
             host.Step();
             settings.SetInt(GameData.WORD_SET, 12);
-            settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
-            settings.SetInt(GameController.LEVEL_IN_PROGRESS, 40);
+            settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
+            settings.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 40);
             settings.SetString(GameController.FOUND_WORDS, storedBonus);
             settings.SetString(GameController.CURRENT_COMPLETE_WORDS, storedFound);
             var sw = Stopwatch.StartNew();
@@ -289,12 +289,12 @@ public static class LevelBench
         if (gd == null) return null;
         gc.removeCurrentGameContent();
         host.Step();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 41);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 41);
         gd.currentLevel = 41;
-        settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-        settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+        settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         settings.SetInt(GameData.WORD_SET, 44);
-        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 61);
+        settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 61);
         // Not a grammar level: the tally comes straight after the level.
         settings.SetInt(GrammarSchedule.NEXT_GRAMMAR_LEVEL, 100_000);
         gc.removeHintsAndCompleted();
@@ -379,11 +379,11 @@ public static class LevelBench
         if (gd == null) return null;
         gc.removeCurrentGameContent();
         host.Step();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 10);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 10);
         gd.currentLevel = 10;
         settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
         settings.SetInt(GameData.WORD_SET, 44);
-        settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 60);
+        settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 60);
         gc.removeHintsAndCompleted();
         gc.startGame();
         gc.houseController?.EnterLevelView();
@@ -449,7 +449,7 @@ public static class LevelBench
         // As the script's start-level does it.
         var s = world.Settings;
         s.SetInt(GameData.WORD_SET, 0);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 0);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 0);
         gc.removeHintsAndCompleted();
         gc.removeCurrentGameContent();
         var sw = Stopwatch.StartNew();
@@ -464,10 +464,10 @@ public static class LevelBench
 
     private static SpecialRun SpecialStarts(Host host, GameController gc, SettingsStore settings)
     {
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 400);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 400);
         GameData.gameData!.currentLevel = 400;
         settings.SetInt(GameData.CURRENT_PET, 3);
-        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, GameData.SHOWN_PET_FOOD_TUTORIAL, GameData.DONE_TARGET_HINT_INTRO })
+        foreach (var seen in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, LevelKeys.SHOWN_LIGHTNINGLEVEL, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, CoreKeys.DONE_TARGET_HINT_INTRO })
             settings.SetInt(seen, 1);
         // Lightning and pet food by chance would leave most starts without them: both are asked
         // (the pet-food draw included) and answered yes.
@@ -481,7 +481,7 @@ public static class LevelBench
             gc.removeCurrentGameContent();
             host.Step();
             settings.SetInt(GameData.WORD_SET, set);
-            settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
+            settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, level);
             // More than 5 levels since the last token word and 15 since the last key: both come for sure.
             settings.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, 0);
             settings.SetInt(KeyCounts.LAST_KEY_GIVEN, 0);
@@ -512,7 +512,7 @@ public static class LevelBench
             max = Math.Max(max, GC.GetAllocatedBytesForCurrentThread() - b0);
         }
         gc.specialQuestions = new SpecialLetterQuestions();
-        settings.SetInt(GameData.CURRENT_LEVEL_KEY, 0);
+        settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 0);
         GameData.gameData!.currentLevel = 0;
         return new SpecialRun(starts, cells.Average(), markers, max, frames);
     }

@@ -17,8 +17,8 @@ public static class LootBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 40);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            s.SetInt(GameData.KEY_COUNT, 50);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(KeyCounts.KEY_COUNT, 50);
             GameApp.Configure(w);
         }, runner);
         host.Step();

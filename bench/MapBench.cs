@@ -21,7 +21,7 @@ public static class MapBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             BenchPlayer.Returning(w.Settings, 40);
-            w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
             GameApp.Configure(w);
         }, runner);
         Console.WriteLine();

@@ -21,9 +21,9 @@ public static class MenuBench
             var s = w.Settings;
             BenchPlayer.Returning(s, 20);
             s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
             s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             GameApp.Configure(w);
         }, runner);

@@ -19,7 +19,7 @@ public static class QuestBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 160);
-            s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
             s.SetInt(CheerQuests.CounterOf(0), 6);
             GameApp.Configure(w);
         }, runner);

@@ -21,11 +21,11 @@ public static class ReturnBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 300);
-            s.SetInt(GameData.GOLD_COUNT_KEY, 900000);
-            s.SetInt(GameData.PLAYER_ENERGY, 500);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 900000);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 500);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
             s.SetString(HouseController.nLandTestString, "true");
-            s.SetInt(GameData.FACEBOOK_INTRO_DONE, 1);
+            s.SetInt(TutorialKeys.FACEBOOK_INTRO_DONE, 1);
             for (int l = 0; l < Land; l++)
             {
                 s.SetInt("DoneSet" + l, 1);

@@ -29,7 +29,7 @@ public static class SceneryBench
         {
             var s = w.Settings;
             BenchPlayer.Returning(s, 30);
-            s.SetInt(GameData.GOLD_COUNT_KEY, 100);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 100);
             for (int l = 0; l < land; l++)
             {
                 s.SetInt("DoneSet" + l, 1);

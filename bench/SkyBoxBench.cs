@@ -12,7 +12,7 @@ public static class SkyBoxBench
         using var host = new Host(options, new HeadlessPlatform(), w =>
         {
             BenchPlayer.Returning(w.Settings, 520);
-            w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
             GameApp.Configure(w);
         }, GameApp.CreateScriptRunner());
         host.Step();

@@ -18,9 +18,9 @@ public static class WheelBench
             var s = w.Settings;
             BenchPlayer.Returning(s, 40);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.TOKEN_COUNT, 2000);
-            s.SetInt(GameData.TOTAL_WHEEL_SPUN, 5);
-            s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 2000);
+            s.SetInt(WheelKeys.TOTAL_WHEEL_SPUN, 5);
+            s.SetInt(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1);
             GameApp.Configure(w);
         }, runner);
         host.Step();

@@ -541,8 +541,8 @@ internal sealed partial class WindowWalk
     {
         var s = _world.Settings;
         s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-        s.SetInt(GameData.TOKEN_COUNT, 200);
-        s.SetInt(GameData.TOTAL_WHEEL_SPUN, 5);
+        s.SetInt(CoreKeys.TOKEN_COUNT, 200);
+        s.SetInt(WheelKeys.TOTAL_WHEEL_SPUN, 5);
         var house = GameController.gameController?.houseController;
         house?.moveToCarnival();
         if (!_meter.RunUntil(() => _world.Scenes.ActiveScene == WheelScene.SceneName && BigWheelSpinner.bigWheelSpin != null, 15))
@@ -638,7 +638,7 @@ internal sealed partial class WindowWalk
         // The medium group is due: the pick's fixed draw lands on its Treasure Dig.
         s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, 5);
         s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, 40);
-        s.SetInt(GameData.LAST_LEVEL_OOE, 40);
+        s.SetInt(CoreKeys.LAST_LEVEL_OOE, 40);
         static GoldDig? Find() => GameController.gameController?.getAreaBackground() is { IsAlive: true } bg ? bg.GetComponent<GoldDig>() : null;
         if (!Script("crate-pick", 40) || !_meter.RunUntil(() => Find() is { spadeSet: true } d && d.boxInstances.Count == 4, 20))
         {
@@ -693,7 +693,7 @@ internal sealed partial class WindowWalk
         _meter.Run(1);
 
         // The last item bought (coins enough given the way a script gives them): the land is finished and celebrated.
-        if (!Script($"set-pref {GameData.GOLD_COUNT_KEY} int 1000000\nwait 0.5\ntap-name BuildButton\nwait 1.5\ntap-name BuyButtonTap", 20)) { _notes.Add("the last item could not be built"); return; }
+        if (!Script($"set-pref {CoreKeys.GOLD_COUNT_KEY} int 1000000\nwait 0.5\ntap-name BuildButton\nwait 1.5\ntap-name BuyButtonTap", 20)) { _notes.Add("the last item could not be built"); return; }
         _meter.Run(0.5);
         Moving("celebration", 0);
     }

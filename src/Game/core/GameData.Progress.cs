@@ -398,8 +398,6 @@ public sealed partial class GameData
     /// <summary>The analytics service's standard item-name parameter.</summary>
     private const string ItemNameParam = "item_name";
     internal const string HOUSE_SELECTED = "HOUSE_SELECTED";
-    /// <summary>The house choice was opened and no house is chosen yet: it opens again at the next arrival home.</summary>
-    public const string HOUSE_CHOICE_OFFERED = "HOUSE_CHOICE_OFFERED";
 
     /// <summary>Stores the choice, refreshes the player's own friends-list entry, reports it and saves.</summary>
     public void setHouse(Houses house)
@@ -407,7 +405,7 @@ public sealed partial class GameData
         string name = house.ToString();
         CoreKeys.HouseName.Write(Settings, name);
         // Taken: the offer kept since the carousel opened goes in the same write.
-        Settings.DeleteKey(HOUSE_CHOICE_OFFERED);
+        Settings.DeleteKey(HouseChoiceOpener.HOUSE_CHOICE_OFFERED);
         FriendLoader.friendLoader?.refreshYouItem();
         logChooseHouse(name);
         Settings.Flush();

@@ -45,7 +45,6 @@ public sealed partial class GameData : Component
 
     public const int MAX_MAP_SET = 26;
     internal const int MIN_ENERGYT = 6;
-    public const int LEVEL_TO_RUN_FB_INTRO = 70;
     internal const int LEVEL_TO_RUN_QUEST_INTRO = 33;
     internal const int PET_BUTTON_SHOW_RANK = 51;
     internal const int MAX_TOKEN_COUNT = 10;
@@ -55,11 +54,6 @@ public sealed partial class GameData : Component
     internal const int TARGET_START_LEVEL = 14;
     internal const int LOOT_INTRO_START = 38;
     internal const int HOUSE_INTRO_START = 15;
-    public const int FOURTH_QUEST_UNLOCK = 300;
-    public const int FIFTH_QUEST_UNLOCK = 600;
-    public const int MAX_GRAMMAR_LEVEL = 41;
-    public const int MAX_SPELLING_LEVEL = 25;
-    public const int PET_MAX_COUNT = 13;
     public const int PIGGY_UNLOCK_LEVEL = 25;
     public const int PIGGY_MAX_VALUE = 145000;
     public const int PIGGY_PURCHASE_THRESHOLD = 75000;
@@ -252,10 +246,10 @@ public sealed partial class GameData
         // Read for its range check: a set outside the packaged ones is brought back before anything plays.
         StoredKeys.WordSet.TryRead(s, out _);
         // Coins owed by a completed level are never negative; such a value pays nothing.
-        if (Prefs.TryInt(s, GameController.LEVEL_COINS_OWED, out var owed) && owed < 0)
+        if (Prefs.TryInt(s, LevelCoinsOwed.Key, out var owed) && owed < 0)
         {
-            Log.Warn($"settings: \"{GameController.LEVEL_COINS_OWED}\" held {owed}; nothing is owed");
-            s.DeleteKey(GameController.LEVEL_COINS_OWED);
+            Log.Warn($"settings: \"{LevelCoinsOwed.Key}\" held {owed}; nothing is owed");
+            s.DeleteKey(LevelCoinsOwed.Key);
         }
 
         // These keep the version of the build that first ran on the device.
@@ -498,7 +492,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Quests shown at once: 2, then 3 from level 300, 4 from level 600.</summary>
-    public int getMaxQuestCount() => currentLevel < FOURTH_QUEST_UNLOCK ? 2 : currentLevel < FIFTH_QUEST_UNLOCK ? 3 : 4;
+    public int getMaxQuestCount() => currentLevel < QuestPanel.FOURTH_QUEST_UNLOCK ? 2 : currentLevel < QuestPanel.FIFTH_QUEST_UNLOCK ? 3 : 4;
 
     /// <summary>One more of collection item <paramref name="cType"/>.</summary>
     public void addToCollection(int cType) => new CollectionCounts(Settings).Add(cType);

@@ -10,17 +10,22 @@ namespace Wordlands;
 /// </summary>
 public static class AnnounceTemplates
 {
+    public const string NEW_LAND_ANNOUNCE_LOVE_LAND = "NewLandAnnounceLoveLand";
+    public const string LEVELS_COMP_BOUNCE = "LevelCompBounce";
+    public const string LETTER_BUTTON = "Ascend/LetterButton";
+    public const string FREE_GIFT_HALLO = "FreeGiftPanelHallo";
+    public const string FACEBOOK_INTRO_PANEL = "FacebookIntroPanel";
     public const int YearlyGiftCoins = 5000;
 
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND, NewLandTour);
-        t.Register(HouseController.FACEBOOK_INTRO_PANEL, FriendsIntro);
-        t.Register(HouseController.FREE_GIFT_HALLO, YearlyGift);
+        t.Register(NEW_LAND_ANNOUNCE_LOVE_LAND, NewLandTour);
+        t.Register(FACEBOOK_INTRO_PANEL, FriendsIntro);
+        t.Register(FREE_GIFT_HALLO, YearlyGift);
         t.Register(HouseController.PanelPath(HouseController.PanelType.LEVELS_COMP_PANEL, false)!, Prestige);
-        t.Register(HouseController.LETTER_BUTTON, LetterButton);
-        t.Register(HouseController.LEVELS_COMP_BOUNCE, LevelCompBounce);
+        t.Register(LETTER_BUTTON, LetterButton);
+        t.Register(LEVELS_COMP_BOUNCE, LevelCompBounce);
     }
 
     private sealed record Page(string Name, string Title, string Text, IconKind Icon, Color Ribbon, (string Label, string Name, Color Color)[] Buttons);
@@ -87,7 +92,7 @@ public static class AnnounceTemplates
             new Page("Page5", "Open your boxes", "You have keys waiting! Open a treasure box now, or come back to it later.", IconKind.Key, Theme.Green,
                 new[] { ("Later", TourLater, Theme.Grey), ("Open boxes", TourLoot, Theme.Green) }),
         };
-        var panel = Pages<NewLandAnnouncePanel>(world, HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND, pages, out var cards, out var b);
+        var panel = Pages<NewLandAnnouncePanel>(world, NEW_LAND_ANNOUNCE_LOVE_LAND, pages, out var cards, out var b);
         panel.primaryContent = cards[0].GetComponent<TweenScale>();
         panel.secondaryContent = cards[1];
         panel.thirdContent = cards[2];
@@ -114,7 +119,7 @@ public static class AnnounceTemplates
             new Page("Page1", "Play with friends", "Connect to see how your friends' lands are coming along, send them gifts and climb the ranks together.", IconKind.Star, Theme.Blue,
                 new[] { ("Later", FriendsLater, Theme.Grey), ("Connect", FriendsConnect, Theme.Green) }),
         };
-        var panel = Pages<NewLandAnnouncePanel>(world, HouseController.FACEBOOK_INTRO_PANEL, pages, out var cards, out var b);
+        var panel = Pages<NewLandAnnouncePanel>(world, FACEBOOK_INTRO_PANEL, pages, out var cards, out var b);
         panel.primaryContent = cards[0].GetComponent<TweenScale>();
         b[FriendsConnect].Clicked += panel.openFacebookPanelAndClose;
         b[FriendsLater].Clicked += panel.close;
@@ -130,7 +135,7 @@ public static class AnnounceTemplates
             new Page("Page1", "A gift for you!", "Thank you for building with us all year. Here are " + YearlyGiftCoins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " coins to spend on your lands!", IconKind.Coin, Theme.Orange,
                 new[] { ("Claim", GiftClaim, Theme.Green) }),
         };
-        var panel = Pages<FreeGiftPanel>(world, HouseController.FREE_GIFT_HALLO, pages, out var cards, out var b);
+        var panel = Pages<FreeGiftPanel>(world, FREE_GIFT_HALLO, pages, out var cards, out var b);
         panel.amountToGive = YearlyGiftCoins;
         panel.primaryContent = cards[0].GetComponent<TweenScale>();
         b[GiftClaim].Clicked += panel.close;

@@ -6,7 +6,8 @@ namespace Wordlands;
 /// <summary>The pet button's notice for a player without a pet ("PetWaitPanel"): pets come with completed lands.</summary>
 public static class PetWaitPanel
 {
-    public const string Template = HouseController.PET_WAIT_PANEL;
+    public const string PET_WAIT_PANEL = "PetWaitPanel";
+    public const string Template = PET_WAIT_PANEL;
     public const string Title = "Pets";
     public const string Text = "No pet has joined you yet. Complete lands to meet your first pet!";
 

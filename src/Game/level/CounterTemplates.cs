@@ -10,6 +10,10 @@ namespace Wordlands;
 /// </summary>
 public static class CounterTemplates
 {
+    public const string TokenControlTemplate = "MainUI/TokenControl";
+    public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
+    public const string KeyReceiveTemplate = "MainUI/KeyControl";
+    public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     public const string StarSlam = "MainUI/CounterStarSlam";
     public const string KeyBurst = "Effects/KeyBurst";
     public const string TokenFlyer = "MainUI/TokenFlyer";
@@ -27,9 +31,9 @@ public static class CounterTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(GameController.TokenControlTemplate, w => Counter(w, "TokenCounter", new WheelTokenIcon(), TokenY));
-        t.Register(GameController.PetfoodControlTemplate, w => Counter(w, "PetFoodCounter", new PetFoodIcon(), PetFoodY));
-        t.Register(GameController.KeyReceiveTemplate, w => Counter(w, "KeyReceiver", new KeyIcon(), KeyY));
+        t.Register(CounterTemplates.TokenControlTemplate, w => Counter(w, "TokenCounter", new WheelTokenIcon(), TokenY));
+        t.Register(CounterTemplates.PetfoodControlTemplate, w => Counter(w, "PetFoodCounter", new PetFoodIcon(), PetFoodY));
+        t.Register(KeyReceiveTemplate, w => Counter(w, "KeyReceiver", new KeyIcon(), KeyY));
         t.Register(TokenFlyer, w => Flyer(w, "FlyingToken", new WheelTokenIcon()));
         t.Register(PetFoodFlyer, w => Flyer(w, "FlyingPetFood", new PetFoodIcon()));
         t.Register(KeyMoverAscend, w => Flyer(w, "FlyingKey", new KeyIcon()));
@@ -38,7 +42,7 @@ public static class CounterTemplates
         t.Register(GemShowerPiece, ShowerPiece);
         t.Register(StarSlam, Flash);
         t.Register(KeyBurst, Burst);
-        t.Register(GameController.HomeNotifierTemplate, HomeBadge);
+        t.Register(HomeNotifierTemplate, HomeBadge);
     }
 
     /// <summary>A counter pill with its icon on the left end, waiting out of view at its height.</summary>

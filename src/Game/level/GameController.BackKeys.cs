@@ -199,16 +199,16 @@ public sealed partial class GameController
         RegisterLevelComplete();
         var s = Store;
         currentMatchIndex++;
-        if (currentMatchIndex < matchDataList.Count) s.SetInt(CURRENT_LEVEL_ACTIVE, currentMatchIndex);
+        if (currentMatchIndex < matchDataList.Count) s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, currentMatchIndex);
         else
         {
             currentSetIndex++;
             s.SetInt(GameData.WORD_SET, currentSetIndex);
-            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 0);
             currentMatchIndex = 0;
             reloadGameData = true;
         }
-        s.DeleteKey(LEVEL_IN_PROGRESS);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
         s.SetInt("CompleteCount", 0);
         s.DeleteKey(HINT_LETTERS);

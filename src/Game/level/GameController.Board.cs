@@ -11,8 +11,6 @@ namespace Wordlands;
 // The answer board: crossword and row boards, their scale, and the level backdrop.
 public sealed partial class GameController
 {
-    /// <summary>Distance between the cells of a word row, in row units (the row template's spacing).</summary>
-    public const float FlatPitch = BoardLayout.FlatPitch;
 
     /// <summary>Parent of the crossword cells; its own parent carries the board scale.</summary>
     internal GameObject answerParent = null!;

@@ -9,8 +9,6 @@ namespace Wordlands;
 public sealed partial class GameController
 {
     internal const string GrammarPanelTemplate = "GrammarPanel3";
-    /// <summary>Prefix of the story panels; the story's place in the story list follows.</summary>
-    public const string MysteryInterestFolder = "MysteryInterest/";
     /// <summary>Seconds after the complete panel's core shows before it pays the level's total.</summary>
     internal const float CompletePaymentDelay = 0.5f;
 

@@ -13,8 +13,7 @@ public sealed partial class GameController
 // The level's splash: a burst that the home adds under a button it has just introduced.
 public sealed partial class GameController
 {
-    public const string HintSplashTemplate = "Effects/HintSplash";
 
     /// <summary>The template added under a button as a splash.</summary>
-    public string hintSplash = HintSplashTemplate;
+    public string hintSplash = TutorialHookTemplates.HintSplashTemplate;
 }

@@ -426,7 +426,6 @@ public sealed partial class GameController
 // a free target hint first, else with coins (gems in ascended mode).
 public sealed partial class GameController
 {
-    public const string HintTargetPanelTemplate = "HintTargetPanel";
     /// <summary>The target-hint button shows from this player level on.</summary>
     internal const int TargetHintFromLevel = 14;
     /// <summary>Free target hints the introduction gives.</summary>
@@ -476,7 +475,7 @@ public sealed partial class GameController
             return;
         }
 
-        var panel = GameUtils.AddUIChildToParent(uiRoot, HintTargetPanelTemplate);
+        var panel = GameUtils.AddUIChildToParent(uiRoot, TargetHintPanelParts.HintTargetPanelTemplate);
         if (panel == null) return;
         hintTargPanInst = panel;
         HoldCounterPresses(true);
@@ -680,8 +679,6 @@ public sealed partial class GameController
     /// <summary>The sparkles round "Bonus word!".</summary>
     public ParticleEmitter? bonusSparkles;
 
-    /// <summary>Player levels from which bonus words pay through the bonus book alone (not at completion).</summary>
-    public const int BonusBookOnlyFromLevel = 3;
 
     /// <summary>Whether this level has the bonus book.</summary>
     internal bool BonusBookOn => GameData.gameData?.CheckBonusBook() ?? false;

@@ -18,12 +18,6 @@ public sealed partial class GameController
     internal bool reloadGameData;
     internal int bonusCoinsToGive, timeStreakBonus, totalPowerupStreak;
 
-    /// <summary>
-    /// Coins completed levels still owe the player (<see cref="LevelCoinsOwed"/>). The complete
-    /// panel pays them; until then they stay on disk, so a stop between the completion and the
-    /// payment loses nothing.
-    /// </summary>
-    public const string LEVEL_COINS_OWED = LevelCoinsOwed.Key;
 
     // Stored found words and bonus words a resume could not place in the level: written back with
     // the level's own, so a resume never shortens what an earlier run saved.
@@ -63,7 +57,7 @@ public sealed partial class GameController
         }
         else
         {
-            s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, currentMatchIndex);
             // The level in progress now says what the charge paid for.
             s.DeleteKey(LEVEL_START_PAID);
             if (!settingUpCurrent) ResetStoredBonusBook();
@@ -122,7 +116,7 @@ public sealed partial class GameController
         highlightCounter = 0;
         tjc?.init();
         ShowTargetButton();
-        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel && World.Settings.GetInt(HouseController.HINT_SHUFFLE_INTRO_DONE) != 1)
+        if (GameData.gameData?.currentLevel == HintShuffleIntroLevel && World.Settings.GetInt(StarterPanels.HINT_SHUFFLE_INTRO_DONE) != 1)
             houseController?.setupHintShuffleClue();
         IntroduceTokensOrTargetHints(tokenWord);
     }
@@ -242,12 +236,12 @@ public sealed partial class GameController
         }
         RegisterLevelComplete();
         currentMatchIndex++;
-        if (currentMatchIndex < matchDataList.Count) s.SetInt(CURRENT_LEVEL_ACTIVE, currentMatchIndex);
+        if (currentMatchIndex < matchDataList.Count) s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, currentMatchIndex);
         else
         {
             currentSetIndex++;
             s.SetInt(GameData.WORD_SET, currentSetIndex);
-            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 0);
             currentMatchIndex = 0;
             reloadGameData = true;
         }
@@ -268,7 +262,7 @@ public sealed partial class GameController
     internal void EndClearLevelState(LevelEnd end)
     {
         var s = end.Store;
-        s.DeleteKey(LEVEL_IN_PROGRESS);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
         s.SetInt("CompleteCount", end.Run < 3 ? end.Run : 0);
         s.DeleteKey(HINT_LETTERS);
@@ -682,7 +676,7 @@ public sealed partial class GameController
     {
         var s = World.Settings;
         return StoredKeys.WordSet.Read(s).ToString(CultureInfo.InvariantCulture) + "/"
-            + Prefs.Int(s, CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
+            + Prefs.Int(s, LevelKeys.CURRENT_LEVEL_ACTIVE, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -842,11 +836,8 @@ public sealed partial class GameController
 // Word sets: which set and level to play, parsing a set, and the level's checking dictionary.
 public sealed partial class GameController
 {
-    public const string CURRENT_LEVEL_ACTIVE = LevelKeys.CURRENT_LEVEL_ACTIVE;
-    public const string LEVEL_IN_PROGRESS = LevelKeys.LEVEL_IN_PROGRESS;
     internal const string CURRENT_COMPLETE_WORDS = LevelKeys.CURRENT_COMPLETE_WORDS;
     internal const string HINT_LETTERS = LevelKeys.HINT_LETTERS;
-    public const string TOKEN_WORD = LevelKeys.TOKEN_WORD;
     internal const string FOUND_WORDS = LevelKeys.FOUND_WORDS;
     internal const string SET_PREFIX = "WordDicts/FinalComp/word-set-";
     internal const string TUTORIAL_SET = "WordDicts/intro";
@@ -909,7 +900,7 @@ public sealed partial class GameController
         }
         // The tutorial keeps its own level index (0, then 1); the stored level belongs to the real sets.
         if (TutorialRunning) return;
-        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level)) return;
+        if (!Prefs.TryInt(s, LevelKeys.CURRENT_LEVEL_ACTIVE, out var level)) return;
         currentMatchIndex = level;
         if (currentMatchIndex < matchDataList.Count) return;
 
@@ -921,7 +912,7 @@ public sealed partial class GameController
             if (!LoadSetResource(SetResourceName(next, RunTestLevels()))) { setLoadFailed = true; return; }
             currentMatchIndex = 0;
             currentSetIndex = next;
-            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 0);
             s.SetInt(GameData.WORD_SET, currentSetIndex);
             removeHintsAndCompleted();
         }
@@ -990,7 +981,7 @@ public sealed partial class GameController
     public static Task ReadyFirstLevelStart(ResourceStore resources, SettingsStore settings)
     {
         var resource = SetResourceName(StoredKeys.WordSet.Read(settings), CoreKeys.RunTestLevels.Read(settings) == 1);
-        int level = Prefs.Int(settings, LEVEL_IN_PROGRESS, Prefs.Int(settings, CURRENT_LEVEL_ACTIVE, 0));
+        int level = Prefs.Int(settings, LevelKeys.LEVEL_IN_PROGRESS, Prefs.Int(settings, LevelKeys.CURRENT_LEVEL_ACTIVE, 0));
         CheckingDictionary.Preload(resources);
         return Task.Run(() =>
         {
@@ -1067,25 +1058,25 @@ public sealed partial class GameController
             setupMatch(matchDataList[currentMatchIndex], false);
             return;
         }
-        if (Prefs.TryInt(s, LEVEL_IN_PROGRESS, out var inProgress))
+        if (Prefs.TryInt(s, LevelKeys.LEVEL_IN_PROGRESS, out var inProgress))
         {
             currentMatchIndex = inProgress;
             if (currentMatchIndex > matchDataList.Count - 1 || currentMatchIndex < 0)
             {
                 currentMatchIndex = Math.Clamp(currentMatchIndex, 0, matchDataList.Count - 1);
-                s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+                s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, currentMatchIndex);
                 Log.Warn("Crash resolution");
             }
             setupCurrentMatch(currentMatchIndex);
             return;
         }
-        if (!Prefs.TryInt(s, CURRENT_LEVEL_ACTIVE, out var level))
+        if (!Prefs.TryInt(s, LevelKeys.CURRENT_LEVEL_ACTIVE, out var level))
         {
             level = 0;
-            s.SetInt(CURRENT_LEVEL_ACTIVE, 0);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 0);
         }
         currentMatchIndex = Math.Clamp(level, 0, matchDataList.Count - 1);
-        s.SetInt(LEVEL_IN_PROGRESS, currentMatchIndex);
+        s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, currentMatchIndex);
         setupMatch(matchDataList[currentMatchIndex], false);
     }
 
@@ -1117,7 +1108,7 @@ public sealed partial class GameController
     public void removeHintsAndCompleted()
     {
         var s = Store;
-        s.DeleteKey(LEVEL_IN_PROGRESS);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         s.DeleteKey(CURRENT_COMPLETE_WORDS);
         s.DeleteKey(HINT_LETTERS);
         s.DeleteKey(FOUND_WORDS);

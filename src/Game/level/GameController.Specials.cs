@@ -26,7 +26,7 @@ public sealed partial class GameController
     /// Grid positions of the token word's cells and of the chosen lightning and pet-food cells,
     /// filled in board order while a board is built, so later choices avoid them.
     /// </summary>
-    public List<(int x, int y)> chosenTokenList = new();
+    internal List<(int x, int y)> chosenTokenList = new();
     /// <summary>Template of the bolt a lightning strike sends from the lightning cell.</summary>
     internal string lightningMover = SpecialTemplates.LightningMover;
     /// <summary>Festival item markers by festival type.</summary>
@@ -85,7 +85,7 @@ public sealed partial class GameController
     {
         var c = SpecialLetters.Restore(Store, rowBoard);
         int n = md.words.Count;
-        WarnBeyond(c.tokenWord, n, TOKEN_WORD);
+        WarnBeyond(c.tokenWord, n, LevelKeys.TOKEN_WORD);
         WarnBeyond(c.lightningWord, n, LevelKeys.LIGHTNING_CURRENT_CHOICE);
         WarnBeyond(c.petFoodWord, n, LevelKeys.PETFOOD_CURRENT_CHOICE);
         WarnBeyond(c.tourneyWord, n, LevelKeys.TOURNEY_CURRENT_CHOICE);
@@ -112,7 +112,7 @@ public sealed partial class GameController
         var c = forced ?? DrawSpecialLetters(md, rowBoard);
         // A row board carries neither pet food nor a festival item.
         if (rowBoard) c.petFoodWord = c.tourneyWord = -1;
-        s.SetInt(TOKEN_WORD, c.tokenWord);
+        s.SetInt(LevelKeys.TOKEN_WORD, c.tokenWord);
         LevelKeys.LightningCurrentChoice.Write(s, c.lightningWord);
         if (!rowBoard) LevelKeys.PetfoodCurrentChoice.Write(s, c.petFoodWord);
         LevelKeys.KeyCurrentChoice.Write(s, SpecialLetters.Join(c.keyWords));
@@ -212,11 +212,7 @@ internal sealed class SpecialLetterQuestions
 // of the board's banner area.
 public sealed partial class GameController
 {
-    public const string TokenControlTemplate = "MainUI/TokenControl";
-    public const string PetfoodControlTemplate = "MainUI/PetfoodControl";
-    public const string KeyReceiveTemplate = "MainUI/KeyControl";
     public const string KeyMoverTemplate = "KeyMoverMain";
-    public const string HomeNotifierTemplate = "MainUI/HomeNotifierAscend";
     /// <summary>The size a flying key lands at in the key counter.</summary>
     internal static readonly Vector2 KeyLandScale = new(1.16f, 1.16f);
     /// <summary>The board's banner area while a banner advertisement shows under it.</summary>
@@ -249,7 +245,7 @@ public sealed partial class GameController
     {
         if (tokenParent == null || !Alive(tokenParent))
         {
-            tokenParent = MakeCounter(tokenContainer, TokenControlTemplate);
+            tokenParent = MakeCounter(tokenContainer, CounterTemplates.TokenControlTemplate);
             tokenParent?.initTokenCount();
         }
         return tokenParent;
@@ -259,7 +255,7 @@ public sealed partial class GameController
     {
         if (petfoodParent == null || !Alive(petfoodParent))
         {
-            petfoodParent = MakeCounter(tokenContainer, PetfoodControlTemplate);
+            petfoodParent = MakeCounter(tokenContainer, CounterTemplates.PetfoodControlTemplate);
             petfoodParent?.initPetFoodCount();
         }
         return petfoodParent;
@@ -269,7 +265,7 @@ public sealed partial class GameController
     {
         if (keyReceiveParent == null || !Alive(keyReceiveParent))
         {
-            keyReceiveParent = MakeCounter(keyReceiveContainer, KeyReceiveTemplate);
+            keyReceiveParent = MakeCounter(keyReceiveContainer, CounterTemplates.KeyReceiveTemplate);
             keyReceiveParent?.initKeyCount(-_keysUnshown);
         }
         return keyReceiveParent;
@@ -342,7 +338,7 @@ public sealed partial class GameController
         if (homeButton == null || !homeButton.IsAlive) return;
         if (homeNotifier == null || !homeNotifier.IsAlive)
         {
-            homeNotifier = GameUtils.AddUIChildToParent(homeButton, HomeNotifierTemplate);
+            homeNotifier = GameUtils.AddUIChildToParent(homeButton, CounterTemplates.HomeNotifierTemplate);
             if (homeNotifier == null) return;
         }
         homeNotifier.SetActive(true);
@@ -388,7 +384,7 @@ public sealed partial class GameController
 // with the level that opens it. In ascended mode a tap on the lock says what waits there.
 public sealed partial class GameController
 {
-    public const string LockTemplate = "MainUI/LockContent";
+    internal const string LockTemplate = "MainUI/LockContent";
     internal const string LockAscendTemplate = "MainUI/LockContentAscend";
     internal const string LockNotifierTemplate = "Ascend/ChestRewardAscendNotifier";
 

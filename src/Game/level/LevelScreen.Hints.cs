@@ -23,7 +23,7 @@ public static partial class MainScene
         HintPanel.Register(world);
         HintTemplates.Register(world);
         TooFewCoinsPan.Register(world);
-        world.Templates.Register(HouseController.HintShuffleTemplate, HintShuffleClue);
+        world.Templates.Register(StarterPanels.HintShuffleTemplate, HintShuffleClue);
 
         var control = HintButtonLook(world, root, HintButtonName, HintLayout.HintButton);
         var go = control.GameObject;
@@ -99,7 +99,7 @@ public static partial class MainScene
     /// </summary>
     private static GameObject HintShuffleClue(World world)
     {
-        var p = PopupKit.Frame(world, HouseController.HintShuffleTemplate, new Vector2(860, 720), "Handy helpers", Theme.Blue,
+        var p = PopupKit.Frame(world, StarterPanels.HintShuffleTemplate, new Vector2(860, 720), "Handy helpers", Theme.Blue,
             closeButton: false, cardCenter: new Vector2(540, 820), dim: 0.72f);
         var panel = p.Root.AddComponent<BackHandleClosePanel>();
         panel.tween = p.Scale;

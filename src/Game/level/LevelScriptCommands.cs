@@ -279,7 +279,7 @@ public static class LevelScriptCommands
             if (house != null && (house.doingMove || house.movingToHome)) return false;
             var s = world.Settings;
             s.SetInt(GameData.WORD_SET, _set);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, _index);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, _index);
             gc.removeHintsAndCompleted();
             s.DeleteKey(LevelKeys.BONUS_COINS);
             gc.removeCurrentGameContent();

@@ -31,7 +31,7 @@ internal static class LevelStartWarmUp
                  {
                      LevelTemplates.AnswerTile, LevelTemplates.MoveTile, LevelTemplates.LetterTile, LevelTemplates.PreviewTile,
                      LevelTemplates.WordRow, backdrop, backdrop + "b", SpecialTemplates.TokenMarker, SpecialTemplates.PetFoodMarker,
-                     SpecialTemplates.LightningMarker, GameController.TokenControlTemplate, GameController.PetfoodControlTemplate,
+                     SpecialTemplates.LightningMarker, CounterTemplates.TokenControlTemplate, CounterTemplates.PetfoodControlTemplate,
                  })
             world.Templates.Instantiate(name)?.Destroy();
     }

@@ -133,7 +133,7 @@ public static class LevelTemplates
         var cells = Theme.Node(w, root, "Cells", Vector2.Zero);
         cells.AddComponent(new GridLayout
         {
-            CellSize = new Vector2(GameController.FlatPitch, GameController.FlatPitch),
+            CellSize = new Vector2(BoardLayout.FlatPitch, BoardLayout.FlatPitch),
             Pivot = new Vector2(0, 0.5f),
             LineAlignment = TextAlign.Left,
         });

@@ -44,7 +44,7 @@ public static class SpecialLetters
     /// </summary>
     public static SpecialLetterChoice Restore(SettingsStore s, bool rowBoard)
     {
-        var c = new SpecialLetterChoice { tokenWord = ReadInt(s, GameController.TOKEN_WORD, -1) };
+        var c = new SpecialLetterChoice { tokenWord = ReadInt(s, LevelKeys.TOKEN_WORD, -1) };
         if (s.HasKey(LevelKeys.LIGHTNING_CURRENT_CHOICE))
         {
             c.lightningWord = ReadInt(s, LevelKeys.LIGHTNING_CURRENT_CHOICE, -1);

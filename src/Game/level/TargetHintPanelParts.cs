@@ -9,17 +9,18 @@ namespace Wordlands;
 /// </summary>
 public static class TargetHintPanelParts
 {
+    public const string HintTargetPanelTemplate = "HintTargetPanel";
     public const string CellsName = "TargetCells";
     public const string CancelName = "TargetHintCancel";
     public const string Title = "Target Hint";
     public const string Prompt = "Tap a square to reveal its letter";
     public const float CancelY = 1852;
 
-    public static void Register(World world) => world.Templates.Register(GameController.HintTargetPanelTemplate, Build);
+    public static void Register(World world) => world.Templates.Register(HintTargetPanelTemplate, Build);
 
     private static GameObject Build(World world)
     {
-        var root = Theme.Node(world, null, GameController.HintTargetPanelTemplate, Vector2.Zero);
+        var root = Theme.Node(world, null, HintTargetPanelTemplate, Vector2.Zero);
         root.Depth = PopupKit.PopupDepth;
         Theme.Backdrop(world, root, 0.62f);
         var control = root.AddComponent<HintTargetControl>();

@@ -99,7 +99,7 @@ public static class HomeGuidePanels
     public static void showTokenHandTut(HouseController h)
     {
         PointAt(h, TokenHandTemplate, h.tokenButton?.GameObject);
-        h.World.Settings.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1);
     }
 
     /// <summary>The hand over the pet button, naming the first pet (or "New Pet!" before it has a name).</summary>
@@ -112,7 +112,7 @@ public static class HomeGuidePanels
             var s = h.World.Settings;
             p.petLabel.Text = s.HasKey(key) ? "Meet " + Prefs.String(s, key) : NewPetText;
         }
-        h.World.Settings.SetInt(GameData.PET_HOME_TUT_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.PET_HOME_TUT_DONE, 1);
     }
 
     /// <summary>After a house chest's reward: the hand over the pet button for a player with exactly one pet and food to give, once.</summary>
@@ -120,10 +120,10 @@ public static class HomeGuidePanels
     {
         var s = h.World.Settings;
         var gd = GameData.gameData;
-        if (gd == null || s.HasKey(GameData.PET_TUTORIAL_HAND_DONE) || s.HasKey(GameData.SHOWN_PET_FOOD_TUTORIAL)) return;
+        if (gd == null || s.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE) || s.HasKey(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL)) return;
         if (gd.getPetList().Count != 1 || gd.currentPetFood <= 0) return;
         PointAt(h, MeetPetTemplate, h.petButton);
-        s.SetInt(GameData.PET_TUTORIAL_HAND_DONE, 1);
+        s.SetInt(TutorialKeys.PET_TUTORIAL_HAND_DONE, 1);
     }
 
     private static PointerTutorialPanel? PointAt(HouseController h, string template, GameObject? target)

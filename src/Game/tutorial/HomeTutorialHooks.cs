@@ -11,6 +11,9 @@ namespace Wordlands;
 /// </summary>
 public static class HomeTutorialHooks
 {
+    public const string QuestTutorialTemplate = "Tutorials/questTut";
+    public const string BuildTutorialTemplate = "Tutorials/buildTut";
+    public const string AscendedBuildTutorialTemplate = "Tutorials/buildTut4";
     private static bool Live(Component? c) => c != null && Component.Alive(c) && !c.GameObject.IsDestroyQueued;
     private static bool Live(GameObject? go) => go != null && go.IsAlive && !go.IsDestroyQueued;
 
@@ -70,8 +73,8 @@ public static class HomeTutorialHooks
         if (LiveTut(h) != null) return;
         switch (template)
         {
-            case HouseController.BuildTutorialTemplate:
-            case HouseController.AscendedBuildTutorialTemplate:
+            case BuildTutorialTemplate:
+            case AscendedBuildTutorialTemplate:
                 closeBuildTut(h);
                 break;
             default:
@@ -89,7 +92,7 @@ public static class HomeTutorialHooks
         h.lootButton?.SetActive(false);
         h.buildButton?.SetActive(false);
         var ui = h.gm?.uiRoot;
-        if (ui != null) HouseController.LaterTemplate(ui, HouseController.CloudZoomTemplate);
+        if (ui != null) HouseController.LaterTemplate(ui, TutorialHookTemplates.CloudZoomTemplate);
     }
 
     /// <summary>
@@ -100,10 +103,10 @@ public static class HomeTutorialHooks
     {
         h.questTutActive = true;
         // On disk at once: a tutorial cut short by a kill is not shown again.
-        h.World.Settings.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
         h.World.Settings.Flush();
         var ui = h.gm?.uiRoot;
-        var runner = ui == null ? null : StartRunner(h, ui, HouseController.QuestTutorialTemplate);
+        var runner = ui == null ? null : StartRunner(h, ui, QuestTutorialTemplate);
         if (runner == null)
         {
             // Nothing to lead the way: the HUD stands as the tutorial's end leaves it, the quest
@@ -214,7 +217,7 @@ public static class HomeTutorialHooks
         h.tutorialActive = false;
         h.goldTween?.Toggle();
         h.energyTween?.Toggle();
-        if (h.World.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE))
+        if (h.World.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE))
         {
             h.questButton?.SetActive(true);
             RelayoutSideButtons(h);
@@ -262,14 +265,14 @@ public static class HomeTutorialHooks
         lockButtonMovement(h, false);
         h.buildButtonTween?.PlayReverse();
         var s = h.World.Settings;
-        if (s.HasKey(GameData.LOOT_TUTORIAL_DONE)) h.lootButton?.SetActive(true);
+        if (s.HasKey(TutorialKeys.LOOT_TUTORIAL_DONE)) h.lootButton?.SetActive(true);
         h.petButton?.SetActive(h.activatePetButton());
         if (Live(h.questPanel))
         {
             var panel = h.questPanel!.GetComponent<BackHandleClosePanel>();
             if (panel != null) panel.onComplete = () => h.checkDailyRewards(h.lastPanelChecks);
         }
-        if (s.HasKey(GameData.FB_TUTORIAL_DONE) || (GameData.gameData?.currentLevel ?? 0) >= h.friendNotifyShowLevel)
+        if (s.HasKey(TutorialKeys.FB_TUTORIAL_DONE) || (GameData.gameData?.currentLevel ?? 0) >= h.friendNotifyShowLevel)
             h.friendNotifyButton?.GameObject.SetActive(true);
         RelayoutSideButtons(h);
         h.gm?.menuButton?.GameObject.SetActive(true);
@@ -281,7 +284,7 @@ public static class HomeTutorialHooks
         h.tutorialActive = false;
         var panel = h.openFbPanel;
         if (panel != null && Live(panel) && h.fbPanelOpen) panel.closeTut();
-        h.World.Settings.SetInt(GameData.FB_TUTORIAL_DONE, 1);
+        h.World.Settings.SetInt(TutorialKeys.FB_TUTORIAL_DONE, 1);
         h.friendNotifyButton?.GameObject.SetActive(true);
     }
 

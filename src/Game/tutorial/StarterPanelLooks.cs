@@ -13,8 +13,8 @@ public static class HomeIntroPanels
 
     public static void Register(World world)
     {
-        world.Templates.Register(HouseController.TargetHintIntroTemplate, w => Build(w, HouseController.TargetHintIntroTemplate, TargetHintTitle, TargetHintText, Theme.Purple, TargetArt, "Got it!"));
-        world.Templates.Register(HouseController.KeyIntroTemplate, w => Build(w, HouseController.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
+        world.Templates.Register(StarterPanels.TargetHintIntroTemplate, w => Build(w, StarterPanels.TargetHintIntroTemplate, TargetHintTitle, TargetHintText, Theme.Purple, TargetArt, "Got it!"));
+        world.Templates.Register(StarterPanels.KeyIntroTemplate, w => Build(w, StarterPanels.KeyIntroTemplate, KeyTitle, KeyText, Theme.Orange, KeyArt, "Great!"));
     }
 
     /// <summary>
@@ -97,8 +97,8 @@ public static class SpecialIntroPanels
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(HouseController.LightningIntroTemplate, w => Build(w, HouseController.LightningIntroTemplate, LightningTitle, LightningText, Theme.Purple, LightningArt));
-        t.Register(HouseController.PetIntroTemplate, w => Build(w, HouseController.PetIntroTemplate, PetTitle, PetText, Theme.Blue, PetArt));
+        t.Register(StarterPanels.LightningIntroTemplate, w => Build(w, StarterPanels.LightningIntroTemplate, LightningTitle, LightningText, Theme.Purple, LightningArt));
+        t.Register(StarterPanels.PetIntroTemplate, w => Build(w, StarterPanels.PetIntroTemplate, PetTitle, PetText, Theme.Blue, PetArt));
         TokenInfoPanel.Register(world);
     }
 

@@ -13,6 +13,7 @@ namespace Wordlands;
 /// </summary>
 public static class StarterPanels
 {
+    public const string KeyIntroTemplate = "KeyIntroPanelClass";
     public const string HintShuffleTemplate = "HintShufflePanel";
     /// <summary>Stored once the shuffle and hint introduction has been closed: it is not shown again.</summary>
     public const string HINT_SHUFFLE_INTRO_DONE = TutorialKeys.HINT_SHUFFLE_INTRO_DONE;

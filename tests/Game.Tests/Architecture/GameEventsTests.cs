@@ -45,7 +45,7 @@ public class GameEventsTests
         // The completion is heard once its save is on disk: the next level recorded, nothing left to resume.
         Assert.NotNull(diskAtCompletion);
         Assert.Equal(6, diskAtCompletion!.GetInt("CURRENT_LEVEL"));
-        Assert.False(diskAtCompletion.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.False(diskAtCompletion.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class SaveFixtureTests
         var gd = TestGame.Data;
         Assert.Equal((5100, 2, 20, 0, 3, 0), (gd.goldCount, gd.currentLevel, gd.getCurrentEnergy(), gd.keyCount, gd.currentPetFood, gd.getTokenCount()));
         Assert.Equal("Rex", game.Settings.GetString("PET_HAS_NAME0"));
-        Assert.Equal(100, game.Settings.GetInt(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(100, game.Settings.GetInt(LevelCoinsOwed.Key));
         Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("settings:", StringComparison.Ordinal));
 
         gd.loggedIntoPlayfab = true;

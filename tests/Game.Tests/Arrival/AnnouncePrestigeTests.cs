@@ -11,7 +11,7 @@ public class AnnouncePrestigeTests
     private static NewLandAnnouncePanel OpenTour(BuildGame g, out Func<int> calls)
     {
         int n = 0;
-        var go = GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot!, HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND)!;
+        var go = GameUtils.AddUIChildToParent(LifeGame.GC.uiRoot!, AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND)!;
         var panel = go.GetComponent<NewLandAnnouncePanel>()!;
         panel.init(() => n++);
         g.Game.Frames(2);
@@ -54,7 +54,7 @@ public class AnnouncePrestigeTests
         g.Game.Wait(2f);
         Assert.Equal(1, calls());
         Assert.Equal(action == nameof(NewLandAnnouncePanel.ClaimTokens) ? tokens + NewLandAnnouncePanel.TokenGift : tokens, BuildGame.Data.getTokenCount());
-        Assert.Equal(action == nameof(NewLandAnnouncePanel.openFacebookPanelAndClose), g.Settings.HasKey(GameData.FACEBOOK_INTRO_DONE));
+        Assert.Equal(action == nameof(NewLandAnnouncePanel.openFacebookPanelAndClose), g.Settings.HasKey(TutorialKeys.FACEBOOK_INTRO_DONE));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class AnnouncePrestigeTests
         using var g = BuildGame.Open(dir.Path, 1000, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, GameData.MAX_WORD_SET + 1);
-            if (done > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, done);
+            if (done > 0) s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, done);
         });
         BuildGame.House.moveToGame();
         g.Game.Frames(2);
@@ -105,7 +105,7 @@ public class AnnouncePrestigeTests
     public void The_prestige_confirm_restarts_once_with_the_count_raised_and_the_restart_coins()
     {
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, 1000, prefs: s => { s.SetInt(GameData.WORD_SET, GameData.MAX_WORD_SET + 1); s.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1); });
+        using var g = BuildGame.Open(dir.Path, 1000, prefs: s => { s.SetInt(GameData.WORD_SET, GameData.MAX_WORD_SET + 1); s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, 1); });
         BuildGame.House.moveToGame();
         g.Game.Wait(0.5f);
         g.Game.TapName(AnnounceTemplates.PrestigeMore);
@@ -121,9 +121,9 @@ public class AnnouncePrestigeTests
         g.Game.Frames(3);
         Assert.Equal(GameApp.StartScene, g.Game.ActiveScene);
         var s = g.OnDisk();
-        Assert.Equal(2, s.GetInt(GameData.PLAYER_HAS_PRESTIGED));
+        Assert.Equal(2, s.GetInt(CoreKeys.PLAYER_HAS_PRESTIGED));
         // A first run's 5,000 coins and the restart's 20,000.
-        Assert.Equal(5000 + 20000, s.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(5000 + 20000, s.GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 
     [Fact]

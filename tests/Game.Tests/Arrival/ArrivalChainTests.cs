@@ -11,8 +11,8 @@ public class ArrivalChainTests
 {
     private static readonly HashSet<string> Panels = new(StringComparer.Ordinal)
     {
-        HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND, HouseController.FREE_GIFT_HALLO, HouseController.FACEBOOK_INTRO_PANEL,
-        HouseController.LETTER_BUTTON, HouseController.NOTIFIER_GOLD_PANEL, HouseController.LEVELS_COMP_BOUNCE,
+        AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND, AnnounceTemplates.FREE_GIFT_HALLO, AnnounceTemplates.FACEBOOK_INTRO_PANEL,
+        AnnounceTemplates.LETTER_BUTTON, NotifierReward.NOTIFIER_GOLD_PANEL, AnnounceTemplates.LEVELS_COMP_BOUNCE,
     };
 
     private static HouseController House => BuildGame.House;
@@ -20,7 +20,7 @@ public class ArrivalChainTests
     private static BuildGame Open(TempDir dir, int level, int built, Action<SettingsStore>? prefs = null, Action<World>? world = null) =>
         BuildGame.Open(dir.Path, 5000, built: built, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             prefs?.Invoke(s);
         }, world: world);
 
@@ -42,7 +42,7 @@ public class ArrivalChainTests
         using var dir = new TempDir();
         var (g, log) = OpenRecorded(dir, 50, 0);
         using var _ = g;
-        Assert.Equal(new[] { HouseController.LETTER_BUTTON }, log);
+        Assert.Equal(new[] { AnnounceTemplates.LETTER_BUTTON }, log);
         Assert.Equal("true", g.Settings.GetString(HouseController.nLandTestString));
         Assert.Null(House.setupCurrentPanel);
         // The letter opens the neighbour's gift.
@@ -56,12 +56,12 @@ public class ArrivalChainTests
         using var dir = new TempDir();
         var (g, log) = OpenRecorded(dir, 43, 2);
         using var _ = g;
-        Assert.Equal(new[] { HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND }, log);
+        Assert.Equal(new[] { AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND }, log);
         var panel = g.Game.World.FindComponent<NewLandAnnouncePanel>()!;
         Assert.Same(panel.GameObject, House.setupCurrentPanel);
         // A second arrival takes the deal branch: no announcement, and now the letter.
         House.setupHouse(true);
-        Assert.Equal(new[] { HouseController.NEW_LAND_ANNOUNCE_LOVE_LAND, HouseController.LETTER_BUTTON }, log);
+        Assert.Equal(new[] { AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND, AnnounceTemplates.LETTER_BUTTON }, log);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ArrivalChainTests
         Assert.Equal(12, MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key));
         int gold = BuildGame.Data.getGoldCount();
         Arrive();
-        Assert.Equal(HouseController.FREE_GIFT_HALLO, log[^1]);
+        Assert.Equal(AnnounceTemplates.FREE_GIFT_HALLO, log[^1]);
         Assert.True(g.Settings.HasKey(HouseController.HALLO_GIFT_DONE + "2026"));
         var gift = g.Game.World.FindComponent<FreeGiftPanel>()!;
         Assert.Null(house.setupCurrentPanel);
@@ -97,11 +97,11 @@ public class ArrivalChainTests
         Assert.False(house.givingEnergyAndStars);
         Assert.Equal(gold + AnnounceTemplates.YearlyGiftCoins, BuildGame.Data.getGoldCount());
         Arrive();
-        Assert.Single(log, HouseController.FREE_GIFT_HALLO);
+        Assert.Single(log, AnnounceTemplates.FREE_GIFT_HALLO);
         // A new server year brings it back.
         NTPGetter.lastServerDate = new DateTime(2027, 1, 2, 9, 0, 0, DateTimeKind.Utc);
         Arrive();
-        Assert.Equal(2, log.Count(p => p == HouseController.FREE_GIFT_HALLO));
+        Assert.Equal(2, log.Count(p => p == AnnounceTemplates.FREE_GIFT_HALLO));
     }
 
     [Fact]
@@ -110,18 +110,18 @@ public class ArrivalChainTests
         using var dir = new TempDir();
         var (g, log) = OpenRecorded(dir, 70, 2, s => s.SetString(HouseController.nLandTestString, "true"));
         using var _ = g;
-        Assert.DoesNotContain(HouseController.FACEBOOK_INTRO_PANEL, log);
+        Assert.DoesNotContain(AnnounceTemplates.FACEBOOK_INTRO_PANEL, log);
         g.Life.Play();
         LifeGame.GC.goToHome();
         g.Game.Wait(1.7f);
-        Assert.DoesNotContain(HouseController.FACEBOOK_INTRO_PANEL, log);
+        Assert.DoesNotContain(AnnounceTemplates.FACEBOOK_INTRO_PANEL, log);
         g.Game.Wait(0.4f);
-        Assert.Equal(HouseController.FACEBOOK_INTRO_PANEL, log[^1]);
+        Assert.Equal(AnnounceTemplates.FACEBOOK_INTRO_PANEL, log[^1]);
         var intro = g.Game.World.FindComponent<NewLandAnnouncePanel>()!;
         Assert.Same(intro.GameObject, House.setupCurrentPanel);
         g.Game.TapName(AnnounceTemplates.FriendsConnect);
         g.Game.Wait(1f);
-        Assert.True(g.Settings.HasKey(GameData.FACEBOOK_INTRO_DONE));
+        Assert.True(g.Settings.HasKey(TutorialKeys.FACEBOOK_INTRO_DONE));
         // Connecting opened the friends panel; closed again before the next level.
         Assert.True(House.fbPanelOpen);
         House.showFBPanel(false);
@@ -130,7 +130,7 @@ public class ArrivalChainTests
         g.Life.Play();
         LifeGame.GC.goToHome();
         g.Game.Wait(2.5f);
-        Assert.Single(log, HouseController.FACEBOOK_INTRO_PANEL);
+        Assert.Single(log, AnnounceTemplates.FACEBOOK_INTRO_PANEL);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class ArrivalChainTests
     public void A_push_reward_is_paid_once()
     {
         using var dir = new TempDir();
-        using var g = Open(dir, 30, 1, world: w => w.Templates.Register(HouseController.NOTIFIER_GOLD_PANEL, ww =>
+        using var g = Open(dir, 30, 1, world: w => w.Templates.Register(NotifierReward.NOTIFIER_GOLD_PANEL, ww =>
         {
             var go = new GameObject(ww, "NotifierGoldPanel");
             go.AddComponent<NotifierGoldPanel>();
@@ -184,7 +184,7 @@ public class ArrivalChainTests
     public void The_letter_starts_earlier_in_ascended_mode(bool ascended, int level)
     {
         using var dir = new TempDir();
-        using var g = Open(dir, 30, 0, s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var g = Open(dir, 30, 0, s => { if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.Equal(level, House.GetLetterStartLevel());
     }
 }

@@ -11,8 +11,8 @@ public class LandCompletionTests
 {
     private static readonly HashSet<string> Panels = new(StringComparer.Ordinal)
     {
-        HouseController.HOME_COMPLETE, HouseController.NEW_HOME_ANNOUNCE, HouseController.NEW_LAND_REWARDS_INFO,
-        PetReveal.Template, HouseController.HOUSE_REVEAL_PANEL, HouseController.ALL_BUILT_PANEL,
+        LandCompleteTemplates.HOME_COMPLETE, HouseController.NEW_HOME_ANNOUNCE, HouseController.NEW_LAND_REWARDS_INFO,
+        PetReveal.Template, LandCompleteTemplates.HOUSE_REVEAL_PANEL, LandCompleteTemplates.ALL_BUILT_PANEL,
     };
 
     internal static List<string> Record(HeadlessGame game, ISet<string> names)
@@ -50,7 +50,7 @@ public class LandCompletionTests
         g.Game.Until(() => log.Contains(HouseController.NEW_LAND_REWARDS_INFO), 900);
         Assert.Equal(1, house.currentSetIndex);
         Assert.False(house.movingToNextHouse);
-        Assert.Equal(new[] { HouseController.HOME_COMPLETE, HouseController.NEW_HOME_ANNOUNCE, HouseController.NEW_LAND_REWARDS_INFO }, log);
+        Assert.Equal(new[] { LandCompleteTemplates.HOME_COMPLETE, HouseController.NEW_HOME_ANNOUNCE, HouseController.NEW_LAND_REWARDS_INFO }, log);
         // The land's name and the rewards' popup stand together; the rewards' Ok leads on.
         g.Game.World.Find(HouseController.NEW_LAND_REWARDS_INFO)!.GetComponent<InfoPopup>()!.close();
         g.Game.Wait(0.6f);
@@ -58,7 +58,7 @@ public class LandCompletionTests
         Assert.Equal(PetReveal.Template, log[^1]);
         g.Game.TapName(PetReveal.DoneName);
         g.Game.Wait(0.8f);
-        Assert.Equal(HouseController.HOUSE_REVEAL_PANEL, log[^1]);
+        Assert.Equal(LandCompleteTemplates.HOUSE_REVEAL_PANEL, log[^1]);
         var panel = g.Game.World.FindComponent<ChestRevealPanel>()!;
         Assert.Equal("15,000", panel.coinAmount.Text);
         Assert.Equal("4", panel.energyAmount.Text);
@@ -87,8 +87,8 @@ public class LandCompletionTests
         var log = Record(g.Game, Panels);
         var house = BuildGame.House;
         g.TapBuild().TapBuy();
-        g.Game.Until(() => log.Contains(HouseController.HOUSE_REVEAL_PANEL), 1200);
-        Assert.Equal(new[] { HouseController.HOME_COMPLETE, HouseController.HOUSE_REVEAL_PANEL }, log);
+        g.Game.Until(() => log.Contains(LandCompleteTemplates.HOUSE_REVEAL_PANEL), 1200);
+        Assert.Equal(new[] { LandCompleteTemplates.HOME_COMPLETE, LandCompleteTemplates.HOUSE_REVEAL_PANEL }, log);
         Assert.Equal(last + ",", Listed(g.Settings));
         var panel = g.Game.World.FindComponent<ChestRevealPanel>()!;
         Assert.Equal("45,000", panel.coinAmount.Text);
@@ -98,15 +98,15 @@ public class LandCompletionTests
         Assert.Equal("7:59:54", panel.timer.Text);
         g.Game.TapName(ChestRevealPanel.CloseButtonName);
         g.Game.Wait(1f);
-        Assert.Equal(HouseController.ALL_BUILT_PANEL, log[^1]);
+        Assert.Equal(LandCompleteTemplates.ALL_BUILT_PANEL, log[^1]);
         Assert.False(house.movingToNextHouse);
         Assert.Equal(0, house.checkHouseFinished());
         // A second check opens nothing more.
         house.doHouseChecks();
         house.showAllBuilt();
         g.Game.Wait(7f);
-        Assert.Single(log, HouseController.ALL_BUILT_PANEL);
-        Assert.Single(log, HouseController.HOUSE_REVEAL_PANEL);
+        Assert.Single(log, LandCompleteTemplates.ALL_BUILT_PANEL);
+        Assert.Single(log, LandCompleteTemplates.HOUSE_REVEAL_PANEL);
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public class LandCompletionTests
         {
             g.TapBuild().TapBuy();
             g.Game.Wait(killAt);
-            gold = g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY);
+            gold = g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY);
             g.Life.Kill();
         }
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
@@ -142,7 +142,7 @@ public class LandCompletionTests
             var s = g.OnDisk();
             Assert.True(s.HasKey("DoneSet0"));
             Assert.Equal("0,", Listed(s));
-            Assert.True(s.GetInt(GameData.GOLD_COUNT_KEY) >= gold - 1);
+            Assert.True(s.GetInt(CoreKeys.GOLD_COUNT_KEY) >= gold - 1);
             g.Life.Quit();
         }
         using (var g = BuildGame.Open(dir.Path, 0, keepStore: true))

@@ -243,7 +243,7 @@ public class SoundStorageTests
     [InlineData(10, "inGameMusic3")]
     public void The_level_music_is_chosen_by_level(int level, string clip)
     {
-        using var game = Lab(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        using var game = Lab(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level));
         var m = SoundStorage.playMusic(SoundType.GAME_MUSIC, 0.4f)!;
         Assert.Equal(clip, m.clip!.Name);
         Assert.Equal(0.3f, m.volume, 4);

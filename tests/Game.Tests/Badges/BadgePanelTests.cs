@@ -111,7 +111,7 @@ public class BadgePanelTests
         var rows = RankTable.Rows;
         using var dir = new TempDir();
         // Level 21 lies in rank 3 (5 + 5 + 5 + 5 levels before it).
-        using var run = Home(dir, 21, s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var run = Home(dir, 21, s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         var cp = CompletePanelSuperFlow.Open(LifeGame.GC, 0, false, 50, 0, 0, 0, null)!;
         cp.showMainCore();
         run.Game.Wait(2.5f);
@@ -160,7 +160,7 @@ public class BadgePanelTests
     public void After_a_prestige_the_prestige_row_shows_the_prestiges_reached_in_colour(int prestiges)
     {
         using var dir = new TempDir();
-        using var run = Home(dir, 21, s => { if (prestiges > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges); });
+        using var run = Home(dir, 21, s => { if (prestiges > 0) s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges); });
         var p = Open(run, 4);
         var body = p.tween!.GameObject;
         var row = p.prestigeSection;

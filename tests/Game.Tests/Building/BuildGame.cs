@@ -25,10 +25,10 @@ internal sealed class BuildGame : IDisposable
         var life = LifeGame.Open(dir, prefs: s =>
         {
             if (keepStore) return;
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, Level);
-            s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Level);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             s.SetInt("PLAYER_ENERGY", energy);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
             var sets = HouseAreaSet.Load(ResourceStore.Default()).Sets;
             for (int l = 0; l < land; l++)
             {

@@ -129,14 +129,14 @@ public class NegativeSpendTests
     public void A_negative_spend_of_coins_or_keys_is_refused_with_a_log_line()
     {
         using var log = new LogCapture();
-        using var game = TestGame.Start(before: w => { w.Settings.SetInt(GameData.GOLD_COUNT_KEY, 500); w.Settings.SetInt(GameData.KEY_COUNT, 4); });
+        using var game = TestGame.Start(before: w => { w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, 500); w.Settings.SetInt(KeyCounts.KEY_COUNT, 4); });
         var gd = TestGame.Data;
         gd.takeGold(-3000);
         gd.takeKeys(-2);
         Assert.Equal(500, gd.goldCount);
         Assert.Equal(4, gd.keyCount);
-        Assert.Equal(500, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.Equal(4, game.Settings.GetInt(GameData.KEY_COUNT));
+        Assert.Equal(500, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
+        Assert.Equal(4, game.Settings.GetInt(KeyCounts.KEY_COUNT));
         Assert.True(log.Has("a spend of -3000 coins refused"));
         Assert.True(log.Has("a spend of -2 keys refused"));
         gd.takeGold(0);

@@ -81,7 +81,7 @@ public class CoinCounterTests
         var shown = BuyAndWatch(g);
         int held = arrived - FirstPrice;
         Assert.Equal(held, BuildGame.Data.goldCount);
-        Assert.Equal(held, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(held, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         // It counted down from what was held before to what is held now, never past it.
         Assert.Equal(held, shown[^1]);
         Assert.All(shown, v => Assert.InRange(v, held, arrived));
@@ -117,7 +117,7 @@ public class CoinCounterTests
         g.Game.Frames(5);
         Assert.NotNull(g.Game.World.Find(TooFewCoinsPan.Template));
         Assert.Equal(few, BuildGame.Data.goldCount);
-        Assert.Equal(few, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(few, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(few, Shown(h));
         Assert.False(g.Settings.HasKey(HouseController.BuiltKey(Land, HouseAreaSet.Load(ResourceStore.Default()).Sets[Land].names[0])));
     }

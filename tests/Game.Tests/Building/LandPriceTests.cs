@@ -54,7 +54,7 @@ public class LandPriceTests
         using var dir = new TempDir();
         var land = Land(0);
         int price = BuildRules.Price(land.cost[0], -5000);
-        using var g = BuildGame.Open(dir.Path, 90000, land: 0, prefs: s => { s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 40); });
+        using var g = BuildGame.Open(dir.Path, 90000, land: 0, prefs: s => { s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 40); });
         var h = BuildGame.House;
         var gd = BuildGame.Data;
         int gems = gd.GetGemsForBuild(price);

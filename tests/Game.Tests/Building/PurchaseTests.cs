@@ -35,7 +35,7 @@ public class PurchaseTests
         // Taken once, and on disk at once with the item.
         Assert.Equal(gold - price, BuildGame.Data.goldCount);
         var disk = g.OnDisk();
-        Assert.Equal(gold - price, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold - price, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.True(disk.HasKey(HouseController.BuiltKey(0, land.names[6])));
         // The energy is the player's at once; the counter waits for the flight.
         Assert.Equal(energy + 3, BuildGame.Data.getCurrentEnergy());
@@ -55,7 +55,7 @@ public class PurchaseTests
         Assert.True(sawFilling);
         Assert.Equal(new long[] { energy, energy + 1, energy + 2, energy + 3 }, shown);
         Assert.Equal(7, h.totalBuilt);
-        Assert.Equal(7, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(7, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
         // The seventh item opens the house choice, aimed at the land's sign.
         var choice = g.Game.World.FindComponent<HousePanel>()!;
         Assert.Equal(HouseController.HouseChoiceTemplate, choice.GameObject.Name);
@@ -169,16 +169,16 @@ public class PurchaseTests
     public void A_first_visit_tops_the_coins_up_for_the_first_build_and_leaves_the_bottom_bar_usable()
     {
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, gold: 5000, land: 0, prefs: s => s.DeleteKey(GameData.BUILD_TUT_DONE));
+        using var g = BuildGame.Open(dir.Path, gold: 5000, land: 0, prefs: s => s.DeleteKey(TutorialKeys.BUILD_TUT_DONE));
         var h = BuildGame.House;
         g.Game.Wait(2f);
         Assert.Equal(HouseController.BuildTutorialGold, BuildGame.Data.goldCount);
-        Assert.Equal(1, g.Settings.GetInt(GameData.DONE_THE_BUILD_TUT));
+        Assert.Equal(1, g.Settings.GetInt(TutorialKeys.DONE_THE_BUILD_TUT));
         Assert.True(h.buildButton!.ActiveInHierarchy);
         // The first item is affordable with the top-up, and the build button buys it.
         g.TapBuild().TapBuy().UntilRewardDone();
         Assert.Equal(1, h.totalBuilt);
-        Assert.Equal(1, g.Settings.GetInt(GameData.BUILD_TUT_DONE));
+        Assert.Equal(1, g.Settings.GetInt(TutorialKeys.BUILD_TUT_DONE));
     }
 
     [Fact]
@@ -186,9 +186,9 @@ public class PurchaseTests
     {
         using var log = new LogCapture();
         using var dir = new TempDir();
-        using var g = BuildGame.Open(dir.Path, gold: 100, land: 2, built: 3, prefs: s => s.SetString(GameData.CUR_AREABUILD_ID, "lots"));
+        using var g = BuildGame.Open(dir.Path, gold: 100, land: 2, built: 3, prefs: s => s.SetString(CoreKeys.CUR_AREABUILD_ID, "lots"));
         var sets = HouseAreaSet.Load(ResourceStore.Default()).Sets;
         Assert.True(log.Has("\"CUR_AREA_BUILD_ID\" is not a number"));
-        Assert.Equal(sets[0].names.Length + sets[1].names.Length + 3, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(sets[0].names.Length + sets[1].names.Length + 3, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
     }
 }

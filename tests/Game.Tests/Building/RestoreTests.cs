@@ -33,7 +33,7 @@ public class RestoreTests
                 Assert.Equal(l < done, g.Settings.HasKey("DoneSet" + l));
                 Assert.Equal(l < done, g.Settings.HasKey(FriendLoader.HOUSE_CHEST_GIVEN + l));
             }
-            Assert.Equal(expected, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+            Assert.Equal(expected, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
             // Round trip: the hub counts the same number from the restored progress.
             Assert.Equal(expected, h.getUpgradeId());
             // The restore is on disk at once.
@@ -54,13 +54,13 @@ public class RestoreTests
         // The last land's completion starts with the reward; its number settles once the reward's wait for it is over.
         g.Game.Wait(3.5f);
         Assert.Equal(sets[last].names.Length, h.totalBuilt);
-        Assert.Equal(total, g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(total, g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
         Assert.Equal(total, h.getUpgradeId());
 
         // A restore of that number on a device that holds nothing yet.
         g.Settings.DeleteKey("DoneSet3");
         foreach (var n in sets[5].names) g.Settings.DeleteKey(HouseController.BuiltKey(5, n));
-        FriendLoader.friendLoader!.unlockContent(g.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        FriendLoader.friendLoader!.unlockContent(g.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
         Assert.Equal(total, BuiltCount(g.Settings, sets));
         for (int l = 0; l < sets.Length; l++) Assert.True(g.Settings.HasKey("DoneSet" + l), $"land {l} is not done");
     }

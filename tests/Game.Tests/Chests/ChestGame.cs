@@ -24,8 +24,8 @@ internal sealed class ChestGame : IDisposable
         {
             var s = w.Settings;
             ShellGame.Returning(s);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, Level);
-            s.SetInt(GameData.GOLD_COUNT_KEY, Gold);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Level);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold);
             var list = "";
             foreach (var (land, minutes) in chests)
             {

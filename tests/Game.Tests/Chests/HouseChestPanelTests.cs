@@ -173,7 +173,7 @@ public class HouseChestPanelTests
     [Fact]
     public void In_ascended_mode_the_claim_pays_gems_three_per_energy()
     {
-        using var g = ChestGame.Start(new[] { (2, -1.0) }, prefs: s => s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1));
+        using var g = ChestGame.Start(new[] { (2, -1.0) }, prefs: s => s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1));
         int gems = ChestGame.Data.gemCount;
         g.Game.Frames(2);
         g.TapChest(0.6f);

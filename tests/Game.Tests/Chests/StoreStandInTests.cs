@@ -97,7 +97,7 @@ public class StoreStandInTests
         Assert.Equal(gm + gems, gd.gemCount);
         // On disk at once: a stop right after the purchase keeps what it gave.
         var disk = new SettingsStore(System.IO.Path.Combine(g.DataDir, "prefs.json"));
-        if (coins > 0) Assert.Equal(gold + coins, disk.GetInt(GameData.GOLD_COUNT_KEY));
-        if (gems > 0) Assert.Equal(gm + gems, disk.GetInt(GameData.CUR_PLAYER_GEM_COUNT));
+        if (coins > 0) Assert.Equal(gold + coins, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
+        if (gems > 0) Assert.Equal(gm + gems, disk.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT));
     }
 }

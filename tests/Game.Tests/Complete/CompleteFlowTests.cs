@@ -15,7 +15,7 @@ public class CompleteFlowTests
     internal static void AtLevel(SettingsStore s, int set, int index, int playerLevel)
     {
         s.SetInt(GameData.WORD_SET, set);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, index);
         s.SetInt("CURRENT_LEVEL", playerLevel);
     }
 
@@ -71,7 +71,7 @@ public class CompleteFlowTests
         else FinishWithoutHype(run);
         Assert.Equal(hype ? 3 : 0, LifeGame.GC.totalPowerupStreak);
         // Owed on disk with the completion itself.
-        Assert.Equal(total, run.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(total, run.OnDisk().GetInt(LevelCoinsOwed.Key));
 
         run.Game.Until(() => run.CompleteShowing, 300);
         bool tally = run.Tally != null;
@@ -93,8 +93,8 @@ public class CompleteFlowTests
         Assert.Equal(gold, Gold);
         run.Game.Wait(0.6f);
         Assert.Equal(gold + total, Gold);
-        Assert.Equal(gold + total, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.False(run.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(gold + total, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
+        Assert.False(run.OnDisk().HasKey(LevelCoinsOwed.Key));
         run.TapNext().UntilPlayable();
         Assert.Equal(gold + total, Gold);
     }
@@ -119,7 +119,7 @@ public class CompleteFlowTests
             FinishWithoutHype(run);
             // A right grammar answer while the level's coins are owed (what the question does).
             if (grammar > 0) LifeGame.GC.grammarBonus = grammar;
-            Assert.Equal(50, run.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+            Assert.Equal(50, run.OnDisk().GetInt(LevelCoinsOwed.Key));
             Assert.Equal(grammar, run.OnDisk().GetInt(GrammarReward.OwedKey));
             switch (stop)
             {
@@ -146,7 +146,7 @@ public class CompleteFlowTests
         using var again = LifeGame.Open(dir.Path);
         again.Play();
         Assert.Equal(gold + total, Gold);
-        Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(again.OnDisk().HasKey(LevelCoinsOwed.Key));
         Assert.Equal(11, LifeGame.GC.currentMatchIndex);
         // The next level owes and pays only its own lines.
         FinishWithoutHype(again);
@@ -271,7 +271,7 @@ public class CompleteFlowTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             AtLevel(s, 0, 10, 44);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         });
         run.Play();
         run.FinishLevel();

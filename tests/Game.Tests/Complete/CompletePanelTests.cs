@@ -20,9 +20,9 @@ public class CompletePanelTests
         {
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 2);
-            if (!done.HasFlag(Done.Build)) s.DeleteKey(GameData.BUILD_TUT_DONE);
-            if (done.HasFlag(Done.Loot)) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            if (done.HasFlag(Done.Facebook)) s.SetInt(GameData.FACEBOOK_INTRO_DONE, 1);
+            if (!done.HasFlag(Done.Build)) s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
+            if (done.HasFlag(Done.Loot)) s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            if (done.HasFlag(Done.Facebook)) s.SetInt(TutorialKeys.FACEBOOK_INTRO_DONE, 1);
             more?.Invoke(s);
         });
         return run;
@@ -93,7 +93,7 @@ public class CompletePanelTests
     public void After_a_prestige_the_bar_counts_the_ranks_to_the_box_it_offers(int level, int prestiges, int lit)
     {
         using var dir = new TempDir();
-        using var run = Home(dir, level, Done.Build, s => s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges));
+        using var run = Home(dir, level, Done.Build, s => s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges));
         int rank = LifeGame.Data.getPrestigeRank();
         Assert.NotEqual(level, rank);
         var p = Open(run);
@@ -141,7 +141,7 @@ public class CompletePanelTests
         Assert.InRange(p.fillColor.Value, 2f / n - 0.001f, 3f / n);
         run.Game.Wait(1.2f);
         Assert.Equal(3f / n, p.fillColor.Value, 4);
-        Assert.True(p.lootButton.ActiveSelf || !run.Settings.HasKey(GameData.LOOT_TUTORIAL_DONE));
+        Assert.True(p.lootButton.ActiveSelf || !run.Settings.HasKey(TutorialKeys.LOOT_TUTORIAL_DONE));
         // The home screen's rank label shows the saved rank.
         var house = LifeGame.GC.houseController!;
         Assert.EndsWith(" - " + rows[i].rankName, house.rankLabel!.Text);

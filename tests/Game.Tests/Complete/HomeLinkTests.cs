@@ -20,7 +20,7 @@ public class HomeLinkTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             CompleteFlowTests.AtLevel(s, 0, 10, 8);
-            if (!buildDone) s.DeleteKey(GameData.BUILD_TUT_DONE);
+            if (!buildDone) s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
             if (ascended) s.SetInt("PLAYER_HAS_ASCENDED", 1);
         });
         run.Play();
@@ -49,7 +49,7 @@ public class HomeLinkTests
         }
 
         // The tutorial done, the next level set-up takes the lock away.
-        run.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+        run.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         note?.GetComponent<SimpleNotifierPanel>()!.close();
         run.Game.Wait(0.6f);
         CompleteFlowTests.FinishWithoutHype(run);
@@ -87,7 +87,7 @@ public class HomeLinkTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             CompleteFlowTests.AtLevel(s, 0, 10, 41);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         });
         run.Play();
         CompleteFlowTests.FinishWithoutHype(run);
@@ -115,7 +115,7 @@ public class HomeLinkTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             CompleteFlowTests.AtLevel(s, 0, 10, 41);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         });
         var h = LifeGame.GC.houseController!;
         run.Game.Until(() => run.AtHome, 600);

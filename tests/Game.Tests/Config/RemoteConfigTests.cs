@@ -283,7 +283,7 @@ public class RemoteConfigTests
 
         // With the built-in cap, energy below it comes back.
         game.Settings.SetInt("PLAYER_ENERGY", 3);
-        Prefs.SetTicks(game.Settings, GameData.LOST_ENERGY, game.Clock.Now.AddMinutes(-30).Ticks);
+        Prefs.SetTicks(game.Settings, CoreKeys.LOST_ENERGY, game.Clock.Now.AddMinutes(-30).Ticks);
         Assert.Equal(4, TestGame.Data.getEnergyNew());
     }
 

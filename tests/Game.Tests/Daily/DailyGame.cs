@@ -16,7 +16,7 @@ internal static class DailyGame
         var game = new HeadlessGame(w =>
         {
             ShellGame.Returning(w.Settings);
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             prefs?.Invoke(w.Settings);
             GameApp.Configure(w);
         }, dataDir, now ?? State.TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner, extraArgs: args);

@@ -13,7 +13,7 @@ public class DevOverrideTests
     [Fact]
     public void A_players_run_has_no_overrides_and_every_reader_behaves_as_if_all_were_off()
     {
-        using var run = DevRun.InMain(null, s => { Returning(s); s.SetInt(GameData.PLAYER_HAS_ASCENDED, 0); });
+        using var run = DevRun.InMain(null, s => { Returning(s); s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 0); });
         Assert.Null(run.Game.World.FindComponent<ResetPrefs>());
         Assert.Null(ResetPrefs.reset);
         Assert.False(DevRun.Data.CheckAscended());
@@ -38,7 +38,7 @@ public class DevOverrideTests
         {
             Returning(s);
             s.SetInt(GameData.VERSION_INTERNAL_CODE, GameData.BUILD_VERSION_CODE);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 60);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 60);
         });
         Assert.NotNull(ResetPrefs.reset);
         var gd = DevRun.Data;
@@ -57,7 +57,7 @@ public class DevOverrideTests
     [Fact]
     public void With_testing_on_ascended_mode_follows_the_override_even_against_the_stored_assignment()
     {
-        using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true, \"ascendedMode\": false}", s => { Returning(s); s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true, \"ascendedMode\": false}", s => { Returning(s); s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.False(DevRun.Data.CheckAscended());
     }
 
@@ -99,7 +99,7 @@ public class DevOverrideTests
         using var run = DevRun.InMain(json, s =>
         {
             Returning(s);
-            s.SetInt(GameData.PLAYER_ENERGY, 3);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 3);
             s.SetInt(CoreKeys.SETTINGS_NOTIFIER, 1);
             s.SetInt("LevelInProgress", 4);
             s.SetString(ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS, "x");
@@ -111,26 +111,26 @@ public class DevOverrideTests
 
         var ints = new (string Key, int Value)[]
         {
-            (GameData.CURRENT_LEVEL_KEY, 300), (GameData.PLAYER_ENERGY, 12), (GameData.RANK_QUEST_START, 300), (ResetPrefs.LAND_25_ANNOUNCE, 1),
-            (GameData.GOLD_COUNT_KEY, 50000), (GameData.KEY_COUNT, 7), ("ZezorQuestTutDone", 1), (GameData.INITIAL_TUT_DONE, 1),
-            (GameData.TOKEN_PANEL_SHOWN, 1), (GameData.TIER_TWO_FIRST_RECEIVED, 1), (GameData.TIER_THREE_FIRST_RECEIVED, 1),
-            (GameData.TOKEN_COUNT, 33), (GameData.CUR_PLAYER_GEM_COUNT, 44), (GameData.PLAYER_IS_ADVANCED_PLAYER, 1),
+            (CoreKeys.CURRENT_LEVEL_KEY, 300), (CoreKeys.PLAYER_ENERGY, 12), (QuestKeys.RANK_QUEST_START, 300), (ResetPrefs.LAND_25_ANNOUNCE, 1),
+            (CoreKeys.GOLD_COUNT_KEY, 50000), (KeyCounts.KEY_COUNT, 7), ("ZezorQuestTutDone", 1), (TutorialKeys.INITIAL_TUT_DONE, 1),
+            (GameData.TOKEN_PANEL_SHOWN, 1), (CoreKeys.TIER_TWO_FIRST_RECEIVED, 1), (CoreKeys.TIER_THREE_FIRST_RECEIVED, 1),
+            (CoreKeys.TOKEN_COUNT, 33), (CoreKeys.CUR_PLAYER_GEM_COUNT, 44), (CoreKeys.PLAYER_IS_ADVANCED_PLAYER, 1),
             (GameData.CURRENT_PET_FOOD_COUNT, 9), (ResetPrefs.PET_TUTORIAL_COMPLETE, 1), (GameData.CURRENT_PET, 1),
             // 300 = 125 + 125 + 50: the third set, its 51st level.
-            (GameData.WORD_SET, 2), (GameController.CURRENT_LEVEL_ACTIVE, 50), (GameData.CUR_AREABUILD_ID, 3),
+            (GameData.WORD_SET, 2), (LevelKeys.CURRENT_LEVEL_ACTIVE, 50), (CoreKeys.CUR_AREABUILD_ID, 3),
             // The intro content.
-            (GameData.FB_TUTORIAL_DONE, 1), (GameData.KEY_INTRO_DONE, 1), ("PolarPlaygroundAnnounce", 1), ("SecondTutDone", 1),
-            (GameData.LOOT_TUTORIAL_DONE, 1), (GameData.FACEBOOK_INTRO_DONE, 1), (ResetPrefs.LAND_26_ANNOUNCE, 1), (GameData.TOKEN_TUTORIAL_HAND_DONE, 1),
+            (TutorialKeys.FB_TUTORIAL_DONE, 1), (TutorialKeys.KEY_INTRO_DONE, 1), ("PolarPlaygroundAnnounce", 1), ("SecondTutDone", 1),
+            (TutorialKeys.LOOT_TUTORIAL_DONE, 1), (TutorialKeys.FACEBOOK_INTRO_DONE, 1), (ResetPrefs.LAND_26_ANNOUNCE, 1), (TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1),
         };
         foreach (var (key, value) in ints) Assert.True(s.GetInt(key) == value, $"{key} = {s.GetInt(key)}, expected {value}");
         Assert.Equal("true", s.GetString(ResetPrefs.FACEBOOK_FIRST_LOGIN_DONE));
-        Assert.Equal("true", s.GetString(GameData.PRIVACY_ACCEPTED));
-        Assert.Equal("CORVUS", s.GetString(GameData.HOUSE_NAME));
+        Assert.Equal("true", s.GetString(CoreKeys.PRIVACY_ACCEPTED));
+        Assert.Equal("CORVUS", s.GetString(CoreKeys.HOUSE_NAME));
         Assert.Equal(1f, s.GetFloat(GameData.TOTAL_IAP_VALUE));
         Assert.Equal(TestGame.Start10am.Ticks, long.Parse(s.GetString(GameData.HAS_PET_NUMBER + "0"), CultureInfo.InvariantCulture), 2 * TimeSpan.TicksPerSecond);
         Assert.True(s.HasKey(GameData.HAS_PET_NUMBER + "1"));
         Assert.False(s.HasKey(GameData.HAS_PET_NUMBER + "2"));
-        foreach (var gone in new[] { GameData.LOST_ENERGY, "LevelInProgress", CoreKeys.SETTINGS_NOTIFIER, ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS })
+        foreach (var gone in new[] { CoreKeys.LOST_ENERGY, "LevelInProgress", CoreKeys.SETTINGS_NOTIFIER, ResetPrefs.FIRST_TIME_LOADED_FB_FRIENDS })
             Assert.False(s.HasKey(gone), gone);
         Assert.Equal((300, 50000, 7, 44, 9), (gd.currentLevel, gd.goldCount, gd.keyCount, gd.gemCount, gd.getPetFoodCount()));
         // Energy goes to the store only; the object keeps its own.
@@ -142,16 +142,16 @@ public class DevOverrideTests
     {
         using var run = DevRun.InMain("{\"TESTING_ENGAGED\": true}", Returning);
         ResetPrefs.reset!.reloadPlayer(20000, 0, 0, 0, 0, 1f);
-        Assert.Equal(GameData.MAX_PLAYER_RANK, run.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(GameData.MAX_PLAYER_RANK, run.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(GameData.MAX_WORD_SET + 1, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.False(run.Settings.HasKey(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     [Fact]
     public void Without_the_testing_switch_the_reload_does_not_run()
     {
-        using var run = DevRun.InMain("{\"resetPlayer\": true, \"resetLevel\": 300}", s => { Returning(s); s.SetInt(GameData.CURRENT_LEVEL_KEY, 20); });
+        using var run = DevRun.InMain("{\"resetPlayer\": true, \"resetLevel\": 300}", s => { Returning(s); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 20); });
         run.Game.Wait(0.5f);
-        Assert.Equal(20, run.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(20, run.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
     }
 }

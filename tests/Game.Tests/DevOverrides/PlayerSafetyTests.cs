@@ -12,10 +12,10 @@ public class PlayerSafetyTests
     /// <summary>A player who has not agreed to the privacy terms, at level 20 with 1234 coins.</summary>
     private static void NoConsent(SettingsStore s)
     {
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.BUILD_TUT_DONE, 1);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, 20);
-        s.SetInt(GameData.GOLD_COUNT_KEY, 1234);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 20);
+        s.SetInt(CoreKeys.GOLD_COUNT_KEY, 1234);
     }
 
     private static ResetPrefs Stray(DevRun run)
@@ -39,8 +39,8 @@ public class PlayerSafetyTests
         var s = run.Settings;
         Assert.False(FacebookController.initialised);
         Assert.False(DevRun.Data.firebaseInitDone);
-        Assert.False(s.HasKey(GameData.PRIVACY_ACCEPTED));
-        Assert.Equal((20, 1234), (s.GetInt(GameData.CURRENT_LEVEL_KEY), s.GetInt(GameData.GOLD_COUNT_KEY)));
+        Assert.False(s.HasKey(CoreKeys.PRIVACY_ACCEPTED));
+        Assert.Equal((20, 1234), (s.GetInt(CoreKeys.CURRENT_LEVEL_KEY), s.GetInt(CoreKeys.GOLD_COUNT_KEY)));
         // Nor does any reader see it.
         Assert.Null(ResetPrefs.reset);
         Assert.False(DevRun.Data.CheckAscended());
@@ -58,9 +58,9 @@ public class PlayerSafetyTests
         rp.reloadPlayer(700, 1, 1, 1, 1, 1f);
         panel.resetPrefs();
         var s = run.Settings;
-        Assert.False(s.HasKey(GameData.PRIVACY_ACCEPTED));
-        Assert.Equal((20, 1234), (s.GetInt(GameData.CURRENT_LEVEL_KEY), s.GetInt(GameData.GOLD_COUNT_KEY)));
-        Assert.True(s.HasKey(GameData.INITIAL_TUT_DONE));
+        Assert.False(s.HasKey(CoreKeys.PRIVACY_ACCEPTED));
+        Assert.Equal((20, 1234), (s.GetInt(CoreKeys.CURRENT_LEVEL_KEY), s.GetInt(CoreKeys.GOLD_COUNT_KEY)));
+        Assert.True(s.HasKey(TutorialKeys.INITIAL_TUT_DONE));
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public class PlayerSafetyTests
         var panel = new GameObject(run.Game.World, "TestSettings").AddComponent<TestSettingsPanel>();
         int flushes = s.FlushCount;
         panel.resetPrefs();
-        Assert.False(s.HasKey(GameData.CURRENT_LEVEL_KEY));
+        Assert.False(s.HasKey(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(flushes, s.FlushCount);
         // The running game keeps its values in memory.
         Assert.Equal(20, DevRun.Data.currentLevel);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, 5);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 5);
         ResetPrefs.reset!.resetPrefs();
-        Assert.False(s.HasKey(GameData.CURRENT_LEVEL_KEY));
+        Assert.False(s.HasKey(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(flushes + 1, s.FlushCount);
     }
 }

@@ -32,7 +32,7 @@ public class ShuffleShortcutTests
         run.Game.Frames(2);
         if (autoSolve) Assert.Equal(words, md.words.Count(w => GC.foundText.Contains(w.word) || w.activated));
         Assert.Equal(level + 1, DevRun.Data.currentLevel);
-        Assert.Equal(1, s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(1, s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(completeCount, s.GetInt("CompleteCount"));
         Assert.Equal(bonusCoinsStay, s.HasKey(LevelKeys.BONUS_COINS));
         if (newMatchSpeed && !autoSolve)
@@ -53,7 +53,7 @@ public class ShuffleShortcutTests
         run.Game.Wait(0.6f);
         Assert.Same(md, GC.currentMatch);
         Assert.Empty(GC.foundText);
-        Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(0, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     [Fact]
@@ -64,9 +64,9 @@ public class ShuffleShortcutTests
         int level = DevRun.Data.currentLevel;
         GC.testingSkipper();
         run.Game.Frames(1);
-        Assert.Equal((15, 125), (run.Settings.GetInt(GameData.WORD_SET, 15), run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE)));
+        Assert.Equal((15, 125), (run.Settings.GetInt(GameData.WORD_SET, 15), run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE)));
         run.Game.Wait(1f);
-        Assert.Equal((16, 0), (run.Settings.GetInt(GameData.WORD_SET), run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE)));
+        Assert.Equal((16, 0), (run.Settings.GetInt(GameData.WORD_SET), run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE)));
         Assert.Equal(level + 2, DevRun.Data.currentLevel);
         // It runs once: a second start does nothing more.
         GC.testingSkipper();

@@ -10,7 +10,7 @@ public class TestPanelTests
     [Fact]
     public void The_test_panels_buttons_give_and_take_coins_and_energy_in_a_developer_run()
     {
-        using var run = DevRun.InMain("{}", s => { ShellGame.Returning(s); s.SetInt(GameData.GOLD_COUNT_KEY, 20000); });
+        using var run = DevRun.InMain("{}", s => { ShellGame.Returning(s); s.SetInt(CoreKeys.GOLD_COUNT_KEY, 20000); });
         var panel = new GameObject(run.Game.World, "TestSettings").AddComponent<TestSettingsPanel>();
         var gd = DevRun.Data;
         panel.giveGold();
@@ -20,7 +20,7 @@ public class TestPanelTests
         Assert.Equal(10000, gd.goldCount);
         int energy = gd.GetEnergy();
         panel.takeEnergy();
-        Assert.Equal(energy - 1, run.Settings.GetInt(GameData.PLAYER_ENERGY));
+        Assert.Equal(energy - 1, run.Settings.GetInt(CoreKeys.PLAYER_ENERGY));
     }
 
     [Fact]

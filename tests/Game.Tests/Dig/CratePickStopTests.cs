@@ -24,7 +24,7 @@ public class CratePickStopTests
     {
         using var dir = new TempDir();
         using var g = AfterLevel(dir);
-        int owed = g.OnDisk().GetInt(GameController.LEVEL_COINS_OWED);
+        int owed = g.OnDisk().GetInt(LevelCoinsOwed.Key);
         Assert.True(owed > 0);
         int gold = Gold;
         g.OpenCrate(4, draw);
@@ -46,7 +46,7 @@ public class CratePickStopTests
         Level.CompleteSteps.UntilPanel(g.Game, 600);
         g.Game.Wait(1f);
         Assert.Equal(gold + paid + owed, Gold);
-        Assert.False(g.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(g.OnDisk().HasKey(LevelCoinsOwed.Key));
         Assert.True(DigGame.GC.topBarMoved);
         // On to the next level: the backdrop comes back, the top bar too.
         Level.CompleteSteps.ToNextLevel(g.Game, 900);
@@ -70,7 +70,7 @@ public class CratePickStopTests
         using (var g = AfterLevel(dir))
         {
             gold = Gold;
-            owed = g.OnDisk().GetInt(GameController.LEVEL_COINS_OWED);
+            owed = g.OnDisk().GetInt(LevelCoinsOwed.Key);
             energy = g.OnDisk().GetInt("PLAYER_ENERGY");
             switch (stop)
             {
@@ -99,11 +99,11 @@ public class CratePickStopTests
 
         using var again = DigGame.Open(dir.Path, keepStore: true);
         Assert.Equal(gold + paid, Gold);
-        Assert.Equal(owed, again.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(owed, again.OnDisk().GetInt(LevelCoinsOwed.Key));
         Assert.Equal(energy, again.OnDisk().GetInt("PLAYER_ENERGY"));
         again.Play();
         again.Game.Wait(1f);
         Assert.Equal(gold + paid + owed, Gold);
-        Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(again.OnDisk().HasKey(LevelCoinsOwed.Key));
     }
 }

@@ -99,7 +99,7 @@ public class CratePickTests
         // Paid and recorded at the pick, on disk before anything shows it.
         Assert.Equal(gold + 9000, Gold);
         var disk = g.OnDisk();
-        Assert.Equal(gold + 9000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 9000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(40, disk.GetInt(LootCounters.LAST_LEVEL_GOT_MQ));
         Assert.Equal(40, disk.GetInt(LootCounters.LAST_LEVEL_GOT_HQ));
 
@@ -116,7 +116,7 @@ public class CratePickTests
             g.Game.Wait(1.5f);
             paid += 2000;
             Assert.Equal(gold + paid, Gold);
-            Assert.Equal(gold + paid, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + paid, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(1, g.OnDisk().GetInt(LootControl.TOTAL_CHESTS_ADDED_TO_KEY));
             Assert.Equal("11,000", crate.ci!.coinLabel.Text);
             // A second report of the same reward pays nothing.

@@ -42,16 +42,16 @@ internal sealed class DigGame : IDisposable
             if (!keepStore)
             {
                 Shell.ShellGame.Returning(s);
-                s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                s.SetInt(GameData.KEY_INTRO_DONE, 1);
-                s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
+                s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
                 s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-                s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
                 s.SetInt("PLAYER_ENERGY", 20);
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
-                s.SetInt(GameData.LAST_LEVEL_OOE, level);
+                s.SetInt(CoreKeys.LAST_LEVEL_OOE, level);
                 s.SetInt(LootCounters.LAST_LEVEL_GOT_HQ, level);
                 s.SetInt(LootCounters.LAST_LEVEL_GOT_MQ, mediumDue ? level - 35 : level);
                 prefs?.Invoke(s);

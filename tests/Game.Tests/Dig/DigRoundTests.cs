@@ -70,7 +70,7 @@ public class DigRoundTests
             if (o == GoldDig.ENERGY) found++;
             Assert.Equal(gold + coins, Gold);
             var disk = g.OnDisk();
-            Assert.Equal(gold + coins, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + coins, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(energy + found, Energy(disk));
             Assert.Equal(i + 1, Dig.shovelContInstance!.shovelCount);
         }
@@ -142,7 +142,7 @@ public class DigRoundTests
         Assert.Contains(extra, new[] { 2000, 4000 });
         g.DigAt(4);
         Assert.Equal(gold + extra, Gold);
-        Assert.Equal(gold + extra, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + extra, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         var summary = g.Offer!;
         Assert.True(summary.summaryContent!.ActiveSelf);
         Assert.Equal((2000 + extra).ToString("N0", CultureInfo.InvariantCulture), summary.coinAmount!.Text);

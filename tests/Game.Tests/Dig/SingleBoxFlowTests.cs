@@ -23,6 +23,6 @@ public class SingleBoxFlowTests
         Assert.Same(c, LootGame.Scene.chest);
         Assert.Equal(100 + paid, LootGame.Data.goldCount);
         Assert.Equal(40, g.Settings.GetInt(LootCounters.LAST_LEVEL_GOT_MQ));
-        Assert.Equal(100 + paid, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(100 + paid, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 }

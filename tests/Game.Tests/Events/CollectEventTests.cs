@@ -30,7 +30,7 @@ public class CollectEventTests
         if (remote != null) File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), remote);
         var g = BuildGame.Open(dir.Path, 500000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetString(HouseController.nLandTestString, "true");
             prefs?.Invoke(s);
         });
@@ -300,14 +300,14 @@ public class CollectEventTests
         s.SetInt(GameData.CURRENT_PET, 1);
         SetConfig(g, Key, Payload(1, UnixNow() + 86400));
         Arrive(g);
-        int gold = s.GetInt(GameData.GOLD_COUNT_KEY), keys = Data.getKeyCount(), tokens = Data.getTokenCount(), food = Data.getPetFoodCount();
+        int gold = s.GetInt(CoreKeys.GOLD_COUNT_KEY), keys = Data.getKeyCount(), tokens = Data.getTokenCount(), food = Data.getPetFoodCount();
         var panel = OpenAndCollect(g, 2);
         g.Game.Until(() => panel.fillDone, 600);
         Assert.Equal(2, panel.rewardsRun);
         Assert.Equal("34", panel.collectNumber!.Text);
         Assert.InRange(panel.fillBar!.Value, 0.339f, 0.341f);
         // Tiers at 10 and 30 paid (2,000 coins and 10 tokens; 5,000 coins, 2 keys, 2 strawberries); 60 and 100 wait.
-        Assert.Equal(gold + 7000, s.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 7000, s.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(tokens + 10, Data.getTokenCount());
         Assert.Equal(keys + 2, Data.getKeyCount());
         Assert.Equal(food + 2, Data.getPetFoodCount());
@@ -321,7 +321,7 @@ public class CollectEventTests
         panel = OpenAndCollect(g, 0);
         g.Game.Until(() => panel.fillDone, 600);
         Assert.Equal(0, panel.rewardsRun);
-        Assert.Equal(gold + 7000, s.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 7000, s.GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 
     [Fact]
@@ -388,7 +388,7 @@ public class CollectEventTests
             g.Settings.Flush();
             Arrive(g);
             Assert.True(Control is { Listening: true });
-            gold = g.Settings.GetInt(GameData.GOLD_COUNT_KEY);
+            gold = g.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY);
             g.Game.TapName(CollectEventButton.TapName);
             if (afterPay)
             {
@@ -396,7 +396,7 @@ public class CollectEventTests
                 var disk = g.OnDisk();
                 // The claim and its coins reached the disk together.
                 Assert.True(disk.HasKey(Rew1 + "0"));
-                Assert.Equal(gold + 2000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+                Assert.Equal(gold + 2000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             }
             else
             {
@@ -414,8 +414,8 @@ public class CollectEventTests
         var panel = OpenAndCollect(again, afterPay ? 0 : 1);
         again.Game.Until(() => panel.fillDone, 600);
         Assert.Equal(afterPay ? 0 : 1, panel.rewardsRun);
-        Assert.Equal(gold + 2000, again.Settings.GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.Equal(gold + 2000, again.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 2000, again.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 2000, again.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 
     [Fact]
@@ -426,7 +426,7 @@ public class CollectEventTests
         using var run = DevOverrides.DevRun.InMain("{\"TESTING_ENGAGED\": true, \"toggleTester\": true}", s =>
         {
             Shell.ShellGame.Returning(s);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             StageRunning(s);
         }, "--remote-config", dir.File("rc.json"));
         Data.initPartners();

@@ -104,7 +104,7 @@ public class FestivalTests
         Assert.Equal(flushes + 1, g.Settings.FlushCount);
         var disk = g.OnDisk();
         Assert.Equal(2, disk.GetInt(Key(0)));
-        Assert.Equal(gold + 2000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 2000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         // A second tap (or call) on the same tier pays nothing more.
         sec.scrollGridItems[0].ClaimItem();
         Assert.Equal(gold + 2000, Data.goldCount);
@@ -234,7 +234,7 @@ public class FestivalTests
         Assert.Equal(keys + 1, Data.getKeyCount());
         Assert.Equal(flushes + 1, g.Settings.FlushCount);
         var disk = g.OnDisk();
-        Assert.Equal(gold + 5000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 5000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         foreach (var k in new[] { EventState.FESTIVAL_ACTIVE, EventState.CUR_FESTIVAL_END, EventState.FINAL_FESTIVAL_REWS_SET, EventState.UNCLAIMED_FESTIVAL_REWARD, Key(0) })
             Assert.False(disk.HasKey(k), k);
         var panel = g.Game.World.FindComponent<FestivalRewardPanel>();

@@ -153,12 +153,12 @@ public class MiniFestivalTests
     {
         using var dir = new TempDir();
         using var g = Open(dir, level: level);
-        if (ascended) g.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        if (ascended) g.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         Live.CheckMiniFestivals();
         Assert.Equal(starts, g.Settings.HasKey(LiveOpsControl.LAST_MINIFESTIVAL_TIME));
         if (starts) return;
         // Past the level but without network time: still none.
-        g.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 60);
+        g.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 60);
         Data.currentLevel = 60;
         g.Game.Run("network-time offline");
         Live.CheckMiniFestivals();

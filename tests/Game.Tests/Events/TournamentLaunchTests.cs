@@ -22,7 +22,7 @@ public class TournamentLaunchTests
         if (remote != null) File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), remote);
         var g = BuildGame.Open(dir.Path, 500000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             // The new land's announcement is seen: no panel over the home.
             s.SetString(HouseController.nLandTestString, "true");
         });
@@ -225,7 +225,7 @@ public class TournamentLaunchTests
         using var g = Open(dir, level: 40);
         SetConfig(g, MasterConfig.current_active_festival_key, "1-" + (UnixNow() + 3600).ToString(CultureInfo.InvariantCulture));
         Assert.False(MasterConfig.FestivalLaunchCheck());
-        g.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 90);
+        g.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 90);
         Data.currentLevel = 90;
         g.Game.Run("network-time offline");
         NTPGetter.validTimeSet = false;

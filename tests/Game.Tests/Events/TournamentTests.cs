@@ -103,7 +103,7 @@ public class TournamentTests
         Assert.False(panel.timerParent!.ActiveSelf);
         Func<SettingsStore, int> have = rewardType switch
         {
-            1 => s => s.GetInt(GameData.GOLD_COUNT_KEY),
+            1 => s => s.GetInt(CoreKeys.GOLD_COUNT_KEY),
             2 => _ => Data.getKeyCount(),
             3 => _ => Data.getTokenCount(),
             _ => _ => Data.getPetFoodCount(),
@@ -120,7 +120,7 @@ public class TournamentTests
         foreach (var k in new[] { EventState.TOURNAMENT_ACTIVE, EventState.CUR_TOURNAMENT_TYPE, EventState.CURRENT_TOURNAMENT_PROGRESS, EventState.TOURNAMENT_SUCESS })
             Assert.False(disk.HasKey(k), k);
         Assert.True(disk.HasKey(EventState.CUR_TOURNAMENT_END));
-        if (rewardType == 1) Assert.Equal(before + paid, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        if (rewardType == 1) Assert.Equal(before + paid, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(c.GameObject.IsAlive);
         House.checkTournaments();
         Assert.Null(House.tourneyInst);

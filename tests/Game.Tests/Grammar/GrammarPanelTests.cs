@@ -29,7 +29,7 @@ public class GrammarPanelTests
         var p = q.Ask(template);
         // The question of the stored index, with its options in order and its reward.
         var packaged = QuestionBank.Load(q.Game.World.Resources, spelling ? QuestionBank.SpellingResource : QuestionBank.GrammarResource,
-            spelling ? GameData.MAX_SPELLING_LEVEL : GameData.MAX_GRAMMAR_LEVEL)[spelling ? 7 : 5];
+            spelling ? GrammarSchedule.MAX_SPELLING_LEVEL : GrammarSchedule.MAX_GRAMMAR_LEVEL)[spelling ? 7 : 5];
         Assert.Equal(packaged.Options, p.gramItem.Select(o => o.answerVal));
         Assert.Equal(packaged.Answer, p.correctIndex);
         Assert.Equal(packaged.Reward, p.rewardVal);
@@ -211,7 +211,7 @@ public class GrammarPanelTests
         using var q = QuestionGame.Open(prefs: s => s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, -3));
         var p = q.Ask();
         Assert.True(log.Has("\"CURRENT_GRAMMAR_INDEX\" reads -3"));
-        var first = QuestionBank.Load(q.Game.World.Resources, QuestionBank.GrammarResource, GameData.MAX_GRAMMAR_LEVEL)[0];
+        var first = QuestionBank.Load(q.Game.World.Resources, QuestionBank.GrammarResource, GrammarSchedule.MAX_GRAMMAR_LEVEL)[0];
         Assert.Equal(first.Options, p.gramItem.Select(o => o.answerVal));
         Assert.Equal(0, q.Continued);
     }

@@ -9,8 +9,8 @@ public class QuestionDataTests
     private static readonly ResourceStore Packaged = ResourceStore.Default();
 
     [Theory]
-    [InlineData(QuestionBank.GrammarResource, GameData.MAX_GRAMMAR_LEVEL)]
-    [InlineData(QuestionBank.SpellingResource, GameData.MAX_SPELLING_LEVEL)]
+    [InlineData(QuestionBank.GrammarResource, GrammarSchedule.MAX_GRAMMAR_LEVEL)]
+    [InlineData(QuestionBank.SpellingResource, GrammarSchedule.MAX_SPELLING_LEVEL)]
     public void Every_index_the_schedule_reaches_has_a_sound_question(string resource, int count)
     {
         var faults = new List<string>();
@@ -33,7 +33,7 @@ public class QuestionDataTests
     [Fact]
     public void A_spelling_question_offers_three_spellings_of_one_word()
     {
-        var qs = QuestionBank.Load(Packaged, QuestionBank.SpellingResource, GameData.MAX_SPELLING_LEVEL);
+        var qs = QuestionBank.Load(Packaged, QuestionBank.SpellingResource, GrammarSchedule.MAX_SPELLING_LEVEL);
         foreach (var q in qs.Values)
         {
             var right = q.Options[q.Answer];

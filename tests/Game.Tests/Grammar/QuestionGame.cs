@@ -23,10 +23,10 @@ internal sealed class QuestionGame : IDisposable
     {
         var game = new HeadlessGame(w =>
         {
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             w.Settings.SetInt("CURRENT_LEVEL", 14);
             // A player of this build: no welcome-back gift holds a back-stack entry.
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             prefs?.Invoke(w.Settings);
             world?.Invoke(w);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);

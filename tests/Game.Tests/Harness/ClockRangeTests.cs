@@ -10,14 +10,14 @@ public class ClockRangeTests
     {
         var game = new HeadlessGame(w =>
         {
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             // Past the first build's tutorial (its coin top-up would change the coins staged).
-            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-            w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen
+            w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+            w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the home screen
             // Below the cap, so Play reads the clock for the energy regeneration.
-            w.Settings.SetInt(GameData.PLAYER_ENERGY, 3);
+            w.Settings.SetInt(CoreKeys.PLAYER_ENERGY, 3);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, now: now, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);

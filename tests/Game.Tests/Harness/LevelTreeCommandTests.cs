@@ -46,11 +46,11 @@ public class LevelTreeCommandTests
         using var g = LevelGame.Start(0, 40, w =>
         {
             w.Settings.SetInt("CURRENT_LEVEL", 40);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             // Past the first build's tutorial (its coin top-up would change the coins staged).
-            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-            w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+            w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
         });
         LevelGame.GC.GetTokenParent();
         LevelGame.GC.GetPetParent();

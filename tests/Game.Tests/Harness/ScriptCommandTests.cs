@@ -10,15 +10,15 @@ public class ScriptCommandTests
 {
     private static HeadlessGame New(bool atHouseLevel = false) => new(w =>
     {
-        w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
-        w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-        w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+        w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
         if (atHouseLevel)
         {
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             // A player of this build: no welcome-back gift stands over the home screen.
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
         }
         GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
     }, now: TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);

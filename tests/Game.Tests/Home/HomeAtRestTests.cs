@@ -26,8 +26,8 @@ public class HomeAtRestTests
         var lands = HouseAreaSet.Load(ResourceStore.Default());
         using var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.GOLD_COUNT_KEY, coins);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, coins);
             if (!fullLand) return;
             // The finished lands' chests were given long ago: no chest counts down on the home.
             for (int i = 0; i < BuiltLand; i++)

@@ -21,9 +21,9 @@ public class HomeCounterTests
 
     private static HeadlessGame WithEnergy(int energy, Action<SettingsStore>? more = null) => AtHome(s =>
     {
-        s.SetInt(GameData.PLAYER_ENERGY, energy);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, energy);
         // The running period started when the game did.
-        Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+        Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks);
         more?.Invoke(s);
     });
 
@@ -103,8 +103,8 @@ public class HomeCounterTests
     {
         using var game = WithEnergy(2, s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 1200);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 1200);
         });
         game.Frames(2);
         var c = Counter;
@@ -170,7 +170,7 @@ public class HomeCounterTests
         var b = House.friendNotifyButton!;
         b.mainTexture.Kind = EmblemKind.Blank;
         b.houseSet = false;
-        if (house != null) game.Settings.SetString(GameData.HOUSE_NAME, house);
+        if (house != null) game.Settings.SetString(CoreKeys.HOUSE_NAME, house);
         TestGame.Data.currentLevel = level;
         b.init(force);
         Assert.Equal(shown, b.mainTexture.Kind);
@@ -183,12 +183,12 @@ public class HomeCounterTests
         using var game = AtHome();
         var b = House.friendNotifyButton!;
         TestGame.Data.currentLevel = 20;
-        game.Settings.SetString(GameData.HOUSE_NAME, "LUPUS");
+        game.Settings.SetString(CoreKeys.HOUSE_NAME, "LUPUS");
         b.init(false);
-        game.Settings.SetString(GameData.HOUSE_NAME, "CORVUS");
+        game.Settings.SetString(CoreKeys.HOUSE_NAME, "CORVUS");
         b.init(false);
         Assert.Equal(EmblemKind.Wolf, b.mainTexture.Kind);
-        game.Settings.SetString(GameData.HOUSE_NAME, "NOBODY");
+        game.Settings.SetString(CoreKeys.HOUSE_NAME, "NOBODY");
         b.init(true);
         Assert.False(b.mainTexture.Enabled);
         Assert.False(b.houseSet);

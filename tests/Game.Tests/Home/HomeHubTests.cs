@@ -21,8 +21,8 @@ public class HomeHubTests
     {
         using var game = AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         var hub = ShellGame.Hub;
         Assert.Equal(straight, hub.gameActive);
@@ -160,7 +160,7 @@ public class HomeHubTests
         Assert.Null(house.resourceLoad(HouseController.PanelType.LIVES_PANEL));
         Assert.Single(log.Lines, l => l.Text.Contains("\"Lives_panel\""));
         // The store's path follows the mode.
-        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        game.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         Assert.Null(house.resourceLoad(HouseController.PanelType.STORE_PANEL));
         Assert.Single(log.Lines, l => l.Text.Contains("\"Store_Panel_CleanGrid_Targ_Gem\""));
     }

@@ -24,11 +24,11 @@ public class HomeLootButtonTests
     {
         using var game = AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            if (keyIntro) s.SetInt(GameData.KEY_INTRO_DONE, 1);
-            if (lootTutorial) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            s.SetInt(GameData.KEY_COUNT, 5);
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            if (keyIntro) s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
+            if (lootTutorial) s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(KeyCounts.KEY_COUNT, 5);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             // No coin deal to cover the home on arrival (one is offered from level 40).
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
         });

@@ -11,8 +11,8 @@ public class HomeMoveTests
 {
     private static void NoEnergy(SettingsStore s)
     {
-        s.SetInt(GameData.PLAYER_ENERGY, 0);
-        Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+        s.SetInt(CoreKeys.PLAYER_ENERGY, 0);
+        Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks);
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public class HomeMoveTests
         using var game = AtHome(s =>
         {
             if (staged.StartsWith("no energy")) NoEnergy(s);
-            if (staged.Contains("ascended")) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (staged.Contains("ascended")) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             if (staged.StartsWith("every set done")) s.SetInt(GameData.WORD_SET, GameData.MAX_WORD_SET + 1);
             if (staged.Contains("in progress")) s.SetInt(HouseController.LEVEL_IN_PROGRESS, 3);
         });
@@ -54,7 +54,7 @@ public class HomeMoveTests
     [InlineData(100, true, true)]
     public void From_level_100_the_out_of_energy_panel_offers_energy_once_the_store_is_there(int level, bool store, bool buy)
     {
-        using var game = AtHome(s => { NoEnergy(s); s.SetInt(GameData.CURRENT_LEVEL_KEY, level); });
+        using var game = AtHome(s => { NoEnergy(s); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level); });
         if (store) game.World.Templates.Register("Store_Panel_CleanGrid_Targ", w => new GameObject(w, "Store"));
         House.moveToGame();
         game.Frames(1);
@@ -211,12 +211,12 @@ public class HomeMoveTests
         using var log = new LogCapture();
         using var game = AtHome();
         var house = House;
-        game.World.Templates.Register(HouseController.MAP_PANEL, _ => throw new InvalidOperationException("broken map"));
+        game.World.Templates.Register(MapTemplates.MAP_PANEL, _ => throw new InvalidOperationException("broken map"));
         game.Settings.SetInt(GameData.DONE_SET_PREFIX + 0, 1);
         house.moveToMap();
         game.Wait(1.8f);
         Assert.Null(house.bigMap);
-        Assert.Contains(log.Errors, e => e.Contains(HouseController.MAP_PANEL));
+        Assert.Contains(log.Errors, e => e.Contains(MapTemplates.MAP_PANEL));
         Assert.True(house.doingMove);
         game.Wait(2.4f);
         Assert.False(house.doingMove);
@@ -271,7 +271,7 @@ public class HomeMoveTests
         house.moveTopet();
         Assert.False(house.doingMove || house.movingTopet || house.CloudsOut);
         game.Frames(2);
-        Assert.NotNull(game.World.Find(HouseController.PET_WAIT_PANEL));
+        Assert.NotNull(game.World.Find(PetWaitPanel.PET_WAIT_PANEL));
     }
 
     private static void RegisterNeighbourItems(World world, HouseController house)
@@ -309,10 +309,10 @@ public class HomeMoveTests
 
         // The neighbour's panel: its chest, once ready and tapped, pays and leads back home.
         game.Wait(3.2f);
-        Assert.False(game.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.False(game.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         game.TapName(AscendNeighborPanel.TapName);
         game.Wait(1.5f);
-        Assert.Equal(1, game.Settings.GetInt(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.Equal(1, game.Settings.GetInt(AscendKeys.NEIGHBOR_GIFT_DONE));
         game.Wait(4.5f);
         Assert.Empty(house.builtItems!);
         Assert.True(house.bButtonTween.GameObject.ActiveSelf);

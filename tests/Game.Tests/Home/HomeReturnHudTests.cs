@@ -20,11 +20,11 @@ public class HomeReturnHudTests
     {
         using var game = AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         var house = House;
         game.Until(() => !house.doingMove && !house.movingToHome, 600);

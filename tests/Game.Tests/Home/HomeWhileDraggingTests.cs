@@ -31,8 +31,8 @@ public class HomeWhileDraggingTests
     {
         using var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.GOLD_COUNT_KEY, 100_000);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 100_000);
         });
         game.Wait(2);
         var world = game.World;

@@ -17,7 +17,7 @@ public class LandCameraTests : IDisposable
 
     public LandCameraTests()
     {
-        _game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40));
+        _game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40));
         _game.Wait(0.5f);
         _cam = _game.World.Camera;
         _house = ShellGame.Hub.houseController!;

@@ -15,8 +15,8 @@ public class ScriptLevelStartTests
     private static HeadlessGame Returning(int level) => new HeadlessGame(w =>
     {
         ShellGame.Returning(w.Settings);
-        w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+        w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
         GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
     }, null, TestGame.Start10am, makeRunner: GameApp.CreateScriptRunner);
 

@@ -15,7 +15,7 @@ public class SideColumnLayoutTests
         using var dir = new TempDir();
         using var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 50);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50);
             s.SetString(HouseController.nLandTestString, "true");
         });
         var house = BuildGame.House;

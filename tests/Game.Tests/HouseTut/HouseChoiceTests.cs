@@ -15,7 +15,7 @@ public class HouseChoiceTests
     private static BuildGame SevenBuilt(TempDir dir, Action<SettingsStore>? prefs = null) =>
         BuildGame.Open(dir.Path, gold: 5000, built: 7, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             prefs?.Invoke(s);
         });
 
@@ -62,8 +62,8 @@ public class HouseChoiceTests
         Assert.Equal("\"" + HouseBook.Motto(expected) + "\"", panel.houseMotto!.Text);
         g.Game.TapName("AcceptButton");
         // Stored at once, before any wait of the celebration.
-        Assert.Equal(stored, g.Settings.GetString(GameData.HOUSE_NAME));
-        Assert.Equal(stored, g.OnDisk().GetString(GameData.HOUSE_NAME));
+        Assert.Equal(stored, g.Settings.GetString(CoreKeys.HOUSE_NAME));
+        Assert.Equal(stored, g.OnDisk().GetString(CoreKeys.HOUSE_NAME));
         Assert.False(panel.acceptButton!.ActiveSelf);
         // A second accept (and an arrow) while it celebrates changes nothing.
         panel.selectHouseNew();
@@ -78,7 +78,7 @@ public class HouseChoiceTests
         Assert.Same(LifeGameUi(), firework.Parent);
         g.Game.Wait(1.7f);
         Assert.False(panel.GameObject.IsAlive);
-        Assert.Equal(stored, g.Settings.GetString(GameData.HOUSE_NAME));
+        Assert.Equal(stored, g.Settings.GetString(CoreKeys.HOUSE_NAME));
         Assert.Equal(1, HouseReports(g));
         Assert.Equal(HouseBook.Emblem(expected), House.friendNotifyButton!.mainTexture.Kind);
     }
@@ -162,7 +162,7 @@ public class HouseChoiceTests
         panel.tc = runner;
         g.Game.Wait(0.5f);
         g.Game.TapName("Choose" + HouseBook.Name(house));
-        Assert.Equal(stored, g.Settings.GetString(GameData.HOUSE_NAME));
+        Assert.Equal(stored, g.Settings.GetString(CoreKeys.HOUSE_NAME));
         Assert.Equal((int)house, (int)BuildGame.Data.getHouse());
         // Another button while the first pick plays is ignored.
         var other = house == Houses.CORVUS ? Houses.LUPUS : Houses.CORVUS;
@@ -177,7 +177,7 @@ public class HouseChoiceTests
         Assert.True(runner.selectionMade);
         g.Game.Wait(0.7f);
         Assert.False(go.IsAlive);
-        Assert.Equal(stored, g.Settings.GetString(GameData.HOUSE_NAME));
+        Assert.Equal(stored, g.Settings.GetString(CoreKeys.HOUSE_NAME));
         Assert.Equal(1, HouseReports(g));
     }
 
@@ -218,7 +218,7 @@ public class HouseChoiceTests
         Assert.Null(g.Game.World.FindComponent<FacebookPanel>());
         House.houseChoicePanel!.Destroy();
         g.Game.Frames(1);
-        g.Settings.SetString(GameData.HOUSE_NAME, "CORVUS");
+        g.Settings.SetString(CoreKeys.HOUSE_NAME, "CORVUS");
         House.friendNotifyButton.showFBPanel();
         Assert.NotNull(g.Game.World.FindComponent<FacebookPanel>());
     }
@@ -246,7 +246,7 @@ public class HouseChoiceTests
     [InlineData("", Houses.SERPENTE, null, false)]
     public void House_pictures_follow_the_stored_house_and_a_text_that_is_no_house_reads_as_serpente(string? stored, Houses house, Houses? image, bool imageShown)
     {
-        using var game = Shell.ShellGame.Lab(prefs: s => { if (stored != null) s.SetString(GameData.HOUSE_NAME, stored); });
+        using var game = Shell.ShellGame.Lab(prefs: s => { if (stored != null) s.SetString(CoreKeys.HOUSE_NAME, stored); });
         var w = game.World;
         var root = new GameObject(w, "Pictures");
         var sign = new GameObject(w, "Sign", root).AddComponent(new AreaSign { signTex = new GameObject(w, "Emblem", root).AddComponent(new HouseEmblemArt { house = Houses.LUPUS }) });

@@ -22,17 +22,17 @@ public class StarterPanelTests
 
     [Theory]
     // template, counts as the starter panel, goes on the back stack
-    [InlineData(HouseController.TokenIntroTemplate, false, false)]
-    [InlineData(HouseController.LightningIntroTemplate, true, false)]
-    [InlineData(HouseController.PetIntroTemplate, true, true)]
+    [InlineData(StarterPanels.TokenIntroTemplate, false, false)]
+    [InlineData(StarterPanels.LightningIntroTemplate, true, false)]
+    [InlineData(StarterPanels.PetIntroTemplate, true, true)]
     public void A_starter_panel_stands_at_the_ui_roots_origin_and_once_open_closes_without_its_delay(string template, bool starter, bool onBackStack)
     {
         using var game = ShellGame.InMainScene();
         RegisterPlaced(game.World, template);
         var go = template switch
         {
-            HouseController.TokenIntroTemplate => House.setupTokenPanel(),
-            HouseController.LightningIntroTemplate => House.setupLightningPanel(),
+            StarterPanels.TokenIntroTemplate => House.setupTokenPanel(),
+            StarterPanels.LightningIntroTemplate => House.setupLightningPanel(),
             _ => House.setupPetPanel(),
         };
         Assert.NotNull(go);

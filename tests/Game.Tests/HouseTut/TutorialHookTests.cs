@@ -33,7 +33,7 @@ public class TutorialHookTests
     }
 
     private static HeadlessGame Home(Action<SettingsStore>? prefs = null) =>
-        HomeHubTests.AtHome(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); });
+        HomeHubTests.AtHome(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); });
 
     private static bool AtEnd(Tweener? t) => t != null && t.Factor == 1f;
 
@@ -89,7 +89,7 @@ public class TutorialHookTests
     [InlineData("closeFacebookTutorial", false, true, false, false, false, true)]
     public void Each_tutorial_ending_run_by_the_script_leaves_the_hud_as_that_tutorial_does(string ending, bool active, bool blockMap, bool loot, bool quest, bool countersBack, bool fbDone)
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         RegisterScript(game.World, h => typeof(HouseController).GetMethod(ending)!.Invoke(h, null));
         House.lootButton!.SetActive(false);
         House.questButton!.SetActive(false);
@@ -106,7 +106,7 @@ public class TutorialHookTests
         game.Wait(1f);
         Assert.Equal(countersBack ? 0f : 1f, House.goldTween!.Factor);
         Assert.Equal(countersBack ? 0f : 1f, House.energyTween!.Factor);
-        Assert.Equal(fbDone, game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.Equal(fbDone, game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         if (ending == "closeZezorTut")
         {
             Assert.True(House.zezorPanelOpen);
@@ -121,7 +121,7 @@ public class TutorialHookTests
     [InlineData(true, true)]
     public void The_return_from_the_map_shows_the_quest_button_only_after_the_quest_tutorial(bool questTutDone, bool shown)
     {
-        using var game = Home(s => { if (questTutDone) s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1); });
+        using var game = Home(s => { if (questTutDone) s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1); });
         House.questButton!.SetActive(false);
         House.bButtonTween!.GameObject.SetActive(false);
         House.closeSecondTut();
@@ -131,9 +131,9 @@ public class TutorialHookTests
     }
 
     [Theory]
-    [InlineData(HouseController.BuildTutorialTemplate, false)]
-    [InlineData(HouseController.AscendedBuildTutorialTemplate, false)]
-    [InlineData(HouseController.BuildTutorialTemplate, true)]
+    [InlineData(HomeTutorialHooks.BuildTutorialTemplate, false)]
+    [InlineData(HomeTutorialHooks.AscendedBuildTutorialTemplate, false)]
+    [InlineData(HomeTutorialHooks.BuildTutorialTemplate, true)]
     public void A_build_tutorial_whose_template_is_missing_is_logged_and_its_ending_runs_at_once_unless_another_tutorial_holds_the_hud(string template, bool anotherRunning)
     {
         using var game = Home();
@@ -153,12 +153,12 @@ public class TutorialHookTests
     [Fact]
     public void The_quest_tutorial_is_marked_done_at_its_start_and_without_its_template_the_hud_comes_straight_back()
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         using var log = new LogCapture();
         float gold = House.goldTween!.Factor, energy = House.energyTween!.Factor;
         House.showZezorQuestTut();
-        Assert.True(log.Has(HouseController.QuestTutorialTemplate));
-        Assert.True(game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+        Assert.True(log.Has(HomeTutorialHooks.QuestTutorialTemplate));
+        Assert.True(game.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
         Assert.False(House.questTutActive);
         Assert.False(House.blockMapPress);
         Assert.True(House.questButton!.ActiveSelf);
@@ -174,8 +174,8 @@ public class TutorialHookTests
     [Fact]
     public void A_running_quest_tutorial_clears_the_side_buttons_but_the_quest_button_and_its_end_continues_an_open_quest_panel()
     {
-        using var game = Home(s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
-        RegisterScript(game.World, null, HouseController.QuestTutorialTemplate);
+        using var game = Home(s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
+        RegisterScript(game.World, null, HomeTutorialHooks.QuestTutorialTemplate);
         House.showZezorQuestTut();
         Assert.True(House.questTutActive);
         Assert.IsType<TutorialCore>(House.notifyTut);
@@ -204,7 +204,7 @@ public class TutorialHookTests
         House.showPetHandTut();
         Assert.Equal(label, House.ptp!.petLabel!.Text);
         Assert.Same(House.petButton, House.ptp.toHighlight);
-        Assert.True(game.Settings.HasKey(GameData.PET_HOME_TUT_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.PET_HOME_TUT_DONE));
     }
 
     [Fact]
@@ -212,9 +212,9 @@ public class TutorialHookTests
     {
         using var game = Home();
         House.showTokenHandTut();
-        Assert.Same(game.World.Find(HouseController.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
+        Assert.Same(game.World.Find(HomeGuidePanels.TokenHandTemplate)!.GetComponent<PointerTutorialPanel>(), House.ptp);
         Assert.Same(House.tokenButton?.GameObject, House.ptp!.toHighlight);
-        Assert.True(game.Settings.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE));
     }
 
     [Theory]
@@ -223,8 +223,8 @@ public class TutorialHookTests
     [InlineData(2, 3, null, false)]
     [InlineData(1, 0, null, false)]
     [InlineData(0, 3, null, false)]
-    [InlineData(1, 3, GameData.PET_TUTORIAL_HAND_DONE, false)]
-    [InlineData(1, 3, GameData.SHOWN_PET_FOOD_TUTORIAL, false)]
+    [InlineData(1, 3, TutorialKeys.PET_TUTORIAL_HAND_DONE, false)]
+    [InlineData(1, 3, TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, false)]
     public void Meeting_the_pet_points_only_for_one_pet_with_food_once(int pets, int food, string? done, bool shown)
     {
         using var game = Home(s =>
@@ -233,10 +233,10 @@ public class TutorialHookTests
             if (done != null) s.SetInt(done, 1);
         });
         for (int p = 0; p < pets; p++) TestGame.Data.unlockPet(p);
-        bool flagBefore = game.Settings.HasKey(GameData.PET_TUTORIAL_HAND_DONE);
+        bool flagBefore = game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE);
         House.DoMeetPetTut();
-        Assert.Equal(shown, game.World.Find(HouseController.MeetPetTemplate) != null);
-        Assert.Equal(shown || flagBefore, game.Settings.HasKey(GameData.PET_TUTORIAL_HAND_DONE));
+        Assert.Equal(shown, game.World.Find(HomeGuidePanels.MeetPetTemplate) != null);
+        Assert.Equal(shown || flagBefore, game.Settings.HasKey(TutorialKeys.PET_TUTORIAL_HAND_DONE));
     }
 
     [Fact]
@@ -318,9 +318,9 @@ public class TutorialHookTests
         if (!background) { House.backGround!.Destroy(); game.Frames(1); }
         House.buildTutIntroTransitions();
         Assert.False(House.playButton!.ActiveSelf || House.lootButton!.ActiveSelf || House.buildButton!.ActiveSelf);
-        Assert.Same(ShellGame.Hub.uiRoot, game.World.Find(HouseController.CloudZoomTemplate)!.Parent);
+        Assert.Same(ShellGame.Hub.uiRoot, game.World.Find(TutorialHookTemplates.CloudZoomTemplate)!.Parent);
         Assert.Equal(!background, log.Has("Background null"));
         game.Wait(2f);
-        Assert.Null(game.World.Find(HouseController.CloudZoomTemplate));
+        Assert.Null(game.World.Find(TutorialHookTemplates.CloudZoomTemplate));
     }
 }

@@ -17,7 +17,7 @@ public class FriendsPanelTests
     public void The_button_opens_the_rank_tab_and_the_next_tap_closes_and_destroys_the_panel()
     {
         // The friends button shows from level 35.
-        using var game = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40));
+        using var game = HomeHubTests.AtHome(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40));
         Assert.True(House.friendNotifyButton!.GameObject.ActiveInHierarchy);
         House.friendNotifyButton.showFBPanel();
         game.Frames(1);
@@ -55,7 +55,7 @@ public class FriendsPanelTests
     [InlineData("LUPUS", true)]
     public void The_house_tab_lists_the_housemates_or_asks_the_player_to_join_a_house(string? house, bool listed)
     {
-        using var game = HomeHubTests.AtHome(s => { if (house != null) s.SetString(GameData.HOUSE_NAME, house); });
+        using var game = HomeHubTests.AtHome(s => { if (house != null) s.SetString(CoreKeys.HOUSE_NAME, house); });
         House.showHousePanel();
         var panel = game.World.FindComponent<FacebookPanel>()!;
         Assert.True(panel.houseContent.ActiveSelf);
@@ -78,11 +78,11 @@ public class FriendsPanelTests
     [InlineData(7, false, true, false, false)]
     public void With_nothing_finished_and_more_than_6_items_built_the_house_choice_comes_first(int built, bool chosen, bool tutorial, bool houseFirst, bool panel)
     {
-        using var game = HomeHubTests.AtHome(s => { if (chosen) s.SetString(GameData.HOUSE_NAME, "CORVUS"); });
+        using var game = HomeHubTests.AtHome(s => { if (chosen) s.SetString(CoreKeys.HOUSE_NAME, "CORVUS"); });
         House.totalBuilt = built;
         House.tutorialActive = tutorial;
         House.showFBPanel(false);
-        Assert.Equal(houseFirst, game.Settings.HasKey(GameData.PET_TEASE_DONE));
+        Assert.Equal(houseFirst, game.Settings.HasKey(TutorialKeys.PET_TEASE_DONE));
         Assert.Equal(panel, game.World.FindComponent<FacebookPanel>() != null);
         House.tutorialActive = false;
     }
@@ -90,7 +90,7 @@ public class FriendsPanelTests
     [Fact]
     public void A_waiting_friend_bonus_or_gold_owed_by_a_housemate_makes_the_friends_button_sparkle()
     {
-        using var game = HomeHubTests.AtHome(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = HomeHubTests.AtHome(s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         var loader = FriendLoader.friendLoader!;
         var button = House.friendNotifyButton!;
         House.friendButtonSparkleCheck();
@@ -142,7 +142,7 @@ public class FriendsCrownTests
     [InlineData(10, null)]
     public void The_top_entry_wears_the_crown_on_both_tabs_when_it_is_a_housemate(int level, string? houseTop)
     {
-        using var game = HomeHubTests.AtHome(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, level); s.SetString(GameData.HOUSE_NAME, "PANDAM"); });
+        using var game = HomeHubTests.AtHome(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level); s.SetString(CoreKeys.HOUSE_NAME, "PANDAM"); });
         HomeHubTests.House.showFBPanel(true);
         game.Frames(2);
         var panel = game.World.FindComponent<FacebookPanel>()!;

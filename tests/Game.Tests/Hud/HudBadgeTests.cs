@@ -12,7 +12,7 @@ public class HudBadgeTests
 
     private static HeadlessGame At(int level, params string[] keys) => HomeHubTests.AtHome(s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
         foreach (var k in keys)
         {
             var parts = k.Split('=');
@@ -161,7 +161,7 @@ public class TokenCounterTests
         using var game = HomeHubTests.AtHome(s =>
         {
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.TOKEN_COUNT, tokens);
+            s.SetInt(CoreKeys.TOKEN_COUNT, tokens);
         });
         var house = HomeHubTests.House;
         house.tokenButtonCheck();
@@ -176,7 +176,7 @@ public class TokenCounterTests
         using var game = HomeHubTests.AtHome(s =>
         {
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.TOKEN_COUNT, 4);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 4);
         });
         var tc = HomeHubTests.House.tokenButton!;
         HomeHubTests.House.tokenButtonCheck();

@@ -7,7 +7,7 @@ namespace Wordlands.Game.Tests.Hud;
 /// <summary>The rating at most once: either choice is on disk at once, and the review flow runs once.</summary>
 public class RatingChoiceTests
 {
-    private static int? OnDisk(LifeGame life) => life.OnDisk() is var d && d.HasKey(HouseController.RATING_DONE) ? d.GetInt(HouseController.RATING_DONE) : null;
+    private static int? OnDisk(LifeGame life) => life.OnDisk() is var d && d.HasKey(CoreKeys.RATING_DONE) ? d.GetInt(CoreKeys.RATING_DONE) : null;
 
     [Theory]
     [InlineData(true)]

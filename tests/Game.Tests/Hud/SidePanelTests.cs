@@ -19,7 +19,7 @@ public class SidePanelTests
     {
         using var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(DailyQuests.COUNT_KEY, 1);
         });
         House.doingMove = move;

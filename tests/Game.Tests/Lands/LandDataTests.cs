@@ -176,7 +176,7 @@ public class LandDataTests
     [Fact]
     public void The_first_lands_sign_is_among_its_first_seven_items_and_carries_the_house_emblem()
     {
-        using var game = ShellGame.Lab(prefs: s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = ShellGame.Lab(prefs: s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         LandTemplates.Register(game.World);
         var names = Packaged().Sets[0].names;
         var signs = names.Take(7)

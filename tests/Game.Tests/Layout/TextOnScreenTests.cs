@@ -131,12 +131,12 @@ public class TextOnScreenTests
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.GOLD_COUNT_KEY, count);
-            s.SetInt(GameData.TOKEN_COUNT, count);
-            s.SetInt(GameData.KEY_COUNT, count);
-            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, count);
-            s.SetInt(GameData.PLAYER_ENERGY, count);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, count);
+            s.SetInt(CoreKeys.TOKEN_COUNT, count);
+            s.SetInt(KeyCounts.KEY_COUNT, count);
+            s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, count);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, count);
             s.SetInt("PLAYER_HAS_ASCENDED", ascended ? 1 : 0);
         });
         run.Game.Wait(1.5f);

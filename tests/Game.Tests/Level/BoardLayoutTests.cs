@@ -44,7 +44,7 @@ public class BoardLayoutTests
         g.Game.Frames(2);
         var grid = gc.masterGrid.Grid;
         Assert.Equal(3, grid.MaxPerLine);
-        Assert.Equal(322f / 47f * GameController.FlatPitch, grid.CellSize.X, 2);
+        Assert.Equal(322f / 47f * BoardLayout.FlatPitch, grid.CellSize.X, 2);
         Assert.Equal(5, gc.masterGrid.GameObject.ChildCount);
         Assert.Equal(md.answers.Sum(a => a.Length), gc.answerTiles.Count);
         Assert.All(gc.answerTiles, c => Assert.True(c.GameObject.ActiveSelf));

@@ -85,7 +85,7 @@ public class BonusBookTests
         run.Game.TapName(BonusBookControl.ClaimButtonName);
         // Credited and saved with the claim's removal at the tap; the counter counts up as the coins fly in.
         Assert.Equal(gold + 350, Gold);
-        Assert.Equal(gold + 350, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 350, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(run.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         Assert.False(Book.claimActive);
         Assert.NotNull(run.Find("CoinShower"));
@@ -110,7 +110,7 @@ public class BonusBookTests
         run.FinishLevel();
         Assert.False(GC.gameActive);
         Assert.Equal(gold + 300, Gold);
-        Assert.Equal(gold + 300, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 300, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(run.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         // The book takes no more taps in the finished level, and the card owes nothing for bonus words.
         Assert.False(Book.mainButtonBoxCollider.Enabled);
@@ -219,12 +219,12 @@ public class BonusBookTests
         }
         // The level in progress is given up (a restore, a set change): the next start is a new level.
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
-        disk.DeleteKey(GameController.LEVEL_IN_PROGRESS);
+        disk.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         disk.Flush();
 
         using var again = BookFixture.Open(dir.Path, fresh: false).Play();
         Assert.Equal(gold + 120, Gold);
-        Assert.Equal(gold + 120, again.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 120, again.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.False(again.OnDisk().HasKey(BonusBookControl.BONUS_BOOK_CLAIM));
         Assert.False(Book.claimActive);
         Assert.Equal("0/3", Book.counter.Text);
@@ -269,7 +269,7 @@ public class BonusBookTests
         using var log = new LogCapture();
         using var run = BookFixture.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameController.LEVEL_IN_PROGRESS, 0);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 0);
             s.SetString(GameController.FOUND_WORDS, "ate,");
             stored(s);
         }).Play();

@@ -35,9 +35,9 @@ internal static class BookFixture
             if (fresh)
             {
                 s.SetInt(GameData.WORD_SET, Set);
-                s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, playerLevel);
-                s.SetInt(GameData.GOLD_COUNT_KEY, GoldAtStart);
+                s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, level);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, playerLevel);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, GoldAtStart);
             }
             prefs?.Invoke(s);
         }, world: w => w.Resources.Override(GameController.SetResourceName(Set, false), Levels));

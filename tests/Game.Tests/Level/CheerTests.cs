@@ -59,7 +59,7 @@ public class CheerTests
         for (int q = 0; q <= 5; q++) Assert.Equal(1, run.Settings.GetInt("CHEER_QUEST_COUNT" + q));
         // The jar's coins are display only.
         Assert.Equal(gold, LifeGame.Data.goldCount);
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(run.Settings.HasKey(LevelCoinsOwed.Key));
     }
 
     [Fact]

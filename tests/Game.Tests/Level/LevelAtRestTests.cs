@@ -21,13 +21,13 @@ public class LevelAtRestTests
         // Level 41 introduces the target hint with a popup the first time.
         using var game = new HeadlessGame(w =>
         {
-            w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
+            w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt(GameData.WORD_SET, 0);
-            w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
-            if (targetHintIntroduced) w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            w.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
+            if (targetHintIntroduced) w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, makeRunner: GameApp.CreateScriptRunner);
         game.Frames(1);

@@ -16,7 +16,7 @@ public class LevelCounterTests
         LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
             s.SetInt("CURRENT_LEVEL", 40);
             more?.Invoke(s);
         }).Play();
@@ -42,7 +42,7 @@ public class LevelCounterTests
     public void Three_tokens_of_one_word_slide_the_counter_in_once_bounce_one_by_one_and_it_slides_back_at_the_first_check_with_none_in_flight()
     {
         using var dir = new TempDir();
-        using var run = Level40(dir, s => s.SetInt(GameData.TOKEN_COUNT, 7));
+        using var run = Level40(dir, s => s.SetInt(CoreKeys.TOKEN_COUNT, 7));
         var world = run.Game.World;
         var counter = GC.GetTokenParent()!;
         Assert.Same(counter, GC.GetTokenParent());
@@ -125,7 +125,7 @@ public class LevelCounterTests
         using var run = Level40(dir, s =>
         {
             s.SetInt("GAME_KEY_COUNT", 4);
-            s.DeleteKey(GameData.KEY_INTRO_DONE);
+            s.DeleteKey(TutorialKeys.KEY_INTRO_DONE);
         });
         var keys = GC.keyControl!;
         Assert.Equal("4", keys.keyText.Text);
@@ -137,8 +137,8 @@ public class LevelCounterTests
         Assert.True(keys.GameObject.ActiveSelf);
         var disk = run.OnDisk();
         Assert.Equal(5, disk.GetInt("GAME_KEY_COUNT"));
-        Assert.Equal(1, run.Settings.GetInt(GameData.KEY_INTRO_DONE));
-        Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Equal(1, run.Settings.GetInt(TutorialKeys.KEY_INTRO_DONE));
+        Assert.NotNull(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         // The count follows the key when it lands.
         Assert.Equal("4", keys.keyText.Text);
         run.Game.Wait(KeyMover.WaitSeconds + KeyMover.FlightSeconds + 0.05f);
@@ -148,10 +148,10 @@ public class LevelCounterTests
         Assert.Empty(keys.keyParent.Children);
 
         run.Game.Wait(0.5f);
-        run.Game.TapName(HouseController.KeyIntroTemplate + "Ok");
+        run.Game.TapName(StarterPanels.KeyIntroTemplate + "Ok");
         run.Game.Wait(0.6f);
         GC.doKeyMove(GC.answerTiles[1].GameObject);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         Assert.Equal(6, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Empty(GC.backHandleQueue);
     }
@@ -162,8 +162,8 @@ public class LevelCounterTests
         using var dir = new TempDir();
         using var run = Level40(dir, s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 30);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 30);
         });
         var keys = GC.keyControl!;
         Assert.True(keys.GameObject.ActiveInHierarchy);

@@ -224,13 +224,13 @@ public class LevelPlayTests
     {
         using var g = LevelGame.Open(w =>
         {
-            w.Settings.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+            w.Settings.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
             w.Settings.SetInt("CURRENT_LEVEL", 11);
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE); // no version gift over the level
             w.Settings.SetInt("WordSet", 5);
             w.Settings.SetInt("CurrentLevelActive", 7);
             // The build tutorial is done: the home button is not locked.
-            w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+            w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
         });
         var game = g.Game;
         game.Until(() => GameData.gameData != null, 600);

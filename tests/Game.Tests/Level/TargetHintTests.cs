@@ -18,12 +18,12 @@ public class TargetHintTests
     private static void Player(SettingsStore s, int gold = 5000, bool ascended = false, int gems = 100, int free = 0, int level = Level)
     {
         s.SetInt(GameData.WORD_SET, 0);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
         s.SetInt("CURRENT_LEVEL", level);
         s.SetInt("GoldCount", gold);
-        s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, gems);
-        s.SetInt(GameData.TARGET_HINT_COUNT, free);
-        if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, gems);
+        s.SetInt(CoreKeys.TARGET_HINT_COUNT, free);
+        if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
     }
 
     private static LifeGame Level40(TempDir dir, Action<SettingsStore>? more = null, int gold = 5000, bool ascended = false, int gems = 100, int free = 0, int level = Level)
@@ -59,7 +59,7 @@ public class TargetHintTests
     {
         Assert.False(GC.targetHintArmed);
         Assert.Null(GC.hintTargPanInst);
-        Assert.Null(GC.World.Find(GameController.HintTargetPanelTemplate));
+        Assert.Null(GC.World.Find(TargetHintPanelParts.HintTargetPanelTemplate));
         Assert.DoesNotContain(GC.backHandleQueue, h => h is HintTargetControl);
         Assert.True(GC.shuffleButton!.GetComponent<Engine.Button>()!.Interactable);
         Assert.True(GC.targetButton!.GetComponent<Engine.Button>()!.Interactable);
@@ -209,7 +209,7 @@ public class TargetHintTests
 
         Assert.Equal(5000, Data.goldCount);
         Assert.Equal(100, Data.gemCount);
-        Assert.Equal(0, run.Settings.GetInt(GameData.TARGET_HINT_COUNT));
+        Assert.Equal(0, run.Settings.GetInt(CoreKeys.TARGET_HINT_COUNT));
         Assert.Equal(2, Reports(run, "BOUGHT_TARGET_HINT"));
         // None left: the price shows, in the mode's currency.
         Assert.True(button.coinImage.ActiveSelf);
@@ -275,20 +275,20 @@ public class TargetHintTests
     public void From_level_14_the_button_shows_and_the_first_level_introduces_it_with_three_free_target_hints(int level, bool shown)
     {
         using var dir = new TempDir();
-        using var run = Level40(dir, s => s.DeleteKey(GameData.DONE_TARGET_HINT_INTRO), level: level);
+        using var run = Level40(dir, s => s.DeleteKey(CoreKeys.DONE_TARGET_HINT_INTRO), level: level);
         {
             Assert.Equal(shown, GC.targetButton!.ActiveSelf);
-            var intro = run.Game.World.Find(HouseController.TargetHintIntroTemplate);
+            var intro = run.Game.World.Find(StarterPanels.TargetHintIntroTemplate);
             if (!shown)
             {
                 Assert.Null(intro);
-                Assert.Equal(0, run.Settings.GetInt(GameData.TARGET_HINT_COUNT));
+                Assert.Equal(0, run.Settings.GetInt(CoreKeys.TARGET_HINT_COUNT));
                 return;
             }
             Assert.NotNull(intro);
             var disk = run.OnDisk();
-            Assert.Equal(GameController.IntroTargetHints, disk.GetInt(GameData.TARGET_HINT_COUNT));
-            Assert.Equal(1, disk.GetInt(GameData.DONE_TARGET_HINT_INTRO));
+            Assert.Equal(GameController.IntroTargetHints, disk.GetInt(CoreKeys.TARGET_HINT_COUNT));
+            Assert.Equal(1, disk.GetInt(CoreKeys.DONE_TARGET_HINT_INTRO));
             // The button raised above the introduction 1.8 s after it opens shows the gift.
             run.Game.Wait(1.9f);
             var raised = intro!.Find(StarterCopies.TargetCopyName)!.GetComponent<HintTargetButtonControl>()!;
@@ -299,18 +299,18 @@ public class TargetHintTests
             Assert.Equal(HintTargetButtonControl.FreeText, raised.targetHintCost.Text);
             Assert.Equal("3", raised.freeCounter.Text);
             Assert.Equal("3", GC.hintTargButtonControl!.freeCounter.Text);
-            run.Game.TapName(HouseController.TargetHintIntroTemplate + "Ok");
+            run.Game.TapName(StarterPanels.TargetHintIntroTemplate + "Ok");
             run.Game.Frames(30);
-            Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
+            Assert.Null(run.Game.World.Find(StarterPanels.TargetHintIntroTemplate));
             Assert.False(raised.GameObject.IsAlive);
-            Assert.NotNull(GC.targetButton.Find(GameController.HintSplashTemplate));
+            Assert.NotNull(GC.targetButton.Find(TutorialHookTemplates.HintSplashTemplate));
             Assert.Equal(StarterCopies.LowLayer, GC.hintTargButtonControl.targetHintCost.GameObject.SortingLayer);
             Assert.Empty(GC.backHandleQueue);
 
             // The next level's set-up introduces nothing more.
             run.Game.Run("start-level 0 41\nframes 3");
-            Assert.Null(run.Game.World.Find(HouseController.TargetHintIntroTemplate));
-            Assert.Equal(GameController.IntroTargetHints, run.Settings.GetInt(GameData.TARGET_HINT_COUNT));
+            Assert.Null(run.Game.World.Find(StarterPanels.TargetHintIntroTemplate));
+            Assert.Equal(GameController.IntroTargetHints, run.Settings.GetInt(CoreKeys.TARGET_HINT_COUNT));
         }
     }
 }

@@ -33,24 +33,24 @@ internal sealed class HintGame : IDisposable
                 GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
                 return;
             }
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
             // Past the first build's tutorial (its coin top-up would change the coins staged).
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
             // The target-hint, token and key introductions would stand over the level.
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
             // The home screen's build and loot tutorials are done: the complete panel offers the next level.
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
             // This build has run before (an older build's player is greeted with the version gift).
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             s.SetInt("CURRENT_LEVEL", level);
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, level % 100);
-            s.SetInt(GameData.GOLD_COUNT_KEY, gold);
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
-            s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, gems);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, level % 100);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
+            s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, gems);
             s.SetInt("PLAYER_ENERGY", 20);
             s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
             prefs?.Invoke(s);

@@ -124,7 +124,7 @@ public class HintHelperTests
         Assert.False(g.TooFewCoinsOpen);
         Assert.Single(HintedCells());
         Assert.Equal(gems - price, Data.gemCount);
-        Assert.Equal(gems - price, g.Settings.GetInt(GameData.CUR_PLAYER_GEM_COUNT));
+        Assert.Equal(gems - price, g.Settings.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT));
         Assert.Equal(0, Data.goldCount);
     }
 
@@ -195,7 +195,7 @@ public class HintHelperTests
     public void At_player_level_2_the_shuffle_and_hint_buttons_are_raised_above_the_popup_after_1_8_s_and_splash_when_it_closes(int level, bool shown)
     {
         using var g = Open(level: level).Play();
-        var clue = g.Game.World.Find(HouseController.HintShuffleTemplate);
+        var clue = g.Game.World.Find(StarterPanels.HintShuffleTemplate);
         Assert.Equal(shown, clue != null);
         if (!shown) return;
         var house = Hub.houseController!;
@@ -225,12 +225,12 @@ public class HintHelperTests
 
         g.Game.TapName("HintShuffleOk");
         g.Game.Frames(30);
-        Assert.Null(g.Game.World.Find(HouseController.HintShuffleTemplate));
+        Assert.Null(g.Game.World.Find(StarterPanels.HintShuffleTemplate));
         Assert.False(hintCopy.IsAlive || shuffleCopy.IsAlive);
         Assert.Empty(Hub.backHandleQueue);
         Assert.Equal(StarterCopies.LowLayer, Hub.hintControl.hintCost.GameObject.SortingLayer);
-        Assert.NotNull(Hub.hintButton.Find(GameController.HintSplashTemplate));
-        Assert.NotNull(Hub.shuffleButton.Find(GameController.HintSplashTemplate));
+        Assert.NotNull(Hub.hintButton.Find(TutorialHookTemplates.HintSplashTemplate));
+        Assert.NotNull(Hub.shuffleButton.Find(TutorialHookTemplates.HintSplashTemplate));
     }
 
     [Theory]
@@ -241,18 +241,18 @@ public class HintHelperTests
         using var dir = new TempDir();
         using (var g = Open(dir.Path, level: 2).Play())
         {
-            Assert.NotNull(g.Game.World.Find(HouseController.HintShuffleTemplate));
+            Assert.NotNull(g.Game.World.Find(StarterPanels.HintShuffleTemplate));
             g.Game.Wait(0.5f);
             if (how == "button") g.Game.TapName("HintShuffleOk");
             else g.Game.Back();
             g.Game.Wait(1f);
-            Assert.Null(g.Game.World.Find(HouseController.HintShuffleTemplate));
+            Assert.Null(g.Game.World.Find(StarterPanels.HintShuffleTemplate));
             g.Game.Abandon();
         }
         using var again = Open(dir.Path, stage: false).Play();
         again.Game.Wait(1f);
         Assert.Equal(2, Data.currentLevel);
-        Assert.Null(again.Game.World.Find(HouseController.HintShuffleTemplate));
+        Assert.Null(again.Game.World.Find(StarterPanels.HintShuffleTemplate));
     }
 
     [Fact]

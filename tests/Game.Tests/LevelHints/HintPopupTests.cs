@@ -74,7 +74,7 @@ public class HintPopupTests
         // The cell and the charge are on disk together.
         var disk = g.OnDisk();
         Assert.Equal(g.StoredHints, disk.GetString(GameController.HINT_LETTERS));
-        Assert.Equal(5000 - Price, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(5000 - Price, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
 
         g.Game.Wait(0.5f);
         Assert.False(g.PopupOpen);

@@ -24,7 +24,7 @@ public class HintPriceTests
 
     private static HeadlessGame Start(string? remote, bool ascended = false)
     {
-        var game = TestGame.Start(before: w => w.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0));
+        var game = TestGame.Start(before: w => w.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0));
         if (remote != null) ProgressGame.ActivateRemote(game, remote);
         return game;
     }

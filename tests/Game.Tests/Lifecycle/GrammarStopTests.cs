@@ -93,9 +93,9 @@ public class GrammarStopTests
         using var dir = new TempDir();
         void Ascended(SettingsStore s)
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             CompleteFlowTests.AtLevel(s, 0, 10, 4);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
             GrammarDue(s, 5);
         }
         using (var run = LifeGame.Open(dir.Path, prefs: Ascended))

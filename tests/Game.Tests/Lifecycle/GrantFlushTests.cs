@@ -21,7 +21,7 @@ public class GrantFlushTests
         using var dir = new TempDir();
         using (var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         }))
         {
@@ -35,9 +35,9 @@ public class GrantFlushTests
             run.Kill();
         }
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
-        Assert.Equal(lastWord ? 41 : 40, disk.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(lastWord ? 41 : 40, disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         if (!lastWord) Assert.Contains("cat", disk.GetString(GameController.CURRENT_COMPLETE_WORDS));
-        Assert.Equal(8, disk.GetInt(GameData.TOKEN_COUNT));
+        Assert.Equal(8, disk.GetInt(CoreKeys.TOKEN_COUNT));
         Assert.Equal(8, disk.GetInt(GameData.CURRENT_PET_FOOD_COUNT));
     }
 
@@ -59,8 +59,8 @@ public class GrantFlushTests
         int keys;
         using (var run = Open(dir.Path, index: FourWords, prefs: s =>
         {
-            s.SetInt(GameData.KEY_COUNT, 4);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(KeyCounts.KEY_COUNT, 4);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         }))
         {
             // The e at the end of "stone" holds the key or the lightning letter.
@@ -78,7 +78,7 @@ public class GrantFlushTests
             foreach (var (at, disk) in watch.Each())
             {
                 bool found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Contains("stone");
-                bool paid = key ? disk.GetInt(GameData.KEY_COUNT) == keys + 1 : Hinted(disk) == 3;
+                bool paid = key ? disk.GetInt(KeyCounts.KEY_COUNT) == keys + 1 : Hinted(disk) == 3;
                 Assert.True(found == paid, $"write {at}: word recorded {found}, {kind} paid {paid}");
             }
             run.Kill();
@@ -98,7 +98,7 @@ public class GrantFlushTests
         bool buy = how == "buy";
         using var g = Chests.ChestGame.Start(new[] { (7, 30.0), (1, buy ? 120.0 : -5.0) }, args: new[] { "--store", "ok" }, prefs: s =>
         {
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         g.Game.Frames(2);
         int energy = Chests.ChestGame.Data.getEnergyNew(), gems = Chests.ChestGame.Data.gemCount;
@@ -123,8 +123,8 @@ public class GrantFlushTests
         foreach (var (at, disk) in watch.Each())
         {
             bool listed = disk.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE).Split(',').Contains("1");
-            bool paid = disk.GetInt(GameData.GOLD_COUNT_KEY) == coins;
-            bool extra = ascended ? disk.GetInt(GameData.CUR_PLAYER_GEM_COUNT) > gems : disk.GetInt(GameData.PLAYER_ENERGY) > energy;
+            bool paid = disk.GetInt(CoreKeys.GOLD_COUNT_KEY) == coins;
+            bool extra = ascended ? disk.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT) > gems : disk.GetInt(CoreKeys.PLAYER_ENERGY) > energy;
             Assert.True(listed != paid && paid == extra, $"write {at}: chest listed {listed}, coins paid {paid}, energy or gems paid {extra}");
         }
     }
@@ -147,7 +147,7 @@ public class GrantFlushTests
         {
             bool done = disk.HasKey("DoneSet0");
             bool chest = disk.GetString(HouseChestList.HOUSE_CHESTS_ACTIVE).Split(',').Contains("0") && disk.HasKey(HouseController.HOUSE_CHEST_GIVEN + 0);
-            int id = disk.GetInt(GameData.CUR_AREABUILD_ID);
+            int id = disk.GetInt(CoreKeys.CUR_AREABUILD_ID);
             Assert.True(done == chest && (!done || id == next),
                 $"write {at}: land done {done}, its chest listed {chest}, next item {id} (the screen goes on with {next})");
         }

@@ -50,7 +50,7 @@ public class KillTests(ITestOutputHelper output)
         }
         var end = OnDisk(dir.Path);
         ledger.CheckDisk(end, "after a clean quit");
-        Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(GameData.PLAYER_ENERGY));
+        Assert.Equal(ledger.Started.Count, Energy0 - end.GetInt(CoreKeys.PLAYER_ENERGY));
         Assert.True(ledger.Completed >= 3, $"the scripted play completed only {ledger.Completed} level(s)");
         Assert.True(ledger.BonusWordCount > 0, "the scripted play found no bonus word");
         Assert.True(ledger.Claims > 0, "the scripted play never claimed a full tier of the bonus book");
@@ -133,23 +133,23 @@ public class KillTests(ITestOutputHelper output)
             if (GiftInFlight is { } gift && !s.HasKey(CoreKeys.WELCOME_GIFT_PENDING)) GiftCoins += gift;
             GiftInFlight = null;
 
-            int spent = Energy0 + BoxEnergy - s.GetInt(GameData.PLAYER_ENERGY);
+            int spent = Energy0 + BoxEnergy - s.GetInt(CoreKeys.PLAYER_ENERGY);
             int maySpend = Started.Count + (PendingStart is { } p && !Started.Contains(p) ? 1 : 0);
             Assert.True(spent >= Started.Count && spent <= maySpend,
                 $"{when}: {spent} energy spent for {Started.Count} level(s) started (at most {maySpend})");
 
             // A bonus word the kill cut is on disk with its level, or it never counted.
-            bool inProgress = s.HasKey(GameController.LEVEL_IN_PROGRESS);
+            bool inProgress = s.HasKey(LevelKeys.LEVEL_IN_PROGRESS);
             var storedBonus = inProgress ? s.GetString(GameController.FOUND_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
             if (BonusInFlight is { } flight && inProgress
-                && new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE)) == flight.Level
+                && new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE)) == flight.Level
                 && storedBonus.Contains(flight.Word))
                 CountBonusWord(flight.Level);
             BonusInFlight = null;
 
             // Coins held: the purse, what completed levels still owe and the book's unclaimed tiers.
             // From this level on bonus words pay through the book alone; their per-letter coins are not owed.
-            long held = (long)s.GetInt(GameData.GOLD_COUNT_KEY) + s.GetInt(GameController.LEVEL_COINS_OWED) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
+            long held = (long)s.GetInt(CoreKeys.GOLD_COUNT_KEY) + s.GetInt(LevelCoinsOwed.Key) + s.GetInt(BonusBookControl.BONUS_BOOK_CLAIM);
             Assert.True(held == Earned, $"{when}: {held} coins held, {Earned} earned");
 
             // The level's bonus coins are exactly its stored bonus words, and its book counts each once.
@@ -158,21 +158,21 @@ public class KillTests(ITestOutputHelper output)
                 int letters = storedBonus.Sum(w => w.Length);
                 Assert.True(s.GetInt(LevelKeys.BONUS_COINS) == 10 * letters,
                     $"{when}: bonus coins {s.GetInt(LevelKeys.BONUS_COINS)} for {letters} stored bonus letters");
-                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
                 var book = (s.GetInt(BonusBookControl.BONUS_BOOK_INDEX), s.GetInt(BonusBookControl.BONUS_BOOK_COUNT));
                 int found = BonusWords.GetValueOrDefault(id);
                 Assert.True(book == BookAfter(found), $"{when}: the bonus book of level {id} is at {book} after {found} bonus word(s)");
             }
 
             // A completion seen in play is on disk; one more may have landed in the frame of the kill.
-            int level = s.GetInt(GameData.CURRENT_LEVEL_KEY);
+            int level = s.GetInt(CoreKeys.CURRENT_LEVEL_KEY);
             Assert.True(level == SeenLevel || level == SeenLevel + 1, $"{when}: level {level} on disk, {SeenLevel} seen in play");
             SeenLevel = level;
 
             // Every board word found for certain in the level in progress is on disk.
-            if (s.HasKey(GameController.LEVEL_IN_PROGRESS))
+            if (s.HasKey(LevelKeys.LEVEL_IN_PROGRESS))
             {
-                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+                var id = new LevelId(s.GetInt(GameData.WORD_SET), s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
                 var stored = s.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries)
                     .Select(w => w.ToLowerInvariant()).ToHashSet(StringComparer.Ordinal);
                 var missing = WordsOf(id).Where(w => !stored.Contains(w)).ToList();
@@ -195,27 +195,27 @@ public class KillTests(ITestOutputHelper output)
         {
             var game = new HeadlessGame(w =>
             {
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 if (firstRun)
                 {
                     // Above the energy cap: no regeneration muddles the count of charges.
-                    w.Settings.SetInt(GameData.PLAYER_ENERGY, Energy0);
-                    w.Settings.SetInt(GameData.GOLD_COUNT_KEY, Gold0);
-                    w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Level0);
+                    w.Settings.SetInt(CoreKeys.PLAYER_ENERGY, Energy0);
+                    w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold0);
+                    w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Level0);
                     w.Settings.SetInt(GameData.WORD_SET, 1);
-                    w.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 20);
+                    w.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 20);
                     // Seen before: their popups would hold the swipes back.
-                    w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                    w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                     w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                    w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
                     w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                     w.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
-                    w.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+                    w.Settings.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
                     // Home and the loot scene's tutorials done: the complete panel offers the next level.
-                    w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-                    w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+                    w.Settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
                     // Rated already: no rating popup over the level after a prize box.
                     w.Settings.SetInt(GBoxControl.RatingDone, 1);
                 }

@@ -13,7 +13,7 @@ public class LevelStartFaultTests
     private static void AtLevel(SettingsStore s, int set, int index, int playerLevel = 20)
     {
         s.SetInt(GameData.WORD_SET, set);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, index);
         s.SetInt("CURRENT_LEVEL", playerLevel);
     }
 
@@ -54,8 +54,8 @@ public class LevelStartFaultTests
         Assert.False(run.CompleteShowing);
         Assert.Equal(0, Energy);
         // No new level was set up: the completed one is recorded and nothing is in progress.
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
-        Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
+        Assert.Equal(4, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.False(gc.gameContentParent.ActiveSelf);
         // The home screen's Play says why.
         run.Game.TapName("Play");
@@ -86,8 +86,8 @@ public class LevelStartFaultTests
         run.TapNext();
         run.Game.Until(() => run.AtHome, 600);
         Assert.Equal(0, Energy);
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
-        Assert.Equal(4, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
+        Assert.Equal(4, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     // ---------------- the energy animation ----------------
@@ -144,7 +144,7 @@ public class LevelStartFaultTests
             run.Game.Frames(3);
             // Charged and on disk, but the level is not set up yet.
             Assert.Equal(energy - 1, run.OnDisk().GetInt("PLAYER_ENERGY"));
-            Assert.False(run.OnDisk().HasKey(GameController.LEVEL_IN_PROGRESS));
+            Assert.False(run.OnDisk().HasKey(LevelKeys.LEVEL_IN_PROGRESS));
             Assert.Null(LifeGame.GC.currentMatch);
             run.Kill();
         }
@@ -163,7 +163,7 @@ public class LevelStartFaultTests
             Assert.Equal(7, LifeGame.GC.currentMatchIndex);
             Assert.Equal(energy - 1, Energy);
             Assert.False(shown, "the energy animation showed for a level already paid for");
-            Assert.Equal(7, again.OnDisk().GetInt(GameController.LEVEL_IN_PROGRESS));
+            Assert.Equal(7, again.OnDisk().GetInt(LevelKeys.LEVEL_IN_PROGRESS));
 
             // Killed again inside the level: a resume, still free.
             again.Kill();
@@ -199,7 +199,7 @@ public class LevelStartFaultTests
             // Next charges (one save) and then sets the level up (another): the process dies between them.
             LifeGame.GC.doEnergyGem(false);
             Assert.Equal(3, run.OnDisk().GetInt("PLAYER_ENERGY"));
-            Assert.False(run.OnDisk().HasKey(GameController.LEVEL_IN_PROGRESS));
+            Assert.False(run.OnDisk().HasKey(LevelKeys.LEVEL_IN_PROGRESS));
             run.Kill();
         }
         using var again = LifeGame.Open(dir.Path);
@@ -255,8 +255,8 @@ public class LevelStartFaultTests
         Assert.False(gc.gameContentParent.ActiveSelf);
         Assert.Null(gc.currentMatch);
         Assert.Equal(3, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(5, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(5, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
         // The energy of a level that could not be played is not lost.
         Assert.Equal(4, Energy);
         Assert.Equal(4, run.OnDisk().GetInt("PLAYER_ENERGY"));
@@ -279,7 +279,7 @@ public class LevelStartFaultTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             AtLevel(s, 3, 5);
-            s.SetInt(GameController.LEVEL_IN_PROGRESS, 5);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 5);
             foreach (var (k, v) in kept) s.SetString(k, v);
         }, world: w => w.Resources.Override(GameController.SetResourceName(3, false), "{"));
         run.SetEnergy(4);
@@ -288,7 +288,7 @@ public class LevelStartFaultTests
 
         Assert.True(run.AtHome);
         Assert.Equal(3, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(5, run.Settings.GetInt(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(5, run.Settings.GetInt(LevelKeys.LEVEL_IN_PROGRESS));
         foreach (var (k, v) in kept) Assert.Equal(v, run.Settings.GetString(k));
         Assert.Equal(4, Energy);
         Assert.NotNull(run.Game.World.Find(SimpleNotifierPanel.Template));
@@ -308,8 +308,8 @@ public class LevelStartFaultTests
         run.Game.Frames(5);
 
         Assert.Equal(1, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(0, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
+        Assert.False(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
         Assert.Equal(3, Energy);
         Assert.NotNull(run.Game.World.Find(SimpleNotifierPanel.Template));
     }
@@ -329,7 +329,7 @@ public class LevelStartFaultTests
 
         Assert.True(run.AtHome);
         Assert.Equal(0, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(125, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(125, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.Equal("cat,", run.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS));
         Assert.Equal(4, Energy);
     }
@@ -345,7 +345,7 @@ public class LevelStartFaultTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             AtLevel(s, 0, 4);
-            s.SetInt(GameController.LEVEL_IN_PROGRESS, 4);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 4);
             s.SetString(GameController.FOUND_WORDS, string.Concat(stored.Select(w => w + ",")));
             s.SetString(GameController.CURRENT_COMPLETE_WORDS, string.Concat(strays.Select(w => w + ",")));
         });

@@ -25,28 +25,28 @@ internal sealed class LifeGame : IDisposable
         {
             if (!firstLaunch)
             {
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 // A returning player has met the target hint, wheel tokens, keys and the bonus book (their
                 // popups would hold the swipes back); a test of an introduction deletes its marker.
-                w.Settings.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                w.Settings.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 w.Settings.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                w.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
                 w.Settings.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
                 // The home screen's build tutorial is done: the level's home button is open and
                 // the complete panel offers the next level.
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
                 // At the house level, so the main scene opens on the home screen.
-                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                if (!w.Settings.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
                 // This build has run before (an older build's player is greeted with the version gift).
-                w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+                w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             }
             prefs?.Invoke(w.Settings);
             // A returning player was offered a coin deal at the level staged, so no deal panel
             // comes up unless a test stages the deal's keys itself.
             if (!firstLaunch && !w.Settings.HasKey(HouseController.LAST_LEVEL_DEAL_OFFERED))
-                w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+                w.Settings.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, w.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
             // A returning player has had today's daily gift, so its panel comes up only for a test
             // that stages the daily clock's keys itself.
             if (!firstLaunch && !w.Settings.HasKey(DailyRewardTimeStamp.SERVER_INITIAL_DAILY_TS_DATE)) DailyGiftTakenToday(w.Settings);

@@ -20,14 +20,14 @@ public class LifecycleFaultTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 12);
             s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 12);
         var words = md.words.Select(w => w.word.ToLowerInvariant()).ToList();
         Assert.True(words.Count >= 4);
         var s = run.Settings;
-        s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
+        s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 12);
         // The stray word sits between two of the level's words: what follows it must still come back.
         s.SetString(GameController.CURRENT_COMPLETE_WORDS, words[0] + ",qzxj," + words[1] + ",");
         s.SetString(GameController.FOUND_WORDS, "zzzq,");
@@ -56,7 +56,7 @@ public class LifecycleFaultTests
         // The stray items never count: the level completes on its own words.
         run.FinishLevel();
         Assert.False(gc.gameActive);
-        Assert.Equal(13, s.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(13, s.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     [Fact]
@@ -66,13 +66,13 @@ public class LifecycleFaultTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 2);
             s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
         var a = md.words[0].letterData[0];
         var b = md.words[^1].letterData[^1];
-        run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);
+        run.Settings.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 2);
         run.Settings.SetString(GameController.HINT_LETTERS,
             FormattableString.Invariant($"hint*{a.xPos}*{a.yPos},hint*{a.xPos}*{a.yPos},hint*999*999,hint*{b.xPos}*{b.yPos}"));
         run.Play();
@@ -93,7 +93,7 @@ public class LifecycleFaultTests
         using (var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 4);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 4);
             // The first real level: its bonus words drop into the jar and its completion pays them.
             s.SetInt("CURRENT_LEVEL", 0);
         }))
@@ -108,9 +108,9 @@ public class LifecycleFaultTests
             // On the first levels the completion owes the bonus words' coins besides the streak line.
             owed = CompleteLines.OwedAtCompletion(1, LifeGame.GC.totalPowerupStreak, GameController.BonusCoinsPerLetter * bonus.Length);
             var disk = run.OnDisk();
-            Assert.Equal(owed, disk.GetInt(GameController.LEVEL_COINS_OWED));
+            Assert.Equal(owed, disk.GetInt(LevelCoinsOwed.Key));
             Assert.False(disk.HasKey(LevelKeys.BONUS_COINS));
-            Assert.Equal(5, disk.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+            Assert.Equal(5, disk.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
             Assert.Equal(gold, LifeGame.Data.goldCount);
             run.End(kill);
         }
@@ -119,7 +119,7 @@ public class LifecycleFaultTests
         using var again = LifeGame.Open(dir.Path);
         again.Play();
         Assert.Equal(gold + owed, LifeGame.Data.goldCount);
-        Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(again.OnDisk().HasKey(LevelCoinsOwed.Key));
         Assert.Equal(gold + owed, again.OnDisk().GetInt("GoldCount"));
         Assert.Equal(5, LifeGame.GC.currentMatchIndex);
 
@@ -130,7 +130,7 @@ public class LifecycleFaultTests
         again.UntilCompletePanel();
         again.Game.Wait(1f);
         Assert.Equal(gold + owed + next, LifeGame.Data.goldCount);
-        Assert.False(again.OnDisk().HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(again.OnDisk().HasKey(LevelCoinsOwed.Key));
     }
 
     [Fact]
@@ -147,8 +147,8 @@ public class LifecycleFaultTests
         int energy = LifeGame.Data.getEnergyNew();
 
         run.FinishLevel();
-        Assert.Equal(1, run.OnDisk().GetInt(GameData.INITIAL_TUT_DONE));
-        Assert.False(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(1, run.OnDisk().GetInt(TutorialKeys.INITIAL_TUT_DONE));
+        Assert.False(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
         run.UntilPlayable();
         Assert.True(house.tutorialActive);
         Assert.Equal(1, gc.currentMatchIndex);
@@ -173,7 +173,7 @@ public class LifecycleFaultTests
         run.NextLevel();
         Assert.Equal(1, gc.currentMatchIndex);
         run.FinishLevel();
-        Assert.Equal(2, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(2, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public class LifecycleFaultTests
         run.Game.Run("release\nwait 1.5");
         Assert.False(gc.gameContentParent.ActiveSelf);
         // The level stays in progress and comes back from Play.
-        Assert.True(run.Settings.HasKey(GameController.LEVEL_IN_PROGRESS));
+        Assert.True(run.Settings.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
     }
 
     [Fact]
@@ -223,16 +223,16 @@ public class LifecycleFaultTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 2);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 2);
             s.SetInt("CURRENT_LEVEL", 11);
         });
         var md = LevelOf(run.Game, 0, 2);
-        run.Settings.SetInt(GameController.LEVEL_IN_PROGRESS, 2);
+        run.Settings.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 2);
         run.Settings.SetString(GameController.CURRENT_COMPLETE_WORDS, string.Concat(md.words.Select(w => w.word + ",")));
         run.Game.TapName("Play");
         run.Game.Until(() => run.CompleteShowing, 600);
         Assert.True(LifeGame.GC.gameContentParent.ActiveSelf);
-        Assert.Equal(3, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(3, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(12, LifeGame.Data.currentLevel);
     }
 }

@@ -36,7 +36,7 @@ public class MetaKillTests(ITestOutputHelper output)
             int energy;
             void Stage(SettingsStore s)
             {
-                s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
                 s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, "1,");
                 Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + "1", TestGame.Start10am.AddMinutes(-5).Ticks);
             }
@@ -52,16 +52,16 @@ public class MetaKillTests(ITestOutputHelper output)
             {
                 var disk = watch.States[at];
                 bool listed = Listed(disk).Split(',').Contains("1");
-                bool paid = disk.GetInt(GameData.GOLD_COUNT_KEY) == gold + 20000 && disk.GetInt(GameData.PLAYER_ENERGY) == energy + 4;
-                Assert.True(listed == !paid && (paid || disk.GetInt(GameData.GOLD_COUNT_KEY) == gold), $"write {at}: chest listed {listed}, paid {paid}");
+                bool paid = disk.GetInt(CoreKeys.GOLD_COUNT_KEY) == gold + 20000 && disk.GetInt(CoreKeys.PLAYER_ENERGY) == energy + 4;
+                Assert.True(listed == !paid && (paid || disk.GetInt(CoreKeys.GOLD_COUNT_KEY) == gold), $"write {at}: chest listed {listed}, paid {paid}");
                 using var again = new TempDir();
                 watch.Restore(at, again.Path);
                 using var run = LifeGame.Open(again.Path, seed: r + 1);
                 if (listed) OpenChest(run);
                 else run.Game.Wait(2f);
                 var end = run.OnDisk();
-                Assert.Equal(gold + 20000, end.GetInt(GameData.GOLD_COUNT_KEY));
-                Assert.Equal(energy + 4, end.GetInt(GameData.PLAYER_ENERGY));
+                Assert.Equal(gold + 20000, end.GetInt(CoreKeys.GOLD_COUNT_KEY));
+                Assert.Equal(energy + 4, end.GetInt(CoreKeys.PLAYER_ENERGY));
                 Assert.DoesNotContain("1", Listed(end).Split(','));
                 run.Kill();
             }
@@ -126,7 +126,7 @@ public class MetaKillTests(ITestOutputHelper output)
                     Assert.True(end.HasKey("DoneSet0"), $"write {at}: the land is not done");
                     Assert.Equal("0,", Listed(end));
                     Assert.True(house.currentSetIndex == 1, $"write {at}: on land {house.currentSetIndex} (moving {house.movingToNextHouse}, move {house.doingMove}, map blocked {house.blockMapPress}, reward {house.givingEnergyAndStars})");
-                    Assert.Equal(next, end.GetInt(GameData.CUR_AREABUILD_ID));
+                    Assert.Equal(next, end.GetInt(CoreKeys.CUR_AREABUILD_ID));
                 }
                 g.Life.Kill();
             }
@@ -146,7 +146,7 @@ public class MetaKillTests(ITestOutputHelper output)
             if (r % 3 == 1) order = new[] { "act", "at", "cat" };
             using var dir = new TempDir();
             DiskWatch watch;
-            using (var run = Open(dir.Path, prefs: s => s.SetInt(GameData.TOKEN_COUNT, 5), seed: r + 1))
+            using (var run = Open(dir.Path, prefs: s => s.SetInt(CoreKeys.TOKEN_COUNT, 5), seed: r + 1))
             {
                 Stage(token: 0);
                 run.Play();
@@ -160,20 +160,20 @@ public class MetaKillTests(ITestOutputHelper output)
             {
                 var disk = watch.States[at];
                 int expected = 5 + TokensFor(disk);
-                Assert.True(disk.GetInt(GameData.TOKEN_COUNT) == expected, $"write {at}: {disk.GetInt(GameData.TOKEN_COUNT)} tokens on disk, {expected} for the words found");
+                Assert.True(disk.GetInt(CoreKeys.TOKEN_COUNT) == expected, $"write {at}: {disk.GetInt(CoreKeys.TOKEN_COUNT)} tokens on disk, {expected} for the words found");
                 using var again = new TempDir();
                 watch.Restore(at, again.Path);
                 using var run = Reopen(again.Path, seed: r + 1);
                 string board = "";
-                if (disk.HasKey(GameController.LEVEL_IN_PROGRESS))
+                if (disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS))
                 {
                     run.Play();
                     board = string.Join(" ", Board()) + ", unfound " + string.Join(",", run.Unfound());
                     run.FinishLevel();
                     run.Game.Wait(2f);
                 }
-                Assert.True(run.OnDisk().GetInt(GameData.TOKEN_COUNT) == 8,
-                    $"order {string.Join(",", order)}, write {at} (found {disk.GetString(GameController.CURRENT_COMPLETE_WORDS)}, token word {disk.GetInt(GameController.TOKEN_WORD, -9)}): {run.OnDisk().GetInt(GameData.TOKEN_COUNT)} tokens in the end; resumed with {board}");
+                Assert.True(run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT) == 8,
+                    $"order {string.Join(",", order)}, write {at} (found {disk.GetString(GameController.CURRENT_COMPLETE_WORDS)}, token word {disk.GetInt(LevelKeys.TOKEN_WORD, -9)}): {run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT)} tokens in the end; resumed with {board}");
                 run.Kill();
             }
         }
@@ -197,8 +197,8 @@ public class MetaKillTests(ITestOutputHelper output)
             DiskWatch watch;
             void Staged(SettingsStore s)
             {
-                s.SetInt(GameData.KEY_COUNT, keys0);
-                if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+                s.SetInt(KeyCounts.KEY_COUNT, keys0);
+                if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             }
             using (var run = Open(dir.Path, index: FourWords, prefs: Staged, seed: r + 1))
             {
@@ -213,11 +213,11 @@ public class MetaKillTests(ITestOutputHelper output)
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
-                bool inProgress = disk.HasKey(GameController.LEVEL_IN_PROGRESS);
+                bool inProgress = disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS);
                 var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
-                bool keyFound = !inProgress ? disk.GetInt(GameData.CURRENT_LEVEL_KEY) > 40 : found.Contains("ten");
-                Assert.True(disk.GetInt(GameData.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
-                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {disk.GetInt(GameData.KEY_COUNT)} keys on disk");
+                bool keyFound = !inProgress ? disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 : found.Contains("ten");
+                Assert.True(disk.GetInt(KeyCounts.KEY_COUNT) == keys0 + (keyFound ? 1 : 0),
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {disk.GetInt(KeyCounts.KEY_COUNT)} keys on disk");
                 if (inProgress && ascended)
                 {
                     int hinted = disk.GetString(GameController.HINT_LETTERS).Split(',', StringSplitOptions.RemoveEmptyEntries).Length;
@@ -232,8 +232,8 @@ public class MetaKillTests(ITestOutputHelper output)
                     run.FinishLevel();
                     run.Game.Wait(2f);
                 }
-                Assert.True(run.OnDisk().GetInt(GameData.KEY_COUNT) == keys0 + 1,
-                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {run.OnDisk().GetInt(GameData.KEY_COUNT)} keys in the end");
+                Assert.True(run.OnDisk().GetInt(KeyCounts.KEY_COUNT) == keys0 + 1,
+                    $"order {string.Join(",", order)}, write {at} (found {string.Join(",", found)}): {run.OnDisk().GetInt(KeyCounts.KEY_COUNT)} keys in the end");
                 run.Kill();
             }
         }
@@ -243,7 +243,7 @@ public class MetaKillTests(ITestOutputHelper output)
     /// <summary>The tokens the fixture's token word "cat" has paid for the level state on disk: its cells revealed by the words found.</summary>
     private static int TokensFor(SettingsStore disk)
     {
-        if (!disk.HasKey(GameController.LEVEL_IN_PROGRESS)) return disk.GetInt(GameData.CURRENT_LEVEL_KEY) > 40 ? 3 : 0;
+        if (!disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS)) return disk.GetInt(CoreKeys.CURRENT_LEVEL_KEY) > 40 ? 3 : 0;
         var found = disk.GetString(GameController.CURRENT_COMPLETE_WORDS).Split(',', StringSplitOptions.RemoveEmptyEntries);
         if (found.Contains("cat")) return 3;
         return found.Contains("act") ? 1 : 0;
@@ -261,7 +261,7 @@ public class MetaKillTests(ITestOutputHelper output)
             using (var run = SkyBoxRun.Open(dir.Path, 45, seed: r + 1, prefs: s =>
             {
                 s.SetInt(GBoxControl.RatingDone, 1);
-                s.SetInt(GameData.GOLD_COUNT_KEY, 5000);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, 5000);
             }))
             {
                 watch = new DiskWatch(run.Game);
@@ -273,7 +273,7 @@ public class MetaKillTests(ITestOutputHelper output)
             }
             int at0 = watch.States.FindIndex(s => s.HasKey(SkyBoxOffer.GBOX_OFFERED));
             Assert.True(at0 >= 0, "the completion wrote no offered box");
-            int gold0 = watch.States[at0].GetInt(GameData.GOLD_COUNT_KEY) + watch.States[at0].GetInt(GameController.LEVEL_COINS_OWED);
+            int gold0 = watch.States[at0].GetInt(CoreKeys.GOLD_COUNT_KEY) + watch.States[at0].GetInt(LevelCoinsOwed.Key);
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
@@ -284,7 +284,7 @@ public class MetaKillTests(ITestOutputHelper output)
                     continue;
                 }
                 bool offered = disk.HasKey(SkyBoxOffer.GBOX_OFFERED);
-                long coins = (long)disk.GetInt(GameData.GOLD_COUNT_KEY) + disk.GetInt(GameController.LEVEL_COINS_OWED);
+                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(LevelCoinsOwed.Key);
                 long cardCoins = card.type == GRewardType.COINS ? card.value : 0;
                 Assert.True(coins == gold0 + (offered ? 0 : cardCoins), $"write {at}: box offered {offered}, {coins} coins held ({gold0} before, the card {card})");
                 using var again = new TempDir();
@@ -309,7 +309,7 @@ public class MetaKillTests(ITestOutputHelper output)
                 var end = run.OnDisk();
                 Assert.False(end.HasKey(SkyBoxOffer.GBOX_OFFERED));
                 // The owed coins are paid at home or with the next level: held either way.
-                Assert.Equal(gold0 + cardCoins, (long)end.GetInt(GameData.GOLD_COUNT_KEY) + end.GetInt(GameController.LEVEL_COINS_OWED));
+                Assert.Equal(gold0 + cardCoins, (long)end.GetInt(CoreKeys.GOLD_COUNT_KEY) + end.GetInt(LevelCoinsOwed.Key));
                 run.Kill();
             }
         }
@@ -331,8 +331,8 @@ public class MetaKillTests(ITestOutputHelper output)
                 g.Play().FinishLevel();
                 g.UntilCrates();
                 var now = g.OnDisk();
-                coins0 = (long)now.GetInt(GameData.GOLD_COUNT_KEY) + now.GetInt(GameController.LEVEL_COINS_OWED);
-                energy0 = now.GetInt(GameData.PLAYER_ENERGY);
+                coins0 = (long)now.GetInt(CoreKeys.GOLD_COUNT_KEY) + now.GetInt(LevelCoinsOwed.Key);
+                energy0 = now.GetInt(CoreKeys.PLAYER_ENERGY);
                 watch = new DiskWatch(g.Game);
                 g.OpenCrate(1 + r % 4, Dig.DigGame.TreasureDigDraw).UntilMarks();
                 Dig.DigGame.TheDig.goldVals = new List<int> { 2000, GoldDig.ENERGY, 4000, GoldDig.NOTHING };
@@ -346,8 +346,8 @@ public class MetaKillTests(ITestOutputHelper output)
             for (int at = 0; at < watch.Files.Count; at++, kills++)
             {
                 var disk = watch.States[at];
-                long coins = (long)disk.GetInt(GameData.GOLD_COUNT_KEY) + disk.GetInt(GameController.LEVEL_COINS_OWED);
-                int energy = disk.GetInt(GameData.PLAYER_ENERGY);
+                long coins = (long)disk.GetInt(CoreKeys.GOLD_COUNT_KEY) + disk.GetInt(LevelCoinsOwed.Key);
+                int energy = disk.GetInt(CoreKeys.PLAYER_ENERGY);
                 Assert.True(steps.Contains((coins - coins0, energy - energy0)), $"write {at}: {coins - coins0} coins and {energy - energy0} energy over the start");
                 using var again = new TempDir();
                 watch.Restore(at, again.Path);
@@ -355,8 +355,8 @@ public class MetaKillTests(ITestOutputHelper output)
                 g.Play();
                 g.Game.Wait(1f);
                 var end = g.OnDisk();
-                Assert.Equal(coins, (long)end.GetInt(GameData.GOLD_COUNT_KEY));
-                Assert.False(end.HasKey(GameController.LEVEL_COINS_OWED));
+                Assert.Equal(coins, (long)end.GetInt(CoreKeys.GOLD_COUNT_KEY));
+                Assert.False(end.HasKey(LevelCoinsOwed.Key));
                 g.Kill();
             }
         }

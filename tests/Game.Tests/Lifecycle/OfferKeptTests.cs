@@ -14,8 +14,8 @@ public class OfferKeptTests
         using var dir = new TempDir();
         void OlderBuild(SettingsStore s)
         {
-            s.SetInt(GameData.GOLD_COUNT_KEY, 1000);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE - 1);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 1000);
+            s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE - 1);
         }
         using (var run = LifeGame.Open(dir.Path, prefs: OlderBuild))
         {
@@ -33,7 +33,7 @@ public class OfferKeptTests
             run.Game.TapName("ClaimButton");
             run.Game.Frames(2);
             var disk = run.OnDisk();
-            Assert.Equal(6000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(6000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.False(disk.HasKey(CoreKeys.WELCOME_GIFT_PENDING));
             run.Kill();
         }
@@ -65,8 +65,8 @@ public class OfferKeptTests
             choice.selectHouseNew();
             g.Game.Wait(1f);
             var disk = g.OnDisk();
-            Assert.True(disk.HasKey(GameData.HOUSE_NAME));
-            Assert.False(disk.HasKey(GameData.HOUSE_CHOICE_OFFERED));
+            Assert.True(disk.HasKey(CoreKeys.HOUSE_NAME));
+            Assert.False(disk.HasKey(HouseChoiceOpener.HOUSE_CHOICE_OFFERED));
             g.Life.Kill();
         }
         using (var g = Building.BuildGame.Open(dir.Path, 0, keepStore: true))

@@ -16,12 +16,12 @@ public class PrizeBoxKillTests
     /// <summary>What the store holds of the card's kind (a pet: whether it is owned).</summary>
     private static int Held(SettingsStore s, GRewardType kind, int value) => kind switch
     {
-        GRewardType.COINS => s.GetInt(GameData.GOLD_COUNT_KEY),
-        GRewardType.ENERGY => s.GetInt(GameData.PLAYER_ENERGY),
-        GRewardType.TOKENS => s.GetInt(GameData.TOKEN_COUNT),
-        GRewardType.KEYS => s.GetInt(GameData.KEY_COUNT),
-        GRewardType.TARGET_HINT => s.GetInt(GameData.TARGET_HINT_COUNT),
-        GRewardType.GEMS => s.GetInt(GameData.CUR_PLAYER_GEM_COUNT),
+        GRewardType.COINS => s.GetInt(CoreKeys.GOLD_COUNT_KEY),
+        GRewardType.ENERGY => s.GetInt(CoreKeys.PLAYER_ENERGY),
+        GRewardType.TOKENS => s.GetInt(CoreKeys.TOKEN_COUNT),
+        GRewardType.KEYS => s.GetInt(KeyCounts.KEY_COUNT),
+        GRewardType.TARGET_HINT => s.GetInt(CoreKeys.TARGET_HINT_COUNT),
+        GRewardType.GEMS => s.GetInt(CoreKeys.CUR_PLAYER_GEM_COUNT),
         GRewardType.STRAWBERRIES => s.GetInt(GameData.CURRENT_PET_FOOD_COUNT),
         GRewardType.PET => s.HasKey(GameData.HAS_PET_NUMBER + value) ? 1 : 0,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
@@ -43,7 +43,7 @@ public class PrizeBoxKillTests
         // An offered box left by a stop: it comes back at home with its card.
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.GOLD_COUNT_KEY, 5000);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 5000);
             s.SetString(SkyBoxOffer.GBOX_OFFERED, SkyReopenLedger.Format(new List<GChestRewardItem> { card }, 0, 45));
         });
         run.Game.Until(() => SkyBoxRun.Box(run)?.openButton.ActiveSelf ?? false, 60 * 20);
@@ -101,7 +101,7 @@ public class PrizeBoxKillTests
                 }
             }
             run.Game.Wait(1.5f);
-            gold = run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY);
+            gold = run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY);
             run.Kill();
         }
         using var again = LifeGame.Open(dir.Path);
@@ -120,7 +120,7 @@ public class PrizeBoxKillTests
         if (drawn != null) Assert.Equal(drawn, Name(card));
         SkyBoxRun.Claim(again, back);
         Assert.False(again.OnDisk().HasKey(SkyBoxOffer.GBOX_OFFERED));
-        if (card.type == GRewardType.COINS) Assert.Equal(gold + card.value, again.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        if (card.type == GRewardType.COINS) Assert.Equal(gold + card.value, again.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         again.Game.TapName(GBoxControl.ContinueButtonName);
         again.Game.Wait(2f);
         Assert.Null(SkyBoxRun.Box(again));

@@ -12,7 +12,7 @@ public class ResumeTests
     private static void AtLevel(SettingsStore s, int set, int index, int playerLevel = 5)
     {
         s.SetInt(GameData.WORD_SET, set);
-        s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
+        s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, index);
         s.SetInt("CURRENT_LEVEL", playerLevel);
     }
 
@@ -47,7 +47,7 @@ public class ResumeTests
             storedFound = run.Settings.GetString(GameController.CURRENT_COMPLETE_WORDS);
             // What a kill leaves behind is already on disk.
             var disk = run.OnDisk();
-            Assert.Equal(3, disk.GetInt(GameController.LEVEL_IN_PROGRESS));
+            Assert.Equal(3, disk.GetInt(LevelKeys.LEVEL_IN_PROGRESS));
             Assert.Equal(storedFound, disk.GetString(GameController.CURRENT_COMPLETE_WORDS));
             Assert.Equal(bonus + ",", disk.GetString(GameController.FOUND_WORDS));
             Assert.Equal(bonusCoins, disk.GetInt(LevelKeys.BONUS_COINS));
@@ -75,19 +75,19 @@ public class ResumeTests
         Assert.Equal(WordVerdict.RepeatedBonusWord, gc.lastVerdict);
         again.FinishLevel();
         Assert.False(gc.gameActive);
-        Assert.Equal(4, again.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(4, again.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(0, again.Settings.GetInt(GameData.WORD_SET));
         Assert.Equal(2, LifeGame.Data.currentLevel);
-        foreach (var key in new[] { GameController.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, LevelKeys.BONUS_COINS })
+        foreach (var key in new[] { LevelKeys.LEVEL_IN_PROGRESS, GameController.CURRENT_COMPLETE_WORDS, GameController.FOUND_WORDS, GameController.HINT_LETTERS, LevelKeys.BONUS_COINS })
             Assert.False(again.OnDisk().HasKey(key), key + " is still on disk after the level completed");
 
         // The complete panel pays the bonus coins once with the streak line, and the next level comes.
         int owed = CompleteLines.OwedAtCompletion(2, gc.totalPowerupStreak, bonusCoins);
-        Assert.Equal(owed, again.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(owed, again.OnDisk().GetInt(LevelCoinsOwed.Key));
         again.UntilCompletePanel();
         again.Game.Wait(1f);
         Assert.Equal(gold + owed, LifeGame.Data.goldCount);
-        Assert.False(again.Settings.HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(again.Settings.HasKey(LevelCoinsOwed.Key));
         again.TapNext();
         again.UntilPlayable();
         Assert.Equal(4, gc.currentMatchIndex);
@@ -106,7 +106,7 @@ public class ResumeTests
         {
             run.Play();
             energy = LifeLevelEnergy();
-            Assert.Equal(7, run.OnDisk().GetInt(GameController.LEVEL_IN_PROGRESS));
+            Assert.Equal(7, run.OnDisk().GetInt(LevelKeys.LEVEL_IN_PROGRESS));
             run.Kill();
         }
         using var again = LifeGame.Open(dir.Path);
@@ -126,13 +126,13 @@ public class ResumeTests
         Assert.Equal(125, gc.matchDataList.Count);
         run.FinishLevel();
         Assert.Equal(1, run.Settings.GetInt(GameData.WORD_SET));
-        Assert.Equal(0, run.Settings.GetInt(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(0, run.Settings.GetInt(LevelKeys.CURRENT_LEVEL_ACTIVE));
         Assert.Equal(1, run.OnDisk().GetInt(GameData.WORD_SET));
         Assert.True(gc.reloadGameData);
         run.NextLevel();
         Assert.Equal(1, gc.currentSetIndex);
         Assert.Equal(0, gc.currentMatchIndex);
-        Assert.Equal(0, run.Settings.GetInt(GameController.LEVEL_IN_PROGRESS));
+        Assert.Equal(0, run.Settings.GetInt(LevelKeys.LEVEL_IN_PROGRESS));
     }
 
     [Fact]

@@ -114,14 +114,14 @@ public class ChestPickerTests
         var s = g.Settings;
         if (kind == "int") s.SetInt(CoreKeys.T1_LAST_CHEST, int.Parse(value)); else s.SetString(CoreKeys.T1_LAST_CHEST, value);
         s.SetString(CoreKeys.T2_LAST_CHEST, "0,1");
-        s.SetInt(GameData.ITEM_VAL_KEY + "1", 2);
+        s.SetInt(CollectionKeys.ITEM_VAL_KEY + "1", 2);
         using var log = new LogCapture();
         Assert.Equal(new[] { "Quill", "Quill" }, Draw(1, 4, 4));
         Assert.Equal("4,1", s.GetString(CoreKeys.T1_LAST_CHEST));
         Assert.True(log.Has("\"T1_LAST_CHEST\" is not 'index,repeats'"));
         Assert.Empty(log.Errors);
         Assert.Equal("0,1", s.GetString(CoreKeys.T2_LAST_CHEST));
-        Assert.Equal(2, s.GetInt(GameData.ITEM_VAL_KEY + "1"));
+        Assert.Equal(2, s.GetInt(CollectionKeys.ITEM_VAL_KEY + "1"));
     }
 
     private const string Modifiers = """{ "tier_1_mod_key": 100, "tier_2_mod_key": 200, "tier_3_mod_key": 500 }""";

@@ -42,9 +42,9 @@ public class CollectionRulesTests
         gd.addToCollection(CollectionsPanel.getItemSetValueFromEnum(ChestPicker.getStandardChest().cType));
         gd.addToCollection(CollectionsPanel.getItemSetValueFromEnum(ChestPicker.getMidTierChest().cType));
         gd.addToCollection(CollectionsPanel.getItemSetValueFromEnum(ChestPicker.getStandardChest().cType));
-        Assert.Equal(2, g.Settings.GetInt(GameData.ITEM_VAL_KEY + "3"));
-        Assert.Equal(1, g.Settings.GetInt(GameData.ITEM_VAL_KEY + "10"));
-        Assert.False(g.Settings.HasKey(GameData.ITEM_VAL_KEY + "1"));
+        Assert.Equal(2, g.Settings.GetInt(CollectionKeys.ITEM_VAL_KEY + "3"));
+        Assert.Equal(1, g.Settings.GetInt(CollectionKeys.ITEM_VAL_KEY + "10"));
+        Assert.False(g.Settings.HasKey(CollectionKeys.ITEM_VAL_KEY + "1"));
     }
 
     public static IEnumerable<object[]> Sets() => new[]

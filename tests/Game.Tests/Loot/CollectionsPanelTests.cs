@@ -13,8 +13,8 @@ public class CollectionsPanelTests
     {
         var life = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.GOLD_COUNT_KEY, Gold);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold);
             foreach (var (item, count) in counts) s.SetInt(CollectionCounts.Key(item), count);
         });
         life.Game.Run(LootScriptCommands.OpenCollections);
@@ -58,7 +58,7 @@ public class CollectionsPanelTests
         Assert.Equal(Gold + 8000, TestGame.Data.goldCount);
         var disk = run.OnDisk();
         Assert.Equal((0, 2, 0), (Count(disk, 1), Count(disk, 3), Count(disk, 4)));
-        Assert.Equal(Gold + 8000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(Gold + 8000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         // The set that shared the jug and vase is no longer complete once the rows are filled again.
         UntilRowsRefilled(run.Game);
         Assert.False(home.claimAvailable);

@@ -13,7 +13,7 @@ public class KeyCounterTests
     public void The_home_key_counter_bobs_and_shows_its_badge_from_3_keys_only()
     {
         using var dir = new TempDir();
-        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(GameData.KEY_COUNT, 2));
+        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(KeyCounts.KEY_COUNT, 2));
         var counter = HomeCounter;
         Assert.Equal("2", counter.keyCount.Text);
         Assert.False(counter.bouncer!.Enabled);
@@ -44,9 +44,9 @@ public class KeyCounterTests
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(GameData.KEY_COUNT, 2);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(KeyCounts.KEY_COUNT, 2);
             s.DeleteKey(KeyCounts.LAST_KEY_GIVEN);
         }).Play();
         var gc = LifeGame.GC;
@@ -57,7 +57,7 @@ public class KeyCounterTests
 
         run.Swipe(word);
         // The key is the player's, on disk, with the word; it shows when the word's letters reach its cell.
-        Assert.Equal(3, run.OnDisk().GetInt(GameData.KEY_COUNT));
+        Assert.Equal(3, run.OnDisk().GetInt(KeyCounts.KEY_COUNT));
         Assert.Equal("2", HomeCounter.keyCount.Text);
         run.Game.Until(() => keys.keyParent.Children.Any(c => c.Name == "KeyMover"), 300);
         Assert.Equal("3", HomeCounter.keyCount.Text);

@@ -12,9 +12,9 @@ public class KeyDispensingTests
         if (remote != null) File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), remote);
         var g = TestGame.Start(dir.Path, before: w =>
         {
-            w.Settings.SetInt(GameData.GOLD_COUNT_KEY, gold);
-            if (tutorialDone) w.Settings.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            w.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
+            w.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
+            if (tutorialDone) w.Settings.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            w.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
         });
         if (remote != null)
         {
@@ -119,7 +119,7 @@ public class KeyDispensingTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File(LocalRemoteConfigService.FileName), """{ "do_adjusted_prob_key": 1, "key_dispense_group_key": 3 }""");
-        using var g = BuildGame.Open(dir.Path, gold: 0, prefs: s => s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1));
+        using var g = BuildGame.Open(dir.Path, gold: 0, prefs: s => s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1));
         TestGame.Data.initPartners();
         g.Game.Until(() => TestGame.Data.configValuesReceived, 600);
         int cost = BuildGame.House.GetCurrentBuildCost();

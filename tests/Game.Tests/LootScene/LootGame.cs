@@ -25,19 +25,19 @@ internal sealed class LootGame : IDisposable
             var s = w.Settings;
             if (!keepStore)
             {
-                s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-                s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-                s.SetInt(GameData.BUILD_TUT_DONE, 1);
-                s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
+                s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+                s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+                s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+                s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
                 s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-                s.SetInt(GameData.KEY_INTRO_DONE, 1);
+                s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
                 s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
-                if (!firstVisit) s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+                if (!firstVisit) s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
                 // Offered a coin deal at this level already: no deal panel over the loot scene.
                 s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, level);
-                s.SetInt(GameData.GOLD_COUNT_KEY, gold);
-                s.SetInt(GameData.KEY_COUNT, keys);
+                s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
+                s.SetInt(KeyCounts.KEY_COUNT, keys);
                 s.SetInt("PLAYER_ENERGY", 20);
                 s.SetString("lost_energy", TestGame.Start10am.Ticks.ToString(CultureInfo.InvariantCulture));
                 prefs?.Invoke(s);
@@ -89,7 +89,7 @@ internal sealed class LootGame : IDisposable
 
     public SettingsStore OnDisk() => new(Path.Combine(Game.DataDir, "prefs.json"));
 
-    public static int Item(SettingsStore s, CHEST_TYPE t) => Prefs.Int(s, GameData.ITEM_VAL_KEY + CollectionsPanel.getItemSetValueFromEnum(t).ToString(CultureInfo.InvariantCulture), 0);
+    public static int Item(SettingsStore s, CHEST_TYPE t) => Prefs.Int(s, CollectionKeys.ITEM_VAL_KEY + CollectionsPanel.getItemSetValueFromEnum(t).ToString(CultureInfo.InvariantCulture), 0);
 
     public void Kill() => Game.Abandon();
 

@@ -21,8 +21,8 @@ public class LootSceneTests
         using (var g = Open(dir.Path, keys: keys, firstVisit: true).Enter())
         {
             Assert.Equal(after, Data.keyCount);
-            Assert.Equal(after, g.OnDisk().GetInt(GameData.KEY_COUNT));
-            Assert.True(g.OnDisk().HasKey(GameData.LOOT_TUTORIAL_DONE));
+            Assert.Equal(after, g.OnDisk().GetInt(KeyCounts.KEY_COUNT));
+            Assert.True(g.OnDisk().HasKey(TutorialKeys.LOOT_TUTORIAL_DONE));
             // No loot tutorial to lead: the arrows, the price button and the back button show as on a later visit.
             Assert.False(Scene.tutHold);
             Assert.True(g.Showing(LootTemplates.RightName));
@@ -52,8 +52,8 @@ public class LootSceneTests
             g.TapPrice();
             drawn = Scene.chest!;
             var disk = g.OnDisk();
-            Assert.Equal(20 - price, disk.GetInt(GameData.KEY_COUNT));
-            Assert.Equal(5000 + drawn.goldVal, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(20 - price, disk.GetInt(KeyCounts.KEY_COUNT));
+            Assert.Equal(5000 + drawn.goldVal, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(1, Item(disk, drawn.cType));
             string tierKey = tier == 3 ? LootCounters.TOTAL_HIGH_TIER_OPENED : tier == 2 ? LootCounters.TOTAL_MID_TIER_OPENED : LootCounters.TOTAL_LOW_TIER_OPENED;
             Assert.Equal(1, disk.GetInt(tierKey));
@@ -71,8 +71,8 @@ public class LootSceneTests
             g.Game.Run("quit");
         }
         var end = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
-        Assert.Equal(5000 + drawn.goldVal, end.GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.Equal(20 - price, end.GetInt(GameData.KEY_COUNT));
+        Assert.Equal(5000 + drawn.goldVal, end.GetInt(CoreKeys.GOLD_COUNT_KEY));
+        Assert.Equal(20 - price, end.GetInt(KeyCounts.KEY_COUNT));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class LootSceneTests
         g.Game.TapName(WatchRewardPanel.WatchName);
         g.Game.Wait(1.5f);
         Assert.Equal(drawn.goldVal + bonus, Data.goldCount);
-        Assert.Equal(drawn.goldVal + bonus, g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(drawn.goldVal + bonus, g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(1, g.Settings.GetInt(LootControl.TOTAL_CHESTS_ADDED_TO_KEY));
         Assert.True(Scene.includeRewardValue);
         Assert.False(g.Showing(RewardAdButton.ObjectName));

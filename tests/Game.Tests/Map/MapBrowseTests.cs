@@ -17,7 +17,7 @@ public class MapBrowseTests
     /// <summary>The map panel opened by hand and set up for browsing around <paramref name="current"/>.</summary>
     internal static MapControl Open(HeadlessGame game, int current)
     {
-        var panel = game.World.Templates.Instantiate(HouseController.MAP_PANEL, ShellGame.Hub.uiRoot)!;
+        var panel = game.World.Templates.Instantiate(MapTemplates.MAP_PANEL, ShellGame.Hub.uiRoot)!;
         var mc = panel.GetComponent<MapControl>()!;
         mc.setupMapControl(current, House, false);
         return mc;

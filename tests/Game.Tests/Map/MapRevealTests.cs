@@ -133,7 +133,7 @@ public class MapRevealTests
         using var game = OnLand(0);
         game.Settings.SetInt(GameData.DONE_SET_PREFIX + 0, 1);
         House.tutorialActive = true;
-        var panel = game.World.Templates.Instantiate(HouseController.MAP_PANEL, ShellGame.Hub.uiRoot)!;
+        var panel = game.World.Templates.Instantiate(MapTemplates.MAP_PANEL, ShellGame.Hub.uiRoot)!;
         var mc = panel.GetComponent<MapControl>()!;
         House.StartRoutine(mc.reveal(1, House, true));
         Assert.NotNull(panel.Find("MapSwipeFinger"));

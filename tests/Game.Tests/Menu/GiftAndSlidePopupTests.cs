@@ -42,8 +42,8 @@ public class GiftAndSlidePopupTests
         int gold;
         using (var run = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 5);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE - 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 5);
+            s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE - 1);
         }))
         {
             var game = run.Game;

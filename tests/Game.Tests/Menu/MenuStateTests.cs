@@ -27,7 +27,7 @@ public class MenuStateTests
     public void The_friends_button_shows_above_level_13(int level, bool shown)
     {
         using var dir = new TempDir();
-        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        using var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level));
         var menu = Open(run.Game);
         Assert.Equal(shown, menu.facebookMenuButton!.ActiveSelf);
         Assert.Equal(shown, ShellGame.Count(run.Game, "FriendsButton") == 1);

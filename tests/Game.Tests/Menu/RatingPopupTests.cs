@@ -37,8 +37,8 @@ public class RatingPopupTests
 
         public List<string> Ratings() => ReportingGame.Trace(ReportingGame.Analytics(Game)).Where(t => t.StartsWith("E:", StringComparison.Ordinal) && (t.Contains("RATING") || t.Contains("ENJOYING"))).ToList();
         public bool Shows(string page) => ShellGame.Count(Game, page) == 1;
-        public int? RatingDone => Game.Settings.HasKey(HouseController.RATING_DONE) ? Game.Settings.GetInt(HouseController.RATING_DONE) : null;
-        public int? RatingDoneOnDisk => Life.OnDisk() is var d && d.HasKey(HouseController.RATING_DONE) ? d.GetInt(HouseController.RATING_DONE) : null;
+        public int? RatingDone => Game.Settings.HasKey(CoreKeys.RATING_DONE) ? Game.Settings.GetInt(CoreKeys.RATING_DONE) : null;
+        public int? RatingDoneOnDisk => Life.OnDisk() is var d && d.HasKey(CoreKeys.RATING_DONE) ? d.GetInt(CoreKeys.RATING_DONE) : null;
 
         public void Dispose()
         {

@@ -17,9 +17,9 @@ public class AscendPanelTests
     private static BuildGame Open(TempDir dir, int gold, bool ascended, int level = 50, Action<SettingsStore>? prefs = null) =>
         BuildGame.Open(dir.Path, gold, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             s.SetString(HouseController.nLandTestString, "true");
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             prefs?.Invoke(s);
         });
 
@@ -58,7 +58,7 @@ public class AscendPanelTests
         Assert.Equal(energy + (!ascended && trades ? 1 : 0), gd.getEnergyNew());
         Assert.Equal(gems + (ascended && trades ? LandsCompleteEnergyOffer.GemTradeGems : 0), gd.GetGemCount());
         Assert.Equal(!trades, House.gemStoreOpen);
-        if (trades) Assert.Equal(gd.getGoldCount(), g.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+        if (trades) Assert.Equal(gd.getGoldCount(), g.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class AscendPanelTests
         Assert.True(Gone(panel));
         // Back on the land in progress, and the letter is not offered again.
         Assert.Equal(0, House.currentSetIndex);
-        Assert.True(g.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.True(g.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         Assert.False(House.doingMove);
     }
 
@@ -181,7 +181,7 @@ public class AscendPanelTests
         using var again = BuildGame.Open(dir.Path, 0, keepStore: true);
         again.Game.Wait(1f);
         Assert.Equal(5000 + (taken ? reward : 0), BuildGame.Data.getGoldCount());
-        Assert.Equal(taken, again.Settings.HasKey(HouseController.NEIGHBOR_GIFT_DONE));
+        Assert.Equal(taken, again.Settings.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE));
         // Not taken: the letter comes back to offer it again; taken: it never returns.
         Assert.Equal(!taken, House.letterInst is { IsAlive: true });
     }

@@ -12,7 +12,7 @@ public class DailyRewardTests
     private static BuildGame Open(TempDir dir, Action<SettingsStore>? prefs = null) =>
         BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 50);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50);
             s.SetString(HouseController.nLandTestString, "true");
             prefs?.Invoke(s);
         });

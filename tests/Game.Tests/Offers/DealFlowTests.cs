@@ -13,7 +13,7 @@ public class DealFlowTests
     private static BuildGame Open(TempDir dir, int level = 40, string store = "ok", Action<SettingsStore>? prefs = null, Action<World>? world = null) =>
         BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 0);
             s.SetString(HouseController.nLandTestString, "true");
             prefs?.Invoke(s);
@@ -274,7 +274,7 @@ public class DealFlowTests
         // The first arrival on a land announces nothing and offers no deal.
         using var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 0);
         });
         g.Game.Wait(1f);

@@ -48,7 +48,7 @@ public class DealRuleTests
         using var dir = new TempDir();
         using var g = BuildGame.Open(dir.Path, 5000, built: 1, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, last);
         });
         var house = BuildGame.House;
@@ -62,7 +62,7 @@ public class DealRuleTests
         using var dir = new TempDir();
         using var g = BuildGame.Open(dir.Path, 5000, built: 1, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 300);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 300);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 0);
         });
         var draws = Enumerable.Range(0, 60).Select(_ => BuildGame.House.checkDealReady()).ToHashSet();

@@ -17,7 +17,7 @@ public class EventWidgetTests
     {
         var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             prefs?.Invoke(s);
         });
         if (online) AskNetworkTime(g);
@@ -145,7 +145,7 @@ public class EventWidgetTests
     public void A_stored_mini_festival_shows_its_widget_from_the_live_events_level(int level, bool ascended, bool shown)
     {
         using var dir = new TempDir();
-        using var g = Open(dir, online: true, level: level, prefs: s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var g = Open(dir, online: true, level: level, prefs: s => { if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         var s = g.Settings;
         s.SetInt(LiveOpsControl.MINI_FEST_TYPE, 2);
         s.SetString(LiveOpsControl.MINI_FEST_END, Ticks(g.Game.Clock.Now.AddMinutes(20).AddSeconds(-30)));

@@ -10,14 +10,14 @@ public class PetOfferTests
 {
     private const int Pet = HouseController.OfferedPetType;
     private static HouseController House => BuildGame.House;
-    private static string StartKey => GameData.PET_OFFER_START_TIME + Pet;
-    private static string DoneKey => GameData.PET_OFFER_PANEL_DONE + Pet;
+    private static string StartKey => PetStateKeys.PET_OFFER_START_TIME + Pet;
+    private static string DoneKey => PetStateKeys.PET_OFFER_PANEL_DONE + Pet;
 
     private static BuildGame Open(TempDir dir, bool online = true, Action<SettingsStore>? prefs = null)
     {
         var g = BuildGame.Open(dir.Path, 5000, built: 2, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 50);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50);
             prefs?.Invoke(s);
         });
         if (online) EventWidgetTests.AskNetworkTime(g);
@@ -30,8 +30,8 @@ public class PetOfferTests
 
     private static void StageRunning(SettingsStore s, DateTime start)
     {
-        s.SetInt(GameData.PET_OFFER_ACTIVE, 1);
-        s.SetInt(GameData.PET_OFFER_TYPE, Pet);
+        s.SetInt(PetStateKeys.PET_OFFER_ACTIVE, 1);
+        s.SetInt(PetStateKeys.PET_OFFER_TYPE, Pet);
         s.SetString(StartKey, start.Ticks.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -44,8 +44,8 @@ public class PetOfferTests
         House.SetPetOfferButton(Pet);
         var b = Button!;
         var start = NTPGetter.GetCurrentServerTimeWithOffset();
-        Assert.Equal(1, s.GetInt(GameData.PET_OFFER_ACTIVE));
-        Assert.Equal(Pet, s.GetInt(GameData.PET_OFFER_TYPE));
+        Assert.Equal(1, s.GetInt(PetStateKeys.PET_OFFER_ACTIVE));
+        Assert.Equal(Pet, s.GetInt(PetStateKeys.PET_OFFER_TYPE));
         Assert.True(Prefs.TryTicks(s, StartKey, out var ticks));
         Assert.InRange((start - new DateTime(ticks)).TotalSeconds, 0, 1);
         Assert.Equal(TimeSpan.FromHours(168), b.endTime - b.startTime);
@@ -65,7 +65,7 @@ public class PetOfferTests
         Assert.StartsWith("1:", b.timeLabel.Text);
         g.Game.Skip(120);
         Assert.Null(Button);
-        Assert.False(s.HasKey(GameData.PET_OFFER_ACTIVE));
+        Assert.False(s.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
         Assert.Equal(1, s.GetInt(DoneKey));
         House.SetPetOfferButton(Pet);
         Assert.Null(Button);
@@ -85,7 +85,7 @@ public class PetOfferTests
         StageRunning(s, start);
         House.SetPetOfferButton(Pet);
         Assert.Equal(shown, Button != null);
-        Assert.Equal(shown, s.HasKey(GameData.PET_OFFER_ACTIVE));
+        Assert.Equal(shown, s.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
         Assert.Equal(!shown, s.HasKey(DoneKey));
         if (shown) Assert.Equal(start.Ticks, Button!.startTime.Ticks);
         else
@@ -93,7 +93,7 @@ public class PetOfferTests
             // Over for that pet: the next arrival's call starts nothing.
             House.SetPetOfferButton(Pet);
             Assert.Null(Button);
-            Assert.False(s.HasKey(GameData.PET_OFFER_ACTIVE));
+            Assert.False(s.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
         }
     }
 
@@ -107,8 +107,8 @@ public class PetOfferTests
         using var g = Open(dir, online, s => { if (owned) s.SetInt(HouseController.HAS_PET_NUMBER + pet, 1); });
         House.SetPetOfferButton(pet);
         Assert.True(Button == null, why);
-        Assert.False(g.Settings.HasKey(GameData.PET_OFFER_ACTIVE));
-        Assert.False(g.Settings.HasKey(GameData.PET_OFFER_START_TIME + pet));
+        Assert.False(g.Settings.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
+        Assert.False(g.Settings.HasKey(PetStateKeys.PET_OFFER_START_TIME + pet));
     }
 
     [Theory]
@@ -120,11 +120,11 @@ public class PetOfferTests
         using var log = new LogCapture();
         using var g = Open(dir);
         var s = g.Settings;
-        s.SetInt(GameData.PET_OFFER_ACTIVE, 1);
+        s.SetInt(PetStateKeys.PET_OFFER_ACTIVE, 1);
         s.SetString(StartKey, stored);
         House.SetPetOfferButton(Pet);
         Assert.Null(Button);
-        Assert.False(s.HasKey(GameData.PET_OFFER_ACTIVE));
+        Assert.False(s.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
         Assert.Equal(1, s.GetInt(DoneKey));
         Assert.True(log.Has("pet offer"));
         Assert.Empty(log.Errors);

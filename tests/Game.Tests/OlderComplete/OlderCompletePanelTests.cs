@@ -10,9 +10,9 @@ public class OlderCompletePanelTests
     private static DevRun At(int level, Action<SettingsStore>? more = null) => DevRun.InMain("{}", s =>
     {
         ShellGame.Returning(s);
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-        s.SetInt(GameData.KEY_INTRO_DONE, 1);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+        s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
         more?.Invoke(s);
     });
 

@@ -31,9 +31,9 @@ public class AdminRestoreTests
         using var a = new TempDir();
         using (var g = CloudSaveTests.Profile(a.Path, online.Path, "Ada", s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 300);
-            s.SetInt(GameData.CUR_AREABUILD_ID, 50);
-            s.SetInt(GameData.GOLD_COUNT_KEY, 1200);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 300);
+            s.SetInt(CoreKeys.CUR_AREABUILD_ID, 50);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, 1200);
         }))
         {
             CloudSaveTests.Login(g);
@@ -46,32 +46,32 @@ public class AdminRestoreTests
         using (var g2 = Start(a.Path, online.Path))
         {
             var s = g2.Settings;
-            Assert.Equal(1, s.GetInt(GameData.RELOAD_CODE));
-            Assert.Equal(250000, s.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(1, s.GetInt(CoreKeys.RELOAD_CODE));
+            Assert.Equal(250000, s.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(250000, TestGame.Data.goldCount);
             Assert.Equal("Rex", s.GetString("PET_HAS_NAME3"));
             Assert.Equal(3, s.GetInt(GameData.CURRENT_PET));
-            Assert.Equal(2, s.GetInt(GameData.ITEM_VAL_KEY + "5"));
-            Assert.Equal(40, s.GetInt(GameData.TOKEN_COUNT));
+            Assert.Equal(2, s.GetInt(CollectionKeys.ITEM_VAL_KEY + "5"));
+            Assert.Equal(40, s.GetInt(CoreKeys.TOKEN_COUNT));
             // Its progress is the record's, which was level with it.
-            Assert.Equal(300, s.GetInt(GameData.CURRENT_LEVEL_KEY));
-            Assert.Equal(50, s.GetInt(GameData.CUR_AREABUILD_ID));
+            Assert.Equal(300, s.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
+            Assert.Equal(50, s.GetInt(CoreKeys.CUR_AREABUILD_ID));
             var backup = Assert.Single(RestoreBackups.List(g2.World));
-            Assert.Equal(1200, new SettingsStore(backup).GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(1200, new SettingsStore(backup).GetInt(CoreKeys.GOLD_COUNT_KEY));
             // On disk with its code, so a stop now does not restore twice.
             var disk = new SettingsStore(Path.Combine(a.Path, "prefs.json"));
-            Assert.Equal(1, disk.GetInt(GameData.RELOAD_CODE));
-            Assert.Equal(250000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(1, disk.GetInt(CoreKeys.RELOAD_CODE));
+            Assert.Equal(250000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             // The device's restored state goes up with the code it now holds.
             Assert.StartsWith("1,", CloudSaveTests.Account(online.Path, "Ada").Data[CloudSaveRecord.EXTRA_CODES].Value);
-            g2.Settings.SetInt(GameData.GOLD_COUNT_KEY, 260000);
+            g2.Settings.SetInt(CoreKeys.GOLD_COUNT_KEY, 260000);
             TestGame.Data.goldCount = 260000;
             g2.Settings.Flush();
         }
 
         // The start after: the code is the device's own, nothing is restored again.
         using var g3 = Start(a.Path, online.Path);
-        Assert.Equal(260000, g3.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(260000, g3.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Single(RestoreBackups.List(g3.World));
     }
 }

@@ -43,8 +43,8 @@ public class CloudSaveTests
 
     private static void Progress(SettingsStore s, int level, int build)
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        s.SetInt(GameData.CUR_AREABUILD_ID, build);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CUR_AREABUILD_ID, build);
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public class CloudSaveTests
         using (var g = Profile(a.Path, online.Path, "Ada", s =>
         {
             Progress(s, 320, 40);
-            s.SetString(GameData.HOUSE_NAME, "LUPUS");
-            s.SetInt(GameData.ITEM_VAL_KEY + "4", 3);
+            s.SetString(CoreKeys.HOUSE_NAME, "LUPUS");
+            s.SetInt(CollectionKeys.ITEM_VAL_KEY + "4", 3);
             s.SetString(GameData.HAS_PET_NUMBER + "2", "1");
             s.SetString("PET_HAS_NAME2", "Biscuit");
             s.SetInt("PET_CURRENT_LEVEL2", 3);
@@ -71,17 +71,17 @@ public class CloudSaveTests
         using var g2 = Profile(b.Path, online.Path, "Ada", s => Progress(s, 3, 1));
         Login(g2);
         var s2 = g2.Settings;
-        Assert.Equal(320, s2.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(320, s2.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(320, TestGame.Data.currentLevel);
         Assert.True(s2.HasKey(GameData.WORD_SET));
-        Assert.Equal("LUPUS", s2.GetString(GameData.HOUSE_NAME));
-        Assert.Equal(3, s2.GetInt(GameData.ITEM_VAL_KEY + "4"));
+        Assert.Equal("LUPUS", s2.GetString(CoreKeys.HOUSE_NAME));
+        Assert.Equal(3, s2.GetInt(CollectionKeys.ITEM_VAL_KEY + "4"));
         Assert.Equal("Biscuit", s2.GetString("PET_HAS_NAME2"));
         Assert.Equal(2, s2.GetInt(GameData.CURRENT_PET));
-        Assert.Equal(40, s2.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(40, s2.GetInt(CoreKeys.CUR_AREABUILD_ID));
         // The old store is aside, in the store's own format, with the old level.
         var backup = Assert.Single(RestoreBackups.List(g2.World));
-        Assert.Equal(3, new SettingsStore(backup).GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(3, new SettingsStore(backup).GetInt(CoreKeys.CURRENT_LEVEL_KEY));
     }
 
     [Theory]
@@ -98,11 +98,11 @@ public class CloudSaveTests
         using var log = new LogCapture();
         using var g2 = Profile(a.Path, online.Path, "Ada");
         Login(g2);
-        Assert.Equal(300, g2.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
-        Assert.Equal(50, g2.Settings.GetInt(GameData.CUR_AREABUILD_ID));
+        Assert.Equal(300, g2.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
+        Assert.Equal(50, g2.Settings.GetInt(CoreKeys.CUR_AREABUILD_ID));
         Assert.Empty(RestoreBackups.List(g2.World));
         // A raised code is stored all the same, and the device's state goes up.
-        Assert.Equal(extra.StartsWith('9') ? 9 : 0, g2.Settings.GetInt(GameData.RELOAD_CODE));
+        Assert.Equal(extra.StartsWith('9') ? 9 : 0, g2.Settings.GetInt(CoreKeys.RELOAD_CODE));
         Assert.Equal("300", Rec(online.Path, "Ada", "USER_RANK"));
     }
 
@@ -113,15 +113,15 @@ public class CloudSaveTests
         using var a = new TempDir();
         using (var g = Profile(a.Path, online.Path, "Ada", s => Progress(s, 40, 5))) Login(g);
         PutRecord(online.Path, "Ada", new() { ["USER_RANK"] = "500", ["E_T_K"] = "9,3,4" });
-        using var g2 = Profile(a.Path, online.Path, "Ada", s => { s.SetInt(GameData.GOLD_COUNT_KEY, 777); s.SetString(GameData.HOUSE_NAME, "PANDAM"); s.SetInt(GameData.ITEM_VAL_KEY + "3", 2); });
+        using var g2 = Profile(a.Path, online.Path, "Ada", s => { s.SetInt(CoreKeys.GOLD_COUNT_KEY, 777); s.SetString(CoreKeys.HOUSE_NAME, "PANDAM"); s.SetInt(CollectionKeys.ITEM_VAL_KEY + "3", 2); });
         Login(g2);
         var s2 = g2.Settings;
-        Assert.Equal(500, s2.GetInt(GameData.CURRENT_LEVEL_KEY));
-        Assert.Equal(777, s2.GetInt(GameData.GOLD_COUNT_KEY));
-        Assert.Equal("PANDAM", s2.GetString(GameData.HOUSE_NAME));
-        Assert.Equal(2, s2.GetInt(GameData.ITEM_VAL_KEY + "3"));
-        Assert.Equal(5, s2.GetInt(GameData.CUR_AREABUILD_ID));
-        Assert.Equal(4, s2.GetInt(GameData.KEY_COUNT));
+        Assert.Equal(500, s2.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
+        Assert.Equal(777, s2.GetInt(CoreKeys.GOLD_COUNT_KEY));
+        Assert.Equal("PANDAM", s2.GetString(CoreKeys.HOUSE_NAME));
+        Assert.Equal(2, s2.GetInt(CollectionKeys.ITEM_VAL_KEY + "3"));
+        Assert.Equal(5, s2.GetInt(CoreKeys.CUR_AREABUILD_ID));
+        Assert.Equal(4, s2.GetInt(KeyCounts.KEY_COUNT));
     }
 
     [Theory]
@@ -165,7 +165,7 @@ public class CloudSaveTests
         loader.SetAllDataInBatches();
         OnlineGame.Until(g2, () => loader.uploadsFailed > 0, 25);
         Assert.Equal(1, loader.uploadsFailed);
-        Assert.Equal(80, g2.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(80, g2.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         g2.Run("backend ok");
         ProgressGame.SetLevel(g2, 81);
         OnlineGame.Until(g2, () => Rec(online.Path, "Ada", "USER_RANK") == "81", FriendLoader.UploadRetrySeconds + 15);
@@ -211,17 +211,17 @@ public class CloudSaveTests
         using var a = new TempDir();
         using (var g = Profile(a.Path, online.Path, "Ada")) Login(g);
         PutRecord(online.Path, "Ada", new() { ["USER_RANK"] = (GameData.MAX_PLAYER_RANK + 30).ToString(), ["E_T_K"] = "7,20,20,5" });
-        using (var g2 = Profile(a.Path, online.Path, "Ada", s => s.SetInt(GameData.PLAYER_HAS_PRESTIGED, 3)))
+        using (var g2 = Profile(a.Path, online.Path, "Ada", s => s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, 3)))
         {
             Login(g2);
-            Assert.Equal(3, g2.Settings.GetInt(GameData.PLAYER_HAS_PRESTIGED));
+            Assert.Equal(3, g2.Settings.GetInt(CoreKeys.PLAYER_HAS_PRESTIGED));
         }
         using var c = new TempDir();
         PutRecord(online.Path, "Ada", new() { ["USER_RANK"] = (2 * GameData.MAX_PLAYER_RANK + 2).ToString(), ["E_T_K"] = "7,20,20,5" });
         using var g3 = Profile(c.Path, online.Path, "Ada");
         Login(g3);
-        Assert.Equal(2, g3.Settings.GetInt(GameData.PLAYER_HAS_PRESTIGED));
-        Assert.Equal(2, g3.Settings.GetInt(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(2, g3.Settings.GetInt(CoreKeys.PLAYER_HAS_PRESTIGED));
+        Assert.Equal(2, g3.Settings.GetInt(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Single(RestoreBackups.List(g3.World));
     }
 
@@ -267,7 +267,7 @@ public class CloudSaveTests
         // A friend's record with a raised code changes nothing of the player's.
         var friend = new MasterUser { friendUser = true, facebookId = "bo", firstName = "Bo" };
         friend.processUserData(true, false, new Dictionary<string, string> { ["USER_RANK"] = "900", ["EXTRA_CODES"] = "99,1,0,0,0", ["E_T_K"] = "7,20,20,5" });
-        Assert.Equal(0, game.Settings.GetInt(GameData.RELOAD_CODE));
+        Assert.Equal(0, game.Settings.GetInt(CoreKeys.RELOAD_CODE));
         Assert.Equal(900, friend.getBestLevel());
         Assert.Empty(RestoreBackups.List(game.World));
     }

@@ -25,9 +25,9 @@ public class FriendsLoadTests
 
     private static void Progress(SettingsStore s, int level, int build, string house)
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        s.SetInt(GameData.CUR_AREABUILD_ID, build);
-        s.SetString(GameData.HOUSE_NAME, house);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        s.SetInt(CoreKeys.CUR_AREABUILD_ID, build);
+        s.SetString(CoreKeys.HOUSE_NAME, house);
     }
 
     private static HouseController House => HomeHubTests.House;
@@ -79,7 +79,7 @@ public class FriendsLoadTests
             row.runClaim();
             g.Wait(1f);
             Assert.Equal(gold + 8000, TestGame.Data.goldCount);
-            Assert.Equal(gold + 8000, new SettingsStore(Path.Combine(a.Path, "prefs.json")).GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + 8000, new SettingsStore(Path.Combine(a.Path, "prefs.json")).GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.True(row.claimCoreParent.ActiveSelf);
             Assert.Equal(0, ben.getBonusLevelGold() + ben.getBonusAreaGold());
         }

@@ -77,7 +77,7 @@ public class OlderFriendModelTests
     [Fact]
     public void The_older_pretend_friend_climbs_a_quarter_of_the_players_levels_and_its_hooks_do_nothing()
     {
-        using var game = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 403));
+        using var game = HomeHubTests.AtHome(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 403));
         var f = new DefaultFriend { startLevel = 40 };
         Assert.Equal(40 + 100, f.getRank());
         Assert.Equal(1, f.getLand());

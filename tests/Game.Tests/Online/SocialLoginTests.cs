@@ -40,7 +40,7 @@ public class SocialLoginTests
         Settle(g, () => loader.connectionsReceived > 0);
         Assert.Equal(1, loader.connectionsReceived);
         Assert.False(FacebookController.runningFacebookPFLogins);
-        Assert.Equal(1, g.Settings.GetInt(GameData.PLAYER_FB_LOGIN_DONE));
+        Assert.Equal(1, g.Settings.GetInt(OnlineKeys.PLAYER_FB_LOGIN_DONE));
         var id = g.Settings.GetString(GameData.PLAYFAB_ID_KEY);
         Assert.NotEmpty(id);
         Assert.Equal(id, FacebookController.mainUserPlayfabId);
@@ -151,7 +151,7 @@ public class SocialLoginTests
         Assert.Equal(GameApp.MainScene, g.ActiveScene);
         Assert.InRange(g.Clock.Time - pressed, 0.9f, 10.5f);
         Assert.Equal(0, loader.connectionsReceived);
-        Assert.False(g.Settings.HasKey(GameData.PLAYER_FB_LOGIN_DONE));
+        Assert.False(g.Settings.HasKey(OnlineKeys.PLAYER_FB_LOGIN_DONE));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public class BackKeyPanelTests
         // Staged without energy: with energy back the panel closes by itself.
         "out of energy" => (r =>
         {
-            Prefs.SetTicks(r.Game.Settings, GameData.LOST_ENERGY, r.Game.Clock.Now.Ticks);
+            Prefs.SetTicks(r.Game.Settings, CoreKeys.LOST_ENERGY, r.Game.Clock.Now.Ticks);
             GameData.gameData!.setCurrentEnergy(0, true);
             House.showOutOfEnergyPanel();
         }, r => Up(r.Game, OutOfEnergyPanel.Template)),
@@ -75,8 +75,8 @@ public class BackKeyPanelTests
     /// <summary>A player at level 40 on the home screen with one house chest listed (ready when <paramref name="ready"/>).</summary>
     internal static LifeGame Home(string dir, bool ready = false, int gold = 5000) => LifeGame.Open(dir, prefs: s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-        s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+        s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
         // One house chest of the first land, three hours from opening or ready an hour ago.
         s.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, "0,");
         Prefs.SetTicks(s, HouseChestList.HOUSE_CHEST_BASE_STR + "0", TestGame.Start10am.AddHours(ready ? -1 : 3).Ticks);

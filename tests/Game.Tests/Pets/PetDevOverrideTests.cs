@@ -18,7 +18,7 @@ public class PetDevOverrideTests
         using var run = DevRun.InMain(overrides, s =>
         {
             ShellGame.Returning(s);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 5);
             PetLandTests.Owns(s, 3);
             s.SetInt(PetState.PET_TUTORIAL_COMPLETE, 1);

@@ -10,7 +10,7 @@ public class PetEvolutionAndOfferTests
     private static HeadlessGame CompleteDragon(int coins) => PetLandTests.InPetLand(s =>
     {
         s.SetInt(PetState.Key(PetState.PET_CURRENT_LEVEL, 9), 5);
-        s.SetInt(GameData.GOLD_COUNT_KEY, coins);
+        s.SetInt(CoreKeys.GOLD_COUNT_KEY, coins);
     }, pets: [9]);
 
     [Fact]
@@ -58,10 +58,10 @@ public class PetEvolutionAndOfferTests
 
     private static HeadlessGame OfferHome(Action<SettingsStore>? more = null) => ShellGame.InMainScene(s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, 45);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 45);
         PetLandTests.Owns(s, 5);
-        s.SetInt(GameData.PET_OFFER_ACTIVE, 1);
-        s.SetInt(GameData.PET_OFFER_TYPE, 12);
+        s.SetInt(PetStateKeys.PET_OFFER_ACTIVE, 1);
+        s.SetInt(PetStateKeys.PET_OFFER_TYPE, 12);
         more?.Invoke(s);
     });
 
@@ -128,18 +128,18 @@ public class PetEvolutionAndOfferTests
     [Fact]
     public void An_offer_started_169_hours_ago_is_closed_at_the_next_home_and_no_button_comes()
     {
-        using var game = OfferHome(s => Prefs.SetTicks(s, GameData.PET_OFFER_START_TIME + "12", (TestGame.Start10am - TimeSpan.FromHours(169)).ToUniversalTime().Ticks));
+        using var game = OfferHome(s => Prefs.SetTicks(s, PetStateKeys.PET_OFFER_START_TIME + "12", (TestGame.Start10am - TimeSpan.FromHours(169)).ToUniversalTime().Ticks));
         NetworkTimeAt(TestGame.Start10am);
         ShellGame.Hub.houseController!.SetPetOfferButton(12);
         Assert.Null(ShellGame.Hub.houseController!.petOfferButton);
-        Assert.Equal(1, game.Settings.GetInt(GameData.PET_OFFER_PANEL_DONE + "12"));
-        Assert.False(game.Settings.HasKey(GameData.PET_OFFER_ACTIVE));
+        Assert.Equal(1, game.Settings.GetInt(PetStateKeys.PET_OFFER_PANEL_DONE + "12"));
+        Assert.False(game.Settings.HasKey(PetStateKeys.PET_OFFER_ACTIVE));
     }
 
     [Fact]
     public void The_market_sells_a_pack_and_trades_six_gems_for_a_strawberry_in_the_ascended_mode()
     {
-        using var game = PetLandTests.InPetLand(s => { s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); s.SetInt(GameData.CUR_PLAYER_GEM_COUNT, 6); });
+        using var game = PetLandTests.InPetLand(s => { s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); s.SetInt(CoreKeys.CUR_PLAYER_GEM_COUNT, 6); });
         var gd = TestGame.Data;
         PetLandTests.Hub.openMarketPanel();
         game.Wait(0.5f);

@@ -67,7 +67,7 @@ public class PetGemShopTests
         game.Wait(3f);
         Assert.False(store.GameObject.IsAlive);
         Assert.Equal(gold + MasterConfig.getStandardValue(PackSize.POUCH), TestGame.Data.goldCount);
-        Assert.Equal(TestGame.Data.goldCount, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(TestGame.Data.goldCount, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         var thanks = game.World.FindComponent<PurchaseCompletePanel>()!;
         Assert.Equal(PackSize.POUCH, thanks.pack);
         Assert.Same(thanks, Hub.backHandlers[^1]);
@@ -88,7 +88,7 @@ public class PetGemShopTests
             Assert.NotNull(game.World.FindComponent<NoConnectionPanel>());
             Assert.False(Hub.gemStore.StoreOpen);
         }
-        using (var game = PetLandTests.InPetLand(s => s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1)))
+        using (var game = PetLandTests.InPetLand(s => s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1)))
         {
             game.TapName("PetEnergyPlus");
             game.Wait(0.6f);

@@ -19,7 +19,7 @@ public class PetLandTests
         var game = ShellGame.Start(s =>
         {
             ShellGame.Returning(s);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 5);
             Owns(s, pets ?? [3]);
             if (!tutorial) s.SetInt(PetState.PET_TUTORIAL_COMPLETE, 1);
@@ -264,7 +264,7 @@ public class PetLandTests
     [Fact]
     public void The_strawberry_letter_chance_follows_the_level_band_and_the_strawberries_held()
     {
-        using var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40));
+        using var game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40));
         var gd = TestGame.Data;
         Assert.False(PetLevelChecker.checkIfPetLevel());
         game.Settings.SetInt(GameData.CURRENT_PET, 0);
@@ -290,7 +290,7 @@ public class PetButtonTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             PetLandTests.Owns(s, 2);
             s.SetInt(PetState.PET_TUTORIAL_COMPLETE, 1);
         });

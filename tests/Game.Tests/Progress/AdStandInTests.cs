@@ -86,7 +86,7 @@ public class AdStandInTests
     public void The_advertisement_owns_the_back_key_and_gives_it_up_once_it_can_close()
     {
         // A player of this build: no welcome-back gift takes the back key.
-        using var game = StartInMain(before: w => w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
+        using var game = StartInMain(before: w => w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
         var probe = new GameObject(game.World, "Probe").AddComponent<BackKeyProbe>();
         StartAdsAndLoad(game);
         StartLevelWithAdDue(game);

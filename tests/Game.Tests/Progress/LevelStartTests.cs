@@ -48,7 +48,7 @@ public class LevelStartTests
         // Played out, it is put away.
         Assert.False(first!.ActiveSelf);
         // That level was played; the next start is for the next one.
-        game.Settings.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 1);
+        game.Settings.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 1);
         Hub.doEnergyGem(false);
         Assert.Same(first, Hub.energyGemInst);
         Assert.True(first!.ActiveSelf);
@@ -231,7 +231,7 @@ public class LevelStartTests
     public void The_back_key_closes_the_offer_and_takes_its_place_on_the_back_stack()
     {
         // A player of this build: no welcome-back gift takes the back key.
-        using var game = StartInMain(before: w => w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
+        using var game = StartInMain(before: w => w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE));
         StartAdsAndLoad(game);
         SetLevel(game, 12);
         MakeInterstitialDue();

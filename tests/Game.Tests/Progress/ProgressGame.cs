@@ -14,10 +14,10 @@ internal static class ProgressGame
             // A player at the house level: the main scene opens on the home screen.
             if (!firstLaunch)
             {
-                w.Settings.SetInt(GameData.INITIAL_TUT_DONE, 1);
+                w.Settings.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
                 // Past the first build's tutorial (its coin top-up would change the coins staged).
-                w.Settings.SetInt(GameData.BUILD_TUT_DONE, 1);
-                if (!w.Settings.HasKey(GameData.CURRENT_LEVEL_KEY)) w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
+                w.Settings.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+                if (!w.Settings.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, Shell.ShellGame.HomeLevel);
             }
             before?.Invoke(w);
         });

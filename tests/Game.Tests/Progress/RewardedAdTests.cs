@@ -138,7 +138,7 @@ public class RewardedAdTests
         var gd = TestGame.Data;
         if (remote != null) ActivateRemote(game, remote);
         game.Settings.SetFloat(GameData.TOTAL_IAP_VALUE, spent);
-        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
+        game.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
         gd.goldCount = gold;
         gd.gemCount = gems;
         gd.currentLevel = level;

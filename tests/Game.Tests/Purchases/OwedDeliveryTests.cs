@@ -55,7 +55,7 @@ public class OwedDeliveryTests
             g.Game.Frames(2);
             // On disk together: the coins, the owed pet and the transaction granted; the thank-you is up.
             var disk = OnDisk(dir.Path);
-            Assert.Equal(ChestGame.Gold + 4000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(ChestGame.Gold + 4000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             // The owed pet stays on disk until the home, coming up, reveals it: then the pet is owned
             // in the flush that takes the record away.
             bool revealed = g.Game.World.FindComponent<PetReveal>() is { pet: 12 };

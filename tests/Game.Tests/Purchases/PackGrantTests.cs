@@ -111,7 +111,7 @@ public class PackGrantTests
         if (pulled)
         {
             // Kept in the plain mode (a pulled start assigns the ascended one to a new player).
-            g.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 0);
+            g.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 0);
             gd.initPartners();
             g.Frames(10);
             Assert.True(gd.getConfigValuesReceived());

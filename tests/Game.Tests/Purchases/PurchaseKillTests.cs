@@ -28,8 +28,8 @@ public class PurchaseKillTests
             if (at is "delivered" or "finish") store.StepHook = step => { if (step == at) throw new Killed(); };
             Purchaser.Of(g.World).Buy(PackSize.POUCH, _ => { });
             g.Frames(3);
-            if (at == "finish") Assert.Equal(gold + 50_000, OnDisk(dir.Path).GetInt(GameData.GOLD_COUNT_KEY));
-            if (at == "delivered") Assert.NotEqual(gold + 50_000, OnDisk(dir.Path).GetInt(GameData.GOLD_COUNT_KEY, gold));
+            if (at == "finish") Assert.Equal(gold + 50_000, OnDisk(dir.Path).GetInt(CoreKeys.GOLD_COUNT_KEY));
+            if (at == "delivered") Assert.NotEqual(gold + 50_000, OnDisk(dir.Path).GetInt(CoreKeys.GOLD_COUNT_KEY, gold));
             g.Abandon();
         }
         for (int run = 0; run < 2; run++)
@@ -41,7 +41,7 @@ public class PurchaseKillTests
             Assert.Empty(Purchaser.Of(again.World).onPurchaseResponse);
             again.Abandon();
         }
-        Assert.Equal(gold + (granted ? 50_000 : 0), OnDisk(dir.Path).GetInt(GameData.GOLD_COUNT_KEY, gold));
+        Assert.Equal(gold + (granted ? 50_000 : 0), OnDisk(dir.Path).GetInt(CoreKeys.GOLD_COUNT_KEY, gold));
     }
 
     [Theory]

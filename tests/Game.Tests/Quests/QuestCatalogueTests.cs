@@ -13,9 +13,9 @@ public class QuestCatalogueTests
         var game = TestGame.Start();
         var s = game.Settings;
         TestGame.Data.currentLevel = level;
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        s.DeleteKey(GameData.RANK_QUEST_START);
-        if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        s.DeleteKey(QuestKeys.RANK_QUEST_START);
+        if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         foreach (var (k, v) in keys) s.SetInt(k, v);
         return game;
     }
@@ -66,7 +66,7 @@ public class QuestCatalogueTests
         var list = QuestControl.getQuestList(2);
         Assert.Equal(new[] { "RankQuest", "CheerQuest", "DailyRewardQuest" }, list.Select(q => q.shortName));
         Assert.Equal(new[] { "Reach rank  83.", "Achieve 5 'Nice' cheers.", "Collect 2 daily rewards." }, list.Select(q => q.getQuestText()));
-        Assert.Equal(33, game.Settings.GetInt(GameData.RANK_QUEST_START));
+        Assert.Equal(33, game.Settings.GetInt(QuestKeys.RANK_QUEST_START));
         Assert.Equal(new[] { 1, 1000, 4000 }, list.Select(q => q.rewardVal));
         Assert.Equal(new[] { QuestRewardType.GEMS, QuestRewardType.COINS, QuestRewardType.COINS }, list.Select(q => q.rewardType));
         // Larger lists take the next families in order.
@@ -96,12 +96,12 @@ public class QuestCatalogueTests
     public void After_the_first_rank_claim_the_other_families_row_zero_come_before_rank_row_one()
     {
         using var game = At(83);
-        game.Settings.SetInt(GameData.RANK_QUEST_START, 33);
+        game.Settings.SetInt(QuestKeys.RANK_QUEST_START, 33);
         var rank = QuestControl.getQuestList(2)[0];
         Assert.True(rank.checkIfComplete());
         rank.onComplete();
         Assert.Equal(0, game.Settings.GetInt(RankQuests.INDEX_KEY));
-        Assert.Equal(83, game.Settings.GetInt(GameData.RANK_QUEST_START));
+        Assert.Equal(83, game.Settings.GetInt(QuestKeys.RANK_QUEST_START));
         Assert.Equal(new[] { "CheerQuest", "DailyRewardQuest", "BuildQuest" }, QuestControl.getQuestList(2).Select(q => q.shortName));
         // With the hints used up, rank row 1 comes in the second pass, after every row 0.
         game.Settings.SetInt(HintQuests.INDEX_KEY, 51);
@@ -203,7 +203,7 @@ public class QuestCatalogueTests
             Assert.Equal(flushes + 1, s.FlushCount);
             // Stopped right after the claim: what is on disk holds both the payment and the claim.
             var disk = new SettingsStore(s.FilePath!);
-            Assert.Equal(gold + 4000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + 4000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
             Assert.Equal(0, disk.GetInt(DailyQuests.INDEX_KEY));
             Assert.Equal(0, disk.GetInt(DailyQuests.COUNT_KEY));
             game.Abandon();

@@ -12,8 +12,8 @@ public class QuestPanelTests
 
     private static HeadlessGame AtHome(int level, Action<SettingsStore>? more = null) => HomeHubTests.AtHome(s =>
     {
-        s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-        s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+        s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
         more?.Invoke(s);
     });
 
@@ -43,7 +43,7 @@ public class QuestPanelTests
     [InlineData(36, true, true)]
     public void The_quest_button_shows_past_the_quest_start_level(int level, bool ascended, bool shows)
     {
-        using var game = AtHome(level, s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var game = AtHome(level, s => { if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.Equal(shows, House.questButton!.ActiveSelf);
     }
 
@@ -52,7 +52,7 @@ public class QuestPanelTests
     {
         using var game = AtHome(700, s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
             // Every other family used up: the hint quest (row 0, 2 hints for 1 energy) is dealt alone.
             s.SetInt(RankQuests.INDEX_KEY, 63); s.SetInt(CheerQuests.INDEX_KEY, 83); s.SetInt(DailyQuests.INDEX_KEY, 36);
             s.SetInt(BuildQuests.INDEX_KEY, 87); s.SetInt(BonusWordQuests.INDEX_KEY, 72);

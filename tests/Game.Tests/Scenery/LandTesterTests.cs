@@ -26,7 +26,7 @@ public class LandTesterTests
         Assert.NotNull(tester.backGround);
         var set = tester.areaSets[land];
         int effects = 0;
-        game.World.Templates.Instantiated += p => { if (p == HouseController.BuildEffectTemplate) effects++; };
+        game.World.Templates.Instantiated += p => { if (p == BuildingTemplates.BuildEffectTemplate) effects++; };
         for (int i = 0; i < set.names.Length + 2; i++) game.TapName(LandTesterScene.ButtonName).Wait(0.4f);
         Assert.Equal(set.names, tester.Built.Select(b => b.Name));
         Assert.Equal(set.names.Length * 3, effects);

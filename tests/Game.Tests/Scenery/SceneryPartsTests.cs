@@ -114,7 +114,7 @@ public class SceneryPartsTests
     public void The_house_animation_plays_the_chosen_houses_trigger_and_nothing_for_no_house(string? house, string? trigger)
     {
         using var w = new SceneryWorld();
-        if (house != null) w.World.Settings.SetString(GameData.HOUSE_NAME, house);
+        if (house != null) w.World.Settings.SetString(CoreKeys.HOUSE_NAME, house);
         var go = new GameObject(w.World, "flag");
         go.SetActive(false);
         var anim = go.AddComponent<Animator>();

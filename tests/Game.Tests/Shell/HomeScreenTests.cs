@@ -111,8 +111,8 @@ public class HomeScreenTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.PLAYER_ENERGY, 0);
-            Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks); // the next unit is a full period away
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 0);
+            Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks); // the next unit is a full period away
         });
         var house = ShellGame.Hub.houseController!;
         game.Wait(0.3f);
@@ -229,10 +229,10 @@ public class HomeScreenTests
         // that are free on low energy, with no interstitials.
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 12);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 12);
             s.SetInt(GameData.BEGINNER_BUNDLE_BOUGHT, 1);
-            s.SetInt(GameData.PLAYER_ENERGY, 0);
-            Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 0);
+            Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks);
         });
         var hub = ShellGame.Hub;
         game.Wait(0.3f);

@@ -17,20 +17,20 @@ public class ScreensAtRestTests
         var game = new HeadlessGame(w =>
         {
             var s = w.Settings;
-            s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
-            s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-            s.SetInt(GameData.BUILD_TUT_DONE, 1);
-            s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
+            s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+            s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+            s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 40);
-            s.SetInt(GameData.KEY_COUNT, 5);
-            s.SetInt(GameData.DONE_TARGET_HINT_INTRO, 1);
-            s.SetInt(GameData.KEY_INTRO_DONE, 1);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 40);
+            s.SetInt(KeyCounts.KEY_COUNT, 5);
+            s.SetInt(CoreKeys.DONE_TARGET_HINT_INTRO, 1);
+            s.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
             s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
             s.SetInt(PreviewTile.HAS_DONE_BONUSWORD_INTRO, 1);
             s.SetInt(GameData.INITIAL_NOADAGREE_DONE, 1);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
             s.SetInt(HouseController.LAST_LEVEL_DEAL_OFFERED, 40);
             GameApp.Configure(w); Wordlands.Game.Tests.Shell.ShellGame.WithoutTutorials(w);
         }, makeRunner: GameApp.CreateScriptRunner);

@@ -30,13 +30,13 @@ internal static class ShellGame
         return game;
     }
 
-    public static void Consent(SettingsStore s) => s.SetInt(GameData.PRIVACY_ACCEPTED, 1);
+    public static void Consent(SettingsStore s) => s.SetInt(CoreKeys.PRIVACY_ACCEPTED, 1);
 
     /// <summary>Takes the packaged tutorials' templates away (a test's own may be registered after).</summary>
     public static void WithoutTutorials(World w)
     {
-        foreach (var t in new[] { HouseController.INITIAL_TUT_TEMPLATE, HouseController.BuildTutorialTemplate, HouseController.AscendedBuildTutorialTemplate,
-                     HouseController.QuestTutorialTemplate, LootControl.LootTutorialTemplate, FacebookPanel.TutorialTemplate })
+        foreach (var t in new[] { HouseController.INITIAL_TUT_TEMPLATE, HomeTutorialHooks.BuildTutorialTemplate, HomeTutorialHooks.AscendedBuildTutorialTemplate,
+                     HomeTutorialHooks.QuestTutorialTemplate, LootControl.LootTutorialTemplate, FacebookPanel.TutorialTemplate })
             w.Templates.Unregister(t);
     }
 
@@ -47,12 +47,12 @@ internal static class ShellGame
     public static void Returning(SettingsStore s)
     {
         Consent(s);
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
         // Past the first build's tutorial (its coin top-up would change the coins staged).
-        s.SetInt(GameData.BUILD_TUT_DONE, 1);
-        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, HomeLevel);
+        s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+        if (!s.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, HomeLevel);
         // This build has run before (an older build's player is greeted with the version gift).
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
     }
 
     public static StartController Controller(HeadlessGame game) =>

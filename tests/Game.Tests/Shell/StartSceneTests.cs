@@ -25,7 +25,7 @@ public class StartSceneTests
             Assert.False(ShellGame.Controller(game).runningGame);
 
             game.TapName("Accept");
-            Assert.Equal(1, game.Settings.GetInt(GameData.PRIVACY_ACCEPTED));
+            Assert.Equal(1, game.Settings.GetInt(CoreKeys.PRIVACY_ACCEPTED));
             Assert.True(FacebookController.initialised);
             game.Wait(0.8f);
             Assert.True(PlayShown(game));
@@ -34,7 +34,7 @@ public class StartSceneTests
             Assert.True(ShellGame.Controller(game).runningGame);
             game.Quit();
         }
-        Assert.Contains(GameData.PRIVACY_ACCEPTED, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Contains(CoreKeys.PRIVACY_ACCEPTED, File.ReadAllText(dir.File("prefs.json")));
 
         using (var again = ShellGame.Start(dataDir: dir.Path))
         {
@@ -116,7 +116,7 @@ public class StartSceneTests
     [InlineData(4, true)]
     public void Push_notifications_start_from_level_4(int level, bool started)
     {
-        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(GameData.CURRENT_LEVEL_KEY, level); });
+        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level); });
         ShellGame.UntilLoaded(game);
         Assert.Equal(started, OneSignalLXRControl.oneSignalLoaded);
     }
@@ -144,8 +144,8 @@ public class StartSceneTests
     {
         using var game = ShellGame.Start(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         game.Frames(2);
         var text = ShellGame.Controller(game).hintText!.Text;
@@ -161,9 +161,9 @@ public class StartSceneTests
     [Fact]
     public void The_second_tip_speaks_of_gems_in_ascended_mode()
     {
-        using var game = ShellGame.Start(s => s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1));
+        using var game = ShellGame.Start(s => s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1));
         Assert.Equal("Tip: Upgrade your home to earn gems!", StartController.getTipSt(1));
-        game.Settings.DeleteKey(GameData.PLAYER_HAS_ASCENDED);
+        game.Settings.DeleteKey(AscendKeys.PLAYER_HAS_ASCENDED);
         Assert.Equal("Tip: Upgrade your home to earn bonus energy", StartController.getTipSt(1));
         Assert.Equal("", StartController.getTipSt(9));
     }
@@ -182,7 +182,7 @@ public class StartSceneTests
     [InlineData(40, 6)]
     public void The_prestige_badge_shows_the_image_of_the_prestige_level_or_the_last_one(int prestiges, int image)
     {
-        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges); });
+        using var game = ShellGame.Start(s => { ShellGame.Consent(s); s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges); });
         ShellGame.UntilLoaded(game);
         var sc = ShellGame.Controller(game);
         Assert.True(sc.prestigeIcon!.GameObject.ActiveSelf);

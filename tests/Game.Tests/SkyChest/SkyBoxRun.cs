@@ -16,7 +16,7 @@ internal static class SkyBoxRun
         return LifeGame.Open(dir, seed: seed, world: world, args: args, prefs: s =>
         {
             CompleteFlowTests.AtLevel(s, 0, 10, boxLevel - 1);
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
             prefs?.Invoke(s);
         });
     }

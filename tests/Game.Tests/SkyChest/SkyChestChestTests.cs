@@ -138,8 +138,8 @@ public class SkyChestChestTests
         using var dir = new TempDir();
         using var run = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            if (prestiges > 0) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestiges);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            if (prestiges > 0) s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestiges);
         });
         Assert.Equal(lit == 0, LifeGame.Data.getPrestigeRank() % 5 == 0);
         var bar = PlayButtonsChestStars.Of(LifeGame.GC.houseController)!;

@@ -137,7 +137,7 @@ public class SkyChestClaimTests
         sb.Game.Wait(0.2f);
         // The keys are the player's, on disk, as the first leaves.
         Assert.Equal(keys + 3, Data.keyCount);
-        Assert.Equal(keys + 3, sb.Run.OnDisk().GetInt(GameData.KEY_COUNT));
+        Assert.Equal(keys + 3, sb.Run.OnDisk().GetInt(KeyCounts.KEY_COUNT));
         // The first key leaves 0.15 s after the tap, the next ones 0.1 s apart; each lands 1.5 s after it left.
         var expected = new[] { (1.6f, 0), (1.7f, 1), (1.8f, 2), (1.9f, 3) };
         float at = 0.2f;

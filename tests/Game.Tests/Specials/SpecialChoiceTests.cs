@@ -55,7 +55,7 @@ public class SpecialChoiceTests
         using (var run = Open(dir.Path, prefs: s =>
                {
                    // What an earlier level left behind (it ended without completing).
-                   s.SetInt(GameController.TOKEN_WORD, 2);
+                   s.SetInt(LevelKeys.TOKEN_WORD, 2);
                    s.SetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE, 0);
                    s.SetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE, 2);
                    s.SetString(LevelKeys.KEY_CURRENT_CHOICE, "0");
@@ -68,8 +68,8 @@ public class SpecialChoiceTests
             run.Kill();
         }
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
-        Assert.True(disk.HasKey(GameController.LEVEL_IN_PROGRESS));
-        Assert.Equal(0, disk.GetInt(GameController.TOKEN_WORD));
+        Assert.True(disk.HasKey(LevelKeys.LEVEL_IN_PROGRESS));
+        Assert.Equal(0, disk.GetInt(LevelKeys.TOKEN_WORD));
         Assert.Equal(1, disk.GetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE));
         Assert.Equal("1", disk.GetString(LevelKeys.KEY_CURRENT_CHOICE));
 
@@ -119,7 +119,7 @@ public class SpecialChoiceTests
             using var run = Open(dir.Path, index: FourWords, seed: seed);
             Answer(tokenWords: 1, lightning: true, pet: true, keyWords: 1);
             run.Settings.SetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL, 1);
-            run.Settings.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+            run.Settings.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
             run.Play();
             return Board();
         }
@@ -144,14 +144,14 @@ public class SpecialChoiceTests
         Assert.True(Hub.specialChoice.lightningWord >= 0);
         Assert.Equal(-1, Hub.specialChoice.petFoodWord);
         Assert.Equal(1, petAsked);
-        Assert.NotNull(run.Game.World.Find(HouseController.LightningIntroTemplate));
+        Assert.NotNull(run.Game.World.Find(StarterPanels.LightningIntroTemplate));
         Assert.True(Hub.houseController!.checkIfStarterPanelExists());
         Assert.Equal(1, Disk(run).GetInt(LevelKeys.SHOWN_LIGHTNINGLEVEL));
         Assert.Equal(-1, Disk(run).GetInt(LevelKeys.PETFOOD_CURRENT_CHOICE));
 
         // The next level has both, and the pet-food introduction (on the back stack) as the starter panel.
         run.Game.Wait(0.5f);
-        run.Game.TapName(HouseController.LightningIntroTemplate + "Ok");
+        run.Game.TapName(StarterPanels.LightningIntroTemplate + "Ok");
         run.Game.Wait(1f);
         Assert.False(Hub.houseController!.checkIfStarterPanelExists());
         run.Game.Run($"start-level {Set} {FourWords}");
@@ -159,12 +159,12 @@ public class SpecialChoiceTests
         Assert.True(Hub.specialChoice.lightningWord >= 0);
         Assert.True(Hub.specialChoice.petFoodWord >= 0);
         Assert.NotEqual(Hub.specialChoice.lightningWord, Hub.specialChoice.petFoodWord);
-        Assert.Null(run.Game.World.Find(HouseController.LightningIntroTemplate));
-        var petIntro = run.Game.World.Find(HouseController.PetIntroTemplate);
+        Assert.Null(run.Game.World.Find(StarterPanels.LightningIntroTemplate));
+        var petIntro = run.Game.World.Find(StarterPanels.PetIntroTemplate);
         Assert.NotNull(petIntro);
         Assert.True(Hub.houseController!.checkIfStarterPanelExists());
         Assert.Contains(Hub.backHandleQueue, h => h is BackHandleClosePanel p && p.GameObject == petIntro);
-        Assert.Equal(1, Disk(run).GetInt(GameData.SHOWN_PET_FOOD_TUTORIAL));
+        Assert.Equal(1, Disk(run).GetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL));
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class SpecialChoiceTests
         using (var run = Open(dir.Path, index: FourWords, level: 14, prefs: s =>
                {
                    s.DeleteKey(GameData.TOKEN_PANEL_SHOWN);
-                   s.SetInt(GameData.TOKEN_COUNT, 2);
+                   s.SetInt(CoreKeys.TOKEN_COUNT, 2);
                }))
         {
             Answer(lightning: true, pet: true, keyWords: 0);
@@ -184,17 +184,17 @@ public class SpecialChoiceTests
             Assert.True(c.tokenWord >= 0);
             Assert.Equal(-1, c.lightningWord);
             Assert.Equal(-1, c.petFoodWord);
-            Assert.NotNull(run.Game.World.Find(HouseController.TokenIntroTemplate));
+            Assert.NotNull(run.Game.World.Find(StarterPanels.TokenIntroTemplate));
             Assert.Equal(32, Data.getTokenCount());
             Assert.Equal("32", Hub.tokenParent!.tokenCount.Text);
             var disk = Disk(run);
             Assert.Equal(1, disk.GetInt(GameData.TOKEN_PANEL_SHOWN));
-            Assert.Equal(32, disk.GetInt(GameData.TOKEN_COUNT));
+            Assert.Equal(32, disk.GetInt(CoreKeys.TOKEN_COUNT));
             run.Kill();
         }
         using var again = Reopen(dir.Path).Play();
         Assert.Equal(32, Data.getTokenCount());
-        Assert.Null(again.Game.World.Find(HouseController.TokenIntroTemplate));
+        Assert.Null(again.Game.World.Find(StarterPanels.TokenIntroTemplate));
     }
 
     private static GameData Data => LifeGame.Data;
@@ -235,8 +235,8 @@ public class SpecialChoiceTests
         Assert.Equal(-1, c.petFoodWord);
         Assert.Empty(c.keyWords);
         Assert.Equal(new[] { "token@0,0", "token@1,0", "token@2,0" }, Board());
-        Assert.Null(run.Game.World.Find(HouseController.LightningIntroTemplate));
-        Assert.Null(run.Game.World.Find(HouseController.PetIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.LightningIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.PetIntroTemplate));
         Assert.False(run.Settings.HasKey(LevelKeys.SHOWN_LIGHTNINGLEVEL));
         Assert.False(run.Settings.HasKey(KeyCounts.LAST_KEY_GIVEN));
         Assert.Equal("", run.Settings.GetString(LevelKeys.KEY_CURRENT_CHOICE));
@@ -288,7 +288,7 @@ public class SpecialChoiceTests
         { "a token word beyond the level", s => InProgress(s, Crossword, token: 9), Array.Empty<string>(), "TokenWord" },
         { "a lightning letter beyond its word", s => InProgress(s, Crossword, lightning: 2, lightningLetter: 7), Array.Empty<string>(), "LIGHTNING_CURRENT_LCHOICE" },
         { "a key letter beyond its word", s => InProgress(s, Crossword, keys: "2", keyLetters: "5"), Array.Empty<string>(), "\"at\"" },
-        { "a token word that is not a number", s => { InProgress(s, Crossword, lightning: 1, lightningLetter: 1); s.SetString(GameController.TOKEN_WORD, "zero"); }, new[] { "lightning@1,-1" }, "TokenWord" },
+        { "a token word that is not a number", s => { InProgress(s, Crossword, lightning: 1, lightningLetter: 1); s.SetString(LevelKeys.TOKEN_WORD, "zero"); }, new[] { "lightning@1,-1" }, "TokenWord" },
     };
 
     [Theory]

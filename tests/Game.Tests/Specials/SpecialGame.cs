@@ -44,9 +44,9 @@ internal static class SpecialGame
         LifeGame.Open(dir, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, Set);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, index);
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            s.SetInt(GameData.GOLD_COUNT_KEY, Gold);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, index);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, Gold);
             prefs?.Invoke(s);
         }, world: w => w.Resources.Override(GameController.SetResourceName(Set, false), Levels), seed: seed);
 
@@ -80,8 +80,8 @@ internal static class SpecialGame
     public static void InProgress(SettingsStore s, int index, int token = -1, int lightning = -1, int lightningLetter = 0,
         int pet = -1, int petLetter = 0, string keys = "", string keyLetters = "")
     {
-        s.SetInt(GameController.LEVEL_IN_PROGRESS, index);
-        s.SetInt(GameController.TOKEN_WORD, token);
+        s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, index);
+        s.SetInt(LevelKeys.TOKEN_WORD, token);
         s.SetInt(LevelKeys.LIGHTNING_CURRENT_CHOICE, lightning);
         s.SetInt(LevelKeys.LIGHTNING_CURRENT_LCHOICE, lightningLetter);
         s.SetInt(LevelKeys.PETFOOD_CURRENT_CHOICE, pet);

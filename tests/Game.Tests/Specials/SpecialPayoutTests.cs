@@ -54,7 +54,7 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         bool token = kind == "token";
@@ -166,7 +166,7 @@ public class SpecialPayoutTests
             // Stopped with three hinted cells: the t of "cat" (token), the c of "act" (lightning) and the a of "at" (pet food, key).
             InProgress(s, Crossword, token: 0, lightning: 1, lightningLetter: 1, pet: 2, petLetter: 0, keys: "2", keyLetters: "0");
             s.SetString(GameController.HINT_LETTERS, "hint*2*0,hint*1*-1,hint*0*-2");
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         run.Play();
@@ -265,7 +265,7 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 5);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 5);
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 7);
         });
         // The a shared by "cat" and "act" holds all four.
@@ -291,8 +291,8 @@ public class SpecialPayoutTests
         using var dir = new TempDir();
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.DeleteKey(GameData.KEY_INTRO_DONE);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.DeleteKey(TutorialKeys.KEY_INTRO_DONE);
         });
         Stage(keys: new[] { 0, 1 }, keyLetters: new[] { 2 });
         run.Play();
@@ -308,23 +308,23 @@ public class SpecialPayoutTests
         // moment before it flies, and the receiver leaves it out of its count until it lands.
         Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Equal(keys, receiver.innerTokenCount);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         run.Game.Wait(AnswerLetter.AscendedKeyWait);
         Assert.Equal(keys + 1, Data.keyCount);
         Assert.Equal(keys + 1, run.OnDisk().GetInt("GAME_KEY_COUNT"));
         Assert.Equal(keys, receiver.innerTokenCount);
-        Assert.NotNull(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.NotNull(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
         run.Game.Wait(TokenMover.FlightSeconds + 0.1f);
         Assert.Equal(keys + 1, receiver.innerTokenCount);
 
-        run.Game.TapName(HouseController.KeyIntroTemplate + "Ok");
+        run.Game.TapName(StarterPanels.KeyIntroTemplate + "Ok");
         run.Game.Wait(0.8f);
         run.Swipe("act");
         run.Game.Wait(0.45f + AnswerLetter.AscendedKeyWait + TokenMover.FlightSeconds + 0.1f);
         Assert.Same(receiver, Hub.keyReceiveParent);
         Assert.Equal(keys + 2, Data.keyCount);
         Assert.Equal(keys + 2, receiver.innerTokenCount);
-        Assert.Null(run.Game.World.Find(HouseController.KeyIntroTemplate));
+        Assert.Null(run.Game.World.Find(StarterPanels.KeyIntroTemplate));
     }
 
     [Theory]

@@ -40,8 +40,8 @@ public class SpecialRuleTests
     {
         { "no pet chosen", s => { }, 0.0 },
         { "level 50", s => s.SetInt(GameData.CURRENT_PET, 3), 0.31 },
-        { "level 200", s => { s.SetInt(GameData.CURRENT_PET, 3); s.SetInt(GameData.CURRENT_LEVEL_KEY, 200); }, 0.25 },
-        { "level 400", s => { s.SetInt(GameData.CURRENT_PET, 3); s.SetInt(GameData.CURRENT_LEVEL_KEY, 400); }, 0.23 },
+        { "level 200", s => { s.SetInt(GameData.CURRENT_PET, 3); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 200); }, 0.25 },
+        { "level 400", s => { s.SetInt(GameData.CURRENT_PET, 3); s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 400); }, 0.23 },
         { "51 pet food held", s => { s.SetInt(GameData.CURRENT_PET, 3); s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, 51); }, 0.02 },
         { "pets 0 to 9 at their highest rank", s => { s.SetInt(GameData.CURRENT_PET, 3); for (int p = 0; p <= 9; p++) s.SetInt(PetLevelChecker.PET_CURRENT_LEVEL + p, 5); }, 0.02 },
         { "pet 9 one rank short", s => { s.SetInt(GameData.CURRENT_PET, 3); for (int p = 0; p <= 9; p++) s.SetInt(PetLevelChecker.PET_CURRENT_LEVEL + p, p == 9 ? 4 : 5); }, 0.31 },
@@ -55,7 +55,7 @@ public class SpecialRuleTests
         _ = what;
         using var game = Game(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 50);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50);
             prefs(s);
         });
         const int n = 8_000;

@@ -57,10 +57,10 @@ public class CounterLimitTests
         using var run = Lifecycle.LifeGame.Open(dir.Path, prefs: s =>
         {
             s.SetInt(GameData.WORD_SET, 0);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 12);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 12);
             // An early level: its completion pays the bonus-word coins (later ones pay through the bonus book).
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 1);
-            s.SetInt(GameController.LEVEL_IN_PROGRESS, 12);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 1);
+            s.SetInt(LevelKeys.LEVEL_IN_PROGRESS, 12);
             s.SetInt(LevelKeys.BONUS_COINS, Max - 5);
         });
         run.Play();
@@ -68,21 +68,21 @@ public class CounterLimitTests
         Assert.Equal(WordVerdict.BonusWord, Lifecycle.LifeGame.GC.lastVerdict);
         Assert.Equal(Max, run.Settings.GetInt(LevelKeys.BONUS_COINS));
         // Coins still owed from before pile onto the level's own without wrapping.
-        run.Settings.SetInt(GameController.LEVEL_COINS_OWED, 10);
+        run.Settings.SetInt(LevelCoinsOwed.Key, 10);
         run.FinishLevel();
         Assert.False(Lifecycle.LifeGame.GC.gameActive);
-        Assert.Equal(Max, run.OnDisk().GetInt(GameController.LEVEL_COINS_OWED));
+        Assert.Equal(Max, run.OnDisk().GetInt(LevelCoinsOwed.Key));
     }
 
     [Fact]
     public void Owed_level_coins_near_the_limit_are_paid_without_wrapping_the_balance()
     {
-        using var game = ShellGame.InMainScene(s => s.SetInt(GameController.LEVEL_COINS_OWED, Max));
+        using var game = ShellGame.InMainScene(s => s.SetInt(LevelCoinsOwed.Key, Max));
         ShellGame.Hub.payOwedLevelCoins();
         game.Wait(2.5f);
         Assert.Equal(Max, TestGame.Data.getGoldCount());
         Assert.Equal(Max, game.Settings.GetInt("GoldCount"));
-        Assert.False(game.Settings.HasKey(GameController.LEVEL_COINS_OWED));
+        Assert.False(game.Settings.HasKey(LevelCoinsOwed.Key));
         // Too long for the counter in full (12 px at the default window), the balance shows short.
         Assert.Equal("2.1B", ShellGame.Hub.houseController!.goldLoader!.goldText.Text);
     }
@@ -104,7 +104,7 @@ public class CounterLimitTests
 
         gd.currentLevel = 5;
         gd.prestigeCount = 1_000_000;
-        game.Settings.SetInt(GameData.PLAYER_HAS_PRESTIGED, gd.prestigeCount);
+        game.Settings.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, gd.prestigeCount);
         Assert.Equal(Max, gd.getPrestigeRank());
     }
 

@@ -55,11 +55,11 @@ public class ScheduleHelperTests
         game.Settings.SetInt(GameData.VERSION_INTERNAL_CODE, versionCode);
         if (prestiged)
         {
-            game.Settings.SetInt(GameData.PLAYER_HAS_PRESTIGED, 1);
+            game.Settings.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, 1);
             gd.setPrestigeCount(1);
         }
         // The remote activation may assign ascended mode to a new player; the row decides it here.
-        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
+        game.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, ascended ? 1 : 0);
         Assert.Equal(show, gd.CheckShowBadges());
     }
 

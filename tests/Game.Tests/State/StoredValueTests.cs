@@ -26,10 +26,10 @@ public class StoredValueTests
         using var log = new LogCapture();
         using var g = LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 20);
-            s.SetInt(GameData.GOLD_COUNT_KEY, Coins);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 20);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, Coins);
             s.SetInt(GameData.WORD_SET, stored);
-            s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, 3);
+            s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, 3);
         });
         Assert.True(log.Has($"\"{GameData.WORD_SET}\" held {stored.ToString(CultureInfo.InvariantCulture)}"));
         Assert.Equal(expectedSet < 0 ? GameData.MAX_WORD_SET + 1 : expectedSet, g.Settings.GetInt(GameData.WORD_SET));
@@ -51,15 +51,15 @@ public class StoredValueTests
     {
         using var dir = new TempDir();
         var store = new SettingsStore(dir.File("prefs.json"));
-        store.SetInt(GameData.PLAYER_ENERGY, stored);
-        store.SetInt(GameData.GOLD_COUNT_KEY, Coins);
+        store.SetInt(CoreKeys.PLAYER_ENERGY, stored);
+        store.SetInt(CoreKeys.GOLD_COUNT_KEY, Coins);
         store.Flush();
         using var log = new LogCapture();
         using var game = TestGame.Start(dir.Path, frames: 5);
         var gd = TestGame.Data;
-        Assert.True(log.Has($"\"{GameData.PLAYER_ENERGY}\" held {stored.ToString(CultureInfo.InvariantCulture)}"));
+        Assert.True(log.Has($"\"{CoreKeys.PLAYER_ENERGY}\" held {stored.ToString(CultureInfo.InvariantCulture)}"));
         Assert.InRange(gd.getEnergyNew(), 0, 1);
-        Assert.InRange(game.Settings.GetInt(GameData.PLAYER_ENERGY), 0, 1);
+        Assert.InRange(game.Settings.GetInt(CoreKeys.PLAYER_ENERGY), 0, 1);
         // Energy comes back with time as it does from zero, and Play can spend it.
         game.Run("skip 1800");
         Assert.True(gd.getEnergyNew() >= 1);
@@ -85,7 +85,7 @@ public class StoredValueTests
         var store = new SettingsStore(dir.File("prefs.json"));
         store.SetString(HouseChestList.HOUSE_CHESTS_ACTIVE, land.ToString(CultureInfo.InvariantCulture) + ",");
         Prefs.SetTicks(store, key, ticks);
-        store.SetInt(GameData.GOLD_COUNT_KEY, Coins);
+        store.SetInt(CoreKeys.GOLD_COUNT_KEY, Coins);
         store.Flush();
         using var log = new LogCapture();
         using var game = TestGame.Start(dir.Path, frames: 5);
@@ -128,20 +128,20 @@ public class StoredValueTests
     {
         using var g = LevelGame.Start(88, 0, w =>
         {
-            w.Settings.SetInt(GameData.CURRENT_LEVEL_KEY, levelBefore);
+            w.Settings.SetInt(CoreKeys.CURRENT_LEVEL_KEY, levelBefore);
             // No welcome-back gift over the level.
-            w.Settings.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+            w.Settings.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
             // The introductions of the special letters would hold the swipes back.
-            foreach (var intro in new[] { GameData.TOKEN_PANEL_SHOWN, GameData.KEY_INTRO_DONE, GameData.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO, "ShownLightningLevelTutorial", "SHOWN_PET_FOOD_TUTORIAL" })
+            foreach (var intro in new[] { GameData.TOKEN_PANEL_SHOWN, TutorialKeys.KEY_INTRO_DONE, CoreKeys.DONE_TARGET_HINT_INTRO, PreviewTile.HAS_DONE_BONUSWORD_INTRO, "ShownLightningLevelTutorial", "SHOWN_PET_FOOD_TUTORIAL" })
                 w.Settings.SetInt(intro, 1);
         });
         int last = LevelGame.GC.matchDataList.Count - 1;
         g.StartLevel(88, last);
         using var log = new LogCapture();
         foreach (var w in g.Match.words) g.Swipe(w.word);
-        Assert.Equal(GameData.MAX_PLAYER_RANK, g.Int(GameData.CURRENT_LEVEL_KEY));
+        Assert.Equal(GameData.MAX_PLAYER_RANK, g.Int(CoreKeys.CURRENT_LEVEL_KEY));
         Assert.Equal(GameData.MAX_WORD_SET + 1, g.Int(GameData.WORD_SET));
-        Assert.Equal(0, g.Int(GameController.CURRENT_LEVEL_ACTIVE));
+        Assert.Equal(0, g.Int(LevelKeys.CURRENT_LEVEL_ACTIVE));
         // The next load keeps all of it, with nothing to bring back into range.
         TestGame.Data.loadData();
         Assert.Equal(GameData.MAX_PLAYER_RANK, TestGame.Data.currentLevel);

@@ -31,7 +31,7 @@ public class TargetHintPriceTests
         Assert.Equal(coins, gd.getTargetHintCostCoinOnly(rank));
         Assert.Equal(gems, gd.GetGemTargHintCost(rank));
 
-        game.Settings.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+        game.Settings.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         Assert.Equal(gems, gd.getTargetHintCost(rank));
         Assert.Equal(coins, gd.getTargetHintCostCoinOnly(rank));
     }

@@ -27,7 +27,7 @@ public class WorldPerGameTests
         Assert.Equal(coinsA + 1, dataA.getGoldCount());
         a.Frames(2);
         Assert.Equal(coinsA + 1, TestGame.Data.getGoldCount());
-        Assert.Equal(coinsB, b.Settings.GetInt(GameData.GOLD_COUNT_KEY, coinsB));
+        Assert.Equal(coinsB, b.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY, coinsB));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class FreeCoinsPanelTests
         Assert.Equal(gold + (paid ? FreeCoinsPanel.ShareCoins : 0), TestGame.Data.goldCount);
         var disk = new SettingsStore(Path.Combine(g.DataDir, "prefs.json"));
         Assert.Equal(paid, disk.HasKey(GameData.CLAIMED_SHARE_REWARD));
-        if (paid) Assert.Equal(gold + FreeCoinsPanel.ShareCoins, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        if (paid) Assert.Equal(gold + FreeCoinsPanel.ShareCoins, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         // A second share, from a new panel, pays nothing more.
         if (g.World.FindComponent<FreeCoinsPanel>() is { } open) open.closePanel();
         g.Wait(1f);

@@ -69,7 +69,7 @@ public class PiggyBankTests
     public void The_configuration_switches_the_piggy_bank_and_a_gem_piggy_is_for_ascended_players_only(int key, bool ascended, bool active)
     {
         using var dir = new TempDir();
-        using var g = Home(dir, key, s => { if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); });
+        using var g = Home(dir, key, s => { if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); });
         Assert.Equal(active, ChestGame.Data.PiggyActive());
         Assert.Equal(active, Button(g) != null);
         if (key == 3) Assert.Equal("Empty", Button(g)!.counter!.Text);
@@ -113,7 +113,7 @@ public class PiggyBankTests
         // Paid once, emptied and reset in the grant's one flush; the thank-you shows the coin backing.
         Assert.Equal(gold + 80_000, ChestGame.Data.goldCount);
         var disk = OnDisk(dir);
-        Assert.Equal(gold + 80_000, disk.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + 80_000, disk.GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Equal(0, disk.GetInt(GameData.CURRENT_PIGGY_VALUE));
         var done = g.Game.World.FindComponent<PiggyPurchaseDonePanel>()!;
         Assert.Equal(GameData.PIGGY_TYPE.COINS, done.shownKind);
@@ -134,7 +134,7 @@ public class PiggyBankTests
     public void An_ascended_gem_piggy_bought_with_the_coin_configuration_pays_gems_and_a_coin_piggy_follows()
     {
         using var dir = new TempDir();
-        using var g = Home(dir, 1, s => { s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1); s.SetInt(GameData.PIGGY_GEM_SET, 1); s.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1); s.SetInt(GameData.CURRENT_PIGGYGEM_VALUE, 200); });
+        using var g = Home(dir, 1, s => { s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1); s.SetInt(GameData.PIGGY_GEM_SET, 1); s.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1); s.SetInt(GameData.CURRENT_PIGGYGEM_VALUE, 200); });
         var gd = ChestGame.Data;
         Assert.Equal(GameData.PIGGY_TYPE.GEMS, gd.CheckPiggyKind());
         Assert.Equal("200", Button(g)!.counter!.Text);

@@ -145,8 +145,8 @@ public class StoreScreenTests
         {
             s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, kind);
             // The second kind is given to a player low on energy.
-            s.SetInt(GameData.PLAYER_ENERGY, 5);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 5);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         using var _ = g;
         var gd = TestGame.Data;

@@ -58,7 +58,7 @@ public class FirstStartTutorialTests
                 game.Run(LevelScriptCommands.FinishLevelCommand + "\nwait 2\n" + TapOn + TapOn);
                 Assert.Equal(1, Hub.currentMatchIndex);
                 game.Run(LevelScriptCommands.FinishLevelCommand + "\nwait 2\n" + TapOn + TapOn + "wait 3");
-                Assert.Equal(1, game.Settings.GetInt(GameData.INITIAL_TUT_DONE));
+                Assert.Equal(1, game.Settings.GetInt(TutorialKeys.INITIAL_TUT_DONE));
                 Assert.False(runner.GameObject.IsAlive);
                 Assert.True(Hub.tutFinished);
                 Assert.False(Hub.houseController!.tutorialActive);
@@ -66,20 +66,20 @@ public class FirstStartTutorialTests
                 game.Quit();
             }
             // The player has played up to the house level: the home's first visit builds with the guide.
-            using (var game = InMain(Open(dir, s => s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
+            using (var game = InMain(Open(dir, s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
             {
                 game.Wait(1f);
                 var house = Hub.houseController!;
                 var runner = TutorialCore.running!;
                 Assert.NotNull(runner);
-                Assert.True(game.Settings.HasKey(GameData.DONE_THE_BUILD_TUT));
+                Assert.True(game.Settings.HasKey(TutorialKeys.DONE_THE_BUILD_TUT));
                 game.Run(TapOn + TapOn + "wait 0.5");
                 Assert.True(house.buildButton!.ActiveInHierarchy);
                 game.Run("tap-name BuildButton\nwait 0.5");
                 Assert.True(house.buyButtonInst is { IsAlive: true });
-                Assert.False(game.Settings.HasKey(GameData.BUILD_TUT_DONE));
+                Assert.False(game.Settings.HasKey(TutorialKeys.BUILD_TUT_DONE));
                 game.Run("tap-name BuyButton\nwait 3");
-                Assert.Equal(1, game.Settings.GetInt(GameData.BUILD_TUT_DONE));
+                Assert.Equal(1, game.Settings.GetInt(TutorialKeys.BUILD_TUT_DONE));
                 game.Run(TapOn + TapOn + "wait 0.5");
                 Assert.True(runner.playArrowInst is { IsAlive: true });
                 Assert.True(house.tutorialActive);
@@ -89,7 +89,7 @@ public class FirstStartTutorialTests
                 Assert.True(house.zezorButton!.ActiveSelf);
                 game.Quit();
             }
-            using (var again = InMain(Open(dir, s => s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
+            using (var again = InMain(Open(dir, s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel))))
             {
                 again.Wait(2f);
                 Assert.Null(TutorialCore.running);

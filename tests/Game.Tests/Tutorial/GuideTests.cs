@@ -9,7 +9,7 @@ public class GuideTests
 {
     private static (HeadlessGame Game, Guide Guide) WithGuide()
     {
-        var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);
+        var game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40), tutorials: true);
         var go = GameUtils.AddUIChildToParent(ShellGame.Hub.uiRoot!, TutorialTemplates.GuideTemplate)!;
         return (game, go.GetComponent<Guide>()!);
     }

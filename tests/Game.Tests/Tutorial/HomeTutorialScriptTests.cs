@@ -11,7 +11,7 @@ public class HomeTutorialScriptTests
     private static HouseController House => ShellGame.Hub.houseController!;
 
     private static HeadlessGame Home(Action<SettingsStore>? prefs = null) =>
-        ShellGame.InMainScene(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); }, tutorials: true);
+        ShellGame.InMainScene(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); prefs?.Invoke(s); }, tutorials: true);
 
     [Fact]
     public void The_quest_tutorial_introduces_quests_points_at_the_button_and_gives_the_hud_back_when_it_is_tapped()
@@ -20,7 +20,7 @@ public class HomeTutorialScriptTests
         House.showZezorQuestTut();
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.True(House.questTutActive && game.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+        Assert.True(House.questTutActive && game.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
         game.Run(TapOn + "wait 1");
         game.Run("tap-name GotIt\nwait 1");
         Assert.True(runner.questArrowInst is { IsAlive: true }, $"group {runner.currentIndex}, pressed {runner.questPressDone}, arrow {runner.questArrowInst}");
@@ -64,7 +64,7 @@ public class HomeTutorialScriptTests
     [Fact]
     public void The_friends_tutorial_runs_on_the_rank_tab_once_a_house_is_chosen_and_once_only()
     {
-        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = Home(s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         House.showFBPanel(false);
         game.Wait(0.5f);
         var panel = House.openFbPanel!;
@@ -96,7 +96,7 @@ public class HomeTutorialScriptTests
         // Nothing to claim on a first look: the claim step goes on, two more taps end it.
         int gold = TestGame.Data.goldCount;
         game.Run(TapOn + TapOn + "wait 1");
-        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         Assert.Null(panel.tutInst);
         Assert.False(House.tutorialActive);
         Assert.Equal(gold, TestGame.Data.goldCount);
@@ -107,7 +107,7 @@ public class HomeTutorialScriptTests
     [Fact]
     public void With_a_housemates_gold_to_claim_the_friends_tutorial_waits_for_the_real_claim_which_pays_once()
     {
-        using var game = Home(s => s.SetString(GameData.HOUSE_NAME, "LUPUS"));
+        using var game = Home(s => s.SetString(CoreKeys.HOUSE_NAME, "LUPUS"));
         // Every pretend housemate was last seen at rank 0: each has gold for the hundreds climbed since.
         foreach (var f in FriendLoader.friendLoader!.getCombinedFriendList())
             if (!f.you) game.Settings.SetInt(FriendLoader.FRIEND_CUR_LEVEL + f.ClaimKey, 0);
@@ -124,23 +124,23 @@ public class HomeTutorialScriptTests
         // Taps elsewhere do not move it on: it waits for the claim.
         game.Run("tap 540 300\nwait 1\ntap 540 300\nwait 1");
         Assert.True(runner.GameObject.IsAlive);
-        Assert.False(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.False(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         int gold = TestGame.Data.goldCount;
         var claim = row.claimButton.GetComponent<Engine.Button>()!;
         claim.PerformClick();
         claim.PerformClick();
         game.Wait(1f);
         Assert.Equal(gold + owed, TestGame.Data.goldCount);
-        Assert.Equal(gold + owed, game.Settings.GetInt(GameData.GOLD_COUNT_KEY));
+        Assert.Equal(gold + owed, game.Settings.GetInt(CoreKeys.GOLD_COUNT_KEY));
         game.Run(TapOn + "wait 1");
-        Assert.True(game.Settings.HasKey(GameData.FB_TUTORIAL_DONE));
+        Assert.True(game.Settings.HasKey(TutorialKeys.FB_TUTORIAL_DONE));
         Assert.False(runner.GameObject.IsAlive);
     }
 
     [Fact]
     public void The_guide_buttons_first_tap_brings_the_guide_back_with_its_outro_tips_once_then_its_panel()
     {
-        using var game = Home(s => s.SetInt(GameData.DONE_THE_BUILD_TUT, 1));
+        using var game = Home(s => s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1));
         Assert.True(House.zezorButton!.ActiveSelf);
         game.Run("tap-name GuideButton\nwait 0.2");
         var runner = TutorialCore.running!;
@@ -181,13 +181,13 @@ public class HomeTutorialScriptTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
-            s.DeleteKey(GameData.BUILD_TUT_DONE);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
+            s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
         }, tutorials: true);
         game.Wait(1f);
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.Equal(System.IO.Path.GetFileName(HouseController.BuildTutorialTemplate), runner.GameObject.Name);
+        Assert.Equal(System.IO.Path.GetFileName(HomeTutorialHooks.BuildTutorialTemplate), runner.GameObject.Name);
         var cam = game.World.Camera.Parent;
         Assert.True(TutorialTemplates.SweepFrom.X > 0.3f);
         Assert.True(cam.LocalPosition.X > 0.95f * TutorialTemplates.SweepFrom.X, $"at the start: {cam.LocalPosition}");
@@ -205,14 +205,14 @@ public class HomeTutorialScriptTests
     {
         using var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 5);
-            s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
-            s.DeleteKey(GameData.BUILD_TUT_DONE);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 5);
+            s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
+            s.DeleteKey(TutorialKeys.BUILD_TUT_DONE);
         }, tutorials: true);
         game.Wait(1f);
         var runner = TutorialCore.running!;
         Assert.NotNull(runner);
-        Assert.Equal(System.IO.Path.GetFileName(HouseController.AscendedBuildTutorialTemplate), runner.GameObject.Name);
+        Assert.Equal(System.IO.Path.GetFileName(HomeTutorialHooks.AscendedBuildTutorialTemplate), runner.GameObject.Name);
         game.Run(TapOn + TapOn + "wait 1");
         Assert.NotNull(game.World.FindComponent<AscendChestDrop>());
         Assert.False(runner.genericCallback);

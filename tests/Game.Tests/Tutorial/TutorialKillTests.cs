@@ -25,9 +25,9 @@ public class TutorialKillTests
     private static void AtHouseLevel(SettingsStore s)
     {
         ShellGame.Consent(s);
-        s.SetInt(GameData.INITIAL_TUT_DONE, 1);
-        s.SetInt(GameData.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
-        if (!s.HasKey(GameData.CURRENT_LEVEL_KEY)) s.SetInt(GameData.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
+        s.SetInt(TutorialKeys.INITIAL_TUT_DONE, 1);
+        s.SetInt(CoreKeys.CUR_VERSION_INT_CODE, GameData.BUILD_VERSION_CODE);
+        if (!s.HasKey(CoreKeys.CURRENT_LEVEL_KEY)) s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, ShellGame.HomeLevel);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class TutorialKillTests
             using var again = InMain(Open(dir, _ => { }));
             var runner = TutorialCore.running!;
             Assert.NotNull(runner);
-            Assert.False(again.Settings.HasKey(GameData.INITIAL_TUT_DONE));
+            Assert.False(again.Settings.HasKey(TutorialKeys.INITIAL_TUT_DONE));
             again.Run("wait-for TapToContinue 10");
             Assert.Contains("Pip", runner.guide!.panelText!.Text);
         }
@@ -65,7 +65,7 @@ public class TutorialKillTests
                 Assert.NotNull(TutorialCore.running);
                 Assert.Equal(coins, GameData.gameData!.goldCount);
                 again.Run(TapOn + TapOn + "tap-name BuildButton\nwait 0.5\ntap-name BuyButton\nwait 3");
-                Assert.True(again.Settings.HasKey(GameData.BUILD_TUT_DONE));
+                Assert.True(again.Settings.HasKey(TutorialKeys.BUILD_TUT_DONE));
                 again.Abandon();
             }
             using var third = InMain(Open(dir, AtHouseLevel));
@@ -86,8 +86,8 @@ public class TutorialKillTests
             void Prefs(SettingsStore s)
             {
                 AtHouseLevel(s);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-                s.SetInt(GameData.BUILD_TUT_DONE, 1);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+                s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
             }
             var g = InMain(Open(dir, Prefs));
             ShellGame.Hub.houseController!.showZezorQuestTut();
@@ -95,7 +95,7 @@ public class TutorialKillTests
             g.Abandon();
             using var again = InMain(Open(dir, Prefs));
             var house = ShellGame.Hub.houseController!;
-            Assert.True(again.Settings.HasKey(HouseController.ZEZOR_QUEST_TUT_DONE));
+            Assert.True(again.Settings.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE));
             Assert.Null(TutorialCore.running);
             Assert.False(house.tutorialActive || house.questTutActive || house.blockMapPress);
         }
@@ -111,10 +111,10 @@ public class TutorialKillTests
             void Prefs(SettingsStore s)
             {
                 AtHouseLevel(s);
-                s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-                s.SetInt(GameData.BUILD_TUT_DONE, 1);
-                s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
-                s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+                s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+                s.SetInt(TutorialKeys.BUILD_TUT_DONE, 1);
+                s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1);
+                s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
             }
             var g = InMain(Open(dir, Prefs));
             Assert.True(TutorialCore.running == null, TutorialCore.running?.GameObject.Name);

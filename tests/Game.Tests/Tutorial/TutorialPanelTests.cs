@@ -11,7 +11,7 @@ public class TutorialPanelTests
     [Fact]
     public void Closing_a_pointer_panel_gives_the_button_back_to_its_parent_as_it_was_and_a_tap_still_reaches_it()
     {
-        using var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);
+        using var game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40), tutorials: true);
         var pet = House.petButton!;
         pet.SetActive(true);
         var parent = pet.Parent!;
@@ -47,7 +47,7 @@ public class TutorialPanelTests
     [Fact]
     public void A_pointer_panel_closed_before_it_was_shown_moves_nothing_and_removes_itself()
     {
-        using var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);
+        using var game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40), tutorials: true);
         var pet = House.petButton!;
         pet.SetActive(true);
         var parent = pet.Parent;
@@ -63,7 +63,7 @@ public class TutorialPanelTests
     [Fact]
     public void The_key_use_prompt_has_a_template_of_its_own_and_points_at_the_loot_button_with_the_tutorials_hand()
     {
-        using var game = ShellGame.InMainScene(s => { s.SetInt(GameData.CURRENT_LEVEL_KEY, 40); s.SetInt(GameData.KEY_COUNT, 3); }, tutorials: true);
+        using var game = ShellGame.InMainScene(s => { s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40); s.SetInt(KeyCounts.KEY_COUNT, 3); }, tutorials: true);
         var go = GameUtils.AddUIChildToParent(ShellGame.Hub.uiRoot!, TutorialTemplates.KeyUsePromptTemplate)!;
         var prompt = go.GetComponent<KeyUsePrompter>()!;
         game.Frames(2);

@@ -26,7 +26,7 @@ public class TutorialRunnerTests
         return House.setupTutorial(Test)!.GetComponent<TutorialCore>()!;
     }
 
-    private static HeadlessGame Home() => ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);
+    private static HeadlessGame Home() => ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40), tutorials: true);
 
     [Fact]
     public void A_tap_wait_ignores_touches_in_its_first_0_6_s_and_counts_one_after()
@@ -163,16 +163,16 @@ public class TutorialRunnerTests
     [InlineData("""{"template":"Tutorials/buildTut","groups":[{"actions":["popInZezorFace"]}]}""", "needs \"start\": \"lemmeInit\"")]
     public void A_bad_script_is_refused_at_load_with_a_log_line_and_its_tutorial_ends_as_its_closing_step_does(string json, string reason)
     {
-        using var game = ShellGame.InMainScene(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 40), tutorials: true);
+        using var game = ShellGame.InMainScene(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40), tutorials: true);
         var w = game.World;
         var lines = new List<string>();
         using var log = Log.Capture((_, m) => { lock (lines) lines.Add(m); });
         w.Resources.Override(TutorialScript.Folder + "buildTut", json);
-        w.Templates.Unregister(HouseController.BuildTutorialTemplate);
+        w.Templates.Unregister(HomeTutorialHooks.BuildTutorialTemplate);
         Assert.False(TutorialTemplates.RegisterScript(w, "buildTut"));
         Assert.Contains(lines, l => l.Contains("tutorial script buildTut: refused") && l.Contains(reason));
         House.lootButton!.SetActive(false);
-        Assert.Null(House.setupTutorial(HouseController.BuildTutorialTemplate));
+        Assert.Null(House.setupTutorial(HomeTutorialHooks.BuildTutorialTemplate));
         // Ended as the build tutorial's close leaves it: the HUD free, the loot button back.
         Assert.False(House.tutorialActive || House.blockMapPress);
         Assert.True(House.lootButton.ActiveSelf);

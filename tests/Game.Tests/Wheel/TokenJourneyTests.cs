@@ -19,14 +19,14 @@ public class TokenJourneyTests
         // 30 tokens: the start marks the counter's hand as shown for a player past level 19 with fewer.
         using var run = Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.TOKEN_COUNT, 30);
+            s.SetInt(CoreKeys.TOKEN_COUNT, 30);
             // Past the loot tutorial, so the complete panel offers the way home.
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
         });
         var gd = LifeGame.Data;
         var s = run.Settings;
-        Assert.False(s.HasKey(GameData.TOTAL_WHEEL_SPUN));
-        Assert.False(s.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE));
+        Assert.False(s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN));
+        Assert.False(s.HasKey(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE));
         var counter = Hub.houseController!.tokenButton!;
         // The home counter has looked once (at 30) before the level starts.
         counter.init(false);
@@ -57,7 +57,7 @@ public class TokenJourneyTests
         var house = Hub.houseController!;
         Assert.NotNull(house.ptp);
         Assert.Same(counter.GameObject, house.ptp!.toHighlight);
-        Assert.True(s.HasKey(GameData.TOKEN_TUTORIAL_HAND_DONE));
+        Assert.True(s.HasKey(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE));
 
         // The tap: the hand goes, the clouds close, the wheel comes up on its first visit.
         run.Game.TapName(TokenCounterArt.Name);
@@ -86,7 +86,7 @@ public class TokenJourneyTests
         }
         Assert.False(s.Dirty);
         WheelGame.SettleOnly(run.Game);
-        Assert.Equal(1, s.GetInt(GameData.TOTAL_WHEEL_SPUN));
+        Assert.Equal(1, s.GetInt(WheelKeys.TOTAL_WHEEL_SPUN));
         Assert.False(w.handIntroInst?.IsAlive ?? false);
         // A coin prize has counted into the scene's gold counter.
         if (!WheelValues.IsTokenPosition(pos))
@@ -103,6 +103,6 @@ public class TokenJourneyTests
         run.Game.Until(() => run.Game.ActiveScene == GameApp.MainScene && GameController.gameController != null, 900);
         run.Game.Until(() => run.AtHome, 900);
         Assert.False(gd.comingFromWheel);
-        Assert.Equal(gd.getTokenCount(), run.OnDisk().GetInt(GameData.TOKEN_COUNT));
+        Assert.Equal(gd.getTokenCount(), run.OnDisk().GetInt(CoreKeys.TOKEN_COUNT));
     }
 }

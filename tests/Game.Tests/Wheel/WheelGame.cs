@@ -12,9 +12,9 @@ internal static class WheelGame
     public static void Player(SettingsStore s, int tokens)
     {
         s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
-        s.SetInt(GameData.TOKEN_COUNT, tokens);
-        s.SetInt(GameData.TOTAL_WHEEL_SPUN, 1);
-        s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+        s.SetInt(CoreKeys.TOKEN_COUNT, tokens);
+        s.SetInt(WheelKeys.TOTAL_WHEEL_SPUN, 1);
+        s.SetInt(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1);
     }
 
     public static HeadlessGame InWheel(int tokens = 100, Action<SettingsStore>? prefs = null, string? dataDir = null, int seed = 1)

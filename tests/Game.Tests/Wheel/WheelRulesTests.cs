@@ -93,7 +93,7 @@ public class WheelRulesTests
         var gd = TestGame.Data;
         gd.currentLevel = level;
         var s = game.Settings;
-        s.SetInt(GameData.PLAYER_HAS_ASCENDED, 0);
+        s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 0);
         if (last is int l) s.SetInt(WheelTokenControl.LAST_TOKEN_LEVEL, l); else s.DeleteKey(WheelTokenControl.LAST_TOKEN_LEVEL);
         // A generator whose first draw is below every threshold: only the forced cases give a word.
         GameData.masterRandom = new FixedRandom(rHigh ? 99 : 0);

@@ -37,7 +37,7 @@ public class WheelSceneTests
         for (int i = 0; i < spins; i++)
         {
             int gold = gd.goldCount, tokens = gd.getTokenCount();
-            int gap = s.GetInt(GameData.BIG_WHEEL_WIN_GAP_KEY);
+            int gap = s.GetInt(WheelKeys.BIG_WHEEL_WIN_GAP_KEY);
             game.TapName(WheelScene.LeverName);
             // Paid at the press, the wheel still at the start of its turn.
             Assert.True(w.spinning);
@@ -52,14 +52,14 @@ public class WheelSceneTests
                 Assert.Equal(gold + w.currentVals[pos] + w.bonusGemValue, gd.goldCount);
                 Assert.Equal(tokens - 10, gd.getTokenCount());
             }
-            Assert.Equal(pos == WheelValues.BigPrizePosition ? 0 : gap + 1, s.GetInt(GameData.BIG_WHEEL_WIN_GAP_KEY));
+            Assert.Equal(pos == WheelValues.BigPrizePosition ? 0 : gap + 1, s.GetInt(WheelKeys.BIG_WHEEL_WIN_GAP_KEY));
             // On disk already: a stop mid-turn keeps the prize.
             Assert.False(s.Dirty);
             game.Until(() => !w.spinPressed && !w.spinning && !w.bigPrizeHold, 60 * 40);
             // A gem win waits for its panel: tap it away once it has counted.
             var panel = game.World.FindComponent<BigPrizePanel>();
             if (panel != null) { game.Until(() => panel.pressOpen, 60 * 15); panel.OnTap(); game.Until(() => !w.spinPressed, 60 * 20); }
-            Assert.Equal(2 + i, s.GetInt(GameData.TOTAL_WHEEL_SPUN));
+            Assert.Equal(2 + i, s.GetInt(WheelKeys.TOTAL_WHEEL_SPUN));
         }
         Assert.Equal(spins, analytics.Count(AnalyticsChannel.Event, "SPUN_WHEEL"));
         Assert.Equal((2 + spins - 1).ToString(), push.Tags["wheel_focus_plyr"]);
@@ -208,7 +208,7 @@ public class WheelSceneTests
         // Killed mid-turn: the coins and the used spin went to disk together.
         var disk = new SettingsStore(Path.Combine(dir.Path, "prefs.json"));
         Assert.Equal(0, disk.GetInt(GameData.BIG_SPIN_PURCHASE_COUNT));
-        Assert.Contains(disk.GetInt(GameData.GOLD_COUNT_KEY) - gold, WheelValues.getGoldenWheelValues());
+        Assert.Contains(disk.GetInt(CoreKeys.GOLD_COUNT_KEY) - gold, WheelValues.getGoldenWheelValues());
     }
 
     [Fact]
@@ -239,7 +239,7 @@ public class WheelSceneTests
     [Fact]
     public void Leaving_with_a_rich_visit_follows_the_interstitial_rule_and_loads_home_behind_the_clouds()
     {
-        using var game = InWheel(tokens: 100, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 39));
+        using var game = InWheel(tokens: 100, prefs: s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 39));
         var w = Spinner;
         w.totalPrize = 4000;
         Assert.False(w.checkPrizeMeetsThreshold());
@@ -263,15 +263,15 @@ public class WheelSceneTests
         using var log = new LogCapture();
         using var game = InWheel(tokens: 20, prefs: s =>
         {
-            if (stored == "abc") s.SetString(GameData.BIG_WHEEL_WIN_GAP_KEY, stored); else s.SetInt(GameData.BIG_WHEEL_WIN_GAP_KEY, int.Parse(stored));
+            if (stored == "abc") s.SetString(WheelKeys.BIG_WHEEL_WIN_GAP_KEY, stored); else s.SetInt(WheelKeys.BIG_WHEEL_WIN_GAP_KEY, int.Parse(stored));
             s.SetString(GameData.BIG_SPIN_PURCHASE_COUNT, stored);
         });
         var w = Spinner;
         Assert.False(w.sendingInBigWheel);
         Force(game, 0);
         game.TapName(WheelScene.LeverName);
-        Assert.Equal(1, game.Settings.GetInt(GameData.BIG_WHEEL_WIN_GAP_KEY));
-        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains(GameData.BIG_WHEEL_WIN_GAP_KEY));
+        Assert.Equal(1, game.Settings.GetInt(WheelKeys.BIG_WHEEL_WIN_GAP_KEY));
+        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Text.Contains(WheelKeys.BIG_WHEEL_WIN_GAP_KEY));
     }
 
     [Theory]

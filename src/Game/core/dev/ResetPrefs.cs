@@ -163,7 +163,7 @@ public sealed class ResetPrefs : Component
         gd?.setPetFood(resetFood);
 
         s.Flush();
-        s.DeleteKey(GameController.LEVEL_IN_PROGRESS);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
 
         FriendLoader.friendLoader?.unlockContent(resetArea);
 

@@ -87,7 +87,7 @@ public sealed class RateUsPanel : Component, BackEventHandler
         introQTween.PlayReverse();
         introQ.SetActive(false);
         contactSupport.SetActive(true);
-        World.Settings.SetInt(HouseController.RATING_DONE, 1);
+        World.Settings.SetInt(CoreKeys.RATING_DONE, 1);
     }
 
     public void doRating5Star() => Rate(five: true);

@@ -8,7 +8,7 @@ public static class DailyRewardArrival
     /// <summary>Shows the daily reward when one is due (and no tutorial runs), else goes straight on with <paramref name="callback"/>.</summary>
     public static void Check(HouseController house, Action callback)
     {
-        if (house.World.Settings.HasKey(GameData.CURRENT_LEVEL_KEY))
+        if (house.World.Settings.HasKey(CoreKeys.CURRENT_LEVEL_KEY))
         {
             house.firstDailyRewardCheckDone = true;
             var drts = GameData.gameData?.drts;

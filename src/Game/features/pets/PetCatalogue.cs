@@ -34,7 +34,7 @@ public static class PetCatalogue
     public static bool ShouldShowPets(GameData gd)
     {
         if (!PetChecks(gd)) return false;
-        if (!gd.World.Settings.HasKey(GameData.SEEN_PET_BUTTON_ONCE)) gd.World.Settings.SetInt(GameData.SEEN_PET_BUTTON_ONCE, 1);
+        if (!gd.World.Settings.HasKey(PetStateKeys.SEEN_PET_BUTTON_ONCE)) gd.World.Settings.SetInt(PetStateKeys.SEEN_PET_BUTTON_ONCE, 1);
         return true;
     }
 
@@ -45,7 +45,7 @@ public static class PetCatalogue
     public static bool PetChecks(GameData gd)
     {
         var s = gd.World.Settings;
-        return s.HasKey(GameData.SEEN_PET_BUTTON_ONCE) || !s.HasKey(GameData.INITIAL_CONFIG_EVENT) || s.HasKey(GameData.CURRENT_PET)
+        return s.HasKey(PetStateKeys.SEEN_PET_BUTTON_ONCE) || !s.HasKey(CoreKeys.INITIAL_CONFIG_EVENT) || s.HasKey(GameData.CURRENT_PET)
             || MasterConfig.getConfigIntValue(MasterConfig.pets_active_key) > 0;
     }
 

@@ -21,10 +21,10 @@ public static class PetOfferLauncher
         var s = house.World.Settings;
         if (petType != OfferedPetType) return;
         if (house.petOfferButton is { IsAlive: true, IsDestroyQueued: false } || PetState.IsOwned(s, petType)
-            || s.HasKey(GameData.PET_OFFER_PANEL_DONE + petType) || !NTPGetter.validTimeSet) return;
-        string startKey = GameData.PET_OFFER_START_TIME + petType;
+            || s.HasKey(PetStateKeys.PET_OFFER_PANEL_DONE + petType) || !NTPGetter.validTimeSet) return;
+        string startKey = PetStateKeys.PET_OFFER_START_TIME + petType;
         DateTime start;
-        if (s.HasKey(GameData.PET_OFFER_ACTIVE) && s.HasKey(startKey))
+        if (s.HasKey(PetStateKeys.PET_OFFER_ACTIVE) && s.HasKey(startKey))
         {
             if (!Prefs.TryTicks(s, startKey, out var ticks))
             {
@@ -39,9 +39,9 @@ public static class PetOfferLauncher
         {
             start = NTPGetter.GetCurrentServerTimeWithOffset();
             Prefs.SetTicks(s, startKey, start.Ticks);
-            s.SetInt(GameData.PET_OFFER_TYPE, petType);
+            s.SetInt(PetStateKeys.PET_OFFER_TYPE, petType);
         }
-        s.SetInt(GameData.PET_OFFER_ACTIVE, 1);
+        s.SetInt(PetStateKeys.PET_OFFER_ACTIVE, 1);
         var end = start + PetOfferLength;
         if (end < NTPGetter.GetCurrentServerTimeWithOffset())
         {
@@ -61,8 +61,8 @@ public static class PetOfferLauncher
 
     public static void EndPetOffer(SettingsStore s, int petType)
     {
-        s.DeleteKey(GameData.PET_OFFER_ACTIVE);
-        s.SetInt(GameData.PET_OFFER_PANEL_DONE + petType, 1);
+        s.DeleteKey(PetStateKeys.PET_OFFER_ACTIVE);
+        s.SetInt(PetStateKeys.PET_OFFER_PANEL_DONE + petType, 1);
         s.Flush();
     }
 

@@ -45,8 +45,8 @@ public sealed class PetOfferOpenControl : Component
         if (left <= TimeSpan.Zero)
         {
             var s = World.Settings;
-            s.DeleteKey(GameData.PET_OFFER_ACTIVE);
-            s.SetInt(GameData.PET_OFFER_PANEL_DONE + petType, 1);
+            s.DeleteKey(PetStateKeys.PET_OFFER_ACTIVE);
+            s.SetInt(PetStateKeys.PET_OFFER_PANEL_DONE + petType, 1);
             s.Flush();
             GameObject.Destroy();
             return;

@@ -10,20 +10,21 @@ namespace Wordlands;
 /// </summary>
 public static class PetState
 {
+    public const int PET_MAX_COUNT = 13;
     public const string HAS_PET_NUMBER = GameData.HAS_PET_NUMBER;
     public const string PET_HUNGER_LEVEL = "PET_HUNGER_LEVEL";
     public const string LAST_TIME_FED = "LAST_TIME_FED";
     public const string PET_CURRENT_POINTS = "PET_CURRENT_POINTS";
     public const string PET_CURRENT_LEVEL = "PET_CURRENT_LEVEL";
     public const string PET_HAS_NAME = "PET_HAS_NAME";
-    public const string PET_EVOLUTION_KEY = GameData.PET_EVOLUTION_KEY;
+    public const string PET_EVOLUTION_KEY = PetStateKeys.PET_EVOLUTION_KEY;
     public const string FED_PET_TOTAL_COUNT = "FED_PET_TOTAL_COUNT";
     public const string FIRST_PET_HAPPY_DONE = "FIRST_PET_HAPPY_DONE";
     public const string PET_TUTORIAL_COMPLETE = "PET_TUTORIAL_COMPLETE";
     public const string PLAYER_BACK_PETFOOD_ARROW = "PLAYER_BACK_PETFOOD_ARROW";
     public const string SHOWN_STRAWBERRY_HELPER = PetStateKeys.SHOWN_STRAWBERRY_HELPER;
 
-    public const int PetCount = GameData.PET_MAX_COUNT;
+    public const int PetCount = PET_MAX_COUNT;
     public const int MaxPetHunger = 4;
     public const int MaxRank = 5;
     public const int PointsPerFeed = 2;

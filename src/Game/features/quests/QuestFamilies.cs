@@ -13,8 +13,8 @@ public sealed class RankQuests : QuestGrouping
     {
         var s = Settings;
         if (s == null) return 0;
-        if (Prefs.TryInt(s, GameData.RANK_QUEST_START, out var v)) return v;
-        s.SetInt(GameData.RANK_QUEST_START, CurrentLevel);
+        if (Prefs.TryInt(s, QuestKeys.RANK_QUEST_START, out var v)) return v;
+        s.SetInt(QuestKeys.RANK_QUEST_START, CurrentLevel);
         return CurrentLevel;
     }
 
@@ -27,7 +27,7 @@ public sealed class RankQuests : QuestGrouping
         q.postText = ".";
         q.goal = start + q.barMax;
         q.checkProgress = () => CurrentLevel - Start();
-        q.onQComplete = () => Settings?.SetInt(GameData.RANK_QUEST_START, CurrentLevel);
+        q.onQComplete = () => Settings?.SetInt(QuestKeys.RANK_QUEST_START, CurrentLevel);
         q.countRest = () =>
         {
             resetQuestCounts();
@@ -36,7 +36,7 @@ public sealed class RankQuests : QuestGrouping
         return q;
     }
 
-    public override void resetQuestCounts() => Settings?.SetInt(GameData.RANK_QUEST_START, CurrentLevel);
+    public override void resetQuestCounts() => Settings?.SetInt(QuestKeys.RANK_QUEST_START, CurrentLevel);
 }
 
 /// <summary>Achieve cheers of one kind: progress is "CHEER_QUEST_COUNT" followed by the cheer index.</summary>

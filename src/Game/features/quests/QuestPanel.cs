@@ -13,6 +13,8 @@ namespace Wordlands;
 /// </summary>
 public sealed class QuestPanel : BackHandleClosePanel
 {
+    public const int FIFTH_QUEST_UNLOCK = 600;
+    public const int FOURTH_QUEST_UNLOCK = 300;
     public const string Template = "QuestPanel";
     public const string LockTemplate = "QuestLockBar";
     public const string BoostTemplate = "BoostPanel";
@@ -60,13 +62,13 @@ public sealed class QuestPanel : BackHandleClosePanel
             row.init(quests[i], this, i, at >= 0 ? at : i, false, false);
             rows.Add(row);
         }
-        int locks = gd.currentLevel < GameData.FOURTH_QUEST_UNLOCK ? 2 : gd.currentLevel < GameData.FIFTH_QUEST_UNLOCK ? 1 : 0;
+        int locks = gd.currentLevel < FOURTH_QUEST_UNLOCK ? 2 : gd.currentLevel < FIFTH_QUEST_UNLOCK ? 1 : 0;
         for (int j = 0; j < locks; j++)
         {
             var lockRow = GameUtils.AddUIChildToParent(barParent, lockBar);
             if (lockRow == null) break;
             lockRow.LocalPosition = new Vector2(0, barHeight * (rows.Count + j));
-            int rank = j == 0 && gd.currentLevel < GameData.FOURTH_QUEST_UNLOCK ? GameData.FOURTH_QUEST_UNLOCK : GameData.FIFTH_QUEST_UNLOCK;
+            int rank = j == 0 && gd.currentLevel < FOURTH_QUEST_UNLOCK ? FOURTH_QUEST_UNLOCK : FIFTH_QUEST_UNLOCK;
             var label = lockRow.GetComponentInChildren<Label>(includeInactive: true);
             if (label != null) label.Text = LockedText + rank.ToString(CultureInfo.InvariantCulture);
             lockRows.Add(lockRow);

@@ -117,7 +117,7 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
             }));
         }
         SoundStorage.playMusic(SoundType.CARNIVAL_MUSIC, 0.4f);
-        if (!S.HasKey(GameData.TOTAL_WHEEL_SPUN))
+        if (!S.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
         {
             if (buttonParent != null) handIntroInst = GameUtils.AddUIChildToParent(buttonParent, HandIntroTemplate);
             SetBackButtonLook(false);
@@ -166,7 +166,7 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
     {
         var gd = Data;
         if (gd == null) return;
-        bool counted = S.HasKey(GameData.BIG_WHEEL_WIN_GAP_KEY);
+        bool counted = S.HasKey(WheelKeys.BIG_WHEEL_WIN_GAP_KEY);
         int c = counted ? WheelKeys.BigWinGap.Read(S) : 0;
         int t = DrawTarget(Rng, counted ? c : null);
         if (ResetPrefs.Testing is { forceSpinTarget: true } dev) t = Math.Clamp(dev.spinTarget, 0, WheelValues.Positions - 1);
@@ -319,7 +319,7 @@ public sealed partial class BigWheelSpinner : Component, PurchaseResponsive
         }
         Data?.logWheelSpun(value, skySpin ? "SkyWheel" : "Standard");
         FriendLoader.friendLoader?.SetAllDataInBatches();
-        int total = (S.HasKey(GameData.TOTAL_WHEEL_SPUN) ? WheelKeys.TotalSpun.Read(S) : 0) + 1;
+        int total = (S.HasKey(WheelKeys.TOTAL_WHEEL_SPUN) ? WheelKeys.TotalSpun.Read(S) : 0) + 1;
         WheelKeys.TotalSpun.Write(S, total);
         S.Flush();
         OneSignalLXRControl.AddAndUpdateTag(SIGNAL_TYPES.WHEEL_SPINNER, total.ToString(System.Globalization.CultureInfo.InvariantCulture));

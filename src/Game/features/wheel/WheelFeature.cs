@@ -8,7 +8,7 @@ public static class WheelFeature
         Templates = WheelTemplates.Register,
         Keys =
         [
-            DeclaredKey.Int(GameData.TOKEN_COUNT),
+            DeclaredKey.Int(CoreKeys.TOKEN_COUNT),
             DeclaredKey.Of(WheelKeys.TotalSpun),
             DeclaredKey.Of(WheelKeys.BigWinGap),
             DeclaredKey.Of(WheelKeys.BigSpinPurchases),

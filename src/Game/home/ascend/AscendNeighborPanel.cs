@@ -58,10 +58,10 @@ public sealed class AscendNeighborPanel : Component
         textAnnounce?.SetActive(true);
         var gd = GameData.gameData;
         var s = World.Settings;
-        if (gd != null && !s.HasKey(HouseController.NEIGHBOR_GIFT_DONE))
+        if (gd != null && !s.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE))
         {
             gd.addGold(chestRewardVal);
-            s.SetInt(HouseController.NEIGHBOR_GIFT_DONE, 1);
+            s.SetInt(AscendKeys.NEIGHBOR_GIFT_DONE, 1);
             s.Flush();
         }
         AscendCoinShower.Run(this, giftChest?.Position ?? GameObject.Position, chestRewardVal, ShowerCoins);

@@ -10,7 +10,8 @@ namespace Wordlands;
 /// </summary>
 public static class AscendTemplates
 {
-    public const string NeighbourPanel = HouseController.NEIGHBOUR_PANEL;
+    public const string NEIGHBOUR_PANEL = "Ascend/AscendNeighbourPanel";
+    public const string NeighbourPanel = NEIGHBOUR_PANEL;
     public const string TapHintName = "TapToOpen", AnnounceName = "Announce";
 
     public static void Register(World world)

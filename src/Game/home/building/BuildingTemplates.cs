@@ -11,6 +11,13 @@ namespace Wordlands;
 /// </summary>
 public static class BuildingTemplates
 {
+    public const string BuildEffectTemplate = "buildEffect";
+    public const string PinchHintTemplate = "PinchAndZoom";
+    public const string EnergyFromBuildTemplate = "EnergyFromBuild";
+    public const string CompletionStarTemplate = "completionStar";
+    public const string CanBuildSparklesTemplate = "CanBuildSparkles";
+    public const string BuyButtonTemplate = "buyButton";
+    public const string AscendedBuyButtonTemplate = "Ascend/BuyButtonAscend";
     public const string UpgradeForEnergyTemplate = "UpgradeForEnergyPanel";
     public const string NewHomeAnnounceTemplate = "NewHomeAnnounce";
     public const string NewLandRewardsInfoTemplate = "NewLandRewardsInfoPanel";
@@ -20,13 +27,13 @@ public static class BuildingTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(HouseController.BuildEffectTemplate, BuildEffect);
-        t.Register(HouseController.CompletionStarTemplate, CompletionStar);
-        t.Register(HouseController.BuyButtonTemplate, w => BuyButtonLook(w, false));
-        t.Register(HouseController.AscendedBuyButtonTemplate, w => BuyButtonLook(w, true));
-        t.Register(HouseController.CanBuildSparklesTemplate, CanBuildSparkles);
-        t.Register(HouseController.EnergyFromBuildTemplate, EnergyFlight);
-        t.Register(HouseController.PinchHintTemplate, PinchHint);
+        t.Register(BuildingTemplates.BuildEffectTemplate, BuildEffect);
+        t.Register(CompletionStarTemplate, CompletionStar);
+        t.Register(BuyButtonTemplate, w => BuyButtonLook(w, false));
+        t.Register(AscendedBuyButtonTemplate, w => BuyButtonLook(w, true));
+        t.Register(CanBuildSparklesTemplate, CanBuildSparkles);
+        t.Register(EnergyFromBuildTemplate, EnergyFlight);
+        t.Register(PinchHintTemplate, PinchHint);
         t.Register(UpgradeForEnergyTemplate, w => InfoPopup.Build(w, UpgradeForEnergyTemplate, "Build for energy",
             "Every item you build gives you energy to play more levels. The dearer the item, the more energy it pays!", Theme.Green, IconKind.Energy));
         t.Register(NewHomeAnnounceTemplate, w => InfoPopup.Build(w, NewHomeAnnounceTemplate, "A new land!",

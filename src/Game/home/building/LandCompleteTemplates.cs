@@ -10,6 +10,9 @@ namespace Wordlands;
 /// </summary>
 public static class LandCompleteTemplates
 {
+    public const string HOUSE_REVEAL_PANEL = "HouseRevealPanelN1";
+    public const string HOME_COMPLETE = "HomeComplete";
+    public const string ALL_BUILT_PANEL = "AllBuiltPanel";
     public const string PetIconPrefix = "Pets/Icons2/";
     public const string PetSparklesBig = "PetSparklesBig";
     public const int PetIconCount = 13;
@@ -18,9 +21,9 @@ public static class LandCompleteTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register(HouseController.HOME_COMPLETE, HomeComplete);
-        t.Register(HouseController.HOUSE_REVEAL_PANEL, HouseReveal);
-        t.Register(HouseController.ALL_BUILT_PANEL, AllBuilt);
+        t.Register(HOME_COMPLETE, HomeComplete);
+        t.Register(HOUSE_REVEAL_PANEL, HouseReveal);
+        t.Register(ALL_BUILT_PANEL, AllBuilt);
         t.Register(PetSparklesBig, Sparkles);
         for (int i = 0; i < PetIconCount; i++)
         {
@@ -56,7 +59,7 @@ public static class LandCompleteTemplates
     /// <summary>The land-complete celebration: a glow, the big title, a ribbon and bursts of confetti and stars.</summary>
     private static GameObject HomeComplete(World world)
     {
-        var go = Theme.Node(world, null, HouseController.HOME_COMPLETE, new Vector2(Canvas.Width / 2, 760));
+        var go = Theme.Node(world, null, HOME_COMPLETE, new Vector2(Canvas.Width / 2, 760));
         go.Depth = PopupKit.PopupDepth + 1;
         go.AddComponent(new TimedDestroy { destroyTime = 3.5f });
         var glow = Theme.Node(world, go, "Glow", Vector2.Zero);
@@ -94,7 +97,7 @@ public static class LandCompleteTemplates
     /// <summary>The land reward panel: the chest, its coins and energy (gems when ascended), and the time until it opens.</summary>
     private static GameObject HouseReveal(World world)
     {
-        var p = PopupKit.Frame(world, HouseController.HOUSE_REVEAL_PANEL, new Vector2(860, 980), "Land reward", Theme.Purple, closeButton: true, cardCenter: new Vector2(540, 940));
+        var p = PopupKit.Frame(world, HOUSE_REVEAL_PANEL, new Vector2(860, 980), "Land reward", Theme.Purple, closeButton: true, cardCenter: new Vector2(540, 940));
         var panel = p.Root.AddComponent<ChestRevealPanel>();
         panel.ta = p.Alpha;
         panel.tweenContent = p.Scale;
@@ -132,7 +135,7 @@ public static class LandCompleteTemplates
     /// <summary>Every land built: a popup that the back key or Ok closes.</summary>
     private static GameObject AllBuilt(World world)
     {
-        var p = PopupKit.Frame(world, HouseController.ALL_BUILT_PANEL, new Vector2(860, 760), "All built!", Theme.Green, closeButton: true, cardCenter: new Vector2(540, 920));
+        var p = PopupKit.Frame(world, ALL_BUILT_PANEL, new Vector2(860, 760), "All built!", Theme.Green, closeButton: true, cardCenter: new Vector2(540, 920));
         var panel = p.Root.AddComponent<BackHandleClosePanel>();
         panel.tween = p.Scale;
         panel.alphaTween = p.Alpha;

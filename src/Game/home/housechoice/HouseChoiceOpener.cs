@@ -8,6 +8,9 @@ namespace Wordlands;
 /// </summary>
 public static class HouseChoiceOpener
 {
+    /// <summary>The house choice was opened and no house is chosen yet: it opens again at the next arrival home.</summary>
+    public const string HOUSE_CHOICE_OFFERED = "HOUSE_CHOICE_OFFERED";
+    public const string HouseSignTag = "HouseSignSymbol";
     /// <summary>
     /// Opens the house carousel under the UI root, aimed at the land's house sign; one at a time.
     /// Null when there is no UI root or the panel is already open.
@@ -24,9 +27,9 @@ public static class HouseChoiceOpener
         panel.InitHousePanel(SignItem(house));
         // Kept until a house is chosen: a stop before then brings the choice back (the land's sign waits for it).
         var s = house.World.Settings;
-        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED))
+        if (!s.HasKey(HOUSE_CHOICE_OFFERED))
         {
-            s.SetInt(GameData.HOUSE_CHOICE_OFFERED, 1);
+            s.SetInt(HOUSE_CHOICE_OFFERED, 1);
             s.Flush();
         }
         // The friends button wears the house from now on.
@@ -43,10 +46,10 @@ public static class HouseChoiceOpener
     public static void Reoffer(HouseController house)
     {
         var s = house.World.Settings;
-        if (!s.HasKey(GameData.HOUSE_CHOICE_OFFERED)) return;
+        if (!s.HasKey(HOUSE_CHOICE_OFFERED)) return;
         if (s.HasKey(CoreKeys.HOUSE_NAME))
         {
-            s.DeleteKey(GameData.HOUSE_CHOICE_OFFERED);
+            s.DeleteKey(HOUSE_CHOICE_OFFERED);
             return;
         }
         if (IsOpen(house.houseChoicePanel) || house.tutorialActive || house.movingToNextHouse) return;
@@ -62,7 +65,7 @@ public static class HouseChoiceOpener
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            if (it != null && it.IsAlive && !it.IsDestroyQueued && it.Tag == HouseController.HouseSignTag) return it;
+            if (it != null && it.IsAlive && !it.IsDestroyQueued && it.Tag == HouseSignTag) return it;
         }
         return null;
     }

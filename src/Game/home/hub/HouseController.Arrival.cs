@@ -10,12 +10,6 @@ namespace Wordlands;
 // small arrival operations (prestige badge, push reward, hint mania, the neighbour letter).
 public sealed partial class HouseController
 {
-    public const string FREE_GIFT_HALLO = "FreeGiftPanelHallo";
-    public const string NEW_LAND_ANNOUNCE_LOVE_LAND = "NewLandAnnounceLoveLand";
-    public const string FACEBOOK_INTRO_PANEL = "FacebookIntroPanel";
-    public const string LETTER_BUTTON = "Ascend/LetterButton";
-    public const string NOTIFIER_GOLD_PANEL = "NotifierGoldPanel";
-    public const string LEVELS_COMP_BOUNCE = "LevelCompBounce";
     /// <summary>The yearly gift's switch value of "pet_offer_panel_active_key".</summary>
     internal const int YearlyGiftSwitch = 12;
     /// <summary>From this level on the yearly gift is offered; above the next the new-land announcement.</summary>
@@ -45,7 +39,7 @@ public sealed partial class HouseController
             && MasterConfig.getConfigIntValue(MasterConfig.pet_offer_panel_active_key) == YearlyGiftSwitch
             && NTPGetter.validTimeSet && !s.HasKey(giftKey))
         {
-            var gift = UnderUi(FREE_GIFT_HALLO);
+            var gift = UnderUi(AnnounceTemplates.FREE_GIFT_HALLO);
             var panel = gift?.GetComponent<NewLandAnnouncePanel>();
             if (panel != null) panel.callB = doHouseChecks;
             s.SetInt(giftKey, 1);
@@ -65,7 +59,7 @@ public sealed partial class HouseController
             s.SetString(nLandTestString, "true");
             if (level > AnnounceAboveLevel && SomethingBuilt)
             {
-                var ann = UnderUi(NEW_LAND_ANNOUNCE_LOVE_LAND);
+                var ann = UnderUi(AnnounceTemplates.NEW_LAND_ANNOUNCE_LOVE_LAND);
                 var panel = ann?.GetComponent<NewLandAnnouncePanel>();
                 if (ann == null || panel == null)
                 {
@@ -87,11 +81,11 @@ public sealed partial class HouseController
     {
         var gd = Data;
         var s = World.Settings;
-        if (MasterConfig.getConfigIntValue(MasterConfig.show_lou_letter_key) != 1 || s.HasKey(NEIGHBOR_GIFT_DONE)) return;
+        if (MasterConfig.getConfigIntValue(MasterConfig.show_lou_letter_key) != 1 || s.HasKey(AscendKeys.NEIGHBOR_GIFT_DONE)) return;
         if (IsOpen(letterInst) || (gd?.currentLevel ?? 0) <= GetLetterStartLevel() || currentSetIndex != 0) return;
         var parent = friendQuestTweener?.GameObject ?? Game?.uiRoot;
         if (parent == null) return;
-        letterInst = LaterTemplate(parent, LETTER_BUTTON);
+        letterInst = LaterTemplate(parent, AnnounceTemplates.LETTER_BUTTON);
         // Below the friends, quest and pet buttons of the column.
         if (letterInst != null && ReferenceEquals(parent, friendQuestTweener?.GameObject)) letterInst.LocalPosition = new System.Numerics.Vector2(0, HudButtons.ColumnStep * 3);
         var button = letterInst?.GetComponentInChildren<Button>(includeInactive: true);
@@ -192,11 +186,11 @@ public sealed partial class HouseController
         bool dealOpen = dealPanel != null && IsOpen(dealPanel.GameObject);
         if (!dealOpen && level >= SocialIntroLevel && !TutorialKeys.FacebookIntroDone.IsSet(s) && SomethingBuilt)
         {
-            var intro = UnderUi(FACEBOOK_INTRO_PANEL);
+            var intro = UnderUi(AnnounceTemplates.FACEBOOK_INTRO_PANEL);
             var panel = intro?.GetComponent<NewLandAnnouncePanel>();
             if (panel != null) { panel.callB = doHouseChecks; setupCurrentPanel = intro; }
         }
-        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
+        else if (!dealOpen && level > (gd?.GetQuestStartLevel() ?? 33) && !s.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE) && SomethingBuilt && s.HasKey(WheelKeys.TOTAL_WHEEL_SPUN))
             showZezorQuestTut();
         else if (dealOpen)
         {
@@ -228,7 +222,7 @@ public sealed partial class HouseController
     {
         if (IsOpen(levelsCompBounceInst) || (Data?.currentLevel ?? 0) != GameData.MAX_PLAYER_RANK) return;
         var parent = playButton ?? Game?.uiRoot;
-        if (parent != null) levelsCompBounceInst = LaterTemplate(parent, LEVELS_COMP_BOUNCE);
+        if (parent != null) levelsCompBounceInst = LaterTemplate(parent, AnnounceTemplates.LEVELS_COMP_BOUNCE);
     }
 
     /// <summary>Opens the popup of the pending push reward.</summary>

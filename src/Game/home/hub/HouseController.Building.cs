@@ -11,9 +11,6 @@ namespace Wordlands;
 public sealed partial class HouseController
 {
     internal const string BUILT_PREFIX = "Built";
-    public const string BuildTutorialTemplate = "Tutorials/buildTut";
-    public const string AscendedBuildTutorialTemplate = "Tutorials/buildTut4";
-    public const string HouseSignTag = "HouseSignSymbol";
     /// <summary>The first build tutorial tops the coins up to this, so the first item can be bought.</summary>
     internal const int BuildTutorialGold = 10100;
     /// <summary>The top-up happens only below this many coins.</summary>
@@ -101,7 +98,7 @@ public sealed partial class HouseController
         currentlyBuilt = item;
         lastBuildPos = item.Position;
         builtItems.Add(item);
-        if (setIndex == 0 && item.Tag == HouseSignTag) item.GetComponent<AreaSign>()?.setSign();
+        if (setIndex == 0 && item.Tag == HouseChoiceOpener.HouseSignTag) item.GetComponent<AreaSign>()?.setSign();
         if (startBuild) AreaController.RegisterItem(areaControl, item);
         return item;
     }
@@ -171,7 +168,7 @@ public sealed partial class HouseController
         GameObject? tut;
         if (gd != null && gd.CheckAscended())
         {
-            tut = setupTutorial(AscendedBuildTutorialTemplate);
+            tut = setupTutorial(HomeTutorialHooks.AscendedBuildTutorialTemplate);
             TutorialKeys.DoneTheBuildTut.Set(s);
             if (tut == null) { doResetButtons(); return; }
             bButtonTween?.ResetToBeginning();
@@ -186,7 +183,7 @@ public sealed partial class HouseController
             else gd.addGold(topUp);
         }
         buildButtonTween?.PlayForward();
-        tut = setupTutorial(BuildTutorialTemplate);
+        tut = setupTutorial(HomeTutorialHooks.BuildTutorialTemplate);
         TutorialKeys.DoneTheBuildTut.Set(s);
         if (tut == null)
         {
@@ -293,7 +290,6 @@ public sealed partial class HouseController
 // key and token drops may follow.
 public sealed partial class HouseController
 {
-    public const string CanBuildSparklesTemplate = "CanBuildSparkles";
 
     /// <summary>Gives the build button the first item of the land not built yet (or the all-built state).</summary>
     internal void SetupBuildButton()
@@ -337,7 +333,7 @@ public sealed partial class HouseController
         }
         if (canBuildSparks == null || !canBuildSparks.IsAlive)
         {
-            canBuildSparks = GameUtils.AddUIChildToParent(buildButtons[0]!.GameObject, CanBuildSparklesTemplate);
+            canBuildSparks = GameUtils.AddUIChildToParent(buildButtons[0]!.GameObject, BuildingTemplates.CanBuildSparklesTemplate);
             buildNotifier?.SetActive(true);
         }
         else if (!canBuildSparks.ActiveSelf) canBuildSparks.SetActive(true);
@@ -430,10 +426,7 @@ public sealed partial class HouseController
 // the counter, then the land checks run, the next item's number is stored and the buttons return.
 public sealed partial class HouseController
 {
-    public const string CompletionStarTemplate = "completionStar";
-    public const string EnergyFromBuildTemplate = "EnergyFromBuild";
     internal const string GemShowerTemplate = "Ascend/GemShowerHoming";
-    public const string PinchHintTemplate = "PinchAndZoom";
     internal const string HouseChoiceTemplate = HouseChoiceTemplates.CarouselPanel;
     /// <summary>After this item of land 0, a player without a house chooses one.</summary>
     internal const int HouseChoiceAfterBuilt = 7;
@@ -486,7 +479,7 @@ public sealed partial class HouseController
             setShield(totalBuilt + 1, false);
             yield return Wait.Seconds(0.4f);
             var ui = Game?.uiRoot;
-            var flight = ui != null ? GameUtils.AddUIChildToParent(ui, EnergyFromBuildTemplate) : null;
+            var flight = ui != null ? GameUtils.AddUIChildToParent(ui, BuildingTemplates.EnergyFromBuildTemplate) : null;
             flight?.GetComponent<EnergyFromBuild>()?.init(start, energy);
             yield return Wait.Seconds(1.5f);
         }
@@ -516,7 +509,7 @@ public sealed partial class HouseController
         {
             TutorialKeys.PinchIndicatorDone.Set(s);
             var ui = Game?.uiRoot;
-            if (ui != null) GameUtils.AddUIChildToParent(ui, PinchHintTemplate);
+            if (ui != null) GameUtils.AddUIChildToParent(ui, BuildingTemplates.PinchHintTemplate);
         }
     }
 
@@ -567,7 +560,7 @@ public sealed partial class HouseController
     public void DoStarSlam(Vector2 fromPos)
     {
         if (bcs == null || !Alive(bcs) || bcs.panel == null || bcs.star == null) return;
-        var star = World.Templates.Instantiate(CompletionStarTemplate, bcs.panel);
+        var star = World.Templates.Instantiate(BuildingTemplates.CompletionStarTemplate, bcs.panel);
         if (star == null) return;
         star.Position = fromPos;
         var fade = star.GetComponent<TweenAlpha>();
@@ -600,9 +593,6 @@ public sealed partial class HouseController
 // Choosing the next item (its preview with the buy button), buying it and dropping the preview.
 public sealed partial class HouseController
 {
-    public const string BuyButtonTemplate = "buyButton";
-    public const string AscendedBuyButtonTemplate = "Ascend/BuyButtonAscend";
-    public const string BuildEffectTemplate = "buildEffect";
     /// <summary>Too-few-coins reason: an item build.</summary>
     internal const int CoinHintBuild = 1;
     /// <summary>Counts builds towards the build quests.</summary>
@@ -655,7 +645,7 @@ public sealed partial class HouseController
         if (ui == null) return;
         bool ascended = Data?.CheckAscended() ?? false;
         if (buyButtonInst != null && buyButtonInst.IsAlive) buyButtonInst.Destroy();
-        buyButtonInst = GameUtils.AddUIChildToParent(ui, ascended ? AscendedBuyButtonTemplate : BuyButtonTemplate);
+        buyButtonInst = GameUtils.AddUIChildToParent(ui, ascended ? BuildingTemplates.AscendedBuyButtonTemplate : BuildingTemplates.BuyButtonTemplate);
         int price = GetItemPrice(selectedIndex);
         // The figure never shows less than is taken; the gems are those the purchase really pays.
         int gems = Data?.GetGemsForBuild(price) ?? 0;
@@ -721,7 +711,7 @@ public sealed partial class HouseController
             {
                 if (spot == null || !spot.IsAlive) continue;
                 from = spot.Position;
-                var fx = World.Templates.Instantiate(BuildEffectTemplate, Game?.uiRoot);
+                var fx = World.Templates.Instantiate(BuildingTemplates.BuildEffectTemplate, Game?.uiRoot);
                 if (fx != null) fx.Position = from;
             }
         StartRoutine(giveEnergyAndStars(from, price));
@@ -769,9 +759,6 @@ public sealed partial class HouseController
 // the next land, the pet it may give and the reward panel; on the last land the all-built panel.
 public sealed partial class HouseController
 {
-    public const string HOME_COMPLETE = "HomeComplete";
-    public const string HOUSE_REVEAL_PANEL = "HouseRevealPanelN1";
-    public const string ALL_BUILT_PANEL = "AllBuiltPanel";
     internal const string HOUSE_CHEST_GIVEN = FriendLoader.HOUSE_CHEST_GIVEN;
     /// <summary>The land change's waits: to the celebration, to the "DoneSet" mark, to the chest.</summary>
     internal const float CompleteCelebrateSeconds = 2f, CompleteDoneSeconds = 0.5f, CompleteChestSeconds = 4f;
@@ -821,7 +808,7 @@ public sealed partial class HouseController
         SoundStorage.playSound(SoundType.SUCCESS_BURST);
         SoundStorage.playMusic(SoundType.WIN_MUSIC, 0.4f);
         buildButtonTween?.PlayForward();
-        UnderUi(HOME_COMPLETE);
+        UnderUi(LandCompleteTemplates.HOME_COMPLETE);
         yield return Wait.Seconds(CompleteDoneSeconds);
 
         // The land's mark, the number of the next item and the land's chest in one write: a stop
@@ -838,7 +825,7 @@ public sealed partial class HouseController
             if (given)
             {
                 var (coins, energy) = RewardInts(land);
-                houseChest = UnderUi(HOUSE_REVEAL_PANEL);
+                houseChest = UnderUi(LandCompleteTemplates.HOUSE_REVEAL_PANEL);
                 houseChest?.GetComponent<ChestRevealPanel>()?.init(coins, energy, ChestOpenTime(land), callb);
                 if (houseChest == null) GameUtils.RunSafely(callb, "the last land's finish");
             }
@@ -908,7 +895,7 @@ public sealed partial class HouseController
     {
         int land = currentSetIndex - 1;
         var (coins, energy) = RewardInts(land);
-        houseChest = UnderUi(HOUSE_REVEAL_PANEL);
+        houseChest = UnderUi(LandCompleteTemplates.HOUSE_REVEAL_PANEL);
         var panel = houseChest?.GetComponent<ChestRevealPanel>();
         if (panel == null) { FinishChestReward(); return; }
         panel.init(coins, energy, ChestOpenTime(land), FinishChestReward);
@@ -930,7 +917,7 @@ public sealed partial class HouseController
     public void showAllBuilt()
     {
         if (IsOpen(allBuiltPanel) || IsOpen(maxLevelPanel)) return;
-        allBuiltPanel = UnderUi(ALL_BUILT_PANEL);
+        allBuiltPanel = UnderUi(LandCompleteTemplates.ALL_BUILT_PANEL);
         var back = allBuiltPanel?.GetComponent<BackHandleClosePanel>();
         if (back == null) return;
         // On the back stack from its first frame; the back key just closes it.

@@ -13,7 +13,7 @@ public sealed partial class HouseController
     public TweenPosition? buildButtonTween;
 
     /// <summary>The bar rises back into place; the gold, energy and top groups stand at home; the bar, build and Play show.</summary>
-    public void doResetButtons()
+    internal void doResetButtons()
     {
         if (bButtonTween != null)
         {
@@ -78,7 +78,7 @@ public sealed partial class HouseController
         t.Enabled = false;
     }
 
-    public void toggleAllUi()
+    internal void toggleAllUi()
     {
         topUITween?.Toggle();
         energyTween?.Toggle();
@@ -91,13 +91,13 @@ public sealed partial class HouseController
 // the friends highlight, the store badge, the token counter and the rank line.
 public sealed partial class HouseController
 {
-    public const string PET_SPARKLES_TEMPLATE = "PetSparklesBig";
-    public const string ZEZOR_TRADE_TEMPLATE = "ZezorTradeButton";
+    internal const string PET_SPARKLES_TEMPLATE = "PetSparklesBig";
+    internal const string ZEZOR_TRADE_TEMPLATE = "ZezorTradeButton";
     public const string STORE_GIVEAWAY_AVAIL = "STORE_GIVEAWAY_AVAIL";
     public const string HAS_SEEN_STORE_GIVEAWAY = "HAS_SEEN_STORE_GIVEAWAY";
-    public const string GameChampion = "Game Champion";
+    internal const string GameChampion = "Game Champion";
     /// <summary>The token counter shows from this level (with "TOKEN_PANEL_SHOWN").</summary>
-    public const int TokenButtonLevel = 5;
+    internal const int TokenButtonLevel = 5;
 
     /// <summary>The quest count badge and the pet button's food count.</summary>
     public Label? questBadge, foodCount;
@@ -109,10 +109,10 @@ public sealed partial class HouseController
     public Label? rankText;
     public GameObject? rankLine;
     /// <summary>The hungry-pet sparkles' template (loaded once) and the instance on the pet button.</summary>
-    public string? petSparklesPref;
-    public GameObject? petSparklesInst;
+    internal string? petSparklesPref;
+    internal GameObject? petSparklesInst;
     /// <summary>The trade button of the finished last land.</summary>
-    public GameObject? zezorTradeButtonInst;
+    internal GameObject? zezorTradeButtonInst;
 
     private static int PetIntroLevel => MasterConfig.getConfigIntValue(MasterConfig.pet_button_intro_key);
 
@@ -172,7 +172,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Below level 5 or before the token introduction the counter is hidden; else it shows the tokens.</summary>
-    public void tokenButtonCheck()
+    internal void tokenButtonCheck()
     {
         var tc = tokenButton;
         var gd = Data;
@@ -270,10 +270,9 @@ public sealed partial class HouseController
 // the star advertisement and the invite panel.
 public sealed partial class HouseController
 {
-    public const string HOUSE_CHOICE_TEMPLATE = HouseChoiceTemplates.CarouselPanel;
-    public const string INVITE_TEMPLATE = "InviteFriendsPanel";
+    internal const string HOUSE_CHOICE_TEMPLATE = HouseChoiceTemplates.CarouselPanel;
     /// <summary>Built items after which the friends button first asks for a house.</summary>
-    public const int HouseChoiceBuiltItems = 6;
+    internal const int HouseChoiceBuiltItems = 6;
 
     /// <summary>The friends panel's component while it exists.</summary>
     public FacebookPanel? openFbPanel;
@@ -285,12 +284,12 @@ public sealed partial class HouseController
         if (tutorialActive || givingEnergyAndStars || movingToNextHouse) return;
         var gd = Data;
         var s = World.Settings;
-        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(GameData.HOUSE_NAME))
+        if (gd != null && gd.getAreaIndex() == 0 && totalBuilt > HouseChoiceBuiltItems && !s.HasKey(CoreKeys.HOUSE_NAME))
         {
             // The house comes first.
             HouseChoiceOpener.Open(this);
             givingEnergyAndStars = false;
-            s.SetInt(GameData.PET_TEASE_DONE, 1);
+            s.SetInt(TutorialKeys.PET_TEASE_DONE, 1);
             return;
         }
         var panel = openFbPanel;
@@ -359,7 +358,7 @@ public sealed partial class HouseController
         var ui = Game?.uiRoot;
         if (ui == null) return;
         FriendGoldPanel.Register(World);
-        var go = World.Templates.Instantiate(INVITE_TEMPLATE, ui);
+        var go = World.Templates.Instantiate(FriendGoldPanel.INVITE_TEMPLATE, ui);
         if (go == null) return;
         go.LocalPosition = System.Numerics.Vector2.Zero;
         go.LocalScale = System.Numerics.Vector2.One;
@@ -449,14 +448,13 @@ public sealed partial class HouseController
 // The info popups of the complete screens.
 public sealed partial class HouseController
 {
-    public const string InfoPanelFolder = "CompInfoPans/";
 
     /// <summary>Opens the info popup <paramref name="name"/> ("CompInfoPans/" and the name) under the level's UI root; it closes itself.</summary>
     public GameObject? showInfoPanel(string name)
     {
         var ui = Game?.uiRoot;
         if (ui == null) return null;
-        string path = InfoPanelFolder + name;
+        string path = CompleteTemplates.InfoPanelFolder + name;
         if (!World.Templates.Has(path))
         {
             Log.Warn($"home: no info popup \"{path}\"");

@@ -204,10 +204,6 @@ public sealed partial class HouseController
     public const string CARNIVAL_SCENE = "CarnivalSpeed";
     internal const string FESTIVAL_SCENE = "Festival";
     internal const string PET_SCENE = "PetLand";
-    public const string PET_WAIT_PANEL = "PetWaitPanel";
-    public const string NEIGHBOR_GIFT_DONE = AscendKeys.NEIGHBOR_GIFT_DONE;
-    public const string NEIGHBOUR_PANEL = "Ascend/AscendNeighbourPanel";
-    public const string MAP_PANEL = "Map/MapPanelRevamp";
     internal const string NEW_HOME_ANNOUNCE = "NewHomeAnnounce";
     internal const string NEW_LAND_REWARDS_INFO = "NewLandRewardsInfoPanel";
     internal const string CLOUD_SHIFT = CloudShift.Template;
@@ -293,7 +289,7 @@ public sealed partial class HouseController
         {
             var ui = Game?.uiRoot;
             if (ui == null) return;
-            var wait = UnderUi(PET_WAIT_PANEL);
+            var wait = UnderUi(PetWaitPanel.PET_WAIT_PANEL);
             if (wait != null) { wait.LocalPosition = System.Numerics.Vector2.Zero; wait.LocalScale = System.Numerics.Vector2.One; }
             return;
         }
@@ -363,7 +359,7 @@ public sealed partial class HouseController
             for (int i = 0; i < NeighbourItems && i < names.Length; i++) buildItem(names[i], NeighbourLand, true);
         }
         var ui = Game?.uiRoot;
-        if (ui != null && UnderUi(NEIGHBOUR_PANEL) == null)
+        if (ui != null && UnderUi(AscendTemplates.NEIGHBOUR_PANEL) == null)
         {
             // Until the neighbour's panel comes, a notice leads back home, so the visit always ends.
             var note = GameUtils.AddUIChildToParent(ui, SimpleNotifierPanel.BlockerTemplate);
@@ -378,7 +374,7 @@ public sealed partial class HouseController
     public void moveBackFromNeighbor()
     {
         if (NeighbourBlocked) return;
-        World.Settings.SetInt(NEIGHBOR_GIFT_DONE, 1);
+        World.Settings.SetInt(AscendKeys.NEIGHBOR_GIFT_DONE, 1);
         StartRoutine(BackFromNeighbour());
     }
 
@@ -436,7 +432,7 @@ public sealed partial class HouseController
         MoveCloudsOut();
         Game?.setBackTimeLock(MapCoverSeconds);
         yield return Wait.Seconds(MapCoverSeconds);
-        bigMap = UnderUi(MAP_PANEL);
+        bigMap = UnderUi(MapTemplates.MAP_PANEL);
         var map = bigMap?.GetComponent<MapControl>();
         if (map != null)
         {

@@ -60,7 +60,7 @@ public sealed partial class HouseController
     }
 
     /// <summary>Whether a template is registered; a missing one is logged the first time it is asked for.</summary>
-    public static bool TemplateThere(World world, string path)
+    internal static bool TemplateThere(World world, string path)
     {
         if (world.Templates.Has(path)) return true;
         if (MissingReported.Add(path)) Log.Warn($"home: the template \"{path}\" is not there yet; nothing opens");
@@ -114,8 +114,8 @@ public sealed partial class HouseController
         maxLevelPanel?.GetComponent<SimpleNotifierPanel>()?.Init(MaxReachedTitle, MaxReachedText, 1, null, 0.5f, 1f, "Ok");
     }
 
-    public const string MaxReachedTitle = "You did it!";
-    public const string MaxReachedText = "You have played every level there is. New levels are on their way!";
+    internal const string MaxReachedTitle = "You did it!";
+    internal const string MaxReachedText = "You have played every level there is. New levels are on their way!";
 }
 
 // ---- from home/HouseController.MenuScreens.cs ----
@@ -124,15 +124,15 @@ public sealed partial class HouseController
 public sealed partial class HouseController
 {
     public const string FREE_COINS_TEMPLATE = "FreeCoinsPanel";
-    public const string FACEBOOK_LOGOUT_TEMPLATE = "FacebookLoadPanelR";
+    internal const string FACEBOOK_LOGOUT_TEMPLATE = "FacebookLoadPanelR";
 
-    public const string HousesComingTitle = "Friends' houses";
-    public const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
-    public const string RanksComingTitle = "Friends' ranks";
-    public const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
+    internal const string HousesComingTitle = "Friends' houses";
+    internal const string HousesComingText = "Visit the lands your friends have built. Coming soon!";
+    internal const string RanksComingTitle = "Friends' ranks";
+    internal const string RanksComingText = "See how far your friends have come, level by level. Coming soon!";
 
     /// <summary>The open stand-in notice of a menu screen, if any (one at a time).</summary>
-    public GameObject? menuScreenNotice;
+    internal GameObject? menuScreenNotice;
 
     /// <summary>The friends panel on its house tab.</summary>
     public void showHousePanel() => showFBPanel(true);
@@ -197,12 +197,11 @@ public sealed partial class HouseController
 // The rating popup and the platform's review prompt, asked for once per install.
 public sealed partial class HouseController
 {
-    public const string RATING_DONE = CoreKeys.RATING_DONE;
 
     /// <summary>A screen of the home hub holds the taps while it waits for the player (the rating popup clears it).</summary>
-    public bool homeBusy;
+    internal bool homeBusy;
     /// <summary>How many times the review prompt was asked for in this run (the desktop build only logs it).</summary>
-    public int reviewPromptsRequested;
+    internal int reviewPromptsRequested;
 
     /// <summary>Opens the rating popup under the UI root.</summary>
     public GameObject? createRatingPanel()
@@ -219,9 +218,9 @@ public sealed partial class HouseController
     public void doRatingNew()
     {
         var s = World.Settings;
-        if (Prefs.Int(s, RATING_DONE, 0) == 1) return;
+        if (Prefs.Int(s, CoreKeys.RATING_DONE, 0) == 1) return;
         homeBusy = false;
-        s.SetInt(RATING_DONE, 1);
+        s.SetInt(CoreKeys.RATING_DONE, 1);
         s.Flush();
         reviewPromptsRequested++;
         StartRoutine(RunReviewFlow());
@@ -247,7 +246,7 @@ public sealed partial class HouseController
     public void declineRating()
     {
         homeBusy = false;
-        World.Settings.SetInt(RATING_DONE, 1);
+        World.Settings.SetInt(CoreKeys.RATING_DONE, 1);
         World.Settings.Flush();
     }
 }
@@ -257,14 +256,13 @@ public sealed partial class HouseController
 // whether another introduction is open.
 public sealed partial class HouseController
 {
-    public const string KeyIntroTemplate = "KeyIntroPanelClass";
 
     /// <summary>The key introduction (the first key the player gets); from now on it is done.</summary>
     public GameObject? showKeyIntroPanel()
     {
         var ui = Game?.uiRoot;
-        World.Settings.SetInt(GameData.KEY_INTRO_DONE, 1);
-        return ui == null ? null : GameUtils.AddUIChildToParent(ui, KeyIntroTemplate);
+        World.Settings.SetInt(TutorialKeys.KEY_INTRO_DONE, 1);
+        return ui == null ? null : GameUtils.AddUIChildToParent(ui, StarterPanels.KeyIntroTemplate);
     }
 
     void PrepareFirstLaunchLevel()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wordlands.Engine;
 
@@ -15,9 +14,9 @@ public sealed partial class HouseController
     /// <summary>The notified tutorial while its object lives.</summary>
     private TutorialCore? LiveTut => HomeTutorialHooks.LiveTut(this);
 
-    public TutorialCore? getNotifyTut() => LiveTut;
+    internal TutorialCore? getNotifyTut() => LiveTut;
     public void setAllDone() => allDone = true;
-    public bool getAllDone() => allDone;
+    internal bool getAllDone() => allDone;
     public void lockButtonMovement(bool applyLock) => HomeTutorialHooks.lockButtonMovement(this, applyLock);
     public void setFreezeMapPress(bool val) => HomeTutorialHooks.setFreezeMapPress(this, val);
     public void setTutorialActive(bool val, TutorialCore? tc) => HomeTutorialHooks.setTutorialActive(this, val, tc);
@@ -32,8 +31,8 @@ public sealed partial class HouseController
         onPlayDestroyables.Add(go);
     }
 
-    public void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
-    public void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
+    internal void setLootMoveOneTimeCallback(Action onMove) => lootOneTimeCallback = onMove;
+    internal void setBuildOneTimeCallback(Action onTap) => buildOneTimeCallback = onTap;
 
     // ---------------- the back key and the currency notices ----------------
 
@@ -55,11 +54,9 @@ public sealed partial class HouseController
 // Starting the home's tutorials (their code is in HomeTutorialHooks).
 public sealed partial class HouseController
 {
-    public const string QuestTutorialTemplate = "Tutorials/questTut";
-    public const string CloudZoomTemplate = "CloudZoom";
 
     public GameObject? setupTutorial(string core) => HomeTutorialHooks.setupTutorial(this, core);
-    public void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
+    internal void buildTutIntroTransitions() => HomeTutorialHooks.buildTutIntroTransitions(this);
     public void showZezorQuestTut() => HomeTutorialHooks.showZezorQuestTut(this);
 }
 
@@ -95,11 +92,6 @@ public sealed partial class HouseController
 // The pointer panels (their code is in HomeGuidePanels).
 public sealed partial class HouseController
 {
-    public const string TokenHandTemplate = HomeGuidePanels.TokenHandTemplate;
-    public const string PetHomeHandTemplate = HomeGuidePanels.PetHomeHandTemplate;
-    public const string MeetPetTemplate = HomeGuidePanels.MeetPetTemplate;
-    public const int FirstPetNumber = HomeGuidePanels.FirstPetNumber;
-    public const string NewPetText = HomeGuidePanels.NewPetText;
 
     public void showTokenHandTut() => HomeGuidePanels.showTokenHandTut(this);
     public void showPetHandTut() => HomeGuidePanels.showPetHandTut(this);
@@ -115,14 +107,6 @@ public sealed partial class HouseController
     /// <summary>The open introduction of a special letter (lightning or pet food), if any.</summary>
     public GameObject? starterPanel;
 
-    public const float RaiseAfter = StarterPanels.RaiseAfter;
-    public const int RaisedDepth = StarterPanels.RaisedDepth;
-    public const string HintShuffleTemplate = StarterPanels.HintShuffleTemplate;
-    public const string HINT_SHUFFLE_INTRO_DONE = StarterPanels.HINT_SHUFFLE_INTRO_DONE;
-    public const string TargetHintIntroTemplate = StarterPanels.TargetHintIntroTemplate;
-    public const string LightningIntroTemplate = StarterPanels.LightningIntroTemplate;
-    public const string PetIntroTemplate = StarterPanels.PetIntroTemplate;
-    public const string TokenIntroTemplate = StarterPanels.TokenIntroTemplate;
 
     public GameObject? setupTokenPanel() => StarterPanels.setupTokenPanel();
     public GameObject? setupHintShuffleClue() => StarterPanels.setupHintShuffleClue(this);
@@ -130,7 +114,4 @@ public sealed partial class HouseController
     public GameObject? setupLightningPanel() => StarterPanels.setupLightningPanel(this);
     public GameObject? setupPetPanel() => StarterPanels.setupPetPanel(this);
     public bool checkIfStarterPanelExists() => StarterPanels.checkIfStarterPanelExists(this);
-    public IEnumerator raiseButtonsForTut(GameObject panelInst) => StarterPanels.raiseButtonsForTut(this, panelInst);
-    public IEnumerator raiseTargetForSplash(GameObject panelInst) => StarterPanels.raiseTargetForSplash(this, panelInst);
-    public void shiftLayers(GameObject go, int direction) => StarterPanels.shiftLayers(go, direction);
 }

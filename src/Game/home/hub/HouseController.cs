@@ -110,7 +110,6 @@ public sealed partial class HouseController : Component, BackEventHandler, Curre
     /// <summary>A key that prestige and the cloud restore set to 1.</summary>
     public static readonly string prevTestString = DISPLAYED_NEW_LAND + 25 + "TenTokenWheelAnnounce2";
     public const string HALLO_GIFT_DONE = "HALLO_GIFT_DONE";
-    public const string ZEZOR_QUEST_TUT_DONE = TutorialKeys.ZEZOR_QUEST_TUT_DONE;
 
     private static GameData? Data => GameData.gameData;
 
@@ -289,7 +288,7 @@ public sealed partial class HouseController
         var s = a.Settings;
         int level = gd?.currentLevel ?? 0;
         int questStart = gd?.GetQuestStartLevel() ?? 33;
-        bool questTutDone = s.HasKey(ZEZOR_QUEST_TUT_DONE);
+        bool questTutDone = s.HasKey(TutorialKeys.ZEZOR_QUEST_TUT_DONE);
         checkTournaments();
         checkFestivals();
         if (questTutDone)

@@ -11,6 +11,7 @@ namespace Wordlands;
 /// </summary>
 public static class MapTemplates
 {
+    public const string MAP_PANEL = "Map/MapPanelRevamp";
     /// <summary>How far apart the sections sit on the trail (the holder's cell).</summary>
     public const float SectionSpacing = 320f;
     public static readonly Vector2 PictureSize = new(380, 220);
@@ -28,7 +29,7 @@ public static class MapTemplates
     {
         var t = world.Templates;
         world.Images.Register(MapControl.ColorRampImage, MapSkyRamp.Make());
-        t.Register(HouseController.MAP_PANEL, Panel);
+        t.Register(MAP_PANEL, Panel);
         t.Register(MapControl.HolderTemplate, Holder);
         for (int land = 0; land <= MapControl.LastLand; land++)
         {

@@ -9,6 +9,8 @@ namespace Wordlands;
 /// </summary>
 public static class TutorialHookTemplates
 {
+    public const string CloudZoomTemplate = "CloudZoom";
+    public const string HintSplashTemplate = "Effects/HintSplash";
     public const string TokenHandText = "Spin the big wheel with your tokens!";
     public const string PetHandText = "Come and see your pet!";
     public const string MeetPetText = "Your pet is hungry. Tap here to feed it!";
@@ -18,19 +20,19 @@ public static class TutorialHookTemplates
     public static void Register(World world)
     {
         var t = world.Templates;
-        if (!t.Has(HouseController.TokenHandTemplate)) t.Register(HouseController.TokenHandTemplate, w => Pointer(w, HouseController.TokenHandTemplate, TokenHandText, false));
-        if (!t.Has(HouseController.PetHomeHandTemplate)) t.Register(HouseController.PetHomeHandTemplate, w => Pointer(w, HouseController.PetHomeHandTemplate, PetHandText, true));
-        if (!t.Has(HouseController.MeetPetTemplate)) t.Register(HouseController.MeetPetTemplate, w => Pointer(w, HouseController.MeetPetTemplate, MeetPetText, false));
+        if (!t.Has(HomeGuidePanels.TokenHandTemplate)) t.Register(HomeGuidePanels.TokenHandTemplate, w => Pointer(w, HomeGuidePanels.TokenHandTemplate, TokenHandText, false));
+        if (!t.Has(HomeGuidePanels.PetHomeHandTemplate)) t.Register(HomeGuidePanels.PetHomeHandTemplate, w => Pointer(w, HomeGuidePanels.PetHomeHandTemplate, PetHandText, true));
+        if (!t.Has(HomeGuidePanels.MeetPetTemplate)) t.Register(HomeGuidePanels.MeetPetTemplate, w => Pointer(w, HomeGuidePanels.MeetPetTemplate, MeetPetText, false));
         var guide = HouseController.PanelPath(HouseController.PanelType.ZEZOR_PANEL, false)!;
         if (!t.Has(guide)) t.Register(guide, w => GuidePanel(w, guide));
-        if (!t.Has(HouseController.CloudZoomTemplate)) t.Register(HouseController.CloudZoomTemplate, CloudZoom);
-        if (!t.Has(GameController.HintSplashTemplate)) t.Register(GameController.HintSplashTemplate, HintSplash);
+        if (!t.Has(TutorialHookTemplates.CloudZoomTemplate)) t.Register(TutorialHookTemplates.CloudZoomTemplate, CloudZoom);
+        if (!t.Has(HintSplashTemplate)) t.Register(HintSplashTemplate, HintSplash);
     }
 
     /// <summary>A ring that swells and fades with a spray of sparkles, centred on its button.</summary>
     private static GameObject HintSplash(World world)
     {
-        var root = new GameObject(world, GameController.HintSplashTemplate);
+        var root = new GameObject(world, HintSplashTemplate);
         var ring = Theme.Node(world, root, "Ring", Vector2.Zero);
         ring.AddComponent(new Sprite { Shape = SpriteShape.Ellipse, Size = new Vector2(150, 150), Color = Color.Clear, OutlineColor = Theme.GoldLight, OutlineWidth = 10 });
         var grow = ring.AddComponent(new TweenScale { From = new Vector2(0.7f, 0.7f), To = new Vector2(1.9f, 1.9f), Duration = 0.6f, Method = EaseMethod.EaseOut });
@@ -66,7 +68,7 @@ public static class TutorialHookTemplates
         if (petLabel)
         {
             label.GameObject.LocalPosition = new Vector2(0, 22);
-            var pet = Theme.Text(world, bubble, HouseController.NewPetText, Theme.BodySize, Theme.Purple, 500, "PetLabel");
+            var pet = Theme.Text(world, bubble, HomeGuidePanels.NewPetText, Theme.BodySize, Theme.Purple, 500, "PetLabel");
             pet.GameObject.LocalPosition = new Vector2(0, -30);
             p.petLabel = pet;
         }
@@ -114,7 +116,7 @@ public static class TutorialHookTemplates
     /// <summary>The first build tutorial's zoom: clouds close in and part again, then it is gone.</summary>
     private static GameObject CloudZoom(World world)
     {
-        var root = Theme.Node(world, null, HouseController.CloudZoomTemplate, Vector2.Zero);
+        var root = Theme.Node(world, null, TutorialHookTemplates.CloudZoomTemplate, Vector2.Zero);
         root.Depth = PopupKit.PopupDepth + 2;
         var fade = root.AddComponent(new TweenAlpha { From = 1, To = 0, Duration = 0.9f, Delay = 0.5f });
         _ = fade;

@@ -7,12 +7,14 @@ namespace Wordlands;
 /// </summary>
 public static class CompleteLines
 {
+    /// <summary>Player levels from which bonus words pay through the bonus book alone (not at completion).</summary>
+    public const int BonusBookOnlyFromLevel = 3;
     /// <summary>Coins per hype step reached in the level; a level without one still earns one step's worth.</summary>
     public const int StreakCoinsPerStep = 50;
     /// <summary>The bonus-word line of a level that found no bonus word (on the levels where the flow pays it).</summary>
     public const int NoBonusWordCoins = 50;
     /// <summary>Player levels (after the completion) from which bonus words pay through the bonus book alone.</summary>
-    public const int BonusWordsPaidBelowLevel = GameController.BonusBookOnlyFromLevel;
+    public const int BonusWordsPaidBelowLevel = BonusBookOnlyFromLevel;
 
     /// <summary>The streak line for the level's hype steps: 50 a step, 50 when it reached none.</summary>
     public static int StreakAmount(int powerupSteps) =>

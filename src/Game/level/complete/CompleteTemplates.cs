@@ -10,6 +10,7 @@ namespace Wordlands;
 /// </summary>
 public static class CompleteTemplates
 {
+    public const string InfoPanelFolder = "CompInfoPans/";
     public const string ChargePrefix = "CompleteFx/BadgeCharge";
     public const string BoomPrefix = "CompleteFx/BoomBurst";
     public const string PointerTemplate = "CompleteFx/BadgePointer";
@@ -35,7 +36,7 @@ public static class CompleteTemplates
         t.Register(CompleteBonusControl.Template, Tally);
         t.Register(CompletePanelSuperFlow.BadgesTemplate, w => Panel(w, badges: true));
         t.Register(CompletePanelSuperFlow.SlimTemplate, w => Panel(w, badges: false));
-        foreach (var info in InfoPans) t.Register(HouseController.InfoPanelFolder + info.Name, w => InfoPanel(w, info.Title, info.Text));
+        foreach (var info in InfoPans) t.Register(InfoPanelFolder + info.Name, w => InfoPanel(w, info.Title, info.Text));
         for (int i = 0; i < Charges; i++)
         {
             var c = FxColors[Math.Min(i * 2, FxColors.Length - 1)];

@@ -8,6 +8,8 @@ namespace Wordlands;
 /// </summary>
 public sealed class GrammarSchedule
 {
+    public const int MAX_SPELLING_LEVEL = 25;
+    public const int MAX_GRAMMAR_LEVEL = 41;
     // Settings-store keys (their text is the save format).
     public const string SHOULD_SHOW_GRAMMAR = "SHOULD_SHOW_GRAMMAR";
     public const string NEXT_GRAMMAR_LEVEL = "NEXT_GRAMMAR_LEVEL";
@@ -18,9 +20,9 @@ public sealed class GrammarSchedule
     public const string CURRENT_SPELLING_INDEX = "CURRENT_SPELLING_INDEX";
 
     /// <summary>Grammar questions 0 to 40.</summary>
-    public const int GrammarCount = GameData.MAX_GRAMMAR_LEVEL;
+    public const int GrammarCount = MAX_GRAMMAR_LEVEL;
     /// <summary>Spelling questions 0 to 24.</summary>
-    public const int SpellingCount = GameData.MAX_SPELLING_LEVEL;
+    public const int SpellingCount = MAX_SPELLING_LEVEL;
     /// <summary>The first question follows the completion that reaches this level.</summary>
     public const int FirstLevel = 2;
 

@@ -29,8 +29,8 @@ public static class GrammarTemplates
         t.Register(GrammarPanel.MiniGameTemplate, w => Panel(w, GrammarPanel.MiniGameTemplate, spelling: false));
         t.Register(SpellingPanel.SpellingTemplate, w => Panel(w, SpellingPanel.SpellingTemplate, spelling: true));
         t.Register(GrammarPanel.OptionTemplate, Option);
-        RegisterQuestions(world, QuestionBank.GrammarResource, GameData.MAX_GRAMMAR_LEVEL, GrammarPanel.QuestionPrefix);
-        RegisterQuestions(world, QuestionBank.SpellingResource, GameData.MAX_SPELLING_LEVEL, SpellingPanel.SpellingPrefix);
+        RegisterQuestions(world, QuestionBank.GrammarResource, GrammarSchedule.MAX_GRAMMAR_LEVEL, GrammarPanel.QuestionPrefix);
+        RegisterQuestions(world, QuestionBank.SpellingResource, GrammarSchedule.MAX_SPELLING_LEVEL, SpellingPanel.SpellingPrefix);
     }
 
     private static void RegisterQuestions(World world, string resource, int count, string prefix)

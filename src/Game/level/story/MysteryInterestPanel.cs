@@ -13,7 +13,9 @@ namespace Wordlands;
 /// </summary>
 public sealed class MysteryInterestPanel : BackHandleClosePanel
 {
-    public const string TemplatePrefix = GameController.MysteryInterestFolder;
+    /// <summary>Prefix of the story panels; the story's place in the story list follows.</summary>
+    public const string MysteryInterestFolder = "MysteryInterest/";
+    public const string TemplatePrefix = MysteryInterestFolder;
     public const string PetRevealTemplate = "PetRevealPanel";
     /// <summary>The pet the first story reveals (the llama).</summary>
     public const int StoryPet = 5;

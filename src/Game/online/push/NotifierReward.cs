@@ -5,6 +5,7 @@ namespace Wordlands;
 /// <summary>The home's side of a push reward: the popup for the pending reward, opened by the home's poll.</summary>
 public static class NotifierReward
 {
+    public const string NOTIFIER_GOLD_PANEL = "NotifierGoldPanel";
     /// <summary>
     /// While the level hub exists: opens "NotifierGoldPanel" with the pending reward and clears the
     /// pending value; the message stays undone until the popup's claim.
@@ -19,7 +20,7 @@ public static class NotifierReward
             if (notifierReward < 0) OneSignalLXRControl.notificationRewardVal = 0;
             return;
         }
-        var panel = HouseController.LaterTemplate(ui, HouseController.NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
+        var panel = HouseController.LaterTemplate(ui, NOTIFIER_GOLD_PANEL)?.GetComponent<NotifierGoldPanel>();
         // Without its popup the reward waits for the next poll rather than being lost.
         if (panel == null) return;
         panel.messageId = OneSignalLXRControl.notificationRewardId;

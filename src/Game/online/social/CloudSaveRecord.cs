@@ -184,7 +184,7 @@ public readonly record struct CloudProgress(int prestiges, int level, int buildI
     public static CloudProgress OfDevice(World world, GameData gd)
     {
         var s = world.Settings;
-        return new CloudProgress(Math.Max(0, Prefs.Int(s, GameData.PLAYER_HAS_PRESTIGED)), gd.currentLevel, s.HasKey(GameData.CUR_AREABUILD_ID) ? s.GetInt(GameData.CUR_AREABUILD_ID) : -1);
+        return new CloudProgress(Math.Max(0, Prefs.Int(s, CoreKeys.PLAYER_HAS_PRESTIGED)), gd.currentLevel, s.HasKey(CoreKeys.CUR_AREABUILD_ID) ? s.GetInt(CoreKeys.CUR_AREABUILD_ID) : -1);
     }
 
     public override string ToString() => $"prestiges {prestiges}, level {level}, build {buildIndex}";

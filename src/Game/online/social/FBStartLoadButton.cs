@@ -72,8 +72,8 @@ public sealed class FBStartLoadButton : Component
                 if (label != null) label.Text = "Log in with friends";
             }
         }
-        bool show = start is { loadingDone: true, runningGame: false } && World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)
-            && (inLoad || !World.Settings.HasKey(GameData.PLAYER_FB_LOGIN_DONE));
+        bool show = start is { loadingDone: true, runningGame: false } && World.Settings.HasKey(CoreKeys.PRIVACY_ACCEPTED)
+            && (inLoad || !World.Settings.HasKey(OnlineKeys.PLAYER_FB_LOGIN_DONE));
         if (show != _shown)
         {
             _shown = show;

@@ -76,7 +76,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         rankContent.SetActive(false);
         houseContent.SetActive(true);
         SetTabs();
-        bool hasHouse = World.Settings.HasKey(GameData.HOUSE_NAME);
+        bool hasHouse = World.Settings.HasKey(CoreKeys.HOUSE_NAME);
         joinHouseContent.SetActive(!hasHouse);
         houseGrid.GameObject.SetActive(hasHouse);
         houseList.SetActive(hasHouse);
@@ -167,7 +167,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
         int i = Array.IndexOf(FriendItem.HouseOrder, h);
         houseButtonBanner.Kind = i switch { 0 => EmblemKind.Raven, 1 => EmblemKind.Wolf, 2 => EmblemKind.Panda, _ => EmblemKind.Serpent };
         houseButtonText.Text = HouseBannerNames[Math.Max(0, i)];
-        if (!World.Settings.HasKey(GameData.HOUSE_NAME))
+        if (!World.Settings.HasKey(CoreKeys.HOUSE_NAME))
         {
             houseButtonBanner.Kind = EmblemKind.Blank;
             houseButtonText.Text = "House";
@@ -250,7 +250,7 @@ public sealed class FacebookPanel : Panel, BackEventHandler
     private void StartTutorial()
     {
         var s = World.Settings;
-        if (s.HasKey(GameData.FB_TUTORIAL_DONE) || !s.HasKey(GameData.HOUSE_NAME) || (tutInst != null && tutInst.IsAlive)) return;
+        if (s.HasKey(TutorialKeys.FB_TUTORIAL_DONE) || !s.HasKey(CoreKeys.HOUSE_NAME) || (tutInst != null && tutInst.IsAlive)) return;
         tutInst = GameUtils.AddUIChildToParent(GameObject, TutorialTemplate);
         var runner = tutInst?.GetComponentInChildren<TutorialCore>(includeInactive: true);
         if (runner == null)

@@ -10,7 +10,8 @@ namespace Wordlands;
 /// </summary>
 public sealed class FriendGoldPanel : BackHandleClosePanel
 {
-    public const string Template = HouseController.INVITE_TEMPLATE;
+    public const string INVITE_TEMPLATE = "InviteFriendsPanel";
+    public const string Template = INVITE_TEMPLATE;
     public const string GoldTemplate = "FriendGoldPanel";
     public const int ConnectRank = 14;
 

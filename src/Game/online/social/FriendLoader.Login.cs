@@ -34,7 +34,7 @@ public sealed partial class FriendLoader
         yield return Wait.Seconds(0.2f);
         // No partner service before the player has accepted the privacy note.
         var poll = Wait.Seconds(0.5f);
-        while (!World.Settings.HasKey(GameData.PRIVACY_ACCEPTED)) yield return poll;
+        while (!World.Settings.HasKey(CoreKeys.PRIVACY_ACCEPTED)) yield return poll;
         if (!FacebookController.IsInitialized())
         {
             FacebookController.Init(runPFLogin);
@@ -58,7 +58,7 @@ public sealed partial class FriendLoader
         if (FacebookController.SdkLoggedIn()) FacebookController.doPlayFabLogin(createUsersInternal, null);
         else
         {
-            World.Settings.DeleteKey(GameData.PLAYER_FB_LOGIN_DONE);
+            World.Settings.DeleteKey(OnlineKeys.PLAYER_FB_LOGIN_DONE);
             loadingUsers = false;
         }
     }
@@ -103,7 +103,7 @@ public sealed partial class FriendLoader
                     && u.TryGetProperty("first_name", out var n) && n.ValueKind == JsonValueKind.String) name = n.GetString()!;
                 receivedFriends.Add(new ConnectedFriend(fbIds[i], pfIds[i], name));
             }
-        World.Settings.SetInt(GameData.PLAYER_FB_LOGIN_DONE, 1);
+        World.Settings.SetInt(OnlineKeys.PLAYER_FB_LOGIN_DONE, 1);
         connectionSuccessful = true;
         connectionsReceived++;
         FacebookController.runningFacebookPFLogins = false;

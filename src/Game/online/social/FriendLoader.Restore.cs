@@ -27,10 +27,10 @@ public sealed partial class FriendLoader
             s.DeleteKey(HOUSE_CHEST_GIVEN + l);
             foreach (var name in sets[land].names) s.DeleteKey(HouseController.BuiltKey(land, name));
         }
-        s.DeleteKey(GameData.CUR_AREABUILD_ID);
+        s.DeleteKey(CoreKeys.CUR_AREABUILD_ID);
 
         int restored = RebuildUpTo(sets, s, areaID);
-        if (sets.Length > 0) s.SetInt(GameData.CUR_AREABUILD_ID, restored);
+        if (sets.Length > 0) s.SetInt(CoreKeys.CUR_AREABUILD_ID, restored);
         s.Flush();
         Log.Info($"cloud restore: land progress rebuilt up to item {restored}");
         RefreshAfterRestore();

@@ -16,7 +16,7 @@ public sealed partial class FriendLoader
     public void setWordSets(int highestLevel)
     {
         var s = World.Settings;
-        s.DeleteKey(GameController.CURRENT_LEVEL_ACTIVE);
+        s.DeleteKey(LevelKeys.CURRENT_LEVEL_ACTIVE);
         s.DeleteKey(GameData.WORD_SET);
         PlaceInWordSets(s, highestLevel);
         // No friend gold is owed for progress friends made before the restore.
@@ -36,7 +36,7 @@ public sealed partial class FriendLoader
             if (rest < counts[set])
             {
                 s.SetInt(GameData.WORD_SET, set);
-                s.SetInt(GameController.CURRENT_LEVEL_ACTIVE, rest);
+                s.SetInt(LevelKeys.CURRENT_LEVEL_ACTIVE, rest);
                 return;
             }
             rest -= counts[set];

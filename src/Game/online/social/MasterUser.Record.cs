@@ -39,13 +39,13 @@ public sealed partial class MasterUser
     private void RestoreDecision(World world, GameData gd, CloudSaveRecord r)
     {
         var s = world.Settings;
-        int localCode = Prefs.Int(s, GameData.RELOAD_CODE);
+        int localCode = Prefs.Int(s, CoreKeys.RELOAD_CODE);
         var device = CloudProgress.OfDevice(world, gd);
         bool forced = false;
         // The reload code is only ever taken from the player's own record.
         if (r.reloadCode is { } code && code > localCode)
         {
-            s.SetInt(GameData.RELOAD_CODE, code);
+            s.SetInt(CoreKeys.RELOAD_CODE, code);
             forced = true;
         }
         int rank = r.rank ?? 0;
@@ -78,13 +78,13 @@ public sealed partial class MasterUser
     public int resetOverloaded(int highestLevel)
     {
         var s = W?.Settings;
-        int previous = s != null ? Prefs.Int(s, GameData.PLAYER_HAS_PRESTIGED) : 0;
+        int previous = s != null ? Prefs.Int(s, CoreKeys.PLAYER_HAS_PRESTIGED) : 0;
         while (highestLevel > GameData.MAX_PLAYER_RANK)
         {
             prestigeCount++;
             highestLevel -= GameData.MAX_PLAYER_RANK;
         }
-        if (s != null && prestigeCount > previous) s.SetInt(GameData.PLAYER_HAS_PRESTIGED, prestigeCount);
+        if (s != null && prestigeCount > previous) s.SetInt(CoreKeys.PLAYER_HAS_PRESTIGED, prestigeCount);
         else if (prestigeCount < previous) Log.Info($"cloud record: {prestigeCount} prestiges, fewer than the {previous} stored; the stored count stays");
         if (prestigeCount > previous) abovePrestigeCurrent = prestigeCount - previous;
         return highestLevel;
@@ -95,9 +95,9 @@ public sealed partial class MasterUser
     {
         var s = world.Settings;
         var loader = FriendLoader.friendLoader;
-        if (r.advanced is { } adv) s.SetInt(GameData.PLAYER_IS_ADVANCED_PLAYER, adv > 0 ? 1 : 0);
+        if (r.advanced is { } adv) s.SetInt(CoreKeys.PLAYER_IS_ADVANCED_PLAYER, adv > 0 ? 1 : 0);
         if (r.grammarIndex is { } gi) s.SetInt(GrammarSchedule.CURRENT_GRAMMAR_INDEX, gi);
-        if (r.targetHints is { } th) s.SetInt(GameData.TARGET_HINT_COUNT, th);
+        if (r.targetHints is { } th) s.SetInt(CoreKeys.TARGET_HINT_COUNT, th);
         if (r.pets is { Count: > 0 } pets)
         {
             string now = world.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
@@ -108,16 +108,16 @@ public sealed partial class MasterUser
                 s.SetInt(FriendLoader.PET_CURRENT_POINTS + n, p.pCurPoints);
                 s.SetInt(FriendLoader.PET_CURRENT_LEVEL + n, p.pCurLevel);
                 s.SetString(FriendLoader.PET_HAS_NAME + n, p.pname);
-                if (p.evolutionLev >= 0) s.SetInt(GameData.PET_EVOLUTION_KEY + n, p.evolutionLev);
+                if (p.evolutionLev >= 0) s.SetInt(PetStateKeys.PET_EVOLUTION_KEY + n, p.evolutionLev);
                 s.SetInt(GameData.CURRENT_PET, p.number);
             }
             s.SetInt(ResetPrefs.PET_TUTORIAL_COMPLETE, 1);
-            s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
-            s.SetInt(GameData.LAST_PET_BOX_GIVEN, 40);
-            s.SetInt(GameData.PET_TEASE_DONE, 1);
+            s.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
+            s.SetInt(PetStateKeys.LAST_PET_BOX_GIVEN, 40);
+            s.SetInt(TutorialKeys.PET_TEASE_DONE, 1);
         }
         if (r.collection != null)
-            foreach (var (item, count) in r.collection) s.SetInt(GameData.ITEM_VAL_KEY + item.ToString(CultureInfo.InvariantCulture), count);
+            foreach (var (item, count) in r.collection) s.SetInt(CollectionKeys.ITEM_VAL_KEY + item.ToString(CultureInfo.InvariantCulture), count);
         if (r.petFood is { } food)
         {
             s.SetInt(GameData.CURRENT_PET_FOOD_COUNT, food);
@@ -126,48 +126,48 @@ public sealed partial class MasterUser
         int level = Math.Min(rank, GameData.MAX_PLAYER_RANK);
         if (r.rank != null)
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             gd.currentLevel = level;
             loader?.setWordSets(level);
-            s.SetInt(GameData.RANK_QUEST_START, level);
+            s.SetInt(QuestKeys.RANK_QUEST_START, level);
         }
         if (r.energy is { } en)
         {
-            s.SetInt(GameData.PLAYER_ENERGY, en);
-            s.DeleteKey(GameData.LOST_ENERGY);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, en);
+            s.DeleteKey(CoreKeys.LOST_ENERGY);
         }
         s.SetString(ResetPrefs.FACEBOOK_FIRST_LOGIN_DONE, "true");
-        if (r.house is { } house) s.SetString(GameData.HOUSE_NAME, house.ToString());
-        if (r.ascended is { } asc) s.SetInt(GameData.PLAYER_HAS_ASCENDED, asc);
+        if (r.house is { } house) s.SetString(CoreKeys.HOUSE_NAME, house.ToString());
+        if (r.ascended is { } asc) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, asc);
         s.SetInt("DISPLAYED_NEW_LAND_26LoveLandAnnounce", 1);
         s.SetInt(ResetPrefs.LAND_25_ANNOUNCE, 1);
         if (r.gold != null || r.keys != null)
         {
             int gold = r.gold ?? gd.goldCount, keys = r.keys ?? gd.keyCount;
-            s.SetInt(GameData.GOLD_COUNT_KEY, gold);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             gd.setGoldKeyCountInternal(gold, keys);
-            s.SetInt(GameData.KEY_COUNT, keys);
+            s.SetInt(KeyCounts.KEY_COUNT, keys);
         }
-        foreach (var k in new[] { "ZezorQuestTutDone", GameData.INITIAL_TUT_DONE, GameData.TOKEN_PANEL_SHOWN, "ShownLightningLevelTutorial", GameData.FACEBOOK_INTRO_DONE,
-                     GameData.KEY_INTRO_DONE, "SecondTutDone", GameData.FB_TUTORIAL_DONE, GameData.TIER_TWO_FIRST_RECEIVED, GameData.TIER_THREE_FIRST_RECEIVED })
+        foreach (var k in new[] { "ZezorQuestTutDone", TutorialKeys.INITIAL_TUT_DONE, GameData.TOKEN_PANEL_SHOWN, "ShownLightningLevelTutorial", TutorialKeys.FACEBOOK_INTRO_DONE,
+                     TutorialKeys.KEY_INTRO_DONE, "SecondTutDone", TutorialKeys.FB_TUTORIAL_DONE, CoreKeys.TIER_TWO_FIRST_RECEIVED, CoreKeys.TIER_THREE_FIRST_RECEIVED })
             s.SetInt(k, 1);
         if (r.rank != null && gd.GetKeyIntroStart() < level)
         {
-            s.SetInt(GameData.LOOT_TUTORIAL_DONE, 1);
-            s.SetInt(GameData.TOKEN_TUTORIAL_HAND_DONE, 1);
+            s.SetInt(TutorialKeys.LOOT_TUTORIAL_DONE, 1);
+            s.SetInt(TutorialKeys.TOKEN_TUTORIAL_HAND_DONE, 1);
         }
         s.SetInt("RatingDone", 1);
         float localSpent = Prefs.Float(s, GameData.TOTAL_IAP_VALUE, 0f);
         if (r.totalSpent is { } spent && spent > localSpent) s.SetFloat(GameData.TOTAL_IAP_VALUE, spent);
-        if (r.tokens is { } tok) s.SetInt(GameData.TOKEN_COUNT, tok);
-        s.DeleteKey(GameController.LEVEL_IN_PROGRESS);
+        if (r.tokens is { } tok) s.SetInt(CoreKeys.TOKEN_COUNT, tok);
+        s.DeleteKey(LevelKeys.LEVEL_IN_PROGRESS);
         if (prestigeCount > gd.prestigeCount) gd.prestigeCount = prestigeCount;
         s.Flush();
 
-        int current = s.HasKey(GameData.CUR_AREABUILD_ID) ? Prefs.Int(s, GameData.CUR_AREABUILD_ID, -1) : -1;
+        int current = s.HasKey(CoreKeys.CUR_AREABUILD_ID) ? Prefs.Int(s, CoreKeys.CUR_AREABUILD_ID, -1) : -1;
         if (r.areaBuildIndex is { } area && area >= 0 && (area > current || forced))
         {
-            s.SetInt(GameData.DONE_THE_BUILD_TUT, 1);
+            s.SetInt(TutorialKeys.DONE_THE_BUILD_TUT, 1);
             loader?.unlockContent(area);
         }
         else Log.Info("Not unlocking house");

@@ -13,7 +13,7 @@ public sealed class LandTester : Component
     public HouseAreaSet[] areaSets = Array.Empty<HouseAreaSet>();
     public int currentAreaSet;
     /// <summary>The effect template shown at each build spot.</summary>
-    public string buildEffect = HouseController.BuildEffectTemplate;
+    public string buildEffect = BuildingTemplates.BuildEffectTemplate;
     public AreaController? areaControl;
     public int currentBuildItem;
     public GameObject? backGround;

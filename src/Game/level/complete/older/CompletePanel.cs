@@ -12,6 +12,7 @@ namespace Wordlands;
 /// </summary>
 public sealed class CompletePanel : Component, CurrencyUpdateable
 {
+    public const int LEVEL_TO_RUN_FB_INTRO = 70;
     /// <summary>A rank's progress as the panel shows it.</summary>
     public readonly record struct RankInfo(int progress, int rankMax, string name);
 
@@ -90,7 +91,7 @@ public sealed class CompletePanel : Component, CurrencyUpdateable
         grammarItem?.SetActive(grammarBonus > 0);
 
         homeButton?.SetActive(true);
-        if ((gd?.GetEnergy() ?? 0) <= 0 || (level >= GameData.LEVEL_TO_RUN_FB_INTRO && !TutorialKeys.FacebookIntroDone.IsSet(s))) Hide(playButton);
+        if ((gd?.GetEnergy() ?? 0) <= 0 || (level >= LEVEL_TO_RUN_FB_INTRO && !TutorialKeys.FacebookIntroDone.IsSet(s))) Hide(playButton);
         if (StoredKeys.WordSet.Read(s) > GameData.MAX_WORD_SET) { Hide(playButton); disablePlay = true; }
         int keyIntro = gd?.GetKeyIntroStart() ?? 38, houseStart = gd?.GetHouseStartLevel() ?? 11;
         if (level >= keyIntro && !TutorialKeys.LootTutorialDone.IsSet(s))
