@@ -9,7 +9,7 @@ internal static class BenchQuests
     [
         (RankQuests.INDEX_KEY, 63), (CheerQuests.INDEX_KEY, 83), (DailyQuests.INDEX_KEY, 36),
         (BonusWordQuests.INDEX_KEY, 72), (HintQuests.INDEX_KEY, 51), (BuildQuests.INDEX_KEY, 1), (BuildQuests.COUNT_KEY, 9),
-        (HouseController.ZEZOR_QUEST_TUT_DONE, 1),
+        (TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1),
     ];
 
     /// <summary>Stages the quest; what the keys held before, to put back.</summary>

@@ -85,7 +85,7 @@ public class DailyClockTests
         life.Play().FinishLevel().UntilCompletePanel();
         g.Wait(0.5f);
         g.TapName(CompletePanelSuperFlow.HomeButtonName);
-        g.Until(() => Panel(g) != null, 900);
+        Online.OnlineGame.Until(g, () => Panel(g) != null, 15);
         Assert.True(Drts.dailyRewardAvailable);
         life.Quit();
     }
@@ -225,7 +225,7 @@ public class DailyClockTests
     {
         using var online = new TempDir();
         using var dir = new TempDir();
-        using var g = Online.CloudSaveTests.Profile(dir.Path, online.Path, "Ada", s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 50));
+        using var g = Online.CloudSaveTests.Profile(dir.Path, online.Path, "Ada", s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 50));
         UntilServerTime(g);
         Drts.claimReward();
         Assert.False(Drts.checkDailyTS());

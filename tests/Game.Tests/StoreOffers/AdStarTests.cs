@@ -66,7 +66,7 @@ public class AdStarTests
     [InlineData(80, false)]
     public void The_star_shows_after_its_wait_above_level_80_and_its_panel_pays_a_watched_video(int level, bool shows)
     {
-        using var g = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, level));
+        using var g = HomeHubTests.AtHome(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level));
         StartAds(g, "instant");
         var star = Star(g);
         Assert.False(star.coreContent!.ActiveSelf);
@@ -100,7 +100,7 @@ public class AdStarTests
     [InlineData("skip", 0)]
     public void Declining_pays_1000_once_and_a_skipped_video_pays_nothing(string how, int paid)
     {
-        using var g = HomeHubTests.AtHome(s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 250));
+        using var g = HomeHubTests.AtHome(s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 250));
         StartAds(g, how == "skip" ? "skip" : "instant");
         int gold = TestGame.Data.goldCount;
         HomeHubTests.House.showAdStarPanel();
@@ -123,7 +123,7 @@ public class AdStarTests
         }
         g.Wait(1f);
         Assert.Equal(gold + paid, TestGame.Data.goldCount);
-        if (paid > 0) Assert.Equal(gold + paid, new SettingsStore(Path.Combine(g.DataDir, "prefs.json")).GetInt(GameData.GOLD_COUNT_KEY));
+        if (paid > 0) Assert.Equal(gold + paid, new SettingsStore(Path.Combine(g.DataDir, "prefs.json")).GetInt(CoreKeys.GOLD_COUNT_KEY));
         Assert.Null(g.World.FindComponent<StarWatchPanel>());
     }
 
@@ -133,7 +133,7 @@ public class AdStarTests
         using var dir = new TempDir();
         int gold, reward;
         DiskWatch watch;
-        using (var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(GameData.CURRENT_LEVEL_KEY, 250)))
+        using (var run = LifeGame.Open(dir.Path, prefs: s => s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 250)))
         {
             StartAds(run.Game, "instant");
             gold = TestGame.Data.goldCount;
@@ -152,14 +152,14 @@ public class AdStarTests
         for (int at = 0; at < watch.Files.Count; at++)
         {
             var disk = watch.States[at];
-            int coins = disk.GetInt(GameData.GOLD_COUNT_KEY, gold);
+            int coins = disk.GetInt(CoreKeys.GOLD_COUNT_KEY, gold);
             bool owed = OwedAdReward.IsOwed(disk);
             Assert.True(coins == gold || (coins == gold + reward && !owed), $"write {at}: {coins - gold} coins paid, owed {owed}");
             using var again = new TempDir();
             watch.Restore(at, again.Path);
             using var run = LifeGame.Open(again.Path);
             run.Game.Wait(2f);
-            Assert.Equal(gold + (owed || coins > gold ? reward : 0), run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + (owed || coins > gold ? reward : 0), run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
             run.Kill();
         }
     }

@@ -16,8 +16,8 @@ public class BoostPanelTests
     {
         var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
             s.SetInt(RankQuests.INDEX_KEY, 63); s.SetInt(CheerQuests.INDEX_KEY, 83); s.SetInt(DailyQuests.INDEX_KEY, 36);
             s.SetInt(BonusWordQuests.INDEX_KEY, 72); s.SetInt(HintQuests.INDEX_KEY, 51);
             s.SetInt(BuildQuests.INDEX_KEY, 1);
@@ -46,7 +46,7 @@ public class BoostPanelTests
         {
             s.SetInt(GameData.QUEST_DEAL_COIN_AMOUNT, 500_000);
             s.SetInt(GameData.QUEST_DEAL_ENERGY_AMOUNT, 60);
-            if (ascended) s.SetInt(GameData.PLAYER_HAS_ASCENDED, 1);
+            if (ascended) s.SetInt(AscendKeys.PLAYER_HAS_ASCENDED, 1);
         });
         using var _ = g;
         var gd = TestGame.Data;
@@ -110,8 +110,8 @@ public class BoostPanelTests
     {
         using var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
-            s.SetInt(HouseController.ZEZOR_QUEST_TUT_DONE, 1);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(TutorialKeys.ZEZOR_QUEST_TUT_DONE, 1);
             s.SetInt(BuildQuests.INDEX_KEY, 1);
             s.SetInt(BuildQuests.COUNT_KEY, 9);
         });

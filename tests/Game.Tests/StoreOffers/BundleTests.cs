@@ -11,7 +11,7 @@ public class BundleTests
     {
         var game = HomeHubTests.AtHome(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
             for (int i = 0; i < lands; i++) s.SetInt(GameData.DONE_SET_PREFIX + i, 1);
             if (tokens) s.SetInt(GameData.TOKEN_PANEL_SHOWN, 1);
             prefs?.Invoke(s);
@@ -170,7 +170,7 @@ public class BundleKillTests
         {
             var disk = watch.States[at];
             bool recorded = disk.HasKey(bought);
-            int paid = disk.GetInt(GameData.GOLD_COUNT_KEY, gold) - gold;
+            int paid = disk.GetInt(CoreKeys.GOLD_COUNT_KEY, gold) - gold;
             Assert.True(recorded ? paid == coins : paid == 0, $"write {at}: recorded {recorded}, {paid} coins paid");
             using var again = new TempDir();
             watch.Restore(at, again.Path);
@@ -178,7 +178,7 @@ public class BundleKillTests
             run.Game.Wait(2f);
             var end = run.OnDisk();
             // The player's record alone restored: what it says was bought is paid, once.
-            Assert.Equal(gold + (recorded ? coins : 0), end.GetInt(GameData.GOLD_COUNT_KEY, gold));
+            Assert.Equal(gold + (recorded ? coins : 0), end.GetInt(CoreKeys.GOLD_COUNT_KEY, gold));
             Assert.Equal(recorded, end.HasKey(bought));
             run.Kill();
         }

@@ -14,7 +14,7 @@ public class GiveawayDayTests
     [InlineData(7, new[] { 0, 1 })]
     public void A_new_gift_day_offers_coins_to_a_player_with_energy_and_either_kind_to_one_without(int energy, int[] kinds)
     {
-        using var g = HomeHubTests.AtHome(s => s.SetInt(GameData.PLAYER_ENERGY, energy));
+        using var g = HomeHubTests.AtHome(s => s.SetInt(CoreKeys.PLAYER_ENERGY, energy));
         var seen = new HashSet<int>();
         for (int day = 0; day < 40; day++)
         {
@@ -29,7 +29,7 @@ public class GiveawayDayTests
     [Fact]
     public void The_giveaway_pays_once_and_returns_on_a_new_gift_day()
     {
-        using var g = HomeHubTests.AtHome(s => { s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0); s.SetInt(GameData.PLAYER_ENERGY, 20); });
+        using var g = HomeHubTests.AtHome(s => { s.SetInt(GameData.STORE_GIVEAWAY_AVAIL, 0); s.SetInt(CoreKeys.PLAYER_ENERGY, 20); });
         var house = HomeHubTests.House;
         var gd = TestGame.Data;
         int gold = gd.goldCount;
@@ -79,7 +79,7 @@ public class GiveawayDayTests
         {
             var disk = watch.States[at];
             bool waiting = disk.HasKey(GameData.STORE_GIVEAWAY_AVAIL);
-            int paid = disk.GetInt(GameData.GOLD_COUNT_KEY, gold) - gold;
+            int paid = disk.GetInt(CoreKeys.GOLD_COUNT_KEY, gold) - gold;
             Assert.True(waiting ? paid == 0 : paid == coins, $"write {at}: giveaway waiting {waiting}, {paid} coins paid");
             using var again = new TempDir();
             watch.Restore(at, again.Path);
@@ -90,7 +90,7 @@ public class GiveawayDayTests
             Assert.Equal(waiting, house.gemShop!.storeGiveaway!.GameObject.ActiveSelf);
             if (waiting) house.gemShop.storeGiveaway.claimReward();
             run.Game.Wait(2f);
-            Assert.Equal(gold + coins, run.OnDisk().GetInt(GameData.GOLD_COUNT_KEY));
+            Assert.Equal(gold + coins, run.OnDisk().GetInt(CoreKeys.GOLD_COUNT_KEY));
             run.Kill();
         }
     }

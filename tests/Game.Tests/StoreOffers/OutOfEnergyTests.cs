@@ -11,10 +11,10 @@ public class OutOfEnergyTests
     {
         var game = ShellGame.InMainScene(s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, level);
-            s.SetInt(GameData.PLAYER_ENERGY, 0);
-            s.SetInt(GameData.GOLD_COUNT_KEY, gold);
-            Prefs.SetTicks(s, GameData.LOST_ENERGY, TestGame.Start10am.Ticks);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, level);
+            s.SetInt(CoreKeys.PLAYER_ENERGY, 0);
+            s.SetInt(CoreKeys.GOLD_COUNT_KEY, gold);
+            Prefs.SetTicks(s, CoreKeys.LOST_ENERGY, TestGame.Start10am.Ticks);
         });
         var house = ShellGame.Hub.houseController!;
         game.Wait(0.3f);

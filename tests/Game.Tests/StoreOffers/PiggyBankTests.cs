@@ -176,12 +176,12 @@ public class PiggyMoverTests
         File.WriteAllText(dir.File("remote-config.json"), "{ \"try_piggy_key\": 1 }");
         using var run = Wordlands.Game.Tests.Lifecycle.LifeGame.Open(dir.Path, prefs: s =>
         {
-            s.SetInt(GameData.CURRENT_LEVEL_KEY, 40);
+            s.SetInt(CoreKeys.CURRENT_LEVEL_KEY, 40);
             s.SetInt(GameData.PIGGY_COIN_SET, 1);
             s.SetInt(GameData.PRE_FILLEDPIGGY_ONCE, 1);
             s.SetInt(GameData.PIGGY_START_DONE, 1);
             s.SetInt(GameData.CURRENT_PIGGY_VALUE, before);
-            s.SetInt(GameData.SHOWN_PET_FOOD_TUTORIAL, 1);
+            s.SetInt(TutorialKeys.SHOWN_PET_FOOD_TUTORIAL, 1);
         });
         var gd = TestGame.Data;
         gd.initPartners();
