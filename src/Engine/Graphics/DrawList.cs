@@ -767,8 +767,23 @@ public sealed class DrawList : IRenderer
     public RectF Bounds(int start, int end, IRenderer measurer)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        int clips = 0;
-        for (int i = start; i < end; i++)
+        int i = start, clips = 0;
+        while (NextClippedExtent(ref i, end, ref clips, measurer, out var e))
+        {
+            x0 = MathF.Min(x0, e.X); y0 = MathF.Min(y0, e.Y);
+            x1 = MathF.Max(x1, e.Right); y1 = MathF.Max(y1, e.Bottom);
+        }
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>
+    /// Steps <paramref name="i"/> to the next command before <paramref name="end"/> that draws
+    /// something inside the clips pushed so far (kept on the clip stack, <paramref name="clips"/>
+    /// deep) and gives what it covers there; false once the range is used up.
+    /// </summary>
+    private bool NextClippedExtent(ref int i, int end, ref int clips, IRenderer measurer, out RectF e)
+    {
+        for (; i < end; i++)
         {
             ref var c = ref _cmds[i];
             if (c.Op == Op.PushClip)
@@ -780,13 +795,14 @@ public sealed class DrawList : IRenderer
                 continue;
             }
             if (c.Op == Op.PopClip) { if (clips > 0) clips--; continue; }
-            if (!Extent(i, measurer, out var e)) continue;
+            if (!Extent(i, measurer, out e)) continue;
             if (clips > 0) e = e.Intersect(_clipStack[clips - 1]);
             if (e.Width <= 0 || e.Height <= 0) continue;
-            x0 = MathF.Min(x0, e.X); y0 = MathF.Min(y0, e.Y);
-            x1 = MathF.Max(x1, e.Right); y1 = MathF.Max(y1, e.Bottom);
+            i++;
+            return true;
         }
-        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+        e = default;
+        return false;
     }
 
     /// <summary>
@@ -797,24 +813,8 @@ public sealed class DrawList : IRenderer
     public void Parts(int start, int end, IRenderer measurer, List<RectF> parts, int most = 8)
     {
         parts.Clear();
-        int clips = 0;
-        for (int i = start; i < end; i++)
-        {
-            ref var c = ref _cmds[i];
-            if (c.Op == Op.PushClip)
-            {
-                var r = RectOf(c);
-                if (clips > 0) r = r.Intersect(_clipStack[clips - 1]);
-                if (clips == _clipStack.Length) Array.Resize(ref _clipStack, clips * 2);
-                _clipStack[clips++] = r;
-                continue;
-            }
-            if (c.Op == Op.PopClip) { if (clips > 0) clips--; continue; }
-            if (!Extent(i, measurer, out var e)) continue;
-            if (clips > 0) e = e.Intersect(_clipStack[clips - 1]);
-            if (e.Width <= 0 || e.Height <= 0) continue;
-            parts.Add(e);
-        }
+        int i = start, clips = 0;
+        while (NextClippedExtent(ref i, end, ref clips, measurer, out var e)) parts.Add(e);
         // Joins that add less than a small square's area cost less than another part to show.
         (_merger ??= new RectMerger()).Merge(parts, most, PartSlack);
     }

@@ -169,7 +169,7 @@ public sealed partial class GameController
         }
         else
         {
-            if (!adWatch && gd != null) ChargeHint(gd);
+            if (!adWatch && gd != null) ChargeHint(gd, gd.GetHintCost());
             addToSavedHints(cell.GameObject);
             cell.activateHint(displayGrid?.GameObject, false, checkSpeedActivateHint());
         }
@@ -178,10 +178,9 @@ public sealed partial class GameController
         return chosen;
     }
 
-    /// <summary>The price of one hint: gems in ascended mode, else coins through the counter on screen.</summary>
-    private void ChargeHint(GameData gd)
+    /// <summary>A hint's price: gems in ascended mode, else coins through the counter on screen.</summary>
+    private void ChargeHint(GameData gd, int cost)
     {
-        int cost = gd.GetHintCost();
         if (gd.CheckAscended())
         {
             gd.TakeGems(cost);
@@ -550,16 +549,7 @@ public sealed partial class GameController
             RefreshTargetButton();
             return;
         }
-        int cost = gd.getTargetHintCost(gd.currentLevel);
-        if (gd.CheckAscended())
-        {
-            gd.TakeGems(cost);
-            keyControl?.SetGems();
-            return;
-        }
-        var gl = goldLoader ?? houseController?.goldLoader;
-        if (gl != null && Alive(gl)) gl.takeGold(cost);
-        else gd.takeGold(cost);
+        ChargeHint(gd, gd.getTargetHintCost(gd.currentLevel));
     }
 
     /// <summary>The button's price or free count, after a change of either.</summary>
